@@ -1,0 +1,10 @@
+namespace ProvinceDefense.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("ProvinceDefense");
+        return 0;
+    }
+}

@@ -1,0 +1,9 @@
+namespace ProvinceDefense.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,11 @@
+namespace ProvinceDefense.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Cone,
+    Plane,
+}

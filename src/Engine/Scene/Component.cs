@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace ProvinceDefense.Engine.Scene;
+
+/// <summary>
+/// A piece of behaviour or data on a scene object. Override the life-cycle calls that are needed; the
+/// engine only schedules the per-frame calls a type actually overrides.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private SceneObject? _sceneObject;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform Transform => SceneObject.Transform;
+    public string Name => SceneObject.Name;
+
+    internal bool IsAwake { get; set; }
+    internal bool IsStarted { get; set; }
+    internal bool IsEnabledCalled { get; set; }
+    internal bool IsDestroyedFlag { get; set; }
+
+    /// <summary>True once the component or its object was destroyed.</summary>
+    public bool IsDestroyed => IsDestroyedFlag || _sceneObject == null || _sceneObject.IsDestroyed;
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsEnabledCalled;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            _sceneObject?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public Vector3 Position => Transform.Position;
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
+}

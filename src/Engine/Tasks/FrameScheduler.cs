@@ -1,0 +1,93 @@
+using ProvinceDefense.Engine.Loop;
+
+namespace ProvinceDefense.Engine.Tasks;
+
+/// <summary>
+/// Awaitable waits on the frame loop. Every wait resumes in an update phase: a frame yield in the next
+/// one, a delay once its clock has passed, a condition once it holds. By default a cancelled wait is
+/// noticed at its next poll, after the code that cancelled has returned; a wait made with
+/// <c>cancelImmediately</c> ends inside <c>Cancel()</c>.
+/// </summary>
+public sealed class FrameScheduler : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly List<FrameWait> _waits = new();
+    private readonly List<FrameWait> _added = new();
+
+    internal FrameScheduler(GameEngine engine)
+    {
+        _engine = engine;
+        Context = new FrameSynchronizationContext(engine.MainThread);
+    }
+
+    public FrameSynchronizationContext Context { get; }
+
+    /// <summary>How many update phases have begun.</summary>
+    public long UpdatePhaseIndex { get; private set; }
+
+    public int PendingWaits => _waits.Count + _added.Count;
+
+    /// <summary>Resumes in the next update phase (the next frame's when called from an update).</summary>
+    public Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
+        Add(new UpdatePhaseWait(UpdatePhaseIndex + 1, token, cancelImmediately));
+
+    /// <summary>Resumes after the given number of update phases; zero or less completes at once.</summary>
+    public Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false)
+    {
+        if (frames <= 0)
+            return token.IsCancellationRequested ? Task.FromCanceled(token) : Task.CompletedTask;
+        return Add(new UpdatePhaseWait(UpdatePhaseIndex + frames, token, cancelImmediately));
+    }
+
+    /// <summary>Waits in scaled (default) or unscaled seconds; zero or less completes at once, without a yield.</summary>
+    public Task Delay(float seconds, bool scaled = true, CancellationToken token = default, bool cancelImmediately = false)
+    {
+        if (token.IsCancellationRequested)
+            return Task.FromCanceled(token);
+        if (seconds <= 0f)
+            return Task.CompletedTask;
+        return Add(new DelayWait(Clock(scaled) + seconds, scaled, token, cancelImmediately));
+    }
+
+    /// <summary>Checks the condition once per update phase, starting with the next one.</summary>
+    public Task WaitUntil(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+        Add(new ConditionWait(condition, true, token, cancelImmediately));
+
+    public Task WaitWhile(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+        Add(new ConditionWait(condition, false, token, cancelImmediately));
+
+    public void Dispose()
+    {
+        _waits.Clear();
+        _added.Clear();
+    }
+
+    internal double Clock(bool scaled) => scaled ? _engine.Time.Now : _engine.Time.UnscaledNow;
+
+    /// <summary>Called as the update phase begins, before any update callback can ask for a wait.</summary>
+    internal void BeginUpdatePhase() => UpdatePhaseIndex++;
+
+    internal void PumpUpdatePhase()
+    {
+        _waits.AddRange(_added);
+        _added.Clear();
+        // Completions run their continuations inline; waits those add go to _added for a later pass.
+        var write = 0;
+        for (var i = 0; i < _waits.Count; i++)
+        {
+            var wait = _waits[i];
+            if (!wait.Poll(this))
+                _waits[write++] = wait;
+        }
+        _waits.RemoveRange(write, _waits.Count - write);
+        Context.Pump();
+    }
+
+    private Task Add(FrameWait wait)
+    {
+        if (wait.Token.IsCancellationRequested)
+            return Task.FromCanceled(wait.Token);
+        _added.Add(wait);
+        return wait.Completion.Task;
+    }
+}

@@ -1,0 +1,47 @@
+using ProvinceDefense.Engine.Loop;
+
+namespace ProvinceDefense.Engine.Tasks;
+
+/// <summary>The current engine's frame waits, for code that has no scheduler reference.</summary>
+public static class FrameTasks
+{
+    private static FrameScheduler Scheduler => GameEngine.Current.Scheduler;
+
+    public static Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
+        Scheduler.NextFrame(token, cancelImmediately);
+
+    public static Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false) =>
+        Scheduler.DelayFrames(frames, token, cancelImmediately);
+
+    public static Task Delay(float seconds, bool scaled = true, CancellationToken token = default, bool cancelImmediately = false) =>
+        Scheduler.Delay(seconds, scaled, token, cancelImmediately);
+
+    public static Task WaitUntil(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+        Scheduler.WaitUntil(condition, token, cancelImmediately);
+
+    public static Task WaitWhile(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+        Scheduler.WaitWhile(condition, token, cancelImmediately);
+
+    /// <summary>Fire and forget: a failure reaches the unobserved-task hook, a cancellation stays silent.</summary>
+    public static void Forget(this Task task)
+    {
+        if (task.IsCompleted)
+        {
+            Report(task);
+            return;
+        }
+        task.ContinueWith(static t => Report(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>True only while the task is pending; a null or finished task is not running.</summary>
+    public static bool IsRunning(this Task? task) => task != null && !task.IsCompleted;
+
+    private static void Report(Task task)
+    {
+        if (task.IsFaulted && task.Exception != null)
+        {
+            var exception = task.Exception.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception;
+            EngineFailures.ReportUnobserved(exception);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Loop;
+
+namespace ProvinceDefense.Engine.Tests;
+
+/// <summary>A fresh engine per test, stepped by hand with a fixed delta.</summary>
+public abstract class EngineTest : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    protected EngineTest(string? contentRoot = null)
+    {
+        Log.ConsoleOutput = false;
+        Engine = new GameEngine(new EngineOptions { ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "no-content") });
+    }
+
+    protected GameEngine Engine { get; }
+
+    protected void Step(int frames = 1, float dt = Dt)
+    {
+        for (var i = 0; i < frames; i++)
+            Engine.Step(dt);
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}

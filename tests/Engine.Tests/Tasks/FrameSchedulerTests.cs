@@ -1,0 +1,155 @@
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
+
+namespace ProvinceDefense.Engine.Tests.Tasks;
+
+public sealed class FrameSchedulerTests : EngineTest
+{
+    private readonly List<string> _events = new();
+
+    private sealed class Probe : Component
+    {
+        public Action? OnUpdate;
+        protected override void Update() => OnUpdate?.Invoke();
+    }
+
+    [Fact]
+    public void NextFrame_AwaitedInUpdate_ResumesInNextFramesUpdatePhase()
+    {
+        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var started = false;
+        probe.OnUpdate = () =>
+        {
+            if (started) return;
+            started = true;
+            Run().Forget();
+        };
+        async Task Run()
+        {
+            _events.Add($"before {Engine.Time.FrameCount}");
+            await FrameTasks.NextFrame();
+            _events.Add($"after {Engine.Time.FrameCount} {Engine.Phase}");
+        }
+        Step();
+        Assert.Equal(new[] { "before 1" }, _events);
+        Step();
+        Assert.Equal(new[] { "before 1", "after 2 Update" }, _events);
+    }
+
+    [Fact]
+    public void NextFrame_AwaitedOutsideFrame_ResumesInTheNextUpdatePhase_NotInsideTheCall()
+    {
+        var task = Run();
+        async Task Run()
+        {
+            await FrameTasks.NextFrame();
+            _events.Add("resumed");
+        }
+        Assert.Empty(_events);
+        Step();
+        Assert.Equal(new[] { "resumed" }, _events);
+        Assert.True(task.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void TimeScaleZero_FreezesScaledDelays_NotUnscaledOnes()
+    {
+        Engine.Time.TimeScale = 0f;
+        var scaled = FrameTasks.Delay(0.1f);
+        var unscaled = FrameTasks.Delay(0.1f, scaled: false);
+        Step(10);
+        Assert.False(scaled.IsCompleted);
+        Assert.True(unscaled.IsCompleted);
+        Engine.Time.TimeScale = 1f;
+        Step(7);
+        Assert.True(scaled.IsCompleted);
+    }
+
+    [Fact]
+    public void DelayOfZero_CompletesWithoutYield()
+    {
+        Assert.True(FrameTasks.Delay(0f).IsCompletedSuccessfully);
+        Assert.True(FrameTasks.Delay(-1f).IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void CancelledDelay_ByDefault_IsNoticedAtTheNextPoll_AfterCancelReturns()
+    {
+        using var source = new CancellationTokenSource();
+        var task = Waiter(source.Token, immediate: false);
+        source.Cancel();
+        _events.Add("cancel returned");
+        Assert.False(task.IsCompleted);
+        Step();
+        Assert.Equal(new[] { "cancel returned", "waiter saw cancel" }, _events);
+    }
+
+    [Fact]
+    public void CancelledDelay_WhenImmediate_EndsInsideCancel()
+    {
+        using var source = new CancellationTokenSource();
+        var task = Waiter(source.Token, immediate: true);
+        source.Cancel();
+        _events.Add("cancel returned");
+        Assert.Equal(new[] { "waiter saw cancel", "cancel returned" }, _events);
+        Assert.True(task.IsCompleted);
+    }
+
+    [Fact]
+    public void WaitUntil_PollsOncePerUpdatePhase()
+    {
+        var calls = 0;
+        var flag = false;
+        var task = FrameTasks.WaitUntil(() => { calls++; return flag; });
+        Step(3);
+        Assert.Equal(3, calls);
+        flag = true;
+        Step();
+        Assert.True(task.IsCompletedSuccessfully);
+    }
+
+    [Fact]
+    public void ForgottenFailure_ReachesTheUnobservedHook_AndCancellationStaysSilent()
+    {
+        var seen = new List<Exception>();
+        void Listener(Exception e) => seen.Add(e);
+        EngineFailures.UnobservedTask += Listener;
+        try
+        {
+            Fail().Forget();
+            Cancelled().Forget();
+            Step(2);
+        }
+        finally
+        {
+            EngineFailures.UnobservedTask -= Listener;
+        }
+        var failure = Assert.Single(seen);
+        Assert.Equal("boom", failure.Message);
+
+        static async Task Fail()
+        {
+            await FrameTasks.NextFrame();
+            throw new InvalidOperationException("boom");
+        }
+
+        static async Task Cancelled()
+        {
+            await FrameTasks.NextFrame();
+            throw new OperationCanceledException();
+        }
+    }
+
+    private async Task Waiter(CancellationToken token, bool immediate)
+    {
+        try
+        {
+            await FrameTasks.Delay(10f, token: token, cancelImmediately: immediate);
+        }
+        catch (OperationCanceledException)
+        {
+            _events.Add("waiter saw cancel");
+        }
+    }
+}
