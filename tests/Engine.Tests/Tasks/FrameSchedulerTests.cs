@@ -1,3 +1,4 @@
+using ProvinceDefense.Testing;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;

@@ -1,7 +1,8 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
+using Xunit;
 
-namespace ProvinceDefense.Engine.Tests;
+namespace ProvinceDefense.Testing;
 
 /// <summary>A fresh engine per test, stepped by hand with a fixed delta.</summary>
 public abstract class EngineTest : IDisposable
