@@ -42,11 +42,11 @@ public sealed class AudioSource : Component
         {
             _volume = value;
             if (_playing != 0)
-                Audio.Manager.SetVolume(_playing, value);
+                GameAudio.Manager.SetVolume(_playing, value);
         }
     }
 
-    public bool IsPlaying => _playing != 0 && Audio.Manager.IsPlaying(_playing);
+    public bool IsPlaying => _playing != 0 && GameAudio.Manager.IsPlaying(_playing);
 
     /// <summary>Starts the clip from the beginning, stopping the one this source played before.</summary>
     public void Play()
@@ -54,7 +54,7 @@ public sealed class AudioSource : Component
         Stop();
         if (string.IsNullOrEmpty(_clip))
             return;
-        var manager = Audio.Manager;
+        var manager = GameAudio.Manager;
         _playing = manager.Play(new SoundPlayEvent(manager.GetClip(_clip))
         {
             Track = _track,
@@ -75,7 +75,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (_playing != 0)
-            Audio.Manager.Stop(_playing);
+            GameAudio.Manager.Stop(_playing);
         _playing = 0;
     }
 
@@ -85,8 +85,8 @@ public sealed class AudioSource : Component
         Play();
         if (_playing == 0)
             return;
-        Audio.Manager.Fade(_playing, 0f, 0f);
-        Audio.Manager.Fade(_playing, 1f, duration, curve);
+        GameAudio.Manager.Fade(_playing, 0f, 0f);
+        GameAudio.Manager.Fade(_playing, 1f, duration, curve);
     }
 
     /// <summary>Brings the clip down over some seconds of real time, then stops it.</summary>
@@ -94,7 +94,7 @@ public sealed class AudioSource : Component
     {
         if (_playing == 0)
             return;
-        Audio.Manager.Fade(_playing, 0f, duration, curve, stopAtEnd: true);
+        GameAudio.Manager.Fade(_playing, 0f, duration, curve, stopAtEnd: true);
         _playing = duration <= 0f ? 0 : _playing;
     }
 

@@ -95,13 +95,13 @@ public sealed class VirtualJoystick : Component
         return viewport.X >= _areaMin.X && viewport.X <= _areaMax.X && viewport.Y >= _areaMin.Y && viewport.Y <= _areaMax.Y;
     }
 
-    protected internal override void OnEnable() => Input.State.AddJoystick(this);
+    protected internal override void OnEnable() => GameInput.State.AddJoystick(this);
 
     protected internal override void Start() => _defaultBackgroundPosition ??= _backgroundPosition;
 
     protected internal override void OnDisable()
     {
-        Input.State.RemoveJoystick(this);
+        GameInput.State.RemoveJoystick(this);
         ResetJoystick();
     }
 

@@ -3,7 +3,6 @@ using ProvinceDefense.Engine.Audio;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Testing;
-using AudioApi = ProvinceDefense.Engine.Audio.Audio;
 
 namespace ProvinceDefense.Engine.Tests.Audio;
 
@@ -40,7 +39,7 @@ public sealed class SoundManagerTests : EngineTest
     {
     }
 
-    private static SoundManager Manager => AudioApi.Manager;
+    private static SoundManager Manager => GameAudio.Manager;
 
     private static string MakeContent()
     {
@@ -56,19 +55,19 @@ public sealed class SoundManagerTests : EngineTest
     [Fact]
     public void Clips_ComeFromWavFiles_OrFromTonesThatDifferPerName()
     {
-        var horn = AudioApi.Clip("horn");
+        var horn = GameAudio.Clip("horn");
         Assert.False(horn.IsGenerated);
         Assert.Equal(2f, horn.Length, 3);
-        Assert.Same(horn, AudioApi.Clip("horn"));
+        Assert.Same(horn, GameAudio.Clip("horn"));
 
-        var click = AudioApi.Clip("ui_click");
+        var click = GameAudio.Clip("ui_click");
         Assert.True(click.IsGenerated);
         Assert.Equal(ToneGenerator.Length, click.Length);
         Assert.NotEqual(ToneGenerator.NotesFor("ui_click"), ToneGenerator.NotesFor("coin_pickup"));
         Assert.Equal(ToneGenerator.GenerateWave("ui_click"), Manager.Clips.ReadWave(click));
 
-        Assert.True(AudioApi.Clip("broken").IsGenerated);
-        Assert.Throws<ArgumentException>(() => AudioApi.Clip("../secret"));
+        Assert.True(GameAudio.Clip("broken").IsGenerated);
+        Assert.Throws<ArgumentException>(() => GameAudio.Clip("../secret"));
     }
 
     [Fact]
@@ -76,8 +75,8 @@ public sealed class SoundManagerTests : EngineTest
     {
         var backend = new RecordingBackend();
         Manager.Backend = backend;
-        var shot = AudioApi.Play("ui_click");
-        var loop = Manager.Play(AudioApi.Clip("night_music"), SoundTrack.Music, 0.5f, loop: true);
+        var shot = GameAudio.Play("ui_click");
+        var loop = Manager.Play(GameAudio.Clip("night_music"), SoundTrack.Music, 0.5f, loop: true);
         Assert.True(Manager.IsPlaying(shot));
 
         Step(30);
@@ -96,12 +95,12 @@ public sealed class SoundManagerTests : EngineTest
     {
         var throttle = new WindowThrottle();
         Manager.PlayValidator = throttle.IsValid;
-        var hit = AudioApi.Clip("hero_attack");
+        var hit = GameAudio.Clip("hero_attack");
 
         Assert.NotEqual(0, Manager.Play(hit));
         Step(6);
         Assert.Equal(0, Manager.Play(hit));
-        Assert.NotEqual(0, AudioApi.Play("unit_death"));
+        Assert.NotEqual(0, GameAudio.Play("unit_death"));
         Step(30);
         Assert.NotEqual(0, Manager.Play(hit));
 
@@ -114,8 +113,8 @@ public sealed class SoundManagerTests : EngineTest
     {
         var backend = new RecordingBackend();
         Manager.Backend = backend;
-        var music = Manager.Play(AudioApi.Clip("day_music"), SoundTrack.Music, 0.8f, loop: true);
-        var sfx = Manager.Play(AudioApi.Clip("rain"), SoundTrack.Sfx, 1f, loop: true);
+        var music = Manager.Play(GameAudio.Clip("day_music"), SoundTrack.Music, 0.8f, loop: true);
+        var sfx = Manager.Play(GameAudio.Clip("rain"), SoundTrack.Sfx, 1f, loop: true);
         Manager.SetTrackVolume(SoundTrack.Music, 0.5f);
         Step();
         Assert.Equal(0.4f, Voice(music).Volume, 4);
@@ -136,7 +135,7 @@ public sealed class SoundManagerTests : EngineTest
     [Fact]
     public void APlayWithAFade_StartsAtItsInitialVolume_AndAFadeOutCanStopIt()
     {
-        var id = Manager.Play(new SoundPlayEvent(AudioApi.Clip("theme"))
+        var id = Manager.Play(new SoundPlayEvent(GameAudio.Clip("theme"))
         {
             Loop = true, Fade = true, FadeInitialVolume = 0.2f, FadeDuration = 0.5f, Track = SoundTrack.Music,
         });
@@ -159,7 +158,7 @@ public sealed class SoundManagerTests : EngineTest
     public void PositionalSounds_FadeWithDistanceFromTheListener_AndPanToTheirSide(RolloffMode rolloff, float distance, float gain)
     {
         new SceneObject("ears").AddComponent<AudioListener>();
-        var id = Manager.Play(new SoundPlayEvent(AudioApi.Clip("drum"))
+        var id = Manager.Play(new SoundPlayEvent(GameAudio.Clip("drum"))
         {
             Loop = true, SpatialBlend = 1f, Rolloff = rolloff, MinDistance = 1f, MaxDistance = 10f, Position = new Vector3(distance, 0f, 0f),
         });
@@ -175,8 +174,8 @@ public sealed class SoundManagerTests : EngineTest
         source.Clip = "crackle";
         source.Loop = true;
         source.Play();
-        var scene = Manager.Play(AudioApi.Clip("wind"), loop: true);
-        var kept = Manager.Play(new SoundPlayEvent(AudioApi.Clip("menu_music")) { Loop = true, Persistent = true });
+        var scene = Manager.Play(GameAudio.Clip("wind"), loop: true);
+        var kept = Manager.Play(new SoundPlayEvent(GameAudio.Clip("menu_music")) { Loop = true, Persistent = true });
         Assert.True(source.IsPlaying);
 
         SceneObject.Destroy(source.SceneObject);
@@ -192,10 +191,10 @@ public sealed class SoundManagerTests : EngineTest
     public void WhenTheVoicesRunOut_TheLeastImportantGivesWay()
     {
         for (var i = 0; i < SoundManager.MaxVoices; i++)
-            Manager.Play(new SoundPlayEvent(AudioApi.Clip("hum")) { Loop = true, Priority = i == 3 ? 200 : 128 });
+            Manager.Play(new SoundPlayEvent(GameAudio.Clip("hum")) { Loop = true, Priority = i == 3 ? 200 : 128 });
 
-        var important = Manager.Play(new SoundPlayEvent(AudioApi.Clip("alarm")) { Priority = 0 });
-        var unimportant = Manager.Play(new SoundPlayEvent(AudioApi.Clip("buzz")) { Priority = 255 });
+        var important = Manager.Play(new SoundPlayEvent(GameAudio.Clip("alarm")) { Priority = 0 });
+        var unimportant = Manager.Play(new SoundPlayEvent(GameAudio.Clip("buzz")) { Priority = 255 });
 
         Assert.True(Manager.IsPlaying(important));
         Assert.Equal(0, unimportant);

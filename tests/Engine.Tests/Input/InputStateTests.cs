@@ -3,7 +3,6 @@ using ProvinceDefense.Engine.Input;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Testing;
-using InputApi = ProvinceDefense.Engine.Input.Input;
 
 namespace ProvinceDefense.Engine.Tests.Input;
 
@@ -19,15 +18,15 @@ public sealed class InputStateTests : EngineTest
 
         protected override void Update()
         {
-            if (InputApi.PointerDown)
+            if (GameInput.PointerDown)
                 Progress = 0f;
-            if (InputApi.PointerHeld && Progress < 1f)
+            if (GameInput.PointerHeld && Progress < 1f)
             {
                 Progress = MathF.Min(1f, Progress + Time.DeltaTime / Duration);
                 if (Progress >= 1f)
                     Completed++;
             }
-            if (InputApi.PointerUp)
+            if (GameInput.PointerUp)
             {
                 if (Progress < 1f)
                     Cancelled++;
@@ -42,9 +41,9 @@ public sealed class InputStateTests : EngineTest
         var seen = new List<(bool Down, bool Held, bool Up)>();
         void Frame(bool raw)
         {
-            InputApi.Feed.SetKey(Key.Space, raw);
+            GameInput.Feed.SetKey(Key.Space, raw);
             Step();
-            seen.Add((InputApi.GetKeyDown(Key.Space), InputApi.GetKey(Key.Space), InputApi.GetKeyUp(Key.Space)));
+            seen.Add((GameInput.GetKeyDown(Key.Space), GameInput.GetKey(Key.Space), GameInput.GetKeyUp(Key.Space)));
         }
 
         Frame(true);
@@ -53,30 +52,30 @@ public sealed class InputStateTests : EngineTest
         Frame(false);
 
         Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true), (false, false, false) }, seen);
-        Assert.False(InputApi.GetKey(Key.A));
+        Assert.False(GameInput.GetKey(Key.A));
     }
 
     [Fact]
     public void HoldToAct_FillsWhileHeld_CompletesOnce_AndAReleaseBeforeTheEndCancels()
     {
         var button = new SceneObject("action").AddComponent<HoldToAct>();
-        InputApi.Feed.SetMousePosition(new Vector2(1000f, 120f));
-        InputApi.Feed.SetMouseButton(MouseButton.Left, true);
+        GameInput.Feed.SetMousePosition(new Vector2(1000f, 120f));
+        GameInput.Feed.SetMouseButton(MouseButton.Left, true);
         Step(15);
         Assert.InRange(button.Progress, 0.49f, 0.51f);
 
-        InputApi.Feed.SetMouseButton(MouseButton.Left, false);
+        GameInput.Feed.SetMouseButton(MouseButton.Left, false);
         Step();
         Assert.Equal(1, button.Cancelled);
         Assert.Equal(0f, button.Progress);
 
-        InputApi.Feed.SetMouseButton(MouseButton.Left, true);
+        GameInput.Feed.SetMouseButton(MouseButton.Left, true);
         Step(40);
         Assert.Equal(1, button.Completed);
         Assert.Equal(1f, button.Progress);
-        Assert.Equal(new Vector2(1000f, 120f), InputApi.PointerPosition);
+        Assert.Equal(new Vector2(1000f, 120f), GameInput.PointerPosition);
 
-        InputApi.Feed.SetMouseButton(MouseButton.Left, false);
+        GameInput.Feed.SetMouseButton(MouseButton.Left, false);
         Step();
         Assert.Equal(1, button.Cancelled);
     }
@@ -84,33 +83,33 @@ public sealed class InputStateTests : EngineTest
     [Fact]
     public void Pointer_FollowsTheFirstTouch_WhenFingersAreDown()
     {
-        InputApi.Feed.SetMousePosition(new Vector2(5f, 5f));
-        InputApi.Feed.SetTouch(7, new Vector2(100f, 200f));
+        GameInput.Feed.SetMousePosition(new Vector2(5f, 5f));
+        GameInput.Feed.SetTouch(7, new Vector2(100f, 200f));
         Step();
-        Assert.True(InputApi.PointerDown);
-        Assert.Equal(new Vector2(100f, 200f), InputApi.PointerPosition);
+        Assert.True(GameInput.PointerDown);
+        Assert.Equal(new Vector2(100f, 200f), GameInput.PointerPosition);
 
-        InputApi.Feed.ReleaseTouch(7);
+        GameInput.Feed.ReleaseTouch(7);
         Step();
-        Assert.True(InputApi.PointerUp);
-        Assert.False(InputApi.PointerHeld);
+        Assert.True(GameInput.PointerUp);
+        Assert.False(GameInput.PointerHeld);
     }
 
     [Fact]
     public void TwoTouches_GiveDeltasForAPinch_AndAReleasedFingerIsReportedEndedOnce()
     {
-        var feed = InputApi.Feed;
+        var feed = GameInput.Feed;
         feed.SetTouch(1, new Vector2(400f, 300f));
         feed.SetTouch(2, new Vector2(600f, 300f));
         Step();
-        Assert.Equal(2, InputApi.TouchCount);
-        Assert.Equal(TouchPhase.Began, InputApi.GetTouch(1).Phase);
+        Assert.Equal(2, GameInput.TouchCount);
+        Assert.Equal(TouchPhase.Began, GameInput.GetTouch(1).Phase);
 
         feed.SetTouch(1, new Vector2(380f, 300f));
         feed.SetTouch(2, new Vector2(620f, 300f));
         Step();
-        var a = InputApi.GetTouch(0);
-        var b = InputApi.GetTouch(1);
+        var a = GameInput.GetTouch(0);
+        var b = GameInput.GetTouch(1);
         Assert.Equal((TouchPhase.Moved, new Vector2(-20f, 0f)), (a.Phase, a.DeltaPosition));
         Assert.Equal((TouchPhase.Moved, new Vector2(20f, 0f)), (b.Phase, b.DeltaPosition));
         var before = Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition);
@@ -118,27 +117,27 @@ public sealed class InputStateTests : EngineTest
 
         feed.ReleaseTouch(2);
         Step();
-        Assert.Equal(2, InputApi.TouchCount);
-        Assert.Equal((2, TouchPhase.Ended), (InputApi.GetTouch(1).Id, InputApi.GetTouch(1).Phase));
-        Assert.Equal(TouchPhase.Stationary, InputApi.GetTouch(0).Phase);
+        Assert.Equal(2, GameInput.TouchCount);
+        Assert.Equal((2, TouchPhase.Ended), (GameInput.GetTouch(1).Id, GameInput.GetTouch(1).Phase));
+        Assert.Equal(TouchPhase.Stationary, GameInput.GetTouch(0).Phase);
         Step();
-        Assert.Equal(1, InputApi.TouchCount);
-        Assert.Throws<ArgumentOutOfRangeException>(() => InputApi.GetTouch(1));
+        Assert.Equal(1, GameInput.TouchCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => GameInput.GetTouch(1));
     }
 
     [Fact]
     public void Wheel_GivesATenthPerNotch_ForOneFrame_UnderItsAxisName()
     {
-        InputApi.Feed.AddWheelNotches(1f);
-        InputApi.Feed.AddWheelNotches(1f);
+        GameInput.Feed.AddWheelNotches(1f);
+        GameInput.Feed.AddWheelNotches(1f);
         Step();
-        Assert.Equal(0.2f, InputApi.GetAxis("Mouse ScrollWheel"), 5);
+        Assert.Equal(0.2f, GameInput.GetAxis("Mouse ScrollWheel"), 5);
         Step();
-        Assert.Equal(0f, InputApi.ScrollAxis);
+        Assert.Equal(0f, GameInput.ScrollAxis);
 
-        InputApi.Feed.AddWheelNotches(-1f);
+        GameInput.Feed.AddWheelNotches(-1f);
         Step();
-        Assert.Equal(-0.1f, InputApi.ScrollAxis, 5);
-        Assert.Throws<ArgumentException>(() => InputApi.GetAxis("Mouse X"));
+        Assert.Equal(-0.1f, GameInput.ScrollAxis, 5);
+        Assert.Throws<ArgumentException>(() => GameInput.GetAxis("Mouse X"));
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using ProvinceDefense.Engine.Input;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Testing;
-using InputApi = ProvinceDefense.Engine.Input.Input;
 
 namespace ProvinceDefense.Engine.Tests.Input;
 
@@ -20,8 +19,8 @@ public sealed class VirtualJoystickTests : EngineTest
 
     private void Pointer(Vector2 position, bool held)
     {
-        InputApi.Feed.SetMousePosition(position);
-        InputApi.Feed.SetMouseButton(MouseButton.Left, held);
+        GameInput.Feed.SetMousePosition(position);
+        GameInput.Feed.SetMouseButton(MouseButton.Left, held);
         Step();
     }
 
@@ -53,7 +52,7 @@ public sealed class VirtualJoystickTests : EngineTest
         Assert.False(_stick.IsDragging);
         Pointer(new Vector2(1000f, 300f), false);
 
-        InputApi.State.IsOverUi = p => p.X < 100f;
+        GameInput.State.IsOverUi = p => p.X < 100f;
         Pointer(new Vector2(50f, 300f), true);
         Assert.False(_stick.IsDragging);
         Assert.Equal(new Vector2(160f, 160f), _stick.BackgroundPosition);
@@ -68,13 +67,13 @@ public sealed class VirtualJoystickTests : EngineTest
     public void Keys_DriveTheSameOutput(Key[] keys, float x, float y)
     {
         foreach (var key in keys)
-            InputApi.Feed.SetKey(key, true);
+            GameInput.Feed.SetKey(key, true);
         Step();
         Assert.Equal(x, _stick.Horizontal, 5);
         Assert.Equal(y, _stick.Vertical, 5);
 
         foreach (var key in keys)
-            InputApi.Feed.SetKey(key, false);
+            GameInput.Feed.SetKey(key, false);
         Step();
         Assert.Equal(Vector2.Zero, _stick.Value);
     }

@@ -3,7 +3,7 @@ using ProvinceDefense.Engine.Loop;
 namespace ProvinceDefense.Engine.Audio;
 
 /// <summary>The running engine's sound manager, for code that has no reference to it.</summary>
-public static class Audio
+public static class GameAudio
 {
     private static readonly PerEngine<SoundManager> Managers = new(engine => new SoundManager(engine));
 

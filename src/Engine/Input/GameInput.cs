@@ -4,7 +4,7 @@ using ProvinceDefense.Engine.Loop;
 namespace ProvinceDefense.Engine.Input;
 
 /// <summary>The running engine's input, for code that has no reference to it. Screen y grows upwards.</summary>
-public static class Input
+public static class GameInput
 {
     /// <summary>The wheel axis name zoom code reads.</summary>
     public const string MouseScrollWheel = "Mouse ScrollWheel";
