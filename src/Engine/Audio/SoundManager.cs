@@ -19,14 +19,14 @@ public sealed class SoundManager
     public const int MaxVoices = 64;
 
     /// <summary>The record keeps this many plays; older ones are dropped.</summary>
-    public const int HistoryCapacity = 4096;
+    public const int HistoryCapacity = 1024;
 
     private static readonly int TrackCount = Enum.GetValues<SoundTrack>().Length;
 
     private readonly GameEngine _engine;
     private readonly List<SoundVoice> _voices = new(MaxVoices);
     private readonly Stack<SoundVoice> _free = new();
-    private readonly List<PlayedSound> _history = new();
+    private readonly List<PlayedSound> _history = new(HistoryCapacity);
     private readonly float[] _trackVolumes;
     private readonly float[] _trackFades;
     private readonly TrackFade[] _trackFadeRuns;
