@@ -71,19 +71,7 @@ public sealed class FeedbackPlayer : Component
     public void Initialize()
     {
         IsInitialized = true;
-        foreach (var step in _steps)
-        {
-            if (step == null)
-                continue;
-            try
-            {
-                step.Initialize(this);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{Describe(step)} could not initialise: {e.Message}");
-            }
-        }
+        ForEachStep(static (step, player) => step.Initialize(player), "could not initialise");
     }
 
     public void Play() => Play(null, 1f);
@@ -138,22 +126,8 @@ public sealed class FeedbackPlayer : Component
     }
 
     /// <summary>Puts every target back to the values captured at initialisation.</summary>
-    public void RestoreInitialValues()
-    {
-        foreach (var step in _steps)
-        {
-            if (step == null)
-                continue;
-            try
-            {
-                step.RestoreInitialValues(this);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"{Describe(step)} could not restore: {e.Message}");
-            }
-        }
-    }
+    public void RestoreInitialValues() =>
+        ForEachStep(static (step, player) => step.RestoreInitialValues(player), "could not restore");
 
     protected internal override void Awake()
     {
@@ -245,7 +219,10 @@ public sealed class FeedbackPlayer : Component
         return end;
     }
 
-    private void StopSteps()
+    private void StopSteps() => ForEachStep(static (step, player) => step.Stop(player), "could not stop");
+
+    /// <summary>Runs an action on every step; one step's failure is logged and the others still get theirs.</summary>
+    private void ForEachStep(Action<FeedbackStep, FeedbackPlayer> action, string failure)
     {
         foreach (var step in _steps)
         {
@@ -253,11 +230,11 @@ public sealed class FeedbackPlayer : Component
                 continue;
             try
             {
-                step.Stop(this);
+                action(step, this);
             }
             catch (Exception e)
             {
-                Log.Error($"{Describe(step)} could not stop: {e.Message}");
+                Log.Error($"{Describe(step)} {failure}: {e.Message}");
             }
         }
     }
