@@ -106,6 +106,32 @@ public sealed class SoundManager
         };
     }
 
+    /// <summary>The fade level of the sounds playing on a track (of the first of them); 1 when none plays.</summary>
+    public float GetVoicesFade(SoundTrack track)
+    {
+        foreach (var voice in _voices)
+        {
+            if (voice.Track == track)
+                return voice.FadeGain;
+        }
+        return 1f;
+    }
+
+    /// <summary>Sets the fade level of every sound playing on a track now, ending their own fades.</summary>
+    public void SetVoicesFade(SoundTrack track, float level)
+    {
+        var listener = ListenerPose();
+        foreach (var voice in _voices)
+        {
+            if (voice.Track != track)
+                continue;
+            voice.Fading = false;
+            voice.FadeGain = ClampVolume(level);
+            Mix(voice, listener);
+            Backend?.Apply(voice);
+        }
+    }
+
     public AudioClip GetClip(string name) => Clips.Get(name);
 
     /// <summary>Plays a clip flat on a track; the id of the sound, or 0 when it was dropped.</summary>

@@ -242,6 +242,37 @@ public sealed class FeedbackPlayerTests : EngineTest
     }
 
     [Fact]
+    public void MusicFades_MoveThePlayingSoundsOnly_SoANewPlayStartsAtFullLevel()
+    {
+        var music = new SoundStep { ClipName = "day_theme", Loop = true, Track = SoundTrack.Music };
+        _player.Steps.Add(music);
+        var fadeOut = new SceneObject("fade out").AddComponent<FeedbackPlayer>();
+        fadeOut.Steps.Add(new SoundFadeStep { Track = SoundTrack.Music, To = 0f, Duration = 0.5f });
+        var fadeIn = new SceneObject("fade in").AddComponent<FeedbackPlayer>();
+        fadeIn.Steps.Add(new SoundFadeStep { Track = SoundTrack.Music, From = 0f, To = 1f, Duration = 0.5f });
+        float Level() => GameAudio.Manager.Voices.Single(v => v.Id == music.PlayingId).Volume;
+
+        _player.Play();
+        fadeIn.Play();
+        Assert.Equal(0f, Level());
+        Step(15);
+        Assert.Equal(0.5f, Level(), 2);
+        Step(20);
+        Assert.Equal(1f, Level());
+
+        fadeOut.Play();
+        Step(31);
+        Assert.Equal(0f, Level());
+        _player.StopFeedbacks();
+        Assert.Equal(0, music.PlayingId);
+
+        _player.Play();
+        Step();
+        Assert.Equal(1f, Level());
+        Assert.Equal(1f, GameAudio.Manager.GetTrackFade(SoundTrack.Music));
+    }
+
+    [Fact]
     public void ABrokenStep_IsLoggedAndSkipped_TheRestStillRuns()
     {
         var errors = new List<string>();
