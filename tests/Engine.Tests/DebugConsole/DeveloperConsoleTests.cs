@@ -74,6 +74,17 @@ public sealed class DeveloperConsoleTests : EngineTest
     }
 
     [Fact]
+    public void TheConsoleTemplate_InstantiatedAndKept_BecomesTheConsole()
+    {
+        var content = new Content.ContentLibrary(Content.ContentLibrary.FindDefaultRoot());
+        var copy = Scene.SceneObject.Instantiate(content.LoadTemplate("DeveloperConsole"));
+        Scene.SceneObject.DontDestroyOnLoad(copy);
+        Assert.Same(copy.GetComponent<DeveloperConsole>(), DeveloperConsole.Current);
+        Engine.Scenes.LoadScene("Map", allowEmpty: true);
+        Assert.NotNull(DeveloperConsole.RegisterAction("Set Current Night", () => { }));
+    }
+
+    [Fact]
     public void AFailingAction_IsLogged_AndTheConsoleGoesOn()
     {
         var errors = new List<string>();
