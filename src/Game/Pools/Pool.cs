@@ -149,11 +149,14 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
     {
         if (!_returnHandlers.TryGetValue(item, out var handler))
         {
-            handler = () => Return(item);
+            handler = MakeReturnHandler(item);
             _returnHandlers.Add(item, handler);
         }
         return handler;
     }
+
+    // Kept apart: a lambda in ReturnHandlerOf would allocate its capture on every call, found or not.
+    private Action MakeReturnHandler(TObject item) => () => Return(item);
 
     private void Return(TObject item)
     {
