@@ -7,7 +7,7 @@ namespace ProvinceDefense.Game.Tests.Support;
 
 /// <summary>
 /// An engine over a small content folder: a catalogue (boot, map, one biome of three stages), its
-/// scenes, the root configuration and a root template. Call <see cref="CreateRoot"/> to get a root.
+/// scenes, the root configuration and root templates for each console setting. Call <see cref="CreateRoot"/> to get a root.
 /// </summary>
 public abstract class ShellTest : EngineTest
 {
@@ -31,30 +31,22 @@ public abstract class ShellTest : EngineTest
                   "_biomes": [ { "_biome": { "_type": "Forest" }, "_scenes": [ { "_id": "stage_a" }, { "_id": "stage_b" }, { "_id": "stage_c" } ] } ]
                 }
                 """)
-            .AddScene("Boot").AddScene("Map").AddScene("stage_a").AddScene("stage_b").AddScene("stage_c")
-            .Add("GameplayDataModel", """
-                {
-                  "kind": "config",
-                  "_cheatsConfig": { "$asset": "CheatsConfig" },
-                  "_sceneTransitionConfigRef": { "_address": "SceneTransitionConfig" }
-                }
-                """)
-            .Add("Bootstrapper", """
-                { "kind": "template", "root": { "name": "Bootstrapper", "components": [ { "type": "Bootstrapper", "_gameplayDataModel": { "$asset": "GameplayDataModel" } } ] } }
-                """);
+            .AddScene("Boot").AddScene("Map").AddScene("stage_a").AddScene("stage_b").AddScene("stage_c");
+        foreach (var console in new[] { false, true })
+        {
+            foreach (var force in new[] { false, true })
+                AddRootVariant(content, console, force);
+        }
     }
 
     protected TempContent Content => _content;
 
     protected SceneTransitionConfig Catalogue => Engine.Content.Load<SceneTransitionConfig>("SceneTransitionConfig");
 
-    /// <summary>A root from the template, with the given developer console settings.</summary>
+    /// <summary>A root from its template, with the given developer console settings.</summary>
     protected Bootstrapper CreateRoot(bool console = false, bool forceUnlockLocations = false)
     {
-        Content.Add("CheatsConfig", $$"""
-            { "kind": "config", "_isConsoleEnabled": {{Json(console)}}, "_settings": { "_forceUnlockLocations": {{Json(forceUnlockLocations)}} } }
-            """);
-        var root = SceneObject.Instantiate(Engine.Content.LoadTemplate("Bootstrapper"));
+        var root = SceneObject.Instantiate(Engine.Content.LoadTemplate(Suffix("Bootstrapper", console, forceUnlockLocations)));
         SceneObject.DontDestroyOnLoad(root);
         var boot = root.GetComponent<Bootstrapper>()!;
         boot.States = new StateMachine<ApplicationState>();
@@ -78,4 +70,23 @@ public abstract class ShellTest : EngineTest
     }
 
     private static string Json(bool value) => value ? "true" : "false";
+
+    private static string Suffix(string address, bool console, bool force) => address + (console ? "_console" : "") + (force ? "_force" : "");
+
+    // The engine indexes content on first use, so every variant is written before any test loads.
+    private static void AddRootVariant(TempContent content, bool console, bool force)
+    {
+        var cheats = Suffix("CheatsConfig", console, force);
+        var model = Suffix("GameplayDataModel", console, force);
+        content
+            .Add(cheats, $$"""
+                { "kind": "config", "_isConsoleEnabled": {{Json(console)}}, "_settings": { "_forceUnlockLocations": {{Json(force)}} } }
+                """)
+            .Add(model, $$"""
+                { "kind": "config", "_cheatsConfig": { "$asset": "{{cheats}}" }, "_sceneTransitionConfigRef": { "_address": "SceneTransitionConfig" } }
+                """)
+            .Add(Suffix("Bootstrapper", console, force), $$"""
+                { "kind": "template", "root": { "name": "Bootstrapper", "components": [ { "type": "Bootstrapper", "_gameplayDataModel": { "$asset": "{{model}}" } } ] } }
+                """);
+    }
 }
