@@ -28,7 +28,7 @@ public class SceneTransition : ISceneTransition
     public virtual event Action<string>? TransitionFinished;
 
     /// <summary>True from the start of a load until its scene is active (or the load failed).</summary>
-    public bool IsLoading => _loadingScene != null;
+    internal bool IsLoading => _loadingScene != null;
 
     public virtual SceneTypes Current
     {

@@ -75,6 +75,18 @@ public class SceneTransitionTests : ShellTest
     }
 
     [Fact]
+    public void RestartOutsideAStageIsAClearErrorAndStartsNothing()
+    {
+        Engine.Scenes.LoadScene("Map");
+
+        var error = Assert.Throws<InvalidOperationException>(() => _transition.Restart());
+
+        Assert.Contains("\"Map\"", error.Message);
+        Assert.Empty(_events);
+        Assert.False(_transition.IsLoading);
+    }
+
+    [Fact]
     public void AProgressLoadReportsFractionsBelowTheHoldPointOncePerFrameAndRaisesOnlyTheFinish()
     {
         var reports = new List<(float Progress, long Frame)>();
