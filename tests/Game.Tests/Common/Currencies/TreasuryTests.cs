@@ -18,6 +18,24 @@ public sealed class CoinTreasury : Treasury<Coin, uint>
     protected override void Spend(CurrencyData<Coin, uint> data, uint value) => data.Value = unchecked(data.Value - value);
 }
 
+/// <summary>A treasury that saves a field of its own after the entries, as the global treasury does.</summary>
+public sealed class FlaggedTreasury : Treasury<Coin, uint>
+{
+    [Saved] private bool _wasLoaded;
+
+    public bool WasLoaded => _wasLoaded;
+
+    protected override void Add(CurrencyData<Coin, uint> data, uint value) => data.Value = unchecked(data.Value + value);
+
+    protected override void Spend(CurrencyData<Coin, uint> data, uint value) => data.Value = unchecked(data.Value - value);
+
+    protected override void OnCollectionChanged()
+    {
+        _wasLoaded = true;
+        base.OnCollectionChanged();
+    }
+}
+
 public sealed class TreasuryTests : DataFolderTest
 {
     private readonly List<string> _events = new();
@@ -182,5 +200,17 @@ public sealed class TreasuryTests : DataFolderTest
         Assert.Equal(30u, target.Get(Coin.Gold));
         Assert.Equal(2u, target.Get(Coin.Tokens));
         Assert.NotSame(source.Entries[0], target.Entries[0]);
+    }
+
+    [Fact]
+    public void A_subclass_saves_its_own_fields_after_the_entries()
+    {
+        var treasury = new FlaggedTreasury();
+        treasury.Add(Coin.Tokens, 3);
+
+        var json = System.Text.Encoding.UTF8.GetString(SaveFormat.Serialize(treasury));
+
+        Assert.Equal("{\"_entries\":[{\"_id\":8,\"_value\":3}],\"_wasLoaded\":true}", json);
+        Assert.True(SaveFormat.Deserialize<FlaggedTreasury>(System.Text.Encoding.UTF8.GetBytes(json))!.WasLoaded);
     }
 }

@@ -3,10 +3,10 @@ using ProvinceDefense.Game.Common.Saves;
 
 namespace ProvinceDefense.Game.Tests.Common.Saves;
 
-public sealed class Stat : IChanging<string>
+public class Stat : IChanging<string>
 {
-    [Saved] private string _id = "";
-    [Saved] private int _stars;
+    [Saved] protected string _id = "";
+    [Saved] protected int _stars;
 
     public event Action<string>? Changed;
 
@@ -28,29 +28,8 @@ public sealed class Stat : IChanging<string>
 }
 
 /// <summary>An entry type with a copy operation: a reload replaces entries by fresh copies.</summary>
-public sealed class CopiedStat : IChanging<string>, IPrototype<CopiedStat>
+public sealed class CopiedStat : Stat, IPrototype<CopiedStat>
 {
-    [Saved] private string _id = "";
-    [Saved] private int _stars;
-
-    public event Action<string>? Changed;
-
-    public string Id
-    {
-        get => _id;
-        set => _id = value;
-    }
-
-    public int Stars
-    {
-        get => _stars;
-        set
-        {
-            _stars = value;
-            Changed?.Invoke(_id);
-        }
-    }
-
     public void Replicate(CopiedStat data)
     {
         _id = data._id;
