@@ -123,11 +123,11 @@ public sealed class ProviderChainTests : DataFolderTest
 
         provider.Reload();
         Assert.Empty(Writes);
-        provider.Data.Count = 5;
         Step();
 
         Assert.Single(Writes);
-        Assert.Equal("{\"_count\":5}", Text("counter"));
+        Assert.Equal("{\"_count\":4}", Text("counter"));
+        Assert.Equal(4, provider.Data.Count);
     }
 
     [Fact]
