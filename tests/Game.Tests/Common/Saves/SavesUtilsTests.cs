@@ -75,4 +75,25 @@ public sealed class SavesUtilsTests : DataFolderTest
             Directory.Delete(outside, recursive: true);
         }
     }
+
+    [Fact]
+    public void Clear_goes_on_past_a_file_it_cannot_delete_and_logs_it()
+    {
+        SaveFolder.Claim();
+        File.WriteAllText(Path.Combine(Folder, "a.json"), "{}");
+        Directory.CreateDirectory(Path.Combine(Folder, "stuck"));
+        var locked = Path.Combine(Folder, "stuck", "locked.bin");
+        File.WriteAllText(locked, "x");
+        File.WriteAllText(Path.Combine(Folder, "z.json"), "{}");
+        using var lockHandle = Undeletable.Make(locked);
+        if (lockHandle == null)
+            return; // this platform offers no way to pin a file for the test
+
+        Assert.False(SavesUtils.Clear());
+
+        Assert.False(File.Exists(Path.Combine(Folder, "a.json")));
+        Assert.False(File.Exists(Path.Combine(Folder, "z.json")));
+        Assert.True(File.Exists(locked));
+        Assert.Contains(Logs, l => l.Level == LogLevel.Error && l.Message.StartsWith("Couldn't delete " + locked, StringComparison.Ordinal));
+    }
 }
