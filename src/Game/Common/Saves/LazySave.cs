@@ -48,6 +48,12 @@ public sealed class LazySave<T> : ProviderDecorator<T>
         {
             return;
         }
+        catch
+        {
+            // No frame to wait for (no engine running): later saves must not stay blocked behind this one.
+            _isInProgress = false;
+            throw;
+        }
         try
         {
             Origin.Save();
