@@ -73,7 +73,10 @@ public sealed class GameWindow
                 targetFrameRate = _engine.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
-            _engine.SetFocus(Raylib.IsWindowFocused());
+            // Asked only on a change: the engine's SetFocus and Expire allocate a closure per call.
+            var focused = Raylib.IsWindowFocused();
+            if (focused != _engine.HasFocus)
+                _engine.SetFocus(focused);
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
             if (Raylib.IsKeyPressed(DebugOverlayKey))
@@ -86,7 +89,8 @@ public sealed class GameWindow
             Raylib.BeginDrawing();
             DrawFrame(renderer);
             Raylib.EndDrawing();
-            DebugDraw.Expire(_engine.Time.UnscaledNow);
+            if (DebugDraw.Lines.Count > 0)
+                DebugDraw.Expire(_engine.Time.UnscaledNow);
             frames++;
         }
     }

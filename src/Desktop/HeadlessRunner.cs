@@ -16,7 +16,8 @@ public static class HeadlessRunner
         while (!GameApplication.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             engine.Step(FrameStep);
-            DebugDraw.Expire(engine.Time.UnscaledNow);
+            if (DebugDraw.Lines.Count > 0)
+                DebugDraw.Expire(engine.Time.UnscaledNow);
             frames++;
         }
         engine.SetFocus(false);
