@@ -68,6 +68,9 @@ public sealed class GameWindow
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !GameApplication.QuitRequested && (_options.Frames is not { } limit || frames < limit))
         {
+            // Last frame's lines go now rather than after its drawing, so a screenshot taken after the loop still has them.
+            if (DebugDraw.Lines.Count > 0)
+                DebugDraw.Expire(_engine.Time.UnscaledNow);
             if (_engine.Time.TargetFrameRate != targetFrameRate)
             {
                 targetFrameRate = _engine.Time.TargetFrameRate;
@@ -89,8 +92,6 @@ public sealed class GameWindow
             Raylib.BeginDrawing();
             DrawFrame(renderer);
             Raylib.EndDrawing();
-            if (DebugDraw.Lines.Count > 0)
-                DebugDraw.Expire(_engine.Time.UnscaledNow);
             frames++;
         }
     }
