@@ -3,18 +3,14 @@ namespace ProvinceDefense.Desktop.Tests;
 /// <summary>The program as a user starts it, in a child process, without a window.</summary>
 public sealed class ProgramTests : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "pd-desktop-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _data = new("pd-desktop-data-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dataDir))
-            Directory.Delete(_dataDir, recursive: true);
-    }
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void HeadlessRun_StepsTheFramesAndExitsZero()
     {
-        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "120", "--data-dir", _dataDir });
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "120", "--data-dir", _data.Path });
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("Scene loaded: Demo", result.Output);
@@ -49,7 +45,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void MissingScene_ExitsNonZeroNamingIt()
     {
-        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", _dataDir, "--scene", "NoSuchScene" });
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", _data.Path, "--scene", "NoSuchScene" });
 
         Assert.NotEqual(0, result.ExitCode);
         Assert.Contains("\"NoSuchScene\"", result.Error);

@@ -3,13 +3,9 @@ namespace ProvinceDefense.Desktop.Tests;
 /// <summary>Renders scenes in a real window (a child process) and reads the screenshot back.</summary>
 public sealed class ScreenshotTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pd-screenshots-" + Guid.NewGuid().ToString("N"));
+    private readonly TemporaryFolder _folder = new("pd-screenshots-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder))
-            Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void DemoScene_RendersAPictureThatIsNotOneFlatColour()
@@ -61,14 +57,13 @@ public sealed class ScreenshotTests : IDisposable
     private PngImage Render(string scene, bool useFixtures)
     {
         WindowFactAttribute.RequireDisplay();
-        Directory.CreateDirectory(_folder);
-        var file = Path.Combine(_folder, scene + ".png");
+        var file = _folder.File(scene + ".png");
         var environment = new Dictionary<string, string?>();
         if (useFixtures)
             environment["PROVINCE_DEFENSE_CONTENT"] = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
         var result = DesktopProcess.Run(
-            new[] { "--frames", "30", "--scene", scene, "--data-dir", Path.Combine(_folder, "data"), "--screenshot", file },
+            new[] { "--frames", "30", "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
             environment);
 
         Assert.True(result.ExitCode == 0, result.ToString());
