@@ -46,10 +46,11 @@ public sealed class GameWindow
         // Escape belongs to the game (back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        var renderer = new SceneRenderer();
-        // Audio back end: initialise here, once the window exists.
+        SceneRenderer? renderer = null;
         try
         {
+            renderer = new SceneRenderer();
+            // Audio back end: initialise here, once the window exists.
             RunFrames(renderer);
             _engine.SetFocus(false); // closing the window counts as losing focus
             return _options.Screenshot == null || WriteScreenshot(renderer, _options.Screenshot) ? 0 : 1;
@@ -57,7 +58,7 @@ public sealed class GameWindow
         finally
         {
             // Audio back end: close here, before the window goes.
-            renderer.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -68,7 +69,8 @@ public sealed class GameWindow
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !GameApplication.QuitRequested && (_options.Frames is not { } limit || frames < limit))
         {
-            // Last frame's lines go now rather than after its drawing, so a screenshot taken after the loop still has them.
+            // Last frame's lines go now rather than after its drawing, so a screenshot taken after the loop
+            // still has them. Expire and SetFocus allocate a closure per call, so both are called only when needed.
             if (DebugDraw.Lines.Count > 0)
                 DebugDraw.Expire(_engine.Time.UnscaledNow);
             if (_engine.Time.TargetFrameRate != targetFrameRate)
@@ -76,7 +78,6 @@ public sealed class GameWindow
                 targetFrameRate = _engine.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(targetFrameRate);
             }
-            // Asked only on a change: the engine's SetFocus and Expire allocate a closure per call.
             var focused = Raylib.IsWindowFocused();
             if (focused != _engine.HasFocus)
                 _engine.SetFocus(focused);
