@@ -388,7 +388,9 @@ public sealed class Animator : Component
         var compiled = Compiled;
         if (compiled != null && compiled.ParameterById.TryGetValue(id, out index))
         {
-            if (_definition!.Parameters[index].Type == type)
+            var actual = _definition!.Parameters[index].Type;
+            // A trigger reads and writes as a bool too; it only differs in being cleared by transitions.
+            if (actual == type || actual == AnimatorParameterType.Trigger && type == AnimatorParameterType.Bool)
                 return true;
             Warn(id, $"{this}: the parameter \"{_definition.Parameters[index].Name}\" is a {_definition.Parameters[index].Type}, not a {type}.");
             return false;
