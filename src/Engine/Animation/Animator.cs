@@ -182,6 +182,8 @@ public sealed class Animator : Component
 
     private void EnsureBound()
     {
+        if (_controller != null && _compiled == null)
+            return;
         if (_controller != null && !ReferenceEquals(_definition, _controller.Definition))
             Bind();
     }
@@ -196,8 +198,13 @@ public sealed class Animator : Component
             _state = -1;
             return;
         }
+        _definition = null;
+        _compiled = null;
+        _state = -1;
+        // A definition that fails its check leaves the animator inert rather than half bound.
+        var compiled = _controller.Definition.Compile();
         _definition = _controller.Definition;
-        _compiled = _definition.Compile();
+        _compiled = compiled;
         var parameters = _definition.Parameters;
         if (_floats.Length != parameters.Count)
         {
