@@ -3,9 +3,9 @@ namespace ProvinceDefense.Engine.Tweens;
 /// <summary>
 /// A handle to a running tween. Tweens are pooled: once one has finished or was killed its handle goes
 /// stale, and every call on a stale handle does nothing (so a late Kill cannot hit a reused tween).
-/// The setters return the handle so they chain: <c>Tweens.Move(t, p, 1f).SetEase(Ease.OutBack).SetDelay(0.2f)</c>.
+/// The setters return the handle so they chain: <c>Tween.Move(t, p, 1f).SetEase(Ease.OutBack).SetDelay(0.2f)</c>.
 /// </summary>
-public readonly struct Tween : IEquatable<Tween>
+public readonly partial struct Tween : IEquatable<Tween>
 {
     private readonly TweenState? _state;
     private readonly int _version;
@@ -59,7 +59,7 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Ties a value tween to an object: it stops when that is destroyed and <see cref="Tweens.KillAll"/> finds it.</summary>
+    /// <summary>Ties a value tween to an object: it stops when that is destroyed and <see cref="KillAll"/> finds it.</summary>
     public Tween SetTarget(object target)
     {
         if (IsActive && _state!.Target == null)

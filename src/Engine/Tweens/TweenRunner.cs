@@ -57,7 +57,7 @@ internal sealed class TweenRunner
         state.Kind = kind;
         state.Target = target;
         state.Duration = duration;
-        state.Ease = Tweens.DefaultEase;
+        state.Ease = Tween.DefaultEase;
         _active.Add(state);
         return state;
     }

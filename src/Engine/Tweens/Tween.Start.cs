@@ -7,11 +7,11 @@ using RenderColor = ProvinceDefense.Engine.Rendering.Color;
 namespace ProvinceDefense.Engine.Tweens;
 
 /// <summary>
-/// Starts tweens on the running engine. A tween runs in the update phase (after component updates) in
+/// Starting tweens on the running engine. A tween runs in the update phase (after component updates) in
 /// scaled time unless told otherwise, takes its start value when its delay has passed, and ends on its
 /// end value exactly. Tweens on transforms and renderers stop by themselves when their object is destroyed.
 /// </summary>
-public static class Tweens
+public readonly partial struct Tween
 {
     /// <summary>The ease of a new tween until <see cref="Tween.SetEase"/> says otherwise.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
