@@ -34,22 +34,19 @@ public sealed class AnimationClip
     public IReadOnlyList<AnimationClipEvent> Events => _events;
 
     /// <summary>The events by time, earliest first; authored order breaks ties.</summary>
-    internal AnimationClipEvent[] SortedEvents
+    internal AnimationClipEvent[] SortedEvents => _sorted ??= SortByTime(_events);
+
+    // Kept out of the getter: a lambda's captured state would be allocated on every call of its method.
+    private static AnimationClipEvent[] SortByTime(List<AnimationClipEvent> events)
     {
-        get
-        {
-            if (_sorted != null)
-                return _sorted;
-            var sorted = _events.ToArray();
-            var order = new int[sorted.Length];
-            for (var i = 0; i < order.Length; i++)
-                order[i] = i;
-            Array.Sort(order, (a, b) => sorted[a].Time != sorted[b].Time ? sorted[a].Time.CompareTo(sorted[b].Time) : a.CompareTo(b));
-            var result = new AnimationClipEvent[sorted.Length];
-            for (var i = 0; i < order.Length; i++)
-                result[i] = sorted[order[i]];
-            return _sorted = result;
-        }
+        var order = new int[events.Count];
+        for (var i = 0; i < order.Length; i++)
+            order[i] = i;
+        Array.Sort(order, (a, b) => events[a].Time != events[b].Time ? events[a].Time.CompareTo(events[b].Time) : a.CompareTo(b));
+        var result = new AnimationClipEvent[order.Length];
+        for (var i = 0; i < order.Length; i++)
+            result[i] = events[order[i]];
+        return result;
     }
 
     /// <summary>Throws when the clip cannot be played; <paramref name="owner"/> names where it was authored.</summary>
