@@ -148,8 +148,8 @@ public sealed class Animator : Component
         _atPassStart = _time == 0f;
     }
 
-    /// <summary>Advances by <paramref name="seconds"/> of clip time at speed 1, as one update would.</summary>
-    public void Advance(float seconds)
+    /// <summary>One update: a transition if one holds, then <paramref name="seconds"/> at the playback speed.</summary>
+    private void Advance(float seconds)
     {
         EnsureBound();
         if (_definition == null || !(seconds >= 0f))

@@ -51,9 +51,6 @@ public sealed class CameraBrain : Component
     /// <summary>How far the running blend is, 0 to 1; 1 when none runs.</summary>
     public float BlendProgress => _blending && _blend.Duration > 0f ? Math.Clamp(_blendElapsed / _blend.Duration, 0f, 1f) : 1f;
 
-    /// <summary>Raised when another virtual camera goes live: the old one (or null), then the new one.</summary>
-    public event Action<VirtualCamera?, VirtualCamera?>? LiveCameraChanged;
-
     protected internal override void OnEnable()
     {
         _camera = GetComponent<Camera>();
@@ -83,7 +80,6 @@ public sealed class CameraBrain : Component
             _live = live;
             if (live != null)
                 BeginBlend(previous == null ? CameraBlend.Cut : DefaultBlend);
-            LiveCameraChanged?.Invoke(previous, live);
         }
         if (_live == null)
             return;
