@@ -78,7 +78,7 @@ internal sealed class TweenState
         if (!Alive)
             return false;
         var t = Elapsed - Delay;
-        if (Loops >= 0 && (Duration <= 0f || t >= (double)Duration * Loops - 1e-6))
+        if (Duration <= 0f || Loops >= 0 && t >= (double)Duration * Loops - 1e-6)
         {
             Complete();
             return false;

@@ -258,13 +258,16 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(0.5f, second);
     }
 
-    [Fact]
-    public void AZeroLengthTween_JumpsToItsEndOnTheFirstFrame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void AZeroLengthTween_JumpsToItsEndOnTheFirstFrame(int loops)
     {
         var value = 0f;
-        Tween.Value(0f, 5f, 0f, v => value = v);
+        var tween = Tween.Value(0f, 5f, 0f, v => value = v).SetLoops(loops);
         Step();
         Assert.Equal(5f, value);
+        Assert.False(tween.IsActive);
     }
 
     [Fact]
