@@ -14,13 +14,5 @@ public sealed class Armor : IArmor
 
     public Armor(List<OwnKeyValuePair<DamageTypes, float>> newDatas) => _data = newDatas;
 
-    public float Get(DamageTypes type)
-    {
-        foreach (var pair in _data)
-        {
-            if (pair.Key == type)
-                return pair.Value;
-        }
-        return 0f;
-    }
+    public float Get(DamageTypes type) => _data.FirstValueOr(type, 0f);
 }

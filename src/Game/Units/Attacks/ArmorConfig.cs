@@ -16,13 +16,5 @@ public sealed class ArmorConfig : Asset
 
     public IReadOnlyList<OwnKeyValuePair<DamageTypes, float>> LogarithmicFactors => _logarithmicFactors;
 
-    public float Get(DamageTypes type)
-    {
-        foreach (var pair in _logarithmicFactors)
-        {
-            if (pair.Key == type)
-                return pair.Value;
-        }
-        return 0f;
-    }
+    public float Get(DamageTypes type) => _logarithmicFactors.FirstValueOr(type, 0f);
 }
