@@ -26,7 +26,13 @@ public static class DebugDraw
     /// <summary>Drops the lines whose time is over; the window calls it after drawing a frame.</summary>
     public static void Expire(double unscaledNow)
     {
-        LinesList.RemoveAll(line => line.Until <= unscaledNow);
+        var write = 0;
+        for (var read = 0; read < LinesList.Count; read++)
+        {
+            if (LinesList[read].Until > unscaledNow)
+                LinesList[write++] = LinesList[read];
+        }
+        LinesList.RemoveRange(write, LinesList.Count - write);
     }
 
     public static void Clear() => LinesList.Clear();

@@ -31,6 +31,7 @@ public sealed class GameEngine : IDisposable
     private readonly Action<Component> _callUpdate = static c => c.Update();
     private readonly Action<Component> _callFixedUpdate = static c => c.FixedUpdate();
     private readonly Action<Component> _callLateUpdate = static c => c.LateUpdate();
+    private readonly Action<Component> _callFocus;
     private float _fixedAccumulator;
     private bool _focus = true;
     private bool _disposed;
@@ -42,6 +43,7 @@ public sealed class GameEngine : IDisposable
         Options = options ?? new EngineOptions();
         _current = this;
         MainThread = Environment.CurrentManagedThreadId;
+        _callFocus = c => c.OnApplicationFocus(_focus);
         Time = new FrameTime();
         Scheduler = new FrameScheduler(this);
         _previousContext = SynchronizationContext.Current;
@@ -141,7 +143,7 @@ public sealed class GameEngine : IDisposable
         if (_focus == hasFocus)
             return;
         _focus = hasFocus;
-        _focusables.Run(c => c.OnApplicationFocus(hasFocus));
+        _focusables.Run(_callFocus);
         FocusChanged?.Invoke(hasFocus);
     }
 

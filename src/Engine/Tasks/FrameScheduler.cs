@@ -13,6 +13,8 @@ public sealed class FrameScheduler : IDisposable
     private readonly GameEngine _engine;
     private readonly List<FrameWait> _waits = new();
     private readonly List<FrameWait> _added = new();
+    private YieldEntry[] _yields = new YieldEntry[256];
+    private int _yieldCount;
 
     internal FrameScheduler(GameEngine engine)
     {
@@ -25,11 +27,14 @@ public sealed class FrameScheduler : IDisposable
     /// <summary>How many update phases have begun.</summary>
     public long UpdatePhaseIndex { get; private set; }
 
-    public int PendingWaits => _waits.Count + _added.Count;
+    public int PendingWaits => _waits.Count + _added.Count + _yieldCount;
 
     /// <summary>Resumes in the next update phase (the next frame's when called from an update).</summary>
     public Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
         Add(new UpdatePhaseWait(UpdatePhaseIndex + 1, token, cancelImmediately));
+
+    /// <summary>The allocation-free form of <see cref="NextFrame"/> for per-frame loops.</summary>
+    public FrameYield Yield(CancellationToken token = default) => new(this, token);
 
     /// <summary>Resumes after the given number of update phases; zero or less completes at once.</summary>
     public Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false)
@@ -60,6 +65,8 @@ public sealed class FrameScheduler : IDisposable
     {
         _waits.Clear();
         _added.Clear();
+        Array.Clear(_yields, 0, _yieldCount);
+        _yieldCount = 0;
     }
 
     internal double Clock(bool scaled) => scaled ? _engine.Time.Now : _engine.Time.UnscaledNow;
@@ -80,8 +87,47 @@ public sealed class FrameScheduler : IDisposable
                 _waits[write++] = wait;
         }
         _waits.RemoveRange(write, _waits.Count - write);
+        PumpYields();
         Context.Pump();
     }
+
+    internal void AddYield(Action continuation, CancellationToken token)
+    {
+        if (_yieldCount == _yields.Length)
+            Array.Resize(ref _yields, _yields.Length * 2);
+        _yields[_yieldCount++] = new YieldEntry(continuation, token, UpdatePhaseIndex + 1);
+    }
+
+    private void PumpYields()
+    {
+        // Continuations run inline and may yield again: those entries land past `count` and wait.
+        var count = _yieldCount;
+        var write = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = _yields[i];
+            if (entry.TargetPhase > UpdatePhaseIndex && !entry.Token.IsCancellationRequested)
+            {
+                _yields[write++] = entry;
+                continue;
+            }
+            _yields[i] = default;
+            try
+            {
+                entry.Continuation();
+            }
+            catch (Exception e)
+            {
+                EngineFailures.ReportUnhandled(e);
+            }
+        }
+        var added = _yieldCount - count;
+        Array.Copy(_yields, count, _yields, write, added);
+        Array.Clear(_yields, write + added, _yieldCount - (write + added));
+        _yieldCount = write + added;
+    }
+
+    private readonly record struct YieldEntry(Action Continuation, CancellationToken Token, long TargetPhase);
 
     private Task Add(FrameWait wait)
     {

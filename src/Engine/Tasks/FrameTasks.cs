@@ -10,6 +10,9 @@ public static class FrameTasks
     public static Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
         Scheduler.NextFrame(token, cancelImmediately);
 
+    /// <summary>Allocation-free wait for the next update phase; use it in loops that wait every frame.</summary>
+    public static FrameYield Yield(CancellationToken token = default) => Scheduler.Yield(token);
+
     public static Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false) =>
         Scheduler.DelayFrames(frames, token, cancelImmediately);
 

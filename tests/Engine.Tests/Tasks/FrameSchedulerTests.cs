@@ -154,3 +154,56 @@ public sealed class FrameSchedulerTests : EngineTest
         }
     }
 }
+
+public sealed class FrameYieldTests : EngineTest
+{
+    [Fact]
+    public void Yield_ResumesOncePerUpdatePhase_AndCancellationThrowsAtTheAwait()
+    {
+        using var source = new CancellationTokenSource();
+        var frames = 0;
+        var cancelled = false;
+        Loop().Forget();
+        async Task Loop()
+        {
+            try
+            {
+                while (true)
+                {
+                    await FrameTasks.Yield(source.Token);
+                    frames++;
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                cancelled = true;
+            }
+        }
+        Assert.Equal(0, frames);
+        Step(3);
+        Assert.Equal(3, frames);
+        source.Cancel();
+        Assert.False(cancelled);
+        Step();
+        Assert.True(cancelled);
+        Assert.Equal(3, frames);
+    }
+
+    [Fact]
+    public void Yield_InASteadyLoop_AllocatesNothingPerFrame()
+    {
+        var running = true;
+        Loop().Forget();
+        async Task Loop()
+        {
+            while (running)
+                await FrameTasks.Yield();
+        }
+        Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        running = false;
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,128 @@
+using ProvinceDefense.Desktop.Rendering;
+using ProvinceDefense.Engine.App;
+using ProvinceDefense.Engine.Debugging;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Rendering;
+using Raylib_cs;
+
+namespace ProvinceDefense.Desktop;
+
+/// <summary>
+/// The window and its loop: each frame reads focus and size, steps the engine with the real frame time,
+/// then draws the 3D pass, the debug lines (F3) and whatever draws after it.
+/// </summary>
+public sealed class GameWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const string Title = "ProvinceDefense";
+
+    /// <summary>A longer frame (a hitch, a dragged window) is stepped as this much, so the game does not jump.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public const KeyboardKey DebugOverlayKey = KeyboardKey.F3;
+
+    private readonly GameEngine _engine;
+    private readonly LaunchOptions _options;
+    private bool _debugOverlay;
+
+    public GameWindow(GameEngine engine, LaunchOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: the window could not be opened (no usable display or OpenGL 3.3); run with --headless to play without a window");
+            return 3;
+        }
+        // Escape belongs to the game (back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        SceneRenderer? renderer = null;
+        try
+        {
+            renderer = new SceneRenderer();
+            // Audio back end: initialise here, once the window exists.
+            RunFrames(renderer);
+            _engine.SetFocus(false); // closing the window counts as losing focus
+            return _options.Screenshot == null || WriteScreenshot(renderer, _options.Screenshot) ? 0 : 1;
+        }
+        finally
+        {
+            // Audio back end: close here, before the window goes.
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void RunFrames(SceneRenderer renderer)
+    {
+        var targetFrameRate = 0;
+        long frames = 0;
+        while (!Raylib.WindowShouldClose() && !GameApplication.QuitRequested && (_options.Frames is not { } limit || frames < limit))
+        {
+            // Last frame's lines go now rather than after its drawing, so a screenshot taken after the loop
+            // still has them. Expire and SetFocus allocate a closure per call, so both are called only when needed.
+            if (DebugDraw.Lines.Count > 0)
+                DebugDraw.Expire(_engine.Time.UnscaledNow);
+            if (_engine.Time.TargetFrameRate != targetFrameRate)
+            {
+                targetFrameRate = _engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFrameRate);
+            }
+            var focused = Raylib.IsWindowFocused();
+            if (focused != _engine.HasFocus)
+                _engine.SetFocus(focused);
+            Screen.Width = Raylib.GetScreenWidth();
+            Screen.Height = Raylib.GetScreenHeight();
+            if (Raylib.IsKeyPressed(DebugOverlayKey))
+                _debugOverlay = !_debugOverlay;
+
+            // Input back end: poll keyboard and mouse here, before the frame's Step.
+            _engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            // Audio back end: update here, after the frame's Step.
+
+            Raylib.BeginDrawing();
+            DrawFrame(renderer);
+            Raylib.EndDrawing();
+            frames++;
+        }
+    }
+
+    private void DrawFrame(SceneRenderer renderer)
+    {
+        renderer.Draw(_engine.Scenes, _debugOverlay ? DebugDraw.Lines : null);
+        // UI renderer: draw the UI here, after the 3D pass.
+    }
+
+    // The back buffer is read before it is shown, so the last frame is drawn once more into it.
+    private bool WriteScreenshot(SceneRenderer renderer, string file)
+    {
+        var path = Path.GetFullPath(file);
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        Raylib.BeginDrawing();
+        DrawFrame(renderer);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!written)
+        {
+            Log.Error($"Screenshot could not be written to {path}");
+            return false;
+        }
+        Log.Info($"Screenshot written to {path}");
+        return true;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ProvinceDefense.Desktop.Rendering;
+
+/// <summary>
+/// Lambert lighting from one directional light plus a sky/ground ambient, with emission added on top.
+/// Raylib fills mvp, matNormal and colDiffuse on each draw; the light is set once a frame. The material
+/// that uses it unloads it.
+/// </summary>
+public sealed class LitShader
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing)
+                n = -n;
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // Faces turned to the sky get a little more ambient than those turned to the ground.
+            float sky = 0.75 + 0.25 * n.y;
+            vec3 lit = colDiffuse.rgb * (ambientColor * sky + lightColor * diffuse) + emission;
+            finalColor = vec4(lit, colDiffuse.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _emission;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader))
+            throw new InvalidOperationException("The lighting shader did not compile; OpenGL 3.3 is needed.");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The light in GL space: the direction it shines along, colour times intensity, ambient.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Debugging;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
+using Raylib_cs;
+using Camera = ProvinceDefense.Engine.Rendering.Camera;
+using Transform = ProvinceDefense.Engine.Scene.Transform;
+using EngineColor = ProvinceDefense.Engine.Rendering.Color;
+
+namespace ProvinceDefense.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D pass: clears to the main camera's background, then every active <see cref="ShapeRenderer"/>
+/// of the active and persistent scenes, lit by the first active <see cref="DirectionalLight"/> (opaque
+/// shapes first, then the see-through ones without depth writes), then the debug lines when asked.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly EngineColor NoCameraBackground = new(0.1f, 0.1f, 0.12f);
+    private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
+
+    private readonly LitShader _shader;
+    private readonly ShapeMeshes _meshes;
+    private readonly List<ShapeRenderer> _opaque = new();
+    private readonly List<ShapeRenderer> _transparent = new();
+    private Material _material;
+    private DirectionalLight? _light;
+
+    public SceneRenderer()
+    {
+        _shader = new LitShader();
+        _meshes = new ShapeMeshes();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Shapes drawn in the last frame; the debug overlay and tests read it.</summary>
+    public int DrawnShapes { get; private set; }
+
+    public void Draw(SceneManager scenes, IReadOnlyList<DebugLine>? debugLines)
+    {
+        var camera = Camera.Main;
+        Raylib.ClearBackground(GlSpace.Color(camera?.Background ?? NoCameraBackground));
+        DrawnShapes = 0;
+        if (camera == null)
+            return;
+
+        Collect(scenes.ActiveScene);
+        Collect(scenes.PersistentScene);
+
+        BeginCamera(camera);
+        SetLight();
+        for (var i = 0; i < _opaque.Count; i++)
+            DrawShape(_opaque[i]);
+        if (_transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparent.Count; i++)
+                DrawShape(_transparent[i]);
+            Rlgl.EnableDepthMask();
+        }
+        if (debugLines != null)
+            DrawLines(debugLines);
+        Raylib.EndMode3D();
+
+        _opaque.Clear();
+        _transparent.Clear();
+        _light = null;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        // Unloading the material unloads its shader, the lit one, too.
+        Raylib.UnloadMaterial(_material);
+    }
+
+    private void Collect(Engine.Scene.Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+            Visit(roots[i].Transform);
+    }
+
+    private void Visit(Transform transform)
+    {
+        if (!transform.SceneObject.ActiveInHierarchy)
+            return;
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case ShapeRenderer shape when shape.IsActiveAndEnabled:
+                    (shape.Color.A < 0.999f ? _transparent : _opaque).Add(shape);
+                    break;
+                case DirectionalLight light when light.IsActiveAndEnabled && _light == null:
+                    _light = light;
+                    break;
+            }
+        }
+        for (var i = 0; i < transform.ChildCount; i++)
+            Visit(transform.GetChild(i));
+    }
+
+    // The counterpart of Raylib's BeginMode3D with our own matrices; EndMode3D restores the 2D state.
+    private static void BeginCamera(Camera camera)
+    {
+        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
+        var projection = GlSpace.Projection(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(GlSpace.View(camera.ViewMatrix)));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetLight()
+    {
+        if (_light == null)
+        {
+            _shader.SetLight(GlSpace.Direction(FallbackLightDirection), new Vector3(0.8f), new Vector3(0.4f));
+            return;
+        }
+        var color = _light.Color;
+        var intensity = _light.Intensity;
+        var ambient = _light.Ambient;
+        _shader.SetLight(
+            GlSpace.Direction(_light.Transform.Forward),
+            new Vector3(color.R, color.G, color.B) * intensity,
+            new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    private unsafe void DrawShape(ShapeRenderer shape)
+    {
+        var kind = shape.Shape;
+        var world = shape.WorldMatrix;
+        var model = _meshes.Placement(kind) * GlSpace.Model(world);
+        var emission = shape.Emission;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(shape.Color);
+        _shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
+
+        // A mirroring scale turns the winding inside out; cull the other side for it.
+        var mirrored = world.GetDeterminant() < 0f;
+        if (mirrored)
+            Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(_meshes.Mesh(kind), _material, GlSpace.ForRaylib(model));
+        if (mirrored)
+            Rlgl.SetCullFace(1);
+        DrawnShapes++;
+    }
+
+    // Always on top, so colliders and paths inside solid shapes stay visible.
+    private static void DrawLines(IReadOnlyList<DebugLine> lines)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            Raylib.DrawLine3D(GlSpace.Point(line.From), GlSpace.Point(line.To), GlSpace.Color(line.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+    }
+}

@@ -1,0 +1,21 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.UI.Windows;
+
+namespace ProvinceDefense.Game.Infrastructure.DataModels;
+
+/// <summary>
+/// The root configuration: every state reaches the global configs through it. Only the code that
+/// owns a sub-config reads it; nothing writes the record.
+/// </summary>
+public sealed class GameplayDataModel : Asset
+{
+    [Authored] private CheatsConfig? _cheatsConfig = null;
+    [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
+
+    public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
+
+    /// <summary>Loaded once by the root at start-up.</summary>
+    public AssetReference<SceneTransitionConfig> SceneTransitionConfigRef => _sceneTransitionConfigRef ?? throw Missing(nameof(_sceneTransitionConfigRef));
+
+    private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
+}

@@ -1,0 +1,207 @@
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
+
+namespace ProvinceDefense.Game.Pools;
+
+/// <summary>
+/// Recycles objects: makes them in chunks through a factory, parks released ones oldest first, hands them
+/// out on a synchronous or an asynchronous take and brings back every object in use on
+/// <see cref="Dispose"/>. Objects come back by raising <see cref="IObject.Released"/>; nothing is destroyed.
+/// An object is always either parked or in use with the return handler subscribed, never both.
+/// </summary>
+public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : class, IObject
+{
+    /// <summary>Asynchronous takes served per frame, so a burst of requests spreads its cost.</summary>
+    public const int MaxPerFrame = 3;
+
+    private readonly Func<IEnumerable<TObject>> _factory;
+    private readonly Queue<TObject> _available = new();
+    private readonly List<TObject> _used = new();
+    private readonly Queue<TaskCompletionSource<TObject>> _asyncQueue = new();
+    private bool _isProcessingRequests;
+
+    // One return handler per object, made once, so a take in steady state allocates nothing.
+    private readonly Dictionary<TObject, Action> _returnHandlers = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>A pool whose refill makes <paramref name="chankSize"/> objects, one call of <paramref name="factory"/> each.</summary>
+    public Pool(Func<TObject> factory, byte chankSize)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        if (chankSize == 0)
+            throw new ArgumentOutOfRangeException(nameof(chankSize), chankSize, "A refill must make at least one object.");
+        _factory = () => CreateObjects(factory, chankSize);
+    }
+
+    /// <summary>A pool whose refill walks one fresh sequence of new objects from <paramref name="factory"/>.</summary>
+    public Pool(Func<IEnumerable<TObject>> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        _factory = factory;
+    }
+
+    internal int AvailableCount => _available.Count;
+    internal IReadOnlyList<TObject> Used => _used;
+    internal bool IsProcessingRequests => _isProcessingRequests;
+
+    public virtual TObject? Take()
+    {
+        if (_available.Count == 0)
+        {
+            try
+            {
+                Cache();
+            }
+            catch (Exception e)
+            {
+                Log.Error(e.ToString());
+                return null;
+            }
+        }
+        return Get();
+    }
+
+    public virtual async Task<TObject> TakeAsync(CancellationToken token = default)
+    {
+        var request = new TaskCompletionSource<TObject>();
+        // An already cancelled token completes the request here; the server then drops it.
+        var registration = token.Register(
+            static (state, cancelled) => ((TaskCompletionSource<TObject>)state!).TrySetCanceled(cancelled), request);
+        try
+        {
+            _asyncQueue.Enqueue(request);
+            // Started without awaiting: on an idle pool the first request is served before this returns.
+            if (!_isProcessingRequests)
+                ProcessAsyncRequests().Forget();
+            return await request.Task;
+        }
+        finally
+        {
+            registration.Dispose();
+        }
+    }
+
+    public virtual async Task InitAsync(uint size)
+    {
+        while (_available.Count < size)
+        {
+            await FrameTasks.NextFrame();
+            Cache();
+        }
+    }
+
+    /// <summary>Releases every object in use, first handed out first; the pool stays usable.</summary>
+    public virtual void Dispose()
+    {
+        while (_used.Count > 0)
+        {
+            var item = _used[0];
+            item.Release();
+            if (_used.Count > 0 && ReferenceEquals(_used[0], item))
+                throw new InvalidOperationException($"{item} did not raise Released from its Release, so {this} cannot take it back.");
+        }
+    }
+
+    public override string ToString() => $"Pool<{typeof(TObject).Name}>";
+
+    /// <summary>Parks an object at the back of the queue.</summary>
+    protected virtual void Enqueue(TObject item) => _available.Enqueue(item);
+
+    protected virtual void OnItemReleased(TObject item)
+    {
+        _used.Remove(item);
+        Enqueue(item);
+    }
+
+    internal static IEnumerable<TObject> CreateObjects(Func<TObject> factory, byte chankSize)
+    {
+        for (var i = 0; i < chankSize; i++)
+            yield return factory();
+    }
+
+    /// <summary>One refill: every new object is released (out of play from the start) and parked, one at a time.</summary>
+    internal void Cache()
+    {
+        var made = 0;
+        foreach (var item in Create())
+        {
+            item.Release();
+            Enqueue(item);
+            made++;
+        }
+        if (made == 0)
+            throw new InvalidOperationException($"The factory of {this} made no object.");
+    }
+
+    /// <summary>Hands out the oldest parked object.</summary>
+    internal TObject Get()
+    {
+        var item = _available.Dequeue();
+        _used.Add(item);
+        item.Released += ReturnHandlerOf(item);
+        if (item.InitType == InitType.OnInit)
+            item.Init();
+        return item;
+    }
+
+    internal IEnumerable<TObject> Create() => _factory();
+
+    private Action ReturnHandlerOf(TObject item)
+    {
+        if (!_returnHandlers.TryGetValue(item, out var handler))
+        {
+            handler = MakeReturnHandler(item);
+            _returnHandlers.Add(item, handler);
+        }
+        return handler;
+    }
+
+    // Kept apart: a lambda in ReturnHandlerOf would allocate its capture on every call, found or not.
+    private Action MakeReturnHandler(TObject item) => () => Return(item);
+
+    private void Return(TObject item)
+    {
+        // Unsubscribed first, so a second Release of a parked object does nothing here.
+        item.Released -= _returnHandlers[item];
+        OnItemReleased(item);
+    }
+
+    private async Task ProcessAsyncRequests()
+    {
+        _isProcessingRequests = true;
+        try
+        {
+            while (_asyncQueue.Count > 0)
+            {
+                var n = Math.Min(_asyncQueue.Count, MaxPerFrame);
+                for (var i = 0; i < n; i++)
+                    Serve(_asyncQueue.Dequeue());
+                await FrameTasks.NextFrame();
+            }
+        }
+        finally
+        {
+            _isProcessingRequests = false;
+        }
+    }
+
+    private void Serve(TaskCompletionSource<TObject> request)
+    {
+        // A cancelled request still used up its turn in this pass.
+        if (request.Task.IsCompleted)
+            return;
+        if (_available.Count == 0)
+        {
+            try
+            {
+                Cache();
+            }
+            catch (Exception e)
+            {
+                // The taker gets the failure; the other requests are still served.
+                request.TrySetException(e);
+                return;
+            }
+        }
+        request.TrySetResult(Get());
+    }
+}

@@ -1,0 +1,10 @@
+namespace ProvinceDefense.Game.Provinces;
+
+[Flags]
+public enum Difficulties
+{
+    Normal = 1,
+    Hard = 2,
+    Hell = 4,
+    All = 7,
+}

@@ -1,0 +1,12 @@
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Provinces;
+
+/// <summary>The province session as entities see it.</summary>
+public interface IProvince
+{
+    event Action? NightStarted;
+    event Action? NightCompleted;
+
+    ArmorConfig ArmorConfig { get; }
+}

@@ -1,0 +1,103 @@
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>
+/// An entity's health: damage taken is counted against a threshold (the maximum health). Events come in
+/// the order accumulated-damage update, damage, destruction.
+/// </summary>
+public class DamageContainer : Component, IDamageable
+{
+    private Func<bool> _godModeCondition = static () => false;
+    private float _damage;
+    private IArmor? _armor;
+    private ArmorConfig _armorConfig = new();
+    private IIdentifiable? _idContainer;
+
+    public event Action<IDamageable>? Destroyed;
+    public event Action<DamageData>? Damaged;
+    public event Action<float, float>? AccumulatedDamageUpdated;
+    public event Action<float>? Healed;
+    public event Action? Resurrected;
+
+    public float DamageThreshold { get; private set; }
+
+    public float AccumulatedDamage
+    {
+        get => _damage;
+        private set
+        {
+            var clamped = Math.Clamp(value, 0f, DamageThreshold);
+            if (clamped == _damage)
+                return;
+            _damage = clamped;
+            AccumulatedDamageUpdated?.Invoke(_damage, DamageThreshold);
+        }
+    }
+
+    public bool IsActive => _damage < DamageThreshold;
+    public float RemainHealthNormalized => DamageThreshold <= 0f ? 0f : 1f - _damage / DamageThreshold;
+    public IArmor? Armor => _armor;
+
+    /// <summary>
+    /// Sets the maximum health, armor, curve, id and god-mode rule. No armor means no armor. A threshold at or
+    /// below the damage already taken kills the entity, as a killing hit would.
+    /// </summary>
+    public virtual void Setup(float threshold, IArmor? armor, ArmorConfig armorConfig, IIdentifiable? id, Func<bool> godModeCondition)
+    {
+        var wasActive = IsActive;
+        DamageThreshold = threshold;
+        _armor = armor;
+        _armorConfig = armorConfig;
+        _idContainer = id;
+        _godModeCondition = godModeCondition;
+        // A lowered maximum (a health boost ending on a wounded unit) must not leave it neither alive nor dead.
+        if (wasActive && !IsActive && threshold > 0f)
+        {
+            _damage = threshold;
+            AccumulatedDamageUpdated?.Invoke(_damage, DamageThreshold);
+            Destroyed?.Invoke(this);
+        }
+    }
+
+    public virtual void TakeDamage(float damage, IAttacker? attacker, float attackAgro, DamageTypes damageType, IEntityPosition? attackedPoint,
+        IDamageMultiplier? modifiers, DamageTags[] tags)
+    {
+        if (!IsActive)
+            return;
+        var d = damage * (modifiers?.Get(_idContainer) ?? 1f);
+        if (_armor != null)
+            d = _armor.Calculate(_armorConfig, d, damageType);
+        AccumulatedDamage = _damage + d;
+        Damaged?.Invoke(new DamageData(attacker, d, attackAgro, damageType, attackedPoint, modifiers, tags));
+        if (_godModeCondition())
+        {
+            _damage = MathF.Max(_damage, 1f);
+            DamageThreshold = _damage + 1f;
+        }
+        if (_damage >= DamageThreshold)
+            Destroyed?.Invoke(this);
+    }
+
+    public virtual void Heal(float healAmount)
+    {
+        var before = _damage;
+        var threshold = DamageThreshold;
+        var amount = Math.Clamp(healAmount, 0f, before);
+        AccumulatedDamage = before - amount;
+        Healed?.Invoke(amount);
+        if (before >= threshold && _damage < DamageThreshold)
+            Resurrected?.Invoke();
+    }
+
+    /// <summary>Drops every subscriber; damage, threshold and armor stay.</summary>
+    public virtual void Dispose()
+    {
+        Destroyed = null;
+        Damaged = null;
+        AccumulatedDamageUpdated = null;
+        Healed = null;
+        Resurrected = null;
+    }
+}

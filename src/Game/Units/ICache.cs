@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Game.Units;
+
+public interface ICache
+{
+    void Clear();
+}

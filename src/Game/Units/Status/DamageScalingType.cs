@@ -1,0 +1,7 @@
+namespace ProvinceDefense.Game.Units.Status;
+
+public enum DamageScalingType : byte
+{
+    FromMaxHp = 0,
+    FromCurrentHp = 1,
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace ProvinceDefense.Desktop.Tests;
+
+/// <summary>
+/// Runs the desktop program as a child process, so a crash inside the native window library fails one
+/// test instead of taking the test host down.
+/// </summary>
+public static class DesktopProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Error)
+    {
+        public override string ToString() => $"exit code {ExitCode}\nstdout:\n{Output}\nstderr:\n{Error}";
+    }
+
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "ProvinceDefense.Desktop.dll");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(program);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value == null)
+                    start.Environment.Remove(name);
+                else
+                    start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop program");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the desktop program did not finish within {Timeout.TotalSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string DotnetHost()
+    {
+        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+            return fromSdk;
+        var current = Environment.ProcessPath;
+        if (current != null && Path.GetFileNameWithoutExtension(current) == "dotnet")
+            return current;
+        return "dotnet";
+    }
+}

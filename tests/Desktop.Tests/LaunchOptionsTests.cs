@@ -1,0 +1,55 @@
+namespace ProvinceDefense.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void NoArguments_OpensTheWindowOnTheDemoScene()
+    {
+        var options = LaunchOptions.Parse(Array.Empty<string>());
+
+        Assert.False(options.Headless);
+        Assert.Null(options.Frames);
+        Assert.Null(options.DataDir);
+        Assert.Null(options.Seed);
+        Assert.Null(options.Screenshot);
+        Assert.Equal("Demo", options.Scene);
+    }
+
+    [Fact]
+    public void EveryFlag_IsRead()
+    {
+        string[] args = { "--frames", "30", "--data-dir", "/tmp/saves", "--scene", "Map", "--seed", "-7", "--screenshot", "out/shot.png" };
+
+        var options = LaunchOptions.Parse(args);
+
+        Assert.Equal(30, options.Frames);
+        Assert.Equal("/tmp/saves", options.DataDir);
+        Assert.Equal("Map", options.Scene);
+        Assert.Equal(-7, options.Seed);
+        Assert.Equal("out/shot.png", options.Screenshot);
+        Assert.Equal(args, options.Arguments);
+        Assert.True(LaunchOptions.Parse(new[] { "--headless", "--frames", "120" }).Headless);
+    }
+
+    [Theory]
+    [InlineData("unknown argument \"--fullscreen\"", "--fullscreen")]
+    [InlineData("unknown argument \"Demo\"", "Demo")]
+    [InlineData("unknown argument \"-h\"", "-h")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("--frames needs a whole number, not \"ten\"", "--frames", "ten")]
+    [InlineData("--frames must be at least 1, not 0", "--frames", "0")]
+    [InlineData("--frames needs a whole number, not \"99999999999\"", "--frames", "99999999999")]
+    [InlineData("--seed needs a whole number, not \"1.5\"", "--seed", "1.5")]
+    [InlineData("--data-dir needs a value", "--data-dir", "")]
+    [InlineData("--scene needs a scene name, not \"../secrets\"", "--scene", "../secrets")]
+    [InlineData("--scene needs a scene name, not \"scenes/Demo\"", "--scene", "scenes/Demo")]
+    [InlineData("the file name must end in .png, not \"shot.jpg\"", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "shot.png")]
+    public void BadArguments_AreRejectedNamingTheProblem(string expected, params string[] args)
+    {
+        var error = Assert.Throws<LaunchOptionsException>(() => LaunchOptions.Parse(args));
+
+        Assert.Contains(expected, error.Message);
+    }
+}

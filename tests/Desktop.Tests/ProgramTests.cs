@@ -1,0 +1,53 @@
+namespace ProvinceDefense.Desktop.Tests;
+
+/// <summary>The program as a user starts it, in a child process, without a window.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly TemporaryFolder _data = new("pd-desktop-data-");
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void HeadlessRun_StepsTheFramesAndExitsZero()
+    {
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "120", "--data-dir", _data.Path });
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("Scene loaded: Demo", result.Output);
+        Assert.Contains("Headless run ended after 120 frames (2.00 s)", result.Output);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--frames", "-3")]
+    public void BadArguments_ExitNonZeroWithTheUsageLine(params string[] args)
+    {
+        var result = DesktopProcess.Run(args);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains(LaunchOptions.Usage, result.Error);
+    }
+
+    [Fact]
+    public void WindowWithoutDisplay_ExitsNonZeroPointingAtHeadless()
+    {
+        // Only Linux decides by these variables; elsewhere a desktop always has a display.
+        if (!OperatingSystem.IsLinux())
+            return;
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var result = DesktopProcess.Run(new[] { "--frames", "1" }, noDisplay);
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("--headless", result.Error);
+    }
+
+    [Fact]
+    public void MissingScene_ExitsNonZeroNamingIt()
+    {
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", _data.Path, "--scene", "NoSuchScene" });
+
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("\"NoSuchScene\"", result.Error);
+    }
+}

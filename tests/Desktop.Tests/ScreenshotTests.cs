@@ -1,0 +1,111 @@
+namespace ProvinceDefense.Desktop.Tests;
+
+/// <summary>Renders scenes in a real window (a child process) and reads the screenshot back.</summary>
+public sealed class ScreenshotTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new("pd-screenshots-");
+
+    public void Dispose() => _folder.Dispose();
+
+    [WindowFact]
+    public void DemoScene_RendersAPictureThatIsNotOneFlatColour()
+    {
+        var image = Render("Demo", useFixtures: false);
+
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+                colours.Add(image.Pixel(x, y));
+        }
+        // Lit shapes give many shades; a flat-coloured or empty picture gives a handful.
+        Assert.True(colours.Count > 100, $"only {colours.Count} distinct colours in the demo screenshot");
+    }
+
+    [WindowFact]
+    public void WorldAxes_AreNotMirrored()
+    {
+        // Right (+X) is red, left is blue, up (+Y) is green, seen by a camera looking down +Z.
+        var image = Render("Axes", useFixtures: true);
+
+        var red = Centre(image, p => p.R > 120 && p.G < 60 && p.B < 60);
+        var blue = Centre(image, p => p.B > 120 && p.R < 60 && p.G < 60);
+        var green = Centre(image, p => p.G > 120 && p.R < 60 && p.B < 60);
+
+        Assert.True(red.X > image.Width * 0.6, $"the +X box is at x={red.X}, not on the right");
+        Assert.True(blue.X < image.Width * 0.4, $"the -X box is at x={blue.X}, not on the left");
+        Assert.True(green.Y < image.Height * 0.4, $"the +Y box is at y={green.Y}, not at the top");
+        // The box behind the camera must not show.
+        Assert.Equal(0, Count(image, p => p.R > 150 && p.G > 150 && p.B < 60));
+    }
+
+    [WindowFact]
+    public void Sphere_IsShadedByTheLight()
+    {
+        // The light shines along +X, so the sphere's left side is lit and its right side gets ambient only.
+        var image = Render("Axes", useFixtures: true);
+        var white = Centre(image, IsGrey);
+        var y = (int)white.Y;
+
+        var lit = Brightness(image.Pixel((int)white.X - 60, y));
+        var shaded = Brightness(image.Pixel((int)white.X + 60, y));
+
+        Assert.True(lit > shaded + 100, $"lit side {lit}, shaded side {shaded}: the sphere does not look lit");
+    }
+
+    private PngImage Render(string scene, bool useFixtures)
+    {
+        WindowFactAttribute.RequireDisplay();
+        var file = _folder.File(scene + ".png");
+        var environment = new Dictionary<string, string?>();
+        if (useFixtures)
+            environment["PROVINCE_DEFENSE_CONTENT"] = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
+
+        var result = DesktopProcess.Run(
+            new[] { "--frames", "30", "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
+            environment);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");
+        return PngImage.Load(file);
+    }
+
+    private static bool IsGrey((byte R, byte G, byte B) p) =>
+        Math.Abs(p.R - p.G) < 8 && Math.Abs(p.G - p.B) < 8 && Math.Abs(p.R - 0x40) > 12;
+
+    private static int Brightness((byte R, byte G, byte B) p) => p.R + p.G + p.B;
+
+    private static (float X, float Y) Centre(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    {
+        double sumX = 0, sumY = 0;
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!match(image.Pixel(x, y)))
+                    continue;
+                sumX += x;
+                sumY += y;
+                count++;
+            }
+        }
+        Assert.True(count > 100, "the shape was not found in the screenshot");
+        return ((float)(sumX / count), (float)(sumY / count));
+    }
+
+    private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (match(image.Pixel(x, y)))
+                    count++;
+            }
+        }
+        return count;
+    }
+}

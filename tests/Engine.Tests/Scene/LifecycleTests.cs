@@ -1,0 +1,178 @@
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Engine.Tests.Scene;
+
+public sealed class LifecycleTests : EngineTest
+{
+    private readonly List<string> _calls = new();
+
+    private sealed class Recorder : Component
+    {
+        public List<string>? Calls;
+        public string Label = "";
+        public Action? DuringUpdate;
+
+        private void Add(string what) => Calls?.Add($"{Label}.{what}");
+        protected override void Awake() => Add("Awake");
+        protected override void OnEnable() => Add("OnEnable");
+        protected override void Start() => Add("Start");
+        protected override void FixedUpdate() => Add("FixedUpdate");
+        protected override void Update()
+        {
+            Add("Update");
+            DuringUpdate?.Invoke();
+        }
+        protected override void LateUpdate() => Add("LateUpdate");
+        protected override void OnDisable() => Add("OnDisable");
+        protected override void OnDestroy() => Add("OnDestroy");
+    }
+
+    private Recorder Make(string label, SceneObject? parent = null, bool active = true)
+    {
+        var obj = new SceneObject(label);
+        if (!active)
+            obj.SetActive(false);
+        if (parent != null)
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        // Created inactive so the recorder is wired before its first call.
+        var wasActive = obj.ActiveSelf;
+        obj.SetActive(false);
+        var recorder = obj.AddComponent<Recorder>();
+        recorder.Calls = _calls;
+        recorder.Label = label;
+        obj.SetActive(wasActive);
+        return recorder;
+    }
+
+    [Fact]
+    public void FirstFrame_RunsAwakeEnableAtCreation_ThenStartBeforeUpdate_ThenLate()
+    {
+        Engine.Time.FixedDeltaTime = Dt;
+        Make("a");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, _calls);
+        _calls.Clear();
+        Step();
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Start", "a.Update", "a.LateUpdate" }, _calls);
+        _calls.Clear();
+        Step();
+        Assert.Equal(new[] { "a.FixedUpdate", "a.Update", "a.LateUpdate" }, _calls);
+    }
+
+    [Fact]
+    public void Activation_ReachesChildren_AndInactiveObjectsWaitForAwake()
+    {
+        var parent = Make("p", active: false);
+        Make("c", parent.SceneObject);
+        Assert.Empty(_calls);
+
+        parent.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable" }, _calls);
+
+        _calls.Clear();
+        parent.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "p.OnDisable", "c.OnDisable" }, _calls);
+
+        _calls.Clear();
+        parent.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "p.OnEnable", "c.OnEnable" }, _calls);
+    }
+
+    [Fact]
+    public void ChildInactiveItself_StaysDisabledWhenParentActivates()
+    {
+        var parent = Make("p");
+        var child = Make("c", parent.SceneObject, active: false);
+        parent.SceneObject.SetActive(false);
+        _calls.Clear();
+        parent.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "p.OnEnable" }, _calls);
+        Assert.False(child.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void DisabledComponent_GetsNoUpdates_AndEnableDisableCallsFollowTheFlag()
+    {
+        var a = Make("a");
+        Step();
+        _calls.Clear();
+        a.Enabled = false;
+        Step();
+        Assert.Equal(new[] { "a.OnDisable" }, _calls);
+        _calls.Clear();
+        a.Enabled = true;
+        Step();
+        Assert.Equal("a.OnEnable", _calls[0]);
+        Assert.Contains("a.Update", _calls);
+        Assert.DoesNotContain("a.Start", _calls);
+    }
+
+    [Fact]
+    public void DestroyDuringFrame_TakesEffectAtFrameEnd_AndLaterComponentsSkipTheirUpdate()
+    {
+        var first = Make("first");
+        var second = Make("second");
+        Step();
+        _calls.Clear();
+        first.DuringUpdate = () => SceneObject.Destroy(second.SceneObject);
+        Step();
+        Assert.Contains("first.Update", _calls);
+        Assert.DoesNotContain("second.Update", _calls);
+        Assert.DoesNotContain("second.LateUpdate", _calls);
+        Assert.Equal(new[] { "second.OnDisable", "second.OnDestroy" }, _calls.TakeLast(2).ToArray());
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.False(SceneObject.Exists(second.SceneObject));
+        first.DuringUpdate = null;
+        _calls.Clear();
+        Step();
+        Assert.DoesNotContain(_calls, c => c.StartsWith("second"));
+    }
+
+    [Fact]
+    public void DestroyOutsideFrame_IsImmediate_AndDestroysChildren()
+    {
+        var parent = Make("p");
+        var child = Make("c", parent.SceneObject);
+        _calls.Clear();
+        SceneObject.Destroy(parent.SceneObject);
+        Assert.Equal(new[] { "p.OnDisable", "c.OnDisable", "p.OnDestroy", "c.OnDestroy" }.OrderBy(x => x), _calls.OrderBy(x => x));
+        Assert.True(child.SceneObject.IsDestroyed);
+        Assert.Empty(Engine.Scenes.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void ThrowingCallback_IsReported_AndOtherComponentsStillRun()
+    {
+        var seen = new List<Exception>();
+        void Listener(Exception e) => seen.Add(e);
+        Loop.EngineFailures.Unhandled += Listener;
+        try
+        {
+            var bad = Make("bad");
+            bad.DuringUpdate = () => throw new InvalidOperationException("broken");
+            Make("good");
+            Step();
+        }
+        finally
+        {
+            Loop.EngineFailures.Unhandled -= Listener;
+        }
+        Assert.Equal("broken", Assert.Single(seen).Message);
+        Assert.Contains("good.Update", _calls);
+    }
+
+    [Fact]
+    public void SceneLoad_DestroysSceneObjects_ButKeepsPersistentOnes()
+    {
+        var kept = Make("kept");
+        SceneObject.DontDestroyOnLoad(kept.SceneObject);
+        var lost = Make("lost");
+        _calls.Clear();
+        Engine.Scenes.LoadScene("Next", allowEmpty: true);
+        Assert.True(lost.SceneObject.IsDestroyed);
+        Assert.False(kept.SceneObject.IsDestroyed);
+        Assert.True(kept.IsActiveAndEnabled);
+        Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain("kept.OnDisable", _calls);
+    }
+}

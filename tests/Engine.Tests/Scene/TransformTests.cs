@@ -1,0 +1,78 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Engine.Tests.Scene;
+
+public sealed class TransformTests : EngineTest
+{
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void WorldPlacement_ComposesParentScaleRotationAndPosition()
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new SceneObject("child").Transform;
+        child.SetParent(parent, keepWorld: false);
+        child.LocalPosition = new Vector3(0, 0, 1);
+
+        // +90 degrees about Y turns forward (+Z) into right (+X).
+        Near(new Vector3(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        Near(new Vector3(2, 2, 2), child.LossyScale);
+
+        parent.LocalPosition = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.Position);
+    }
+
+    [Fact]
+    public void SetParent_KeepWorldOrKeepLocal()
+    {
+        var parent = new SceneObject("parent").Transform;
+        parent.Position = new Vector3(5, 0, 0);
+        var kept = new SceneObject("kept").Transform;
+        kept.Position = new Vector3(1, 2, 3);
+        kept.SetParent(parent, keepWorld: true);
+        Near(new Vector3(1, 2, 3), kept.Position);
+        Near(new Vector3(-4, 2, 3), kept.LocalPosition);
+
+        var local = new SceneObject("local").Transform;
+        local.Position = new Vector3(1, 2, 3);
+        local.SetParent(parent, keepWorld: false);
+        Near(new Vector3(6, 2, 3), local.Position);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(local));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 45f, 60f)]
+    [InlineData(10f, 270f, 0f)]
+    [InlineData(0f, 180f, 90f)]
+    public void EulerAngles_RoundTrip(float x, float y, float z)
+    {
+        var t = new SceneObject("t").Transform;
+        t.EulerAngles = new Vector3(x, y, z);
+        var back = Mathematics.EulerAngles.ToQuaternion(t.EulerAngles);
+        Assert.True(MathF.Abs(Quaternion.Dot(back, t.Rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void ComponentLookup_SelfChildrenAndParents()
+    {
+        var root = new SceneObject("root");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(root.Transform);
+        var light = child.AddComponent<Rendering.DirectionalLight>();
+        Assert.Null(root.GetComponent<Rendering.DirectionalLight>());
+        Assert.Same(light, root.GetComponentInChildren<Rendering.DirectionalLight>());
+        Assert.Same(light, child.GetComponentInParent<Rendering.DirectionalLight>());
+        Assert.Same(child.Transform, root.Transform.Find("child"));
+        child.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Rendering.DirectionalLight>());
+        Assert.Same(light, root.GetComponentInChildren<Rendering.DirectionalLight>(includeInactive: true));
+    }
+}

@@ -1,0 +1,109 @@
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Pools;
+
+public sealed class PoolManagerTests : EngineTest
+{
+    private readonly PoolManager _manager = new();
+
+    private static PooledMarker MakeTemplate(string name, InitType initType = InitType.OnInit)
+    {
+        var template = new SceneObject(name).AddComponent<PooledMarker>();
+        template.InitType = initType;
+        return template;
+    }
+
+    [Fact]
+    public void Take_CopiesTheTemplate_ReleasesTheCopy_AndParksItUnderAHolderThatSurvivesSceneLoads()
+    {
+        var template = MakeTemplate("Arrow");
+        var pool = (ObjectsPool<PooledMarker>)_manager.Get(template);
+
+        var taken = pool.Take()!;
+
+        Assert.NotSame(template, taken);
+        Assert.Equal("Arrow", taken.SceneObject.Name);
+        Assert.Equal(1, taken.Releases);
+        Assert.Equal(1, taken.Inits);
+        Assert.True(taken.SceneObject.ActiveInHierarchy);
+        var holder = pool.PoolParent.SceneObject;
+        Assert.Equal("PooledMarker:Arrow (PooledMarker):pool", holder.Name);
+        Assert.Same(pool.PoolParent, taken.Transform.Parent);
+        Assert.Same(Engine.Scenes.PersistentScene, holder.Scene);
+
+        Engine.Scenes.LoadScene("NextStage", allowEmpty: true);
+        Step();
+
+        Assert.True(SceneObject.Exists(taken.SceneObject));
+        taken.Release();
+        Assert.Same(taken, pool.Take());
+    }
+
+    [Fact]
+    public void Release_ParksTheCopyBackUnderTheHolder_KeepingItsWorldPosition()
+    {
+        var pool = (ObjectsPool<PooledMarker>)_manager.Get(MakeTemplate("Coin", InitType.OnDemand));
+        var stage = new SceneObject("Stage");
+        stage.Transform.Position = new System.Numerics.Vector3(10f, 0f, 0f);
+        var coin = pool.Take()!;
+        coin.Transform.SetParent(stage.Transform, keepWorld: false);
+        coin.Transform.LocalPosition = new System.Numerics.Vector3(1f, 2f, 3f);
+        coin.Init();
+        var disablesBefore = coin.Disables;
+
+        coin.Release();
+
+        Assert.Same(pool.PoolParent, coin.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(11f, 2f, 3f), coin.Transform.Position);
+        Assert.False(coin.SceneObject.ActiveSelf);
+        Assert.Equal(disablesBefore + 1, coin.Disables);
+    }
+
+    [Fact]
+    public void Get_GivesOnePoolPerTemplate_AndKeepsItAfterDispose_WithEveryObjectBack()
+    {
+        var arrow = MakeTemplate("Arrow");
+        var coin = MakeTemplate("Coin");
+        var pool = _manager.Get(arrow);
+        var inUse = new[] { pool.Take()!, pool.Take()! };
+        var coinPool = _manager.Get(coin);
+        var coinInUse = coinPool.Take()!;
+
+        Assert.Same(pool, _manager.Get(arrow));
+        Assert.NotSame(pool, coinPool);
+
+        _manager.Dispose();
+
+        Assert.Same(pool, _manager.Get(arrow));
+        Assert.All(inUse, o => Assert.False(o.SceneObject.ActiveSelf));
+        Assert.False(coinInUse.SceneObject.ActiveSelf);
+        Assert.Same(inUse[0], pool.Take());
+        Assert.Same(inUse[1], pool.Take());
+        Assert.Same(coinInUse, coinPool.Take());
+    }
+
+    private class EffectMarker : Component, IObject
+    {
+        public event Action? Released;
+        public InitType InitType => InitType.OnInit;
+        public void Init() { }
+        public void Release() => Released?.Invoke();
+    }
+
+    private sealed class SparkMarker : EffectMarker
+    {
+    }
+
+    [Fact]
+    public void Get_WithAnotherElementTypeThanThePoolWasMadeWith_IsAClearError()
+    {
+        var template = new SceneObject("Spark").AddComponent<SparkMarker>();
+        _manager.Get(template);
+
+        var error = Assert.Throws<InvalidOperationException>(() => _manager.Get<EffectMarker>(template));
+
+        Assert.Equal("Spark (SparkMarker) already has a pool of SparkMarker; it cannot be taken as EffectMarker.", error.Message);
+    }
+}

@@ -1,0 +1,72 @@
+using ProvinceDefense.Game.GlobalMap;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.BaseClasses;
+using ProvinceDefense.Game.UI.Windows;
+
+namespace ProvinceDefense.Game.Tests.Support;
+
+public sealed class FakeWindow : BaseUiWindow
+{
+    public int Released { get; private set; }
+
+    public override void Release() => Released++;
+}
+
+public sealed class FakeLoadingWindow : LoadingWindow
+{
+    public int Released { get; private set; }
+
+    public override void Release() => Released++;
+}
+
+public sealed class FakeWindowsService : IWindowsService
+{
+    private readonly List<BaseUiWindow> _windows = new();
+
+    public int Disposed { get; private set; }
+
+    public IReadOnlyList<BaseUiWindow> Windows => _windows;
+
+    public void Register(BaseUiWindow window) => _windows.Add(window);
+
+    public T GetWindow<T>() where T : BaseUiWindow =>
+        _windows.OfType<T>().FirstOrDefault() ?? throw new NullReferenceException($"Window with type {typeof(T).FullName} not found");
+
+    public void Dispose() => Disposed++;
+}
+
+public sealed class FakeProvince : IProvinceData
+{
+    public FakeProvince(string id, ProvinceStatistics statistics)
+    {
+        Id = id;
+        Statistics = statistics;
+    }
+
+    public string Id { get; }
+
+    public ProvinceStatistics Statistics { get; }
+}
+
+public sealed class FakeProvinceCollection : IProvinceCollection
+{
+    public FakeProvinceCollection(IProvinceData tutorial) => Tutorial = tutorial;
+
+    public IProvinceData Tutorial { get; }
+}
+
+public sealed class RecordingCheat : ICheat
+{
+    private readonly List<string> _journal;
+    private readonly string _name;
+
+    public RecordingCheat(string name, List<string> journal)
+    {
+        _name = name;
+        _journal = journal;
+    }
+
+    public void Enable() => _journal.Add(_name + " enabled");
+
+    public void Disable() => _journal.Add(_name + " disabled");
+}

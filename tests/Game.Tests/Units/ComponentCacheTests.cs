@@ -1,0 +1,38 @@
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units;
+
+public sealed class ComponentCacheTests : EngineTest
+{
+    private sealed class Marker : Component
+    {
+    }
+
+    private sealed class Other : Component
+    {
+    }
+
+    [Fact]
+    public void Miss_IsCached_UntilRegisteredOrCleared()
+    {
+        var obj = new SceneObject("o");
+        Assert.False(ComponentCache<Marker>.TryGet(obj, out _));
+        var marker = obj.AddComponent<Marker>();
+        Assert.False(ComponentCache<Marker>.TryGet(obj, out _));
+        ComponentCache<Marker>.Register(obj, marker);
+        Assert.True(ComponentCache<Marker>.TryGet(obj, out var found));
+        Assert.Same(marker, found);
+    }
+
+    [Fact]
+    public void ClearAll_EmptiesEveryCacheEverUsed()
+    {
+        var obj = new SceneObject("o");
+        Assert.False(ComponentCache<Other>.TryGet(obj, out _));
+        obj.AddComponent<Other>();
+        CacheRegistry.ClearAll();
+        Assert.True(ComponentCache<Other>.TryGet(obj, out _));
+    }
+}

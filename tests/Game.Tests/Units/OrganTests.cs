@@ -1,0 +1,54 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units;
+
+public sealed class OrganTests : EngineTest
+{
+    private static Transform At(float x)
+    {
+        var t = new SceneObject("organ").Transform;
+        t.Position = new Vector3(x, 0, 0);
+        return t;
+    }
+
+    [Fact]
+    public void Attackers_SpreadOverOrgans_AndReleaseFreesAPlace()
+    {
+        var organs = new VitalOrgans();
+        organs.CachePositions(new TestEntity(), new[] { At(-1), At(1) });
+        var first = organs.GetVitalOrgan(Vector3.Zero);
+        var second = organs.GetVitalOrgan(Vector3.Zero);
+        var third = organs.GetVitalOrgan(Vector3.Zero);
+        Assert.Same(organs.Organs[0], first);
+        Assert.Same(organs.Organs[1], second);
+        Assert.Same(organs.Organs[0], third);
+        first.Release();
+        Assert.Equal(1, organs.CountOf(organs.Organs[0]));
+        Assert.Same(organs.Organs[0], organs.GetVitalOrgan(Vector3.Zero));
+    }
+
+    [Fact]
+    public void ReleaseAtZero_StaysAtZero()
+    {
+        var organs = new VitalOrgans();
+        organs.CachePositions(new TestEntity(), new[] { At(0) });
+        organs.Organs[0].Release();
+        Assert.Equal(0, organs.CountOf(organs.Organs[0]));
+    }
+
+    [Fact]
+    public void StillOwner_PredictsItsCurrentPosition_AndSettingThePointRaisesMovedOnce()
+    {
+        var organ = new EntityPosition(new StaticPoint(new Vector3(1, 2, 3), Vector3.UnitZ), new TestEntity());
+        var prediction = organ.PredictPosition(2f);
+        Assert.Equal(new Vector3(1, 2, 3), prediction.Position);
+        Assert.Equal(new Vector3(1, 2, 3), prediction.NavProjection);
+        var moved = new List<Vector3>();
+        organ.Moved += moved.Add;
+        organ.Point = new StaticPoint(new Vector3(5, 0, 0), Vector3.UnitZ);
+        Assert.Equal(new[] { new Vector3(5, 0, 0) }, moved);
+    }
+}
