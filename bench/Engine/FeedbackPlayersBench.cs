@@ -5,6 +5,7 @@ using ProvinceDefense.Engine.Input;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tweens;
 
 namespace ProvinceDefense.Bench.Engine;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
-using ProvinceDefense.Engine.Mathematics;
+using ProvinceDefense.Engine.Tweens;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 

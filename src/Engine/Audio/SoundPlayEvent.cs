@@ -1,5 +1,5 @@
 using System.Numerics;
-using ProvinceDefense.Engine.Mathematics;
+using ProvinceDefense.Engine.Tweens;
 using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Engine.Audio;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ProvinceDefense.Engine.Mathematics;
+using ProvinceDefense.Engine.Tweens;
 
 namespace ProvinceDefense.Engine.Audio;
 

@@ -1,8 +1,9 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Tweens;
 
 namespace ProvinceDefense.Engine.Feedbacks;
 
-/// <summary>Fades an <see cref="IFadeable"/> (a canvas group) from its current alpha, or a given one, to a target.</summary>
+/// <summary>Fades an <see cref="IFadeable"/> (a UI group) from its current alpha, or a given one, to a target.</summary>
 public sealed class FadeStep : FeedbackStep
 {
     [Authored] private IFadeable? _target;

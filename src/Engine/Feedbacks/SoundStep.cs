@@ -1,7 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Audio;
 using ProvinceDefense.Engine.Content;
-using ProvinceDefense.Engine.Mathematics;
+using ProvinceDefense.Engine.Tweens;
 using ProvinceDefense.Engine.Randomness;
 
 namespace ProvinceDefense.Engine.Feedbacks;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.DebugConsole;
 using ProvinceDefense.Engine.Input;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Engine.Tests.DebugConsole;
@@ -76,9 +78,9 @@ public sealed class DeveloperConsoleTests : EngineTest
     [Fact]
     public void TheConsoleTemplate_InstantiatedAndKept_BecomesTheConsole()
     {
-        var content = new Content.ContentLibrary(Content.ContentLibrary.FindDefaultRoot());
-        var copy = Scene.SceneObject.Instantiate(content.LoadTemplate("DeveloperConsole"));
-        Scene.SceneObject.DontDestroyOnLoad(copy);
+        var content = new ContentLibrary(ContentLibrary.FindDefaultRoot());
+        var copy = SceneObject.Instantiate(content.LoadTemplate("DeveloperConsole"));
+        SceneObject.DontDestroyOnLoad(copy);
         Assert.Same(copy.GetComponent<DeveloperConsole>(), DeveloperConsole.Current);
         Engine.Scenes.LoadScene("Map", allowEmpty: true);
         Assert.NotNull(DeveloperConsole.RegisterAction("Set Current Night", () => { }));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Audio;
 using ProvinceDefense.Engine.Feedbacks;
-using ProvinceDefense.Engine.Mathematics;
+using ProvinceDefense.Engine.Tweens;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
