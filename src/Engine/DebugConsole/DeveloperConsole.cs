@@ -100,6 +100,19 @@ public sealed class DeveloperConsole : Component
         return true;
     }
 
+    /// <summary>True when the shown overlay covers a screen point, so world and UI input can ignore the press.</summary>
+    public bool IsOver(Vector2 screenPoint)
+    {
+        if (!_visible)
+            return false;
+        for (var line = 0; TryGetRow(line, out var row); line++)
+        {
+            if (row.Contains(screenPoint.X, screenPoint.Y))
+                return true;
+        }
+        return false;
+    }
+
     protected internal override void Awake()
     {
         if (Current != null && Current != this && !Current.IsDestroyed)

@@ -57,6 +57,8 @@ public sealed class DeveloperConsoleTests : EngineTest
         Assert.True(console.IsVisible);
 
         Assert.True(console.TryGetRow(0, out var actionRow));
+        Assert.True(console.IsOver(new Vector2(actionRow.X + 5f, actionRow.Y + 5f)));
+        Assert.False(console.IsOver(new Vector2(actionRow.X + actionRow.Width + 5f, actionRow.Y + 5f)));
         Click(new Vector2(actionRow.X + actionRow.Width / 2, actionRow.Y + 5f));
         Assert.Equal(1, _runs);
 
