@@ -82,6 +82,8 @@ public sealed class FeedbackPlayer : Component
     {
         if (!IsInitialized)
             Initialize();
+        else
+            ForEachStep(static (step, player) => { if (!step.IsInitialized) step.Initialize(player); }, "could not initialise");
         if (IsPlaying)
             StopSteps();
         PlayPosition = position;

@@ -181,6 +181,14 @@ public sealed class FeedbackPlayerTests : EngineTest
         Step(10);
         other.RestoreInitialValues();
         Assert.Equal(0.7f, _panel.Alpha);
+
+        // A step added after initialisation captures its values at its first play.
+        _icon.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        other.Steps.Add(new MoveStep { Target = _icon.Transform, To = new Vector3(0f, 1f, 0f), Duration = 0.1f });
+        other.Play();
+        Step(20);
+        other.RestoreInitialValues();
+        Assert.Equal(new Vector3(1f, 0f, 0f), _icon.Transform.LocalPosition);
     }
 
     [Fact]
