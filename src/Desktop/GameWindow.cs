@@ -1,3 +1,6 @@
+using ProvinceDefense.Desktop.Audio;
+using ProvinceDefense.Desktop.DebugConsole;
+using ProvinceDefense.Desktop.Input;
 using ProvinceDefense.Desktop.Rendering;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Debugging;
@@ -25,6 +28,9 @@ public sealed class GameWindow
 
     private readonly GameEngine _engine;
     private readonly LaunchOptions _options;
+    private readonly RaylibInputBackend _input = new();
+    private readonly RaylibAudioDevice _audio = new();
+    private readonly ConsoleOverlayRenderer _consoleOverlay = new();
     private bool _debugOverlay;
 
     public GameWindow(GameEngine engine, LaunchOptions options)
@@ -50,14 +56,14 @@ public sealed class GameWindow
         try
         {
             renderer = new SceneRenderer();
-            // Audio back end: initialise here, once the window exists.
+            _audio.Init();
             RunFrames(renderer);
             _engine.SetFocus(false); // closing the window counts as losing focus
             return _options.Screenshot == null || WriteScreenshot(renderer, _options.Screenshot) ? 0 : 1;
         }
         finally
         {
-            // Audio back end: close here, before the window goes.
+            _audio.Close();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -86,9 +92,9 @@ public sealed class GameWindow
             if (Raylib.IsKeyPressed(DebugOverlayKey))
                 _debugOverlay = !_debugOverlay;
 
-            // Input back end: poll keyboard and mouse here, before the frame's Step.
+            _input.Poll();
             _engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
-            // Audio back end: update here, after the frame's Step.
+            _audio.Update();
 
             Raylib.BeginDrawing();
             DrawFrame(renderer);
@@ -101,6 +107,7 @@ public sealed class GameWindow
     {
         renderer.Draw(_engine.Scenes, _debugOverlay ? DebugDraw.Lines : null);
         // UI renderer: draw the UI here, after the 3D pass.
+        _consoleOverlay.Draw();
     }
 
     // The back buffer is read before it is shown, so the last frame is drawn once more into it.
