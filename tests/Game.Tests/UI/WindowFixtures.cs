@@ -75,6 +75,9 @@ public abstract class WindowTest : EngineTest
 
     protected Transform Root { get; }
 
+    /// <summary>More files may be added until the first load.</summary>
+    protected TempContent Content => _content;
+
     protected WindowsService Service { get; }
 
     protected int FadeFrames => (int)MathF.Ceiling(FadeSeconds / Dt) + 1;
