@@ -1,3 +1,6 @@
+using ProvinceDefense.Engine.Feedbacks;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.BaseClasses;
 
@@ -142,8 +145,8 @@ public sealed class BaseUiWindowTests : WindowTest
     public void AScriptInitialisedPlayer_IsInitialisedOnTheFirstShowOnly_AndTheHidePlayerOnTheFirstHide()
     {
         var window = Register<TestWindow>("Faded");
-        var show = window.Transform.Find("Show")!.SceneObject.GetComponent<Engine.Feedbacks.FeedbackPlayer>()!;
-        var hide = window.Transform.Find("Hide")!.SceneObject.GetComponent<Engine.Feedbacks.FeedbackPlayer>()!;
+        var show = window.Transform.Find("Show")!.SceneObject.GetComponent<FeedbackPlayer>()!;
+        var hide = window.Transform.Find("Hide")!.SceneObject.GetComponent<FeedbackPlayer>()!;
         var group = GroupOf(window);
 
         window.Show();
@@ -173,5 +176,30 @@ public sealed class BaseUiWindowTests : WindowTest
         window.Hide();
 
         Assert.Equal(new[] { "Shown", "Shown", "Hidden", "Hidden" }, window.Journal);
+    }
+}
+
+public sealed class AnimatorAnimationTests : WindowTest
+{
+    [Fact]
+    public void TheClipsClosingEvents_FinishShowAndHide_AndEveryStopOnlyWarns()
+    {
+        using var log = new LogRecorder();
+        var window = Register<TestWindow>("Animated");
+
+        window.Show();
+        Step(FadeFrames / 2);
+        Assert.Equal(VisibilityStates.Showing, window.Visibility);
+        Step(FadeFrames);
+        Assert.Equal(VisibilityStates.Shown, window.Visibility);
+        window.Hide();
+        Step(FadeFrames / 2);
+        Assert.Equal((VisibilityStates.Hiding, true), (window.Visibility, window.IsVisible));
+        Step(FadeFrames);
+
+        Assert.Equal((VisibilityStates.Hidden, false), (window.Visibility, window.IsVisible));
+        Assert.Equal(new[] { "Shown", "Hidden" }, window.Journal);
+        // Two at registration (its release), one for the show, three for the hide.
+        Assert.Equal(6, log.Messages(LogLevel.Warning).Count(m => m == "No need to stop"));
     }
 }

@@ -69,6 +69,7 @@ public abstract class WindowTest : EngineTest
             content.Add("Faded_" + type, Template(type, """ "_show": { "$ref": "show" }, "_hide": { "$ref": "hide" } """));
         }
         content.Add("HideOnly", Template(nameof(TestWindow), """ "_hide": { "$ref": "hide" } """));
+        content.Add("WindowAnimator", WindowAnimator).Add("Animated_TestWindow", AnimatedWindow);
         Root = new SceneObject("Windows").AddComponent<UiNode>().Transform;
         Service = new WindowsService(Root);
     }
@@ -81,6 +82,42 @@ public abstract class WindowTest : EngineTest
     protected WindowsService Service { get; }
 
     protected int FadeFrames => (int)MathF.Ceiling(FadeSeconds / Dt) + 1;
+
+    /// <summary>Opens over <see cref="FadeSeconds"/> when "active_b" is set and closes as long when it is cleared; each clip ends with its event.</summary>
+    private static string WindowAnimator => $$"""
+        {
+          "kind": "config", "type": "AnimatorController",
+          "_parameters": [ { "_name": "active_b", "_type": "Bool" } ],
+          "_clips": [
+            { "_name": "Idle", "_length": 1, "_loop": true },
+            { "_name": "Open", "_length": {{FadeSeconds}}, "_events": [ { "_time": {{FadeSeconds}}, "_argument": "ShowAnimationFinished" } ] },
+            { "_name": "Close", "_length": {{FadeSeconds}}, "_events": [ { "_time": {{FadeSeconds}}, "_argument": "HideAnimationFinished" } ] }
+          ],
+          "_states": [ { "_name": "Closed", "_clip": "Idle" }, { "_name": "Opening", "_clip": "Open" }, { "_name": "Closing", "_clip": "Close" } ],
+          "_transitions": [
+            { "_from": "Closed", "_to": "Opening", "_conditions": [ { "_parameter": "active_b", "_mode": "If" } ] },
+            { "_from": "Closing", "_to": "Opening", "_conditions": [ { "_parameter": "active_b", "_mode": "If" } ] },
+            { "_from": "Opening", "_to": "Closing", "_conditions": [ { "_parameter": "active_b", "_mode": "IfNot" } ] }
+          ],
+          "_defaultState": "Closed"
+        }
+        """;
+
+    private const string AnimatedWindow = """
+        {
+          "kind": "template",
+          "root": {
+            "name": "Animated", "id": "window",
+            "components": [
+              { "type": "UiNode" },
+              { "type": "TestWindow", "_canvas": { "$ref": "canvas" }, "_windowAnimation": { "$ref": "window" } },
+              { "type": "Animator", "_controller": { "$asset": "WindowAnimator" } },
+              { "type": "AnimatorAnimation", "_animator": { "$ref": "window" } }
+            ],
+            "children": [ { "name": "Canvas", "id": "canvas", "components": [ { "type": "UiNode" }, { "type": "Canvas" } ] } ]
+          }
+        }
+        """;
 
     /// <summary>A window made by the factory from a template, registered (so parented and hidden).</summary>
     protected T Register<T>(string kind = "Plain", int order = 0) where T : BaseUiWindow
