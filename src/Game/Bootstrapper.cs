@@ -6,6 +6,7 @@ using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game;
 
@@ -19,6 +20,9 @@ public sealed class Bootstrapper : Component
     private IReferences? _assetReferences;
 
     public IWindowsService? WindowsService { get; internal set; }
+
+    /// <summary>The persistent top of the UI, made by <see cref="BindUiModule"/>.</summary>
+    public UiRoot? UiRoot { get; internal set; }
 
     public IProvinceCollection? Provinces { get; internal set; }
 
@@ -35,4 +39,35 @@ public sealed class Bootstrapper : Component
     public IReferences AssetReferences => _assetReferences ??= new References();
 
     public bool IsConsoleEnabled => GameplayDataModel.CheatsConfig.IsConsoleEnabled;
+
+    /// <summary>
+    /// Start-up's UI step: the persistent UI root and one window per entry of the UI config, in config order,
+    /// each made, parented and hidden before the next; a bad entry stops the step with its error. Ends
+    /// with the loading window hidden.
+    /// </summary>
+    public async Task BindUiModule()
+    {
+        var config = await AssetReferences.Get<UiConfig>() ?? throw new InvalidOperationException($"No {nameof(UiConfig)} to build the UI from.");
+        var factory = new WindowsFactory();
+        var root = await CreateRoot();
+        var service = new WindowsService(root.RootTransform);
+        InitWindows(service, factory, config);
+        WindowsService = service;
+        service.GetWindow<LoadingWindow>().Hide();
+    }
+
+    private async Task<UiRoot> CreateRoot()
+    {
+        var template = await AssetReferences.Get<UiRoot>() ?? throw new InvalidOperationException($"The template \"{nameof(UiRoot)}\" has no {nameof(UiRoot)} component.");
+        var root = SceneObject.Instantiate(template);
+        SceneObject.DontDestroyOnLoad(root.SceneObject);
+        UiRoot = root;
+        return root;
+    }
+
+    private static void InitWindows(WindowsService service, WindowsFactory factory, UiConfig config)
+    {
+        foreach (var entry in config.Windows)
+            service.Register(factory.Create(entry));
+    }
 }

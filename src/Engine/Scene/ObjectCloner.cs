@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 
@@ -74,6 +75,24 @@ internal static class ObjectCloner
             field.SetValue(target, CloneValue(field.GetValue(source), map));
     }
 
+    private static readonly ConcurrentDictionary<Type, bool> ValueTypesWithReferences = new();
+
+    /// <summary>Whether an authored field of a value type (or of a value type inside it) can hold an object reference.</summary>
+    private static bool HoldsReferences(Type type) => ValueTypesWithReferences.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum)
+            return false;
+        foreach (var field in AuthoredFields.Of(t))
+        {
+            var fieldType = field.FieldType;
+            if (fieldType == typeof(string))
+                continue;
+            if (!fieldType.IsValueType || (fieldType != t && HoldsReferences(fieldType)))
+                return true;
+        }
+        return false;
+    });
+
     private static object? CloneValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -88,7 +107,17 @@ internal static class ObjectCloner
                 return value;
         }
         var type = value.GetType();
-        if (type.IsValueType || typeof(Delegate).IsAssignableFrom(type) || typeof(Type).IsAssignableFrom(type))
+        if (type.IsValueType)
+        {
+            if (!HoldsReferences(type))
+                return value;
+            // A value record with references (a row of refs to its own tree) is copied field by field,
+            // so those references point at the copies too.
+            var boxed = Activator.CreateInstance(type)!;
+            CopyFields(value, boxed, map);
+            return boxed;
+        }
+        if (typeof(Delegate).IsAssignableFrom(type) || typeof(Type).IsAssignableFrom(type))
             return value;
         if (map.TryGetValue(value, out var seen))
             return seen;

@@ -32,6 +32,18 @@ public sealed class FakeWindowsService : IWindowsService
     public T GetWindow<T>() where T : BaseUiWindow =>
         _windows.OfType<T>().FirstOrDefault() ?? throw new NullReferenceException($"Window with type {typeof(T).FullName} not found");
 
+    public void SetVisibleStatus(bool status)
+    {
+    }
+
+    public void CreateCheckPoint()
+    {
+    }
+
+    public void LoadCheckPoint()
+    {
+    }
+
     public void Dispose() => Disposed++;
 }
 

@@ -3,6 +3,6 @@ using ProvinceDefense.Game.UI.BaseClasses;
 namespace ProvinceDefense.Game.UI.Windows;
 
 /// <summary>The loading screen: the one window a scene change leaves as it is.</summary>
-public abstract class LoadingWindow : BaseUiWindow
+public class LoadingWindow : BaseUiWindow
 {
 }

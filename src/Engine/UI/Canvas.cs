@@ -1,0 +1,99 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Rendering;
+
+namespace ProvinceDefense.Engine.UI;
+
+/// <summary>
+/// A surface the UI draws on. A screen canvas at the top of its chain covers the screen: its world units
+/// are screen pixels (y up), and its own size is the screen divided by the scale from the reference
+/// resolution. A world canvas is a rectangle in the world, projected through the camera and turned to face
+/// it. A canvas under another canvas is laid out by its parent but draws and takes the pointer by its own
+/// sorting order. Screen canvases draw above world canvases; higher sorting orders draw above lower.
+/// </summary>
+public sealed class Canvas : UiBehaviour
+{
+    [Authored] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    [Authored] private int _sortingOrder;
+    [Authored] private Vector2 _referenceResolution = new(1920f, 1080f);
+    [Authored] private float _matchWidthOrHeight = 0.5f;
+    [Authored] private bool _scaleWithScreen = true;
+    [Authored] private bool _faceCamera = true;
+    [Authored] private Camera? _camera;
+
+    public CanvasRenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
+    public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
+
+    /// <summary>0 scales by the width ratio, 1 by the height ratio, between them a geometric blend.</summary>
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => _matchWidthOrHeight = value; }
+
+    public bool ScaleWithScreen { get => _scaleWithScreen; set => _scaleWithScreen = value; }
+
+    /// <summary>World canvases only: take the camera's orientation every frame.</summary>
+    public bool FaceCamera { get => _faceCamera; set => _faceCamera = value; }
+
+    /// <summary>The camera of a world canvas: the one set, else the main camera.</summary>
+    public Camera? WorldCamera { get => _camera ?? Camera.Main; set => _camera = value; }
+
+    /// <summary>Screen pixels per canvas unit of a top screen canvas, as of the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>True when no canvas is above this one.</summary>
+    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
+
+    internal int RegistrationIndex { get; set; }
+    internal bool DrawsInWorld { get; set; }
+    internal float SortDepth { get; set; }
+
+    /// <summary>The scale a screen canvas gets for a screen size.</summary>
+    public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    {
+        if (!_scaleWithScreen || _referenceResolution.X <= 0f || _referenceResolution.Y <= 0f || screenWidth <= 0 || screenHeight <= 0)
+            return 1f;
+        var logWidth = MathF.Log2(screenWidth / _referenceResolution.X);
+        var logHeight = MathF.Log2(screenHeight / _referenceResolution.Y);
+        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(_matchWidthOrHeight, 0f, 1f));
+    }
+
+    /// <summary>Places a top screen canvas over the screen and sizes it.</summary>
+    internal void FitToScreen(int screenWidth, int screenHeight)
+    {
+        ScaleFactor = ComputeScaleFactor(screenWidth, screenHeight);
+        var node = Node;
+        node.SizeDeltaRaw(new Vector2(screenWidth, screenHeight) / ScaleFactor);
+        var pivot = node.Pivot;
+        Transform.Position = new Vector3(pivot.X * screenWidth, pivot.Y * screenHeight, 0f);
+        Transform.Rotation = Quaternion.Identity;
+        var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
+        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), 1f / NonZero(parentScale.Z));
+        if (Transform.LocalScale != scale)
+            Transform.LocalScale = scale;
+        node.ApplyAsRoot();
+    }
+
+    /// <summary>Turns a world canvas to look along the camera's forward axis with the camera's up.</summary>
+    internal void TurnToCamera()
+    {
+        var camera = WorldCamera;
+        if (camera == null)
+            return;
+        var rotation = camera.Transform.Rotation;
+        if (Transform.Rotation != rotation)
+            Transform.Rotation = rotation;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        UiSystem.Current.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        UiSystem.Current.Unregister(this);
+    }
+
+    private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;
+}

@@ -1,0 +1,43 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Scene;
+
+namespace ProvinceDefense.Engine.UI;
+
+/// <summary>
+/// Group settings for a subtree: alpha multiplies down the tree, and interactability and pointer blocking
+/// are and-ed down it, unless a group ignores its parents' groups. A group with alpha 0 that still blocks
+/// the pointer keeps blocking: hiding and blocking are separate switches. Tweens and fade steps drive its alpha.
+/// </summary>
+public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable, Feedbacks.IFadeable
+{
+    [Authored] private float _alpha = 1f;
+    [Authored] private bool _interactable = true;
+    [Authored] private bool _blocksPointer = true;
+    [Authored] private bool _ignoreParentGroups;
+
+    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    public bool Interactable { get => _interactable; set => _interactable = value; }
+    public bool BlocksPointer { get => _blocksPointer; set => _blocksPointer = value; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
+
+    /// <summary>The combined group state at an object (its own groups included), walking up its parents.</summary>
+    public static UiGroupState Resolve(SceneObject? obj)
+    {
+        var state = UiGroupState.Open;
+        for (var t = obj?.Transform; t != null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<CanvasGroup>();
+            if (group == null || !group.IsActiveAndEnabled)
+                continue;
+            state = new UiGroupState(state.Alpha * group._alpha, state.Interactable && group._interactable, state.BlocksPointer && group._blocksPointer);
+            if (group._ignoreParentGroups)
+                break;
+        }
+        return state;
+    }
+
+    /// <summary>This group applied under a parent state.</summary>
+    internal UiGroupState Apply(UiGroupState parent) => _ignoreParentGroups
+        ? new UiGroupState(_alpha, _interactable, _blocksPointer)
+        : new UiGroupState(parent.Alpha * _alpha, parent.Interactable && _interactable, parent.BlocksPointer && _blocksPointer);
+}

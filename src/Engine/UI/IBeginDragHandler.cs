@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

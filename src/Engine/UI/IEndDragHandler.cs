@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

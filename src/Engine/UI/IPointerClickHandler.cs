@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

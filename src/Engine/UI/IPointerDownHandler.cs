@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

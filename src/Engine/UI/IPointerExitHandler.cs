@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

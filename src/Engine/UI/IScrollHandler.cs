@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace ProvinceDefense.Engine.UI;
+
+public enum UiFitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

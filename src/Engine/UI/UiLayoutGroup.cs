@@ -1,0 +1,66 @@
+using ProvinceDefense.Engine.Content;
+
+namespace ProvinceDefense.Engine.UI;
+
+/// <summary>
+/// Places the active children of its object, in sibling order, inside its rectangle less the padding.
+/// It runs in the layout pass; <see cref="UiSystem.RebuildNow"/> runs it at once.
+/// </summary>
+public abstract class UiLayoutGroup : UiBehaviour, IUiLayoutSource
+{
+    [Authored] private UiPadding _padding;
+    [Authored] private UiAlignment _childAlignment = UiAlignment.UpperLeft;
+
+    private protected readonly List<UiNode> Items = new();
+
+    public UiPadding Padding { get => _padding; set => _padding = value; }
+    public UiAlignment ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
+
+    public abstract float PreferredWidth();
+
+    public abstract float PreferredHeight(float width);
+
+    internal abstract void Arrange();
+
+    /// <summary>The children the group places; fitters of children run first so their sizes are current.</summary>
+    private protected void CollectItems(bool fitChildren)
+    {
+        Items.Clear();
+        var children = Transform.Children;
+        var rect = Node.Rect;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var obj = children[i].SceneObject;
+            if (!obj.ActiveSelf)
+                continue;
+            var node = obj.GetComponent<UiNode>();
+            if (node == null || node.LayoutElement is { IgnoreLayout: true })
+                continue;
+            if (fitChildren && node.Fitter != null)
+            {
+                node.Fitter.Fit(rect.Size);
+                node.ApplyLayout(rect);
+            }
+            Items.Add(node);
+        }
+    }
+
+    internal static float PreferredOf(UiNode node, int axis, float width)
+    {
+        var element = node.LayoutElement;
+        if (element != null && element.Preferred(axis) >= 0f)
+            return MathF.Max(element.Preferred(axis), MathF.Max(0f, element.Min(axis)));
+        IUiLayoutSource? source = node.LayoutGroup;
+        source ??= node.Graphic as IUiLayoutSource;
+        var value = source == null
+            ? axis == 0 ? node.Rect.Width : node.Rect.Height
+            : axis == 0 ? source.PreferredWidth() : source.PreferredHeight(width);
+        return element != null && element.Min(axis) > value ? element.Min(axis) : value;
+    }
+
+    internal static float MinOf(UiNode node, int axis) => MathF.Max(0f, node.LayoutElement?.Min(axis) ?? 0f);
+
+    internal static float FlexibleOf(UiNode node, int axis) => MathF.Max(0f, node.LayoutElement?.Flexible(axis) ?? 0f);
+
+    internal static float CurrentSize(UiNode node, int axis) => axis == 0 ? node.Rect.Width : node.Rect.Height;
+}

@@ -1,0 +1,9 @@
+namespace ProvinceDefense.Engine.UI;
+
+public enum UiSliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,503 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Timing;
+
+namespace ProvinceDefense.Engine.UI;
+
+/// <summary>
+/// The UI of one engine. Each frame it routes the pointer in the update phase, lays out every canvas in
+/// the post-late-update phase (then moves scroll views), and in the render phase flattens the visible UI
+/// into <see cref="DrawList"/> and the list of pointer targets. Pointer events go to the top-most target:
+/// canvases by sorting order (screen canvases above world canvases), then later siblings above earlier
+/// ones and children above parents. Hit tests use the targets of the last prepared frame.
+/// </summary>
+public sealed class UiSystem
+{
+    private static UiSystem? _current;
+    private static IUiFontMetrics _fontMetrics = FixedWidthFontMetrics.Instance;
+
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<UiScrollView> _scrollViews = new();
+    private readonly List<HitEntry> _hits = new();
+    private readonly UiDrawList _drawList = new();
+    private readonly PointerEventData _event = new();
+    private readonly List<SceneObject> _hoverChain = new();
+    private readonly List<SceneObject> _newChain = new();
+    private SceneObject? _pressTarget;
+    private SceneObject? _clickTarget;
+    private SceneObject? _dragTarget;
+    private bool _dragging;
+    private Vector2 _lastPosition;
+    private UiInputField? _focused;
+    private SceneObject? _persistentRoot;
+    private int _registrations;
+
+    private UiSystem(GameEngine engine)
+    {
+        _engine = engine;
+        engine.AddHook(EnginePhase.Update, RoutePointer);
+        engine.AddHook(EnginePhase.PostLateUpdate, LayoutNow);
+        engine.AddHook(EnginePhase.Render, PrepareDrawList);
+    }
+
+    /// <summary>The UI of the running engine, made on first use.</summary>
+    public static UiSystem Current
+    {
+        get
+        {
+            var engine = GameEngine.Current;
+            if (_current == null || _current._engine != engine)
+                _current = new UiSystem(engine);
+            return _current;
+        }
+    }
+
+    /// <summary>Text measurement for every label; the window sets its font's, headless runs keep the fixed-width one.</summary>
+    public static IUiFontMetrics FontMetrics
+    {
+        get => _fontMetrics;
+        set
+        {
+            _fontMetrics = value ?? FixedWidthFontMetrics.Instance;
+            FontMetricsVersion++;
+        }
+    }
+
+    public static int FontMetricsVersion { get; private set; }
+
+    /// <summary>Fed by the input layer (or a test) every frame.</summary>
+    public UiPointerInput Pointer { get; } = new();
+
+    /// <summary>The UI as prepared in the last render phase.</summary>
+    public UiDrawList DrawList => _drawList;
+
+    /// <summary>Pixels the pointer moves while held before a drag begins (and the click is cancelled).</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    public UiInputField? FocusedInput => _focused;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The object every window goes under; kept across scene loads.</summary>
+    public SceneObject PersistentRoot
+    {
+        get
+        {
+            if (_persistentRoot != null && SceneObject.Exists(_persistentRoot))
+                return _persistentRoot;
+            _persistentRoot = new SceneObject("UI");
+            _persistentRoot.AddComponent<UiNode>();
+            _persistentRoot.AddComponent<Canvas>();
+            _persistentRoot.AddComponent<CanvasGroup>();
+            SceneObject.DontDestroyOnLoad(_persistentRoot);
+            return _persistentRoot;
+        }
+    }
+
+    /// <summary>Instantiates a window template from content under the persistent root.</summary>
+    public SceneObject OpenWindow(string templateAddress)
+    {
+        var template = _engine.Content.LoadTemplate(templateAddress);
+        var window = SceneObject.Instantiate(template, PersistentRoot.Transform);
+        var node = window.GetComponent<UiNode>();
+        if (node != null)
+            RebuildNow(node);
+        return window;
+    }
+
+    /// <summary>True when a screen point is over a visible pointer target of any canvas: the world should ignore it.</summary>
+    public bool IsOverUi(Vector2 screen) => Raycast(screen) != null;
+
+    public bool IsPointerOverUi => IsOverUi(Pointer.Position);
+
+    /// <summary>The top-most pointer target under a screen point, or null.</summary>
+    public UiGraphic? Raycast(Vector2 screen)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            var hit = _hits[i];
+            if (!hit.Clip.Contains(screen) || hit.Graphic.IsDestroyed || !hit.Graphic.IsActiveAndEnabled)
+                continue;
+            if (!Matrix3x2.Invert(hit.Transform, out var inverse))
+                continue;
+            if (hit.Graphic.HitTest(Vector2.Transform(screen, inverse)))
+                return hit.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>Lays out a node and everything below it at once (after changing content mid-frame).</summary>
+    public void RebuildNow(UiNode node)
+    {
+        var canvas = node.Canvas;
+        if (canvas != null && canvas.IsRoot)
+            LayoutRoot(canvas);
+        else
+            LayoutNode(node, node.ParentRect());
+    }
+
+    /// <summary>The layout pass of the frame: every top canvas, then the scroll views.</summary>
+    public void LayoutNow()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_canvases[i].IsRoot)
+                LayoutRoot(_canvases[i]);
+        }
+        var dt = _engine.Time.UnscaledDeltaTime;
+        for (var i = 0; i < _scrollViews.Count; i++)
+            _scrollViews[i].Tick(dt);
+    }
+
+    /// <summary>Gives keyboard text to the focused input field.</summary>
+    public void TypeText(ReadOnlySpan<char> text) => _focused?.Type(text);
+
+    public void PressEditKey(UiEditKey key) => _focused?.Edit(key);
+
+    internal void Focus(UiInputField? field)
+    {
+        if (_focused == field)
+            return;
+        var old = _focused;
+        _focused = field;
+        old?.OnFocusChanged(false);
+        field?.OnFocusChanged(true);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+            return;
+        canvas.RegistrationIndex = _registrations++;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(UiScrollView view)
+    {
+        if (!_scrollViews.Contains(view))
+            _scrollViews.Add(view);
+    }
+
+    internal void Unregister(UiScrollView view) => _scrollViews.Remove(view);
+
+    private void LayoutRoot(Canvas canvas)
+    {
+        if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
+        {
+            canvas.FitToScreen(Screen.Width, Screen.Height);
+        }
+        else
+        {
+            if (canvas.FaceCamera)
+                canvas.TurnToCamera();
+            canvas.Node.ApplyAsRoot();
+        }
+        LayoutChildren(canvas.Node);
+    }
+
+    private static void LayoutNode(UiNode node, UiRect parentRect)
+    {
+        var fitter = node.Fitter;
+        if (fitter != null)
+            fitter.Fit(parentRect.Size);
+        node.ApplyLayout(parentRect);
+        LayoutChildren(node);
+    }
+
+    private static void LayoutChildren(UiNode node)
+    {
+        node.Slider?.UpdateVisuals();
+        node.LayoutGroup?.Arrange();
+        var rect = node.Rect;
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveSelf)
+                continue;
+            var childNode = child.GetComponent<UiNode>();
+            if (childNode != null)
+                LayoutNode(childNode, rect);
+        }
+    }
+
+    private void PrepareDrawList()
+    {
+        _drawList.Clear();
+        _hits.Clear();
+        SortCanvases();
+        for (var i = 0; i < _sorted.Count; i++)
+            EmitCanvas(_sorted[i]);
+    }
+
+    private void SortCanvases()
+    {
+        _sorted.Clear();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var root = canvas.IsRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
+            canvas.DrawsInWorld = root.RenderMode == CanvasRenderMode.WorldSpace;
+            canvas.SortDepth = 0f;
+            if (canvas.DrawsInWorld && root.WorldCamera is { } camera)
+                canvas.SortDepth = Vector3.Distance(camera.Transform.Position, canvas.Transform.Position);
+            // Insertion keeps equal keys in registration order.
+            var j = _sorted.Count - 1;
+            _sorted.Add(canvas);
+            while (j >= 0 && DrawsAfter(_sorted[j], canvas))
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = canvas;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        if (a.DrawsInWorld != b.DrawsInWorld)
+            return b.DrawsInWorld;
+        if (a.SortingOrder != b.SortingOrder)
+            return a.SortingOrder > b.SortingOrder;
+        if (a.DrawsInWorld && a.SortDepth != b.SortDepth)
+            return a.SortDepth < b.SortDepth;
+        return a.RegistrationIndex > b.RegistrationIndex;
+    }
+
+    private void EmitCanvas(Canvas canvas)
+    {
+        if (!canvas.IsActiveAndEnabled)
+            return;
+        var root = canvas.IsRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
+        var space = new Space { World = root.RenderMode == CanvasRenderMode.WorldSpace, RootToScreen = Matrix3x2.Identity, WorldToRoot = Matrix4x4.Identity };
+        if (space.World)
+        {
+            var camera = root.WorldCamera;
+            if (camera == null || !TryProjectCanvas(root, camera, out space.RootToScreen))
+                return;
+            Matrix4x4.Invert(root.Transform.LocalToWorld, out space.WorldToRoot);
+        }
+        var state = canvas.IsRoot ? UiGroupState.Open : CanvasGroup.Resolve(canvas.Transform.Parent?.SceneObject);
+        Visit(canvas.Node, state, UiRect.Everything, in space, true);
+    }
+
+    private void Visit(UiNode node, UiGroupState state, UiRect clip, in Space space, bool canvasRoot)
+    {
+        var obj = node.SceneObject;
+        if (!obj.ActiveInHierarchy)
+            return;
+        if (!canvasRoot && node.Canvas != null)
+            return;
+        var group = node.Group;
+        if (group != null)
+            state = group.Apply(state);
+        var matrix = ToScreen(node, in space);
+        var graphic = node.Graphic;
+        if (graphic != null)
+        {
+            if (state.Alpha > 0.001f)
+                graphic.Emit(_drawList, matrix, state.Alpha);
+            if (graphic.RaycastTarget && state.BlocksPointer)
+                _hits.Add(new HitEntry(graphic, matrix, clip));
+        }
+        var outer = clip;
+        var mask = node.RectMask;
+        if (mask != null)
+        {
+            clip = clip.Intersect(ScreenBounds(node.Rect, matrix));
+            ref var push = ref _drawList.Add(UiDrawKind.PushClip, graphic, matrix);
+            push.Clip = clip;
+            push.Rect = node.Rect;
+        }
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var childNode = children[i].SceneObject.GetComponent<UiNode>();
+            if (childNode != null)
+                Visit(childNode, state, clip, in space, false);
+        }
+        if (mask != null)
+        {
+            ref var pop = ref _drawList.Add(UiDrawKind.PopClip, graphic, matrix);
+            pop.Clip = outer;
+        }
+    }
+
+    private static Matrix3x2 ToScreen(UiNode node, in Space space)
+    {
+        var m = node.Transform.LocalToWorld;
+        if (space.World)
+            m *= space.WorldToRoot;
+        var affine = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+        return space.World ? affine * space.RootToScreen : affine;
+    }
+
+    /// <summary>
+    /// A world canvas as an affine map from its local plane to the screen, from three projected points;
+    /// exact for canvases facing the camera, close enough for small ones that do not.
+    /// </summary>
+    private static bool TryProjectCanvas(Canvas canvas, Camera camera, out Matrix3x2 rootToScreen)
+    {
+        rootToScreen = Matrix3x2.Identity;
+        var rect = canvas.Node.Rect;
+        var w = MathF.Max(rect.Width, 1e-3f);
+        var h = MathF.Max(rect.Height, 1e-3f);
+        var p0 = rect.Min;
+        var s0 = camera.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(p0, 0f)));
+        var sx = camera.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(p0.X + w, p0.Y, 0f)));
+        var sy = camera.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(p0.X, p0.Y + h, 0f)));
+        var near = camera.NearClip;
+        if (s0.Z <= near || sx.Z <= near || sy.Z <= near)
+            return false;
+        var x = new Vector2(sx.X - s0.X, sx.Y - s0.Y) / w;
+        var y = new Vector2(sy.X - s0.X, sy.Y - s0.Y) / h;
+        var t = new Vector2(s0.X, s0.Y) - p0.X * x - p0.Y * y;
+        rootToScreen = new Matrix3x2(x.X, x.Y, y.X, y.Y, t.X, t.Y);
+        return true;
+    }
+
+    private static UiRect ScreenBounds(UiRect rect, in Matrix3x2 matrix)
+    {
+        var a = Vector2.Transform(rect.Min, matrix);
+        var b = Vector2.Transform(rect.Max, matrix);
+        var c = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), matrix);
+        var d = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), matrix);
+        return UiRect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private void RoutePointer()
+    {
+        var pointer = Pointer;
+        var position = pointer.Position;
+        var hit = Raycast(position);
+        var hitObject = hit?.SceneObject;
+        var e = _event;
+        e.Position = position;
+        e.Delta = position - _lastPosition;
+        e.HitGraphic = hit;
+        e.ScrollDelta = pointer.Wheel;
+        e.IsPressed = pointer.Held;
+        UpdateHover(hitObject);
+
+        if (pointer.Pressed)
+        {
+            e.PressPosition = position;
+            e.IsDragging = false;
+            _dragging = false;
+            if (_focused != null && (hitObject == null || !hitObject.Transform.IsChildOf(_focused.Transform)))
+                Focus(null);
+            _pressTarget = Execute<IPointerDownHandler>(hitObject, static (h, d) => h.OnPointerDown(d));
+            _clickTarget = FindHandler<IPointerClickHandler>(hitObject);
+            _dragTarget = FindHandler<IDragHandler>(hitObject);
+            _pressTarget ??= _clickTarget ?? hitObject;
+            e.PressTarget = _pressTarget;
+        }
+        else if (pointer.Held && _dragTarget != null && SceneObject.Exists(_dragTarget))
+        {
+            if (!_dragging && Vector2.Distance(position, e.PressPosition) >= DragThreshold)
+            {
+                _dragging = true;
+                e.IsDragging = true;
+                _clickTarget = null;
+                Execute<IBeginDragHandler>(_dragTarget, static (h, d) => h.OnBeginDrag(d), searchUp: false);
+            }
+            if (_dragging && e.Delta != Vector2.Zero)
+                Execute<IDragHandler>(_dragTarget, static (h, d) => h.OnDrag(d), searchUp: false);
+        }
+
+        if (pointer.Released)
+        {
+            if (_pressTarget != null && SceneObject.Exists(_pressTarget))
+                Execute<IPointerUpHandler>(_pressTarget, static (h, d) => h.OnPointerUp(d), searchUp: false);
+            if (_clickTarget != null && FindHandler<IPointerClickHandler>(hitObject) == _clickTarget)
+                Execute<IPointerClickHandler>(_clickTarget, static (h, d) => h.OnPointerClick(d), searchUp: false);
+            if (_dragging && _dragTarget != null && SceneObject.Exists(_dragTarget))
+                Execute<IEndDragHandler>(_dragTarget, static (h, d) => h.OnEndDrag(d), searchUp: false);
+            _pressTarget = _clickTarget = _dragTarget = null;
+            _dragging = false;
+            e.IsDragging = false;
+            e.PressTarget = null;
+        }
+
+        if (pointer.Wheel != 0f)
+            Execute<IScrollHandler>(hitObject, static (h, d) => h.OnScroll(d));
+
+        _lastPosition = position;
+        pointer.EndFrame();
+    }
+
+    private void UpdateHover(SceneObject? hitObject)
+    {
+        _newChain.Clear();
+        for (var t = hitObject?.Transform; t != null; t = t.Parent)
+            _newChain.Add(t.SceneObject);
+        for (var i = 0; i < _hoverChain.Count; i++)
+        {
+            var old = _hoverChain[i];
+            if (!_newChain.Contains(old) && SceneObject.Exists(old))
+                Execute<IPointerExitHandler>(old, static (h, d) => h.OnPointerExit(d), searchUp: false);
+        }
+        for (var i = _newChain.Count - 1; i >= 0; i--)
+        {
+            if (!_hoverChain.Contains(_newChain[i]))
+                Execute<IPointerEnterHandler>(_newChain[i], static (h, d) => h.OnPointerEnter(d), searchUp: false);
+        }
+        _hoverChain.Clear();
+        _hoverChain.AddRange(_newChain);
+    }
+
+    /// <summary>The nearest object at or above the start with an enabled component of the handler type.</summary>
+    private static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var t = start?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && components[i].IsActiveAndEnabled)
+                    return t.SceneObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Calls the handler on every enabled component of the handling object; returns that object.</summary>
+    private SceneObject? Execute<T>(SceneObject? start, Action<T, PointerEventData> call, bool searchUp = true) where T : class
+    {
+        var target = searchUp ? FindHandler<T>(start) : start;
+        if (target == null)
+            return null;
+        var components = target.Components;
+        var handled = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+                continue;
+            handled = true;
+            try
+            {
+                call(handler, _event);
+            }
+            catch (Exception exception)
+            {
+                EngineFailures.ReportUnhandled(exception);
+            }
+        }
+        return handled ? target : null;
+    }
+
+    private readonly record struct HitEntry(UiGraphic Graphic, Matrix3x2 Transform, UiRect Clip);
+
+    private struct Space
+    {
+        public bool World;
+        public Matrix3x2 RootToScreen;
+        public Matrix4x4 WorldToRoot;
+    }
+}

@@ -1,0 +1,15 @@
+using ProvinceDefense.Engine.Scene;
+
+namespace ProvinceDefense.Game.UI.BaseClasses;
+
+/// <summary>A window's show and hide motion; the window stops the opposite one before it starts one.</summary>
+public abstract class WindowAnimation : Component
+{
+    public abstract Task ShowAsync();
+
+    public abstract Task HideAsync();
+
+    public abstract void StopShow();
+
+    public abstract void StopHide();
+}
