@@ -8,7 +8,7 @@ namespace ProvinceDefense.Engine.UI;
 /// are and-ed down it, unless a group ignores its parents' groups. A group with alpha 0 that still blocks
 /// the pointer keeps blocking: hiding and blocking are separate switches. Tweens and fade steps drive its alpha.
 /// </summary>
-public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable, Feedbacks.IFadeable
+public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable
 {
     [Authored] private float _alpha = 1f;
     [Authored] private bool _interactable = true;
