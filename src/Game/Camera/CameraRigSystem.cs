@@ -91,8 +91,7 @@ public sealed class CameraRigSystem : Component
     /// <summary>Steps once a frame until the size is within the tolerance of the target or the token is cancelled.</summary>
     public async Task LerpCameraAsync(CancellationToken token, float size, float speed)
     {
-        while (!token.IsCancellationRequested && SceneObject.Exists(SceneObject)
-               && MathF.Abs(GameplayCamera.OrthographicSize - size) > CameraTransitionTolerance)
+        while (!token.IsCancellationRequested && MathF.Abs(GameplayCamera.OrthographicSize - size) > CameraTransitionTolerance)
         {
             LerpCamera(size, speed);
             await FrameTasks.NextFrame();
