@@ -2,7 +2,6 @@ using ProvinceDefense.Engine.Audio;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Tests.Support;
-using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Audio;
 
@@ -10,21 +9,11 @@ namespace ProvinceDefense.Game.Tests.Audio;
 /// A registry from a small sound table: three musics with half-second fades, an upgrade sound with one
 /// clip, an attack sound with random clips, a click and a positional death sound; half-second throttle.
 /// </summary>
-public abstract class SoundsTest : EngineTest
+public abstract class SoundsTest : TempContentTest
 {
-    public const float Window = 0.5f;
-
-    private readonly TempContent _content;
-
-    protected SoundsTest() : this(new TempContent())
+    protected SoundsTest()
     {
-    }
-
-    private SoundsTest(TempContent content) : base(content.Root)
-    {
-        _content = content;
-        Engine.Content.RegisterTypes(typeof(AudioController).Assembly);
-        content.Add("TestSounds", $$"""
+        Content.Add("TestSounds", $$"""
             {
               "kind": "template",
               "root": {
@@ -42,7 +31,7 @@ public abstract class SoundsTest : EngineTest
               }
             }
             """);
-        content.Add("FaultySounds", $$"""
+        Content.Add("FaultySounds", $$"""
             {
               "kind": "template",
               "root": {
@@ -76,12 +65,6 @@ public abstract class SoundsTest : EngineTest
     }
 
     protected int Plays(string clip) => Mixer.CountPlays(clip);
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _content.Dispose();
-    }
 
     private static string Music(string type, string clip)
     {

@@ -5,13 +5,12 @@ using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Camera;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
-using ProvinceDefense.Testing;
 using RealCamera = ProvinceDefense.Engine.Rendering.Camera;
 
 namespace ProvinceDefense.Game.Tests.Camera;
 
 /// <summary>The rig over plain scene objects: four cameras, a castle, and a stand-in for the hero's movement.</summary>
-public sealed class CameraRigTests : EngineTest
+public sealed class CameraRigTests : TempContentTest
 {
     private sealed class Walker : IMovable
     {
@@ -51,19 +50,12 @@ public sealed class CameraRigTests : EngineTest
     private static readonly Vector3 AuthoredOffset = new(1f, 2f, 3f);
     private static readonly Vector3 ConfigOffset = new(0f, 18f, -16f);
 
-    private readonly TempContent _content;
     private readonly Walker _hero = new();
     private readonly SceneObject _castle;
 
-    public CameraRigTests() : this(new TempContent())
+    public CameraRigTests()
     {
-    }
-
-    private CameraRigTests(TempContent content) : base(content.Root)
-    {
-        _content = content;
-        Engine.Content.RegisterTypes(typeof(CameraRigSystem).Assembly);
-        content
+        Content
             .Add("Rig", Rig(predefined: false, withDefeat: true, defeatFollow: true))
             .Add("RigPredefined", Rig(predefined: true, withDefeat: true, defeatFollow: true))
             .Add("RigPlainDefeat", Rig(predefined: false, withDefeat: true, defeatFollow: false))
@@ -247,12 +239,6 @@ public sealed class CameraRigTests : EngineTest
         _hero.Move();
         _hero.Stay();
         Step(5);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _content.Dispose();
     }
 
     private static string Rig(bool predefined, bool withDefeat, bool defeatFollow)
