@@ -90,7 +90,9 @@ public sealed class SettingsControllerTests : DataFolderTest
         Assert.Equal(new[] { (1f, 1f, true) }, _window.Inits);
         Assert.Equal(1f, Mixer.GetTrackVolume(SoundTrack.Sfx));
         Assert.Equal(1f, Mixer.GetTrackVolume(SoundTrack.Music));
+        Assert.False(File.Exists(FileOf("settings")));
 
+        // The lazy save writes in the next frame's update.
         Step();
         Assert.True(File.Exists(FileOf("settings")));
         var saved = Saved();
