@@ -1,5 +1,6 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
@@ -29,6 +30,8 @@ public sealed class Bootstrapper : Component
     public IEntityUpdater? EntitiesUpdater { get; internal set; }
 
     public ISceneTransition? Transition { get; internal set; }
+
+    public IAudioController? AudioController { get; internal set; }
 
     public IStateMachine<ApplicationState>? States { get; internal set; }
 

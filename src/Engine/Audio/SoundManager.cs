@@ -179,6 +179,9 @@ public sealed class SoundManager
 
     public bool IsPlaying(int id) => Find(id) != null;
 
+    /// <summary>The fade level of the sound with this id, 0..1; 1 when none plays with it.</summary>
+    public float GetFade(int id) => Find(id)?.FadeGain ?? 1f;
+
     /// <summary>Stops the sounds with this id at once.</summary>
     public void Stop(int id)
     {

@@ -3,6 +3,9 @@ using ProvinceDefense.Engine.Rendering;
 
 namespace ProvinceDefense.Game.Utils;
 
+// The game's own Camera namespace would hide the engine's camera type here.
+using Camera = ProvinceDefense.Engine.Rendering.Camera;
+
 /// <summary>Whether the player can see a world point through the camera the current state has set.</summary>
 public static class CameraUtils
 {

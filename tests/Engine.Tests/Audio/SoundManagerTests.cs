@@ -140,6 +140,7 @@ public sealed class SoundManagerTests : EngineTest
             Loop = true, Fade = true, FadeInitialVolume = 0.2f, FadeDuration = 0.5f, Track = SoundTrack.Music,
         });
         Assert.Equal(0.2f, Voice(id).Volume, 4);
+        Assert.Equal(0.2f, Manager.GetFade(id), 4);
         Step(30);
         Assert.Equal(1f, Voice(id).Volume, 4);
 
@@ -148,6 +149,7 @@ public sealed class SoundManagerTests : EngineTest
         Assert.True(Manager.IsPlaying(id));
         Step(6);
         Assert.False(Manager.IsPlaying(id));
+        Assert.Equal(1f, Manager.GetFade(id));
     }
 
     [Theory]

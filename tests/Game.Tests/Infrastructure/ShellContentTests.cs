@@ -12,6 +12,8 @@ public class ShellContentTests : EngineTest
 {
     public ShellContentTests() : base(ContentLibrary.FindDefaultRoot())
     {
+        // The root configuration names templates made of the game's components.
+        Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
     }
 
     [Fact]

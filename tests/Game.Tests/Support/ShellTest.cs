@@ -1,7 +1,6 @@
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.States;
-using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Support;
 
@@ -9,21 +8,13 @@ namespace ProvinceDefense.Game.Tests.Support;
 /// An engine over a small content folder: a catalogue (boot, map, one biome of three stages), its
 /// scenes, the root configuration and root templates for each console setting. Call <see cref="CreateRoot"/> to get a root.
 /// </summary>
-public abstract class ShellTest : EngineTest
+public abstract class ShellTest : TempContentTest
 {
     public const string TutorialId = "stage_a";
 
-    private readonly TempContent _content;
-
-    protected ShellTest() : this(new TempContent())
+    protected ShellTest()
     {
-    }
-
-    private ShellTest(TempContent content) : base(content.Root)
-    {
-        _content = content;
-        Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
-        content
+        Content
             .Add("SceneTransitionConfig", """
                 {
                   "kind": "config",
@@ -35,11 +26,9 @@ public abstract class ShellTest : EngineTest
         foreach (var console in new[] { false, true })
         {
             foreach (var force in new[] { false, true })
-                AddRootVariant(content, console, force);
+                AddRootVariant(Content, console, force);
         }
     }
-
-    protected TempContent Content => _content;
 
     protected SceneTransitionConfig Catalogue => Engine.Content.Load<SceneTransitionConfig>("SceneTransitionConfig");
 
@@ -61,12 +50,6 @@ public abstract class ShellTest : EngineTest
         transition.TransitionFinished += _ => boot.States!.ChangeState(stateAfterLoad());
         boot.Transition = transition;
         return transition;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        _content.Dispose();
     }
 
     private static string Json(bool value) => value ? "true" : "false";

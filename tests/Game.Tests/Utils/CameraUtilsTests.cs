@@ -6,6 +6,9 @@ using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Utils;
 
+// The game's own Camera namespace would hide the engine's camera type here.
+using Camera = ProvinceDefense.Engine.Rendering.Camera;
+
 public sealed class CameraUtilsTests : EngineTest
 {
     public override void Dispose()

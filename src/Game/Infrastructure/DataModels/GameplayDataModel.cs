@@ -1,4 +1,6 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Camera;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
@@ -11,11 +13,18 @@ public sealed class GameplayDataModel : Asset
 {
     [Authored] private CheatsConfig? _cheatsConfig = null;
     [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
+    [Authored] private CameraConfig? _cameraConfig = null;
+    [Authored] private AudioFeedbacksStorage? _audioFeedbacksStorage = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
     /// <summary>Loaded once by the root at start-up.</summary>
     public AssetReference<SceneTransitionConfig> SceneTransitionConfigRef => _sceneTransitionConfigRef ?? throw Missing(nameof(_sceneTransitionConfigRef));
+
+    public CameraConfig CameraConfig => _cameraConfig ?? throw Missing(nameof(_cameraConfig));
+
+    /// <summary>The template of the sound registry; the root instantiates it once.</summary>
+    public AudioFeedbacksStorage AudioFeedbacksStorage => _audioFeedbacksStorage ?? throw Missing(nameof(_audioFeedbacksStorage));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }

@@ -26,6 +26,9 @@ public abstract class BaseUiWindow : Component, IWindow
 
     public VisibilityStates Visibility { get; private set; } = VisibilityStates.Hidden;
 
+    /// <summary>For windows that hide by other means than <see cref="Hide"/> and must still report it.</summary>
+    protected void RaiseHidden() => Hidden?.Invoke();
+
     /// <summary>The canvas is enabled and active in the hierarchy; <see cref="Visibility"/> is not consulted.</summary>
     public bool IsVisible => _canvas != null && _canvas.Enabled && _canvas.SceneObject.ActiveInHierarchy;
 

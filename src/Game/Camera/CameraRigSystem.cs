@@ -1,0 +1,136 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Cameras;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.DataStructures;
+using ProvinceDefense.Game.Units;
+
+namespace ProvinceDefense.Game.Camera;
+
+/// <summary>
+/// The province's cameras: the orthographic follow camera, which steps out while the hero moves and eases
+/// back in when it stands, and the session-end cameras keyed by <see cref="CameraType"/>, one of which is
+/// active at a time. The zoom runs in scaled game time.
+/// </summary>
+public sealed class CameraRigSystem : Component
+{
+    /// <summary>How close the size must come to its target for a zoom-in to end.</summary>
+    public const float CameraTransitionTolerance = 0.05f;
+
+    [Authored] private VirtualCamera? _gameplayCamera;
+    [Authored] private OwnKeyValuePair<CameraType, VirtualCamera>[] _cameras = Array.Empty<OwnKeyValuePair<CameraType, VirtualCamera>>();
+    [Authored] private bool _usePredefinedDefeatCameraOffser;
+
+    private CameraConfig? _config;
+    private CancellationTokenSource? _cancellationTokenSource;
+    private IMovable? _player;
+
+    public VirtualCamera GameplayCamera => _gameplayCamera ?? throw new InvalidOperationException($"{SceneObject.Name}: the camera rig has no _gameplayCamera.");
+
+    public void Initialize(IMovable player, CameraConfig config, Transform castleTransform)
+    {
+        _config = config;
+        Unsubscribe();
+        _player = player;
+        player.Moved += OnPlayerMoved;
+        player.Stayed += LerpCameraIn;
+        GameplayCamera.OrthographicSize = config.ZoomInOrthgraphicSize;
+
+        var defeat = FindCamera(CameraType.Defeat);
+        if (defeat == null)
+        {
+            Log.Error($"{SceneObject.Name}: the camera rig lists no camera keyed {CameraType.Defeat}; a defeat keeps the current camera.");
+            return;
+        }
+        defeat.Follow = castleTransform;
+        var follow = defeat.GetComponent<VirtualCameraFollow>() ?? defeat.SceneObject.AddComponent<VirtualCameraFollow>();
+        if (!_usePredefinedDefeatCameraOffser)
+            follow.FollowOffset = config.DefeatCameraCastleFollowOffset;
+    }
+
+    /// <summary>Activates exactly the cameras keyed by the type; a type no entry has deactivates them all.</summary>
+    public void SwitchCamera(CameraType type)
+    {
+        foreach (var entry in _cameras)
+        {
+            if (entry.Value != null)
+                entry.Value.SceneObject.SetActive(entry.Key == type);
+        }
+    }
+
+    public void AddFollowTarget(Transform target) => GameplayCamera.Follow = target;
+
+    public void AddLookTarget(Transform target) => GameplayCamera.LookAt = target;
+
+    /// <summary>Starts easing back to the zoom-in size, replacing a zoom-in already running.</summary>
+    public void LerpCameraIn()
+    {
+        var config = Config;
+        ResetTokenSource();
+        LerpCameraAsync(_cancellationTokenSource!.Token, config.ZoomInOrthgraphicSize, config.ZoomInSpeed).Forget();
+    }
+
+    /// <summary>Stops a zoom-in and takes one step towards the zoom-out size.</summary>
+    public void LerpCameraOut()
+    {
+        _cancellationTokenSource?.Cancel();
+        LerpCamera(Config.ZoomOutOrthgraphicSize, Config.ZoomOutSpeed);
+    }
+
+    /// <summary>One step of the size towards a target, by the frame's scaled time times the speed.</summary>
+    public void LerpCamera(float size, float speed)
+    {
+        var camera = GameplayCamera;
+        var t = Math.Clamp(Engine.Timing.Time.DeltaTime * speed, 0f, 1f);
+        camera.OrthographicSize += (size - camera.OrthographicSize) * t;
+    }
+
+    /// <summary>Steps once a frame until the size is within the tolerance of the target or the token is cancelled.</summary>
+    public async Task LerpCameraAsync(CancellationToken token, float size, float speed)
+    {
+        while (!token.IsCancellationRequested && MathF.Abs(GameplayCamera.OrthographicSize - size) > CameraTransitionTolerance)
+        {
+            LerpCamera(size, speed);
+            await FrameTasks.NextFrame();
+        }
+    }
+
+    public void ResetTokenSource()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _cancellationTokenSource);
+        _cancellationTokenSource = new CancellationTokenSource();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The hero may outlive the scene of this rig; it must not call into a destroyed rig.
+        Unsubscribe();
+        CancellationTokenSourceUtils.Cancel(ref _cancellationTokenSource);
+    }
+
+    private CameraConfig Config => _config ?? throw new InvalidOperationException($"{SceneObject.Name}: the camera rig was not initialised.");
+
+    private void OnPlayerMoved(Vector3 position, MovementSources source) => LerpCameraOut();
+
+    private VirtualCamera? FindCamera(CameraType type)
+    {
+        foreach (var entry in _cameras)
+        {
+            if (entry.Key == type)
+                return entry.Value;
+        }
+        return null;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_player == null)
+            return;
+        _player.Moved -= OnPlayerMoved;
+        _player.Stayed -= LerpCameraIn;
+        _player = null;
+    }
+}
