@@ -1,6 +1,6 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.Audio;
-using ProvinceDefense.Game.Camera;
+using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;

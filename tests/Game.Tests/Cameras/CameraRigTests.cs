@@ -2,12 +2,12 @@ using System.Numerics;
 using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
-using ProvinceDefense.Game.Camera;
+using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using RealCamera = ProvinceDefense.Engine.Rendering.Camera;
 
-namespace ProvinceDefense.Game.Tests.Camera;
+namespace ProvinceDefense.Game.Tests.Cameras;
 
 /// <summary>The rig over plain scene objects: four cameras, a castle, and a stand-in for the hero's movement.</summary>
 public sealed class CameraRigTests : TempContentTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Content;
 
-namespace ProvinceDefense.Game.Camera;
+namespace ProvinceDefense.Game.Cameras;
 
 /// <summary>The gameplay camera's zoom while the hero stands and moves, and the defeat camera's offset from the castle.</summary>
 public sealed class CameraConfig : Asset

@@ -1,4 +1,4 @@
-namespace ProvinceDefense.Game.Camera;
+namespace ProvinceDefense.Game.Cameras;
 
 /// <summary>The cameras of a province session's rig.</summary>
 [Flags]

@@ -3,7 +3,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Testing;
 
-namespace ProvinceDefense.Game.Tests.Camera;
+namespace ProvinceDefense.Game.Tests.Cameras;
 
 public sealed class CameraContentTests : EngineTest
 {

@@ -8,7 +8,7 @@ using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.DataStructures;
 using ProvinceDefense.Game.Units;
 
-namespace ProvinceDefense.Game.Camera;
+namespace ProvinceDefense.Game.Cameras;
 
 /// <summary>
 /// The province's cameras: the orthographic follow camera, which steps out while the hero moves and eases
