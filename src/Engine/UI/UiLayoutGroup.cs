@@ -62,5 +62,12 @@ public abstract class UiLayoutGroup : UiBehaviour, IUiLayoutSource
 
     internal static float FlexibleOf(UiNode node, int axis) => MathF.Max(0f, node.LayoutElement?.Flexible(axis) ?? 0f);
 
-    internal static float CurrentSize(UiNode node, int axis) => axis == 0 ? node.Rect.Width : node.Rect.Height;
+    /// <summary>The size a child has from its own settings inside this group (its last rectangle may be stale).</summary>
+    private protected float CurrentSize(UiNode node, int axis)
+    {
+        var parent = Node.Rect.Size;
+        return axis == 0
+            ? parent.X * (node.AnchorMax.X - node.AnchorMin.X) + node.SizeDelta.X
+            : parent.Y * (node.AnchorMax.Y - node.AnchorMin.Y) + node.SizeDelta.Y;
+    }
 }

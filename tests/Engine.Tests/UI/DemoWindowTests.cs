@@ -31,6 +31,8 @@ public sealed class DemoWindowTests : UiTestBase
         var button = demo.Transform.Find("Window/Panel/Controls/ButtonRow/Button")!.SceneObject.GetComponent<UiButton>()!;
         var label = demo.Transform.Find("Window/Panel/Controls/ButtonRow/ClickLabel")!.SceneObject.GetComponent<UiText>()!;
         Assert.Equal("Not clicked yet", label.Text);
+        // Sizes authored in the template survive the row's layout.
+        Assert.Equal(new Vector2(150, 44), button.Node.Rect.Size);
 
         var centre = button.Node.LocalToScreen(button.Node.Rect.Center);
         Assert.Same(button.TargetGraphic, Ui.Raycast(centre));
@@ -57,7 +59,7 @@ public sealed class DemoWindowTests : UiTestBase
         var fill = demo.Transform.Find("MovingShape/HealthBar/Fill")!.SceneObject.GetComponent<UiImage>()!;
         var bar = Ui.DrawList.Commands.ToArray().Single(c => c.Source == fill);
         var shape = demo.Transform.Find("MovingShape")!;
-        var expected = Camera.Main!.WorldToScreenPoint(shape.Position + new Vector3(0, 1.3f, 0));
+        var expected = Camera.Main!.WorldToScreenPoint(shape.Position + new Vector3(0, 0.95f, 0));
         var drawn = Vector2.Transform(bar.Rect.Center, bar.Transform);
         Assert.Equal(expected.X, drawn.X, 0);
         Assert.Equal(expected.Y, drawn.Y, 0);
