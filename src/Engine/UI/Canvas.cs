@@ -92,7 +92,7 @@ public sealed class Canvas : UiBehaviour
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Current.Unregister(this);
+        UiSystem.Existing?.Unregister(this);
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;

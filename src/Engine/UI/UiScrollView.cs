@@ -124,7 +124,7 @@ public sealed class UiScrollView : UiBehaviour, IBeginDragHandler, IDragHandler,
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Current.Unregister(this);
+        UiSystem.Existing?.Unregister(this);
         _dragging = false;
         _velocity = Vector2.Zero;
     }

@@ -56,6 +56,10 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The UI of the running engine if it has one; null once the engine is gone (for late disables).</summary>
+    internal static UiSystem? Existing =>
+        _current != null && GameEngine.TryGetCurrent(out var engine) && _current._engine == engine ? _current : null;
+
     /// <summary>Text measurement for every label; the window sets its font's, headless runs keep the fixed-width one.</summary>
     public static IUiFontMetrics FontMetrics
     {
@@ -102,10 +106,9 @@ public sealed class UiSystem
     public SceneObject OpenWindow(string templateAddress)
     {
         var template = _engine.Content.LoadTemplate(templateAddress);
-        var window = SceneObject.Instantiate(template, PersistentRoot.Transform);
-        var node = window.GetComponent<UiNode>();
-        if (node != null)
-            RebuildNow(node);
+        var root = PersistentRoot;
+        var window = SceneObject.Instantiate(template, root.Transform);
+        RebuildNow(root.GetComponent<UiNode>()!);
         return window;
     }
 

@@ -1,0 +1,78 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.UI;
+
+namespace ProvinceDefense.Bench.Engine;
+
+/// <summary>
+/// 1,000 UI elements (100 rows of a background, four icons and five labels, in nested layout groups
+/// inside a scroll view) laid out and turned into the draw list every frame, headless.
+/// </summary>
+public sealed class UiFrameBench : IBenchmark
+{
+    public string Name => "engine.ui-frame";
+
+    public void Run(BenchReport report)
+    {
+        using var engine = new GameEngine();
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<UiNode>();
+        canvasObject.AddComponent<Canvas>();
+        var viewport = Child(canvasObject, "Viewport", new Vector2(900, 600));
+        viewport.AddComponent<UiImage>();
+        viewport.AddComponent<UiRectMask>();
+        var scroll = viewport.AddComponent<UiScrollView>();
+        var content = Child(viewport, "Content", Vector2.Zero);
+        var contentNode = content.GetComponent<UiNode>()!;
+        contentNode.SetAnchors(new Vector2(0, 1), Vector2.One);
+        contentNode.Pivot = new Vector2(0.5f, 1);
+        var column = content.AddComponent<UiVerticalLayout>();
+        column.Spacing = 4;
+        column.ControlChildWidth = column.ForceExpandWidth = true;
+        content.AddComponent<UiContentSizeFitter>().VerticalFit = UiFitMode.PreferredSize;
+        scroll.Content = contentNode;
+
+        var elements = 2;
+        for (var r = 0; r < 100; r++)
+        {
+            var row = Child(content, "Row", new Vector2(0, 40));
+            row.AddComponent<UiImage>().Shape = UiShape.RoundedSquare;
+            var layout = row.AddComponent<UiHorizontalLayout>();
+            layout.Spacing = 6;
+            layout.ChildAlignment = UiAlignment.MiddleLeft;
+            elements++;
+            for (var i = 0; i < 4; i++)
+            {
+                Child(row, "Icon", new Vector2(32, 32)).AddComponent<UiImage>().Shape = UiShape.Circle;
+                elements++;
+            }
+            for (var i = 0; i < 5; i++)
+            {
+                var label = Child(row, "Label", new Vector2(120, 32)).AddComponent<UiText>();
+                label.Text = i == 0 ? $"<b>Row {r}</b>" : $"<color=#FFD24A>{r * 10 + i}</color> gold";
+                label.FontSize = 18;
+                elements++;
+            }
+        }
+        engine.Step(1f / 60f);
+        var commands = UiSystem.Current.DrawList.Count;
+        report.Print($"{elements} UI elements, {commands} draw commands a frame");
+        report.Measure("layout and draw preparation, 1,000 elements", warmup: 60, iterations: 600, () => engine.Step(1f / 60f), unit: "frame");
+        UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: -0.1f);
+        report.Measure("the same while the list scrolls", warmup: 10, iterations: 300, () =>
+        {
+            UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: -0.02f);
+            engine.Step(1f / 60f);
+        }, unit: "frame");
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.AddComponent<UiNode>().SizeDelta = size;
+        return obj;
+    }
+}
