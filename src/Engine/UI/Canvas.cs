@@ -83,6 +83,14 @@ public sealed class Canvas : UiBehaviour
             Transform.Rotation = rotation;
     }
 
+    protected internal override void Awake() => Node.HasOwnCanvas = true;
+
+    protected internal override void OnDestroy()
+    {
+        if (!Node.IsDestroyed)
+            Node.HasOwnCanvas = false;
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();

@@ -295,7 +295,7 @@ public sealed class UiSystem
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy)
             return;
-        if (!canvasRoot && node.Canvas != null)
+        if (!canvasRoot && node.HasOwnCanvas)
             return;
         var group = node.Group;
         if (group != null)

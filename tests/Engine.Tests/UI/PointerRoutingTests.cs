@@ -203,4 +203,22 @@ public sealed class PointerRoutingTests : UiTestBase
 
         Assert.Equal(new[] { "overlay", "world" }, clicks);
     }
+
+    [Fact]
+    public void A_disabled_nested_canvas_hides_its_window_from_drawing_and_the_pointer()
+    {
+        var root = MakeCanvas("Root");
+        var window = MakeNode(root.SceneObject, "Window", new Vector2(300, 300));
+        var windowCanvas = window.SceneObject.AddComponent<Canvas>();
+        windowCanvas.SortingOrder = 3;
+        var button = MakeButton(window.SceneObject, "Button", new Vector2(100, 100), Vector2.Zero);
+        Step();
+        Assert.True(Ui.IsOverUi(Centre));
+
+        windowCanvas.Enabled = false;
+        Step();
+
+        Assert.False(Ui.IsOverUi(Centre));
+        Assert.DoesNotContain(Ui.DrawList.Commands.ToArray(), c => c.Source == button.TargetGraphic);
+    }
 }

@@ -89,4 +89,26 @@ public sealed class RectLayoutTests : UiTestBase
         Assert.True(canvas.Node.TryScreenToLocal(centre, out var local));
         Assert.True(local.Length() < 0.5f);
     }
+
+    [Fact]
+    public void Moving_the_transform_moves_the_anchored_position_with_it()
+    {
+        var canvas = MakeCanvas();
+        var panel = MakeNode(canvas.SceneObject, "Panel", new Vector2(400, 200));
+        var marker = MakeNode(panel.SceneObject, "Marker", new Vector2(20, 20), new Vector2(10, 10));
+        Step();
+
+        marker.Transform.Position = new Vector3(640 + 100, 360 - 50, 0);
+        Assert.Equal(new Vector2(100, -50), marker.AnchoredPosition);
+        panel.SizeDelta = new Vector2(500, 300);
+        Step();
+        Assert.Equal(740f, marker.Transform.Position.X, 3);
+
+        marker.Transform.LocalPosition = new Vector3(-30, 0, 0);
+        marker.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        Step();
+        // The move became the anchored position, which then counts from the new anchor on the left edge.
+        Assert.Equal(new Vector2(-30, 0), marker.AnchoredPosition);
+        Assert.Equal(640f - 250f - 30f, marker.Transform.Position.X, 3);
+    }
 }
