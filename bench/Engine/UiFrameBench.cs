@@ -59,9 +59,9 @@ public sealed class UiFrameBench : IBenchmark
         engine.Step(1f / 60f);
         var commands = UiSystem.Current.DrawList.Count;
         report.Print($"{elements} UI elements, {commands} draw commands a frame");
-        report.Measure("layout and draw preparation, 1,000 elements", warmup: 60, iterations: 600, () => engine.Step(1f / 60f), unit: "frame");
+        report.Measure("layout and draw preparation, 1,000 elements", warmup: 60, iterations: 3000, () => engine.Step(1f / 60f), unit: "frame");
         UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: -0.1f);
-        report.Measure("the same while the list scrolls", warmup: 10, iterations: 300, () =>
+        report.Measure("the same while the list scrolls", warmup: 60, iterations: 3000, () =>
         {
             UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: -0.02f);
             engine.Step(1f / 60f);
