@@ -60,10 +60,12 @@ public sealed class UiFrameBench : IBenchmark
         var commands = UiSystem.Current.DrawList.Count;
         report.Print($"{elements} UI elements, {commands} draw commands a frame");
         report.Measure("layout and draw preparation, 1,000 elements", warmup: 60, iterations: 3000, () => engine.Step(1f / 60f), unit: "frame");
-        UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: -0.1f);
-        report.Measure("the same while the list scrolls", warmup: 60, iterations: 3000, () =>
+        var frame = 0;
+        report.Measure("the same while the wheel scrolls the list up and down", warmup: 60, iterations: 3000, () =>
         {
-            UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: -0.02f);
+            // 8 px a frame, turning round every 200 frames, so the list never rests against an end.
+            var wheel = (frame++ / 200 % 2 == 0 ? -0.02f : 0.02f);
+            UiSystem.Current.Pointer.Feed(new Vector2(640, 360), held: false, wheel: wheel);
             engine.Step(1f / 60f);
         }, unit: "frame");
     }
