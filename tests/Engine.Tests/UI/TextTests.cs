@@ -142,4 +142,20 @@ public sealed class TextTests : UiTestBase
         Assert.Equal(1, completed);
         Assert.Equal(-1, text.MaxVisibleCharacters);
     }
+
+    [Fact]
+    public void Typewriter_reveals_a_text_set_on_the_label_itself()
+    {
+        var text = MakeText("shown at once");
+        var typewriter = text.SceneObject.AddComponent<UiTypewriter>();
+        typewriter.CharactersPerSecond = 60f;
+        Step();
+        Assert.False(typewriter.IsRevealing);
+
+        text.Text = "new line";
+        Step();
+        Assert.True(typewriter.IsRevealing);
+        Step(3);
+        Assert.Equal(3, typewriter.Revealed);
+    }
 }
