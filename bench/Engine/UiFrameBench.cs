@@ -8,7 +8,10 @@ namespace ProvinceDefense.Bench.Engine;
 
 /// <summary>
 /// 1,000 UI elements (100 rows of a background, four icons and five labels, in nested layout groups
-/// inside a scroll view) laid out and turned into the draw list every frame, headless.
+/// inside a scroll view) laid out and turned into the draw list every frame, headless: first with every
+/// element drawn, then with the viewport clipping, where rows outside it are laid out but not drawn.
+/// The warm-up of the scrolling run reaches every row it will show, so labels coming into view for the
+/// first time do not count as per-frame cost.
 /// </summary>
 public sealed class UiFrameBench : IBenchmark
 {
@@ -22,7 +25,8 @@ public sealed class UiFrameBench : IBenchmark
         canvasObject.AddComponent<Canvas>();
         var viewport = Child(canvasObject, "Viewport", new Vector2(900, 600));
         viewport.AddComponent<UiImage>();
-        viewport.AddComponent<UiRectMask>();
+        var mask = viewport.AddComponent<UiRectMask>();
+        mask.Enabled = false;
         var scroll = viewport.AddComponent<UiScrollView>();
         var content = Child(viewport, "Content", Vector2.Zero);
         var contentNode = content.GetComponent<UiNode>()!;
@@ -57,11 +61,15 @@ public sealed class UiFrameBench : IBenchmark
             }
         }
         engine.Step(1f / 60f);
-        var commands = UiSystem.Current.DrawList.Count;
-        report.Print($"{elements} UI elements, {commands} draw commands a frame");
+        report.Print($"{elements} UI elements, all drawn: {UiSystem.Current.DrawList.Count} draw commands a frame");
         report.Measure("layout and draw preparation, 1,000 elements", warmup: 60, iterations: 3000, () => engine.Step(1f / 60f), unit: "frame");
+
+        // Now as a scroll list: the viewport clips, rows outside it are laid out but not drawn.
+        mask.Enabled = true;
+        engine.Step(1f / 60f);
+        report.Print($"as a clipped scroll list: {UiSystem.Current.DrawList.Count} draw commands a frame");
         var frame = 0;
-        report.Measure("the same while the wheel scrolls the list up and down", warmup: 60, iterations: 3000, () =>
+        report.Measure("the same while the wheel scrolls the list up and down", warmup: 400, iterations: 3000, () =>
         {
             // 8 px a frame, turning round every 200 frames, so the list never rests against an end.
             var wheel = (frame++ / 200 % 2 == 0 ? -0.02f : 0.02f);

@@ -163,6 +163,18 @@ public sealed class UiNode : Component
 
     public Vector2 ScreenToLocal(Vector2 screen) => TryScreenToLocal(screen, out var local) ? local : default;
 
+    /// <summary>The anchored position that puts this node's pivot under a screen point (a joystick jumping to a press).</summary>
+    public bool TryScreenToAnchoredPosition(Vector2 screen, out Vector2 anchored)
+    {
+        anchored = default;
+        var parent = ParentNode;
+        if (parent == null || !parent.TryScreenToLocal(screen, out var local))
+            return false;
+        var rect = parent._rect;
+        anchored = local - (rect.Min + rect.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+        return true;
+    }
+
     public bool ContainsScreenPoint(Vector2 screen) => TryScreenToLocal(screen, out var local) && _rect.Contains(local);
 
     /// <summary>World corners in the order bottom-left, top-left, top-right, bottom-right.</summary>

@@ -302,7 +302,7 @@ public sealed class UiSystem
             state = group.Apply(state);
         var matrix = ToScreen(node, in space);
         var graphic = node.Graphic;
-        if (graphic != null)
+        if (graphic != null && IsInsideClip(graphic, node, in matrix, clip))
         {
             if (state.Alpha > 0.001f)
                 graphic.Emit(_drawList, matrix, state.Alpha);
@@ -330,6 +330,18 @@ public sealed class UiSystem
             ref var pop = ref _drawList.Add(UiDrawKind.PopClip, graphic, matrix);
             pop.Clip = outer;
         }
+    }
+
+    /// <summary>
+    /// Under a mask, a graphic whose rectangle lies wholly outside the clip is neither drawn nor hit (long
+    /// scroll lists). Meshes may reach past their rectangle, so they are always kept.
+    /// </summary>
+    private static bool IsInsideClip(UiGraphic graphic, UiNode node, in Matrix3x2 matrix, UiRect clip)
+    {
+        if (clip.Width > 1e8f || graphic is UiMeshGraphic)
+            return true;
+        var bounds = ScreenBounds(node.Rect, matrix);
+        return bounds.XMin <= clip.XMax && bounds.XMax >= clip.XMin && bounds.YMin <= clip.YMax && bounds.YMax >= clip.YMin;
     }
 
     private static Matrix3x2 ToScreen(UiNode node, in Space space)

@@ -111,4 +111,23 @@ public sealed class RectLayoutTests : UiTestBase
         Assert.Equal(new Vector2(-30, 0), marker.AnchoredPosition);
         Assert.Equal(640f - 250f - 30f, marker.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void A_screen_point_gives_the_anchored_position_that_puts_the_pivot_there()
+    {
+        var canvas = MakeCanvas();
+        var area = MakeNode(canvas.SceneObject, "Area", new Vector2(400, 300), new Vector2(-200, -100));
+        var handle = MakeNode(area.SceneObject, "Background", new Vector2(120, 120));
+        handle.SetAnchors(Vector2.Zero, Vector2.Zero);
+        handle.Pivot = new Vector2(0.5f, 0.5f);
+        Step();
+
+        Assert.True(handle.TryScreenToAnchoredPosition(new Vector2(300, 200), out var anchored));
+        handle.AnchoredPosition = anchored;
+        Step();
+
+        var pivot = handle.LocalToScreen(Vector2.Zero);
+        Assert.Equal(300f, pivot.X, 3);
+        Assert.Equal(200f, pivot.Y, 3);
+    }
 }

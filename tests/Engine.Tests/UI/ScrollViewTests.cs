@@ -118,8 +118,10 @@ public sealed class ScrollViewTests : UiTestBase
         var commands = Ui.DrawList.Commands.ToArray();
         var push = Array.FindIndex(commands, c => c.Kind == UiDrawKind.PushClip);
         var pop = Array.FindIndex(commands, c => c.Kind == UiDrawKind.PopClip);
-        var rowIndex = Array.FindIndex(commands, c => c.Source == row.TargetGraphic);
+        var rowIndex = Array.FindIndex(commands, c => c.Source == visibleRow.TargetGraphic);
         Assert.True(push < rowIndex && rowIndex < pop);
+        // Wholly outside the viewport: not drawn at all.
+        Assert.DoesNotContain(commands, c => c.Source == row.TargetGraphic);
         Assert.Equal(new UiRect(540, 260, 200, 200), commands[push].Clip);
     }
 }
