@@ -83,6 +83,14 @@ public sealed class Canvas : UiBehaviour
             Transform.Rotation = rotation;
     }
 
+    protected internal override void Awake() => Node.HasOwnCanvas = true;
+
+    protected internal override void OnDestroy()
+    {
+        if (!Node.IsDestroyed)
+            Node.HasOwnCanvas = false;
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -92,7 +100,7 @@ public sealed class Canvas : UiBehaviour
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Current.Unregister(this);
+        UiSystem.Existing?.Unregister(this);
     }
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;

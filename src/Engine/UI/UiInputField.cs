@@ -104,7 +104,7 @@ public sealed class UiInputField : UiSelectable, IPointerClickHandler
     {
         base.OnDisable();
         if (IsFocused)
-            UiSystem.Current.Focus(null);
+            UiSystem.Existing?.Focus(null);
     }
 
     protected internal override void Update()

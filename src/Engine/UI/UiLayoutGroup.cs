@@ -52,9 +52,9 @@ public abstract class UiLayoutGroup : UiBehaviour, IUiLayoutSource
             return MathF.Max(element.Preferred(axis), MathF.Max(0f, element.Min(axis)));
         IUiLayoutSource? source = node.LayoutGroup;
         source ??= node.Graphic as IUiLayoutSource;
-        var value = source == null
-            ? axis == 0 ? node.Rect.Width : node.Rect.Height
-            : axis == 0 ? source.PreferredWidth() : source.PreferredHeight(width);
+        // Like an empty box, a plain rectangle wants no size of its own: reading its current size back
+        // would feed last frame's layout into this one.
+        var value = source == null ? 0f : axis == 0 ? source.PreferredWidth() : source.PreferredHeight(width);
         return element != null && element.Min(axis) > value ? element.Min(axis) : value;
     }
 
@@ -62,5 +62,12 @@ public abstract class UiLayoutGroup : UiBehaviour, IUiLayoutSource
 
     internal static float FlexibleOf(UiNode node, int axis) => MathF.Max(0f, node.LayoutElement?.Flexible(axis) ?? 0f);
 
-    internal static float CurrentSize(UiNode node, int axis) => axis == 0 ? node.Rect.Width : node.Rect.Height;
+    /// <summary>The size a child has from its own settings inside this group (its last rectangle may be stale).</summary>
+    private protected float CurrentSize(UiNode node, int axis)
+    {
+        var parent = Node.Rect.Size;
+        return axis == 0
+            ? parent.X * (node.AnchorMax.X - node.AnchorMin.X) + node.SizeDelta.X
+            : parent.Y * (node.AnchorMax.Y - node.AnchorMin.Y) + node.SizeDelta.Y;
+    }
 }

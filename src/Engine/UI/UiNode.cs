@@ -20,6 +20,8 @@ public sealed class UiNode : Component
     [Authored] private Vector2 _anchoredPosition;
 
     private UiRect _rect = new(-50f, -50f, 100f, 100f);
+    private Vector2 _writtenPosition;
+    private bool _hasWrittenPosition;
 
     internal UiGraphic? Graphic;
     internal UiLayoutGroup? LayoutGroup;
@@ -30,11 +32,32 @@ public sealed class UiNode : Component
     internal UiLayoutElement? LayoutElement;
     internal UiSlider? Slider;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { _anchorMin = value; Refresh(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { _anchorMax = value; Refresh(); } }
-    public Vector2 Pivot { get => _pivot; set { _pivot = value; Refresh(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Refresh(); } }
-    public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Refresh(); } }
+    /// <summary>The object has a canvas, enabled or not: its subtree is drawn (or hidden) by that canvas, not by the parent's.</summary>
+    internal bool HasOwnCanvas;
+
+    public Vector2 AnchorMin { get => _anchorMin; set { SyncFromTransform(); _anchorMin = value; Refresh(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { SyncFromTransform(); _anchorMax = value; Refresh(); } }
+    public Vector2 Pivot { get => _pivot; set { SyncFromTransform(); _pivot = value; Refresh(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { SyncFromTransform(); _sizeDelta = value; Refresh(); } }
+
+    /// <summary>
+    /// The pivot's offset from the anchors' reference point. Moving the transform directly (local or
+    /// world position) moves this with it, so code may place a node either way.
+    /// </summary>
+    public Vector2 AnchoredPosition
+    {
+        get
+        {
+            SyncFromTransform();
+            return _anchoredPosition;
+        }
+        set
+        {
+            SyncFromTransform();
+            _anchoredPosition = value;
+            Refresh();
+        }
+    }
 
     /// <summary>Rotation about the z axis in degrees (the transform's).</summary>
     public float ZRotation
@@ -54,6 +77,7 @@ public sealed class UiNode : Component
     /// <summary>Sets both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        SyncFromTransform();
         _anchorMin = min;
         _anchorMax = max;
         Refresh();
@@ -62,6 +86,7 @@ public sealed class UiNode : Component
     /// <summary>Gives the rectangle this size, keeping its anchors (the size delta absorbs the difference).</summary>
     public void SetSize(Vector2 size)
     {
+        SyncFromTransform();
         var parent = ParentRect();
         _sizeDelta = size - parent.Size * (_anchorMax - _anchorMin);
         Refresh();
@@ -70,14 +95,18 @@ public sealed class UiNode : Component
     /// <summary>Copies placement from another node in the order: world position, local position, scale, size delta, anchors, anchored position, pivot.</summary>
     public void CopyPlacementFrom(UiNode other)
     {
+        SyncFromTransform();
         Transform.Position = other.Transform.Position;
         Transform.LocalPosition = other.Transform.LocalPosition;
         Transform.LocalScale = other.Transform.LocalScale;
         _sizeDelta = other._sizeDelta;
         _anchorMin = other._anchorMin;
         _anchorMax = other._anchorMax;
-        _anchoredPosition = other._anchoredPosition;
+        _anchoredPosition = other.AnchoredPosition;
         _pivot = other._pivot;
+        // The anchored position was written last, so it wins over the positions written before it.
+        var local = Transform.LocalPosition;
+        _writtenPosition = new Vector2(local.X, local.Y);
         Refresh();
     }
 
@@ -134,6 +163,18 @@ public sealed class UiNode : Component
 
     public Vector2 ScreenToLocal(Vector2 screen) => TryScreenToLocal(screen, out var local) ? local : default;
 
+    /// <summary>The anchored position that puts this node's pivot under a screen point (a joystick jumping to a press).</summary>
+    public bool TryScreenToAnchoredPosition(Vector2 screen, out Vector2 anchored)
+    {
+        anchored = default;
+        var parent = ParentNode;
+        if (parent == null || !parent.TryScreenToLocal(screen, out var local))
+            return false;
+        var rect = parent._rect;
+        anchored = local - (rect.Min + rect.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot));
+        return true;
+    }
+
     public bool ContainsScreenPoint(Vector2 screen) => TryScreenToLocal(screen, out var local) && _rect.Contains(local);
 
     /// <summary>World corners in the order bottom-left, top-left, top-right, bottom-right.</summary>
@@ -188,6 +229,7 @@ public sealed class UiNode : Component
 
     internal void ApplyLayout(UiRect parentRect)
     {
+        SyncFromTransform();
         var size = parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
         var reference = parentRect.Min + parentRect.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         var position = reference + _anchoredPosition;
@@ -195,6 +237,20 @@ public sealed class UiNode : Component
         var current = Transform.LocalPosition;
         if (current.X != position.X || current.Y != position.Y)
             Transform.LocalPosition = new Vector3(position.X, position.Y, current.Z);
+        _writtenPosition = position;
+        _hasWrittenPosition = true;
+    }
+
+    /// <summary>Takes over a move of the transform made since the layout last placed it.</summary>
+    private void SyncFromTransform()
+    {
+        if (!_hasWrittenPosition)
+            return;
+        var current = Transform.LocalPosition;
+        if (current.X == _writtenPosition.X && current.Y == _writtenPosition.Y)
+            return;
+        _anchoredPosition += new Vector2(current.X - _writtenPosition.X, current.Y - _writtenPosition.Y);
+        _writtenPosition = new Vector2(current.X, current.Y);
     }
 
     /// <summary>A node without a parent rectangle: its size is the size delta; the transform stays where it is.</summary>
@@ -204,6 +260,7 @@ public sealed class UiNode : Component
     /// <summary>Places the node inside its parent at an offset from the parent's top-left corner (layout groups use it).</summary>
     internal void SetFromTopLeft(UiRect parentRect, float left, float top, float width, float height)
     {
+        SyncFromTransform();
         _anchorMin = new Vector2(0f, 1f);
         _anchorMax = new Vector2(0f, 1f);
         _sizeDelta = new Vector2(width, height);

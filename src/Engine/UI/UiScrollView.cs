@@ -124,7 +124,7 @@ public sealed class UiScrollView : UiBehaviour, IBeginDragHandler, IDragHandler,
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Current.Unregister(this);
+        UiSystem.Existing?.Unregister(this);
         _dragging = false;
         _velocity = Vector2.Zero;
     }
@@ -143,7 +143,13 @@ public sealed class UiScrollView : UiBehaviour, IBeginDragHandler, IDragHandler,
                 var speed = axis == 0 ? _velocity.X : _velocity.Y;
                 var value = axis == 0 ? position.X : position.Y;
                 var off = axis == 0 ? offset.X : offset.Y;
-                if (_movement == UiScrollMovement.Elastic && off != 0f)
+                if (_movement == UiScrollMovement.Elastic && MathF.Abs(off) < 0.1f && off != 0f)
+                {
+                    // The spring's tail is slow; the last tenth of a pixel snaps.
+                    value += off;
+                    speed = 0f;
+                }
+                else if (_movement == UiScrollMovement.Elastic && off != 0f)
                 {
                     value = SmoothDamp(value, value + off, ref speed, _elasticity, dt);
                     if (MathF.Abs(speed) < 1f)

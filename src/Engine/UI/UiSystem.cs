@@ -56,6 +56,10 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>The UI of the running engine if it has one; null once the engine is gone (for late disables).</summary>
+    internal static UiSystem? Existing =>
+        _current != null && GameEngine.TryGetCurrent(out var engine) && _current._engine == engine ? _current : null;
+
     /// <summary>Text measurement for every label; the window sets its font's, headless runs keep the fixed-width one.</summary>
     public static IUiFontMetrics FontMetrics
     {
@@ -102,10 +106,9 @@ public sealed class UiSystem
     public SceneObject OpenWindow(string templateAddress)
     {
         var template = _engine.Content.LoadTemplate(templateAddress);
-        var window = SceneObject.Instantiate(template, PersistentRoot.Transform);
-        var node = window.GetComponent<UiNode>();
-        if (node != null)
-            RebuildNow(node);
+        var root = PersistentRoot;
+        var window = SceneObject.Instantiate(template, root.Transform);
+        RebuildNow(root.GetComponent<UiNode>()!);
         return window;
     }
 
@@ -292,14 +295,14 @@ public sealed class UiSystem
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy)
             return;
-        if (!canvasRoot && node.Canvas != null)
+        if (!canvasRoot && node.HasOwnCanvas)
             return;
         var group = node.Group;
         if (group != null)
             state = group.Apply(state);
         var matrix = ToScreen(node, in space);
         var graphic = node.Graphic;
-        if (graphic != null)
+        if (graphic != null && IsInsideClip(graphic, node, in matrix, clip))
         {
             if (state.Alpha > 0.001f)
                 graphic.Emit(_drawList, matrix, state.Alpha);
@@ -327,6 +330,18 @@ public sealed class UiSystem
             ref var pop = ref _drawList.Add(UiDrawKind.PopClip, graphic, matrix);
             pop.Clip = outer;
         }
+    }
+
+    /// <summary>
+    /// Under a mask, a graphic whose rectangle lies wholly outside the clip is neither drawn nor hit (long
+    /// scroll lists). Meshes may reach past their rectangle, so they are always kept.
+    /// </summary>
+    private static bool IsInsideClip(UiGraphic graphic, UiNode node, in Matrix3x2 matrix, UiRect clip)
+    {
+        if (clip.Width > 1e8f || graphic is UiMeshGraphic)
+            return true;
+        var bounds = ScreenBounds(node.Rect, matrix);
+        return bounds.XMin <= clip.XMax && bounds.XMax >= clip.XMin && bounds.YMin <= clip.YMax && bounds.YMax >= clip.YMin;
     }
 
     private static Matrix3x2 ToScreen(UiNode node, in Space space)

@@ -5,7 +5,9 @@ namespace ProvinceDefense.Engine.UI;
 
 /// <summary>
 /// Reveals its label's text a few characters at a time (rich-text tags do not count, inline icons count
-/// one). <see cref="CompleteNow"/> shows the rest at once; <see cref="Completed"/> fires when all shows.
+/// one), whenever the text is set: through <see cref="Show"/> or on the label itself. The text the label
+/// has when the typewriter is enabled shows at once. <see cref="CompleteNow"/> shows the rest at once;
+/// <see cref="Completed"/> fires when all shows.
 /// </summary>
 public sealed class UiTypewriter : UiBehaviour
 {
@@ -14,6 +16,7 @@ public sealed class UiTypewriter : UiBehaviour
 
     private UiText? _label;
     private float _progress;
+    private string? _seenText;
 
     public float CharactersPerSecond { get => _charactersPerSecond; set => _charactersPerSecond = value; }
     public bool UnscaledTime { get => _unscaledTime; set => _unscaledTime = value; }
@@ -31,6 +34,7 @@ public sealed class UiTypewriter : UiBehaviour
     public void Show(string text)
     {
         Label.Text = text;
+        _seenText = Label.Text;
         _progress = 0f;
         IsRevealing = true;
         Label.MaxVisibleCharacters = 0;
@@ -47,8 +51,20 @@ public sealed class UiTypewriter : UiBehaviour
         Completed?.Invoke();
     }
 
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        _seenText ??= Label.Text;
+    }
+
     protected internal override void Update()
     {
+        if (!ReferenceEquals(Label.Text, _seenText))
+        {
+            // The label was given a new text by other code: reveal that one too.
+            Show(Label.Text);
+            return;
+        }
         if (!IsRevealing)
             return;
         _progress += _charactersPerSecond * (_unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
