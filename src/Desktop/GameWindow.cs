@@ -2,6 +2,7 @@ using ProvinceDefense.Desktop.Audio;
 using ProvinceDefense.Desktop.DebugConsole;
 using ProvinceDefense.Desktop.Input;
 using ProvinceDefense.Desktop.Rendering;
+using ProvinceDefense.Desktop.Ui;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Logging;
@@ -31,6 +32,8 @@ public sealed class GameWindow
     private readonly RaylibInputBackend _input = new();
     private readonly RaylibAudioDevice _audio = new();
     private readonly ConsoleOverlayRenderer _consoleOverlay = new();
+    private readonly UiInputBridge _uiInput = new();
+    private UiRenderer? _ui;
     private bool _debugOverlay;
 
     public GameWindow(GameEngine engine, LaunchOptions options)
@@ -56,6 +59,7 @@ public sealed class GameWindow
         try
         {
             renderer = new SceneRenderer();
+            _ui = new UiRenderer(_engine.Content.Root);
             _audio.Init();
             RunFrames(renderer);
             _engine.SetFocus(false); // closing the window counts as losing focus
@@ -64,6 +68,7 @@ public sealed class GameWindow
         finally
         {
             _audio.Close();
+            _ui?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -93,6 +98,7 @@ public sealed class GameWindow
                 _debugOverlay = !_debugOverlay;
 
             _input.Poll();
+            _uiInput.Poll();
             _engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             _audio.Update();
 
@@ -106,7 +112,7 @@ public sealed class GameWindow
     private void DrawFrame(SceneRenderer renderer)
     {
         renderer.Draw(_engine.Scenes, _debugOverlay ? DebugDraw.Lines : null);
-        // UI renderer: draw the UI here, after the 3D pass.
+        _ui?.Draw();
         _consoleOverlay.Draw();
     }
 
