@@ -118,7 +118,7 @@ public sealed class NavMeshSurface : Component
         if (collider == null || !collider.IsActiveAndEnabled)
             return;
         var shape = collider.ComputeShape();
-        ForCellsUnder(grid, shape, 0f, (in WorldShape s, Vector3 c) => Touches(s, c, 0.01f), volume.Area, mark: true);
+        ForCellsUnder(grid, shape, 0f, (in WorldShape s, Vector3 c) => UnderVolume(s, c), volume.Area, mark: true);
     }
 
     private void MarkObstacles(NavGrid grid)
@@ -155,6 +155,10 @@ public sealed class NavMeshSurface : Component
             }
         }
     }
+
+    /// <summary>A volume marks the cells whose column (from a little below the ground to head height) it meets.</summary>
+    private bool UnderVolume(in WorldShape shape, Vector3 cellCenter) =>
+        ShapeMath.Overlaps(WorldShape.Capsule(cellCenter - new Vector3(0f, 1f, 0f), cellCenter + new Vector3(0f, _agentHeight, 0f), 0.01f), shape);
 
     /// <summary>Would an agent of the given radius standing on the cell touch the shape?</summary>
     private bool Touches(in WorldShape shape, Vector3 cellCenter, float radius)
