@@ -137,14 +137,16 @@ internal sealed class AgentSteering
             if (miss >= reach * 1.2f)
                 continue;
             Vector3 side;
-            if (miss > 1e-4f)
+            if (Vector3.Dot(preferred, _velocities[j]) < 0f)
+            {
+                // Coming the other way: both keep to their own right, so opposite streams form lanes.
+                var forward = Vector3.Normalize(Flat(preferred));
+                side = new Vector3(forward.Z, 0f, -forward.X);
+            }
+            else if (miss > 1e-4f)
                 side = closest / miss;
             else
-            {
-                // Head on: both turn to their own right.
-                var forward = Vector3.Normalize(relative);
-                side = new Vector3(-forward.Z, 0f, forward.X);
-            }
+                side = new Vector3(-relative.Z, 0f, relative.X) / MathF.Sqrt(speedSquared);
             adjust += side * agent.Speed * (1f - t / Horizon) * (reach * 1.2f - miss) / (reach * 1.2f) * 2f * share;
         }
         var desired = preferred + adjust;
