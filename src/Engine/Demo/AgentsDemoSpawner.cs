@@ -38,6 +38,9 @@ public sealed class AgentsDemoSpawner : Component
     public bool AllArrived => _agents.Count > 0 && ArrivedCount == _agents.Count;
     public float Elapsed => _elapsed;
 
+    /// <summary>The longest time any agent went without getting closer to its target.</summary>
+    public float LongestWait { get; private set; }
+
     protected internal override void Start()
     {
         for (var side = 0; side < 2; side++)
@@ -77,7 +80,8 @@ public sealed class AgentsDemoSpawner : Component
                 _bestRemaining[i] = remaining;
                 _lastProgress[i] = _elapsed;
             }
-            else if (!_stuck[i] && _elapsed - _lastProgress[i] > _stuckSeconds)
+            LongestWait = MathF.Max(LongestWait, _elapsed - _lastProgress[i]);
+            if (!_stuck[i] && _elapsed - _lastProgress[i] > _stuckSeconds)
             {
                 _stuck[i] = true;
                 StuckCount++;
@@ -88,7 +92,7 @@ public sealed class AgentsDemoSpawner : Component
         if (AllArrived && !_reported)
         {
             _reported = true;
-            Log.Info($"Agents demo: all {_agents.Count} agents arrived after {_elapsed:F1} s");
+            Log.Info($"Agents demo: all {_agents.Count} agents arrived after {_elapsed:F1} s, the longest wait {LongestWait:F1} s");
         }
     }
 

@@ -232,16 +232,22 @@ internal sealed class NavGrid
         }
         if (float.IsInfinity(minCost))
             minCost = 1f;
+        // A hair over the true lower bound breaks the many ties of open ground towards the goal.
+        minCost *= 1.001f;
         var goalX = (goal.X - Origin.X) / CellSize - 0.5f;
         var goalZ = (goal.Z - Origin.Z) / CellSize - 0.5f;
+        // The heuristic aims at the goal's cell: costs run between cell centres, and a target off the
+        // centre would flatten the estimate into a plateau of equal keys.
+        var goalCellX = MathF.Floor(goalX + 0.5f);
+        var goalCellZ = MathF.Floor(goalZ + 0.5f);
 
         _heapCount = 0;
         _g[startIndex] = 0f;
         _parent[startIndex] = -1;
         _seen[startIndex] = _search;
-        Push(startIndex, Heuristic(startIndex, goalX, goalZ) * minCost);
+        Push(startIndex, Heuristic(startIndex % Width, startIndex / Width, goalCellX, goalCellZ) * minCost);
         var best = startIndex;
-        var bestDistance = Distance(startIndex, goalX, goalZ);
+        var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
         while (_heapCount > 0)
         {
             var current = Pop();
@@ -253,14 +259,14 @@ internal sealed class NavGrid
                 end = current;
                 return true;
             }
-            var distance = Distance(current, goalX, goalZ);
+            var cz = current / Width;
+            var cx = current - cz * Width;
+            var distance = Distance(cx, cz, goalX, goalZ);
             if (distance < bestDistance || (distance == bestDistance && _g[current] < _g[best]))
             {
                 best = current;
                 bestDistance = distance;
             }
-            var cx = current % Width;
-            var cz = current / Width;
             var currentCost = costs[Areas[current]];
             for (var n = 0; n < 8; n++)
             {
@@ -281,7 +287,7 @@ internal sealed class NavGrid
                 _seen[next] = _search;
                 _g[next] = g;
                 _parent[next] = current;
-                Push(next, g + Heuristic(next, goalX, goalZ) * minCost);
+                Push(next, g + Heuristic(nx, nz, goalCellX, goalCellZ) * minCost);
             }
         }
         end = best;
@@ -292,23 +298,49 @@ internal sealed class NavGrid
     {
         result.AddCorner(start);
         var anchor = start;
+        var anchorAt = 0;
         var limit = costs[Areas[_cellPath[0]]];
+        var previousTurn = 0;
+        // Only the cells where the raw path turns can become corners; sight is tested to those alone.
         for (var j = 1; j < count; j++)
         {
-            var cell = _cellPath[j];
-            var target = j == count - 1 ? end : CellCenter(cell);
-            limit = MathF.Max(limit, costs[Areas[cell]]);
-            if (FirstBlocked(anchor, target, areaMask, costs, limit + 1e-4f) < 0f)
+            limit = MathF.Max(limit, costs[Areas[_cellPath[j]]]);
+            if (j < count - 1 && !Turns(j))
                 continue;
-            var previous = _cellPath[j - 1];
-            anchor = CellCenter(previous);
+            var target = j == count - 1 ? end : CellCenter(_cellPath[j]);
+            if (FirstBlocked(anchor, target, areaMask, costs, limit + 1e-4f) < 0f)
+            {
+                previousTurn = j;
+                continue;
+            }
+            // The line to this turn is blocked: keep the last turn that was in sight and go on from there.
+            var corner = previousTurn > anchorAt ? previousTurn : j - 1;
+            anchor = CellCenter(_cellPath[corner]);
+            anchorAt = corner;
             result.AddCorner(anchor);
-            limit = MathF.Max(costs[Areas[previous]], costs[Areas[cell]]);
+            limit = costs[Areas[_cellPath[corner]]];
+            for (var k = corner + 1; k <= j; k++)
+                limit = MathF.Max(limit, costs[Areas[_cellPath[k]]]);
+            previousTurn = j;
+            if (corner != j - 1 && j == count - 1 && FirstBlocked(anchor, target, areaMask, costs, limit + 1e-4f) >= 0f)
+            {
+                anchor = CellCenter(_cellPath[j - 1]);
+                result.AddCorner(anchor);
+            }
         }
         if (count > 1 || Vector3.DistanceSquared(start, end) > 1e-8f)
             result.AddCorner(end);
         else
             result.AddCorner(start);
+    }
+
+    /// <summary>True where the raw cell path changes direction at cell j.</summary>
+    private bool Turns(int j)
+    {
+        var a = _cellPath[j - 1];
+        var b = _cellPath[j];
+        var c = _cellPath[j + 1];
+        return b - a != c - b;
     }
 
     private bool Blocked(int x, int z, int areaMask, float[]? costs, float costLimit)
@@ -319,17 +351,17 @@ internal sealed class NavGrid
         return !Passable(index, areaMask) || (costs != null && costs[Areas[index]] > costLimit);
     }
 
-    private float Heuristic(int index, float goalX, float goalZ)
+    private static float Heuristic(int x, int z, float goalX, float goalZ)
     {
-        var dx = MathF.Abs(index % Width - goalX);
-        var dz = MathF.Abs(index / Width - goalZ);
+        var dx = MathF.Abs(x - goalX);
+        var dz = MathF.Abs(z - goalZ);
         return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
     }
 
-    private float Distance(int index, float goalX, float goalZ)
+    private static float Distance(int x, int z, float goalX, float goalZ)
     {
-        var dx = index % Width - goalX;
-        var dz = index / Width - goalZ;
+        var dx = x - goalX;
+        var dz = z - goalZ;
         return dx * dx + dz * dz;
     }
 

@@ -18,7 +18,8 @@ public abstract class Collider : Component
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? World { get; set; }
     internal int WorldIndex { get; set; } = -1;
-    internal int QueryStamp { get; set; }
+    /// <summary>The enabled body on this object, kept up to date by the world.</summary>
+    internal PhysicsBody? Body { get; set; }
     internal WorldShape Shape;
 
     /// <summary>The shape's centre in the object's local space.</summary>

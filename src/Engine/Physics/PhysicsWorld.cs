@@ -86,8 +86,12 @@ public sealed class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
-        Rebuild();
-        MoveBodies();
+        if (_bodies.Count > 0)
+        {
+            // Sweeps start from where the bodies are now.
+            Rebuild();
+            MoveBodies();
+        }
         Rebuild();
         FindTriggerPairs();
         Deliver();
@@ -185,6 +189,8 @@ public sealed class PhysicsWorld
             return;
         collider.World = this;
         collider.WorldIndex = _colliders.Count;
+        var body = collider.AttachedBody;
+        collider.Body = body != null && body.IsActiveAndEnabled ? body : null;
         collider.RefreshShape();
         _colliders.Add(collider);
         _dirty = true;
@@ -227,9 +233,24 @@ public sealed class PhysicsWorld
     {
         if (!_bodies.Contains(body))
             _bodies.Add(body);
+        SetBodyOfColliders(body, body);
     }
 
-    internal void RemoveBody(PhysicsBody body) => _bodies.Remove(body);
+    internal void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        SetBodyOfColliders(body, null);
+    }
+
+    private void SetBodyOfColliders(PhysicsBody owner, PhysicsBody? body)
+    {
+        var components = owner.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+                collider.Body = body;
+        }
+    }
 
     private void Rebuild()
     {
@@ -346,12 +367,13 @@ public sealed class PhysicsWorld
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
                 var other = _colliders[_triggerCandidates[c]];
-                if (other == trigger || other.SceneObject == trigger.SceneObject)
+                if (!ShapeMath.BoundsOverlap(trigger.Shape, other.Shape) || other == trigger || other.SceneObject == trigger.SceneObject)
                     continue;
-                // Two triggers make one pair, found from the one that comes first.
-                if (other.IsTrigger && other.WorldIndex < i)
+                // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
+                // and then make one pair, found from the one that comes first.
+                if (other.IsTrigger && (other.WorldIndex < i || (trigger.Body == null && other.Body == null)))
                     continue;
-                if (!GetLayerCollision(trigger.Layer, other.Layer) || !ShapeMath.Overlaps(trigger.Shape, other.Shape))
+                if ((_layerMasks[trigger.Layer] & (1 << other.Layer)) == 0 || !ShapeMath.Overlaps(trigger.Shape, other.Shape))
                     continue;
                 if (_triggerPairs.Touch(trigger, other, _stepNumber))
                     _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, other));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Demo;
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Engine.Tests.Navigation;
@@ -14,6 +15,12 @@ public sealed class AgentsDemoTests : EngineTest
     [Fact]
     public void Two_hundred_agents_cross_the_walled_map_to_their_targets()
     {
+        var warnings = new List<string>();
+        Log.MessageReceived += (text, _, level) =>
+        {
+            if (level >= LogLevel.Warning)
+                warnings.Add(text);
+        };
         Engine.Scenes.LoadScene("AgentsDemo");
         Step();
         var demo = Engine.Scenes.FindObjectOfType<AgentsDemoSpawner>();
@@ -26,7 +33,7 @@ public sealed class AgentsDemoTests : EngineTest
         Step(30);
 
         Assert.True(demo.AllArrived, $"{demo.ArrivedCount} of 200 arrived in {demo.Elapsed:F0} s");
-        Assert.Equal(0, demo.StuckCount);
+        Assert.True(demo.StuckCount == 0, $"after {demo.Elapsed:F0} s, longest wait {demo.LongestWait:F1} s\n" + string.Join("\n", warnings));
         var agents = demo.Agents;
         var worst = 0f;
         for (var i = 0; i < agents.Count; i++)
