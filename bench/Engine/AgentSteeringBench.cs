@@ -1,7 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
-using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Bench.Engine;
@@ -14,11 +13,7 @@ public sealed class AgentSteeringBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine();
-        NavigationBenchMap.Build(128f, walls: 30, seed: 3);
-        var surface = new SceneObject("surface").AddComponent<NavMeshSurface>();
-        surface.Size = new Vector3(128f, 10f, 128f);
-        surface.CellSize = 1f;
-        surface.Build();
+        var surface = NavigationBenchMap.Build(128f, walls: 30, seed: 3);
         var random = new Random(5);
         for (var i = 0; i < 500; i++)
         {

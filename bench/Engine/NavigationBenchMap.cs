@@ -8,7 +8,8 @@ namespace ProvinceDefense.Bench.Engine;
 /// <summary>A square of ground with walls scattered by a fixed seed, for the navigation figures.</summary>
 internal static class NavigationBenchMap
 {
-    public static void Build(float size, int walls, int seed)
+    /// <summary>Builds the map and bakes a surface over it with 1-unit cells.</summary>
+    public static NavMeshSurface Build(float size, int walls, int seed)
     {
         var ground = new SceneObject("ground") { Layer = Layers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -22,6 +23,11 @@ internal static class NavigationBenchMap
             var length = 6f + random.NextSingle() * 14f;
             wall.AddComponent<BoxCollider>().Size = horizontal ? new Vector3(length, 2f, 1f) : new Vector3(1f, 2f, length);
         }
+        var surface = new SceneObject("surface").AddComponent<NavMeshSurface>();
+        surface.Size = new Vector3(size, 10f, size);
+        surface.CellSize = 1f;
+        surface.Build();
+        return surface;
     }
 
     public static Vector3 OpenPoint(Random random, NavMeshSurface surface, float size)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
-using ProvinceDefense.Engine.Physics;
-using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Bench.Engine;
 
@@ -14,11 +12,7 @@ public sealed class NavigationPathBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine();
-        NavigationBenchMap.Build(128f, walls: 60, seed: 7);
-        var surface = new SceneObject("surface").AddComponent<NavMeshSurface>();
-        surface.Size = new Vector3(128f, 10f, 128f);
-        surface.CellSize = 1f;
-        surface.Build();
+        var surface = NavigationBenchMap.Build(128f, walls: 60, seed: 7);
 
         var random = new Random(11);
         var pairs = new (Vector3 From, Vector3 To)[64];

@@ -27,6 +27,8 @@ public sealed class PhysicsWorld
     private readonly PairTable _triggerPairs = new();
     private readonly PairTable _contacts = new();
     private readonly List<PhysicsEvent> _events = new();
+    // A first-hit query is an all-hits query into one slot, which keeps the nearest.
+    private readonly RaycastHit[] _nearest = new RaycastHit[1];
     private readonly Action _step;
     private readonly Action _drawDebug;
     private long _builtFrame = -1;
@@ -99,21 +101,9 @@ public sealed class PhysicsWorld
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers)
     {
-        hit = default;
-        if (!PrepareRay(ref direction, ref maxDistance, origin))
-            return false;
-        var found = false;
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var collider = _colliders[_candidates[i]];
-            if (!Accepts(collider, layerMask, triggers))
-                continue;
-            if (ShapeMath.Ray(origin, direction, maxDistance, collider.Shape, out var distance, out var normal) && (!found || distance < hit.Distance))
-            {
-                found = true;
-                hit = new RaycastHit { Collider = collider, Distance = distance, Normal = normal, Point = origin + direction * distance };
-            }
-        }
+        var found = RaycastAll(origin, direction, _nearest, maxDistance, layerMask, triggers) > 0;
+        hit = found ? _nearest[0] : default;
+        _nearest[0] = default;
         return found;
     }
 
@@ -136,23 +126,9 @@ public sealed class PhysicsWorld
 
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance, int layerMask, QueryTriggers triggers)
     {
-        hit = default;
-        var box = WorldShape.Box(center, orientation, Vector3.Abs(halfExtents));
-        if (!PrepareCast(box, ref direction, ref maxDistance))
-            return false;
-        var found = false;
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var collider = _colliders[_candidates[i]];
-            if (!Accepts(collider, layerMask, triggers))
-                continue;
-            if (ShapeSweep.Cast(box, direction, maxDistance, collider.Shape, out var candidate) && (!found || candidate.Distance < hit.Distance))
-            {
-                found = true;
-                hit = candidate;
-                hit.Collider = collider;
-            }
-        }
+        var found = BoxCastAll(center, halfExtents, direction, _nearest, orientation, maxDistance, layerMask, triggers) > 0;
+        hit = found ? _nearest[0] : default;
+        _nearest[0] = default;
         return found;
     }
 
