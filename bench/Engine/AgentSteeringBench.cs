@@ -26,7 +26,7 @@ public sealed class AgentSteeringBench : IBenchmark
         }
         var world = NavigationWorld.ForCurrentEngine();
         // Warm-up plans every path (64 a frame) and lets path buffers reach their size; the measured frames steer.
-        report.Measure("500 agents steering", warmup: 300, iterations: 300, () => engine.Step(1f / 60f), unit: "frame");
+        report.Measure("500 agents steering", warmup: 300, iterations: 900, () => engine.Step(1f / 60f), unit: "frame");
         var moving = 0;
         foreach (var agent in world.Agents)
         {

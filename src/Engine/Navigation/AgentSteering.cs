@@ -15,7 +15,7 @@ internal sealed class AgentSteering
     private const int CorrectionRounds = 3;
 
     private readonly SpatialGrid _grid = new(CellSize);
-    private readonly IntList _neighbours = new(64);
+    private readonly IntList _neighbours = new(256);
     private NavMeshAgent[] _agents = new NavMeshAgent[64];
     private NavMeshSurface?[] _surfaces = new NavMeshSurface?[64];
     private Vector3[] _positions = new Vector3[64];
@@ -24,9 +24,8 @@ internal sealed class AgentSteering
     private Vector3[] _corrections = new Vector3[64];
     private int _count;
 
-    public void Step(List<NavMeshAgent> agents, NavigationWorld world, float dt)
+    public void Step(List<NavMeshAgent> agents, float dt)
     {
-        _ = world;
         if (dt <= 0f)
             return;
         Gather(agents, dt);

@@ -171,7 +171,7 @@ public sealed class NavigationWorld
             }
         }
         PlanPending();
-        _steering.Step(_agents, this, _engine.Time.DeltaTime);
+        _steering.Step(_agents, _engine.Time.DeltaTime);
     }
 
     private void PlanPending()
