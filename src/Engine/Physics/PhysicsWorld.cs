@@ -94,6 +94,7 @@ public sealed class PhysicsWorld
             Rebuild();
             MoveBodies();
         }
+        _contacts.RemoveUnseen(_stepNumber, null);
         Rebuild();
         FindTriggerPairs();
         Deliver();
@@ -253,7 +254,6 @@ public sealed class PhysicsWorld
         // A body moved while inactive keeps its request until it is active again.
         for (var i = 0; i < _bodies.Count; i++)
             MoveBody(_bodies[i], dt);
-        _contacts.RemoveUnseen(_stepNumber, null);
     }
 
     private void MoveBody(PhysicsBody body, float dt)
@@ -283,7 +283,7 @@ public sealed class PhysicsWorld
                     OverlapContacts(own, end, body);
             }
         }
-        if (body.HasTargetPosition || to != from)
+        if (to != from)
             transform.Position = to;
         if (rotation != transform.Rotation)
             transform.Rotation = rotation;
