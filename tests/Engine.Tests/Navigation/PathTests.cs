@@ -1,0 +1,148 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Navigation;
+using ProvinceDefense.Engine.Scene;
+using NavigationQueries = ProvinceDefense.Engine.Navigation.Navigation;
+
+namespace ProvinceDefense.Engine.Tests.Navigation;
+
+public sealed class PathTests : NavigationTest
+{
+    private static readonly Vector3 West = new(-10f, 0f, 0f);
+    private static readonly Vector3 East = new(10f, 0f, 0f);
+
+    [Fact]
+    public void A_path_round_a_wall_is_smoothed_and_never_crosses_a_blocked_cell()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        var path = new NavMeshPath();
+        Assert.True(NavigationQueries.CalculatePath(West, East, path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        AssertOnWalkableCells(Surface, path);
+
+        // Round the end of the wall (z = 10, kept 0.5 away): straight lines to just past the corner.
+        var best = 2f * MathF.Sqrt(10f * 10f + 11f * 11f);
+        var staircase = 2f * (10f + 11f);
+        Assert.InRange(path.Length, best * 0.97f, best * 1.04f);
+        Assert.True(path.Length < staircase * 0.75f);
+        Assert.InRange(path.CornerCount, 3, 5);
+        Assert.Equal(West, path.Corners[0]);
+        Assert.Equal(East, path.Corners[^1]);
+    }
+
+    [Fact]
+    public void An_open_field_gives_a_straight_line()
+    {
+        var path = new NavMeshPath();
+        Assert.True(NavigationQueries.CalculatePath(West, new Vector3(8f, 0f, 5.3f), path));
+        Assert.Equal(2, path.CornerCount);
+    }
+
+    [Fact]
+    public void A_raised_area_cost_sends_the_path_round_and_is_announced()
+    {
+        var strip = Wall(Vector3.Zero, new Vector3(2f, 0.2f, 10f), Layers.Ground);
+        strip.AddComponent<NavMeshAreaVolume>().Area = 5;
+        var changes = new List<(int, float)>();
+        NavigationQueries.AreaCostChanged += (area, cost) => changes.Add((area, cost));
+        var path = new NavMeshPath();
+
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(20f, path.Length, 2);
+        Assert.Equal(5, Surface.GetArea(Vector3.Zero));
+
+        NavigationQueries.SetAreaCost(5, 50f);
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(new[] { (5, 50f) }, changes);
+        Assert.True(path.Length > 22f);
+        for (var i = 1; i < path.CornerCount; i++)
+        {
+            for (var s = 0f; s <= 1f; s += 0.01f)
+                Assert.NotEqual(5, Surface.GetArea(Vector3.Lerp(path.Corners[i - 1], path.Corners[i], s)));
+        }
+
+        NavigationQueries.SetAreaCost(5, 50f);
+        Assert.Single(changes);
+        Assert.Throws<ArgumentOutOfRangeException>(() => NavigationQueries.SetAreaCost(5, 0.5f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => NavigationQueries.SetAreaCost(40, 2f));
+    }
+
+    [Fact]
+    public void An_area_left_out_of_the_mask_is_not_walked()
+    {
+        var strip = Wall(Vector3.Zero, new Vector3(2f, 0.2f, 10f), Layers.Ground);
+        strip.AddComponent<NavMeshAreaVolume>().Area = 4;
+        var path = new NavMeshPath();
+        NavigationQueries.CalculatePath(West, East, path, NavigationQueries.AllAreas & ~NavigationQueries.GetAreaMask(4));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(path.Length > 22f);
+    }
+
+    [Fact]
+    public void An_unreachable_point_gives_a_partial_path_to_the_nearest_reachable_point()
+    {
+        // A closed pen round (10, 0, 10).
+        Wall(new Vector3(10f, 0f, 7f), new Vector3(7f, 2f, 1f));
+        Wall(new Vector3(10f, 0f, 13f), new Vector3(7f, 2f, 1f));
+        Wall(new Vector3(7f, 0f, 10f), new Vector3(1f, 2f, 7f));
+        Wall(new Vector3(13f, 0f, 10f), new Vector3(1f, 2f, 7f));
+        var path = new NavMeshPath();
+        Assert.True(NavigationQueries.CalculatePath(West, new Vector3(10f, 0f, 10f), path));
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        AssertOnWalkableCells(Surface, path);
+        // The nearest open cells lie just outside a wall, 3.5 + 0.5 + 0.5 from the centre.
+        Assert.InRange(Vector3.Distance(path.Corners[^1], new Vector3(10f, 0f, 10f)), 4f, 5f);
+    }
+
+    [Fact]
+    public void A_start_off_every_surface_gives_no_path()
+    {
+        var path = new NavMeshPath();
+        Assert.False(NavigationQueries.CalculatePath(new Vector3(100f, 0f, 0f), East, path));
+        Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
+        Assert.Equal(0, path.CornerCount);
+    }
+
+    [Fact]
+    public void Sampling_finds_the_nearest_walkable_point_and_its_area()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        Assert.True(NavigationQueries.SamplePosition(Vector3.Zero, out var hit, 3f));
+        Assert.True(hit.Hit);
+        Assert.Equal(1f, MathF.Abs(hit.Position.X), 2);
+        Assert.Equal(0, hit.Area);
+        Assert.Equal(1, hit.Mask);
+        Assert.False(NavigationQueries.SamplePosition(Vector3.Zero, out var none, 0.5f));
+        Assert.Equal(-1, none.Area);
+        Assert.Equal(0, none.Mask);
+    }
+
+    [Fact]
+    public void A_mesh_ray_stops_before_a_wall_and_runs_free_in_the_open()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        Assert.True(NavigationQueries.Raycast(West, East, out var blocked));
+        Assert.InRange(blocked.Position.X, -1.01f, -0.99f);
+        Assert.True(Surface.IsWalkable(blocked.Position));
+        Assert.False(NavigationQueries.Raycast(West, new Vector3(-3f, 0f, 8f), out var free));
+        Assert.Equal(new Vector3(-3f, 0f, 8f), free.Position);
+    }
+
+    [Fact]
+    public void A_second_surface_takes_over_when_the_first_is_switched_off()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f), Layers.Units);
+        var night = MakeSurface("night");
+        night.ObstacleLayers = 1 << Layers.Units;
+        night.Enabled = false;
+        var path = new NavMeshPath();
+
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(20f, path.Length, 2);
+
+        Surface.Enabled = false;
+        night.Enabled = true;
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.True(path.Length > 25f);
+        AssertOnWalkableCells(night, path);
+    }
+}
