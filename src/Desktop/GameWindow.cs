@@ -7,6 +7,8 @@ using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Navigation;
+using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Rendering;
 using Raylib_cs;
 
@@ -95,7 +97,10 @@ public sealed class GameWindow
             Screen.Width = Raylib.GetScreenWidth();
             Screen.Height = Raylib.GetScreenHeight();
             if (Raylib.IsKeyPressed(DebugOverlayKey))
+            {
                 _debugOverlay = !_debugOverlay;
+                PhysicsDebug.Enabled = NavigationDebug.Enabled = _debugOverlay;
+            }
 
             _input.Poll();
             _uiInput.Poll();
