@@ -24,6 +24,26 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void UiDemo_DrawsTheWindowPanelOverTheWorld()
+    {
+        var image = Render("UiDemo", useFixtures: false);
+
+        // The demo window's dark panel covers the top of the screen; the green ground shows below it.
+        var panel = image.Pixel(image.Width / 2, 30);
+        Assert.True(Brightness(panel) < 150 && panel.B >= panel.G, $"no dark UI panel at the top (pixel {panel})");
+        var ground = image.Pixel(image.Width / 2, image.Height - 20);
+        Assert.True(ground.G > ground.R && ground.G > ground.B, $"no lit ground under the UI (pixel {ground})");
+        // Text, shapes and bars give the panel many shades.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height / 2; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+                colours.Add(image.Pixel(x, y));
+        }
+        Assert.True(colours.Count > 50, $"only {colours.Count} colours in the UI half of the screen");
+    }
+
+    [WindowFact]
     public void WorldAxes_AreNotMirrored()
     {
         // Right (+X) is red, left is blue, up (+Y) is green, seen by a camera looking down +Z.
