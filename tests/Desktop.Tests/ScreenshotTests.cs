@@ -44,6 +44,26 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void LoadingWindow_CoversTheSceneWithItsTitle()
+    {
+        var image = Render("LoadingPreview", useFixtures: false);
+
+        // A dark backdrop over the whole screen, with the light title text in the middle.
+        var corner = image.Pixel(20, 20);
+        Assert.True(Brightness(corner) < 120, $"the backdrop does not cover the scene (corner pixel {corner})");
+        var lightPixels = 0;
+        for (var x = image.Width / 4; x < image.Width * 3 / 4; x++)
+        {
+            for (var y = image.Height / 2 - 40; y < image.Height / 2 + 40; y++)
+            {
+                if (Brightness(image.Pixel(x, y)) > 500)
+                    lightPixels++;
+            }
+        }
+        Assert.True(lightPixels > 500, $"only {lightPixels} light pixels where the title should be");
+    }
+
+    [WindowFact]
     public void WorldAxes_AreNotMirrored()
     {
         // Right (+X) is red, left is blue, up (+Y) is green, seen by a camera looking down +Z.
