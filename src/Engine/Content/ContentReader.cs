@@ -201,13 +201,26 @@ internal sealed class ContentReader
 
         if (element.ValueKind != JsonValueKind.Object)
             throw Error(path, $"expected an object for {type.Name}, got {Describe(element)}");
-        var record = Activator.CreateInstance(type, nonPublic: true) ?? throw Error(path, $"{type.Name} cannot be created");
-        FillFields(record, element, path, NoReservedKeys);
+        var recordType = type;
+        var reserved = NoReservedKeys;
+        if (type.IsAbstract || type.IsInterface)
+        {
+            // A field of an abstract type holds a record of the concrete type its "type" names.
+            if (!element.TryGetProperty("type", out var typeElement))
+                throw Error(path, $"a {type.Name} needs a \"type\" naming its concrete kind");
+            recordType = ResolveType(ExpectString(typeElement, path + ".type"), path + ".type");
+            if (!type.IsAssignableFrom(recordType) || recordType.IsAbstract || typeof(Component).IsAssignableFrom(recordType))
+                throw Error(path + ".type", $"{recordType.Name} is not a concrete {type.Name} record");
+            reserved = RecordReservedKeys;
+        }
+        var record = Activator.CreateInstance(recordType, nonPublic: true) ?? throw Error(path, $"{recordType.Name} cannot be created");
+        FillFields(record, element, path, reserved);
         return record;
     }
 
     private static readonly string[] ComponentReservedKeys = { "type", "enabled" };
     private static readonly string[] ConfigReservedKeys = { "kind", "type" };
+    private static readonly string[] RecordReservedKeys = { "type" };
     private static readonly string[] NoReservedKeys = Array.Empty<string>();
 
     private void ReadComponent(SceneObject obj, JsonElement element, string path)

@@ -21,6 +21,8 @@ public sealed class Camera : Component
     [Authored] private Color _background = new(0.45f, 0.62f, 0.8f);
     [Authored] private bool _isMain = true;
     [Authored] private int _depth;
+    [Authored] private int _cullingMask = -1;
+    [Authored] private RenderTexture? _targetTexture;
 
     public bool Orthographic { get => _orthographic; set => _orthographic = value; }
     public float OrthographicSize { get => _orthographicSize; set => _orthographicSize = value; }
@@ -31,7 +33,16 @@ public sealed class Camera : Component
     public bool IsMain { get => _isMain; set => _isMain = value; }
     public int Depth { get => _depth; set => _depth = value; }
 
-    public float Aspect => Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
+    /// <summary>The layers drawn, one bit per layer (see <see cref="Layers"/>); all by default.</summary>
+    public int CullingMask { get => _cullingMask; set => _cullingMask = value; }
+
+    /// <summary>Draws into this texture instead of the screen; such a camera is never the main one.</summary>
+    public RenderTexture? TargetTexture { get => _targetTexture; set => _targetTexture = value; }
+
+    public bool RendersLayer(int layer) => layer is >= 0 and < 32 && (_cullingMask & (1 << layer)) != 0;
+
+    public float Aspect => _targetTexture != null ? _targetTexture.Aspect
+        : Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
 
     /// <summary>The enabled main camera of the running engine, if any.</summary>
     public static Camera? Main
@@ -41,7 +52,7 @@ public sealed class Camera : Component
             Camera? best = null;
             foreach (var camera in AllCameras)
             {
-                if (camera.IsMain && camera.IsActiveAndEnabled && (best == null || camera.Depth > best.Depth))
+                if (camera.IsMain && camera._targetTexture == null && camera.IsActiveAndEnabled && (best == null || camera.Depth > best.Depth))
                     best = camera;
             }
             return best;

@@ -1,0 +1,8 @@
+namespace ProvinceDefense.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

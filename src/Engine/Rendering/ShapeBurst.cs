@@ -1,0 +1,121 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Engine.Scene;
+
+namespace ProvinceDefense.Engine.Rendering;
+
+/// <summary>
+/// A particle-like burst: small shapes fly out from the object, fall and shrink away over their lifetime.
+/// The shapes are child objects made at the first play and reused, so a burst allocates nothing after it.
+/// </summary>
+public sealed class ShapeBurst : Component
+{
+    [Authored] private int _count = 12;
+    [Authored] private ShapeKind _shape = ShapeKind.Sphere;
+    [Authored] private Color _color = Color.Yellow;
+    [Authored] private float _size = 0.25f;
+    [Authored] private float _speed = 3f;
+    [Authored] private float _lifetime = 0.6f;
+    [Authored] private float _gravity = -6f;
+    [Authored] private bool _playOnEnable;
+
+    private ShapeRenderer[]? _pieces;
+    private Vector3[]? _velocities;
+    private float _age;
+
+    public int Count { get => _count; set => _count = value; }
+    public Color Color { get => _color; set => _color = value; }
+    public float Lifetime { get => _lifetime; set => _lifetime = value; }
+    public float Speed { get => _speed; set => _speed = value; }
+    public bool PlayOnEnable { get => _playOnEnable; set => _playOnEnable = value; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Starts a new burst; the intensity scales how fast the shapes fly.</summary>
+    public void Play(float intensity = 1f)
+    {
+        EnsurePieces();
+        _age = 0f;
+        IsPlaying = true;
+        for (var i = 0; i < _pieces!.Length; i++)
+        {
+            var direction = RandomUpwardDirection();
+            _velocities![i] = direction * (_speed * intensity * EngineRandom.Range(0.6f, 1f));
+            var piece = _pieces[i];
+            piece.Transform.LocalPosition = Vector3.Zero;
+            piece.Size = new Vector3(_size);
+            piece.Color = _color;
+            piece.SceneObject.SetActive(true);
+        }
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        if (_pieces == null)
+            return;
+        foreach (var piece in _pieces)
+            piece.SceneObject.SetActive(false);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_playOnEnable)
+            Play();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying)
+            return;
+        var dt = Timing.Time.DeltaTime;
+        _age += dt;
+        if (_age >= _lifetime)
+        {
+            Stop();
+            return;
+        }
+        var shrink = 1f - _age / _lifetime;
+        for (var i = 0; i < _pieces!.Length; i++)
+        {
+            _velocities![i].Y += _gravity * dt;
+            var piece = _pieces[i];
+            piece.Transform.LocalPosition += _velocities[i] * dt;
+            piece.Size = new Vector3(_size * shrink);
+        }
+    }
+
+    private void EnsurePieces()
+    {
+        var count = Math.Max(0, _count);
+        if (_pieces != null && _pieces.Length == count)
+            return;
+        if (_pieces != null)
+        {
+            foreach (var old in _pieces)
+                SceneObject.Destroy(old.SceneObject);
+        }
+        _pieces = new ShapeRenderer[count];
+        _velocities = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var piece = new SceneObject(SceneObject.Name + " piece");
+            piece.Transform.SetParent(Transform, keepWorld: false);
+            piece.Layer = SceneObject.Layer;
+            var renderer = piece.AddComponent<ShapeRenderer>();
+            renderer.Shape = _shape;
+            piece.SetActive(false);
+            _pieces[i] = renderer;
+        }
+    }
+
+    private static Vector3 RandomUpwardDirection()
+    {
+        var flat = EngineRandom.InsideUnitCircle();
+        var direction = new Vector3(flat.X, EngineRandom.Range(0.4f, 1f), flat.Y);
+        return Vector3.Normalize(direction);
+    }
+}
