@@ -44,7 +44,6 @@ public class FXController : Component
     private CancellationTokenSource? _canceller;
     private IMovable? _movements;
     private IDamageable? _damageable;
-    private readonly List<Task> _plays = new();
 
     public bool HasMainAnimator => _mainData.Animator != null;
     public FxData MainData => _mainData;
@@ -125,18 +124,22 @@ public class FXController : Component
     /// <summary>Plays every feedback of the key; completes when all of them have.</summary>
     public Task PlayFeedbackAsync(FeedbackTypes type)
     {
-        _plays.Clear();
+        Task? first = null;
+        List<Task>? all = null;
         foreach (var data in Feedbacks)
         {
-            if (data.Key == type)
-                _plays.Add(data.Feedback.PlayAsync(CancellationToken.None));
+            if (data.Key != type)
+                continue;
+            var play = data.Feedback.PlayAsync(CancellationToken.None);
+            if (first == null)
+            {
+                first = play;
+                continue;
+            }
+            all ??= new List<Task> { first };
+            all.Add(play);
         }
-        return _plays.Count switch
-        {
-            0 => Task.CompletedTask,
-            1 => _plays[0],
-            _ => Task.WhenAll(_plays.ToArray()),
-        };
+        return all != null ? Task.WhenAll(all) : first ?? Task.CompletedTask;
     }
 
     public void PlayFeedback(FeedbackTypes type) => PlayFeedbackAsync(type).Forget();
