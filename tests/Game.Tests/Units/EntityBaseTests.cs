@@ -193,4 +193,19 @@ public sealed class EntityBaseTests : EngineTest
         Assert.Same(organ, fighter.GetVitalOrgan(Vector3.Zero));
         Assert.Equal(1, fighter.AttackersOn(organ));
     }
+
+    [Fact]
+    public void AbilityLookups_AnswerNoneForAMissingSlot_AndTheAttackLockStopsAttacking()
+    {
+        var fighter = _fighters.Fighter(out var point, new FakeAbility(), slot: AbilitySlots.Special);
+        Assert.Null(fighter.GetAbilityInfo(AbilitySlots.Auto));
+        Assert.Null(fighter.GetAbility(AbilitySlots.Auto));
+        Assert.Null(fighter.GetAttacker(AbilitySlots.Auto));
+        Assert.Same(point, fighter.GetAttacker(AbilitySlots.None));
+
+        Assert.True(fighter.IsAbleToAttack());
+        fighter.SetDontAttackState(true);
+        Assert.False(fighter.IsAbleToAttack());
+        Assert.False(new TestEntity().IsAbleToAttack());
+    }
 }

@@ -227,4 +227,69 @@ public sealed class FXControllerTests : EngineTest
         Assert.Equal((1, 1, 1), (stuck.Stops, next.Stops, next.Restores));
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("entity.ForceStopFeedback failed:\n", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void OverriddenAttack_ShowsTheChosenClipsEffectAtTheAttackPointAfterItsDelay()
+    {
+        using var fighters = new Fighters();
+        var fighter = fighters.Fighter(out var point, new FakeAbility());
+        point.Transform.Position = new Vector3(1f, 1f, 0f);
+        var animator = fighter.SceneObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController(Array.Empty<AnimatorParameter>(), new[] { new AnimationClip("Attack", 1f) },
+            new[] { new AnimatorState("Attack", "Attack") });
+        var slash = Effect("slash");
+        var clips = new AnimationOverrideClipsController(new AnimationOverrideClips("Attack",
+            new AnimationOverrideClipData(new AnimationClip("Slash", 1f), 0.5f, slash)));
+        var fx = fighter.SceneObject.AddComponent<FXController>().Set("_hasOverrideClips", true).Set("_animationOverrideClipsController", clips);
+        fx.Init(fighter, fighter, new FakeAbilityData(), _pools, _events, null, null, null, animator);
+
+        fx.TryToOverrideAttack(CancellationToken.None);
+        Step(25);
+        Assert.Empty(_pools.Taken);
+        Step(10);
+        var (template, taken, _) = Assert.Single(_pools.Taken);
+        Assert.Same(slash, template);
+        Assert.Equal(point.Point, taken.Transform.Position);
+    }
+
+    [Fact]
+    public void Victory_PicksABlendInStepsOfAFifth_AndFiresTheTrigger()
+    {
+        var obj = new SceneObject("hero");
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = new AnimatorController(
+            new[] { new AnimatorParameter("victory_t", AnimatorParameterType.Trigger), new AnimatorParameter("victory_blend_f", AnimatorParameterType.Float) },
+            new[] { new AnimationClip("Idle", 1f, loop: true) }, new[] { new AnimatorState("Idle", "Idle") });
+        var (_, fx) = Make(animator: animator);
+        var blends = new HashSet<float>();
+        for (var i = 0; i < 200; i++)
+        {
+            fx.SetVictoryAnimation();
+            blends.Add(MathF.Round(animator.GetFloat(AnimationHashStorage.VictoryBlendHash) * 5f));
+        }
+        Assert.Equal(new float[] { 0, 1, 2, 3, 4, 5 }, blends.Order());
+        Assert.True(animator.GetBool(AnimationHashStorage.VictoryHash));
+    }
+
+    [Fact]
+    public void FeedbackEffect_DisabledWhilePlaying_StopsAndRestores_AndTheOlderRecordWarns()
+    {
+        using var log = new LogRecorder();
+        var obj = new SceneObject("flash");
+        var player = obj.AddComponent<ProvinceDefense.Engine.Feedbacks.FeedbackPlayer>();
+        player.Steps.Add(new ProvinceDefense.Engine.Feedbacks.WaitStep { Duration = 5f });
+        var effect = obj.AddComponent<FeedbackEffect>();
+        effect.Player = player;
+        var play = effect.PlayAsync(CancellationToken.None);
+        Assert.True(effect.IsPlaying);
+        obj.SetActive(false);
+        Assert.False(player.IsPlaying);
+
+        var older = new FeedbackData(FeedbackTypes.Selected, player);
+        Assert.Same(older, older.Feedback);
+        older.PlayAsync(CancellationToken.None);
+        older.Stop();
+        Assert.Equal(new[] { "Playing Obsolete feedback Selected:flash", "Stopped Obsolete feedback Selected:flash" }, log.Messages(LogLevel.Warning));
+        Assert.False(play.IsCompleted);
+    }
 }
