@@ -62,7 +62,7 @@ public sealed class AttackLoopBench : IBenchmark
             foreach (var ability in abilities)
                 ability.ReadyAt = float.MaxValue;
             Attack(fighters);
-            report.Measure($"{Fighters} attack loops in their cooldown, weapons following a moving target", warmup: 60, iterations: 600,
+            report.Measure($"{Fighters} attack loops in their cooldown, weapons following a moving target", warmup: 60, iterations: 3000,
                 StepFrame, unit: "frame");
 
             foreach (var ability in abilities)

@@ -123,16 +123,19 @@ public abstract partial class EntityBase
         return new Rotor(dto.Attacker, parameters, dto.Organ).RotateSpineAsync(doStop, token);
     }
 
-    /// <summary>Waits for the attack animation's "RotationStopped" event, or the end of the cast.</summary>
-    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token)
+    /// <summary>
+    /// Waits for the attack animation's "RotationStopped" event, or the end of the cast: the token, or
+    /// <paramref name="ended"/>, which the attack cancels when it is over so the wait cannot outlive it.
+    /// </summary>
+    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token, CancellationToken ended = default)
     {
         if (redirector == null)
             return;
-        var seen = new bool[1];
-        var trigger = AnimationTrigger.ObserveRotationStopped(redirector, () => seen[0] = true);
+        var seen = false;
+        var trigger = AnimationTrigger.ObserveRotationStopped(redirector, () => seen = true);
         try
         {
-            await FrameTasks.WaitUntil(() => seen[0], token);
+            await FrameTasks.WaitUntil(() => seen || ended.IsCancellationRequested, token);
         }
         catch (OperationCanceledException)
         {
@@ -188,7 +191,7 @@ public abstract partial class EntityBase
 
     private static async Task StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
     {
-        await DisruptRotationAsync(redirector, castToken);
+        await DisruptRotationAsync(redirector, castToken, run.RotationToken);
         run.StopRotation();
     }
 

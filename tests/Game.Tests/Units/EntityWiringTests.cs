@@ -115,4 +115,19 @@ public sealed class EntityWiringTests : EngineTest
         Assert.Equal(strike.Position, fighter.GetMechanicPoint(AbilityTypes.Thunderstorm));
         Assert.Equal(fighter.OriginPosition, fighter.GetMechanicPoint(AbilityTypes.Projectile));
     }
+
+    [Fact]
+    public void LineOfSightCast_WithoutARotationEvent_LeavesNoWaitBehind()
+    {
+        var ability = new FakeAbility(new FakeAbilityData { Parameters = AbilityParameters.LineOfSight });
+        var fighter = _fighters.Fighter(out var point, ability, weaponView: true);
+        point.Set("_animator", point.SceneObject.AddComponent<Animator>());
+        var target = Fighters.Target(new Vector3(0f, 0f, 5f));
+        Step();
+        var before = Engine.Scheduler.PendingWaits;
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Step(3);
+        Assert.True(attack.Outcome());
+        Assert.Equal(before, Engine.Scheduler.PendingWaits);
+    }
 }
