@@ -1,47 +1,77 @@
 using ProvinceDefense.Engine.Feedbacks;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.DataStructures;
+using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Feedbacks;
 
+/// <summary>Playing a feedback player and awaiting it; finding, playing or stopping the one under a key.</summary>
 public static class FeedbacksExtensions
 {
     /// <summary>
-    /// Plays the player and completes when it reports completion, or when <paramref name="cancellation"/>
-    /// is cancelled (a stopped player never completes, so whoever stops it cancels the wait). A player
-    /// that fails to start is logged and gives a completed task.
+    /// Plays the player; the task completes when it reports completion, checked once per frame in the
+    /// update phase. The token ends the wait at its next check. A failure is logged and gives a completed task.
     /// </summary>
-    public static async Task PlayAsync(this FeedbackPlayer player, CancellationTokenSource? cancellation = null)
+    public static Task PlayAsync(this FeedbackPlayer? player, CancellationToken token)
     {
-        ArgumentNullException.ThrowIfNull(player);
-        var token = cancellation?.Token ?? CancellationToken.None;
-        var completed = false;
-        void OnCompleted()
-        {
-            completed = true;
-            player.Completed -= OnCompleted;
-        }
-
-        player.Completed += OnCompleted;
         try
         {
-            player.Play();
+            var completion = new Completion(player!);
+            player!.Play();
+            return completion.IsDone ? Task.CompletedTask : FrameTasks.WaitUntil(completion.IsDoneFunc, token);
         }
         catch (Exception e)
         {
-            player.Completed -= OnCompleted;
-            Log.Error(string.Format("{0} failed \n{1}", player.SceneObject.Name, e));
+            var name = player != null && SceneObject.Exists(player.SceneObject) ? player.SceneObject.Name : string.Empty;
+            Log.Error(string.Format("{0} failed \n{1}", name, e));
+            return Task.CompletedTask;
+        }
+    }
+
+    /// <summary>The player of the first pair with the key, or null.</summary>
+    public static FeedbackPlayer? Get(this IReadOnlyList<OwnKeyValuePair<FeedbackTypes, FeedbackPlayer>> feedbacks, FeedbackTypes key)
+    {
+        for (var i = 0; i < feedbacks.Count; i++)
+        {
+            if (feedbacks[i].Key == key)
+                return feedbacks[i].Value;
+        }
+        return null;
+    }
+
+    /// <summary>Plays (on) or stops (off) the player under the key; nothing when there is none.</summary>
+    public static void SetActivity(this IReadOnlyList<OwnKeyValuePair<FeedbackTypes, FeedbackPlayer>> feedbacks, FeedbackTypes key, bool status)
+    {
+        var player = feedbacks.Get(key);
+        if (player == null || !SceneObject.Exists(player.SceneObject))
             return;
-        }
-        try
+        if (status)
+            player.Play();
+        else
+            player.StopFeedbacks();
+    }
+
+    /// <summary>A listener on the completion event that removes itself once it has fired.</summary>
+    private sealed class Completion
+    {
+        private readonly FeedbackPlayer _player;
+
+        public Completion(FeedbackPlayer player)
         {
-            // A player without timed steps completes inside Play: no frame to wait for.
-            if (!completed && !token.IsCancellationRequested)
-                await FrameTasks.WaitUntil(() => completed || token.IsCancellationRequested);
+            _player = player;
+            IsDoneFunc = () => IsDone;
+            player.Completed += OnCompleted;
         }
-        finally
+
+        public bool IsDone { get; private set; }
+        public Func<bool> IsDoneFunc { get; }
+
+        private void OnCompleted()
         {
-            player.Completed -= OnCompleted;
+            _player.Completed -= OnCompleted;
+            IsDone = true;
         }
     }
 }

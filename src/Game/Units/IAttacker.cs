@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Animation;
 using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Game.Units;
@@ -11,7 +12,15 @@ public interface IAttacker
     Transform? SplashAttackVFXSpawnPoint { get; }
     Vector3 ForwardDirection { get; }
     Team Team { get; }
+
+    /// <summary>The animator that plays the attack, or none.</summary>
+    Animator? Animator { get; }
+
     Transform? WeaponView { get; }
+
+    /// <summary>The detector whose targets this point may hit.</summary>
+    IDetector? AttackRange { get; }
+
     ActionState State { get; set; }
     IDamageMultiplier? Modifiers { get; }
 }

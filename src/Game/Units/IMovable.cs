@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Navigation;
 
 namespace ProvinceDefense.Game.Units;
 
@@ -14,6 +15,9 @@ public interface IMovable
     float MovementSpeed { get; }
     float BaseMovementSpeed { get; }
     Vector3 OriginPosition { get; }
+
+    /// <summary>The navigation-mesh agent that moves the unit.</summary>
+    NavMeshAgent? Agent { get; }
 
     /// <summary>Where the unit would stand after the given time on its current course.</summary>
     Predictment PredictPosition(float time);

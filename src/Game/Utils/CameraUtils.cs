@@ -13,6 +13,9 @@ public static class CameraUtils
 
     public static void SetTargetCamera(Camera? camera) => _camera = camera;
 
+    /// <summary>Whether a target camera is set; without one (headless runs) nothing counts as in view for visuals.</summary>
+    public static bool HasTargetCamera => _camera != null;
+
     /// <summary>Edges of the view count as visible; a point at or behind the camera plane does not.</summary>
     public static bool IsPointVisible(Vector3 worldPosition)
     {

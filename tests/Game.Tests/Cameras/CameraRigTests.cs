@@ -23,6 +23,7 @@ public sealed class CameraRigTests : TempContentTest
         public float MovementSpeed => 1f;
         public float BaseMovementSpeed => 1f;
         public Vector3 OriginPosition => Vector3.Zero;
+        public ProvinceDefense.Engine.Navigation.NavMeshAgent? Agent => null;
 
         public void Move(MovementSources source = MovementSources.Free) => Moved?.Invoke(Vector3.Zero, source);
 

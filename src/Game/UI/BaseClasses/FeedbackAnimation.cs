@@ -43,7 +43,19 @@ public sealed class FeedbackAnimation : WindowAnimation
         }
         CancellationTokenSourceUtils.Cancel(ref cancellation);
         cancellation = new CancellationTokenSource();
-        return player.PlayAsync(cancellation);
+        return PlayUntilStoppedAsync(player, cancellation.Token);
+    }
+
+    // A stopped player never completes; its cancelled wait simply ends the animation.
+    private static async Task PlayUntilStoppedAsync(FeedbackPlayer player, CancellationToken token)
+    {
+        try
+        {
+            await player.PlayAsync(token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
     }
 
     private static void Stop(FeedbackPlayer? player, ref CancellationTokenSource? cancellation)

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Units.AI;
 
 namespace ProvinceDefense.Game.Units.Attacks;
 
@@ -8,6 +9,7 @@ public class AttackData : IAbilityData
     [Authored] private AbilitySlots _slot = AbilitySlots.Auto;
     [Authored] private AbilityTypes _type = AbilityTypes.Direct;
     [Authored] private AbilityParameters _parameters;
+    [Authored] private RotationParameters _rotation = new();
     [Authored] private float _cooldown = 1f;
     [Authored] private float _range = 1f;
     [Authored] private int _targetsAmount = 1;
@@ -20,6 +22,7 @@ public class AttackData : IAbilityData
     public AbilitySlots Slot => _slot;
     public AbilityTypes Type => _type;
     public AbilityParameters Parameters => _parameters;
+    public RotationParameters Rotation => _rotation;
     public float Cooldown => _cooldown;
     public float Range => _range;
     public int TargetsAmount => _targetsAmount;

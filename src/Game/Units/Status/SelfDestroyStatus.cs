@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Animation;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Pools;
@@ -41,7 +42,9 @@ public sealed class SelfDestroyStatus : OnDeathEffect
         public Transform? SplashAttackVFXSpawnPoint => null;
         public Vector3 ForwardDirection => Vector3.UnitZ;
         public Team Team { get; }
+        public Animator? Animator => null;
         public Transform? WeaponView => null;
+        public IDetector? AttackRange => null;
         public ActionState State { get; set; }
         public IDamageMultiplier? Modifiers => null;
     }

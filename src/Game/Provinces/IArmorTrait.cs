@@ -1,0 +1,8 @@
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Provinces;
+
+public interface IArmorTrait
+{
+    IArmor Armor { get; }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.DataStructures;
+using ProvinceDefense.Game.Pools;
+
+namespace ProvinceDefense.Game.Units.AutoHeal;
+
+/// <summary>
+/// Heals a wounded unit left alone for a while, in scaled game time, with an effect at its heal point.
+/// Every hit restarts the wait; death stops it. Its subscriptions live as long as the damage container's.
+/// </summary>
+public sealed class AutoHealController : IDisposable
+{
+    private readonly IDamageable _damageable;
+    private readonly AutoHealData _autoHealData;
+    private readonly IPoolManager? _poolManager;
+    private readonly FxData? _fxData;
+    private CancellationTokenSource? _autoHealCanceller;
+    private PoolableObject? _vfx;
+
+    public AutoHealController(IDamageable damageable, AutoHealData autoHealData, IPoolManager? poolManager, FxData? fxData)
+    {
+        _damageable = damageable;
+        _autoHealData = autoHealData;
+        _poolManager = poolManager;
+        _fxData = fxData;
+        damageable.Destroyed += OnDestroyed;
+        damageable.Damaged += OnDamaged;
+        damageable.Resurrected += OnResurrected;
+    }
+
+    /// <summary>Whether a wait or a heal is running.</summary>
+    public bool IsRunning => _autoHealCanceller != null;
+
+    public void StopAutoHeal() => Stop();
+
+    /// <summary>Heals to full at once, without the delay and the start check, and waits for it.</summary>
+    public async Task FullHealAsync()
+    {
+        Stop();
+        _autoHealCanceller = new CancellationTokenSource();
+        try
+        {
+            await HealLoopAsync(_autoHealCanceller.Token, 0f, 1f);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    public void Dispose() => Stop();
+
+    private float Fraction => 1f - _damageable.AccumulatedDamage / _damageable.DamageThreshold;
+
+    private void OnDamaged(DamageData damage)
+    {
+        Stop();
+        Start();
+    }
+
+    private void OnDestroyed(IDamageable damageable) => Stop();
+
+    private void OnResurrected() => Start();
+
+    private void Start()
+    {
+        if (_autoHealData.HealStartHealthPercentage < Fraction)
+            return;
+        _autoHealCanceller = new CancellationTokenSource();
+        HealLoopAsync(_autoHealCanceller.Token, _autoHealData.Delay, _autoHealData.HealStopHealthPercentage).Forget();
+    }
+
+    private void Stop()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _autoHealCanceller);
+        RemoveEffect();
+    }
+
+    private async Task HealLoopAsync(CancellationToken token, float delay, float stop)
+    {
+        await FrameTasks.Delay(delay, scaled: true, token);
+        token.ThrowIfCancellationRequested();
+        ShowEffect();
+        while (!token.IsCancellationRequested && Fraction < stop)
+        {
+            _damageable.Heal(_autoHealData.Value * _damageable.DamageThreshold * Time.DeltaTime);
+            await FrameTasks.Yield(token);
+        }
+        if (!token.IsCancellationRequested)
+        {
+            RemoveEffect();
+            CancellationTokenSourceUtils.Cancel(ref _autoHealCanceller);
+        }
+    }
+
+    private void ShowEffect()
+    {
+        var template = _autoHealData.HealVfx;
+        if (template == null || _poolManager == null)
+            return;
+        var effect = _poolManager.Get(template).Take();
+        if (effect == null)
+            return;
+        var t = effect.Transform;
+        t.SetParent(_fxData?.HealVfxPoint, keepWorld: false);
+        t.LocalPosition = Vector3.Zero;
+        effect.Init();
+        _vfx = effect;
+    }
+
+    /// <summary>Releases the effect once and forgets it.</summary>
+    private void RemoveEffect()
+    {
+        var vfx = _vfx;
+        _vfx = null;
+        vfx?.Release();
+    }
+}

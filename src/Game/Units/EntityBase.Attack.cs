@@ -1,0 +1,234 @@
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Animation;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Status;
+
+namespace ProvinceDefense.Game.Units;
+
+// The attack loop: cooldown with the weapon following the target, aiming until aligned, cast, apply.
+public abstract partial class EntityBase
+{
+    private const string AttackLogFormat = "{0}.{1}:\n{2}";
+
+    /// <summary>
+    /// One attack of the attack point with its Auto ability. A failure answers false one frame later, so a
+    /// caller that retries at once does not retry within the frame. The point's state is None afterwards.
+    /// </summary>
+    public async Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
+    {
+        try
+        {
+            attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info);
+            if (await AttackAsync(new AttackDto(target, attacker, targetPosition, info?.Ability), token))
+                return true;
+            await FrameTasks.Yield(token);
+            return false;
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Warning(string.Format(AttackLogFormat, SceneObject.Name, nameof(AttackAsync), e));
+            return false;
+        }
+        finally
+        {
+            attacker.State = ActionState.None;
+        }
+    }
+
+    private async Task<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
+    {
+        var run = new AttackRun(dto);
+        var ownToken = GetAttackToken();
+        var breakToken = run.BreakToken;
+        var container = _statusContainer;
+        var subscribed = false;
+        try
+        {
+            using var full = CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
+            var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
+            if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
+            {
+                container.StatusAdded += run.OnStatusAdded;
+                subscribed = true;
+            }
+            if (!ability.IsReady)
+                await PerformCooldownAsync(dto, full.Token);
+            await ReadyAsync(dto, full.Token);
+            using var cast = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
+                ? CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken)
+                : CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
+            dto.Attacker.State = ActionState.Casting;
+            if (ability.HasFlag(AbilityParameters.LineOfSight))
+            {
+                var redirector = dto.Attacker.GetRedirector();
+                if (redirector != null)
+                    StopRotationOnEventAsync(redirector, cast.Token, run).Forget();
+                RotateAsync(false, dto, run.RotationToken).Forget();
+            }
+            return await ApplyAsync(dto, cast.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Warning(string.Format(AttackLogFormat, SceneObject.Name, nameof(AttackAsync), e));
+            return false;
+        }
+        finally
+        {
+            if (subscribed)
+                container!.StatusAdded -= run.OnStatusAdded;
+            run.End();
+        }
+    }
+
+    /// <summary>Waits until the ability is ready while the weapon keeps following the target.</summary>
+    protected async Task PerformCooldownAsync(AttackDto dto, CancellationToken token)
+    {
+        dto.Attacker.State = ActionState.Cooldown;
+        using var cooldown = CancellationTokenSource.CreateLinkedTokenSource(token);
+        RotateAsync(false, dto, cooldown.Token).Forget();
+        var ability = dto.Attack!;
+        try
+        {
+            await FrameTasks.WaitUntil(() => ability.IsReady, token);
+        }
+        finally
+        {
+            cooldown.Cancel();
+        }
+    }
+
+    /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view).</summary>
+    protected async Task ReadyAsync(AttackDto dto, CancellationToken token)
+    {
+        dto.Attacker.State = ActionState.Reading;
+        await RotateAsync(true, dto, token);
+    }
+
+    protected Task RotateAsync(bool doStop, AttackDto dto, CancellationToken token)
+    {
+        if (token.IsCancellationRequested || dto.Attacker.WeaponView == null)
+            return Task.CompletedTask;
+        var parameters = dto.Attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info) ? info!.Ability.Info.Rotation : RotationParameters.Default;
+        return new Rotor(dto.Attacker, parameters, dto.Organ).RotateSpineAsync(doStop, token);
+    }
+
+    /// <summary>
+    /// Waits for the attack animation's "RotationStopped" event, or the end of the cast: the token, or
+    /// <paramref name="ended"/>, which the attack cancels when it is over so the wait cannot outlive it.
+    /// </summary>
+    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token, CancellationToken ended = default)
+    {
+        if (redirector == null)
+            return;
+        var seen = false;
+        var trigger = AnimationTrigger.ObserveRotationStopped(redirector, () => seen = true);
+        try
+        {
+            await FrameTasks.WaitUntil(() => seen || ended.IsCancellationRequested, token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            trigger.Release();
+        }
+    }
+
+    /// <summary>Uses the ability on the target and, for multi-target abilities, on the first others in range in the attacker's order.</summary>
+    protected virtual async Task<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    {
+        var ability = dto.Attack!;
+        var amount = ability.Info.TargetsAmount;
+        bool result;
+        if (amount > 1)
+        {
+            var uses = new List<Task<bool>> { ability.UseAsync(dto.Attacker, dto.Target, dto.Organ, token) };
+            var others = OtherTargets(dto, amount - 1);
+            foreach (var other in others)
+                uses.Add(ability.UseAsync(dto.Attacker, other, other.VitalOrgan, token));
+            result = false;
+            foreach (var success in await Task.WhenAll(uses))
+                result |= success;
+        }
+        else
+        {
+            result = await ability.UseAsync(dto.Attacker, dto.Target, dto.Organ, token);
+        }
+        if (result)
+            AutoAttackCasted?.Invoke();
+        return result;
+    }
+
+    /// <summary>The first targets of the detector other than the main one, ordered for the attacker, copied out of the shared order.</summary>
+    private static IEntity[] OtherTargets(AttackDto dto, int count)
+    {
+        var detector = dto.Detector;
+        if (detector == null)
+            return Array.Empty<IEntity>();
+        var candidates = new List<IEntity>(detector.Targets.Count);
+        foreach (var target in detector.Targets)
+        {
+            if (!ReferenceEquals(target, dto.Target))
+                candidates.Add(target);
+        }
+        var ordered = dto.Attacker.OrderTargets(candidates);
+        var result = new IEntity[Math.Min(count, ordered.Count)];
+        ordered.CopyTo(0, result, 0, result.Length);
+        return result;
+    }
+
+    private static async Task StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
+    {
+        await DisruptRotationAsync(redirector, castToken, run.RotationToken);
+        run.StopRotation();
+    }
+
+    /// <summary>The sources of one attack: the rotation canceller and the breaker a disrupting status cancels.</summary>
+    private sealed class AttackRun
+    {
+        private readonly bool _byStun;
+        private readonly bool _bySilence;
+        private CancellationTokenSource? _rotationCanceller = new();
+        private CancellationTokenSource? _breaker = new();
+
+        public AttackRun(AttackDto dto)
+        {
+            _byStun = dto.Attack?.IsBreakeable() == true;
+            _bySilence = dto.Attack?.IsSilenceable() == true;
+            RotationToken = _rotationCanceller.Token;
+            BreakToken = _breaker.Token;
+        }
+
+        public CancellationToken RotationToken { get; }
+        public CancellationToken BreakToken { get; }
+
+        /// <summary>Only a status that arrives during the attack breaks it; a present one applied again raises no add.</summary>
+        public void OnStatusAdded(IStatus status)
+        {
+            if ((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence))
+                CancellationTokenSourceUtils.Cancel(ref _breaker);
+        }
+
+        public void StopRotation() => CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
+
+        /// <summary>Stops the rotation; the breaker is let go without cancelling, so nothing the cast started is cut short.</summary>
+        public void End()
+        {
+            StopRotation();
+            _breaker?.Dispose();
+            _breaker = null;
+        }
+    }
+}

@@ -1,0 +1,461 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.UI.Views;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Effects;
+using ProvinceDefense.Game.Units.Materials;
+using ProvinceDefense.Game.Units.Status;
+using ProvinceDefense.Game.Units.Views;
+
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>
+/// The scene component behind every fighter: its status registry and the reaction to speed, armor and
+/// health statuses, status effects on anchors, health from its traits, abilities bound to attack points
+/// per slot, evasion, feedbacks, and the attack loop.
+/// </summary>
+public abstract partial class EntityBase : Component, IEntity, IFeedbackContainer
+{
+    private const float PercentToFactor = 0.01f;
+
+    [Authored] private BaseAttacker[] _attackPoints = Array.Empty<BaseAttacker>();
+    [Authored] private DamageContainer? _damageContainer;
+    [Authored] private FXController? _fxController;
+    [Authored] private Collider? _collider;
+    [Authored] private IUnitCanvas? _canvas;
+    [Authored] private IndicatorView? _indicatorView;
+    [Authored] private RadiusView? _attackRadiusView;
+    [Authored] private MaterialSystem? _materialSystem;
+    [Authored] private Transform[] _vitalOrgans = Array.Empty<Transform>();
+    [Authored] private IFeedbackContainer? _feedbacks;
+    [Authored] private VFXAnchors? _anchors;
+
+    private IStatusContainer? _statusContainer;
+    private IPerk? _traits;
+    private readonly VitalOrgans _organs = new();
+    private readonly List<AbilityInfo> _abilities = new();
+    private Action<float>? _onCooldownChanged;
+
+    public event Action<IEntity>? Despawned;
+
+    /// <summary>Raised when an attack through the attack loop lands.</summary>
+    public event Action? AutoAttackCasted;
+
+    public ActionState State { get; set; }
+    public IProvince? Province { get; private set; }
+    public IBehaviour? Behaviour { get; set; }
+    public IPoolManager? PoolManager { get; private set; }
+    public IIdentifiable? IdContainer { get; protected set; }
+    public bool IsGodMode { get; private set; }
+    public bool DontAttack { get; private set; }
+
+    public IDamageable Damageable => DamageContainer;
+    public DamageContainer DamageContainer =>
+        _damageContainer ?? throw new InvalidOperationException($"{SceneObject.Name}: the entity has no damage container.");
+    public FXController? FxController => _fxController;
+    public IStatusContainer? StatusTarget => _statusContainer;
+    public IndicatorView? IndicatorView => _indicatorView;
+    public IMaterialSystem? MaterialSystem => _materialSystem;
+    public IReadOnlyList<AbilityInfo> Abilities => _abilities;
+    public IReadOnlyList<BaseAttacker> AttackPoints => _attackPoints;
+    public IPerk? Traits => _traits;
+    public Transform Root => Transform;
+    public virtual Vector3 OriginPosition => Transform.Position;
+    public Vector3 DropSpawnPosition => _fxController?.MainData.DropSpawnPoint?.Position ?? Transform.Position;
+    public Vector3 MarkerPosition => _fxController?.MainData.MarkerPoint?.Position ?? Transform.Position;
+    public IEntityPosition VitalOrgan => _organs.Random();
+    public IReadOnlyList<IEntityPosition> VitalOrgans => _organs.Organs;
+
+    public abstract float Height { get; }
+    public abstract float Width { get; }
+    public abstract AgroData AgroData { get; }
+    public abstract IMovable? Movements { get; }
+    public abstract IBuilding? Facility { get; }
+    public abstract EntityType Type { get; }
+    public abstract Team Team { get; }
+    public abstract ISurface? Surface { get; }
+
+    /// <summary>The token that ends every attack of the entity (cancelled when it dies or is despawned).</summary>
+    public abstract CancellationToken GetAttackToken();
+
+    protected abstract void OnDestroyed(IDamageable damageable);
+    protected abstract void OnResurrected();
+
+    /// <summary>The anchor containers for status effects.</summary>
+    protected virtual IEnumerable<IAnchorsContainer> Anchors
+    {
+        get
+        {
+            if (_anchors != null)
+                yield return _anchors;
+        }
+    }
+
+    /// <summary>The entity's own feedback containers.</summary>
+    public virtual IEnumerable<IFeedbackContainer> Feedbacks
+    {
+        get
+        {
+            if (_feedbacks != null)
+                yield return _feedbacks;
+        }
+    }
+
+    IEnumerable<IFeedbackData> IFeedbackContainer.Feedbacks
+    {
+        get
+        {
+            foreach (var container in Feedbacks)
+            {
+                foreach (var data in container.Feedbacks)
+                    yield return data;
+            }
+        }
+    }
+
+    public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
+
+    /// <summary>Status registry, status row and organs; every call makes a new registry.</summary>
+    public virtual void Init(IPoolManager? poolManager, IProvince? province)
+    {
+        PoolManager = poolManager;
+        Province = province;
+        if (_statusContainer != null)
+            UnSubscribe(_statusContainer);
+        _statusContainer = CreateStatusContainer();
+        Subscribe(_statusContainer);
+        _canvas?.StatusContainer?.Init(_statusContainer, poolManager);
+        CachePositions();
+        _indicatorView?.SetIndicator(false);
+        _materialSystem?.Init();
+    }
+
+    protected virtual IStatusContainer CreateStatusContainer() => new StatusContainer(this, PoolManager, Province);
+
+    public void Subscribe(IStatusContainer container)
+    {
+        container.StatusAdded += OnStatusAdded;
+        container.StatusUpdated += OnStatusChanged;
+        container.StatusRemoved += OnStatusRemoved;
+    }
+
+    public void UnSubscribe(IStatusContainer container)
+    {
+        container.StatusAdded -= OnStatusAdded;
+        container.StatusUpdated -= OnStatusChanged;
+        container.StatusRemoved -= OnStatusRemoved;
+    }
+
+    public void SubscribeDamgeContainer()
+    {
+        DamageContainer.Destroyed += OnDestroyed;
+        DamageContainer.Resurrected += OnResurrected;
+    }
+
+    public void UnubscribeDamgeContainer()
+    {
+        DamageContainer.Destroyed -= OnDestroyed;
+        DamageContainer.Resurrected -= OnResurrected;
+    }
+
+    /// <summary>Stores the traits, sets up health and armor and applies the traits' buffs to the entity itself.</summary>
+    public virtual void Setup(IPerk perk)
+    {
+        _traits = perk;
+        SetupDamageContainer(perk);
+        foreach (var buff in perk.Buffers)
+            AddBuff(buff);
+    }
+
+    /// <summary>Maximum health (with a health boost) and armor (with armor boosts) from the traits; the damage taken stays.</summary>
+    public virtual void SetupDamageContainer(IPerk? perk)
+    {
+        if (perk == null)
+            return;
+        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, () => IsGodMode);
+    }
+
+    public virtual void AddBuff(IBuff buff) => buff.TryApply(this, this);
+
+    protected virtual void OnStatusAdded(IStatus status)
+    {
+        OnStatusChanged(status);
+        Visualize(status);
+    }
+
+    protected virtual void OnStatusChanged(IStatus status)
+    {
+        var id = status.Type;
+        if (id == StatusData.Haste)
+            Movements?.SetSpeedBonus(_statusContainer?.GetValue(StatusData.Haste));
+        if (id == StatusData.BoostArmor || id == StatusData.BoostMageResistance)
+            UpdateArmorAndResistance();
+        if (id == StatusData.BoostHealth)
+            SetupDamageContainer(_traits);
+    }
+
+    private void OnStatusRemoved(IStatus status)
+    {
+        OnStatusChanged(status);
+        Devisualize(status);
+    }
+
+    private void UpdateArmorAndResistance() => SetupDamageContainer(_traits);
+
+    private float GetThreshold(IPerk perk)
+    {
+        var threshold = perk.Integrety.Value;
+        var boost = _statusContainer?.GetValue(StatusData.BoostHealth);
+        if (boost.HasValue)
+            threshold *= 1f + boost.Value * PercentToFactor;
+        return threshold;
+    }
+
+    /// <summary>The traits' armor, raised by the armor and magic-resistance boosts that are active.</summary>
+    private IArmor? GetArmor(IPerk perk)
+    {
+        var armor = perk.Armor?.Armor;
+        var physical = _statusContainer?.GetValue(StatusData.BoostArmor);
+        var magic = _statusContainer?.GetValue(StatusData.BoostMageResistance);
+        if (!physical.HasValue && !magic.HasValue)
+            return armor;
+        var values = new List<DataStructures.OwnKeyValuePair<DamageTypes, float>>();
+        foreach (var type in Enum.GetValues<DamageTypes>())
+        {
+            var value = armor?.Get(type) ?? 0f;
+            if (type == DamageTypes.Physical && physical.HasValue)
+                value *= 1f + physical.Value * PercentToFactor;
+            if (type == DamageTypes.Magic && magic.HasValue)
+                value *= 1f + magic.Value * PercentToFactor;
+            values.Add(new DataStructures.OwnKeyValuePair<DamageTypes, float>(type, value));
+        }
+        return new Armor(values);
+    }
+
+    private void Visualize(IStatus status)
+    {
+        var template = status.StatusData.Config.Vfx;
+        if (template == null || PoolManager == null)
+            return;
+        var pool = PoolManager.Get(template);
+        foreach (var container in Anchors)
+        {
+            if (!container.TryGet(status.Type, out var anchor))
+            {
+                Log.Warning(GetType().Name + " " + SceneObject.Name + " has no anchor for " + status.Type);
+                continue;
+            }
+            if (anchor.Vfx != null)
+                continue;
+            var effect = pool.Take();
+            if (effect != null)
+                anchor.Init(effect, template.Transform.LocalEulerAngles);
+        }
+    }
+
+    private void Devisualize(IStatus status)
+    {
+        if (_statusContainer != null)
+        {
+            foreach (var other in _statusContainer.Statuses)
+            {
+                if (string.Equals(other.Type, status.Type, StringComparison.Ordinal))
+                    return;
+            }
+        }
+        DevisualizeForce(status);
+    }
+
+    /// <summary>Takes the status's effect off every anchor, whatever else is still active.</summary>
+    public void DevisualizeForce(IStatus status)
+    {
+        foreach (var container in Anchors)
+        {
+            if (container.TryGet(status.Type, out var anchor))
+                anchor.Release();
+        }
+    }
+
+    /// <summary>The slot data of the traits' abilities, per attack point and slot it serves.</summary>
+    public List<AbilitySlotData> GetNativeAbilities() =>
+        GetNativeAbilities(_traits?.AttackData ?? throw new InvalidOperationException($"{SceneObject.Name}: no traits to take abilities from."));
+
+    public List<AbilitySlotData> GetNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData> traits)
+    {
+        var result = new List<AbilitySlotData>();
+        foreach (var proxy in GetProxyAttackers())
+        {
+            var attacker = proxy as BaseAttacker ?? throw new InvalidOperationException($"{SceneObject.Name}: attack point {proxy} is not a {nameof(BaseAttacker)}.");
+            foreach (var (slot, data) in traits)
+            {
+                if ((slot & attacker.Slot) != 0)
+                    result.Add(new AbilitySlotData(slot, data, attacker));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Unbinds every ability and binds new ones made from the slot data.</summary>
+    public virtual void CacheAbilities(List<AbilitySlotData> slotData)
+    {
+        foreach (var info in _abilities)
+            Deinit(info);
+        _abilities.Clear();
+        _abilities.AddRange(CreateAbilities(slotData, _statusContainer));
+        foreach (var info in _abilities)
+            Init(info);
+    }
+
+    public List<AbilityInfo> CreateAbilities(List<AbilitySlotData> slotData, IStatusContainer? container)
+    {
+        var result = new List<AbilityInfo>(slotData.Count);
+        foreach (var entry in slotData)
+        {
+            var slot = entry.AbilitySlots;
+            var data = entry.AbilityData
+                .BoostCooldown(container?.GetValue(StatusTypes.BoostCooldown, slot))
+                .BoostRange(container?.GetValue(StatusTypes.BoostAbilityRange, slot))
+                .BoostEffect(container?.GetValue(StatusTypes.BoostAbilityEffect, slot));
+            result.Add(new AbilityInfo(slot, data.Create(Province, PoolManager), entry.Attacker));
+        }
+        return result;
+    }
+
+    /// <summary>Binds an ability to its attack point; the Auto slot also arms the detector and the reload bar.</summary>
+    public virtual void Init(AbilityInfo abilityInfo)
+    {
+        var attacker = abilityInfo.Attacker as BaseAttacker
+            ?? throw new InvalidOperationException($"{SceneObject.Name}: attack point {abilityInfo.Attacker} is not a {nameof(BaseAttacker)}.");
+        attacker.Init(this, _traits?.DamageMultiplication);
+        if (abilityInfo.Slot != AbilitySlots.Auto)
+            return;
+        var data = abilityInfo.Ability.Info;
+        var detector = attacker.AttackRange;
+        if (detector != null && (detector is not Component component || SceneObject.Exists(component.SceneObject)))
+        {
+            (detector as Component)?.SceneObject.SetActive(true);
+            detector.Initialize(data.Range, candidate => CanApply(abilityInfo, candidate), Damageable, data.DetectionAngle,
+                GetOverridenDistances(abilityInfo));
+        }
+        var reload = _canvas?.ReloadView;
+        if (reload != null)
+        {
+            if (data.Type == AbilityTypes.Stream)
+                reload.Show();
+            else
+                reload.Hide();
+            reload.Init(data.Cooldown);
+        }
+        abilityInfo.Ability.CooldownChanged += _onCooldownChanged ??= OnCooldownChanged;
+    }
+
+    public virtual void Deinit(AbilityInfo abilityInfo)
+    {
+        abilityInfo.Ability.Cancel(abilityInfo.Attacker, null);
+        if (abilityInfo.Slot == AbilitySlots.Auto && _onCooldownChanged != null)
+            abilityInfo.Ability.CooldownChanged -= _onCooldownChanged;
+    }
+
+    /// <summary>Rebuilds the abilities when the status id names a slot that the slot data holds.</summary>
+    public void UpdateAbility(List<AbilitySlotData> slotData, string statusId)
+    {
+        var slot = StatusCache.GetSlotType(statusId);
+        if (!slot.HasValue)
+            return;
+        foreach (var entry in slotData)
+        {
+            if (entry.AbilitySlots == slot.Value)
+            {
+                CacheAbilities(slotData);
+                return;
+            }
+        }
+    }
+
+    public bool CanApply(AbilityInfo? info, IEntity target) => info?.Ability != null && info.Ability.CanApply(info.Attacker, target);
+
+    /// <summary>Per-kind attack distances for the slot's detector; none here.</summary>
+    public virtual IReadOnlyDictionary<EntityType, float>? GetOverridenDistances(AbilityInfo abilityInfo) => null;
+
+    /// <summary>Rolls an evasion of an attack of the type: evaded when the chance (percent) is above a roll of 0 to 99.</summary>
+    public bool Evade(AbilityTypes abilityType)
+    {
+        var chance = _statusContainer?.GetValue(StatusData.ComposeId(StatusTypes.Evasion, abilityType)) ?? 0f;
+        var roll = EngineRandom.Range(0, 100);
+        if (!(chance > roll))
+            return false;
+        _fxController?.PlayFeedback(DamageTags.Evasion);
+        return true;
+    }
+
+    public void PlayFeedback(FeedbackTypes type) => _fxController?.PlayFeedback(type);
+
+    public void StopFeedback(FeedbackTypes type) => _fxController?.ForceStopFeedback(type, needToRestore: false);
+
+    public void SetGodMode(bool status) => IsGodMode = status;
+
+    public void SetDontAttackState(bool status) => DontAttack = status;
+
+    public void ChangedMaterial(MaterialStates state) => _materialSystem?.Change(state);
+
+    public void OnDespawned() => Despawned?.Invoke(this);
+
+    public void OnAutoAttackCasted() => AutoAttackCasted?.Invoke();
+
+    public Vector3 GetMechanicPoint(AbilityTypes type) => _anchors?.Get(type)?.Position ?? OriginPosition;
+
+    public void EnableAttackRangeInternal(bool status, float radius)
+    {
+        if (_attackRadiusView == null)
+        {
+            Log.Warning("EnableAttackRangeInternal: attack radius view is null; name=" + SceneObject.Name + "; ");
+            return;
+        }
+        if (status)
+        {
+            _attackRadiusView.SetRadius(radius);
+            _attackRadiusView.Show();
+        }
+        else
+        {
+            _attackRadiusView.Hide();
+        }
+    }
+
+    public virtual void SetCollider(bool status)
+    {
+        if (_collider != null)
+            _collider.Enabled = status;
+    }
+
+    public virtual void SetAttackState(bool isAttacking)
+    {
+    }
+
+    public virtual IEnumerable<IAttacker> GetProxyAttackers() => _attackPoints;
+
+    public virtual IReadOnlyList<Transform> GetPredeterminedOrgans() => _vitalOrgans;
+
+    public virtual IReadOnlyList<Transform> GetOrgans()
+    {
+        var organs = GetPredeterminedOrgans();
+        return organs.Count > 0 ? organs : new[] { Transform };
+    }
+
+    public void CachePositions() => _organs.CachePositions(this, GetOrgans());
+
+    public IEntityPosition GetVitalOrgan(Vector3 position) => _organs.GetVitalOrgan(position);
+
+    /// <summary>How many attackers aim at an organ.</summary>
+    public int AttackersOn(IEntityPosition organ) => _organs.CountOf(organ);
+
+    private void OnCooldownChanged(float value) => _canvas?.ReloadView?.Set(value);
+}

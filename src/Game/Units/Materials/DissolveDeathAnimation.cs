@@ -1,0 +1,92 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.Common;
+
+namespace ProvinceDefense.Game.Units.Materials;
+
+/// <summary>
+/// Dissolves the body: a fresh copy of the dissolve material goes on every renderer and its dissolve value
+/// runs through the range over the duration, in game time; <see cref="BaseDeathAnimation.CrossedThreshold"/>
+/// fires once, on the first frame at or past the threshold.
+/// </summary>
+public sealed class DissolveDeathAnimation : BaseDeathAnimation
+{
+    [Authored] private float _threshold;
+    [Authored] private ShapeRenderer[] _unitsRenderers = Array.Empty<ShapeRenderer>();
+    [Authored] private ShapeMaterial? _dissolveMaterial;
+    [Authored] private Range<float> _dissolveRange = new(0.3f, 1f);
+    [Authored] private float _dissolveDuration = 1f;
+    private readonly List<CachedRendererData> _cashedMaterials = new();
+
+    /// <summary>The material of the running or last dissolve.</summary>
+    public ShapeMaterial? Current { get; private set; }
+
+    public override void Reset()
+    {
+        foreach (var cached in _cashedMaterials)
+            cached.Restore();
+    }
+
+    public override async Task AnimateAsync(CancellationToken token)
+    {
+        if (_dissolveMaterial == null)
+        {
+            Log.Error("Unit " + SceneObject.Name + " have no dissolve material, logic skip");
+            return;
+        }
+        var material = new ShapeMaterial(_dissolveMaterial);
+        Current = material;
+        var normalizer = 1f / _dissolveDuration;
+        var magnitude = 0f;
+        var crossed = false;
+        while (!token.IsCancellationRequested && magnitude < 1f)
+        {
+            // Not cancellable: a cancelled dissolve finishes its frame and stops.
+            await FrameTasks.Yield();
+            magnitude = Math.Clamp(magnitude + Time.DeltaTime * normalizer, 0f, 1f);
+            material.DissolveValue = _dissolveRange.Min + (_dissolveRange.Max - _dissolveRange.Min) * magnitude;
+            SetMaterial(material);
+            if (!token.IsCancellationRequested && !crossed && magnitude >= _threshold)
+            {
+                crossed = true;
+                OnCrossedThreshold();
+            }
+        }
+    }
+
+    protected override void Awake() => CasheMaterials();
+
+    private void CasheMaterials()
+    {
+        _cashedMaterials.Clear();
+        for (var i = 0; i < _unitsRenderers.Length; i++)
+        {
+            try
+            {
+                _cashedMaterials.Add(new CachedRendererData(_unitsRenderers[i]));
+            }
+            catch (Exception e)
+            {
+                Log.Error(string.Format("{0}.{1}.{2} failed at index {3}:\n{4}", SceneObject.Name, GetType().Name, "CasheMaterials", i, e));
+            }
+        }
+    }
+
+    private void SetMaterial(ShapeMaterial material)
+    {
+        for (var i = 0; i < _cashedMaterials.Count; i++)
+        {
+            try
+            {
+                _cashedMaterials[i].SetMaterial(material);
+            }
+            catch (Exception e)
+            {
+                Log.Error(string.Format("{0}.{1}.{2} failed at index {3}:\n{4}", SceneObject.Name, GetType().Name, "SetMaterial", i, e));
+            }
+        }
+    }
+}

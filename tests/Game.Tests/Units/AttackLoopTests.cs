@@ -1,0 +1,206 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Status;
+using ProvinceDefense.Testing;
+using static ProvinceDefense.Game.Tests.Units.Status.StatusConfigs;
+
+namespace ProvinceDefense.Game.Tests.Units;
+
+public sealed class AttackLoopTests : EngineTest
+{
+    private readonly Fighters _fighters = new();
+
+    public override void Dispose()
+    {
+        _fighters.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>The distinct states the attack point goes through, sampled at the call and after every frame.</summary>
+    private List<ActionState> Run(Task task, BaseAttacker point, Action<int>? eachFrame = null, int frames = 120)
+    {
+        var seen = new List<ActionState> { point.State };
+        for (var i = 0; i < frames && !task.IsCompleted; i++)
+        {
+            eachFrame?.Invoke(i);
+            Step();
+            if (seen[^1] != point.State)
+                seen.Add(point.State);
+        }
+        return seen;
+    }
+
+    private static TestFighter TargetBehind(TestFighter fighter) => Fighters.Target(fighter.Transform.Position - new Vector3(0f, 0f, 5f));
+
+    [Theory]
+    [InlineData(true, new[] { ActionState.Reading, ActionState.Casting, ActionState.None })]
+    [InlineData(false, new[] { ActionState.Cooldown, ActionState.Reading, ActionState.Casting, ActionState.None })]
+    public void States_GoThroughThePhases_AndEndAtNone(bool ready, ActionState[] expected)
+    {
+        var ability = new FakeAbility { IsReady = ready, Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability, weaponView: true);
+        var target = TargetBehind(fighter);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var states = Run(attack, point, frame =>
+        {
+            if (frame == 5)
+                ability.IsReady = true;
+            if (point.State == ActionState.Casting && ability.Uses.Count == 1)
+                ability.Uses[0].Result.TrySetResult(true);
+        });
+        Assert.Equal(expected, states);
+        Assert.True(attack.Outcome());
+        // The weapon turned to face the target before the cast.
+        Assert.True(Vector3.Dot(point.Transform.Forward, -Vector3.UnitZ) > 0.99f);
+    }
+
+    [Theory]
+    [InlineData(AbilityParameters.DisruptByStun, true)]
+    [InlineData(AbilityParameters.None, false)]
+    [InlineData(AbilityParameters.DisruptBySilence, false)]
+    public void StunDuringCooldown_BreaksOnlyAbilitiesDisruptedByIt(AbilityParameters parameters, bool broken)
+    {
+        var ability = new FakeAbility(new FakeAbilityData { Parameters = parameters }) { IsReady = false };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Step(3);
+        fighter.StatusTarget!.Apply(Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 10f)), null);
+        Step(3);
+        Assert.Equal(broken, attack.IsCompleted);
+        if (!broken)
+        {
+            ability.IsReady = true;
+            Step(3);
+        }
+        Assert.Equal(!broken, attack.Outcome());
+        Assert.Equal(ActionState.None, point.State);
+        Assert.Equal(broken ? 0 : 1, ability.Uses.Count);
+    }
+
+    [Fact]
+    public void StunAlreadyPresent_OrAppliedAgain_DoesNotBreak()
+    {
+        var ability = new FakeAbility(new FakeAbilityData { Parameters = AbilityParameters.DisruptByStun }) { IsReady = false };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var stun = Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 10f));
+        fighter.StatusTarget!.Apply(stun, null);
+        var target = Fighters.Target(Vector3.UnitZ);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Step(2);
+        fighter.StatusTarget!.Apply(stun, null);
+        ability.IsReady = true;
+        Step(3);
+        Assert.True(attack.Outcome());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NeedToCompleteCast_IgnoresTheCallersCancel_ButASilenceStillBreaksIt(bool silence)
+    {
+        var data = new FakeAbilityData { Parameters = AbilityParameters.NeedToCompleteCast | AbilityParameters.DisruptBySilence };
+        var ability = new FakeAbility(data) { Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        using var caller = new CancellationTokenSource();
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token);
+        Step();
+        Assert.Equal(ActionState.Casting, point.State);
+        caller.Cancel();
+        Step(3);
+        Assert.False(attack.IsCompleted);
+        if (silence)
+            fighter.StatusTarget!.Apply(Make(StatusTypes.Silence, 0f, ("_hasDuration", true), ("_duration", 10f)), null);
+        else
+            ability.Uses[0].Result.SetResult(true);
+        Step(2);
+        Assert.Equal(!silence, attack.Outcome());
+        Assert.Equal(ActionState.None, point.State);
+    }
+
+    [Fact]
+    public void CallersCancel_EndsAnOrdinaryCast_AndTheEntitysDeathEndsAnyPhase()
+    {
+        var ability = new FakeAbility { Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        using var caller = new CancellationTokenSource();
+        var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token);
+        caller.Cancel();
+        Step(2);
+        Assert.False(cancelled.Outcome());
+
+        ability.IsReady = false;
+        var dying = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Step(2);
+        fighter.Kill();
+        Step(2);
+        Assert.False(dying.Outcome());
+        Assert.Equal(ActionState.None, point.State);
+    }
+
+    public static TheoryData<bool[], bool> MultiTargetCases => new()
+    {
+        { new[] { false, true, false }, true },
+        { new[] { false, false, false }, false },
+        { new[] { true, true, true }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MultiTargetCases))]
+    public void ThreeTargets_UseTheMainAndTheFirstTwoOrdered_AndOneSuccessIsEnough(bool[] answers, bool expected)
+    {
+        var detector = new TestDetector();
+        var ability = new FakeAbility(new FakeAbilityData { TargetsAmount = 3 }) { Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability, detector: detector);
+        var main = Fighters.Target(new Vector3(0f, 0f, 1f));
+        var far = Fighters.Target(new Vector3(0f, 0f, 4f));
+        var nearest = Fighters.Target(new Vector3(0f, 0f, 2f));
+        var second = Fighters.Target(new Vector3(3f, 0f, 0f));
+        var farthest = Fighters.Target(new Vector3(0f, 0f, 5f));
+        detector.Items.AddRange(new IEntity[] { main, far, nearest, second, farthest });
+        var casts = 0;
+        fighter.AutoAttackCasted += () => casts++;
+
+        var attack = fighter.AttackAsync(point, main, main.VitalOrgan, CancellationToken.None);
+        Assert.Equal(new IEntity[] { main, nearest, second }, ability.Uses.Select(u => u.Target!));
+        for (var i = 0; i < answers.Length; i++)
+            ability.Uses[i].Result.SetResult(answers[i]);
+        Step(2);
+
+        Assert.Equal(expected, attack.Outcome());
+        Assert.Equal(expected ? 1 : 0, casts);
+    }
+
+    [Fact]
+    public void FailedAttack_AnswersFalseOneFrameLater_AndSuccessAtOnce()
+    {
+        var ability = new FakeAbility { Answer = false };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        var failed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Assert.False(failed.IsCompleted);
+        Step();
+        Assert.False(failed.Outcome());
+
+        ability.Answer = true;
+        var landed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Assert.True(landed.Outcome());
+    }
+
+    [Fact]
+    public void AttackPointWithoutAnAutoAbility_LogsAWarningAndAnswersFalse()
+    {
+        using var log = new LogRecorder();
+        var fighter = _fighters.Fighter(out var point, new FakeAbility(), slot: AbilitySlots.Special);
+        var target = Fighters.Target(Vector3.UnitZ);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        Step();
+        Assert.False(attack.Outcome());
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("fighter.AttackAsync:\n", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,150 @@
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.DataStructures;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Tests.Units.Effects;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.AutoHeal;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units.AutoHeal;
+
+public sealed class AutoHealControllerTests : EngineTest
+{
+    private readonly RecordingPools _pools = new();
+    private readonly PoolableObject _healVfx;
+    private readonly Transform _healPoint;
+
+    public AutoHealControllerTests()
+    {
+        _healVfx = new SceneObject("heal fx").AddComponent<PoolableObject>().Set("_hasLifetime", false);
+        _healPoint = new SceneObject("heal point").Transform;
+    }
+
+    private void Seconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
+
+    private (TestEntity Unit, AutoHealController Heal) Make(float stop = 0.8f)
+    {
+        var unit = new TestEntity(health: 100f);
+        var data = new AutoHealData(delay: 2f, value: 0.1f, healStartHealthPercentage: 0.5f, healStopHealthPercentage: stop, _healVfx);
+        return (unit, new AutoHealController(unit.Damageable, data, _pools, new FxData().Set("_healVfxPoint", _healPoint)));
+    }
+
+    private static void Hit(TestEntity unit, float damage) =>
+        unit.Damageable.TakeDamage(damage, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+
+    private static float Health(TestEntity unit) => unit.Damageable.DamageThreshold - unit.Damageable.AccumulatedDamage;
+
+    private PoolableObject? ShownEffect => _pools.Taken.Count == 0 ? null : (PoolableObject)_pools.Taken[^1].Taken;
+
+    [Fact]
+    public void WoundedUnit_HealsAfterTheDelayAtItsRate_UpToTheStopLevel()
+    {
+        var (unit, heal) = Make();
+        Hit(unit, 60f);
+        Seconds(1.9f);
+        Assert.Equal(40f, Health(unit));
+        Assert.Null(ShownEffect);
+
+        Seconds(1.1f);
+        Assert.InRange(Health(unit), 49f, 51f);
+        Assert.Same(_healPoint, ShownEffect!.Transform.Parent);
+        Assert.True(ShownEffect.SceneObject.ActiveSelf);
+
+        Seconds(3.5f);
+        Assert.InRange(Health(unit), 80f, 80.2f);
+        Assert.False(heal.IsRunning);
+        Assert.False(ShownEffect.SceneObject.ActiveSelf);
+        Seconds(2f);
+        Assert.InRange(Health(unit), 80f, 80.2f);
+    }
+
+    [Fact]
+    public void HitDuringTheHeal_RestartsTheWait()
+    {
+        var (unit, _) = Make();
+        Hit(unit, 60f);
+        Seconds(3f);
+        Hit(unit, 10f);
+        var afterHit = Health(unit);
+        Assert.False(ShownEffect!.SceneObject.ActiveSelf);
+        Seconds(1.9f);
+        Assert.Equal(afterHit, Health(unit));
+        Seconds(1f);
+        Assert.True(Health(unit) > afterHit + 5f);
+    }
+
+    [Fact]
+    public void HitLeavingHealthAboveTheStartLevel_StartsNothing_ButCancelsARunningHeal()
+    {
+        var (unit, heal) = Make();
+        Hit(unit, 30f);
+        Seconds(5f);
+        Assert.Equal(70f, Health(unit));
+        Assert.False(heal.IsRunning);
+
+        Hit(unit, 30f);
+        Seconds(3f);
+        unit.Damageable.Heal(25f);
+        Hit(unit, 1f);
+        var health = Health(unit);
+        Assert.False(heal.IsRunning);
+        Seconds(5f);
+        Assert.Equal(health, Health(unit));
+    }
+
+    [Fact]
+    public void StopLevelAtOrBelowTheCurrentHealth_ShowsAndRemovesTheEffect_AndHealsNothing()
+    {
+        var (unit, _) = Make(stop: 0.3f);
+        Hit(unit, 60f);
+        Seconds(2.5f);
+        Assert.Equal(40f, Health(unit));
+        Assert.Single(_pools.Taken);
+        Assert.False(ShownEffect!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void StoppedGameTime_FreezesTheWaitAndTheHeal()
+    {
+        var (unit, _) = Make();
+        Hit(unit, 60f);
+        Engine.Time.TimeScale = 0f;
+        Seconds(10f);
+        Assert.Equal(40f, Health(unit));
+        Engine.Time.TimeScale = 1f;
+        Seconds(3f);
+        Assert.True(Health(unit) > 45f);
+    }
+
+    [Fact]
+    public void KillingHit_LeavesNoHealRunning_AndAResurrectionStartsAgain()
+    {
+        var (unit, heal) = Make();
+        Hit(unit, 60f);
+        Seconds(3f);
+        unit.Damageable.Kill(null);
+        Assert.False(heal.IsRunning);
+        Seconds(5f);
+        Assert.False(unit.Damageable.IsActive);
+
+        unit.Damageable.Heal(20f);
+        Assert.True(heal.IsRunning);
+        Seconds(2.5f);
+        Assert.True(Health(unit) > 20f);
+    }
+
+    [Fact]
+    public void FullHeal_HealsToFullWithoutDelayOrStartCheck()
+    {
+        var (unit, heal) = Make();
+        Hit(unit, 30f);
+        var run = heal.FullHealAsync();
+        Seconds(0.5f);
+        Assert.True(Health(unit) > 70f);
+        Seconds(5f);
+        Assert.True(run.IsCompletedSuccessfully);
+        Assert.Equal(100f, Health(unit), 1);
+    }
+}

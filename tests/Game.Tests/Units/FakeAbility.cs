@@ -1,0 +1,65 @@
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Tests.Units;
+
+/// <summary>Ability data set directly by tests.</summary>
+public sealed class FakeAbilityData : IAbilityData
+{
+    public AbilityTypes Type { get; set; } = AbilityTypes.Direct;
+    public AbilityParameters Parameters { get; set; }
+    public RotationParameters Rotation { get; set; } = RotationParameters.Default;
+    public float Cooldown { get; set; } = 1f;
+    public float Range { get; set; } = 5f;
+    public int TargetsAmount { get; set; } = 1;
+    public float DetectionAngle { get; set; } = 360f;
+    public float FullCooldownResetDamage { get; set; }
+    public float AttackAnimationSpeed { get; set; } = 1f;
+    public DamageTypes DamageType { get; set; }
+    public IReadOnlyList<DamageTags> Tags { get; set; } = Array.Empty<DamageTags>();
+}
+
+/// <summary>
+/// An ability whose readiness the test sets and whose uses it answers: each use waits for the test (or
+/// answers at once with <see cref="Answer"/>) and gives up when its token is cancelled.
+/// </summary>
+public sealed class FakeAbility : IAbility
+{
+    public FakeAbility(IAbilityData? info = null) => Info = info ?? new FakeAbilityData();
+
+    public event Action? Used;
+    public event Action<float>? DamageApplied;
+    public event Action<float>? CooldownChanged;
+
+    public IAbilityData Info { get; }
+    public bool IsReady { get; set; } = true;
+
+    /// <summary>When set, every use answers this at once; otherwise uses stay pending until answered.</summary>
+    public bool? Answer { get; set; } = true;
+
+    public List<(IEntity? Target, IEntityPosition? Organ, TaskCompletionSource<bool> Result)> Uses { get; } = new();
+    public int Cancels { get; private set; }
+    public int CooldownListeners => CooldownChanged?.GetInvocationList().Length ?? 0;
+
+    public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    {
+        var result = new TaskCompletionSource<bool>();
+        Uses.Add((target, organ, result));
+        if (Answer.HasValue)
+            result.SetResult(Answer.Value);
+        else
+            token.Register(() => result.TrySetCanceled(token));
+        if (result.Task.IsCompletedSuccessfully && result.Task.Result)
+            Used?.Invoke();
+        return result.Task;
+    }
+
+    public void Cancel(IAttacker attacker, IEntity? target) => Cancels++;
+
+    public bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.Team != attacker.Team;
+
+    public void RaiseCooldown(float value) => CooldownChanged?.Invoke(value);
+
+    public void RaiseDamage(float value) => DamageApplied?.Invoke(value);
+}
