@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Physics;
 
 namespace ProvinceDefense.Engine.Scene;
 
@@ -60,6 +61,12 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    // Physics reports, sent to the components of both objects involved, once per physics step.
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
 
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{_sceneObject.Name} ({GetType().Name})";
 }

@@ -1,0 +1,374 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Scene;
+
+namespace ProvinceDefense.Engine.Navigation;
+
+/// <summary>
+/// Walks its object over a surface. The object's position is the agent's foot point raised by
+/// <see cref="BaseOffset"/>. A destination is planned at the next navigation update (<see cref="PathPending"/>
+/// until then); the agent follows the corners at <see cref="Speed"/> with <see cref="Acceleration"/>, turns
+/// at <see cref="AngularSpeed"/> and steers round other agents, yielding more the higher its
+/// <see cref="AvoidancePriority"/> number. Changed cells across its path make it plan again.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    private const float ArriveEpsilon = 0.05f;
+    private const float StuckCheckInterval = 0.5f;
+
+    [Authored] private int _agentTypeId;
+    [Authored] private float _speed = 3.5f;
+    [Authored] private float _acceleration = 8f;
+    [Authored] private float _angularSpeed = 360f;
+    [Authored] private float _stoppingDistance;
+    [Authored] private float _radius = 0.5f;
+    [Authored] private float _height = 2f;
+    [Authored] private float _baseOffset;
+    [Authored] private int _avoidancePriority = 50;
+    [Authored] private int _areaMask = Navigation.AllAreas;
+    [Authored] private bool _autoBraking = true;
+    [Authored] private bool _updateRotation = true;
+
+    private readonly NavMeshPath _path = new();
+    private readonly float[] _ownCosts = new float[Navigation.AreaCount];
+    private readonly float[] _costs = new float[Navigation.AreaCount];
+    private int _corner;
+    private bool _hasDestination;
+    private Vector3 _destination;
+    private bool _pathPending;
+    private bool _isStopped;
+    private int _pathVersion;
+    private float _sinceCheck;
+
+    public NavMeshAgent() => Array.Fill(_ownCosts, float.NaN);
+
+    public int AgentTypeId { get => _agentTypeId; set => _agentTypeId = value; }
+    public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
+    public float Acceleration { get => _acceleration; set => _acceleration = MathF.Max(0f, value); }
+    /// <summary>Degrees per second.</summary>
+    public float AngularSpeed { get => _angularSpeed; set => _angularSpeed = MathF.Max(0f, value); }
+    public float StoppingDistance { get => _stoppingDistance; set => _stoppingDistance = MathF.Max(0f, value); }
+    public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }
+    public float Height { get => _height; set => _height = MathF.Max(0f, value); }
+    public float BaseOffset { get => _baseOffset; set => _baseOffset = value; }
+    /// <summary>0 is the most important, 99 the least; the less important one gives way.</summary>
+    public int AvoidancePriority { get => _avoidancePriority; set => _avoidancePriority = Math.Clamp(value, 0, 99); }
+    public int AreaMask { get => _areaMask; set => _areaMask = value; }
+    public bool AutoBraking { get => _autoBraking; set => _autoBraking = value; }
+    public bool UpdateRotation { get => _updateRotation; set => _updateRotation = value; }
+
+    /// <summary>While true the agent keeps its path but does not move.</summary>
+    public bool IsStopped
+    {
+        get => _isStopped;
+        set
+        {
+            _isStopped = value;
+            if (value)
+                Velocity = Vector3.Zero;
+        }
+    }
+
+    public bool PathPending => _pathPending;
+    public bool HasPath => _path.CornerCount > 0 && !_pathPending;
+    public NavMeshPathStatus PathStatus => _path.Status;
+    public Vector3 Destination => _hasDestination ? _destination : FootPosition;
+    public Vector3 Velocity { get; internal set; }
+    public Vector3 DesiredVelocity { get; internal set; }
+
+    /// <summary>The point on the ground under the object.</summary>
+    public Vector3 FootPosition => Transform.Position - new Vector3(0f, _baseOffset, 0f);
+
+    /// <summary>The current path's corners from where the agent stands to the end.</summary>
+    public NavMeshPath Path => _path;
+
+    /// <summary>The index of the corner the agent walks to next.</summary>
+    public int NextCornerIndex => _corner;
+
+    public Vector3 SteeringTarget => _corner < _path.CornerCount ? _path[_corner] : FootPosition;
+
+    /// <summary>Along the path from where the agent stands; infinite while a path is pending, 0 without one.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (_pathPending)
+                return float.PositiveInfinity;
+            if (_path.CornerCount == 0)
+                return 0f;
+            var position = FootPosition;
+            var last = _path.CornerCount - 1;
+            var corner = Math.Min(_corner, last);
+            var distance = HorizontalDistance(position, _path[corner]);
+            for (var i = corner + 1; i <= last; i++)
+                distance += Vector3.Distance(_path[i - 1], _path[i]);
+            return distance;
+        }
+    }
+
+    public bool IsOnNavMesh
+    {
+        get
+        {
+            var surface = CurrentSurface();
+            return surface != null && surface.Grid.PassableAt(FootPosition, _areaMask);
+        }
+    }
+
+    /// <summary>True once the agent is within its stopping distance of the end of a finished plan.</summary>
+    public bool HasArrived => !_pathPending && _path.CornerCount > 0 && RemainingDistance <= MathF.Max(_stoppingDistance, ArriveEpsilon) + 1e-4f;
+
+    /// <summary>Plans a path to the point at the next navigation update; false when the agent is off.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!IsActiveAndEnabled)
+            return false;
+        _destination = target;
+        _hasDestination = true;
+        _pathPending = true;
+        return true;
+    }
+
+    /// <summary>Follows the given corners as they are (they are not checked against the mesh).</summary>
+    public bool SetPath(ReadOnlySpan<Vector3> corners)
+    {
+        if (!IsActiveAndEnabled || corners.Length == 0)
+            return false;
+        _path.SetCorners(corners, NavMeshPathStatus.Complete);
+        StartPath(corners[^1]);
+        return true;
+    }
+
+    public bool SetPath(NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!IsActiveAndEnabled || path.CornerCount == 0 || path.Status == NavMeshPathStatus.Invalid)
+            return false;
+        if (!ReferenceEquals(path, _path))
+            _path.CopyFrom(path);
+        StartPath(_path[_path.CornerCount - 1]);
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        _path.Clear();
+        _hasDestination = false;
+        _pathPending = false;
+        _corner = 0;
+    }
+
+    /// <summary>Plans a path from where the agent stands into a caller-owned path, without moving.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var surface = CurrentSurface();
+        if (surface == null || !IsActiveAndEnabled)
+        {
+            path.Clear();
+            return false;
+        }
+        return surface.Grid.FindPath(FootPosition, target, _areaMask, Costs(), path) != NavMeshPathStatus.Invalid;
+    }
+
+    /// <summary>A straight walk over the mesh towards the target; true when blocked, with the stop point.</summary>
+    public bool Raycast(Vector3 target, out NavMeshHit hit)
+    {
+        var surface = CurrentSurface();
+        if (surface == null)
+        {
+            hit = new NavMeshHit { Position = FootPosition, Area = -1, Hit = true };
+            return true;
+        }
+        return Navigation.MeshRaycast(surface.Grid, FootPosition, target, _areaMask, out hit);
+    }
+
+    /// <summary>Moves at once by an offset, stopping where the mesh ends; the path is kept.</summary>
+    public void Move(Vector3 offset)
+    {
+        if (!IsActiveAndEnabled)
+            return;
+        var surface = CurrentSurface();
+        var from = FootPosition;
+        var to = from + offset;
+        if (surface != null && Navigation.MeshRaycast(surface.Grid, from, to, _areaMask, out var hit))
+            to = hit.Position;
+        else if (surface != null)
+            to = SnapHeight(surface, to);
+        SetFootPosition(to);
+    }
+
+    /// <summary>Puts the agent at the nearest walkable point and drops its path; false when none is near.</summary>
+    public bool Warp(Vector3 position)
+    {
+        var surface = NavigationWorld.ForCurrentEngine().FindSurface(_agentTypeId, position);
+        if (surface == null || !surface.Grid.Sample(position, MathF.Max(surface.CellSize * 2f, _radius * 2f), _areaMask, out var hit))
+            return false;
+        ResetPath();
+        Velocity = Vector3.Zero;
+        SetFootPosition(hit.Position);
+        return true;
+    }
+
+    /// <summary>This agent's own cost for an area; NaN follows the global cost.</summary>
+    public void SetAreaCost(int area, float cost)
+    {
+        Navigation.CheckArea(area);
+        if (!float.IsNaN(cost))
+            Navigation.CheckCost(cost);
+        _ownCosts[area] = cost;
+    }
+
+    public float GetAreaCost(int area)
+    {
+        var own = _ownCosts[Navigation.CheckArea(area)];
+        return float.IsNaN(own) ? NavigationWorld.ForCurrentEngine().GetAreaCost(area) : own;
+    }
+
+    protected internal override void OnEnable() => NavigationWorld.ForCurrentEngine().AddAgent(this);
+
+    protected internal override void OnDisable()
+    {
+        NavigationWorld.ForCurrentEngine().RemoveAgent(this);
+        Velocity = Vector3.Zero;
+        DesiredVelocity = Vector3.Zero;
+    }
+
+    internal NavMeshSurface? CurrentSurface() => NavigationWorld.ForCurrentEngine().FindSurface(_agentTypeId, FootPosition);
+
+    internal void PlanNow()
+    {
+        _pathPending = false;
+        var surface = CurrentSurface();
+        if (surface == null)
+        {
+            _path.Clear();
+            return;
+        }
+        surface.Grid.FindPath(FootPosition, _destination, _areaMask, Costs(), _path);
+        _corner = _path.CornerCount > 1 ? 1 : 0;
+        _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
+        _sinceCheck = 0f;
+    }
+
+    /// <summary>After cells changed: plans again when the rest of the path now crosses a blocked cell.</summary>
+    internal void RevalidatePath(int cellsVersion)
+    {
+        if (_pathVersion == cellsVersion || _pathPending || _path.CornerCount == 0)
+            return;
+        _pathVersion = cellsVersion;
+        if (!RestOfPathClear())
+            Replan();
+    }
+
+    /// <summary>The velocity the agent would like this frame: along its path, braking for the end.</summary>
+    internal Vector3 PreferredVelocity(float dt)
+    {
+        if (_isStopped || _pathPending || _path.CornerCount == 0)
+            return Vector3.Zero;
+        var position = FootPosition;
+        var last = _path.CornerCount - 1;
+        var reach = MathF.Max(_radius, 0.25f);
+        while (_corner < last && HorizontalDistance(position, _path[_corner]) <= reach)
+            _corner++;
+        _sinceCheck += dt;
+        if (_sinceCheck >= StuckCheckInterval)
+        {
+            // Pushed off the line by the crowd: plan again if the corner ahead went out of sight.
+            _sinceCheck = 0f;
+            var surface = CurrentSurface();
+            if (_hasDestination && surface != null && surface.Grid.FirstBlocked(position, _path[_corner], _areaMask, null, 0f) >= 0f)
+            {
+                Replan();
+                return Vector3.Zero;
+            }
+        }
+        var remaining = RemainingDistance;
+        var stop = MathF.Max(_stoppingDistance, ArriveEpsilon);
+        if (remaining <= stop)
+            return Vector3.Zero;
+        var toCorner = _path[_corner] - position;
+        toCorner.Y = 0f;
+        var length = toCorner.Length();
+        if (length < 1e-5f)
+            return Vector3.Zero;
+        var speed = _speed;
+        if (_autoBraking && _acceleration > 0f)
+            speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * (remaining - stop)) + 0.1f);
+        // Never overshoot the end within one frame.
+        speed = MathF.Min(speed, remaining / MathF.Max(dt, 1e-4f));
+        return toCorner / length * speed;
+    }
+
+    internal void SetFootPosition(Vector3 foot) => Transform.Position = foot + new Vector3(0f, _baseOffset, 0f);
+
+    internal void TurnTowards(Vector3 velocity, float dt)
+    {
+        if (!_updateRotation)
+            return;
+        var flat = new Vector3(velocity.X, 0f, velocity.Z);
+        if (flat.LengthSquared() < 0.01f)
+            return;
+        var target = Transform.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        var current = Transform.Rotation;
+        var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(current, target)));
+        var angle = 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        var maxStep = _angularSpeed * dt;
+        Transform.Rotation = angle <= maxStep || angle < 1e-3f ? target : Quaternion.Slerp(current, target, maxStep / angle);
+    }
+
+    internal static Vector3 SnapHeight(NavMeshSurface surface, Vector3 point)
+    {
+        var index = surface.Grid.IndexOf(point);
+        return index >= 0 ? point with { Y = surface.Grid.Heights[index] } : point;
+    }
+
+    private void StartPath(Vector3 end)
+    {
+        _destination = end;
+        _hasDestination = true;
+        _pathPending = false;
+        _isStopped = false;
+        _corner = _path.CornerCount > 1 ? 1 : 0;
+        _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
+        _sinceCheck = 0f;
+    }
+
+    private void Replan()
+    {
+        if (!_hasDestination)
+            _destination = _path[_path.CornerCount - 1];
+        _hasDestination = true;
+        _pathPending = true;
+    }
+
+    private bool RestOfPathClear()
+    {
+        var surface = CurrentSurface();
+        if (surface == null)
+            return false;
+        var from = FootPosition;
+        for (var i = Math.Min(_corner, _path.CornerCount - 1); i < _path.CornerCount; i++)
+        {
+            if (surface.Grid.FirstBlocked(from, _path[i], _areaMask, null, 0f) >= 0f)
+                return false;
+            from = _path[i];
+        }
+        return true;
+    }
+
+    private float[] Costs()
+    {
+        var global = NavigationWorld.ForCurrentEngine().AreaCosts;
+        for (var i = 0; i < _costs.Length; i++)
+            _costs[i] = float.IsNaN(_ownCosts[i]) ? global[i] : _ownCosts[i];
+        return _costs;
+    }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+}

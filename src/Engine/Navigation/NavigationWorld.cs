@@ -1,0 +1,206 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Loop;
+
+namespace ProvinceDefense.Engine.Navigation;
+
+/// <summary>
+/// The surfaces, agents, obstacles and area costs of one engine. Each update it plans the pending paths
+/// (at most <see cref="MaxPathsPerFrame"/>), then steers every agent.
+/// </summary>
+public sealed class NavigationWorld
+{
+    private static NavigationWorld? _current;
+
+    private readonly GameEngine _engine;
+    private readonly List<NavMeshSurface> _surfaces = new();
+    private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavMeshObstacle> _obstacles = new();
+    private readonly List<NavMeshAreaVolume> _volumes = new();
+    private readonly float[] _areaCosts = new float[32];
+    private readonly AgentSteering _steering = new();
+    private readonly Action _update;
+    private readonly Action _drawDebug;
+    private int _nextPlanned;
+    private bool _rebuildRequested;
+
+    private NavigationWorld(GameEngine engine)
+    {
+        _engine = engine;
+        Array.Fill(_areaCosts, 1f);
+        _update = Update;
+        _drawDebug = DrawDebug;
+        engine.AddHook(EnginePhase.Update, _update);
+        engine.AddHook(EnginePhase.Render, _drawDebug);
+    }
+
+    public static NavigationWorld ForCurrentEngine()
+    {
+        var engine = GameEngine.Current;
+        if (_current == null || _current._engine != engine)
+            _current = new NavigationWorld(engine);
+        return _current;
+    }
+
+    internal static bool TryGetCurrent(out NavigationWorld world)
+    {
+        world = _current!;
+        return world != null && GameEngine.TryGetCurrent(out var engine) && world._engine == engine;
+    }
+
+    /// <summary>How many agents may plan a path in one frame; the rest wait with their path pending.</summary>
+    public int MaxPathsPerFrame { get; set; } = 64;
+
+    /// <summary>Raised with the area and its new cost whenever a global area cost changes.</summary>
+    public event Action<int, float>? AreaCostChanged;
+
+    /// <summary>Grows whenever any surface's cells change.</summary>
+    public int CellsVersion { get; private set; }
+
+    public IReadOnlyList<NavMeshSurface> Surfaces => _surfaces;
+    public IReadOnlyList<NavMeshAgent> Agents => _agents;
+
+    internal IReadOnlyList<NavMeshAreaVolume> AreaVolumes => _volumes;
+    internal float[] AreaCosts => _areaCosts;
+
+    public float GetAreaCost(int area) => _areaCosts[Navigation.CheckArea(area)];
+
+    public void SetAreaCost(int area, float cost)
+    {
+        Navigation.CheckArea(area);
+        Navigation.CheckCost(cost);
+        if (_areaCosts[area] == cost)
+            return;
+        _areaCosts[area] = cost;
+        AreaCostChanged?.Invoke(area, cost);
+    }
+
+    /// <summary>The enabled surface of the agent type under the point, else the first of that type.</summary>
+    public NavMeshSurface? FindSurface(int agentTypeId, Vector3 point)
+    {
+        NavMeshSurface? fallback = null;
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            var surface = _surfaces[i];
+            if (surface.AgentTypeId != agentTypeId)
+                continue;
+            if (surface.Contains(point))
+                return surface;
+            fallback ??= surface;
+        }
+        return fallback;
+    }
+
+    internal void AddSurface(NavMeshSurface surface)
+    {
+        if (!_surfaces.Contains(surface))
+            _surfaces.Add(surface);
+        if (surface.IsBuilt)
+        {
+            for (var i = 0; i < _obstacles.Count; i++)
+                _obstacles[i].Recarve();
+        }
+        OnCellsChanged();
+    }
+
+    internal void RemoveSurface(NavMeshSurface surface)
+    {
+        _surfaces.Remove(surface);
+        OnCellsChanged();
+    }
+
+    internal void OnSurfaceBuilt(NavMeshSurface surface)
+    {
+        for (var i = 0; i < _obstacles.Count; i++)
+            _obstacles[i].Recarve();
+        OnCellsChanged();
+    }
+
+    internal void AddAgent(NavMeshAgent agent)
+    {
+        if (!_agents.Contains(agent))
+            _agents.Add(agent);
+    }
+
+    internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
+
+    internal void AddObstacle(NavMeshObstacle obstacle)
+    {
+        if (!_obstacles.Contains(obstacle))
+            _obstacles.Add(obstacle);
+    }
+
+    internal void RemoveObstacle(NavMeshObstacle obstacle) => _obstacles.Remove(obstacle);
+
+    internal void AddVolume(NavMeshAreaVolume volume)
+    {
+        if (!_volumes.Contains(volume))
+            _volumes.Add(volume);
+        RequestRebuild();
+    }
+
+    internal void RemoveVolume(NavMeshAreaVolume volume)
+    {
+        if (_volumes.Remove(volume))
+            RequestRebuild();
+    }
+
+    internal void RequestRebuild()
+    {
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            if (_surfaces[i].IsBuilt)
+            {
+                _rebuildRequested = true;
+                return;
+            }
+        }
+    }
+
+    internal void OnCellsChanged() => CellsVersion++;
+
+    /// <summary>Plans pending paths, then steers the agents; the engine calls it in every update.</summary>
+    public void Update()
+    {
+        if (_rebuildRequested)
+        {
+            _rebuildRequested = false;
+            for (var i = 0; i < _surfaces.Count; i++)
+            {
+                if (_surfaces[i].IsBuilt)
+                    _surfaces[i].Build();
+            }
+        }
+        PlanPending();
+        _steering.Step(_agents, this, _engine.Time.DeltaTime);
+    }
+
+    private void PlanPending()
+    {
+        var count = _agents.Count;
+        if (count == 0)
+            return;
+        var budget = MaxPathsPerFrame;
+        // Round robin, so a crowd asking at once is served over a few frames in fairness.
+        for (var n = 0; n < count && budget > 0; n++)
+        {
+            var agent = _agents[(_nextPlanned + n) % count];
+            agent.RevalidatePath(CellsVersion);
+            if (!agent.PathPending)
+                continue;
+            agent.PlanNow();
+            budget--;
+            if (budget == 0)
+                _nextPlanned = (_nextPlanned + n + 1) % count;
+        }
+    }
+
+    private void DrawDebug()
+    {
+        if (!NavigationDebug.Enabled)
+            return;
+        for (var i = 0; i < _agents.Count; i++)
+            NavigationDebug.DrawAgent(_agents[i]);
+        for (var i = 0; i < _surfaces.Count; i++)
+            NavigationDebug.DrawCarves(_surfaces[i]);
+    }
+}

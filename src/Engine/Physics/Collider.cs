@@ -1,0 +1,76 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Scene;
+
+namespace ProvinceDefense.Engine.Physics;
+
+/// <summary>
+/// A physics shape on a scene object. It takes part in the physics world while it is enabled on an active
+/// object; its layer is its object's layer. A trigger reports enter, stay and exit instead of colliding.
+/// </summary>
+public abstract class Collider : Component
+{
+    private static int _nextId;
+
+    [Authored] private Vector3 _center;
+    [Authored] private bool _isTrigger;
+
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal PhysicsWorld? World { get; set; }
+    internal int WorldIndex { get; set; } = -1;
+    internal int QueryStamp { get; set; }
+    internal WorldShape Shape;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            World?.MarkDirty();
+        }
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            World?.OnTriggerFlagChanged(this);
+        }
+    }
+
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>The body on this object, if any.</summary>
+    public PhysicsBody? AttachedBody => SceneObject.GetComponent<PhysicsBody>();
+
+    /// <summary>World-space bounds as of the last physics step or query.</summary>
+    public Vector3 BoundsMin => Shape.Min;
+    public Vector3 BoundsMax => Shape.Max;
+
+    internal abstract WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale);
+
+    internal WorldShape ComputeShape() => ComputeShape(Transform.Position, Transform.Rotation, Transform.LossyScale);
+
+    internal void RefreshShape() => Shape = ComputeShape();
+
+    protected internal override void OnEnable() => PhysicsWorld.ForCurrentEngine().Add(this);
+
+    protected internal override void OnDisable() => World?.Remove(this);
+
+    internal Vector3 WorldCenter(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        position + Vector3.Transform(_center * scale, rotation);
+
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    internal static void RequireNonNegative(float value, string name)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of 0 or more.");
+    }
+}

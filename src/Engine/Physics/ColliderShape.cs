@@ -1,0 +1,8 @@
+namespace ProvinceDefense.Engine.Physics;
+
+internal enum ColliderShape
+{
+    Sphere,
+    Box,
+    Capsule,
+}

@@ -1,0 +1,10 @@
+namespace ProvinceDefense.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    None,
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+    CollisionEnter,
+}

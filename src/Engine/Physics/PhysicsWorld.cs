@@ -1,0 +1,527 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Scene;
+
+namespace ProvinceDefense.Engine.Physics;
+
+/// <summary>
+/// The colliders and bodies of one engine. It runs in the engine's fixed step: body moves (with their
+/// collision reports), then the broad phase rebuild, then trigger enter / stay / exit. Queries read the
+/// shapes as of the last step, refreshed once per frame (or on every query outside a frame, as in tests).
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>The default cell edge of the broad-phase grid, in world units.</summary>
+    public const float DefaultCellSize = 4f;
+
+    private static PhysicsWorld? _current;
+
+    private readonly GameEngine _engine;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _bodyColliders = new();
+    private readonly int[] _layerMasks = new int[32];
+    private readonly SpatialGrid _grid;
+    private readonly IntList _candidates = new(256);
+    private readonly IntList _triggerCandidates = new(256);
+    private readonly PairTable _triggerPairs = new();
+    private readonly PairTable _contacts = new();
+    private readonly List<PhysicsEvent> _events = new();
+    private readonly Action _step;
+    private readonly Action _drawDebug;
+    private long _builtFrame = -1;
+    private bool _dirty = true;
+    private int _stepNumber;
+
+    private PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        _grid = new SpatialGrid(DefaultCellSize);
+        Array.Fill(_layerMasks, ~0);
+        _step = Step;
+        _drawDebug = DrawDebug;
+        engine.AddHook(EnginePhase.FixedStep, _step);
+        engine.AddHook(EnginePhase.Render, _drawDebug);
+    }
+
+    /// <summary>The world of the running engine, made on first use.</summary>
+    public static PhysicsWorld ForCurrentEngine()
+    {
+        var engine = GameEngine.Current;
+        if (_current == null || _current._engine != engine)
+            _current = new PhysicsWorld(engine);
+        return _current;
+    }
+
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>The number of trigger pairs currently inside each other.</summary>
+    public int TriggerPairCount => _triggerPairs.Count;
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Whether colliders on the two layers meet (triggers included). Every pair meets by default.</summary>
+    public bool GetLayerCollision(int layerA, int layerB) => (_layerMasks[CheckLayer(layerA)] & (1 << CheckLayer(layerB))) != 0;
+
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (collide)
+        {
+            _layerMasks[layerA] |= 1 << layerB;
+            _layerMasks[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _layerMasks[layerA] &= ~(1 << layerB);
+            _layerMasks[layerB] &= ~(1 << layerA);
+        }
+    }
+
+    /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
+    public int GetCollisionMask(int layer) => _layerMasks[CheckLayer(layer)];
+
+    /// <summary>One physics step; the engine calls it in every fixed step.</summary>
+    public void Step()
+    {
+        _stepNumber++;
+        Rebuild();
+        MoveBodies();
+        Rebuild();
+        FindTriggerPairs();
+        Deliver();
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        hit = default;
+        if (!PrepareRay(ref direction, ref maxDistance, origin))
+            return false;
+        var found = false;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _colliders[_candidates[i]];
+            if (!Accepts(collider, layerMask, triggers))
+                continue;
+            if (ShapeMath.Ray(origin, direction, maxDistance, collider.Shape, out var distance, out var normal) && (!found || distance < hit.Distance))
+            {
+                found = true;
+                hit = new RaycastHit { Collider = collider, Distance = distance, Normal = normal, Point = origin + direction * distance };
+            }
+        }
+        return found;
+    }
+
+    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!PrepareRay(ref direction, ref maxDistance, origin))
+            return 0;
+        var count = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _colliders[_candidates[i]];
+            if (!Accepts(collider, layerMask, triggers))
+                continue;
+            if (ShapeMath.Ray(origin, direction, maxDistance, collider.Shape, out var distance, out var normal))
+                count = InsertByDistance(results, count, new RaycastHit { Collider = collider, Distance = distance, Normal = normal, Point = origin + direction * distance });
+        }
+        return count;
+    }
+
+    public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        hit = default;
+        var box = WorldShape.Box(center, orientation, Vector3.Abs(halfExtents));
+        if (!PrepareCast(box, ref direction, ref maxDistance))
+            return false;
+        var found = false;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _colliders[_candidates[i]];
+            if (!Accepts(collider, layerMask, triggers))
+                continue;
+            if (ShapeSweep.Cast(box, direction, maxDistance, collider.Shape, out var candidate) && (!found || candidate.Distance < hit.Distance))
+            {
+                found = true;
+                hit = candidate;
+                hit.Collider = collider;
+            }
+        }
+        return found;
+    }
+
+    public int BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, RaycastHit[] results, Quaternion orientation, float maxDistance, int layerMask, QueryTriggers triggers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        var box = WorldShape.Box(center, orientation, Vector3.Abs(halfExtents));
+        if (!PrepareCast(box, ref direction, ref maxDistance))
+            return 0;
+        var count = 0;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var collider = _colliders[_candidates[i]];
+            if (!Accepts(collider, layerMask, triggers))
+                continue;
+            if (ShapeSweep.Cast(box, direction, maxDistance, collider.Shape, out var candidate))
+            {
+                candidate.Collider = collider;
+                count = InsertByDistance(results, count, candidate);
+            }
+        }
+        return count;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask, QueryTriggers triggers) =>
+        Overlap(WorldShape.Sphere(center, MathF.Abs(radius)), results, layerMask, triggers);
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask, QueryTriggers triggers) =>
+        Overlap(WorldShape.Box(center, orientation, Vector3.Abs(halfExtents)), results, layerMask, triggers);
+
+    internal void Add(Collider collider)
+    {
+        if (collider.World == this)
+            return;
+        collider.World = this;
+        collider.WorldIndex = _colliders.Count;
+        collider.RefreshShape();
+        _colliders.Add(collider);
+        _dirty = true;
+    }
+
+    /// <summary>Takes a collider out silently: the game's detectors rely on no exit being reported.</summary>
+    internal void Remove(Collider collider)
+    {
+        if (collider.World != this)
+            return;
+        var index = collider.WorldIndex;
+        var last = _colliders.Count - 1;
+        if (index != last)
+        {
+            _colliders[index] = _colliders[last];
+            _colliders[index].WorldIndex = index;
+        }
+        _colliders.RemoveAt(last);
+        collider.World = null;
+        collider.WorldIndex = -1;
+        _triggerPairs.RemoveAllWith(collider);
+        _contacts.RemoveAllWith(collider);
+        for (var i = 0; i < _events.Count; i++)
+        {
+            if (_events[i].Involves(collider))
+                _events[i] = default;
+        }
+        _dirty = true;
+    }
+
+    internal void OnTriggerFlagChanged(Collider collider)
+    {
+        _triggerPairs.RemoveAllWith(collider);
+        _dirty = true;
+    }
+
+    internal void MarkDirty() => _dirty = true;
+
+    internal void AddBody(PhysicsBody body)
+    {
+        if (!_bodies.Contains(body))
+            _bodies.Add(body);
+    }
+
+    internal void RemoveBody(PhysicsBody body) => _bodies.Remove(body);
+
+    private void Rebuild()
+    {
+        _grid.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            collider.RefreshShape();
+            _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
+        }
+        _builtFrame = _engine.Time.FrameCount;
+        _dirty = false;
+    }
+
+    private void EnsureFresh()
+    {
+        if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
+            Rebuild();
+    }
+
+    private void MoveBodies()
+    {
+        var dt = _engine.Time.FixedDeltaTime;
+        // A body moved while inactive keeps its request until it is active again.
+        for (var i = 0; i < _bodies.Count; i++)
+            MoveBody(_bodies[i], dt);
+        _contacts.RemoveUnseen(_stepNumber, null);
+    }
+
+    private void MoveBody(PhysicsBody body, float dt)
+    {
+        var transform = body.Transform;
+        var from = transform.Position;
+        var to = body.HasTargetPosition ? body.TargetPosition : from;
+        var rotation = body.HasTargetRotation ? body.TargetRotation : transform.Rotation;
+        body.ClearTargets();
+        var motion = to - from;
+        body.Velocity = dt > 0f ? motion / dt : Vector3.Zero;
+        if (body.DetectCollisions)
+        {
+            _bodyColliders.Clear();
+            body.SceneObject.GetComponents(_bodyColliders);
+            var continuous = body.CollisionDetection != CollisionDetectionMode.Discrete && motion.LengthSquared() > 1e-12f;
+            for (var i = 0; i < _bodyColliders.Count; i++)
+            {
+                var own = _bodyColliders[i];
+                if (own.World != this || own.IsTrigger)
+                    continue;
+                var start = own.Shape;
+                var end = own.ComputeShape(to, rotation, transform.LossyScale);
+                if (continuous)
+                    SweepContacts(own, start, end, motion, body);
+                else
+                    OverlapContacts(own, end, body);
+            }
+        }
+        if (body.HasTargetPosition || to != from)
+            transform.Position = to;
+        if (rotation != transform.Rotation)
+            transform.Rotation = rotation;
+    }
+
+    private void SweepContacts(Collider own, in WorldShape start, in WorldShape end, Vector3 motion, PhysicsBody body)
+    {
+        var length = motion.Length();
+        var direction = motion / length;
+        _candidates.Clear();
+        _grid.Query(Vector3.Min(start.Min, end.Min), Vector3.Max(start.Max, end.Max), _candidates);
+        for (var c = 0; c < _candidates.Count; c++)
+        {
+            var other = _colliders[_candidates[c]];
+            if (!MeetsAsSolid(own, other))
+                continue;
+            if (ShapeSweep.Cast(start, direction, length, other.Shape, out var hit))
+                AddContact(own, other, new ContactPoint(hit.Point, hit.Normal), body);
+        }
+    }
+
+    private void OverlapContacts(Collider own, in WorldShape end, PhysicsBody body)
+    {
+        _candidates.Clear();
+        _grid.Query(end.Min, end.Max, _candidates);
+        for (var c = 0; c < _candidates.Count; c++)
+        {
+            var other = _colliders[_candidates[c]];
+            if (!MeetsAsSolid(own, other) || !ShapeMath.Overlaps(end, other.Shape))
+                continue;
+            ShapeMath.Contact(end, other.Shape, out var point, out var normal);
+            AddContact(own, other, new ContactPoint(point, normal), body);
+        }
+    }
+
+    private bool MeetsAsSolid(Collider own, Collider other) =>
+        other != own && !other.IsTrigger && other.SceneObject != own.SceneObject && GetLayerCollision(own.Layer, other.Layer);
+
+    private void AddContact(Collider own, Collider other, ContactPoint contact, PhysicsBody body)
+    {
+        if (!_contacts.Touch(own, other, _stepNumber))
+            return;
+        var otherBody = other.AttachedBody;
+        var relative = body.Velocity - (otherBody?.Velocity ?? Vector3.Zero);
+        _events.Add(PhysicsEvent.CollisionEnter(own, other, contact, relative));
+    }
+
+    private void FindTriggerPairs()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var trigger = _colliders[i];
+            if (!trigger.IsTrigger)
+                continue;
+            _triggerCandidates.Clear();
+            _grid.Query(trigger.Shape.Min, trigger.Shape.Max, _triggerCandidates);
+            for (var c = 0; c < _triggerCandidates.Count; c++)
+            {
+                var other = _colliders[_triggerCandidates[c]];
+                if (other == trigger || other.SceneObject == trigger.SceneObject)
+                    continue;
+                // Two triggers make one pair, found from the one that comes first.
+                if (other.IsTrigger && other.WorldIndex < i)
+                    continue;
+                if (!GetLayerCollision(trigger.Layer, other.Layer) || !ShapeMath.Overlaps(trigger.Shape, other.Shape))
+                    continue;
+                if (_triggerPairs.Touch(trigger, other, _stepNumber))
+                    _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, other));
+            }
+        }
+        _triggerPairs.RemoveUnseen(_stepNumber, _events);
+        _triggerPairs.AddStays(_stepNumber, _events);
+    }
+
+    private void Deliver()
+    {
+        // Handlers may enable, disable or destroy colliders; a removed collider's events are blanked.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.A == null || e.B == null)
+                continue;
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.CollisionEnter:
+                    SendCollision(e.A, new Collision(e.B, e.Contact, e.RelativeVelocity));
+                    var back = new ContactPoint(e.Contact.Point, -e.Contact.Normal);
+                    if (_events[i].A != null)
+                        SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
+                    break;
+                default:
+                    SendTrigger(e.Kind, e.A, e.B);
+                    if (_events[i].A != null)
+                        SendTrigger(e.Kind, e.B, e.A);
+                    break;
+            }
+        }
+        _events.Clear();
+    }
+
+    private static void SendTrigger(PhysicsEventKind kind, Collider receiver, Collider other)
+    {
+        var components = receiver.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                if (kind == PhysicsEventKind.TriggerEnter)
+                    component.OnTriggerEnter(other);
+                else if (kind == PhysicsEventKind.TriggerStay)
+                    component.OnTriggerStay(other);
+                else
+                    component.OnTriggerExit(other);
+            }
+            catch (Exception exception)
+            {
+                EngineFailures.ReportUnhandled(exception);
+            }
+        }
+    }
+
+    private static void SendCollision(Collider receiver, Collision collision)
+    {
+        var components = receiver.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                component.OnCollisionEnter(collision);
+            }
+            catch (Exception exception)
+            {
+                EngineFailures.ReportUnhandled(exception);
+            }
+        }
+    }
+
+    private int Overlap(in WorldShape shape, Collider[] results, int layerMask, QueryTriggers triggers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        EnsureFresh();
+        _candidates.Clear();
+        _grid.Query(shape.Min, shape.Max, _candidates);
+        var count = 0;
+        for (var i = 0; i < _candidates.Count && count < results.Length; i++)
+        {
+            var collider = _colliders[_candidates[i]];
+            if (Accepts(collider, layerMask, triggers) && ShapeMath.Overlaps(shape, collider.Shape))
+                results[count++] = collider;
+        }
+        return count;
+    }
+
+    private bool PrepareRay(ref Vector3 direction, ref float maxDistance, Vector3 origin)
+    {
+        if (!Normalize(ref direction, ref maxDistance))
+            return false;
+        EnsureFresh();
+        _candidates.Clear();
+        _grid.QuerySegment(origin, origin + direction * ClampReach(origin, direction, maxDistance), 0f, _candidates);
+        return true;
+    }
+
+    private bool PrepareCast(in WorldShape box, ref Vector3 direction, ref float maxDistance)
+    {
+        if (!Normalize(ref direction, ref maxDistance))
+            return false;
+        EnsureFresh();
+        _candidates.Clear();
+        var reach = ClampReach(box.Center, direction, maxDistance);
+        var half = (box.Max - box.Min) * 0.5f;
+        _grid.QuerySegment(box.Center, box.Center + direction * reach, MathF.Max(half.X, half.Z), _candidates);
+        return true;
+    }
+
+    private static bool Normalize(ref Vector3 direction, ref float maxDistance)
+    {
+        var length = direction.Length();
+        if (length < 1e-6f || !(maxDistance >= 0f))
+            return false;
+        direction /= length;
+        return true;
+    }
+
+    /// <summary>An endless ray is walked only as far as colliders exist.</summary>
+    private float ClampReach(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (!float.IsInfinity(maxDistance) && maxDistance < 1e5f)
+            return maxDistance;
+        var far = 0f;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var shape = _colliders[i].Shape;
+            far = MathF.Max(far, Vector3.Distance(origin, shape.Center) + (shape.Max - shape.Min).Length());
+        }
+        return MathF.Min(maxDistance, far);
+    }
+
+    private static bool Accepts(Collider collider, int layerMask, QueryTriggers triggers) =>
+        (layerMask & (1 << collider.Layer)) != 0 && (triggers == QueryTriggers.Collide || !collider.IsTrigger);
+
+    private static int InsertByDistance(RaycastHit[] results, int count, RaycastHit hit)
+    {
+        if (results.Length == 0)
+            return 0;
+        if (count == results.Length)
+        {
+            if (hit.Distance >= results[count - 1].Distance)
+                return count;
+            count--;
+        }
+        var at = count;
+        while (at > 0 && results[at - 1].Distance > hit.Distance)
+        {
+            results[at] = results[at - 1];
+            at--;
+        }
+        results[at] = hit;
+        return count + 1;
+    }
+
+    private void DrawDebug()
+    {
+        if (!PhysicsDebug.Enabled)
+            return;
+        for (var i = 0; i < _colliders.Count; i++)
+            PhysicsDebug.DrawCollider(_colliders[i]);
+    }
+
+    private static int CheckLayer(int layer) =>
+        layer is >= 0 and < 32 ? layer : throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are numbered 0 to 31.");
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Content;
+
+namespace ProvinceDefense.Engine.Physics;
+
+/// <summary>A sphere; its radius scales with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    [Authored] private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            RequireNonNegative(value, nameof(Radius));
+            _radius = value;
+            World?.MarkDirty();
+        }
+    }
+
+    internal override WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        WorldShape.Sphere(WorldCenter(position, rotation, scale), _radius * MaxAbs(scale));
+}
