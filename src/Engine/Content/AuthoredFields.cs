@@ -23,7 +23,10 @@ public static class AuthoredFields
         return name;
     }
 
-    private static FieldInfo[] Collect(Type type)
+    private static FieldInfo[] Collect(Type type) => InDeclarationOrder(type, IsAuthored);
+
+    /// <summary>The instance fields of a type that pass the filter, base class first, in declaration order.</summary>
+    public static FieldInfo[] InDeclarationOrder(Type type, Func<FieldInfo, bool> include)
     {
         var chain = new List<Type>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
@@ -37,7 +40,7 @@ public static class AuthoredFields
             Array.Sort(fields, static (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var field in fields)
             {
-                if (IsAuthored(field))
+                if (include(field))
                     result.Add(field);
             }
         }

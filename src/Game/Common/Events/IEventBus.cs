@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Game.Common.Events;
+
+public interface IEventBus<T>
+{
+    event Action<T> Published;
+}

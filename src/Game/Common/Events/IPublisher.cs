@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Game.Common.Events;
+
+public interface IPublisher<T>
+{
+    void Publish(T data);
+}

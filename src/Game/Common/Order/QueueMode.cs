@@ -1,0 +1,7 @@
+namespace ProvinceDefense.Game.Common.Order;
+
+public enum QueueMode : byte
+{
+    Passive = 0,
+    Active = 1,
+}

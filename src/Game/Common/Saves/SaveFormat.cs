@@ -1,0 +1,57 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using ProvinceDefense.Engine.Content;
+
+namespace ProvinceDefense.Game.Common.Saves;
+
+/// <summary>
+/// The one JSON contract of every save file: compact, the saved fields under their declared names,
+/// enumerations as numbers. The reader builds only the declared types of the record being read; nothing
+/// in a file can name a type.
+/// </summary>
+public static class SaveFormat
+{
+    public static JsonSerializerOptions Options { get; } = CreateOptions();
+
+    public static JsonTypeInfo<T> InfoOf<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+
+    public static byte[] Serialize<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, InfoOf<T>());
+
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8) => JsonSerializer.Deserialize(utf8, InfoOf<T>());
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(UseSavedFields);
+        var options = new JsonSerializerOptions
+        {
+            TypeInfoResolver = resolver,
+            WriteIndented = false,
+            IncludeFields = true,
+        };
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void UseSavedFields(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+            return;
+        info.Properties.Clear();
+        foreach (var field in SavedFields.Of(info.Type))
+        {
+            var property = info.CreateJsonPropertyInfo(field.FieldType, AuthoredFields.NameOf(field));
+            property.Get = field.GetValue;
+            property.Set = field.SetValue;
+            info.Properties.Add(property);
+            // Older names are read into the field but never written.
+            foreach (var alias in field.GetCustomAttributes<FormerlyNamedAttribute>())
+            {
+                var old = info.CreateJsonPropertyInfo(field.FieldType, alias.OldName);
+                old.Set = field.SetValue;
+                info.Properties.Add(old);
+            }
+        }
+    }
+}
