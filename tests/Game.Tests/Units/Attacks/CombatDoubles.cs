@@ -32,8 +32,8 @@ public static class Authored
 }
 
 /// <summary>
-/// A fighter as a scene component: a sphere collider on the "Units" layer, a real damage container and status
-/// registry, one organ at chest height, and optionally a steady movement.
+/// A fighter as a scene component: a body sphere around its chest on the "Units" layer, a real damage container
+/// and status registry, one organ at the chest, and optionally a steady movement.
 /// </summary>
 public sealed class CombatEntity : Component, IEntity
 {
@@ -51,7 +51,9 @@ public sealed class CombatEntity : Component, IEntity
         entity.Team = team;
         entity.Type = type;
         entity.Surface = new SurfaceData(surface);
-        obj.AddComponent<SphereCollider>().Radius = radius;
+        var body = obj.AddComponent<SphereCollider>();
+        body.Radius = radius;
+        body.Center = new Vector3(0f, 1f, 0f);
         entity.Container = obj.AddComponent<DamageContainer>();
         entity.Container.Setup(health, null, new ArmorConfig(), null, static () => false);
         entity.Statuses = new StatusContainer(entity, null, null);
