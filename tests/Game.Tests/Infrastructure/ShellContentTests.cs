@@ -12,6 +12,8 @@ public class ShellContentTests : EngineTest
 {
     public ShellContentTests() : base(ContentLibrary.FindDefaultRoot())
     {
+        // The root configuration reaches configs and templates made of the game's own types.
+        Engine.Content.RegisterTypes(typeof(GameplayDataModel).Assembly);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
@@ -11,11 +12,15 @@ public sealed class GameplayDataModel : Asset
 {
     [Authored] private CheatsConfig? _cheatsConfig = null;
     [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
+    [Authored] private SurfaceConfig? _surfaceConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
     /// <summary>Loaded once by the root at start-up.</summary>
     public AssetReference<SceneTransitionConfig> SceneTransitionConfigRef => _sceneTransitionConfigRef ?? throw Missing(nameof(_sceneTransitionConfigRef));
+
+    /// <summary>The hit effect of every material a projectile can strike.</summary>
+    public SurfaceConfig SurfaceConfig => _surfaceConfig ?? throw Missing(nameof(_surfaceConfig));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }
