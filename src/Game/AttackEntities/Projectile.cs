@@ -169,8 +169,10 @@ public sealed class Projectile : Component, IObject
         if (settings.UseMagnetism && Target is { Movements.IsMoving: true } target)
             Reaim(target, dt);
         _lifeTime += dt;
-        var position = _startPosition + _calibration.Project(_lifeTime);
-        var rotation = Orientation(_calibration.GetOrientation(_lifeTime));
+        var offset = _calibration.Project(_lifeTime);
+        var position = _startPosition + offset;
+        // As GetOrientation, with the point already at hand.
+        var rotation = Orientation((_calibration.Project(_lifeTime + 0.001f) - offset) * 999.99994f);
         if (_rigidbody != null && _rigidbody.IsActiveAndEnabled)
         {
             _rigidbody.MovePosition(position);

@@ -58,6 +58,12 @@ public readonly struct BezierArc
 
     public Vector3 Project(float t)
     {
+        if (Count == 3)
+        {
+            // The projectile's case, every frame: (1 - t)^2 P0 + 2t(1 - t) P1 + t^2 P2.
+            var u = 1f - t;
+            return u * u * _p0 + 2f * t * u * _p1 + t * t * _p2;
+        }
         var multipliers = MultipliersByCount[Count];
         var n = Count;
         var sum = Vector3.Zero;
