@@ -47,13 +47,20 @@ public sealed class CombatBench : IBenchmark
         var plainBow = new ProjectileAttack(Attack(("_attackType", AbilityTypes.Projectile), ("_slot", AbilitySlots.Special), ("_projectileData", slow)), bus, pools);
         var homingBow = new ProjectileAttack(Attack(("_attackType", AbilityTypes.Projectile), ("_slot", AbilitySlots.Special), ("_projectileData", homing)), bus, pools);
         const int count = 200;
+        var pairs = new List<(CombatBenchEntity Archer, CombatBenchEntity Target)>();
         for (var i = 0; i < count; i++)
         {
             var x = i * 4f;
-            var archer = CombatBenchEntity.Create(new Vector3(x, 0f, 0f), Team.Defenders);
             var walking = i % 2 == 0;
-            var target = CombatBenchEntity.Create(new Vector3(x, 0f, 10f), Team.Raiders, walking ? new Vector3(0.01f, 0f, 0f) : default);
-            (walking ? homingBow : plainBow).UseAsync(new CombatBenchAttacker(archer), target, target.VitalOrgan, CancellationToken.None);
+            pairs.Add((CombatBenchEntity.Create(new Vector3(x, 0f, 0f), Team.Defenders),
+                CombatBenchEntity.Create(new Vector3(x, 0f, 10f), Team.Raiders, walking ? new Vector3(0.01f, 0f, 0f) : default)));
+        }
+        engine.Step(Dt);
+        report.Measure($"the same {2 * count} fighters, nothing in flight", warmup: 60, iterations: 600, () => engine.Step(Dt), unit: "frame");
+        for (var i = 0; i < count; i++)
+        {
+            var (archer, target) = pairs[i];
+            (i % 2 == 0 ? homingBow : plainBow).UseAsync(new CombatBenchAttacker(archer), target, target.VitalOrgan, CancellationToken.None);
         }
         // Ten units to fly at a crawl: every path test is as long as in play, and nothing lands while measured.
         // Pools hand out three projectiles a frame: let every launch happen before measuring.
