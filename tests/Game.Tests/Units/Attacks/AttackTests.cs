@@ -25,7 +25,8 @@ public sealed class AttackTests : CombatTest
     [Fact]
     public void AutomaticMelee_HitsAtEveryAttackEvent_AndSucceeds()
     {
-        var melee = Melee(("_attackStrength", 7f));
+        var spark = new EntityHitData(new Vector3(0f, 90f, 0f), Vector3.One * 2f, null, true);
+        var melee = Melee(("_attackStrength", 7f), ("_hitData", spark));
         var target = Raider(0f, 1f);
         var attacker = new TestAttacker(CombatEntity.Create(Vector3.Zero, Team.Defenders), redirector: new ScriptedRedirector(0.5f, 0.1f, 0.3f));
         var used = 0;
@@ -41,6 +42,7 @@ public sealed class AttackTests : CombatTest
         Assert.All(Hits, h => Assert.Equal((HitType.Direct, SurfaceTypes.None), (h.Type, h.SurfaceType)));
         Assert.All(Hits, h => Assert.Same(target.Root, h.Root));
         Assert.All(Hits, h => Assert.Equal(attacker.Point, h.Position));
+        Assert.All(Hits, h => Assert.Equal((spark.Rotation, spark.VfxScale, true), (h.Vfx.Rotation, h.Vfx.VfxScale, h.Vfx.SetTargetParent)));
     }
 
     [Fact]

@@ -29,6 +29,17 @@ public static class Authored
     }
 
     public static AttackData Attack(params (string Field, object? Value)[] fields) => With(new AttackData(), fields);
+
+    /// <summary>An inactive projectile template: a box of the given size with a body, on the "Projectiles" layer.</summary>
+    public static Projectile ProjectileTemplate(Vector3 size)
+    {
+        var obj = new SceneObject("arrow") { Layer = Layers.Projectiles };
+        obj.AddComponent<BoxCollider>().Size = size;
+        obj.AddComponent<PhysicsBody>();
+        var projectile = obj.AddComponent<Projectile>();
+        obj.SetActive(false);
+        return projectile;
+    }
 }
 
 /// <summary>

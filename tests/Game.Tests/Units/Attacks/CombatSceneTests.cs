@@ -1,6 +1,4 @@
 using System.Numerics;
-using ProvinceDefense.Engine.Physics;
-using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Units;
@@ -15,11 +13,7 @@ public sealed class CombatSceneTests : CombatTest
     [Fact]
     public void ArcherAndMelee_KillAStandingMonster_AndTheBusCarriesOneAttackHitPerDamage()
     {
-        var arrow = new SceneObject("arrow") { Layer = Layers.Projectiles };
-        arrow.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.5f);
-        arrow.AddComponent<PhysicsBody>();
-        var arrowTemplate = arrow.AddComponent<Projectile>();
-        arrow.SetActive(false);
+        var arrowTemplate = Authored.ProjectileTemplate(new Vector3(0.1f, 0.1f, 0.5f));
         var flight = Authored.With(new ProjectileData(), ("_projectile", arrowTemplate), ("_moveSpeed", 12f), ("_heightFactor", 0.25f),
             ("_lifeTime", 3f));
         var bow = new ProjectileAttack(Authored.Attack(("_attackType", AbilityTypes.Projectile), ("_cooldown", 1.2f), ("_attackStrength", 7f),

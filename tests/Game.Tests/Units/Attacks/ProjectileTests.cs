@@ -11,15 +11,7 @@ namespace ProvinceDefense.Game.Tests.Units.Attacks;
 
 public sealed class ProjectileTests : CombatTest
 {
-    private static Projectile ArrowTemplate()
-    {
-        var obj = new SceneObject("arrow") { Layer = Layers.Projectiles };
-        obj.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.4f);
-        obj.AddComponent<PhysicsBody>();
-        var projectile = obj.AddComponent<Projectile>();
-        obj.SetActive(false);
-        return projectile;
-    }
+    private static Projectile ArrowTemplate() => Authored.ProjectileTemplate(new Vector3(0.2f, 0.2f, 0.4f));
 
     private static ProjectileData Flight(Projectile? template, float speed = 10f, float heightFactor = 0.2f, float lifeTime = 5f,
         float timeInside = 0f, HitOverride onHit = default, bool magnetism = false) =>
