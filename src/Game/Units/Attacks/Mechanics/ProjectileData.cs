@@ -8,7 +8,7 @@ namespace ProvinceDefense.Game.Units.Attacks.Mechanics;
 /// A ranged ability's projectile: the pooled object, its horizontal speed and arc height, its longest
 /// flight, how long it stays stuck where it hit, its penetration and whether it re-aims at moving targets.
 /// </summary>
-public sealed class ProjectileData
+public sealed class ProjectileData : IAuthoredCheck
 {
     private const float MinHorizontalDistance = 1e-5f;
 
@@ -53,7 +53,10 @@ public sealed class ProjectileData
         return (arc, time);
     }
 
-    /// <summary>Content errors that would make every flight meaningless; empty when the record is sound.</summary>
+    /// <summary>At load: a projectile that is given must be able to fly.</summary>
+    public string? CheckAuthored() => _projectile == null ? null : Validate();
+
+    /// <summary>Content errors that would make every flight meaningless; none when the record is sound.</summary>
     public string? Validate()
     {
         if (_projectile == null)
