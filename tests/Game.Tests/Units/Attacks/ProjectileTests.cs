@@ -213,6 +213,9 @@ public sealed class ProjectileTests : CombatTest
         Done(bow.UseAsync(attacker, target, target.VitalOrgan, CancellationToken.None));
         Fly(() => Hits.Count > 0);
         Assert.Same(target.Transform, projectile.Transform.Parent);
+        var offset = projectile.Transform.Position - target.Transform.Position;
+        target.Transform.Position += new Vector3(2f, 0f, 0f);
+        Assert.Equal(offset, projectile.Transform.Position - target.Transform.Position);
         Step(30);
         Assert.Equal(0, released);
         Step(40);
@@ -249,6 +252,23 @@ public sealed class ProjectileTests : CombatTest
         pooledUnit.Container.Heal(1000f);
         pooledUnit.Container.TakeDamage(1000f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
         Assert.True(projectile.IsLaunched, "the old target's death released a projectile on another flight");
+    }
+
+    [Fact]
+    public void LaunchWhoseArcherDies_KeepsFlying_AndLandsFromNobody()
+    {
+        var bow = Bow(Flight(ArrowTemplate()));
+        var archer = CombatEntity.Create(Vector3.Zero, Team.Defenders, health: 1f);
+        var target = CombatEntity.Create(new Vector3(0f, 0f, 8f), Team.Raiders);
+        var credited = new List<IAttacker?>();
+        target.Container.Damaged += d => credited.Add(d.Attacker);
+
+        Done(bow.UseAsync(new TestAttacker(archer), target, target.VitalOrgan, CancellationToken.None));
+        Step(3);
+        archer.Container.TakeDamage(5f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Fly(() => Hits.Count > 0);
+
+        Assert.Equal(new IAttacker?[] { null }, credited);
     }
 
     [Fact]
