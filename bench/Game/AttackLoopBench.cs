@@ -154,8 +154,11 @@ public sealed class AttackLoopBench : IBenchmark
             return Landed;
         }
 
+        public float Cooldown => 0f;
         public void Cancel(IAttacker attacker, IEntity? target) { }
         public bool CanApply(IAttacker attacker, IEntity? target) => target != null;
+        public void DrawGizmos(IAttacker attacker) { }
+        public Obstruction? CheckObstruction(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => null;
     }
 
     private sealed class BenchPerk : IPerk

@@ -12,6 +12,10 @@ public abstract class EngineTest : IDisposable
     protected EngineTest(string? contentRoot = null)
     {
         Log.ConsoleOutput = false;
+        // A test whose constructor failed after its engine started leaves that engine behind; drop it so the
+        // failure stays with that test instead of every test after it.
+        if (GameEngine.TryGetCurrent(out var leftover))
+            leftover.Dispose();
         Engine = new GameEngine(new EngineOptions { ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "no-content") });
     }
 

@@ -275,6 +275,8 @@ internal sealed class ContentReader
             }
             field.SetValue(target, value);
         }
+        if (target is IAuthoredCheck check && check.CheckAuthored() is { } problem)
+            throw Error(path, problem);
     }
 
     private static FieldInfo? FindField(FieldInfo[] fields, string name)

@@ -1,6 +1,7 @@
 namespace ProvinceDefense.Game.AttackEntities;
 
-/// <summary>The surface kind of an entity, for hit effects.</summary>
+/// <summary>Anything that reports the material it is made of, for hit effects.</summary>
 public interface ISurface
 {
+    SurfaceTypes Type { get; }
 }

@@ -119,7 +119,7 @@ public abstract partial class EntityBase
     {
         if (token.IsCancellationRequested || dto.Attacker.WeaponView == null)
             return Task.CompletedTask;
-        var parameters = dto.Attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info) ? info!.Ability.Info.Rotation : RotationParameters.Default;
+        var parameters = dto.Attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info) ? info!.Ability.Info.Rotation : default(Attacks.Mechanics.RotationParameters);
         return new Rotor(dto.Attacker, parameters, dto.Organ).RotateSpineAsync(doStop, token);
     }
 

@@ -99,7 +99,7 @@ public sealed class EntityBaseTests : EngineTest
     [Fact]
     public void StatusEffect_IsSharedById_AndReleasedWithTheLastStatusOfThatId()
     {
-        var template = new SceneObject("haste fx").AddComponent<PoolableObject>().Set("_hasLifetime", false);
+        var template = new SceneObject("haste fx").AddComponent<PoolableObject>().Set("_hasLifeTime", false);
         var (fighter, anchor) = WithHasteAnchor(new PoolManager());
         var haste = Make(StatusTypes.Haste, 10f, ("_vfx", template));
         var ownerA = Fighters.Target(Vector3.Zero);

@@ -1,5 +1,8 @@
 using ProvinceDefense.Game.Units;
-using ProvinceDefense.Game.Units.AI;
+using System.Numerics;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Units.Attacks.Mechanics;
+using ProvinceDefense.Game.Units.Status;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Tests.Units;
@@ -9,7 +12,23 @@ public sealed class FakeAbilityData : IAbilityData
 {
     public AbilityTypes Type { get; set; } = AbilityTypes.Direct;
     public AbilityParameters Parameters { get; set; }
-    public RotationParameters Rotation { get; set; } = RotationParameters.Default;
+    public RotationParameters Rotation { get; set; } = new(RotationType.RotateTowards, 360f, 540f, 5f);
+    public AbilitySlots Slot { get; set; } = AbilitySlots.Auto;
+    public ThunderstormData ThunderstormData { get; set; }
+    public ShrapnelData ShrapnelData { get; set; }
+    public StreamWeaponData StreamWeaponData { get; set; }
+    public float AttackAgro { get; set; }
+    public EntityType Filters { get; set; } = EntityType.All;
+    public float LoopingPrepare { get; set; }
+    public IReadOnlyList<PriorityData> Priorities { get; set; } = Array.Empty<PriorityData>();
+    public ProjectileData? ProjectileData { get; set; }
+    public PoolableObject? AttackVfx { get; set; }
+    public EntityHitData HitData { get; set; }
+    public SplashAttackData? SplashAttackData { get; set; }
+    public IEnumerable<StatusData> Statuses { get; set; } = Array.Empty<StatusData>();
+    public bool UseLoopingAttackAnimation { get; set; }
+    public float Value { get; set; } = 10f;
+    public TargetMarkerData TargetMarkerData { get; set; }
     public float Cooldown { get; set; } = 1f;
     public float Range { get; set; } = 5f;
     public int TargetsAmount { get; set; } = 1;
@@ -34,6 +53,13 @@ public sealed class FakeAbility : IAbility
 
     public IAbilityData Info { get; }
     public bool IsReady { get; set; } = true;
+    public float Cooldown { get; set; }
+
+    public void DrawGizmos(IAttacker attacker)
+    {
+    }
+
+    public Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
     /// <summary>When set, every use answers this at once; otherwise uses stay pending until answered.</summary>
     public bool? Answer { get; set; } = true;

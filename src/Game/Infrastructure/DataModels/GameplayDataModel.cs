@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Cameras;
+using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
@@ -15,6 +16,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
     [Authored] private CameraConfig? _cameraConfig = null;
     [Authored] private AudioFeedbacksStorage? _audioFeedbacksStorage = null;
+    [Authored] private SurfaceConfig? _surfaceConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
@@ -25,6 +27,8 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>The template of the sound registry; the root instantiates it once.</summary>
     public AudioFeedbacksStorage AudioFeedbacksStorage => _audioFeedbacksStorage ?? throw Missing(nameof(_audioFeedbacksStorage));
+    /// <summary>The hit effect of every material a projectile can strike.</summary>
+    public SurfaceConfig SurfaceConfig => _surfaceConfig ?? throw Missing(nameof(_surfaceConfig));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.Units.Attacks.Mechanics;
 
 namespace ProvinceDefense.Game.Units.AI;
 
@@ -29,7 +30,9 @@ public sealed class Rotor
         while (true)
         {
             token.ThrowIfCancellationRequested();
-            if (Turn(view, _parameters.Speed * Time.DeltaTime) && doStop)
+            // An attack point configured not to turn counts as aligned at once.
+            var aligned = !_parameters.CanRotate || Turn(view, _parameters.RotationSpeed * Time.DeltaTime);
+            if (aligned && doStop)
                 return;
             await FrameTasks.Yield(token);
         }
@@ -55,7 +58,7 @@ public sealed class Rotor
             view.Rotation = Quaternion.Slerp(current, goal, maxDegrees / angle);
             angle -= maxDegrees;
         }
-        return angle <= _parameters.AlignedAngle;
+        return angle <= _parameters.Threshold;
     }
 
     private static float AngleBetween(Quaternion a, Quaternion b)

@@ -12,15 +12,16 @@ public static class AttackDataExtensions
         Factory?.Invoke(data, province, poolManager)
         ?? throw new NotImplementedException($"No ability factory for {data.Type}.");
 
-    /// <summary>With a bonus (percent), the data with its cooldown scaled by 1 + bonus/100; without one, the same data.</summary>
-    public static IAbilityData BoostCooldown(this IAbilityData data, float? bonus = null) =>
-        bonus.HasValue ? new BoostedAbilityData(data, cooldown: 1f + bonus.Value * 0.01f) : data;
+    /// <summary>The same data without a bonus; wrapped in a cooldown boost with one.</summary>
+    public static IAbilityData BoostCooldown(this IAbilityData data, float? bonus) =>
+        bonus is { } percents ? new BoostedCooldown(data, GetMultiplier(percents)) : data;
 
-    /// <summary>With a bonus (percent), the data with its range scaled by 1 + bonus/100; without one, the same data.</summary>
-    public static IAbilityData BoostRange(this IAbilityData data, float? bonus = null) =>
-        bonus.HasValue ? new BoostedAbilityData(data, range: 1f + bonus.Value * 0.01f) : data;
+    public static IAbilityData BoostRange(this IAbilityData data, float? bonus) =>
+        bonus is { } percents ? new BoostedRange(data, GetMultiplier(percents)) : data;
 
-    /// <summary>With a bonus (percent), the data carrying an effect multiplier of 1 + bonus/100; without one, the same data.</summary>
-    public static IAbilityData BoostEffect(this IAbilityData data, float? bonus = null) =>
-        bonus.HasValue ? new BoostedAbilityData(data, effect: 1f + bonus.Value * 0.01f) : data;
+    public static IAbilityData BoostEffect(this IAbilityData data, float? bonus) =>
+        bonus is { } percents ? new BoostedEffect(data, GetMultiplier(percents)) : data;
+
+    /// <summary>A percentage bonus as a factor: 1 + p / 100.</summary>
+    public static float GetMultiplier(float percents) => 1f + percents * 0.01f;
 }

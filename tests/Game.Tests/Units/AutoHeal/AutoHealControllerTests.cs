@@ -18,7 +18,7 @@ public sealed class AutoHealControllerTests : EngineTest
 
     public AutoHealControllerTests()
     {
-        _healVfx = new SceneObject("heal fx").AddComponent<PoolableObject>().Set("_hasLifetime", false);
+        _healVfx = new SceneObject("heal fx").AddComponent<PoolableObject>().Set("_hasLifeTime", false);
         _healPoint = new SceneObject("heal point").Transform;
     }
 

@@ -184,6 +184,7 @@ public sealed class StatusKindTests : EngineTest
         public event Action<float>? CooldownChanged;
 #pragma warning restore CS0067
         public IAbilityData Info { get; init; } = new AttackData();
+        public float Cooldown => 0f;
         public bool IsReady => true;
 
         public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
@@ -193,6 +194,8 @@ public sealed class StatusKindTests : EngineTest
         }
 
         public void Cancel(IAttacker attacker, IEntity? target) { }
+        public void DrawGizmos(IAttacker attacker) { }
+        public Obstruction? CheckObstruction(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => null;
         public bool CanApply(IAttacker attacker, IEntity? target) => target != null;
     }
 

@@ -1,0 +1,128 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Utils;
+using Time = ProvinceDefense.Engine.Timing.Time;
+
+namespace ProvinceDefense.Game.Units.Attacks;
+
+/// <summary>
+/// The base of every live ability: its configuration, its cooldown counted down frame by frame in game time,
+/// and one use that restarts the cooldown, runs the application and turns any failure into a logged,
+/// unsuccessful use. Exactly one reload runs at a time; a new use replaces it.
+/// </summary>
+public abstract class Ability : IAbility
+{
+    private float _cooldown;
+    private CancellationTokenSource? _reloadTokenSource;
+
+    protected Ability(IAbilityData data, IEventsController eventsController, IPoolManager poolManager)
+    {
+        Info = data ?? throw new ArgumentNullException(nameof(data));
+        EventsController = eventsController ?? throw new ArgumentNullException(nameof(eventsController));
+        PoolManager = poolManager ?? throw new ArgumentNullException(nameof(poolManager));
+        Cooldown = 0f;
+    }
+
+    public event Action<float>? DamageApplied;
+    public event Action<float>? CooldownChanged;
+    public event Action? Used;
+
+    public IAbilityData Info { get; }
+    protected IEventsController EventsController { get; }
+    protected IPoolManager PoolManager { get; }
+
+    /// <summary>Seconds left, kept within 0 and the configured cooldown; every write is reported.</summary>
+    public float Cooldown
+    {
+        get => _cooldown;
+        protected set
+        {
+            _cooldown = value < 0f ? 0f : MathF.Min(value, MathF.Max(Info.Cooldown, 0f));
+            CooldownChanged?.Invoke(_cooldown);
+        }
+    }
+
+    /// <summary>A stream weapon is ready below its reload threshold; everything else once cooled down.</summary>
+    public virtual bool IsReady =>
+        _cooldown <= (Info.Type == AbilityTypes.Stream ? Info.StreamWeaponData.ReloadThreshold : 0f);
+
+    public virtual async Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    {
+        try
+        {
+            CancellationTokenSourceUtils.Cancel(ref _reloadTokenSource);
+            // The cooldown runs from the start of the use, while the cast still plays.
+            if (Info.Type != AbilityTypes.Stream)
+            {
+                Cooldown = Info.Cooldown;
+                Reload();
+            }
+            var result = await ApplyAsync(attacker, target, organ, token);
+            if (result)
+                Used?.Invoke();
+            return result;
+        }
+        catch (Exception e)
+        {
+            Log.Error(string.Format("{0}.{1}:\n{2}", attacker?.Origin, GetType().Name, e));
+            return false;
+        }
+    }
+
+    public abstract void Cancel(IAttacker attacker, IEntity? target);
+
+    public abstract void DrawGizmos(IAttacker attacker);
+
+    public abstract Obstruction? CheckObstruction(Vector3 from, Vector3 to);
+
+    public virtual bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.CanBeTargeted(Info.Filters);
+
+    /// <summary>Counts the cooldown down, the first step in the calling frame; game pause freezes it.</summary>
+    protected virtual async Task ReloadAsync(CancellationToken token)
+    {
+        if (Info.Type != AbilityTypes.Stream)
+            Cooldown = Info.Cooldown;
+        while (_cooldown > 0f && !token.IsCancellationRequested)
+        {
+            Cooldown = _cooldown - Time.DeltaTime;
+            // Untokened on purpose: a replaced reload ends at its next check, without an exception.
+            await FrameTasks.Yield();
+        }
+    }
+
+    protected abstract Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+
+    /// <summary>Starts a fresh reload in place of the running one.</summary>
+    protected void Reload()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _reloadTokenSource);
+        _reloadTokenSource = new CancellationTokenSource();
+        ReloadAsync(_reloadTokenSource.Token).Forget();
+    }
+
+    protected void OnDamageApply(float damage) => DamageApplied?.Invoke(damage);
+
+    /// <summary>The configured attack effect at a visible point, turned along the horizontal part of the direction.</summary>
+    protected void CreateAttackVfx(Vector3 position, Vector3? forward)
+    {
+        var template = Info.AttackVfx;
+        if (template == null || !CameraUtils.IsPointVisible(position))
+            return;
+        var vfx = PoolManager.Get(template).Take();
+        if (vfx == null)
+            return;
+        vfx.Transform.Position = position;
+        if (forward is { } direction)
+        {
+            var flat = direction with { Y = 0f };
+            if (flat.LengthSquared() >= 1e-10f)
+                vfx.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+        }
+        vfx.Init();
+    }
+}

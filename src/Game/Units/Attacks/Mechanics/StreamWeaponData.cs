@@ -1,0 +1,22 @@
+using ProvinceDefense.Engine.Content;
+
+namespace ProvinceDefense.Game.Units.Attacks.Mechanics;
+
+/// <summary>Settings of the stream weapon; the ability base reads only its reload threshold.</summary>
+public struct StreamWeaponData
+{
+    [Authored] private float _angle;
+    [Authored] private float _delay;
+    [Authored] private float _duration;
+    [Authored] private float _reloadThreshold;
+    [Authored] private float _preAttackDelay;
+
+    public readonly float Angle => _angle;
+    public readonly float Delay => _delay;
+    public readonly float Duration => _duration;
+
+    /// <summary>A stream weapon is ready while its cooldown is at or below this.</summary>
+    public readonly float ReloadThreshold => _reloadThreshold;
+
+    public readonly float PreAttackDelay => _preAttackDelay;
+}

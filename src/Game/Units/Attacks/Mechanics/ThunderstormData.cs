@@ -1,0 +1,18 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.AttackEntities;
+
+namespace ProvinceDefense.Game.Units.Attacks.Mechanics;
+
+/// <summary>Settings of the thunderstorm, carried in the configuration for it.</summary>
+public struct ThunderstormData
+{
+    [Authored] private PoolableObject? _trail;
+    [Authored] private PoolableObject? _subTrail;
+    [Authored] private PoolableObject? _hit;
+    [Authored] private float _targetsDelay;
+
+    public readonly PoolableObject? Trail => _trail;
+    public readonly PoolableObject? SubTrail => _subTrail;
+    public readonly PoolableObject? Hit => _hit;
+    public readonly float TargetsDelay => _targetsDelay;
+}
