@@ -64,6 +64,22 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void HitUnit_FlashesWhite_ThenDissolvesToTranslucentAsh()
+    {
+        // The preview hits the unit at 0.3 s (a 0.4 s flash) and kills it at 1.0 s (a 1.5 s dissolve).
+        var before = BodyPixel(Render("HitAndDeathPreview", useFixtures: false, frames: 10));
+        var flash = BodyPixel(Render("HitAndDeathPreview", useFixtures: false, frames: 24));
+        var dissolving = BodyPixel(Render("HitAndDeathPreview", useFixtures: false, frames: 75));
+
+        Assert.True(before.G > before.R + 30 && before.G > before.B + 30, $"the unit is not green before the hit ({before})");
+        Assert.True(flash.R > 170 && flash.G > 170 && flash.B > 170, $"the unit does not flash white on the hit ({flash})");
+        // Ash grey blended over the green ground behind it: darker than the unit, still a little green.
+        Assert.True(Brightness(dissolving) < Brightness(before) && dissolving.G >= dissolving.R, $"the unit is not dissolving ({dissolving})");
+    }
+
+    private static (byte R, byte G, byte B) BodyPixel(PngImage image) => image.Pixel(image.Width / 2 - 15, (int)(image.Height * 0.5));
+
+    [WindowFact]
     public void WorldAxes_AreNotMirrored()
     {
         // Right (+X) is red, left is blue, up (+Y) is green, seen by a camera looking down +Z.
@@ -94,16 +110,16 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(lit > shaded + 100, $"lit side {lit}, shaded side {shaded}: the sphere does not look lit");
     }
 
-    private PngImage Render(string scene, bool useFixtures)
+    private PngImage Render(string scene, bool useFixtures, int frames = 30)
     {
         WindowFactAttribute.RequireDisplay();
-        var file = _folder.File(scene + ".png");
+        var file = _folder.File($"{scene}-{frames}.png");
         var environment = new Dictionary<string, string?>();
         if (useFixtures)
             environment["PROVINCE_DEFENSE_CONTENT"] = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
         var result = DesktopProcess.Run(
-            new[] { "--frames", "30", "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
+            new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
             environment);
 
         Assert.True(result.ExitCode == 0, result.ToString());
