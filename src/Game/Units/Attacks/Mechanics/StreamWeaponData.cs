@@ -1,14 +1,16 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Provinces;
 
 namespace ProvinceDefense.Game.Units.Attacks.Mechanics;
 
-/// <summary>Settings of the stream weapon; the ability base reads only its reload threshold.</summary>
+/// <summary>Settings of the stream weapon; cone, tick pause, firing time to exhaustion, the stream effect and the pause before the first tick.</summary>
 public struct StreamWeaponData
 {
     [Authored] private float _angle;
     [Authored] private float _delay;
     [Authored] private float _duration;
     [Authored] private float _reloadThreshold;
+    [Authored] private ParticleObject? _stream;
     [Authored] private float _preAttackDelay;
 
     public readonly float Angle => _angle;
@@ -17,6 +19,8 @@ public struct StreamWeaponData
 
     /// <summary>A stream weapon is ready while its cooldown is at or below this.</summary>
     public readonly float ReloadThreshold => _reloadThreshold;
+
+    public readonly ParticleObject? Stream => _stream;
 
     public readonly float PreAttackDelay => _preAttackDelay;
 }
