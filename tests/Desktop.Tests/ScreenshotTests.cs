@@ -94,7 +94,31 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(lit > shaded + 100, $"lit side {lit}, shaded side {shaded}: the sphere does not look lit");
     }
 
-    private PngImage Render(string scene, bool useFixtures)
+    [WindowFact]
+    public void ThunderstormPreview_DrawsTheChainOfBoltsOverTheMonsters()
+    {
+        // The chain is complete one second in: six bolts, the first from the hero's staff.
+        var image = Render("ThunderstormDemo", useFixtures: false, frames: 60);
+
+        var bolts = Count(image, p => p.R > 200 && p.G > 225 && p.B > 235);
+        Assert.True(bolts > 1500, $"only {bolts} bolt-coloured pixels");
+        // Beams join monsters far apart: bolt pixels spread over most of the group's width.
+        var (left, right) = Extent(image, p => p.R > 200 && p.G > 225 && p.B > 235);
+        Assert.True(right - left > 250, $"the bolts span only {right - left} pixels");
+    }
+
+    [WindowFact]
+    public void ShrapnelPreview_DrawsTheMarkedAreaAndFallingTrails()
+    {
+        var image = Render("ShrapnelDemo", useFixtures: false, frames: 75);
+
+        var area = Count(image, p => p.R > 130 && p.G > 60 && p.G < 130 && p.B < 60);
+        Assert.True(area > 10000, $"only {area} pixels of the marked area");
+        var trails = Count(image, p => p.R > 220 && p.G > 190 && p.B < 120);
+        Assert.True(trails > 300, $"only {trails} pixels of falling trails");
+    }
+
+    private PngImage Render(string scene, bool useFixtures, int frames = 30)
     {
         WindowFactAttribute.RequireDisplay();
         var file = _folder.File(scene + ".png");
@@ -103,7 +127,7 @@ public sealed class ScreenshotTests : IDisposable
             environment["PROVINCE_DEFENSE_CONTENT"] = Path.Combine(AppContext.BaseDirectory, "Fixtures", "content");
 
         var result = DesktopProcess.Run(
-            new[] { "--frames", "30", "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
+            new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
             environment);
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -133,6 +157,22 @@ public sealed class ScreenshotTests : IDisposable
         }
         Assert.True(count > 100, "the shape was not found in the screenshot");
         return ((float)(sumX / count), (float)(sumY / count));
+    }
+
+    private static (int Left, int Right) Extent(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int left = image.Width, right = -1;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!match(image.Pixel(x, y)))
+                    continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+        }
+        return (left, right);
     }
 
     private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> match)
