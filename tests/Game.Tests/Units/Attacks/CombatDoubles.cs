@@ -190,8 +190,8 @@ public sealed class TestAttacker : IAttacker
     public Vector3 ForwardDirection { get; set; } = Vector3.UnitZ;
     public Team Team { get; set; }
     public Animator? Animator { get; set; }
-    public Transform? WeaponView => null;
-    public IDetector? AttackRange => null;
+    public Transform? WeaponView { get; set; }
+    public IDetector? AttackRange { get; set; }
     public ActionState State { get; set; }
     public IDamageMultiplier? Modifiers => null;
 }
