@@ -90,6 +90,9 @@ public sealed class Shrapnel : AttackBase
 
     protected override Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
+        // Without a pause the ticks would never let the frame end.
+        if (Info.ShrapnelData.CheckAuthored() is { } problem)
+            throw new InvalidOperationException($"{attacker.Origin}: the shrapnel settings are unusable: {problem}");
         ClearData();
         CancellationTokenSourceUtils.Cancel(ref _mechanicTokenSource);
         _mechanicTokenSource = new CancellationTokenSource();

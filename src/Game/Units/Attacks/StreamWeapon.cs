@@ -132,6 +132,9 @@ public sealed class StreamWeapon : AttackBase
         var data = Info.StreamWeaponData;
         try
         {
+            // Without a pause the ticks would never let the frame end.
+            if (data.CheckAuthored() is { } problem)
+                throw new InvalidOperationException($"the stream settings are unusable: {problem}");
             if (CreateStream(attacker, data))
                 await FrameTasks.Delay(data.PreAttackDelay, token: token);
             token.ThrowIfCancellationRequested();

@@ -218,4 +218,19 @@ public sealed class ShrapnelTests : CombatTest
 
         Assert.True(reused.SceneObject.ActiveSelf, "the strike released an effect it no longer owned");
     }
+
+    [Fact]
+    public void SettingsWithoutAPauseBetweenTicks_AreRefused_AndACastWithThemFailsInsteadOfFreezingTheFrame()
+    {
+        var target = CombatEntity.Create(Vector3.Zero, Team.Raiders);
+        var shrapnel = Strike(delay: 0f);
+        using var log = new LogRecorder();
+
+        Assert.Equal("_delay must be a positive number of seconds (is 0)", shrapnel.Info.ShrapnelData.CheckAuthored());
+        Assert.False(Done(shrapnel.UseAsync(_hero, target, target.VitalOrgan, CancellationToken.None)));
+        Step(60);
+
+        Assert.Null(shrapnel.LiveCircle);
+        Assert.Contains(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Error), m => m.Contains("_delay must be a positive number"));
+    }
 }

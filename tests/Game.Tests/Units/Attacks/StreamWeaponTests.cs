@@ -172,6 +172,12 @@ public sealed class StreamWeaponTests : CombatTest
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith($"Error in {_tower}.TryCastAsync:\n", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, "_delay must be a positive number of seconds (is 0)")]
+    [InlineData(0.25f, 0f, "_duration must be a positive number of seconds (is 0)")]
+    public void SettingsThatCouldNotEndATick_AreRefused(float delay, float duration, string problem) =>
+        Assert.Equal(problem, Authored.With(new StreamWeaponData(), ("_delay", delay), ("_duration", duration)).CheckAuthored());
+
     private sealed class BrokenDetector : IDetector
     {
 #pragma warning disable CS0067

@@ -10,7 +10,7 @@ namespace ProvinceDefense.Game.Units.Attacks.Mechanics;
 /// Settings of the shrapnel strike: the area (damage and landings within half the radius), how long and how
 /// often it ticks, how many trails fall at once, the effects, and where and how fast trails start.
 /// </summary>
-public struct ShrapnelData
+public struct ShrapnelData : IAuthoredCheck
 {
     [Authored] private float _radius;
     [Authored] private float _duration;
@@ -35,4 +35,14 @@ public struct ShrapnelData
 
     /// <summary>A new random speed at every read.</summary>
     public readonly float TrailSpeed => EngineRandom.Range(_trailSpeed.Min, _trailSpeed.Max);
+
+    /// <summary>What would make a strike tick without pause or trails never land; none when sound.</summary>
+    public readonly string? CheckAuthored()
+    {
+        if (!(_delay > 0f))
+            return $"_delay must be a positive number of seconds (is {_delay})";
+        if (!(_trailSpeed.Min > 0f) || !(_trailSpeed.Max > 0f))
+            return $"_trailSpeed must be positive (is {_trailSpeed})";
+        return null;
+    }
 }

@@ -4,7 +4,7 @@ using ProvinceDefense.Game.Provinces;
 namespace ProvinceDefense.Game.Units.Attacks.Mechanics;
 
 /// <summary>Settings of the stream weapon; cone, tick pause, firing time to exhaustion, the stream effect and the pause before the first tick.</summary>
-public struct StreamWeaponData
+public struct StreamWeaponData : IAuthoredCheck
 {
     [Authored] private float _angle;
     [Authored] private float _delay;
@@ -23,4 +23,14 @@ public struct StreamWeaponData
     public readonly ParticleObject? Stream => _stream;
 
     public readonly float PreAttackDelay => _preAttackDelay;
+
+    /// <summary>What would make the weapon tick without pause or never heat up; none when sound.</summary>
+    public readonly string? CheckAuthored()
+    {
+        if (!(_delay > 0f))
+            return $"_delay must be a positive number of seconds (is {_delay})";
+        if (!(_duration > 0f))
+            return $"_duration must be a positive number of seconds (is {_duration})";
+        return null;
+    }
 }
