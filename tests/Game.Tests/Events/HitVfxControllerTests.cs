@@ -29,13 +29,7 @@ public sealed class HitVfxControllerTests : CombatTest
         _controller = new HitVfxController(Pools, Bus, surfaces);
     }
 
-    private static PoolableObject Template(string name)
-    {
-        var obj = new SceneObject(name);
-        var effect = obj.AddComponent<PoolableObject>();
-        obj.SetActive(false);
-        return effect;
-    }
+    private static PoolableObject Template(string name) => Authored.Effect<PoolableObject>(name);
 
     private IReadOnlyList<PoolableObject> Live(PoolableObject template) => ((Pool<PoolableObject>)Pools.Get(template)).Used;
 

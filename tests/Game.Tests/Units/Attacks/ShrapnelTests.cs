@@ -25,14 +25,8 @@ public sealed class ShrapnelTests : CombatTest
         _hero = new TestAttacker(CombatEntity.Create(new Vector3(0f, 0f, -10f), Team.Defenders));
     }
 
-    private static T Template<T>(string name, bool lifeTime = false, float seconds = 2f) where T : PoolableObject, new()
-    {
-        var obj = new SceneObject(name);
-        var effect = obj.AddComponent<T>();
-        effect.Set("_hasLifeTime", lifeTime).Set("_lifeTime", seconds).Set("_type", ProvinceDefense.Game.Pools.InitType.OnDemand);
-        obj.SetActive(false);
-        return effect;
-    }
+    private static T Template<T>(string name, float? lifeTime = null) where T : PoolableObject, new() =>
+        Authored.Effect<T>(name, lifeTime, ProvinceDefense.Game.Pools.InitType.OnDemand);
 
     private Shrapnel Strike(float duration = 2.5f, float delay = 1f, int trails = 3, float radius = 4f, float height = 10f, float speed = 20f,
         PoolableObject? hit = null)
@@ -196,7 +190,7 @@ public sealed class ShrapnelTests : CombatTest
     [Fact]
     public void AHitThatWentBackByItsLifetime_LeavesTheList_AndIsNotReleasedAgainFromItsNextUser()
     {
-        var shortHit = Template<PoolableObject>("short hit", lifeTime: true, seconds: 0.1f);
+        var shortHit = Template<PoolableObject>("short hit", lifeTime: 0.1f);
         var target = CombatEntity.Create(Vector3.Zero, Team.Raiders);
         var shrapnel = Strike(duration: 5f, trails: 1, hit: shortHit);
         Cast(shrapnel, target);

@@ -11,13 +11,7 @@ public sealed class ThunderstormTests : CombatTest
 {
     private const float StepDelay = 0.2f;
 
-    private static PoolableObject Effect(string name)
-    {
-        var obj = new SceneObject(name);
-        var effect = obj.AddComponent<PoolableObject>();
-        obj.SetActive(false);
-        return effect;
-    }
+    private static PoolableObject Effect(string name) => Authored.Effect<PoolableObject>(name);
 
     private Thunderstorm Storm(params (int Percent, float Radius)[] steps)
     {
