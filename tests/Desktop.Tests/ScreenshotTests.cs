@@ -118,6 +118,17 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(trails > 300, $"only {trails} pixels of falling trails");
     }
 
+    [WindowFact]
+    public void SupportPreview_DrawsTheFlameConeAndTheProvocationMarks()
+    {
+        var image = Render("SupportDemo", useFixtures: false, frames: 80);
+
+        var flame = Count(image, p => p.R > 200 && p.G > 90 && p.G < 210 && p.B < 80);
+        Assert.True(flame > 3000, $"only {flame} pixels of the flame cone");
+        var marks = Count(image, p => p.R > 200 && p.G < 70 && p.B < 70);
+        Assert.True(marks > 600, $"only {marks} pixels of provocation marks");
+    }
+
     private PngImage Render(string scene, bool useFixtures, int frames = 30)
     {
         WindowFactAttribute.RequireDisplay();

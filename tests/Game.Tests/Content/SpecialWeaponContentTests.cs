@@ -101,4 +101,20 @@ public sealed class SpecialWeaponContentTests : EngineTest
         Assert.Equal(6, damage.Count(d => d == 36f));
         Assert.Equal(2, damage.Count(d => d == 0f));
     }
+
+    [Fact]
+    public void SupportPreview_RunsHeadless_TheFlameHurtsTheConeAndTheAuraProvokesTheUnitsInRange()
+    {
+        Engine.Scenes.LoadScene("SupportDemo");
+        Step(60);
+
+        var dummies = Engine.Scenes.ActiveScene.RootObjects.Select(o => o.GetComponent<TrainingDummy>()).Where(d => d != null).Select(d => d!).ToList();
+        var hero = dummies.Single(d => d.Type == EntityType.Champion);
+        var provoked = dummies.Where(d => d.StatusTarget?.GetValue(StatusData.Provocation) != null).ToList();
+        Assert.Equal(3, provoked.Count);
+        Assert.All(provoked, d => Assert.Contains(d.StatusTarget!.Statuses, s => ReferenceEquals(s.Owner, hero)));
+        var burnt = dummies.Where(d => d.DamageContainer.AccumulatedDamage > 0f).ToList();
+        Assert.InRange(burnt.Count, 2, 3);
+        Assert.All(burnt, d => Assert.True(d.OriginPosition.X < 0f, $"{d.SceneObject.Name} was burnt outside the tower's side"));
+    }
 }
