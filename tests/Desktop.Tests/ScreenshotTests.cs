@@ -110,6 +110,41 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(lit > shaded + 100, $"lit side {lit}, shaded side {shaded}: the sphere does not look lit");
     }
 
+    [WindowFact]
+    public void ThunderstormPreview_DrawsTheChainOfBoltsOverTheMonsters()
+    {
+        // The chain is complete one second in: six bolts, the first from the hero's staff.
+        var image = Render("ThunderstormDemo", useFixtures: false, frames: 60);
+
+        var bolts = Count(image, p => p.R > 200 && p.G > 225 && p.B > 235);
+        Assert.True(bolts > 1500, $"only {bolts} bolt-coloured pixels");
+        // Beams join monsters far apart: bolt pixels spread over most of the group's width.
+        var (left, right) = Extent(image, p => p.R > 200 && p.G > 225 && p.B > 235);
+        Assert.True(right - left > 250, $"the bolts span only {right - left} pixels");
+    }
+
+    [WindowFact]
+    public void ShrapnelPreview_DrawsTheMarkedAreaAndFallingTrails()
+    {
+        var image = Render("ShrapnelDemo", useFixtures: false, frames: 75);
+
+        var area = Count(image, p => p.R > 130 && p.G > 60 && p.G < 130 && p.B < 60);
+        Assert.True(area > 10000, $"only {area} pixels of the marked area");
+        var trails = Count(image, p => p.R > 220 && p.G > 190 && p.B < 120);
+        Assert.True(trails > 300, $"only {trails} pixels of falling trails");
+    }
+
+    [WindowFact]
+    public void SupportPreview_DrawsTheFlameConeAndTheProvocationMarks()
+    {
+        var image = Render("SupportDemo", useFixtures: false, frames: 80);
+
+        var flame = Count(image, p => p.R > 200 && p.G > 90 && p.G < 210 && p.B < 80);
+        Assert.True(flame > 3000, $"only {flame} pixels of the flame cone");
+        var marks = Count(image, p => p.R > 200 && p.G < 70 && p.B < 70);
+        Assert.True(marks > 600, $"only {marks} pixels of provocation marks");
+    }
+
     private PngImage Render(string scene, bool useFixtures, int frames = 30)
     {
         WindowFactAttribute.RequireDisplay();
@@ -149,6 +184,22 @@ public sealed class ScreenshotTests : IDisposable
         }
         Assert.True(count > 100, "the shape was not found in the screenshot");
         return ((float)(sumX / count), (float)(sumY / count));
+    }
+
+    private static (int Left, int Right) Extent(PngImage image, Func<(byte R, byte G, byte B), bool> match)
+    {
+        int left = image.Width, right = -1;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!match(image.Pixel(x, y)))
+                    continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+        }
+        return (left, right);
     }
 
     private static int Count(PngImage image, Func<(byte R, byte G, byte B), bool> match)

@@ -16,4 +16,8 @@ public readonly record struct FeedbackType
     public DamageTypes? DamageType { get; }
     public DamageTags? Tag { get; }
     public BuildingFeedbacks? Building { get; }
+
+    public bool IsDamageTypes => DamageType.HasValue;
+    public bool IsDamageTags => Tag.HasValue;
+    public bool IsBuilding => Building.HasValue;
 }

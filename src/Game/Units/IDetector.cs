@@ -1,8 +1,14 @@
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>The range of an attack point: the entities inside it that its user accepts.</summary>
-public interface IDetector
+/// <summary>
+/// The range of an attack point: the entities inside it that its user accepts, who joins and who leaves.
+/// Disposing switches it off and forgets its targets without reporting them lost.
+/// </summary>
+public interface IDetector : IDisposable
 {
+    event Action<IEntity>? Detected;
+    event Action<IEntity>? Lost;
+
     /// <summary>The entities currently detected, in detection order.</summary>
     IReadOnlyList<IEntity> Targets { get; }
 

@@ -81,7 +81,13 @@ public sealed class FakeAbility : IAbility
         return result.Task;
     }
 
-    public void Cancel(IAttacker attacker, IEntity? target) => Cancels++;
+    public List<IEntity?> CancelledTargets { get; } = new();
+
+    public void Cancel(IAttacker attacker, IEntity? target)
+    {
+        Cancels++;
+        CancelledTargets.Add(target);
+    }
 
     public bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.Team != attacker.Team;
 

@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Cameras;
+using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.UI.Windows;
 
@@ -17,6 +18,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private CameraConfig? _cameraConfig = null;
     [Authored] private AudioFeedbacksStorage? _audioFeedbacksStorage = null;
     [Authored] private SurfaceConfig? _surfaceConfig = null;
+    [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
@@ -29,6 +31,9 @@ public sealed class GameplayDataModel : Asset
     public AudioFeedbacksStorage AudioFeedbacksStorage => _audioFeedbacksStorage ?? throw Missing(nameof(_audioFeedbacksStorage));
     /// <summary>The hit effect of every material a projectile can strike.</summary>
     public SurfaceConfig SurfaceConfig => _surfaceConfig ?? throw Missing(nameof(_surfaceConfig));
+
+    /// <summary>The template of the session's floating-text spawner; the gameplay state instantiates it.</summary>
+    public FloatingTextSpawner FloatingTextSpawner => _floatingTextSpawner ?? throw Missing(nameof(_floatingTextSpawner));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }

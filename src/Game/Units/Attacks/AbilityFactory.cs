@@ -6,7 +6,7 @@ namespace ProvinceDefense.Game.Units.Attacks;
 
 /// <summary>
 /// The one place where ability classes are chosen by configured type. A session installs it as
-/// <see cref="AttackDataExtensions.Factory"/>; the special weapons and support abilities come in as they are built.
+/// <see cref="AttackDataExtensions.Factory"/>; the rally formation comes in with the unit assignment states it steers.
 /// </summary>
 public sealed class AbilityFactory
 {
@@ -24,6 +24,10 @@ public sealed class AbilityFactory
         {
             AbilityTypes.Direct => new MeleeAttack(data, _eventsController, pools),
             AbilityTypes.Projectile => new ProjectileAttack(data, _eventsController, pools),
+            AbilityTypes.Thunderstorm => new Thunderstorm(data, _eventsController, pools),
+            AbilityTypes.Shrapnel => new Shrapnel(data, _eventsController, pools),
+            AbilityTypes.Stream => new StreamWeapon(data, _eventsController, pools),
+            AbilityTypes.Provocation => new ProvocationAbility(data, _eventsController, pools),
             _ => throw new NotImplementedException(string.Format("Unimplemented {0}={1}", "Type",
                 Enum.IsDefined(data.Type) ? data.Type.ToString() : ((byte)data.Type).ToString())),
         };

@@ -6,6 +6,8 @@ using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Animation;
 using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -30,6 +32,16 @@ public static class Authored
     }
 
     public static AttackData Attack(params (string Field, object? Value)[] fields) => With(new AttackData(), fields);
+
+    /// <summary>An inactive effect template of the given kind, without a lifetime unless given one.</summary>
+    public static T Effect<T>(string name, float? lifeTime = null, InitType initType = InitType.OnInit) where T : PoolableObject, new()
+    {
+        var obj = new SceneObject(name);
+        var effect = obj.AddComponent<T>();
+        effect.Set("_hasLifeTime", lifeTime.HasValue).Set("_lifeTime", lifeTime ?? 2f).Set("_type", initType);
+        obj.SetActive(false);
+        return effect;
+    }
 
     /// <summary>An inactive projectile template: a box of the given size with a body, on the "Projectiles" layer.</summary>
     public static Projectile ProjectileTemplate(Vector3 size)
@@ -190,8 +202,8 @@ public sealed class TestAttacker : IAttacker
     public Vector3 ForwardDirection { get; set; } = Vector3.UnitZ;
     public Team Team { get; set; }
     public Animator? Animator { get; set; }
-    public Transform? WeaponView => null;
-    public IDetector? AttackRange => null;
+    public Transform? WeaponView { get; set; }
+    public IDetector? AttackRange { get; set; }
     public ActionState State { get; set; }
     public IDamageMultiplier? Modifiers => null;
 }
