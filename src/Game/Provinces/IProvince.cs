@@ -1,3 +1,4 @@
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Provinces;
@@ -9,4 +10,9 @@ public interface IProvince
     event Action? NightCompleted;
 
     ArmorConfig ArmorConfig { get; }
+
+    INavigation? Navigation { get; }
+
+    /// <summary>The session's event bus.</summary>
+    IEventsController? EventsController { get; }
 }

@@ -1,0 +1,14 @@
+using ProvinceDefense.Game.Units;
+
+namespace ProvinceDefense.Game.Provinces;
+
+/// <summary>The province's navigation as units see it: area costs, blocked-area sampling and the building of an area.</summary>
+public interface INavigation
+{
+    event Action<NavMeshAreas, float>? CostChanged;
+
+    NavMeshSampleData NavMeshSampleData { get; }
+
+    /// <summary>The building whose navigation area has this index, or none.</summary>
+    IEntity? GetObstacle(int areaIndex);
+}
