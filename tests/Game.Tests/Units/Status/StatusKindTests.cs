@@ -228,6 +228,8 @@ public sealed class StatusKindTests : EngineTest
         public event Action? NightStarted;
         public event Action? NightCompleted;
         public ArmorConfig ArmorConfig { get; } = new();
+        public INavigation? Navigation => null;
+        public ProvinceDefense.Game.Common.Events.IEventsController? EventsController => null;
         public void StartNight() => NightStarted?.Invoke();
         public void CompleteNight() => NightCompleted?.Invoke();
     }
