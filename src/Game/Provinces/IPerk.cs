@@ -11,11 +11,8 @@ public interface IPerk
     /// <summary>The income producers; most traits produce nothing.</summary>
     IEnumerable<IUpkeep> Upkeepers => Array.Empty<IUpkeep>();
 
-    /// <summary>The maximum-health bonus; none when the traits give no health.</summary>
-    IIntegretyBonus? Integrety { get; }
-
-    /// <summary>Abilities by slot; none when the traits carry no attacks.</summary>
-    IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData { get; }
+    IIntegretyBonus Integrety { get; }
+    IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData { get; }
     IArmorTrait? Armor { get; }
     IDamageMultiplier? DamageMultiplication { get; }
 }

@@ -212,7 +212,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     private float GetThreshold(IPerk perk)
     {
-        var threshold = perk.Integrety?.Value ?? 0f;
+        var threshold = perk.Integrety.Value;
         var boost = _statusContainer?.GetValue(StatusData.BoostHealth);
         if (boost.HasValue)
             threshold *= 1f + boost.Value * PercentToFactor;
@@ -286,7 +286,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     /// <summary>The slot data of the traits' abilities, per attack point and slot it serves.</summary>
     public List<AbilitySlotData> GetNativeAbilities() =>
-        GetNativeAbilities(_traits?.AttackData ?? throw new InvalidOperationException($"{SceneObject.Name}: no traits or no attacks to take abilities from."));
+        GetNativeAbilities(_traits?.AttackData ?? throw new InvalidOperationException($"{SceneObject.Name}: no traits to take abilities from."));
 
     public List<AbilitySlotData> GetNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData> traits)
     {

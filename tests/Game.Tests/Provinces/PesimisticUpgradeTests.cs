@@ -21,8 +21,8 @@ public sealed class PesimisticUpgradeTests
     {
         public IEnumerable<IBuff> Buffers { get; init; } = Array.Empty<IBuff>();
         public IEnumerable<IUpkeep> Upkeepers { get; init; } = Array.Empty<IUpkeep>();
-        public IIntegretyBonus? Integrety { get; init; }
-        public IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData { get; init; }
+        public IIntegretyBonus Integrety { get; init; } = null!;
+        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData { get; init; } = null!;
         public IArmorTrait? Armor => null;
         public IDamageMultiplier? DamageMultiplication => null;
     }
@@ -82,7 +82,7 @@ public sealed class PesimisticUpgradeTests
         });
         Assert.Same(first, summary.Traits.Integrety);
         var missing = new PesimisticUpgrade(_province, new[] { With(new Traits { Integrety = first }), With(new Traits()) });
-        Assert.Null(missing.Traits.Integrety);
+        Assert.Equal(0f, missing.Traits.Integrety.Value);
     }
 
     [Fact]
@@ -93,8 +93,8 @@ public sealed class PesimisticUpgradeTests
         Assert.Same(first, summary.Traits.AttackData);
 
         var specialOnly = new Dictionary<AbilitySlots, IAbilityData> { [AbilitySlots.Special] = new FakeAbilityData() };
-        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);
-        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits()) }).Traits.AttackData);
+        Assert.Empty(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);
+        Assert.Empty(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits()) }).Traits.AttackData);
     }
 
     [Fact]
