@@ -119,10 +119,26 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
                     return;
                 }
             }
-            if (!await Unit.AttackAsync(_attacker, _target, _targetPosition, token))
+            var attack = Unit.AttackAsync(_attacker, _target, _targetPosition, token);
+            // An attack that needed no frame at all (an ability with no cooldown) must not let the
+            // loop spin within one frame.
+            var immediate = attack.IsCompleted;
+            if (!await attack)
             {
                 OnFinished();
                 return;
+            }
+            if (immediate)
+            {
+                try
+                {
+                    await FrameTasks.Yield(token);
+                }
+                catch (OperationCanceledException)
+                {
+                    OnFinished();
+                    return;
+                }
             }
         }
     }
