@@ -189,7 +189,7 @@ public sealed class UnitsDetectorTests : EngineTest
 
     private static int CountHandlers(DamageContainer container)
     {
-        var field = typeof(DamageContainer).GetField("Destroyed", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
-        return ((Delegate?)field.GetValue(container))?.GetInvocationList().Count(d => d.Target is UnitsDetector) ?? 0;
+        var handlers = container.DestroyedHandlers;
+        return Enumerable.Range(0, handlers.Count).Count(i => handlers[i].Target is UnitsDetector);
     }
 }
