@@ -36,6 +36,12 @@ public sealed class UnitLifecycleTests : EngineTest
         throw new ArgumentException(eventField);
     }
 
+    private static int Destroyed(DamageContainer container, object owner)
+    {
+        var handlers = container.DestroyedHandlers;
+        return Enumerable.Range(0, handlers.Count).Count(i => ReferenceEquals(handlers[i].Target, owner));
+    }
+
     private (Unit Unit, IPool<Unit> Pool) Take(Unit template, UnitConfig config, Team team = Team.Raiders, bool preview = false)
     {
         var pool = _pools.Get(template);
@@ -73,9 +79,9 @@ public sealed class UnitLifecycleTests : EngineTest
         var (unit, _) = Take(template, config);
         unit.Init(Team.Raiders, config, _pools, _province, preview: false);
 
-        Assert.Equal(1, Handlers(unit.DamageContainer, "Destroyed", unit));
+        Assert.Equal(1, Destroyed(unit.DamageContainer, unit));
         Assert.Equal(1, Handlers(unit.DamageContainer, "Resurrected", unit));
-        Assert.Equal(1, Handlers(unit.DamageContainer, "Destroyed", unit.Detector!));
+        Assert.Equal(1, Destroyed(unit.DamageContainer, unit.Detector!));
         var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
         var special = (FakeAbility)unit.GetAbility(AbilitySlots.Special)!;
         Assert.Equal(1, Handlers(auto, "DamageApplied", unit));
