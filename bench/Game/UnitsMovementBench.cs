@@ -140,6 +140,9 @@ public sealed class UnitsMovementBench : IBenchmark
 
         public IAbilityData Info { get; }
         public bool IsReady => false;
+        public float Cooldown => 0f;
+        public void DrawGizmos(IAttacker attacker) { }
+        public Obstruction? CheckObstruction(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => null;
         public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token) => Task.FromResult(false);
         public void Cancel(IAttacker attacker, IEntity? target) { }
         public bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.Team != attacker.Team;

@@ -18,12 +18,19 @@ public sealed class InertAbility : IAbility
 
     public IAbilityData Info { get; }
     public bool IsReady => false;
+    public float Cooldown => 0f;
 
     public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token) => Task.FromResult(false);
 
     public void Cancel(IAttacker attacker, IEntity? target)
     {
     }
+
+    public void DrawGizmos(IAttacker attacker)
+    {
+    }
+
+    public Obstruction? CheckObstruction(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => null;
 
     public bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.Team != attacker.Team;
 }
