@@ -175,4 +175,26 @@ public sealed class MoveTests : EngineTest
         Step(120);
         Assert.Equal((0, 0), (finished, paths));
     }
+
+    [Theory]
+    [InlineData(true, MovementOptions.RangedAttack, 8f, true)]
+    [InlineData(true, MovementOptions.None, 8f, false)]
+    [InlineData(true, MovementOptions.RangedAttack, 3f, false)]
+    [InlineData(false, MovementOptions.RangedAttack, 8f, false)]
+    public void RangedUnit_TakesAVantagePoint_OnlyWhenTheRayIsCut_QuickerAndTheShotReaches(bool wall, MovementOptions options, float range, bool vantage)
+    {
+        if (wall)
+            UnitKit.Wall(new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 8f));
+        Step();
+        var unit = _kit.Spawn(new Vector3(-6f, 0f, 0f));
+        var goal = new Vector3(6f, 0f, 0f);
+        var move = new Move(unit, AiKit.Post(goal, Vector3.UnitZ), () => range, options);
+        var ends = new List<Vector3>();
+        unit.DestinationChanged += end => ends.Add(end);
+        move.Enter();
+        var planned = Assert.Single(ends);
+        // A vantage point stops on this side of the wall; any other plan leads to the target.
+        Assert.Equal(vantage, planned.X < 0f);
+        move.Exit();
+    }
 }
