@@ -48,6 +48,9 @@ public sealed class AiKit : IDisposable
         return unit;
     }
 
+    /// <summary>A unit taken from its pool but never set up from a template.</summary>
+    public Unit Bare() => _pools.Get(_template).Take()!;
+
     /// <summary>The unit's automatic ability.</summary>
     public static FakeAbility AutoOf(Unit unit) => (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
 
