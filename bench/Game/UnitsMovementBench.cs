@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -7,6 +6,7 @@ using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Demo;
 
 namespace ProvinceDefense.Bench.Game;
 
@@ -24,7 +24,7 @@ public sealed class UnitsMovementBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine();
-        AttackDataExtensions.Factory = (data, _, _) => new IdleAbility(data);
+        AttackDataExtensions.Factory = (data, _, _) => new InertAbility(data);
         try
         {
             var ground = new SceneObject("ground") { Layer = Layers.Ground };
@@ -38,8 +38,8 @@ public sealed class UnitsMovementBench : IBenchmark
             var pools = new PoolManager();
             var pool = pools.Get(Template());
             var config = new UnitConfig("so_walker");
-            Set(config, "_movementSpeed", 3f);
-            Set(config, "_detectionRange", 4f);
+            BenchFields.Set(config, "_movementSpeed", 3f);
+            BenchFields.Set(config, "_detectionRange", 4f);
             var units = new List<(Unit Unit, Vector3 From, Vector3 To)>();
             for (var i = 0; i < Units; i++)
             {
@@ -70,7 +70,7 @@ public sealed class UnitsMovementBench : IBenchmark
             }
 
             // Warm up over two whole walks there and back, so every set has grown to the crowd's peak.
-            report.Measure($"{Units} units walking with their attack and detection ranges", warmup: 2880, iterations: 1440, StepFrame, unit: "frame");
+            report.Measure($"{Units} units walking with their attack and detection ranges", warmup: 5760, iterations: 1440, StepFrame, unit: "frame");
         }
         finally
         {
@@ -96,13 +96,13 @@ public sealed class UnitsMovementBench : IBenchmark
         var pointObject = new SceneObject("attack point");
         pointObject.Transform.SetParent(obj.Transform, keepWorld: false);
         var point = pointObject.AddComponent<BaseAttacker>();
-        Set(point, "_detector", Range(pointObject, "attack range"));
-        Set(unit, "_damageContainer", container);
-        Set(unit, "_collider", body);
-        Set(unit, "_attackPoints", new[] { point });
-        Set(unit, "_navMeshAgent", agent);
-        Set(unit, "_navMeshObstacle", obstacle);
-        Set(unit, "_detectionRange", Range(obj, "detection"));
+        BenchFields.Set(point, "_detector", Range(pointObject, "attack range"));
+        BenchFields.Set(unit, "_damageContainer", container);
+        BenchFields.Set(unit, "_collider", body);
+        BenchFields.Set(unit, "_attackPoints", new[] { point });
+        BenchFields.Set(unit, "_navMeshAgent", agent);
+        BenchFields.Set(unit, "_navMeshObstacle", obstacle);
+        BenchFields.Set(unit, "_detectionRange", Range(obj, "detection"));
         return unit;
     }
 
@@ -112,39 +112,5 @@ public sealed class UnitsMovementBench : IBenchmark
         obj.Transform.SetParent(parent.Transform, keepWorld: false);
         obj.AddComponent<SphereCollider>().IsTrigger = true;
         return obj.AddComponent<UnitsDetector>();
-    }
-
-    private static void Set(object target, string name, object value)
-    {
-        for (var type = target.GetType(); type != null; type = type.BaseType)
-        {
-            var field = type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (field == null)
-                continue;
-            field.SetValue(target, value);
-            return;
-        }
-        throw new ArgumentException(name);
-    }
-
-    /// <summary>Accepts the other team and never attacks: the ranges fill and empty, no fight starts.</summary>
-    private sealed class IdleAbility : IAbility
-    {
-        public IdleAbility(IAbilityData info) => Info = info;
-
-#pragma warning disable CS0067
-        public event Action? Used;
-        public event Action<float>? DamageApplied;
-        public event Action<float>? CooldownChanged;
-#pragma warning restore CS0067
-
-        public IAbilityData Info { get; }
-        public bool IsReady => false;
-        public float Cooldown => 0f;
-        public void DrawGizmos(IAttacker attacker) { }
-        public Obstruction? CheckObstruction(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => null;
-        public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token) => Task.FromResult(false);
-        public void Cancel(IAttacker attacker, IEntity? target) { }
-        public bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.Team != attacker.Team;
     }
 }

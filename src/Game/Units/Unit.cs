@@ -384,10 +384,23 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     {
         if (Config == null)
             return;
-        if (_detectionRange != null && Config.DetectionRange > 0f)
-            _detectionRange.Initialize(Config.DetectionRange, _canApplyAuto, Damageable, 360f, null);
-        _agroRange?.Initialize(Config.AgroBehaviour.AgroDetectionRange, _canApplyAuto, Damageable, 360f, null);
-        _fleeRange?.Initialize(Config.EscapeSettings.Range, _canApplyAuto, Damageable, 360f, null);
+        Arm(_detectionRange, Config.DetectionRange);
+        Arm(_agroRange, Config.AgroBehaviour.AgroDetectionRange);
+        Arm(_fleeRange, Config.EscapeSettings.Range);
+    }
+
+    /// <summary>
+    /// Arms a range with the template's radius. A radius of 0 or less leaves it unarmed: templates write a
+    /// negative flee range for "never flees", which no collider can take.
+    /// </summary>
+    private void Arm(UnitsDetector? detector, float radius)
+    {
+        if (detector == null)
+            return;
+        if (radius > 0f)
+            detector.Initialize(radius, _canApplyAuto, Damageable, 360f, null);
+        else
+            detector.Dispose();
     }
 
     private void DisposeDetectors()
@@ -411,6 +424,9 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         if (special == null)
             return;
         var data = special.Info;
+        // Without a reset damage the charge refills by time only (a division by it would give NaN or infinity).
+        if (data.FullCooldownResetDamage <= 0f)
+            return;
         SpecialAttackCharge = _superAttackCharge + data.Cooldown * damage / data.FullCooldownResetDamage;
     }
 

@@ -196,4 +196,33 @@ public sealed class UnitLifecycleTests : EngineTest
         Step(60);
         Assert.InRange(unit.SpecialAttackCharge, 0.95f, 1.05f);
     }
+
+    [Fact]
+    public void WithoutAResetDamage_AutoHitsLeaveTheChargeAlone()
+    {
+        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f);
+        var config = UnitKit.Config(attacks: new[] { new AttackData(), special });
+        var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
+        var (unit, _) = Take(template, config, Team.Defenders);
+        var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
+        auto.RaiseDamage(0f);
+        auto.RaiseDamage(5f);
+        Assert.Equal(0f, unit.SpecialAttackCharge);
+    }
+
+    [Fact]
+    public void ANeverFleeRange_LeavesTheFleeDetectorUnarmed()
+    {
+        var template = UnitKit.Template(author: u =>
+        {
+            var flee = new SceneObject("flee");
+            flee.Transform.SetParent(u.Transform, keepWorld: false);
+            flee.AddComponent<ProvinceDefense.Engine.Physics.SphereCollider>().IsTrigger = true;
+            u.Set("_fleeRange", flee.AddComponent<UnitsDetector>());
+        });
+        var config = UnitKit.Config().Set("_escapeData", new ProvinceDefense.Game.Units.AI.EscapeData(-10f));
+        var (unit, _) = Take(template, config);
+        Assert.Equal(0f, unit.FleeRange!.Radius);
+        Assert.False(unit.FleeRange.GetComponent<ProvinceDefense.Engine.Physics.SphereCollider>()!.Enabled);
+    }
 }
