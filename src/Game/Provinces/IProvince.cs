@@ -2,6 +2,7 @@ using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Provinces;
@@ -14,6 +15,13 @@ public interface IProvince
 {
     event Action? NightStarted;
     event Action? NightCompleted;
+
+    /// <summary>The upgrade choice for a building kind is shown, with the level it would reach.</summary>
+    event Action<EntityType, int>? UpgradeShown;
+
+    /// <summary>An enemy of the current night's invasion is destroyed.</summary>
+    event Action<Unit>? UnitDestroyed;
+
     event Action? BuildEverythingRequested;
 
     /// <summary>The coins the player has collected; it writes through to the run's treasury.</summary>
@@ -34,4 +42,7 @@ public interface IProvince
     void SetCurrentNight(int value);
     void SetCurrentWave(int value);
     void BuildEverything();
+
+    /// <summary>The current night's enemies, read anew each time.</summary>
+    IEnumerable<Unit> Entities { get; }
 }

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Tests.Support;
@@ -13,6 +14,13 @@ public sealed class ProvinceDouble : IProvince
     public event Action? NightStarted;
     public event Action? NightCompleted;
     public event Action? BuildEverythingRequested;
+#pragma warning disable CS0067
+    public event Action<EntityType, int>? UpgradeShown;
+    public event Action<Unit>? UnitDestroyed;
+#pragma warning restore CS0067
+
+    public List<Unit> Enemies { get; } = new();
+    public IEnumerable<Unit> Entities => Enemies;
 
     public Purse Coins { get; } = new();
     public ITreasury<ResourceTypes, uint> Treasury => Coins;

@@ -116,7 +116,10 @@ public sealed class TestProvince : IProvince
     public event Action? NightStarted;
     public event Action? NightCompleted;
     public event Action? BuildEverythingRequested;
+    public event Action<EntityType, int>? UpgradeShown;
+    public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
+    public IEnumerable<Unit> Entities => Array.Empty<Unit>();
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();
