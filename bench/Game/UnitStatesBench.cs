@@ -32,41 +32,62 @@ public sealed class UnitStatesBench : IBenchmark
         MeasureChasing(report);
     }
 
-    private static void MeasureHolding(BenchReport report)
+    private static void MeasureHolding(BenchReport report) => InScene((engine, take) =>
     {
-        using var engine = new GameEngine();
-        AttackDataExtensions.Factory = (data, _, _) => new SteadyAbility(data);
-        try
+        var states = new List<BotState<Unit>>();
+        for (var i = 0; i < Pairs; i++)
         {
-            Field();
-            var pools = new PoolManager();
-            var pool = pools.Get(Template());
-            var config = Config();
-            var states = new List<BotState<Unit>>();
-            for (var i = 0; i < Pairs; i++)
-            {
-                var z = -25f + i % 25 * 2f;
-                var x = i / 25 * 6f - 18f;
-                var guard = Take(pool, config, pools, new Vector3(x, 0f, z), Team.Defenders);
-                states.Add(new Guard(guard, Post(new Vector3(x + 1f, 0f, z)), guard.Width * 0.5f));
-                var wall = Wall(new Vector3(x + 3f, 0f, z));
-                var raider = Take(pool, config, pools, new Vector3(x + 5f, 0f, z), Team.Raiders);
-                states.Add(new Harass(raider, wall, wall.GetVitalOrgan(raider.OriginPosition), canAttackObstacles: true));
-            }
-            foreach (var state in states)
-                state.Enter();
-            report.Measure($"{Pairs} guards on their posts and {Pairs} raiders fighting walls", warmup: 1200, iterations: 1200,
-                () => engine.Step(Frame), unit: "frame");
-            foreach (var state in states)
-                state.Exit();
+            var z = -25f + i % 25 * 2f;
+            var x = i / 25 * 6f - 18f;
+            var guard = take(new Vector3(x, 0f, z), Team.Defenders);
+            states.Add(new Guard(guard, Post(new Vector3(x + 1f, 0f, z)), guard.Width * 0.5f));
+            var wall = Wall(new Vector3(x + 3f, 0f, z));
+            var raider = take(new Vector3(x + 5f, 0f, z), Team.Raiders);
+            states.Add(new Harass(raider, wall, wall.GetVitalOrgan(raider.OriginPosition), canAttackObstacles: true));
         }
-        finally
-        {
-            AttackDataExtensions.Factory = null;
-        }
-    }
+        foreach (var state in states)
+            state.Enter();
+        report.Measure($"{Pairs} guards on their posts and {Pairs} raiders fighting walls", warmup: 1200, iterations: 1200,
+            () => engine.Step(Frame), unit: "frame");
+        foreach (var state in states)
+            state.Exit();
+    });
 
-    private static void MeasureChasing(BenchReport report)
+    private static void MeasureChasing(BenchReport report) => InScene((engine, take) =>
+    {
+        var runners = new List<(Unit Unit, Vector3 A, Vector3 B)>();
+        var moves = new List<Move>();
+        for (var i = 0; i < Pairs / 3; i++)
+        {
+            var z = -25f + i % 25 * 2f;
+            var x = i / 25 * 8f - 18f;
+            var runner = take(new Vector3(x, 0f, z), Team.Defenders);
+            runners.Add((runner, new Vector3(x, 0f, z), new Vector3(x + 6f, 0f, z)));
+            runner.GoTo(new Vector3(x + 6f, 0f, z));
+            var chaser = take(new Vector3(x - 3f, 0f, z), Team.Raiders);
+            moves.Add(new Move(chaser, new EntityPosition(new StaticPoint(runner.OriginPosition, Vector3.UnitX), runner), () => 0.5f,
+                MovementOptions.MeleeAtack | MovementOptions.CanPredict));
+        }
+        foreach (var move in moves)
+            move.Enter();
+        var frames = 0;
+        void StepFrame()
+        {
+            if (++frames % 240 == 0)
+            {
+                var back = frames / 240 % 2 == 1;
+                foreach (var (unit, a, b) in runners)
+                    unit.GoTo(back ? a : b);
+            }
+            engine.Step(Frame);
+        }
+        report.Measure($"{Pairs / 3} raiders chasing moving defenders (a re-plan a frame each)", warmup: 960, iterations: 960, StepFrame, unit: "frame");
+        foreach (var move in moves)
+            move.Exit();
+    });
+
+    /// <summary>A fresh engine with a field, and a way to put fighting units on it.</summary>
+    private static void InScene(Action<GameEngine, Func<Vector3, Team, Unit>> body)
     {
         using var engine = new GameEngine();
         AttackDataExtensions.Factory = (data, _, _) => new SteadyAbility(data);
@@ -74,37 +95,15 @@ public sealed class UnitStatesBench : IBenchmark
         {
             Field();
             var pools = new PoolManager();
-            var pool = pools.Get(Template());
+            var pool = pools.Get(UnitsMovementBench.Template());
             var config = Config();
-            var runners = new List<(Unit Unit, Vector3 A, Vector3 B)>();
-            var moves = new List<Move>();
-            for (var i = 0; i < Pairs / 3; i++)
+            body(engine, (at, team) =>
             {
-                var z = -25f + i % 25 * 2f;
-                var x = i / 25 * 8f - 18f;
-                var runner = Take(pool, config, pools, new Vector3(x, 0f, z), Team.Defenders);
-                runners.Add((runner, new Vector3(x, 0f, z), new Vector3(x + 6f, 0f, z)));
-                runner.GoTo(new Vector3(x + 6f, 0f, z));
-                var chaser = Take(pool, config, pools, new Vector3(x - 3f, 0f, z), Team.Raiders);
-                moves.Add(new Move(chaser, new EntityPosition(new StaticPoint(runner.OriginPosition, Vector3.UnitX), runner), () => 0.5f,
-                    MovementOptions.MeleeAtack | MovementOptions.CanPredict));
-            }
-            foreach (var move in moves)
-                move.Enter();
-            var frames = 0;
-            void StepFrame()
-            {
-                if (++frames % 240 == 0)
-                {
-                    var back = frames / 240 % 2 == 1;
-                    foreach (var (unit, a, b) in runners)
-                        unit.GoTo(back ? a : b);
-                }
-                engine.Step(Frame);
-            }
-            report.Measure($"{Pairs / 3} raiders chasing moving defenders (a re-plan a frame each)", warmup: 960, iterations: 960, StepFrame, unit: "frame");
-            foreach (var move in moves)
-                move.Exit();
+                var unit = pool.Take()!;
+                unit.Transform.Position = at;
+                unit.Init(team, config, pools, null, preview: false);
+                return unit;
+            });
         }
         finally
         {
@@ -134,51 +133,7 @@ public sealed class UnitStatesBench : IBenchmark
         return config;
     }
 
-    private static Unit Take(IPool<Unit> pool, UnitConfig config, PoolManager pools, Vector3 at, Team team)
-    {
-        var unit = pool.Take()!;
-        unit.Transform.Position = at;
-        unit.Init(team, config, pools, null, preview: false);
-        return unit;
-    }
-
     private static IEntityPosition Post(Vector3 at) => new EntityPosition(new StaticPoint(at, Vector3.UnitX), null);
-
-    private static Unit Template()
-    {
-        var obj = new SceneObject("fighter") { Layer = Layers.Units };
-        obj.SetActive(false);
-        var container = obj.AddComponent<DamageContainer>();
-        var body = obj.AddComponent<CapsuleCollider>();
-        body.Radius = 0.4f;
-        body.Height = 2f;
-        var agent = obj.AddComponent<NavMeshAgent>();
-        agent.Radius = 0.4f;
-        agent.Acceleration = 40f;
-        var obstacle = obj.AddComponent<NavMeshObstacle>();
-        obstacle.Radius = 0.4f;
-        obstacle.Enabled = false;
-        var unit = obj.AddComponent<Unit>();
-        var pointObject = new SceneObject("attack point");
-        pointObject.Transform.SetParent(obj.Transform, keepWorld: false);
-        var point = pointObject.AddComponent<BaseAttacker>();
-        BenchFields.Set(point, "_detector", Range(pointObject, "attack range"));
-        BenchFields.Set(unit, "_damageContainer", container);
-        BenchFields.Set(unit, "_collider", body);
-        BenchFields.Set(unit, "_attackPoints", new[] { point });
-        BenchFields.Set(unit, "_navMeshAgent", agent);
-        BenchFields.Set(unit, "_navMeshObstacle", obstacle);
-        BenchFields.Set(unit, "_detectionRange", Range(obj, "detection"));
-        return unit;
-    }
-
-    private static UnitsDetector Range(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.AddComponent<SphereCollider>().IsTrigger = true;
-        return obj.AddComponent<UnitsDetector>();
-    }
 
     private static BenchWall Wall(Vector3 at)
     {

@@ -78,7 +78,7 @@ public sealed class UnitsMovementBench : IBenchmark
         }
     }
 
-    private static Unit Template()
+    internal static Unit Template()
     {
         var obj = new SceneObject("walker") { Layer = Layers.Units };
         obj.SetActive(false);
