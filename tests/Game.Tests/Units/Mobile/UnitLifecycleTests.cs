@@ -200,7 +200,7 @@ public sealed class UnitLifecycleTests : EngineTest
     [Fact]
     public void WithoutAResetDamage_AutoHitsLeaveTheChargeAlone()
     {
-        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f);
+        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f).Set("_fullCooldownResetDamage", 0f);
         var config = UnitKit.Config(attacks: new[] { new AttackData(), special });
         var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
         var (unit, _) = Take(template, config, Team.Defenders);
