@@ -157,6 +157,25 @@ public sealed class AssignTests : EngineTest
     }
 
     [Fact]
+    public void Harass_OfATargetThatMovesAway_StopsFighting_WalksAfterIt_AndFightsAgain()
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        var prey = _kit.Spawn(new Vector3(4f, 0f, 0f), Team.Defenders);
+        var harass = new Harass(unit, prey, prey.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        var reached = 0;
+        harass.Reached += () => reached++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        Assert.True(StepUntil(() => harass.NestedState is Fight));
+
+        prey.Warp(new Vector3(12f, 0f, 4f), Vector3.Zero);
+        Assert.True(StepUntil(() => harass.NestedState is Adapter, 10));
+        Assert.True(StepUntil(() => reached == 2 && harass.NestedState is Fight));
+        Assert.True(AiKit.Flat(unit.OriginPosition, prey.OriginPosition) <= 1.5f + 0.05f);
+        harass.Exit();
+    }
+
+    [Fact]
     public void Observe_StopsTheUnit_AndNeverFinishes()
     {
         var unit = _kit.Spawn(Vector3.Zero);
