@@ -13,6 +13,16 @@ public static class EntityStatusExtensions
     {
         if (container == null)
             return false;
+        // The concrete registry enumerates without boxing: these checks run on every movement event.
+        if (container is StatusContainer concrete)
+        {
+            foreach (var status in concrete.StatusValues)
+            {
+                if (status.Type == id)
+                    return true;
+            }
+            return false;
+        }
         foreach (var status in container.Statuses)
         {
             if (status.Type == id)
