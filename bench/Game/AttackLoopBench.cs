@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
@@ -89,9 +88,9 @@ public sealed class AttackLoopBench : IBenchmark
         var pointObject = new SceneObject("point");
         pointObject.Transform.SetParent(obj.Transform, keepWorld: false);
         var point = pointObject.AddComponent<BaseAttacker>();
-        Set(point, "_weaponView", pointObject.Transform);
-        Set(fighter, "_damageContainer", container);
-        Set(fighter, "_attackPoints", new[] { point });
+        BenchFields.Set(point, "_weaponView", pointObject.Transform);
+        BenchFields.Set(fighter, "_damageContainer", container);
+        BenchFields.Set(fighter, "_attackPoints", new[] { point });
         fighter.Init(null, null);
         var perk = new BenchPerk();
         if (attack != null)
@@ -100,19 +99,6 @@ public sealed class AttackLoopBench : IBenchmark
         if (attack != null)
             fighter.CacheAbilities(fighter.GetNativeAbilities());
         return fighter;
-    }
-
-    private static void Set(object target, string name, object value)
-    {
-        for (var type = target.GetType(); type != null; type = type.BaseType)
-        {
-            var field = type.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (field == null)
-                continue;
-            field.SetValue(target, value);
-            return;
-        }
-        throw new ArgumentException(name);
     }
 
     private sealed class BenchFighter : EntityBase

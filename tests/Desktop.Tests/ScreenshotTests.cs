@@ -145,6 +145,38 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(marks > 600, $"only {marks} pixels of provocation marks");
     }
 
+    [WindowFact]
+    public void UnitsParade_DrawsBothSidesInTheirTeamColours()
+    {
+        var image = Render("UnitsParade", useFixtures: false, frames: 120);
+
+        var blue = Count(image, p => p.B > 150 && p.B > p.R + 80 && p.B > p.G + 40);
+        var red = Count(image, p => p.R > 120 && p.R > p.G + 60 && p.R > p.B + 60);
+        Assert.True(blue > 500, $"only {blue} pixels of the defenders' blue");
+        Assert.True(red > 500, $"only {red} pixels of the raiders' red");
+    }
+
+    [WindowFact]
+    public void AHitUnit_FlashesWhite_AndADyingOne_DissolvesIntoTheGround()
+    {
+        // The ogre stands in the middle; the scenes hold their moment, so the frame rate does not matter.
+        var before = Render("UnitHitAndDeath", useFixtures: false, frames: 10);
+        var flash = Render("UnitHitFlash", useFixtures: false, frames: 60);
+        var dissolved = Render("UnitHalfDissolved", useFixtures: false, frames: 400);
+        var body = (X: before.Width / 2, Y: before.Height * 55 / 100);
+        var ground = (X: before.Width / 4, Y: before.Height * 55 / 100);
+
+        var red = before.Pixel(body.X, body.Y);
+        Assert.True(red.R > red.G + 50, $"the ogre is not red before the hit (pixel {red})");
+        var white = flash.Pixel(body.X, body.Y);
+        Assert.True(white.G > red.G + 40 && white.B > red.B + 40, $"no flash: {red} before the hit, {white} after it");
+
+        var ash = dissolved.Pixel(body.X, body.Y);
+        var grass = dissolved.Pixel(ground.X, ground.Y);
+        Assert.True(ash.R + 30 < red.R && ash.G > ash.R, $"the body is not fading (pixel {ash}, red was {red})");
+        Assert.True(Brightness(ash) + 20 < Brightness(grass), $"the half-dissolved body is gone already (pixel {ash}, ground {grass})");
+    }
+
     private PngImage Render(string scene, bool useFixtures, int frames = 30)
     {
         WindowFactAttribute.RequireDisplay();

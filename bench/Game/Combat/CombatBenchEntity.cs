@@ -78,7 +78,9 @@ internal sealed class CombatBenchEntity : Component, IEntity, IMovable
     public Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => Task.FromResult(false);
     public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
     public void SetAttackState(bool isAttacking) { }
-    public Predictment PredictPosition(float time) => new(time, OriginPosition + Velocity * time, OriginPosition + Velocity * time);
+    public Vector3 PredictPosition(float time) => OriginPosition + Velocity * time;
+
+    public ProvinceDefense.Game.Units.Path? GetPath(Vector3 point) => null;
     public void SetSpeedBonus(float? multiplierPercent) { }
     public void OnEnteredForbiddenArea() { }
     public void Stop() => Velocity = Vector3.Zero;

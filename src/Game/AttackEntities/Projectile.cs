@@ -85,7 +85,10 @@ public sealed class Projectile : Component, IObject
         if (_attackerDamageable != null)
             _attackerDamageable.Destroyed += _onAttackerDestroyed;
         _targetObserver ??= new TargetObserver();
-        _targetObserver.Observe(target);
+        if (target == null)
+            _targetObserver.Dispose();
+        else
+            _targetObserver.Observe(target);
         _startPosition = attacker.Point;
         _calibration = Calibrate(organ?.Point.Position ?? target?.OriginPosition ?? _startPosition);
         _lifeTime = 0f;
@@ -124,7 +127,7 @@ public sealed class Projectile : Component, IObject
                         continue;
                     if (segment == ProjectionSegments && hit.Distance >= length - halfExtents.Z)
                         continue;
-                    return new Obstruction(_tracers, segment - 1, hit);
+                    return new Obstruction(hit, _tracers, segment - 1);
                 }
             }
             _tracers[segment] = next;
@@ -214,7 +217,7 @@ public sealed class Projectile : Component, IObject
 
     private void Reaim(IEntity target, float dt)
     {
-        var predicted = _organ?.PredictPosition(dt).Position ?? target.Movements!.PredictPosition(dt).Position;
+        var predicted = _organ?.PredictPosition(dt).Position ?? target.Movements!.PredictPosition(dt);
         var calibration = Calibrate(predicted);
         if (calibration.Time > _lifeTime && CheckObstruction(calibration, _startPosition) == null)
             _calibration = calibration;

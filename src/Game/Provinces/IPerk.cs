@@ -7,6 +7,10 @@ namespace ProvinceDefense.Game.Provinces;
 public interface IPerk
 {
     IEnumerable<IBuff> Buffers { get; }
+
+    /// <summary>The income producers; most traits produce nothing.</summary>
+    IEnumerable<IUpkeep> Upkeepers => Array.Empty<IUpkeep>();
+
     IIntegretyBonus Integrety { get; }
     IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData { get; }
     IArmorTrait? Armor { get; }

@@ -1,12 +1,48 @@
+using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Provinces;
 
-/// <summary>The province session as entities see it.</summary>
+/// <summary>
+/// The province session as every gameplay part sees it. The session itself is the province controller;
+/// members that need buildings, spawn points and invasions join it with those types.
+/// </summary>
 public interface IProvince
 {
     event Action? NightStarted;
     event Action? NightCompleted;
 
+    /// <summary>The upgrade choice for a building kind is shown, with the level it would reach.</summary>
+    event Action<EntityType, int>? UpgradeShown;
+
+    /// <summary>An enemy of the current night's invasion is destroyed.</summary>
+    event Action<Unit>? UnitDestroyed;
+
+    event Action? BuildEverythingRequested;
+
+    /// <summary>The coins the player has collected; it writes through to the run's treasury.</summary>
+    ITreasury<ResourceTypes, uint> Treasury { get; }
+
+    int SurvivedCycles { get; }
+    IPoolManager PoolManager { get; }
+    IWindowsService WindowsService { get; }
+    IEventsController? EventsController { get; }
+    INavigation? Navigation { get; }
     ArmorConfig ArmorConfig { get; }
+
+    /// <summary>Tells late readers that the session has ended.</summary>
+    bool IsSessionOver { get; }
+
+    void OnNightStarted();
+    void OnNightCompleted();
+    void SetCurrentNight(int value);
+    void SetCurrentWave(int value);
+    void BuildEverything();
+
+    /// <summary>The current night's enemies, read anew each time.</summary>
+    IEnumerable<Unit> Entities { get; }
 }

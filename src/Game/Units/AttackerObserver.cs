@@ -1,7 +1,22 @@
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>An attack point, kept while the entity it belongs to stands.</summary>
-public sealed class AttackerObserver : EntityObserver<IAttacker>
+/// <summary>Holds an attacker until the entity it belongs to dies.</summary>
+public sealed class AttackerObserver : DamageableObserver<IAttacker>
 {
-    protected override IDamageable? DamageableOf(IAttacker value) => value.Origin?.Damageable;
+    protected override IDamageable? GetDamageable(IAttacker? target)
+    {
+        if (target == null)
+            return null;
+        IEntity? origin;
+        try
+        {
+            origin = target.Origin;
+        }
+        catch (InvalidOperationException)
+        {
+            // An attack point that was never bound has no owner to watch.
+            origin = null;
+        }
+        return origin?.Damageable;
+    }
 }

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Units;
@@ -15,7 +16,17 @@ public class DamageContainer : Component, IDamageable
     private ArmorConfig _armorConfig = new();
     private IIdentifiable? _idContainer;
 
-    public event Action<IDamageable>? Destroyed;
+    private readonly HandlerList<IDamageable> _destroyed = new();
+
+    /// <summary>Target sets come and go as entities walk through ranges, so subscribing must not allocate.</summary>
+    public event Action<IDamageable>? Destroyed
+    {
+        add => _destroyed.Add(value);
+        remove => _destroyed.Remove(value);
+    }
+
+    /// <summary>The handlers of <see cref="Destroyed"/>, in subscription order.</summary>
+    public HandlerList<IDamageable> DestroyedHandlers => _destroyed;
     public event Action<DamageData>? Damaged;
     public event Action<float, float>? AccumulatedDamageUpdated;
     public event Action<float>? Healed;
@@ -57,7 +68,7 @@ public class DamageContainer : Component, IDamageable
         {
             _damage = threshold;
             AccumulatedDamageUpdated?.Invoke(_damage, DamageThreshold);
-            Destroyed?.Invoke(this);
+            _destroyed.Invoke(this);
         }
     }
 
@@ -77,7 +88,7 @@ public class DamageContainer : Component, IDamageable
             DamageThreshold = _damage + 1f;
         }
         if (_damage >= DamageThreshold)
-            Destroyed?.Invoke(this);
+            _destroyed.Invoke(this);
     }
 
     public virtual void Heal(float healAmount)
@@ -94,7 +105,7 @@ public class DamageContainer : Component, IDamageable
     /// <summary>Drops every subscriber; damage, threshold and armor stay.</summary>
     public virtual void Dispose()
     {
-        Destroyed = null;
+        _destroyed.Clear();
         Damaged = null;
         AccumulatedDamageUpdated = null;
         Healed = null;

@@ -5,6 +5,7 @@ using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.Views;
@@ -44,7 +45,14 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private readonly List<AbilityInfo> _abilities = new();
     private Action<float>? _onCooldownChanged;
 
-    public event Action<IEntity>? Despawned;
+    private readonly HandlerList<IEntity> _despawned = new();
+
+    /// <summary>Target sets come and go as entities walk through ranges, so subscribing must not allocate.</summary>
+    public event Action<IEntity>? Despawned
+    {
+        add => _despawned.Add(value);
+        remove => _despawned.Remove(value);
+    }
 
     /// <summary>Raised when an attack through the attack loop lands.</summary>
     public event Action? AutoAttackCasted;
@@ -406,7 +414,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     public void ChangedMaterial(MaterialStates state) => _materialSystem?.Change(state);
 
-    public void OnDespawned() => Despawned?.Invoke(this);
+    public void OnDespawned() => _despawned.Invoke(this);
 
     public void OnAutoAttackCasted() => AutoAttackCasted?.Invoke();
 

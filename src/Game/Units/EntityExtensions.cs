@@ -1,10 +1,23 @@
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Status;
 
 namespace ProvinceDefense.Game.Units;
 
 public static class EntityExtensions
 {
+    /// <summary>Negative and temporary statuses cleared and health full (a dead entity comes back).</summary>
+    public static void Restore(this IEntity entity)
+    {
+        var statuses = entity.StatusTarget;
+        if (statuses != null)
+        {
+            statuses.ClearNegative();
+            statuses.ClearTemporal();
+        }
+        entity.Damageable.HealFull();
+    }
+
     /// <summary>The first ability, in list order, whose slot contains every bit of the requested one.</summary>
     public static AbilityInfo? GetAbilityInfo(this IEntity entity, AbilitySlots slot)
     {

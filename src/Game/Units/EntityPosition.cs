@@ -48,7 +48,7 @@ public class EntityPosition : IEntityPosition
             var here = _point.Position;
             return new Predictment(deltaTime, here, here);
         }
-        var nav = _movements.PredictPosition(deltaTime).NavProjection;
+        var nav = _movements.PredictPosition(deltaTime);
         var heightOffset = _point.Position.Y - _movements.OriginPosition.Y;
         return new Predictment(deltaTime, nav with { Y = nav.Y + heightOffset }, nav);
     }

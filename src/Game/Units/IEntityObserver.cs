@@ -1,7 +1,11 @@
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>Holds one fighter (or attack point) while it stands and drops it when it is destroyed.</summary>
-public interface IEntityObserver<out T> : IDisposable where T : class
+/// <summary>Holds one object until its health is destroyed.</summary>
+public interface IEntityObserver<T> where T : class
 {
     T? Entity { get; }
+
+    void Observe(T target);
+
+    void Dispose();
 }

@@ -19,8 +19,11 @@ public interface IMovable
     /// <summary>The navigation-mesh agent that moves the unit.</summary>
     NavMeshAgent? Agent { get; }
 
-    /// <summary>Where the unit would stand after the given time on its current course.</summary>
-    Predictment PredictPosition(float time);
+    /// <summary>The walking path to a point, or none when it cannot be planned.</summary>
+    Path? GetPath(Vector3 point);
+
+    /// <summary>Where the unit would stand on the ground after the given time on its current course.</summary>
+    Vector3 PredictPosition(float time);
 
     void SetSpeedBonus(float? multiplierPercent);
     void OnEnteredForbiddenArea();

@@ -1,26 +1,33 @@
+using System.Numerics;
 using ProvinceDefense.Engine.Physics;
 
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>
-/// What blocks a path: the traced points (valid until the tracer runs again), the index of the last point
-/// reached freely, and the hit that stopped the trace.
-/// </summary>
+/// <summary>Where a traced arc hit something: the hit, the traced points and the last point before the hit.</summary>
 public readonly struct Obstruction
 {
-    private readonly System.Numerics.Vector3[] _points;
+    private readonly RaycastHit _hit;
+    private readonly Vector3[] _projection;
+    private readonly int _lastIndex;
 
-    public Obstruction(System.Numerics.Vector3[] points, int lastFreeIndex, RaycastHit hit)
+    public Obstruction(RaycastHit hit, Vector3[] projection, int lastIndex)
     {
-        _points = points;
-        LastFreeIndex = lastFreeIndex;
-        Hit = hit;
+        _hit = hit;
+        _projection = projection;
+        _lastIndex = lastIndex;
     }
 
-    public int LastFreeIndex { get; }
-    public RaycastHit Hit { get; }
-    public Collider Obstacle => Hit.Collider;
+    public Collider Obstacle => _hit.Collider;
 
-    /// <summary>The points from the start up to the last free one.</summary>
-    public ReadOnlySpan<System.Numerics.Vector3> Path => new(_points, 0, LastFreeIndex + 1);
+    /// <summary>The traced points up to the last one before the hit, then the hit point.</summary>
+    public Path Path
+    {
+        get
+        {
+            var corners = new Vector3[_lastIndex + 2];
+            Array.Copy(_projection, corners, _lastIndex + 1);
+            corners[^1] = _hit.Point;
+            return new Path(corners);
+        }
+    }
 }

@@ -1,7 +1,7 @@
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>A target, kept while it stands.</summary>
-public sealed class TargetObserver : EntityObserver<IEntity>
+/// <summary>Holds a target entity until it dies.</summary>
+public sealed class TargetObserver : DamageableObserver<IEntity>
 {
-    protected override IDamageable? DamageableOf(IEntity value) => value.Damageable;
+    protected override IDamageable? GetDamageable(IEntity? target) => target?.Damageable;
 }

@@ -31,7 +31,9 @@ public sealed class CameraRigTests : TempContentTest
 
         public bool HasListeners => Moved != null || Stayed != null;
 
-        public Predictment PredictPosition(float time) => throw new NotSupportedException();
+        public Vector3 PredictPosition(float time) => throw new NotSupportedException();
+
+        public ProvinceDefense.Game.Units.Path? GetPath(Vector3 point) => null;
 
         public void SetSpeedBonus(float? multiplierPercent)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tests.Units;
@@ -10,14 +11,17 @@ public sealed class TestDetector : IDetector
 
     public List<IEntity> Items { get; } = new();
     public IReadOnlyList<IEntity> Targets => Items;
+    public Vector3 Position => Vector3.Zero;
+    public float Radius => Armed?.Radius ?? 0f;
+    public IReadOnlyDictionary<EntityType, float> OverriddenAttackDistances { get; } = new Dictionary<EntityType, float>();
     public (float Radius, float Angle)? Armed { get; private set; }
     public Func<IEntity, bool>? Filter { get; private set; }
     public int Disposals { get; private set; }
     public bool HasListeners => Detected != null || Lost != null;
 
-    public void Initialize(float radius, Func<IEntity, bool> filter, IDamageable owner, float viewAngle, IReadOnlyDictionary<EntityType, float>? distances)
+    public void Initialize(float? radius, Func<IEntity, bool> filter, IDamageable? owner, float viewAngle, IReadOnlyDictionary<EntityType, float>? distances)
     {
-        Armed = (radius, viewAngle);
+        Armed = (radius ?? 0f, viewAngle);
         Filter = filter;
     }
 

@@ -3,5 +3,11 @@ namespace ProvinceDefense.Game.Units.AI;
 /// <summary>The controller that drives a unit.</summary>
 public interface IBehaviour
 {
-    void SetPatterns(BehavourPatterns patterns);
+    ITargeting? Targeting { get; }
+    IDestination? Destination { get; }
+    IStateInfo Debug { get; }
+    IReseteable? Resetter { get; }
+    Unit Unit { get; }
+
+    void SetPatterns(BehavourPatterns mask);
 }

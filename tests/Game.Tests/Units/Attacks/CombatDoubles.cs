@@ -163,11 +163,9 @@ public sealed class SteadyMover : IMovable
     public Vector3 OriginPosition => _entity.Transform.Position;
     public ProvinceDefense.Engine.Navigation.NavMeshAgent? Agent => null;
 
-    public Predictment PredictPosition(float time)
-    {
-        var at = OriginPosition + Velocity * MathF.Max(time, 0f);
-        return new Predictment(time, at, at);
-    }
+    public Vector3 PredictPosition(float time) => OriginPosition + Velocity * MathF.Max(time, 0f);
+
+    public ProvinceDefense.Game.Units.Path? GetPath(Vector3 point) => null;
 
     public void Step()
     {

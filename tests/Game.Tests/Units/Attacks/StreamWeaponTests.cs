@@ -186,8 +186,11 @@ public sealed class StreamWeaponTests : CombatTest
 #pragma warning restore CS0067
 
         public IReadOnlyList<IEntity> Targets => throw new InvalidOperationException("the range broke");
+        public System.Numerics.Vector3 Position => System.Numerics.Vector3.Zero;
+        public float Radius => 1f;
+        public IReadOnlyDictionary<EntityType, float> OverriddenAttackDistances { get; } = new Dictionary<EntityType, float>();
 
-        public void Initialize(float radius, Func<IEntity, bool> filter, IDamageable owner, float viewAngle,
+        public void Initialize(float? radius, Func<IEntity, bool> filter, IDamageable? owner, float viewAngle,
             IReadOnlyDictionary<EntityType, float>? distances)
         {
         }

@@ -20,7 +20,8 @@ public sealed class TestMovable : IMovable
     public Vector3 OriginPosition => Vector3.Zero;
     public NavMeshAgent? Agent => null;
 
-    public Predictment PredictPosition(float time) => new(time, Vector3.Zero, Vector3.Zero);
+    public Vector3 PredictPosition(float time) => Vector3.Zero;
+    public ProvinceDefense.Game.Units.Path? GetPath(Vector3 point) => null;
     public void SetSpeedBonus(float? multiplierPercent) { }
     public void OnEnteredForbiddenArea() { }
     public void Stop() { }

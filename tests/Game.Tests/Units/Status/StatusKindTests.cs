@@ -1,3 +1,4 @@
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -226,21 +227,12 @@ public sealed class StatusKindTests : EngineTest
         }
     }
 
-    private sealed class FakeProvince : IProvince
-    {
-        public event Action? NightStarted;
-        public event Action? NightCompleted;
-        public ArmorConfig ArmorConfig { get; } = new();
-        public void StartNight() => NightStarted?.Invoke();
-        public void CompleteNight() => NightCompleted?.Invoke();
-    }
-
     [Theory]
     [InlineData(100, true)]
     [InlineData(0, false)]
     public void ProductionBonusWithChance_LastsFromNightStartToNightEnd(int chance, bool expected)
     {
-        var province = new FakeProvince();
+        var province = new ProvinceDouble();
         var mill = new FakeBuilding();
         var owner = new TestEntity(EntityType.Mill, Team.Defenders, facility: mill, province: province);
         var linked = new TestEntity(EntityType.Field, Team.Defenders);
@@ -248,10 +240,10 @@ public sealed class StatusKindTests : EngineTest
         var production = Make(StatusTypes.BoostProduction, 20);
         var bonus = Make(StatusTypes.BoostProductionWithAChance, 0, ("procChanceInPercent", chance), ("_afterEffects", new[] { production }));
         owner.Statuses.Apply(bonus, owner);
-        province.StartNight();
+        province.OnNightStarted();
         Assert.Equal(expected, owner.Statuses.HasAny(production));
         Assert.Equal(expected, linked.Statuses.HasAny(production));
-        province.CompleteNight();
+        province.OnNightCompleted();
         Assert.False(owner.Statuses.HasAny(production));
         Assert.False(owner.Statuses.Statuses.Single().IsNegative);
     }
@@ -259,14 +251,14 @@ public sealed class StatusKindTests : EngineTest
     [Fact]
     public void RemovedProductionBonus_StopsRollingAtLaterNights()
     {
-        var province = new FakeProvince();
+        var province = new ProvinceDouble();
         var mill = new FakeBuilding();
         var owner = new TestEntity(EntityType.Mill, Team.Defenders, facility: mill, province: province);
         var production = Make(StatusTypes.BoostProduction, 20);
         var bonus = Make(StatusTypes.BoostProductionWithAChance, 0, ("procChanceInPercent", 100), ("_afterEffects", new[] { production }));
         owner.Statuses.Apply(bonus, owner);
         owner.Statuses.Remove(bonus, owner);
-        province.StartNight();
+        province.OnNightStarted();
         Assert.False(owner.Statuses.HasAny(production));
     }
 }

@@ -21,11 +21,16 @@ public sealed class PreviewRange : Component, IDetector
     public event Action<IEntity>? Detected;
     public event Action<IEntity>? Lost;
 
-    public IReadOnlyList<IEntity> Targets => _targets;
+    private static readonly IReadOnlyDictionary<EntityType, float> NoDistances = new Dictionary<EntityType, float>();
 
-    public void Initialize(float radius, Func<IEntity, bool> filter, IDamageable owner, float viewAngle, IReadOnlyDictionary<EntityType, float>? distances)
+    public IReadOnlyList<IEntity> Targets => _targets;
+    public float Radius => _radius;
+    public IReadOnlyDictionary<EntityType, float> OverriddenAttackDistances => NoDistances;
+
+    public void Initialize(float? radius, Func<IEntity, bool> filter, IDamageable? owner, float viewAngle, IReadOnlyDictionary<EntityType, float>? distances)
     {
-        _radius = radius;
+        if (radius.HasValue)
+            _radius = radius.Value;
         _filter = filter;
         _viewAngle = viewAngle;
         _armed = true;

@@ -1,0 +1,137 @@
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Provinces;
+
+/// <summary>
+/// The next level of a building that has several options, summarised by the least favourable option in
+/// each aspect, so a summary never promises more than any choice would give.
+/// </summary>
+public sealed class PesimisticUpgrade : IUpgradeData
+{
+    public PesimisticUpgrade(IProvince province, IEnumerable<IUpgradeData> options)
+    {
+        var traits = new List<IPerk>();
+        var type = EntityType.All;
+        var level = 0;
+        var first = true;
+        foreach (var option in options)
+        {
+            if (first)
+                level = option.Level;
+            first = false;
+            type &= option.Type;
+            traits.Add(option.Traits);
+        }
+        if (first)
+            throw new ArgumentException("An upgrade summary needs at least one option.", nameof(options));
+        Level = level;
+        Type = type;
+        Traits = new MinimizedPerk(province, traits);
+    }
+
+    public string? Id => null;
+    public string? Name => null;
+    public string? LongDescription => null;
+    public string? ShortDescription => null;
+    public string? Icon => null;
+    public int Level { get; }
+    public EntityType Type { get; }
+    public IPerk Traits { get; }
+
+    /// <summary>Traits valued aspect by aspect at the options' worst; only upkeep, health and attacks are read.</summary>
+    public sealed class MinimizedPerk : IPerk
+    {
+        // Traits are never null here: "none" reads as no health bonus and no attacks.
+        private static readonly IIntegretyBonus NoHealth = new NoIntegrety();
+        private static readonly IReadOnlyDictionary<AbilitySlots, IAbilityData> NoAttacks = new Dictionary<AbilitySlots, IAbilityData>();
+
+        private readonly IReadOnlyList<IPerk> _perks;
+        private readonly IProvince _province;
+
+        public MinimizedPerk(IProvince province, IEnumerable<IPerk> perks)
+        {
+            _province = province;
+            _perks = perks.ToArray();
+        }
+
+        public IEnumerable<IBuff> Buffers => Array.Empty<IBuff>();
+
+        /// <summary>The upkeepers of the option producing the fewest coins; empty when any option produces none.</summary>
+        public IEnumerable<IUpkeep> Upkeepers
+        {
+            get
+            {
+                IEnumerable<IUpkeep>? least = null;
+                var leastTotal = uint.MaxValue;
+                foreach (var perk in _perks)
+                {
+                    var upkeepers = perk.Upkeepers;
+                    var total = 0u;
+                    foreach (var upkeeper in upkeepers)
+                        total += upkeeper.GetValueOfResourceType(_province, ResourceTypes.Coins);
+                    if (total == 0)
+                        return Array.Empty<IUpkeep>();
+                    if (least == null || total < leastTotal)
+                    {
+                        least = upkeepers;
+                        leastTotal = total;
+                    }
+                }
+                return least ?? Array.Empty<IUpkeep>();
+            }
+        }
+
+        /// <summary>The smallest health bonus; no bonus when any option gives none.</summary>
+        public IIntegretyBonus Integrety
+        {
+            get
+            {
+                IIntegretyBonus? least = null;
+                foreach (var perk in _perks)
+                {
+                    var bonus = perk.Integrety;
+                    if (bonus == null)
+                        return NoHealth;
+                    if (least == null || bonus.Value < least.Value)
+                        least = bonus;
+                }
+                return least ?? NoHealth;
+            }
+        }
+
+        /// <summary>The attacks of the option whose automatic ability is weakest; no attacks when any option lacks one.</summary>
+        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData
+        {
+            get
+            {
+                IReadOnlyDictionary<AbilitySlots, IAbilityData>? least = null;
+                var leastValue = float.MaxValue;
+                foreach (var perk in _perks)
+                {
+                    var data = perk.AttackData;
+                    // Content may leave an option without attacks even though the type says otherwise.
+                    if (data == null || !data.TryGetValue(AbilitySlots.Auto, out var auto))
+                        return NoAttacks;
+                    if (least == null || auto.Value < leastValue)
+                    {
+                        least = data;
+                        leastValue = auto.Value;
+                    }
+                }
+                return least ?? NoAttacks;
+            }
+        }
+
+        public IArmorTrait? Armor => throw Unsupported(nameof(Armor));
+        public IDamageMultiplier? DamageMultiplication => throw Unsupported(nameof(DamageMultiplication));
+
+        private sealed class NoIntegrety : IIntegretyBonus
+        {
+            public float Value => 0f;
+        }
+
+        private static NotImplementedException Unsupported(string aspect) =>
+            new($"{nameof(PesimisticUpgrade)} does not summarise {aspect}.");
+    }
+}

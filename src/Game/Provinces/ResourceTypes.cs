@@ -1,0 +1,7 @@
+namespace ProvinceDefense.Game.Provinces;
+
+/// <summary>The province currencies; they also key unit rewards.</summary>
+public enum ResourceTypes
+{
+    Coins = 1,
+}

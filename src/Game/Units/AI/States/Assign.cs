@@ -1,0 +1,143 @@
+using System.Text;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.States;
+
+namespace ProvinceDefense.Game.Units.AI.States;
+
+/// <summary>
+/// A job at a point: walk there with a nested move, raise <see cref="Reached"/>, perform while the point
+/// stays reached, and start over when the unit or the point moves away.
+/// </summary>
+public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
+{
+    private readonly StateMachine<BotState<IEntity>> _nested = new();
+    private readonly Func<float> _threshold;
+    private float? _rangeOverride;
+    private CancellationTokenSource? _canceller;
+
+    protected Assign(Unit unit, IEntityPosition point) : base(unit)
+    {
+        Point = point;
+        _threshold = GetThreshold;
+    }
+
+    public event Action? Reached;
+
+    public IEntityPosition Point { get; private set; }
+
+    public override IStateInfo Debug => this;
+    public override IDestination Destination => this;
+    public IGizmos Gizmos => this;
+
+    public BotState<IEntity>? NestedState
+    {
+        get => _nested.CurrentState;
+        set => _nested.ChangeState(value);
+    }
+
+    protected abstract float StoppingDistance { get; }
+    protected abstract MovementOptions Options { get; }
+
+    public float GetThreshold() => _rangeOverride ?? StoppingDistance;
+
+    public void SetPoint(IEntityPosition point) => Point = point;
+
+    public void SetTolerance(float range) => _rangeOverride = range;
+
+    public void ResetTolerance() => _rangeOverride = null;
+
+    public override void Enter()
+    {
+        _canceller = new CancellationTokenSource();
+        var move = new Move(Unit, Point, _threshold, Options);
+        RunAsync(move, _canceller.Token).Forget();
+    }
+
+    public override void Exit()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        NestedState = null;
+        base.Exit();
+    }
+
+    public override void Summarize(StringBuilder builder)
+    {
+        base.Summarize(builder);
+        var nested = NestedState?.Debug;
+        if (nested == null)
+            return;
+        builder.Append(" : ");
+        nested.Summarize(builder);
+    }
+
+    public virtual void DrawGizmos() => NestedState?.Debug?.Gizmos?.DrawGizmos();
+
+    protected virtual Task FollowAsync(Move movement, CancellationToken token) => ExecuteAsync(movement, token);
+
+    protected virtual async Task IterateAsync(Move movement, CancellationToken token)
+    {
+        while (!token.IsCancellationRequested && !movement.HasReached)
+            await FollowAsync(movement, token);
+        if (token.IsCancellationRequested)
+            return;
+        Reached?.Invoke();
+        try
+        {
+            await AssignUtils.TrackAsync(Unit.Movements, Point, PerformAsync, () => movement.HasReached, token);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Warning(e.ToString());
+        }
+    }
+
+    protected virtual async Task RunAsync(Move follow, CancellationToken token)
+    {
+        try
+        {
+            while (!token.IsCancellationRequested)
+                await IterateAsync(follow, token);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    protected abstract Task PerformAsync(CancellationToken token);
+
+    protected Task ExecuteAsync(BotState<Unit> state, CancellationToken token) => ExecuteAsync(new Adapter(state), token);
+
+    /// <summary>
+    /// Runs the state as the nested state until it finishes. The first check comes a frame later, so a
+    /// state that finishes as it enters cannot spin the cycle within one frame.
+    /// </summary>
+    protected async Task ExecuteAsync(BotState<IEntity> state, CancellationToken token)
+    {
+        var done = false;
+        Action? onFinished = null;
+        onFinished = () =>
+        {
+            state.Finished -= onFinished;
+            if (ReferenceEquals(NestedState, state))
+                NestedState = null;
+            done = true;
+        };
+        state.Finished += onFinished;
+        try
+        {
+            NestedState = state;
+            do
+            {
+                await FrameTasks.Yield(token);
+            }
+            while (!done);
+        }
+        finally
+        {
+            state.Finished -= onFinished;
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using ProvinceDefense.Engine.Tasks;
+
+namespace ProvinceDefense.Game.Units.AI.States;
+
+/// <summary>Holds a post: walks to it, stops there and turns to the post's facing; walks back when pushed off.</summary>
+public sealed class Guard : Assign
+{
+    private readonly float _threshold;
+
+    public Guard(Unit unit, IEntityPosition point, float threshold) : base(unit, point) => _threshold = threshold;
+
+    protected override float StoppingDistance => _threshold;
+    protected override MovementOptions Options => MovementOptions.None;
+
+    protected override async Task PerformAsync(CancellationToken token)
+    {
+        Unit.Stop();
+        var post = Point.Point;
+        Unit.RotateToAsync(post.Position + post.Direction, token).Forget();
+        while (!token.IsCancellationRequested)
+            await FrameTasks.Yield(token);
+    }
+}

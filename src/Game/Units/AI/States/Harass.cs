@@ -1,0 +1,196 @@
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Units.AI.States;
+
+/// <summary>
+/// Goes to a target and fights it with the unit's automatic attack point. A wall found across the way is
+/// fought first when allowed; otherwise the harass gives up on a blocked way.
+/// </summary>
+public sealed class Harass : Assign
+{
+    private readonly IEntity _target;
+    private readonly bool _canAttackObstacles;
+    private readonly Action<IDamageable> _onTargetDestroyed;
+    private readonly Action<IEntity> _onEnteredForbiddenArea;
+    private readonly Func<bool> _isAttackerBusy;
+    private readonly Func<bool> _isFollowDone;
+    private readonly List<IEntity> _walls = new();
+    private bool _subscribed;
+    private bool _followDone;
+
+    public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
+    {
+        _target = target;
+        _canAttackObstacles = canAttackObstacles;
+        Attacker = unit.GetAttacker(AbilitySlots.Auto);
+        _onTargetDestroyed = _ => OnFinished();
+        _onEnteredForbiddenArea = _ =>
+        {
+            if (!Unit.IgnoresWalls)
+                OnFinished();
+        };
+        _isAttackerBusy = () => Attacker != null && Attacker.IsBusy();
+        _isFollowDone = () => _followDone;
+    }
+
+    public IAttacker? Attacker { get; }
+
+    /// <summary>The attack range, or its override for the target's kind.</summary>
+    protected override float StoppingDistance
+    {
+        get
+        {
+            var range = Attacker?.AttackRange;
+            if (range == null)
+                return Unit.GetAbility(AbilitySlots.Auto)?.Info.Range ?? 0f;
+            return range.OverriddenAttackDistances.TryGetValue(_target.Type, out var distance) ? distance : range.Radius;
+        }
+    }
+
+    protected override MovementOptions Options
+    {
+        get
+        {
+            var ability = Unit.GetAbility(AbilitySlots.Auto);
+            if (ability == null)
+                return MovementOptions.None;
+            var options = ability.IsMelee() ? MovementOptions.MeleeAtack : MovementOptions.RangedAttack;
+            if (Unit.Team == Team.Defenders)
+                options |= MovementOptions.CanPredict | MovementOptions.CanAmbush;
+            return options;
+        }
+    }
+
+    public override void Enter()
+    {
+        if (!_target.Damageable.IsActive)
+        {
+            Log.Warning("Attempt to Harass dead target");
+            OnFinished();
+            return;
+        }
+        _target.Damageable.Destroyed += _onTargetDestroyed;
+        if (_target.Movements != null)
+            _target.Movements.EnteredForbiddenArea += _onEnteredForbiddenArea;
+        _subscribed = true;
+        base.Enter();
+    }
+
+    public override void Exit()
+    {
+        if (_subscribed)
+        {
+            _target.Damageable.Destroyed -= _onTargetDestroyed;
+            if (_target.Movements != null)
+                _target.Movements.EnteredForbiddenArea -= _onEnteredForbiddenArea;
+            _subscribed = false;
+        }
+        base.Exit();
+    }
+
+    protected override async Task IterateAsync(Move movement, CancellationToken token)
+    {
+        if (_isAttackerBusy())
+            await FrameTasks.WaitWhile(_isAttackerBusy, token);
+        await base.IterateAsync(movement, token);
+    }
+
+    protected override async Task PerformAsync(CancellationToken token)
+    {
+        if (Attacker == null)
+        {
+            // Nothing to fight with: stay by the target.
+            while (!token.IsCancellationRequested)
+                await FrameTasks.Yield(token);
+            return;
+        }
+        await ExecuteAsync(new Fight(Unit, Attacker, _target, Point), token);
+    }
+
+    /// <summary>Walks and watches for walls across the way at the same time.</summary>
+    protected override async Task FollowAsync(Move movement, CancellationToken token)
+    {
+        _followDone = false;
+        using var walk = CancellationTokenSource.CreateLinkedTokenSource(token);
+        using var search = CancellationTokenSource.CreateLinkedTokenSource(token);
+        try
+        {
+            WalkAsync(movement, walk.Token).Forget();
+            SearchObstacleAsync(search.Token).Forget();
+            await FrameTasks.WaitUntil(_isFollowDone, token);
+        }
+        finally
+        {
+            walk.Cancel();
+            search.Cancel();
+        }
+    }
+
+    private async Task WalkAsync(Move movement, CancellationToken token)
+    {
+        await base.FollowAsync(movement, token);
+        if (!token.IsCancellationRequested)
+            _followDone = true;
+    }
+
+    private async Task SearchObstacleAsync(CancellationToken token)
+    {
+        while (true)
+        {
+            await FrameTasks.Yield(token);
+            var walls = await RequesObstaclesAsync(token);
+            if (Unit.Path is not { Count: > 0 } path)
+                continue;
+            var sample = Unit.ValidatePath(path);
+            if (sample.IsValid)
+                continue;
+            if (sample.Obstacle == null)
+            {
+                // Blocked, and nothing to break through.
+                OnFinished();
+                break;
+            }
+            if (walls.Contains(sample.Obstacle))
+            {
+                await HandleObstacleAsync(sample.Obstacle, sample.Obstacle.GetVitalOrgan(Unit.OriginPosition), token);
+                break;
+            }
+        }
+        if (!token.IsCancellationRequested)
+            _followDone = true;
+    }
+
+    /// <summary>The detected walls other than the target; waits frame by frame until there is one.</summary>
+    private async ValueTask<List<IEntity>> RequesObstaclesAsync(CancellationToken token)
+    {
+        while (true)
+        {
+            _walls.Clear();
+            var detector = Unit.Detector;
+            if (detector != null)
+            {
+                var targets = detector.Targets;
+                for (var i = 0; i < targets.Count; i++)
+                {
+                    if (targets[i].Type.IsWall() && !ReferenceEquals(targets[i], _target))
+                        _walls.Add(targets[i]);
+                }
+            }
+            if (_walls.Count > 0)
+                return _walls;
+            await FrameTasks.Yield(token);
+        }
+    }
+
+    private async Task HandleObstacleAsync(IEntity obstacle, IEntityPosition point, CancellationToken token)
+    {
+        if (!_canAttackObstacles)
+        {
+            OnFinished();
+            return;
+        }
+        await ExecuteAsync(new Harass(Unit, obstacle, point, canAttackObstacles: true), token);
+    }
+}

@@ -1,0 +1,113 @@
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>
+/// The targets a fighter cares about, one data record each, keyed by the target's health. It drops a
+/// target that despawns or dies and reports every drop with <see cref="Removed"/>.
+/// </summary>
+public abstract class TargetsContainer<T> where T : ITarget
+{
+    // A dictionary lists its entries in insertion order and gives the slot freed last to the next
+    // addition, which is the order the rankings built on this set expect.
+    private readonly Dictionary<IDamageable, T> _units = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<IEntity> _onDespawned;
+    private readonly Action<IDamageable> _onDestroyed;
+
+    protected TargetsContainer()
+    {
+        _onDespawned = Remove;
+        _onDestroyed = OnDestroyed;
+    }
+
+    public event Action<IEntity>? Removed;
+
+    public int Count => _units.Count;
+
+    public Dictionary<IDamageable, T>.ValueCollection Targets => _units.Values;
+
+    public bool Contains(IEntity target) => _units.ContainsKey(target.Damageable);
+
+    public void Add(IEntity target)
+    {
+        var data = CreateData(target);
+        _units.Add(target.Damageable, data);
+        Subscribe(data);
+    }
+
+    public bool TryAdd(IEntity target)
+    {
+        if (Contains(target))
+            return false;
+        Add(target);
+        return true;
+    }
+
+    public bool TryGet(IEntity target, out T data)
+    {
+        if (_units.TryGetValue(target.Damageable, out var found))
+        {
+            data = found;
+            return true;
+        }
+        data = default!;
+        return false;
+    }
+
+    public bool TryRemove(IEntity target)
+    {
+        if (!Contains(target))
+            return false;
+        Remove(target);
+        return true;
+    }
+
+    public void Remove(IEntity target)
+    {
+        var key = target.Damageable;
+        if (_units.TryGetValue(key, out var data))
+        {
+            Unsubscribe(data);
+            _units.Remove(key);
+        }
+        Unsubscribe(target);
+        Removed?.Invoke(target);
+    }
+
+    /// <summary>Stops watching every target and empties the set, without <see cref="Removed"/>.</summary>
+    public void Clear()
+    {
+        foreach (var data in _units.Values)
+            Unsubscribe(data);
+        _units.Clear();
+    }
+
+    public void Clear(Action<T> onCleared)
+    {
+        foreach (var data in _units.Values)
+            onCleared(data);
+        Clear();
+    }
+
+    protected abstract T CreateData(IEntity target);
+
+    protected virtual void Subscribe(T data) => Subscribe(data.Target);
+
+    protected virtual void Unsubscribe(T data) => Unsubscribe(data.Target);
+
+    protected void Subscribe(IEntity target)
+    {
+        target.Despawned += _onDespawned;
+        target.Damageable.Destroyed += _onDestroyed;
+    }
+
+    protected void Unsubscribe(IEntity target)
+    {
+        target.Despawned -= _onDespawned;
+        target.Damageable.Destroyed -= _onDestroyed;
+    }
+
+    private void OnDestroyed(IDamageable damageable)
+    {
+        if (_units.TryGetValue(damageable, out var data))
+            Remove(data.Target);
+    }
+}

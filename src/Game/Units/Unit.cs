@@ -1,0 +1,471 @@
+using ProvinceDefense.Engine.Animation;
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Navigation;
+using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.AutoHeal;
+using ProvinceDefense.Game.Units.Materials;
+using ProvinceDefense.Game.Units.Status;
+using ProvinceDefense.Game.Units.Views;
+
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>
+/// The pooled mobile fighter: hero, squads and monsters. The pool's <see cref="Init()"/> heals and activates
+/// it, the taker's <see cref="Init(Team, IUnitTemplate, IPoolManager, IProvince, bool)"/> binds template,
+/// team, abilities, detectors and visuals. It dies in place as a navigation obstacle and leaves through one
+/// of the death or despawn flows, all of which end in <see cref="Release"/>.
+/// </summary>
+public sealed partial class Unit : EntityBase, IMovable, IObject
+{
+    [Authored] private NavMeshAgent? _navMeshAgent;
+    [Authored] private NavMeshObstacle? _navMeshObstacle;
+    [Authored] private UnitsDetector? _detectionRange;
+    [Authored] private RadiusView? _auraRadiusView;
+    [Authored] private UnitsDetector? _agroRange;
+    [Authored] private UnitsDetector? _fleeRange;
+    [Authored] private BaseDeathAnimation? _unitDeathAnimation;
+
+    private readonly Func<IEntity, bool> _canApplyAuto;
+    private readonly Action<float> _onAutoAttackCompleted;
+    private readonly Action _onSuperAttackCasted;
+    private AutoHealController? _autoHealController;
+    private float _superAttackCharge;
+    private CancellationTokenSource? _superCooldownCanceller;
+    private Team _team;
+    private float? _width;
+    private CancellationTokenSource? _deathAnimationCanceller;
+    private CancellationTokenSource? _aliveCanceller;
+
+    public Unit()
+    {
+        _canApplyAuto = target => CanApply(this.GetAbilityInfo(AbilitySlots.Auto), target);
+        _onAutoAttackCompleted = OnAutoAttackCompleted;
+        _onSuperAttackCasted = OnSuperAttackCasted;
+        _onCostChanged = OnCostChanged;
+    }
+
+    public event Action? SuperAttackCasted;
+    public event Action<float>? SuperAttackCharged;
+    public event Action? Released;
+
+    public IUnitTemplate? Config { get; private set; }
+    public string Id => Config?.Id ?? string.Empty;
+    public PriorityOverride? AgroBehaviour => Config?.AgroBehaviour;
+    public EscapeData? EscapeSettings => Config?.EscapeSettings;
+    public UnitsDetector? Detector => _detectionRange;
+    public UnitsDetector? AgroRange => _agroRange;
+    public UnitsDetector? FleeRange => _fleeRange;
+    public RadiusView? AuraRadiusView => _auraRadiusView;
+    public Animator? Animator => FxController?.MainData.Animator;
+    public InitType InitType => InitType.OnInit;
+
+    public override float Height => Agent?.Height ?? 0f;
+    public override float Width => _width ??= 2f * (Agent?.Radius ?? 0f);
+    public override AgroData AgroData => Config?.DetectionData ?? new AgroData();
+    public override IMovable? Movements => this;
+    public override IBuilding? Facility => null;
+    public override EntityType Type => Config?.EntityType ?? EntityType.None;
+    public override Team Team => _team;
+    public override ISurface? Surface => null;
+
+    /// <summary>The special-attack charge in seconds, capped at the Special ability's cooldown.</summary>
+    public float SpecialAttackCharge
+    {
+        get => _superAttackCharge;
+        set
+        {
+            var cooldown = SpecialCooldown;
+            var charge = MathF.Min(value, cooldown);
+            if (charge == _superAttackCharge)
+                return;
+            _superAttackCharge = charge;
+            SuperAttackCharged?.Invoke(charge / cooldown);
+        }
+    }
+
+    private IAbility? Special => this.GetAbility(AbilitySlots.Special);
+
+    private float SpecialCooldown =>
+        Special?.Info.Cooldown ?? throw new InvalidOperationException($"{SceneObject.Name}: the unit has no Special ability.");
+
+    /// <summary>The pool's part of a take: full health and an active object.</summary>
+    public void Init()
+    {
+        DamageContainer.HealFull();
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>Binds the unit after a take. A preview binds only navigation, collider and animator.</summary>
+    public void Init(Team team, IUnitTemplate config, IPoolManager? poolManager, IProvince? province, bool preview)
+    {
+        Config = config;
+        _team = team;
+        _deathAnimationCanceller = new CancellationTokenSource();
+        IdContainer = config.IdContainer;
+        base.Init(poolManager, province);
+        ListenToNavigation(province?.Navigation);
+        _unitDeathAnimation?.Reset();
+        if (!preview)
+        {
+            Setup(config.Perk);
+            CacheAbilities(GetNativeAbilities(config.Perk.AttackData));
+            InitUiAndVfx();
+            _baseMovementSpeed = config.MovementSpeed;
+            MovementSpeed = config.MovementSpeed;
+            SetSpeedBonus(null);
+            _autoHealController?.Dispose();
+            _autoHealController = config.AutoHealData == null
+                ? null
+                : new AutoHealController(DamageContainer, config.AutoHealData, poolManager, FxController?.MainData);
+        }
+        if (_navMeshAgent != null)
+            _navMeshAgent.Enabled = true;
+        SetObstacle(false);
+        SetCollider(true);
+        SetCullingMode(AnimatorCullingMode.CullCompletely);
+        var animator = Animator;
+        if (animator != null)
+        {
+            animator.Transform.LocalScale = System.Numerics.Vector3.One;
+            animator.SceneObject.SetActive(true);
+        }
+        _navMeshAgent?.Warp(OriginPosition);
+    }
+
+    public void SetBehaviour(IBehaviour behaviour) => Behaviour = behaviour;
+
+    /// <summary>Readies the unit for a night or after a respawn: restored, charged, back on the mesh.</summary>
+    public void Prepare()
+    {
+        this.Restore();
+        var special = Special;
+        if (special != null && special.Info.Cooldown > _superAttackCharge)
+            SpecialAttackCharge = special.Info.Cooldown;
+        SetObstacle(false);
+        SetCollider(true);
+    }
+
+    /// <summary>Ends the unit's activity and leaves it in the scene; only <see cref="Release"/> follows.</summary>
+    public void Dispose()
+    {
+        DisposeDetectors();
+        CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        _autoHealController?.StopAutoHeal();
+        if (_navMeshAgent is { Enabled: true })
+            Stop();
+        SetCollider(false);
+        if (_navMeshAgent != null)
+            _navMeshAgent.Enabled = false;
+    }
+
+    public void SwitchToVictoryState()
+    {
+        Dispose();
+        FxController?.SetVictoryAnimation();
+    }
+
+    public void SwitchToDefeatState() => Dispose();
+
+    /// <summary>The preview look of a building's squad: stopped, agent on, no obstacle and no collider.</summary>
+    public void ToPreview()
+    {
+        MaterialSystem?.ToPreview();
+        Stop();
+        if (_navMeshAgent != null)
+            _navMeshAgent.Enabled = false;
+        SetCollider(false);
+        SetObstacle(false);
+    }
+
+    /// <summary>Death presentation, then release; false (and no release) when the flow was cancelled.</summary>
+    public async Task<bool> DieReleaseAsync()
+    {
+        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a death flow on a released unit.")).Token;
+        await FrameTasks.Delay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token);
+        if (!token.IsCancellationRequested)
+            await PlayDeathAnimationAsync(token);
+        if (FxController != null)
+            await FxController.PlayDespawnAsync(token);
+        if (token.IsCancellationRequested)
+            return false;
+        Release();
+        return true;
+    }
+
+    /// <summary>A squad member's despawn presentation, then release.</summary>
+    public async Task<bool> DespawnSlaveReleaseAsync()
+    {
+        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn flow on a released unit.")).Token;
+        if (FxController != null)
+            await FxController.PlayDespawnSlavesAsync(token);
+        if (token.IsCancellationRequested)
+            return false;
+        Release();
+        return true;
+    }
+
+    /// <summary>The Despawn presentation alone.</summary>
+    public async Task<bool> PlayDespawnAsync()
+    {
+        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn on a released unit.")).Token;
+        if (FxController != null)
+            await FxController.PlayDespawnAsync(token);
+        return !token.IsCancellationRequested;
+    }
+
+    /// <summary>Stops any running death or despawn flow and releases at once.</summary>
+    public void InstantDespawnSlaveRelease()
+    {
+        if (_deathAnimationCanceller is { IsCancellationRequested: false })
+            _deathAnimationCanceller.Cancel();
+        FxController?.ForceStopFeedback(FeedbackTypes.DespawnSlaves, needToRestore: true);
+        Release();
+    }
+
+    /// <summary>Back to the pool: every binding undone, then <see cref="Released"/>.</summary>
+    public void Release()
+    {
+        ListenToNavigation(null);
+        FxController?.ResetAnimator();
+        Behaviour = null;
+        _previousPosition = null;
+        State = ActionState.None;
+        if (FxController != null)
+        {
+            FxController.ForceStopFeedback(FeedbackTypes.Despawn, needToRestore: true);
+            FxController.Dispose();
+        }
+        SceneObject.SetActive(false);
+        if (_navMeshAgent != null)
+            _navMeshAgent.Enabled = false;
+        _superCooldownCanceller?.Cancel();
+        CancellationTokenSourceUtils.Cancel(ref _deathAnimationCanceller);
+        CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        DamageContainer.Dispose();
+        StatusTarget?.Clear();
+        DisposeDetectors();
+        OnDespawned();
+        MaterialSystem?.ToDefault();
+        ChangedMaterial(MaterialStates.Default);
+        Released?.Invoke();
+    }
+
+    public void PlayUnitSpawnEffect(PoolableObject? effect, System.Numerics.Vector3 point, float delay) =>
+        FxController?.PlayUnitSpawnEffect(effect, point, delay);
+
+    /// <summary>The Special ability was used: the charge empties and refills over its cooldown.</summary>
+    public void OnSuperAttackCasted()
+    {
+        SuperAttackCasted?.Invoke();
+        PlayFeedback(FeedbackTypes.SuperAttack);
+        _superCooldownCanceller = new CancellationTokenSource();
+        RechargeAsync(_superCooldownCanceller.Token).Forget();
+    }
+
+    public void EnableAttackRange(bool status)
+    {
+        var info = this.GetAbilityInfo(AbilitySlots.Auto)?.Ability?.Info;
+        if (status && info != null)
+            EnableAttackRangeInternal(true, info.Range);
+        else
+            EnableAttackRangeInternal(false, 0f);
+    }
+
+    public void ShowAura(float radius)
+    {
+        if (_auraRadiusView == null)
+            return;
+        _auraRadiusView.SetRadius(radius);
+        _auraRadiusView.Show();
+    }
+
+    public void HideAura() => _auraRadiusView?.Hide();
+
+    public void CancelLiveActivities() => CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+
+    public void SetCullingMode(AnimatorCullingMode mode)
+    {
+        var animator = Animator;
+        if (animator != null)
+            animator.CullingMode = mode;
+    }
+
+    public override CancellationToken GetAttackToken() => (_aliveCanceller ??= new CancellationTokenSource()).Token;
+
+    public override void SetupDamageContainer(IPerk? perk)
+    {
+        UnubscribeDamgeContainer();
+        base.SetupDamageContainer(perk);
+        SubscribeDamgeContainer();
+    }
+
+    public override void CacheAbilities(List<AbilitySlotData> slotData)
+    {
+        foreach (var info in Abilities)
+            RemoveAbilityHandlers(info);
+        base.CacheAbilities(slotData);
+        InitDetectors();
+    }
+
+    public override void Init(AbilityInfo abilityInfo)
+    {
+        base.Init(abilityInfo);
+        if (abilityInfo.Slot == AbilitySlots.Special)
+            abilityInfo.Ability.Used += _onSuperAttackCasted;
+        if (abilityInfo.Slot == AbilitySlots.Auto)
+            abilityInfo.Ability.DamageApplied += _onAutoAttackCompleted;
+    }
+
+    public override void Deinit(AbilityInfo abilityInfo)
+    {
+        base.Deinit(abilityInfo);
+        RemoveAbilityHandlers(abilityInfo);
+    }
+
+    public override IReadOnlyDictionary<EntityType, float>? GetOverridenDistances(AbilityInfo abilityInfo) =>
+        abilityInfo.Slot == AbilitySlots.Auto ? Config?.OverriddenTargetDistances : base.GetOverridenDistances(abilityInfo);
+
+    public override void SetAttackState(bool isAttacking)
+    {
+        SetCullingMode(isAttacking ? AnimatorCullingMode.CullUpdateTransforms : AnimatorCullingMode.CullCompletely);
+        base.SetAttackState(isAttacking);
+    }
+
+    protected override Task<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    {
+        FxController?.TryToOverrideAttack(token);
+        SetAttackState(true);
+        return base.ApplyAsync(dto, token);
+    }
+
+    /// <summary>Dies where it fell: statuses gone, stopped, an obstacle for others with its own agent off.</summary>
+    protected override void OnDestroyed(IDamageable damageable)
+    {
+        var statuses = StatusTarget;
+        if (statuses != null)
+        {
+            foreach (var status in statuses.Statuses)
+                DevisualizeForce(status);
+            UnSubscribe(statuses);
+            statuses.Clear();
+        }
+        CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        Stop();
+        _previousPosition = null;
+        SetObstacle(true);
+        SetCollider(false);
+        State = ActionState.None;
+    }
+
+    protected override void OnResurrected()
+    {
+        if (StatusTarget != null)
+            Subscribe(StatusTarget);
+    }
+
+    private void InitUiAndVfx()
+    {
+        if (FxController == null || Config == null)
+            return;
+        var auto = this.GetAbilityInfo(AbilitySlots.Auto)?.Ability?.Info;
+        FxController.Init(this, this, auto, PoolManager, Province?.EventsController, Config.AttackVfxData, Config.DeathSettings,
+            Config.SpawnSettings, externalAnimator: null);
+    }
+
+    private void InitDetectors()
+    {
+        if (Config == null)
+            return;
+        Arm(_detectionRange, Config.DetectionRange);
+        Arm(_agroRange, Config.AgroBehaviour.AgroDetectionRange);
+        Arm(_fleeRange, Config.EscapeSettings.Range);
+    }
+
+    /// <summary>
+    /// Arms a range with the template's radius. A radius of 0 or less leaves it unarmed: templates write a
+    /// negative flee range for "never flees", which no collider can take.
+    /// </summary>
+    private void Arm(UnitsDetector? detector, float radius)
+    {
+        if (detector == null)
+            return;
+        if (radius > 0f)
+            detector.Initialize(radius, _canApplyAuto, Damageable, 360f, null);
+        else
+            detector.Dispose();
+    }
+
+    private void DisposeDetectors()
+    {
+        _detectionRange?.Dispose();
+        _agroRange?.Dispose();
+        _fleeRange?.Dispose();
+    }
+
+    private void RemoveAbilityHandlers(AbilityInfo info)
+    {
+        if (info.Slot == AbilitySlots.Auto)
+            info.Ability.DamageApplied -= _onAutoAttackCompleted;
+        if (info.Slot == AbilitySlots.Special)
+            info.Ability.Used -= _onSuperAttackCasted;
+    }
+
+    private void OnAutoAttackCompleted(float damage)
+    {
+        var special = Special;
+        if (special == null)
+            return;
+        var data = special.Info;
+        // Without a reset damage the charge refills by time only (a division by it would give NaN or infinity).
+        if (data.FullCooldownResetDamage <= 0f)
+            return;
+        SpecialAttackCharge = _superAttackCharge + data.Cooldown * damage / data.FullCooldownResetDamage;
+    }
+
+    private async Task RechargeAsync(CancellationToken token)
+    {
+        SpecialAttackCharge = 0f;
+        while (_superAttackCharge < SpecialCooldown && !token.IsCancellationRequested)
+        {
+            await FrameTasks.Yield(token);
+            SpecialAttackCharge = _superAttackCharge + Time.DeltaTime;
+        }
+    }
+
+    /// <summary>The death animation, with the body leaving the mesh and physics once it crosses its threshold.</summary>
+    private async Task PlayDeathAnimationAsync(CancellationToken token)
+    {
+        var animation = _unitDeathAnimation;
+        if (animation == null)
+            return;
+        var crossed = false;
+        void OnCrossed() => crossed = true;
+        animation.CrossedThreshold += OnCrossed;
+        try
+        {
+            var run = animation.AnimateAsync(token);
+            var obstacle = LeaveWhenCrossedAsync();
+            await Task.WhenAll(run, obstacle);
+        }
+        finally
+        {
+            animation.CrossedThreshold -= OnCrossed;
+        }
+
+        async Task LeaveWhenCrossedAsync()
+        {
+            await FrameTasks.WaitUntil(() => crossed, token);
+            if (_navMeshAgent != null)
+                _navMeshAgent.Enabled = false;
+            SetCollider(false);
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Tests.Support;
+
+/// <summary>A province session reduced to what tests drive: nights, a coin purse and an optional navigation.</summary>
+public sealed class ProvinceDouble : IProvince
+{
+    public event Action? NightStarted;
+    public event Action? NightCompleted;
+    public event Action? BuildEverythingRequested;
+#pragma warning disable CS0067
+    public event Action<EntityType, int>? UpgradeShown;
+    public event Action<Unit>? UnitDestroyed;
+#pragma warning restore CS0067
+
+    public List<Unit> Enemies { get; } = new();
+    public IEnumerable<Unit> Entities => Enemies;
+
+    public Purse Coins { get; } = new();
+    public ITreasury<ResourceTypes, uint> Treasury => Coins;
+    public int SurvivedCycles { get; set; }
+    public IPoolManager PoolManager => throw new InvalidOperationException("This test has no pools.");
+    public IWindowsService WindowsService => throw new InvalidOperationException("This test has no windows.");
+    public IEventsController? EventsController { get; set; }
+    public INavigation? Navigation { get; set; }
+    public ArmorConfig ArmorConfig { get; } = new();
+    public bool IsSessionOver { get; set; }
+
+    public void OnNightStarted() => NightStarted?.Invoke();
+    public void OnNightCompleted() => NightCompleted?.Invoke();
+
+    public void SetCurrentNight(int value)
+    {
+    }
+
+    public void SetCurrentWave(int value)
+    {
+    }
+
+    public void BuildEverything() => BuildEverythingRequested?.Invoke();
+
+    public sealed class Purse : ITreasury<ResourceTypes, uint>
+    {
+        private readonly Dictionary<ResourceTypes, uint> _amounts = new();
+
+        public event Action<ResourceTypes, uint>? Changed;
+
+        public uint Get(ResourceTypes type) => _amounts.GetValueOrDefault(type);
+
+        public void Add(ResourceTypes type, uint value) => Set(type, Get(type) + value);
+
+        public void Spend(ResourceTypes type, uint value) => Set(type, Get(type) - value);
+
+        private void Set(ResourceTypes type, uint value)
+        {
+            _amounts[type] = value;
+            Changed?.Invoke(type, value);
+        }
+    }
+}

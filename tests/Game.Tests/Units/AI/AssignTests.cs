@@ -1,0 +1,192 @@
+using System.Numerics;
+using System.Text;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units.AI;
+
+public sealed class AssignTests : EngineTest
+{
+    private readonly AiKit _kit;
+
+    public AssignTests() => _kit = new AiKit();
+
+    public override void Dispose()
+    {
+        _kit.Dispose();
+        base.Dispose();
+    }
+
+    private bool StepUntil(Func<bool> condition, int frames = 900)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
+    private static string Summary(Assign state)
+    {
+        var builder = new StringBuilder();
+        state.Summarize(builder);
+        return builder.ToString();
+    }
+
+    [Fact]
+    public void Guard_HoldsItsPost_FacingIt_AndWalksBackWhenPushedOff()
+    {
+        var unit = _kit.Spawn(Vector3.Zero, Team.Defenders);
+        var post = new Vector3(5f, 0f, 0f);
+        var guard = new Guard(unit, AiKit.Post(post, Vector3.UnitZ), 0.4f);
+        var reached = 0;
+        guard.Reached += () => reached++;
+        guard.Enter();
+        Assert.True(StepUntil(() => reached == 1));
+        Step(90);
+        Assert.Equal(1, reached);
+        Assert.False(unit.IsMoving);
+        Assert.True(unit.Transform.Forward.Z > 0.9f);
+
+        unit.Warp(new Vector3(-3f, 0f, 2f), Vector3.Zero);
+        Step(2);
+        Assert.True(unit.IsMoving);
+        Assert.True(StepUntil(() => reached == 2));
+        Assert.True(AiKit.Flat(unit.OriginPosition, post) <= 0.4f);
+        guard.Exit();
+        Assert.Null(guard.NestedState);
+    }
+
+    [Fact]
+    public void Tolerance_AppliesToARunningWalk_AndResets()
+    {
+        var unit = _kit.Spawn(Vector3.Zero, Team.Defenders);
+        var guard = new Guard(unit, AiKit.Post(new Vector3(10f, 0f, 0f), Vector3.UnitZ), 0.4f);
+        var reached = 0;
+        guard.Reached += () => reached++;
+        guard.Enter();
+        Step(5);
+        guard.SetTolerance(8f);
+        Assert.Equal(8f, guard.GetThreshold());
+        Assert.True(StepUntil(() => reached == 1, 120));
+        Assert.True(unit.OriginPosition.X < 3f);
+        guard.ResetTolerance();
+        Assert.Equal(0.4f, guard.GetThreshold());
+        guard.Exit();
+    }
+
+    [Fact]
+    public void Harass_OfADeadTarget_WarnsAndFinishes_WithoutWalking()
+    {
+        using var log = new LogRecorder();
+        var unit = _kit.Spawn(Vector3.Zero);
+        var keep = AiKit.Building("keep", new Vector3(6f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        AiKit.Kill(keep);
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: true);
+        var finished = 0;
+        harass.Finished += () => finished++;
+        harass.Enter();
+        Assert.Equal(1, finished);
+        Assert.Contains("Attempt to Harass dead target", log.Messages(LogLevel.Warning));
+        Step(10);
+        Assert.False(unit.IsMoving);
+        Assert.Null(harass.NestedState);
+        harass.Exit();
+    }
+
+    [Fact]
+    public void Harass_WalksUp_FightsTheTarget_AndFinishesWhenItFalls()
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        var keep = AiKit.Building("keep", new Vector3(6f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        var (reached, finished) = (0, 0);
+        harass.Reached += () => reached++;
+        harass.Finished += () => finished++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        Assert.Equal("Harass : Move", Summary(harass));
+        Assert.True(StepUntil(() => reached == 1));
+        Step(3);
+        Assert.IsType<Fight>(harass.NestedState);
+        Assert.Equal("Harass : Fight", Summary(harass));
+        Assert.NotEmpty(AiKit.AutoOf(unit).Uses);
+        AiKit.Kill(keep);
+        Assert.Equal(1, finished);
+        harass.Exit();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Harass_AcrossAWall_BreaksThroughOnlyWhenAllowed(bool canAttackObstacles)
+    {
+        var unit = _kit.Spawn(Vector3.Zero, detection: 8f);
+        var keep = AiKit.Building("keep", new Vector3(12f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        var wall = AiKit.Building("wall", new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 10f), EntityType.Wall);
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles);
+        var (reached, finished) = (0, 0);
+        harass.Reached += () => reached++;
+        harass.Finished += () => finished++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        if (!canAttackObstacles)
+        {
+            // The way is walled and may not be broken: the owner hears it within a few frames.
+            Assert.True(StepUntil(() => finished > 0, 5));
+            harass.Exit();
+            Assert.True(unit.OriginPosition.X < 1f);
+            return;
+        }
+        Step(5);
+        Assert.IsType<Adapter>(harass.NestedState);
+        Assert.StartsWith("Harass : Harass", Summary(harass));
+        Assert.True(StepUntil(() => Summary(harass) == "Harass : Harass : Fight"));
+        Assert.True(unit.OriginPosition.X < 5f);
+        AiKit.Kill(wall);
+        Assert.True(StepUntil(() => reached == 1));
+        Step(3);
+        Assert.Equal("Harass : Fight", Summary(harass));
+        Assert.Equal(0, finished);
+        harass.Exit();
+    }
+
+    [Fact]
+    public void Harass_OfATargetThatMovesAway_StopsFighting_WalksAfterIt_AndFightsAgain()
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        var prey = _kit.Spawn(new Vector3(4f, 0f, 0f), Team.Defenders);
+        var harass = new Harass(unit, prey, prey.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        var reached = 0;
+        harass.Reached += () => reached++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        Assert.True(StepUntil(() => harass.NestedState is Fight));
+
+        prey.Warp(new Vector3(12f, 0f, 4f), Vector3.Zero);
+        Assert.True(StepUntil(() => harass.NestedState is Adapter, 10));
+        Assert.True(StepUntil(() => reached == 2 && harass.NestedState is Fight));
+        Assert.True(AiKit.Flat(unit.OriginPosition, prey.OriginPosition) <= 1.5f + 0.05f);
+        harass.Exit();
+    }
+
+    [Fact]
+    public void Observe_StopsTheUnit_AndNeverFinishes()
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        unit.GoTo(new Vector3(5f, 0f, 0f));
+        var observe = new Observe(unit);
+        var finished = 0;
+        observe.Finished += () => finished++;
+        observe.Enter();
+        Assert.False(unit.IsMoving);
+        Step(60);
+        Assert.Equal(0, finished);
+        observe.Exit();
+    }
+}

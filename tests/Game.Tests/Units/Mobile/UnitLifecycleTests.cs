@@ -1,0 +1,228 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Tests.Units.Effects;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Effects;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units.Mobile;
+
+public sealed class UnitLifecycleTests : EngineTest
+{
+    private readonly UnitKit _kit = new();
+    private readonly PoolManager _pools = new();
+    private readonly TestProvince _province = new();
+
+    public UnitLifecycleTests() => UnitKit.Field();
+
+    public override void Dispose()
+    {
+        _kit.Dispose();
+        base.Dispose();
+    }
+
+    /// <summary>How many handlers of the event belong to the owner.</summary>
+    private static int Handlers(object target, string eventField, object owner)
+    {
+        for (var type = target.GetType(); type != null; type = type.BaseType)
+        {
+            var field = type.GetField(eventField, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
+            if (field != null)
+                return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => ReferenceEquals(d.Target, owner)) ?? 0;
+        }
+        throw new ArgumentException(eventField);
+    }
+
+    private static int Destroyed(DamageContainer container, object owner)
+    {
+        var handlers = container.DestroyedHandlers;
+        return Enumerable.Range(0, handlers.Count).Count(i => ReferenceEquals(handlers[i].Target, owner));
+    }
+
+    private (Unit Unit, IPool<Unit> Pool) Take(Unit template, UnitConfig config, Team team = Team.Raiders, bool preview = false)
+    {
+        var pool = _pools.Get(template);
+        var unit = pool.Take()!;
+        unit.Init(team, config, _pools, _province, preview);
+        return (unit, pool);
+    }
+
+    [Fact]
+    public void PoolMadeUnit_RaisesReleasedOnceBeforeItsFirstTake_AndTheTakeHealsAndActivatesIt()
+    {
+        var template = UnitKit.Template();
+        var released = 0;
+        var pool = _pools.Get(template);
+        // The pool releases every copy it makes, before it listens: the copy's own event sees one call.
+        var unit = pool.Take()!;
+        unit.Released += () => released++;
+        Assert.True(unit.SceneObject.ActiveSelf);
+        unit.Init(Team.Raiders, UnitKit.Config(health: 10f), _pools, _province, preview: false);
+        Assert.True(unit.Damageable.IsActive);
+        Assert.Equal(10f, unit.DamageContainer.DamageThreshold);
+
+        unit.Release();
+        Assert.Equal(1, released);
+        Assert.False(unit.SceneObject.ActiveSelf);
+        Assert.False(unit.Agent!.Enabled);
+        Assert.Same(unit, pool.Take());
+    }
+
+    [Fact]
+    public void TwoInits_LeaveOneHandlerEach_OnHealthAbilitiesAndNavigation()
+    {
+        var config = UnitKit.Config(attacks: new[] { new AttackData(), new AttackData().Set("_slot", AbilitySlots.Special) });
+        var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
+        var (unit, _) = Take(template, config);
+        unit.Init(Team.Raiders, config, _pools, _province, preview: false);
+
+        Assert.Equal(1, Destroyed(unit.DamageContainer, unit));
+        Assert.Equal(1, Handlers(unit.DamageContainer, "Resurrected", unit));
+        Assert.Equal(1, Destroyed(unit.DamageContainer, unit.Detector!));
+        var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
+        var special = (FakeAbility)unit.GetAbility(AbilitySlots.Special)!;
+        Assert.Equal(1, Handlers(auto, "DamageApplied", unit));
+        Assert.Equal(1, Handlers(special, "Used", unit));
+        Assert.Equal(1, _province.Nav.Listeners);
+
+        unit.Release();
+        Assert.Equal(0, _province.Nav.Listeners);
+    }
+
+    [Fact]
+    public void PreviewInit_BindsNoTraits_AndToPreviewLeavesTheAgentOnWithoutCollider()
+    {
+        var (unit, _) = Take(UnitKit.Template(), UnitKit.Config(speed: 3f), preview: true);
+        Assert.Null(unit.Traits);
+        Assert.Empty(unit.Abilities);
+        Assert.Equal(0f, unit.MovementSpeed);
+
+        unit.ToPreview();
+        Assert.True(unit.Agent!.Enabled);
+        Assert.False(unit.SceneObject.GetComponent<ProvinceDefense.Engine.Physics.CapsuleCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void Death_StopsTheUnitInPlace_AsAnObstacleWithItsAgentOff()
+    {
+        var (unit, _) = Take(UnitKit.Template(), UnitKit.Config());
+        unit.GoTo(new Vector3(5f, 0f, 0f));
+        var stayed = 0;
+        unit.Stayed += () => stayed++;
+        UnitKit.Kill(unit);
+
+        Assert.False(unit.IsMoving);
+        Assert.Equal(1, stayed);
+        Assert.False(unit.Agent!.Enabled);
+        Assert.True(unit.SceneObject.GetComponent<ProvinceDefense.Engine.Navigation.NavMeshObstacle>()!.Enabled);
+        Assert.True(unit.GetAttackToken().CanBeCanceled);
+    }
+
+    [Fact]
+    public async Task DieRelease_WithNoDelayAndNoDeathAnimation_StillWaitsForTheDespawnPresentation()
+    {
+        var despawn = new SceneObject("despawn").AddComponent<TestFeedback>();
+        despawn.FinishAtOnce = false;
+        var template = UnitKit.Template(feedbacks: new[] { new FeedbackData(FeedbackTypes.Despawn, despawn) });
+        var (unit, _) = Take(template, UnitKit.Config(releaseDelay: 0f));
+        var released = 0;
+        unit.Released += () => released++;
+        UnitKit.Kill(unit);
+
+        var flow = unit.DieReleaseAsync();
+        Step(10);
+        Assert.False(flow.IsCompleted);
+        Assert.Equal(0, released);
+
+        despawn.Finish();
+        Step();
+        Assert.True(await flow);
+        Assert.Equal(1, released);
+    }
+
+    [Fact]
+    public async Task InstantDespawn_DuringADeathFlow_ReleasesOnce_AndTheFlowEndsWithoutASecondRelease()
+    {
+        var (unit, pool) = Take(UnitKit.Template(), UnitKit.Config(releaseDelay: 2f));
+        var released = 0;
+        var despawned = 0;
+        unit.Released += () => released++;
+        unit.Despawned += _ => despawned++;
+        UnitKit.Kill(unit);
+        var flow = unit.DieReleaseAsync();
+        Step(10);
+
+        unit.InstantDespawnSlaveRelease();
+        Step(200);
+
+        Assert.Equal((1, 1), (released, despawned));
+        Assert.True(flow.IsCanceled || (flow.IsCompletedSuccessfully && !await flow));
+        Assert.Same(unit, pool.Take());
+    }
+
+    [Fact]
+    public void OnlyTheHealingOfPrepare_BringsAUnitBack_WithItsAgentAndCollider()
+    {
+        var (unit, _) = Take(UnitKit.Template(), UnitKit.Config(), Team.Defenders);
+        UnitKit.Kill(unit);
+        unit.Prepare();
+        Assert.True(unit.Damageable.IsActive);
+        Assert.True(unit.Agent!.Enabled);
+        Assert.False(unit.SceneObject.GetComponent<ProvinceDefense.Engine.Navigation.NavMeshObstacle>()!.Enabled);
+    }
+
+    [Fact]
+    public void SpecialCharge_FillsWithAutoDamage_IsCapped_AndACastEmptiesIt()
+    {
+        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f).Set("_fullCooldownResetDamage", 50f);
+        var config = UnitKit.Config(attacks: new[] { new AttackData(), special });
+        var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
+        var (unit, _) = Take(template, config, Team.Defenders);
+        var charges = new List<float>();
+        unit.SuperAttackCharged += charges.Add;
+        var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
+
+        auto.RaiseDamage(25f);
+        auto.RaiseDamage(50f);
+        auto.RaiseDamage(50f);
+        Assert.Equal(new[] { 0.5f, 1f }, charges);
+        Assert.Equal(10f, unit.SpecialAttackCharge);
+
+        unit.OnSuperAttackCasted();
+        Assert.Equal(0f, charges[^1]);
+        Step(60);
+        Assert.InRange(unit.SpecialAttackCharge, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void WithoutAResetDamage_AutoHitsLeaveTheChargeAlone()
+    {
+        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f).Set("_fullCooldownResetDamage", 0f);
+        var config = UnitKit.Config(attacks: new[] { new AttackData(), special });
+        var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
+        var (unit, _) = Take(template, config, Team.Defenders);
+        var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
+        auto.RaiseDamage(0f);
+        auto.RaiseDamage(5f);
+        Assert.Equal(0f, unit.SpecialAttackCharge);
+    }
+
+    [Fact]
+    public void ANeverFleeRange_LeavesTheFleeDetectorUnarmed()
+    {
+        var template = UnitKit.Template(author: u =>
+        {
+            var flee = new SceneObject("flee");
+            flee.Transform.SetParent(u.Transform, keepWorld: false);
+            flee.AddComponent<ProvinceDefense.Engine.Physics.SphereCollider>().IsTrigger = true;
+            u.Set("_fleeRange", flee.AddComponent<UnitsDetector>());
+        });
+        var config = UnitKit.Config().Set("_escapeData", new ProvinceDefense.Game.Units.AI.EscapeData(-10f));
+        var (unit, _) = Take(template, config);
+        Assert.Equal(0f, unit.FleeRange!.Radius);
+        Assert.False(unit.FleeRange.GetComponent<ProvinceDefense.Engine.Physics.SphereCollider>()!.Enabled);
+    }
+}
