@@ -55,21 +55,22 @@ public sealed class UnitsMovementBench : IBenchmark
                 units.Add((unit, from, to));
             }
 
-            var goingBack = false;
             var frames = 0;
             void StepFrame()
             {
-                // Every 12 seconds the columns turn round, so the walk never ends.
+                // Every 12 seconds the columns start again from where they began: the same walk again.
                 if (++frames % 720 == 0)
                 {
-                    goingBack = !goingBack;
                     foreach (var (unit, from, to) in units)
-                        unit.GoTo(goingBack ? from : to);
+                    {
+                        unit.Warp(from, Vector3.Zero);
+                        unit.GoTo(to);
+                    }
                 }
                 engine.Step(Frame);
             }
 
-            // Warm up over two whole walks there and back, so every set has grown to the crowd's peak.
+            // Four passes warm up: the crowd meets its densest moments, where the sets reach their largest.
             report.Measure($"{Units} units walking with their attack and detection ranges", warmup: 5760, iterations: 1440, StepFrame, unit: "frame");
         }
         finally
