@@ -11,8 +11,9 @@ using ProvinceDefense.Game.Units.Demo;
 namespace ProvinceDefense.Bench.Game;
 
 /// <summary>
-/// 500 units from their pool walking across a field in two opposing columns that pass through each other,
-/// each with an attack range and a detection range reporting who comes and goes: one frame of a busy night.
+/// 500 units from their pool walking across a field, each with an attack range and a detection range:
+/// first as one band (the ranges hold the same neighbours while everyone moves), then as two opposing
+/// columns that pass through each other, so ranges report arrivals and departures every frame.
 /// </summary>
 public sealed class UnitsMovementBench : IBenchmark
 {
@@ -22,6 +23,12 @@ public sealed class UnitsMovementBench : IBenchmark
     public string Name => "game.units-moving";
 
     public void Run(BenchReport report)
+    {
+        Walk(report, crossing: false);
+        Walk(report, crossing: true);
+    }
+
+    private static void Walk(BenchReport report, bool crossing)
     {
         using var engine = new GameEngine();
         AttackDataExtensions.Factory = (data, _, _) => new InertAbility(data);
@@ -46,8 +53,10 @@ public sealed class UnitsMovementBench : IBenchmark
                 var raider = i % 2 == 0;
                 var row = i / 2 % 25;
                 var column = i / 50;
-                var from = new Vector3((raider ? -50f : 10f) + column * 1.2f, 0f, -15f + row * 1.2f);
-                var to = from + new Vector3(raider ? 40f : -40f, 0f, 0f);
+                var from = crossing
+                    ? new Vector3((raider ? -50f : 10f) + column * 1.2f, 0f, -15f + row * 1.2f)
+                    : new Vector3(-50f + column * 2.4f + (raider ? 0f : 1.2f), 0f, -15f + row * 1.2f);
+                var to = from + new Vector3(raider || !crossing ? 40f : -40f, 0f, 0f);
                 var unit = pool.Take()!;
                 unit.Transform.Position = from;
                 unit.Init(raider ? Team.Raiders : Team.Defenders, config, pools, null, preview: false);
@@ -55,22 +64,26 @@ public sealed class UnitsMovementBench : IBenchmark
                 units.Add((unit, from, to));
             }
 
-            var goingBack = false;
             var frames = 0;
             void StepFrame()
             {
-                // Every 12 seconds the columns turn round, so the walk never ends.
+                // Every 12 seconds the columns start again from where they began: the same walk again.
                 if (++frames % 720 == 0)
                 {
-                    goingBack = !goingBack;
                     foreach (var (unit, from, to) in units)
-                        unit.GoTo(goingBack ? from : to);
+                    {
+                        unit.Warp(from, Vector3.Zero);
+                        unit.GoTo(to);
+                    }
                 }
                 engine.Step(Frame);
             }
 
-            // Warm up over two whole walks there and back, so every set has grown to the crowd's peak.
-            report.Measure($"{Units} units walking with their attack and detection ranges", warmup: 5760, iterations: 1440, StepFrame, unit: "frame");
+            // Warm-up passes let the crowd meet its densest moments, where the sets reach their largest.
+            var label = crossing
+                ? $"{Units} units in two columns crossing, their ranges reporting arrivals and departures"
+                : $"{Units} units walking as one band with their attack and detection ranges";
+            report.Measure(label, warmup: crossing ? 2880 : 120, iterations: crossing ? 1440 : 540, StepFrame, unit: "frame");
         }
         finally
         {

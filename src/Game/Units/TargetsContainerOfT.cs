@@ -8,7 +8,8 @@ public abstract class TargetsContainer<T> where T : ITarget
 {
     // A dictionary lists its entries in insertion order and gives the slot freed last to the next
     // addition, which is the order the rankings built on this set expect.
-    private readonly Dictionary<IDamageable, T> _units = new(ReferenceEqualityComparer.Instance);
+    // Sized for a crowd from the start: growing later allocates mid-fight.
+    private readonly Dictionary<IDamageable, T> _units = new(16, ReferenceEqualityComparer.Instance);
     private readonly Action<IEntity> _onDespawned;
     private readonly Action<IDamageable> _onDestroyed;
 

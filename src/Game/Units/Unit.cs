@@ -11,6 +11,7 @@ using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.AutoHeal;
+using ProvinceDefense.Game.Units.Effects;
 using ProvinceDefense.Game.Units.Materials;
 using ProvinceDefense.Game.Units.Status;
 using ProvinceDefense.Game.Units.Views;
@@ -240,7 +241,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         State = ActionState.None;
         if (FxController != null)
         {
-            FxController.ForceStopFeedback(FeedbackTypes.Despawn, needToRestore: true);
+            StopPlayingDespawn(FxController);
             FxController.Dispose();
         }
         SceneObject.SetActive(false);
@@ -369,6 +370,18 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     {
         if (StatusTarget != null)
             Subscribe(StatusTarget);
+    }
+
+    /// <summary>A despawn still running (the flow was cancelled) is stopped and undone; finished ones are left as they are.</summary>
+    private static void StopPlayingDespawn(FXController fx)
+    {
+        foreach (var data in fx.Feedbacks)
+        {
+            if (data.Key != FeedbackTypes.Despawn || !data.Feedback.IsPlaying)
+                continue;
+            data.Feedback.Stop();
+            data.Feedback.Restore();
+        }
     }
 
     private void InitUiAndVfx()

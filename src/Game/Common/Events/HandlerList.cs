@@ -10,7 +10,8 @@ namespace ProvinceDefense.Game.Common.Events;
 /// </summary>
 public sealed class HandlerList<T>
 {
-    private Action<T>[] _items = new Action<T>[4];
+    // Room for a crowd's worth of watchers from the start: growing later allocates mid-fight.
+    private Action<T>[] _items = new Action<T>[16];
     private int _count;
 
     public int Count => _count;

@@ -141,6 +141,24 @@ public sealed class UnitLifecycleTests : EngineTest
         Step();
         Assert.True(await flow);
         Assert.Equal(1, released);
+        Assert.Equal(0, despawn.Stops);
+    }
+
+    [Fact]
+    public void ReleaseDuringTheDespawnPresentation_StopsAndUndoesIt()
+    {
+        var despawn = new SceneObject("despawn").AddComponent<TestFeedback>();
+        despawn.FinishAtOnce = false;
+        var template = UnitKit.Template(feedbacks: new[] { new FeedbackData(FeedbackTypes.Despawn, despawn) });
+        var (unit, _) = Take(template, UnitKit.Config(releaseDelay: 0f));
+        UnitKit.Kill(unit);
+        var flow = unit.DieReleaseAsync();
+        Step(2);
+
+        unit.InstantDespawnSlaveRelease();
+        Step(2);
+        Assert.Equal((1, 1), (despawn.Stops, despawn.Restores));
+        Assert.True(flow.IsCanceled);
     }
 
     [Fact]
