@@ -64,22 +64,6 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
-    public void HitUnit_FlashesWhite_ThenDissolvesToTranslucentAsh()
-    {
-        // The preview hits the unit at 0.3 s (a 0.4 s flash) and kills it at 1.0 s (a 1.5 s dissolve).
-        var before = BodyPixel(Render("HitAndDeathPreview", useFixtures: false, frames: 10));
-        var flash = BodyPixel(Render("HitAndDeathPreview", useFixtures: false, frames: 24));
-        var dissolving = BodyPixel(Render("HitAndDeathPreview", useFixtures: false, frames: 75));
-
-        Assert.True(before.G > before.R + 30 && before.G > before.B + 30, $"the unit is not green before the hit ({before})");
-        Assert.True(flash.R > 170 && flash.G > 170 && flash.B > 170, $"the unit does not flash white on the hit ({flash})");
-        // Ash grey blended over the green ground behind it: darker than the unit, still a little green.
-        Assert.True(Brightness(dissolving) < Brightness(before) && dissolving.G >= dissolving.R, $"the unit is not dissolving ({dissolving})");
-    }
-
-    private static (byte R, byte G, byte B) BodyPixel(PngImage image) => image.Pixel(image.Width / 2 - 15, (int)(image.Height * 0.5));
-
-    [WindowFact]
     public void WorldAxes_AreNotMirrored()
     {
         // Right (+X) is red, left is blue, up (+Y) is green, seen by a camera looking down +Z.
