@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Bench.Game.Combat;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
@@ -20,13 +21,13 @@ public sealed class EntityStatusBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine();
-        var entities = new List<BenchEntity>();
+        var entities = new List<CombatBenchEntity>();
         var burn = Config(StatusTypes.Burn, 1f, 1e9f);
         var poison = Config(StatusTypes.Poison, 1f, 1e9f);
         var haste = Config(StatusTypes.Haste, 10f, 1e9f);
         for (var i = 0; i < 500; i++)
         {
-            var entity = new BenchEntity();
+            var entity = CombatBenchEntity.Create(Vector3.Zero, Team.Raiders);
             entity.Statuses.Apply(burn, null);
             entity.Statuses.Apply(poison, null);
             entity.Statuses.Apply(haste, null);
@@ -56,48 +57,4 @@ public sealed class EntityStatusBench : IBenchmark
 
     private static void Set(object target, string name, object value) =>
         target.GetType().GetField(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(target, value);
-
-    private sealed class BenchEntity : IEntity
-    {
-        public BenchEntity()
-        {
-            Object = new SceneObject("entity");
-            Container = Object.AddComponent<DamageContainer>();
-            Container.Setup(1e9f, null, new ArmorConfig(), null, static () => false);
-            Statuses = new StatusContainer(this, null, null);
-        }
-
-        public SceneObject Object { get; }
-        public DamageContainer Container { get; }
-        public StatusContainer Statuses { get; }
-#pragma warning disable CS0067
-        public event Action<IEntity>? Despawned;
-#pragma warning restore CS0067
-        public IBehaviour? Behaviour => null;
-        public EntityType Type => EntityType.Mob;
-        public Team Team => Team.Raiders;
-        public IEntityPosition VitalOrgan => throw new NotSupportedException();
-        public IReadOnlyList<IEntityPosition> VitalOrgans => Array.Empty<IEntityPosition>();
-        public Vector3 OriginPosition => Object.Transform.Position;
-        public Vector3 DropSpawnPosition => OriginPosition;
-        public Vector3 MarkerPosition => OriginPosition;
-        public Transform Root => Object.Transform;
-        public ISurface? Surface => null;
-        public IDamageable Damageable => Container;
-        public IMovable? Movements => null;
-        public IBuilding? Facility => null;
-        public IStatusContainer? StatusTarget => Statuses;
-        public AgroData AgroData { get; } = new();
-        public IndicatorView? IndicatorView => null;
-        public IMaterialSystem? MaterialSystem => null;
-        public IReadOnlyList<AbilityInfo> Abilities => Array.Empty<AbilityInfo>();
-        public float Width => 1f;
-        public float Height => 1f;
-        public bool Evade(AbilityTypes type) => false;
-        public void PlayFeedback(FeedbackTypes type) { }
-        public IEntityPosition GetVitalOrgan(Vector3 position) => throw new NotSupportedException();
-        public Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => Task.FromResult(false);
-        public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
-        public void SetAttackState(bool isAttacking) { }
-    }
 }
