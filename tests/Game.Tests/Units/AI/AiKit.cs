@@ -19,7 +19,7 @@ public sealed class AiKit : IDisposable
 {
     private readonly UnitKit _units = new();
     private readonly PoolManager _pools = new();
-    private readonly Unit _template = UnitKit.Template();
+    private readonly Unit _template = UnitKit.Template(author: unit => unit.Set("_agroRange", Range(unit, "agro")).Set("_fleeRange", Range(unit, "flee")));
 
     public AiKit(float size = 40f) => UnitKit.Field(size);
 
@@ -46,6 +46,15 @@ public sealed class AiKit : IDisposable
         unit.Transform.Position = at;
         unit.Init(team, config, _pools, Province, preview: false);
         return unit;
+    }
+
+    /// <summary>A trigger sphere that the template's numbers arm (or leave off at a radius of 0).</summary>
+    private static UnitsDetector Range(Unit unit, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(unit.Transform, keepWorld: false);
+        child.AddComponent<SphereCollider>().IsTrigger = true;
+        return child.AddComponent<UnitsDetector>();
     }
 
     /// <summary>A unit taken from its pool but never set up from a template.</summary>
