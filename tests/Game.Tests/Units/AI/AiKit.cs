@@ -19,7 +19,14 @@ public sealed class AiKit : IDisposable
 {
     private readonly UnitKit _units = new();
     private readonly PoolManager _pools = new();
-    private readonly Unit _template = UnitKit.Template(author: unit => unit.Set("_agroRange", Range(unit, "agro")).Set("_fleeRange", Range(unit, "flee")));
+    private readonly Unit _template = UnitKit.Template(author: unit =>
+    {
+        unit.Set("_agroRange", Range(unit, "agro")).Set("_fleeRange", Range(unit, "flee"));
+        var special = new SceneObject("special point");
+        special.Transform.SetParent(unit.Transform, keepWorld: false);
+        var point = special.AddComponent<BaseAttacker>().Set("_slot", AbilitySlots.Special);
+        unit.Set("_attackPoints", new[] { unit.AttackPoints[0], point });
+    });
 
     public AiKit(float size = 40f) => UnitKit.Field(size);
 
@@ -55,6 +62,15 @@ public sealed class AiKit : IDisposable
         child.Transform.SetParent(unit.Transform, keepWorld: false);
         child.AddComponent<SphereCollider>().IsTrigger = true;
         return child.AddComponent<UnitsDetector>();
+    }
+
+    /// <summary>A unit set up from the given config.</summary>
+    public Unit SpawnWith(Vector3 at, Team team, UnitConfig config)
+    {
+        var unit = _pools.Get(_template).Take()!;
+        unit.Transform.Position = at;
+        unit.Init(team, config, _pools, Province, preview: false);
+        return unit;
     }
 
     /// <summary>A unit taken from its pool but never set up from a template.</summary>
