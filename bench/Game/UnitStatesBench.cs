@@ -135,7 +135,7 @@ public sealed class UnitStatesBench : IBenchmark
 
     private static IEntityPosition Post(Vector3 at) => new EntityPosition(new StaticPoint(at, Vector3.UnitX), null);
 
-    private static BenchWall Wall(Vector3 at)
+    internal static BenchWall Wall(Vector3 at)
     {
         var obj = new SceneObject("wall") { Layer = Layers.Units };
         obj.Transform.Position = at + new Vector3(0f, 1f, 0f);
@@ -191,7 +191,7 @@ public sealed class UnitStatesBench : IBenchmark
         }
     }
 
-    private sealed class BenchWall : EntityBase, IBuilding
+    internal sealed class BenchWall : EntityBase, IBuilding
     {
         public IEnumerable<IEntity> LinkedBuildings => Array.Empty<IEntity>();
         public IEnumerable<IEntity> Slaves => Array.Empty<IEntity>();

@@ -24,6 +24,9 @@ public interface IProvince
 
     event Action? BuildEverythingRequested;
 
+    /// <summary>The session has ended; unit controllers let go of their units.</summary>
+    event Action? SessionOver;
+
     /// <summary>The coins the player has collected; it writes through to the run's treasury.</summary>
     ITreasury<ResourceTypes, uint> Treasury { get; }
 

@@ -113,6 +113,7 @@ public abstract partial class EntityBase
     {
         dto.Attacker.State = ActionState.Reading;
         await RotateAsync(true, dto, token);
+        token.ThrowIfCancellationRequested();
     }
 
     protected Task RotateAsync(bool doStop, AttackDto dto, CancellationToken token)
@@ -120,6 +121,9 @@ public abstract partial class EntityBase
         if (token.IsCancellationRequested || dto.Attacker.WeaponView == null)
             return Task.CompletedTask;
         var parameters = dto.Attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info) ? info!.Ability.Info.Rotation : default(Attacks.Mechanics.RotationParameters);
+        // A weapon that does not turn counts as aligned.
+        if (!parameters.CanRotate)
+            return Task.CompletedTask;
         return new Rotor(dto.Attacker, parameters, dto.Organ).RotateSpineAsync(doStop, token);
     }
 

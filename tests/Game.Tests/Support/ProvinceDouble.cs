@@ -32,6 +32,14 @@ public sealed class ProvinceDouble : IProvince
     public ArmorConfig ArmorConfig { get; } = new();
     public bool IsSessionOver { get; set; }
 
+    public event Action? SessionOver;
+
+    public void EndSession()
+    {
+        IsSessionOver = true;
+        SessionOver?.Invoke();
+    }
+
     public void OnNightStarted() => NightStarted?.Invoke();
     public void OnNightCompleted() => NightCompleted?.Invoke();
 

@@ -53,27 +53,24 @@ public sealed class EntityWiringTests : EngineTest
     }
 
     [Fact]
-    public void LineOfSightCast_FollowsTheTargetUntilTheAnimationStopsTheRotation()
+    public void LineOfSightCast_AimsAtTheTargetOnce_AndHoldsThatAimWhileCasting()
     {
         var ability = new FakeAbility(new FakeAbilityData { Parameters = AbilityParameters.LineOfSight }) { Answer = null };
         var fighter = _fighters.Fighter(out var point, ability, weaponView: true);
         var animator = point.SceneObject.AddComponent<Animator>();
         point.Set("_animator", animator);
-        var target = Fighters.Target(new Vector3(0f, 0f, 5f));
+        var target = Fighters.Target(new Vector3(5f, 0f, 0f));
         var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
-        Step(2);
-        Assert.Equal(ActionState.Casting, point.State);
-
-        target.Transform.Position = new Vector3(5f, 0f, 0f);
         Step(30);
+        Assert.Equal(ActionState.Casting, point.State);
         Assert.True(Vector3.Dot(point.Transform.Forward, Vector3.UnitX) > 0.99f);
 
-        ((AnimationEventRedirector)point.GetRedirector()!).AnimationEvent(AnimationTrigger.RotationStopped);
-        Step(2);
+        // A busy attacker does not re-aim: the shot goes where it was aimed.
         target.Transform.Position = new Vector3(-5f, 0f, 0f);
         Step(30);
         Assert.True(Vector3.Dot(point.Transform.Forward, Vector3.UnitX) > 0.99f);
 
+        ((AnimationEventRedirector)point.GetRedirector()!).AnimationEvent(AnimationTrigger.RotationStopped);
         ability.Uses[0].Result.SetResult(true);
         Step();
         Assert.True(attack.Outcome());

@@ -59,7 +59,10 @@ public sealed class FakeAbility : IAbility
     {
     }
 
-    public Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
+    public Obstruction? CheckObstruction(Vector3 from, Vector3 to) => Obstruct?.Invoke(from, to);
+
+    /// <summary>What blocks a way; by default nothing does.</summary>
+    public Func<Vector3, Vector3, Obstruction?>? Obstruct { get; set; }
 
     /// <summary>When set, every use answers this at once; otherwise uses stay pending until answered.</summary>
     public bool? Answer { get; set; } = true;

@@ -2,68 +2,156 @@ using System.Numerics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.Attacks.Mechanics;
 
 namespace ProvinceDefense.Game.Units.AI;
 
 /// <summary>
-/// Turns an attack point's weapon view (the entity's root when it has none) towards an organ, frame by
-/// frame, around the vertical axis.
+/// Turns an attacker's weapon (the entity's root when it has none) about the vertical axis toward a point,
+/// at a limited speed and within an arc centred on its rest angle, or back to rest without a target.
 /// </summary>
 public sealed class Rotor
 {
-    private readonly IAttacker _attacker;
-    private readonly RotationParameters _parameters;
-    private readonly IEntityPosition _organ;
+    public const float MaxArc = 360f;
+    public const float HalfArc = 180f;
+    private const float RadToDeg = 57.29578f;
 
-    public Rotor(IAttacker attacker, RotationParameters parameters, IEntityPosition organ)
+    private readonly IAttacker _unit;
+    private readonly Transform _spine;
+    private readonly RotationParameters _config;
+    private readonly IEntityPosition? _targetPosition;
+    private readonly Action<Vector3, MovementSources> _onPlayerMoved;
+    private readonly Action<Vector3> _onTargetMoved;
+    private float? _targetAngle;
+    private float _currentSpineLocalAngle;
+
+    public Rotor(IAttacker unit, RotationParameters config, IEntityPosition? targetPosition)
     {
-        _attacker = attacker;
-        _parameters = parameters;
-        _organ = organ;
+        _unit = unit;
+        _config = config;
+        _targetPosition = targetPosition;
+        var root = unit.Origin.Root;
+        IsRoot = unit.WeaponView == null || ReferenceEquals(unit.WeaponView, root);
+        _spine = IsRoot ? root : unit.WeaponView!;
+        _onPlayerMoved = OnPlayerMoved;
+        _onTargetMoved = OnTargetMoved;
     }
 
-    /// <summary>With doStop, ends once aligned; otherwise follows the organ until the token is cancelled.</summary>
+    public bool IsRoot { get; }
+
+    /// <summary>The local yaw the run is heading for; none is the rest angle.</summary>
+    public float? TargetAngle => _targetAngle;
+
+    public Task RotateSpineAsync(CancellationToken token) => RotateSpineAsync(true, token);
+
+    /// <summary>With doStop, ends once within the threshold; otherwise holds and follows until cancelled.</summary>
     public async Task RotateSpineAsync(bool doStop, CancellationToken token)
     {
-        var view = _attacker.WeaponView ?? _attacker.Origin.Root;
-        while (true)
+        _currentSpineLocalAngle = ClampAngle(_spine.LocalEulerAngles.Y);
+        _targetAngle = CalculateAngle(_targetPosition);
+        var movements = _unit.Origin.Movements;
+        if (movements != null)
+            movements.Moved += _onPlayerMoved;
+        if (_targetPosition != null)
+            _targetPosition.Moved += _onTargetMoved;
+        try
         {
-            token.ThrowIfCancellationRequested();
-            // An attack point configured not to turn counts as aligned at once.
-            var aligned = !_parameters.CanRotate || Turn(view, _parameters.RotationSpeed * Time.DeltaTime);
-            if (aligned && doStop)
-                return;
-            await FrameTasks.Yield(token);
+            while (!token.IsCancellationRequested)
+            {
+                if (IsSpineRotationClose())
+                {
+                    if (doStop)
+                        return;
+                }
+                else if (!SceneObject.Exists(_spine.SceneObject))
+                {
+                    return;
+                }
+                else
+                {
+                    var step = _config.RotationSpeed * Time.DeltaTime;
+                    var yaw = MoveTowardsAngle(ClampAngle(_spine.LocalEulerAngles.Y), _targetAngle ?? 0f, step);
+                    if (_targetAngle.HasValue)
+                        _currentSpineLocalAngle = yaw;
+                    _spine.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+                }
+                await FrameTasks.Yield(token);
+            }
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+        }
+        finally
+        {
+            if (movements != null)
+                movements.Moved -= _onPlayerMoved;
+            if (_targetPosition != null)
+                _targetPosition.Moved -= _onTargetMoved;
         }
     }
 
-    /// <summary>One step of at most maxDegrees; true when the remaining angle is within the aligned angle.</summary>
-    private bool Turn(Transform view, float maxDegrees)
+    /// <summary>The local yaw that faces the target, within the arc; none without a target.</summary>
+    public float? CalculateAngle(IEntityPosition? target)
     {
-        var direction = _organ.Point.Position - view.Position;
-        direction.Y = 0f;
-        if (direction.LengthSquared() < 1e-8f)
-            return true;
-        var goal = Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
-        var current = view.Rotation;
-        var angle = AngleBetween(current, goal);
-        if (angle <= maxDegrees)
+        if (target == null)
+            return null;
+        var delta = target.Point.Position - _spine.Position;
+        var angle = MathF.Atan2(delta.X, delta.Z) * RadToDeg;
+        if (_spine.Parent != null)
+            angle -= _spine.Parent.EulerAngles.Y;
+        angle = Wrap(angle);
+        if (_config.RotationAmplitude < MaxArc)
         {
-            view.Rotation = goal;
-            angle = 0f;
+            var half = _config.RotationAmplitude * 0.5f;
+            angle = Math.Clamp(angle, -half, half);
         }
-        else if (maxDegrees > 0f)
-        {
-            view.Rotation = Quaternion.Slerp(current, goal, maxDegrees / angle);
-            angle -= maxDegrees;
-        }
-        return angle <= _parameters.Threshold;
+        return angle;
     }
 
-    private static float AngleBetween(Quaternion a, Quaternion b)
+    public void ResetRotation() => _targetAngle = CalculateAngle(_targetPosition);
+
+    public void ResetRotation(IEntityPosition? target) => _targetAngle = CalculateAngle(target);
+
+    public void SetTargetAngle(float? angle) => _targetAngle = angle;
+
+    public bool IsSpineRotationClose() =>
+        MathF.Abs(Wrap((_targetAngle ?? 0f) - _spine.LocalEulerAngles.Y)) < _config.Threshold;
+
+    /// <summary>The same angle in [-180, 180].</summary>
+    public static float ClampAngle(float angle)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);
-        return 2f * MathF.Acos(dot) * (180f / MathF.PI);
+        while (angle > HalfArc)
+            angle -= MaxArc;
+        while (angle < -HalfArc)
+            angle += MaxArc;
+        return angle;
+    }
+
+    /// <summary>Into [0, 360], then above 180 one turn down: (-180, 180].</summary>
+    private static float Wrap(float angle)
+    {
+        angle = Math.Clamp(angle - MathF.Floor(angle / MaxArc) * MaxArc, 0f, MaxArc);
+        return angle > HalfArc ? angle - MaxArc : angle;
+    }
+
+    private static float MoveTowardsAngle(float current, float target, float step)
+    {
+        var difference = Wrap(target - current);
+        if (-step < difference && difference < step)
+            return target;
+        return current + MathF.Sign(difference) * step;
+    }
+
+    private void OnPlayerMoved(Vector3 position, MovementSources source)
+    {
+        if (_targetPosition != null && !_unit.IsBusy())
+            _targetAngle = CalculateAngle(_targetPosition);
+    }
+
+    private void OnTargetMoved(Vector3 position)
+    {
+        if (!_unit.IsBusy())
+            _targetAngle = CalculateAngle(_targetPosition);
     }
 }

@@ -19,7 +19,14 @@ public sealed class AiKit : IDisposable
 {
     private readonly UnitKit _units = new();
     private readonly PoolManager _pools = new();
-    private readonly Unit _template = UnitKit.Template();
+    private readonly Unit _template = UnitKit.Template(author: unit =>
+    {
+        unit.Set("_agroRange", Range(unit, "agro")).Set("_fleeRange", Range(unit, "flee"));
+        var special = new SceneObject("special point");
+        special.Transform.SetParent(unit.Transform, keepWorld: false);
+        var point = special.AddComponent<BaseAttacker>().Set("_slot", AbilitySlots.Special);
+        unit.Set("_attackPoints", new[] { unit.AttackPoints[0], point });
+    });
 
     public AiKit(float size = 40f) => UnitKit.Field(size);
 
@@ -42,6 +49,24 @@ public sealed class AiKit : IDisposable
         config.Set("_patterns", patterns);
         if (escape != null)
             config.Set("_escapeData", escape);
+        var unit = _pools.Get(_template).Take()!;
+        unit.Transform.Position = at;
+        unit.Init(team, config, _pools, Province, preview: false);
+        return unit;
+    }
+
+    /// <summary>A trigger sphere that the template's numbers arm (or leave off at a radius of 0).</summary>
+    private static UnitsDetector Range(Unit unit, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(unit.Transform, keepWorld: false);
+        child.AddComponent<SphereCollider>().IsTrigger = true;
+        return child.AddComponent<UnitsDetector>();
+    }
+
+    /// <summary>A unit set up from the given config.</summary>
+    public Unit SpawnWith(Vector3 at, Team team, UnitConfig config)
+    {
         var unit = _pools.Get(_template).Take()!;
         unit.Transform.Position = at;
         unit.Init(team, config, _pools, Province, preview: false);

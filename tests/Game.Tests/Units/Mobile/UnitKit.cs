@@ -119,6 +119,10 @@ public sealed class TestProvince : IProvince
     public event Action<EntityType, int>? UpgradeShown;
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
+    public event Action? SessionOver;
+
+    public void EndSession() => SessionOver?.Invoke();
+
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
 
     public ArmorConfig ArmorConfig { get; } = new();

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Numerics;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Navigation;
+using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Bench.Game.AI;
+
+/// <summary>
+/// The content's units in a 500-unit fight: squads guarding posts and ambushing archer posts against
+/// monsters marching on keeps. One frame of AI, combat, statuses, movement and physics, then the whole
+/// fight's simulated time over wall time.
+/// </summary>
+public sealed class ArenaBench : IBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private const int Lanes = 10;
+    private const int DefendersPerLane = 10;
+    private const int RaidersPerLane = 40;
+    private static readonly string[] Monsters = { "so_goblin", "so_wolf", "so_ogre" };
+
+    public string Name => "game.ai-arena";
+
+    public void Run(BenchReport report)
+    {
+        using (var engine = Build(out _))
+        {
+            report.Measure($"{Lanes * (DefendersPerLane + RaidersPerLane)} units fighting, one frame", warmup: 300, iterations: 600,
+                () => engine.Step(Frame), unit: "frame");
+        }
+        using (var engine = Build(out var raiders))
+        {
+            var watch = Stopwatch.StartNew();
+            var frames = 0;
+            while (frames < 60 * 60 && raiders.Exists(r => r.DamageContainer.IsActive))
+            {
+                engine.Step(Frame);
+                frames++;
+            }
+            watch.Stop();
+            var simulated = frames * Frame;
+            report.Print($"whole fight: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.00} s wall " +
+                $"({simulated / watch.Elapsed.TotalSeconds:0.0}x), {raiders.Count(r => r.DamageContainer.IsActive)} raiders left");
+        }
+        AttackDataExtensions.Factory = null;
+    }
+
+    private static GameEngine Build(out List<Unit> raiders)
+    {
+        var engine = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
+        engine.Content.RegisterTypes(typeof(Unit).Assembly);
+        EngineRandom.Seed(7);
+        new AbilityFactory(new EventsController()).Install();
+        var ground = new SceneObject("ground") { Layer = Layers.Ground };
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
+        var surface = new SceneObject("surface").AddComponent<NavMeshSurface>();
+        surface.Size = new Vector3(120f, 10f, 120f);
+        surface.CellSize = 0.5f;
+        surface.AgentRadius = 0.4f;
+        engine.Step(Frame);
+
+        var province = new BenchProvince();
+        var pools = new PoolManager();
+        Unit Spawn(string id, Vector3 at, Team team)
+        {
+            var config = engine.Content.Load<UnitConfig>(id);
+            var unit = pools.Get(config.Prefab!).Take()!;
+            unit.Transform.Position = at;
+            unit.Init(team, config, pools, province, preview: false);
+            return unit;
+        }
+
+        raiders = new List<Unit>();
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            var z = -54f + lane * 12f;
+            var keep = UnitStatesBench.Wall(new Vector3(-50f, 0f, z));
+            for (var i = 0; i < DefendersPerLane; i++)
+            {
+                var post = new Vector3(-40f + i % 2 * 2f, 0f, z - 4f + i / 2 * 2f);
+                if (i < 8)
+                {
+                    var swordsman = Spawn("so_swordsman", post, Team.Defenders);
+                    _ = new UnitBehaviour(swordsman, province,
+                        new Guard(swordsman, new EntityPosition(new StaticPoint(post, Vector3.UnitX), null), swordsman.Width * 0.5f), _ => true);
+                }
+                else
+                {
+                    var archer = Spawn("so_archer", post + new Vector3(-4f, 0f, 0f), Team.Defenders);
+                    new Ambush(archer.GetAttacker(AbilitySlots.Auto)!, null).Enter();
+                }
+            }
+            for (var i = 0; i < RaidersPerLane; i++)
+            {
+                var at = new Vector3(10f + i % 8 * 2f, 0f, z - 4f + i / 8 * 2f);
+                var monster = Spawn(Monsters[i % Monsters.Length], at, Team.Raiders);
+                _ = new UnitBehaviour(monster, province, new Harass(monster, keep, keep.GetVitalOrgan(monster.OriginPosition), canAttackObstacles: true), _ => true);
+                raiders.Add(monster);
+            }
+        }
+        return engine;
+    }
+
+    private static string ContentFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
+            folder = folder.Parent;
+        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
+    }
+
+    /// <summary>A session that never ends and holds nothing.</summary>
+    private sealed class BenchProvince : IProvince
+    {
+#pragma warning disable CS0067
+        public event Action? NightStarted;
+        public event Action? NightCompleted;
+        public event Action<EntityType, int>? UpgradeShown;
+        public event Action<Unit>? UnitDestroyed;
+        public event Action? BuildEverythingRequested;
+        public event Action? SessionOver;
+#pragma warning restore CS0067
+        public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("No treasury in the bench.");
+        public int SurvivedCycles => 0;
+        public IPoolManager PoolManager => throw new InvalidOperationException("No pools here.");
+        public IWindowsService WindowsService => throw new InvalidOperationException("No windows here.");
+        public IEventsController? EventsController => null;
+        public INavigation? Navigation => null;
+        public ArmorConfig ArmorConfig { get; } = new();
+        public bool IsSessionOver => false;
+        public IEnumerable<Unit> Entities => Array.Empty<Unit>();
+        public void OnNightStarted() { }
+        public void OnNightCompleted() { }
+        public void SetCurrentNight(int value) { }
+        public void SetCurrentWave(int value) { }
+        public void BuildEverything() { }
+    }
+}

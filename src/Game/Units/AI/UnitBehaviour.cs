@@ -1,0 +1,376 @@
+using System.Numerics;
+using System.Text;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.States;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Status;
+using ProvinceDefense.Game.Utils;
+
+namespace ProvinceDefense.Game.Units.AI;
+
+/// <summary>
+/// The controller of every AI unit. It has no frame logic: it answers its unit's events by switching
+/// between the creator's default state, a skirmish and a flee.
+/// </summary>
+public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
+{
+    private static readonly Color AbleColor = new(0f, 1f, 0f, 0.33f);
+    private static readonly Color PreparingColor = new(1f, 0.92f, 0.016f, 0.33f);
+    private static readonly Color CooldownColor = new(1f, 0f, 0f, 0.33f);
+
+    private readonly BotState<Unit> _defaultState;
+    private readonly Func<IEntity, bool> _detector;
+    private readonly StateMachine<BotState<Unit>> _stateMachine = new();
+    private readonly IProvince _province;
+    private readonly List<IEntity> _detectionQueue = new();
+    private readonly List<IEntity> _detected = new();
+    private readonly Action _release;
+    private readonly Action<IDamageable> _onDestroyed;
+    private readonly Action<IEntity> _onTargetDetected;
+    private readonly Action<IEntity> _onTargetLost;
+    private readonly Action<BotState<Unit>?> _onStateChanged;
+    private readonly Action<IStatus> _onStatusApplied;
+    private readonly Action _onStateFinished;
+    private readonly Action<DamageData> _onDamaged;
+    private readonly Action<IEntity> _onAgroDetected;
+    private readonly Action<IEntity> _onEnemyApproached;
+    private readonly Func<bool> _isReady;
+    private CancellationTokenSource? _retreatCanceller = new();
+    private RetreatStatuses _retreat = RetreatStatuses.Able;
+    private bool _detectInProgress;
+    private bool _released;
+
+    public UnitBehaviour(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection) : base(unit)
+    {
+        _province = province;
+        _defaultState = defaultState;
+        _detector = detection;
+        _release = Release;
+        _onDestroyed = _ => Release();
+        _onTargetDetected = OnTargetDetected;
+        _onTargetLost = OnTargetLost;
+        _onStateChanged = OnStateChanged;
+        _onStatusApplied = OnStatusApplied;
+        _onStateFinished = OnStateFinished;
+        _onDamaged = OnDamaged;
+        _onAgroDetected = OnAgroDetected;
+        _onEnemyApproached = _ => TryToRetreat();
+        _isReady = IsReadyToRetreat;
+
+        unit.Released += _release;
+        if (unit.Detector != null)
+        {
+            unit.Detector.Detected += _onTargetDetected;
+            unit.Detector.Lost += _onTargetLost;
+        }
+        _stateMachine.StateChanged += _onStateChanged;
+        unit.DamageContainer.Destroyed += _onDestroyed;
+        if (unit.StatusTarget != null)
+            unit.StatusTarget.StatusAdded += _onStatusApplied;
+        province.SessionOver += _release;
+        Reset();
+    }
+
+    public override ITargeting? Targeting => null;
+    public override IDestination? Destination => _defaultState.Destination;
+    public override IGizmos Gizmos => this;
+    public override IReseteable Resetter => this;
+
+    public BotState<Unit>? CurrentState => _stateMachine.CurrentState;
+    public RetreatStatuses RetreatStatus => _retreat;
+    public bool IsDefaultState => ReferenceEquals(_stateMachine.CurrentState, _defaultState);
+
+    /// <summary>The detected targets that pass the creator's filter; rebuilt on each read.</summary>
+    public IReadOnlyList<IEntity> DetectedTargets
+    {
+        get
+        {
+            _detected.Clear();
+            var detector = Unit.Detector;
+            if (detector == null)
+                return _detected;
+            foreach (var target in detector.Targets)
+            {
+                if (_detector(target))
+                    _detected.Add(target);
+            }
+            return _detected;
+        }
+    }
+
+    public bool IsOvervhelmed => Unit.FleeRange is { } range && range.Targets.Count > 0;
+
+    public void Reset()
+    {
+        if (Options != BehavourPatterns.None)
+        {
+            if (IsOvervhelmed && TryToRetreat())
+                return;
+            if (TryAttackNextTarget(DetectedTargets))
+                return;
+        }
+        EnterState(_defaultState);
+    }
+
+    public override void SetPatterns(BehavourPatterns mask)
+    {
+        var previous = Options;
+        base.SetPatterns(mask);
+        if (this.CanRetreat())
+        {
+            _retreatCanceller ??= new CancellationTokenSource();
+            // Only a unit with enemies in its flee range breaks off; otherwise every re-patterned unit would run.
+            if (IsDefaultState && IsOvervhelmed && TryToRetreat())
+                return;
+        }
+        else if (_retreat == RetreatStatuses.Preparing)
+        {
+            _retreat = RetreatStatuses.Able;
+        }
+        if ((mask & BehavourPatterns.CanAttack) != 0 && (previous & BehavourPatterns.CanAttack) == 0 && IsDefaultState)
+            TryAttackNextTarget(DetectedTargets);
+    }
+
+    /// <summary>Stops controlling the unit: every handler goes and the current state exits.</summary>
+    public void Release()
+    {
+        if (_released)
+            return;
+        _released = true;
+        CancellationTokenSourceUtils.Cancel(ref _retreatCanceller);
+        Unit.Released -= _release;
+        if (Unit.Detector != null)
+        {
+            Unit.Detector.Detected -= _onTargetDetected;
+            Unit.Detector.Lost -= _onTargetLost;
+        }
+        Unit.DamageContainer.Destroyed -= _onDestroyed;
+        if (Unit.StatusTarget != null)
+            Unit.StatusTarget.StatusAdded -= _onStatusApplied;
+        _province.SessionOver -= _release;
+        EnterState(null);
+        _stateMachine.StateChanged -= _onStateChanged;
+        _detectionQueue.Clear();
+    }
+
+    public override void Summarize(StringBuilder builder)
+    {
+        builder.Append("State = ");
+        _stateMachine.CurrentState?.Summarize(builder);
+        builder.Append('\n');
+        base.Summarize(builder);
+        builder.Append('\n').Append("Retreat status = ").Append(_retreat.ToString());
+    }
+
+    public void DrawGizmos()
+    {
+        _stateMachine.CurrentState?.Debug?.Gizmos?.DrawGizmos();
+        if (this.CanRetreat() && _stateMachine.CurrentState is not Flee && IsOvervhelmed && Unit.FleeRange is { } range)
+        {
+            var color = _retreat switch
+            {
+                RetreatStatuses.Able => AbleColor,
+                RetreatStatuses.Preparing => PreparingColor,
+                _ => CooldownColor,
+            };
+            DebugUtils.DrawWireSphere(Unit.OriginPosition, range.Radius, color);
+        }
+    }
+
+    private void EnterState(BotState<Unit>? state)
+    {
+        OnBeforeLeft(_stateMachine.CurrentState);
+        _stateMachine.ChangeState(state);
+    }
+
+    private void OnStateChanged(BotState<Unit>? state)
+    {
+        if (state == null)
+            return;
+        state.Finished += _onStateFinished;
+        if (ReferenceEquals(state, _defaultState))
+        {
+            Unit.DamageContainer.Damaged += _onDamaged;
+            if (Unit.AgroRange != null)
+                Unit.AgroRange.Detected += _onAgroDetected;
+            if (Unit.FleeRange != null)
+                Unit.FleeRange.Detected += _onEnemyApproached;
+        }
+        else if (state is not Flee && Unit.FleeRange != null)
+        {
+            Unit.FleeRange.Detected += _onEnemyApproached;
+        }
+    }
+
+    private void OnBeforeLeft(BotState<Unit>? state)
+    {
+        if (state == null)
+            return;
+        state.Finished -= _onStateFinished;
+        if (ReferenceEquals(state, _defaultState))
+        {
+            Unit.DamageContainer.Damaged -= _onDamaged;
+            if (Unit.AgroRange != null)
+                Unit.AgroRange.Detected -= _onAgroDetected;
+            if (Unit.FleeRange != null)
+                Unit.FleeRange.Detected -= _onEnemyApproached;
+        }
+        else if (state is not Flee && Unit.FleeRange != null)
+        {
+            Unit.FleeRange.Detected -= _onEnemyApproached;
+        }
+    }
+
+    private bool TryAttackNextTarget(IReadOnlyList<IEntity> targets)
+    {
+        if (!this.CanAttack() || targets.Count == 0)
+            return false;
+        var attacker = Unit.GetAttacker(AbilitySlots.Auto);
+        if (attacker == null)
+            return false;
+        var ordered = attacker.OrderTargets(targets);
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            if (InitiateSkirmish(ordered[i], ordered[i].AgroData.DetectionAgro, forced: false))
+                return true;
+        }
+        return false;
+    }
+
+    private bool InitiateSkirmish(IEntity target, float threat, bool forced)
+    {
+        var point = target.GetVitalOrgan(Unit.OriginPosition);
+        if (target.Type.IsWall() || !Unit.ValidatePath(point.NavProjection).IsValid)
+        {
+            point.Release();
+            return false;
+        }
+        EnterState(new Skirmish(Unit, target, point, threat, this, forced));
+        return true;
+    }
+
+    private bool CanTarget(IEntity target) =>
+        target.CanBeTargeted(Unit.GetAbilityInfo(AbilitySlots.Auto)?.Ability?.Info.Filters ?? EntityType.None);
+
+    private void OnTargetDetected(IEntity target)
+    {
+        if (!this.CanAttack() || !IsDefaultState || !_detector(target))
+            return;
+        _detectionQueue.Add(target);
+        if (!_detectInProgress && IsDefaultState && _retreatCanceller != null)
+            ProcessDetectionsAsync(_retreatCanceller.Token).Forget();
+    }
+
+    private async Task ProcessDetectionsAsync(CancellationToken token)
+    {
+        _detectInProgress = true;
+        try
+        {
+            await FrameTasks.Yield(token);
+            TryAttackNextTarget(_detectionQueue);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        finally
+        {
+            _detectionQueue.Clear();
+            _detectInProgress = false;
+        }
+    }
+
+    private void OnTargetLost(IEntity entity)
+    {
+        if (entity.Type.IsWall() && IsDefaultState)
+            TryAttackNextTarget(DetectedTargets);
+    }
+
+    private void OnDamaged(DamageData data)
+    {
+        var origin = data.Attacker?.Origin;
+        if (this.CanRetaliate() && origin != null && CanTarget(origin))
+            InitiateSkirmish(origin, data.Agro, false);
+    }
+
+    private void OnAgroDetected(IEntity target)
+    {
+        if (target.AgroData.Priority == ThreatPriority.Highest && this.CanAgro() && target.Type.IsUnit())
+            InitiateSkirmish(target, target.AgroData.DetectionAgro, true);
+    }
+
+    private void OnStatusApplied(IStatus status)
+    {
+        if (status.Type == StatusData.Provocation && status.Owner is { } owner && CanTarget(owner))
+            InitiateSkirmish(owner, float.MaxValue, false);
+    }
+
+    private void OnStateFinished()
+    {
+        if (IsDefaultState)
+            Release();
+        else
+            Reset();
+    }
+
+    private bool IsReadyToRetreat()
+    {
+        var attacker = Unit.GetAttacker(AbilitySlots.Auto);
+        return (attacker == null || !attacker.IsAttacking()) && !Unit.IsStunned();
+    }
+
+    private bool TryToRetreat()
+    {
+        if (!this.CanRetreat() || _retreat != RetreatStatuses.Able)
+            return false;
+        if (IsReadyToRetreat())
+        {
+            Retreat();
+            return true;
+        }
+        _retreat = RetreatStatuses.Preparing;
+        if (_retreatCanceller != null)
+            WaitForReadinessAsync(_retreatCanceller.Token).Forget();
+        return false;
+    }
+
+    private async Task WaitForReadinessAsync(CancellationToken token)
+    {
+        try
+        {
+            await FrameTasks.WaitUntil(_isReady, token);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (IsOvervhelmed)
+            Retreat();
+        else
+            _retreat = RetreatStatuses.Able;
+    }
+
+    private void Retreat()
+    {
+        _retreat = RetreatStatuses.Cooldown;
+        var escape = Unit.EscapeSettings ?? new EscapeData();
+        EnterState(new Flee(Unit, escape.Duration));
+        CooldownAsync(escape.Duration + escape.Cooldown, _retreatCanceller).Forget();
+    }
+
+    private async Task CooldownAsync(float seconds, CancellationTokenSource? canceller)
+    {
+        // The wait runs to its end: a cancellation meanwhile only means no second flee.
+        await FrameTasks.Delay(seconds, true, CancellationToken.None);
+        if (_released)
+            return;
+        if (canceller != null && ReferenceEquals(canceller, _retreatCanceller) && this.CanRetreat() && IsOvervhelmed)
+            Retreat();
+        else
+            _retreat = RetreatStatuses.Able;
+    }
+}

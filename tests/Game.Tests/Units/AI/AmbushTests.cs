@@ -1,0 +1,101 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Game.Tests.Units.Attacks;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units.AI;
+
+public sealed class AmbushTests : EngineTest
+{
+    private readonly AiKit _kit;
+
+    public AmbushTests() => _kit = new AiKit();
+
+    public override void Dispose()
+    {
+        _kit.Dispose();
+        base.Dispose();
+    }
+
+    private sealed class Restraints : IRestains
+    {
+        public BehavourPatterns Options { get; set; } = BehavourPatterns.All;
+    }
+
+    private (Ambush State, IAttacker Attacker, List<string> Events) Tower(IRestains? restains)
+    {
+        var tower = _kit.Spawn(Vector3.Zero, Team.Defenders, speed: 0.001f, attack: AiKit.Melee(6f));
+        var attacker = tower.GetAttacker(AbilitySlots.Auto)!;
+        var ambush = new Ambush(attacker, restains);
+        var events = new List<string>();
+        ambush.FoundTarget += t => events.Add("found " + t.Root.SceneObject.Name);
+        ambush.LostTarget += () => events.Add("lost");
+        return (ambush, attacker, events);
+    }
+
+    private static CombatEntity Monster(string name, Vector3 at, Vector3? velocity = null)
+    {
+        var monster = CombatEntity.Create(at, Team.Raiders, velocity: velocity ?? Vector3.Zero);
+        monster.SceneObject.Name = name;
+        return monster;
+    }
+
+    [Fact]
+    public void Entering_WithTargetsInRange_PicksTheNearestReachableAtOnce()
+    {
+        Step();
+        var (ambush, attacker, events) = Tower(new Restraints { Options = BehavourPatterns.All & ~BehavourPatterns.LockTarget });
+        var near = Monster("near", new Vector3(2f, 0f, 0f));
+        Monster("far", new Vector3(-4f, 0f, 0f));
+        Step(2);
+        var ability = AiKit.AutoOf((Unit)attacker.Origin);
+        ability.Obstruct = (_, to) => Vector3.Distance(to, near.VitalOrgan.Point.Position) < 0.01f ? default(Obstruction) : null;
+
+        ambush.Enter();
+        Assert.Equal(new[] { "lost", "found far" }, events);
+        Assert.NotSame(near, ambush.Target);
+
+        ability.Obstruct = (_, _) => default(Obstruction);
+        AiKit.Kill(ambush.Target!);
+        Step(2);
+        Assert.Null(ambush.Target);
+        Assert.Equal("lost", events[^1]);
+        ambush.Exit();
+    }
+
+    [Theory]
+    [InlineData(BehavourPatterns.All & ~BehavourPatterns.LockTarget, "found near")]
+    [InlineData(BehavourPatterns.All, "found far")]
+    public void NearerNewcomer_StealsTheTarget_OnlyWhenSwitchingIsAllowed(BehavourPatterns options, string last)
+    {
+        Step();
+        var (ambush, _, events) = Tower(new Restraints { Options = options });
+        Monster("far", new Vector3(5f, 0f, 0f));
+        Step(2);
+        ambush.Enter();
+        Assert.Equal("found far", events[^1]);
+
+        Monster("near", new Vector3(-5.5f, 0f, 0f), new Vector3(2f, 0f, 0f));
+        Step(60);
+        Assert.Equal(last, events[^1]);
+        ambush.Exit();
+    }
+
+    [Fact]
+    public void WithoutRestraints_ItAttacksButNeverReTargetsOnMovement()
+    {
+        Step();
+        var (ambush, _, events) = Tower(null);
+        Monster("far", new Vector3(5f, 0f, 0f));
+        Step(2);
+        ambush.Enter();
+        Monster("near", new Vector3(-5.5f, 0f, 0f), new Vector3(2f, 0f, 0f));
+        Step(60);
+        Assert.Equal(new[] { "lost", "found far" }, events);
+        ambush.Exit();
+        Assert.Equal("lost", events[^1]);
+    }
+}

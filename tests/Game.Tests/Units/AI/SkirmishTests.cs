@@ -1,0 +1,113 @@
+using System.Numerics;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Game.Tests.Units.AI;
+
+public sealed class SkirmishTests : EngineTest
+{
+    private static readonly PriorityData Champions = new(PriorityFilters.TypeMatch, EntityType.Champion, 0, 0);
+    private static readonly PriorityData Mobs = new(PriorityFilters.TypeMatch, EntityType.Mob, 0, 0);
+    private readonly AiKit _kit;
+
+    public SkirmishTests() => _kit = new AiKit();
+
+    public override void Dispose()
+    {
+        _kit.Dispose();
+        base.Dispose();
+    }
+
+    private Unit Defender(Vector3 at) =>
+        _kit.Spawn(at, Team.Defenders, detection: 6f, attack: AiKit.Melee(1.5f).Set("_priorityOrder", new List<PriorityData> { Champions, Mobs }));
+
+    private Unit Enemy(Vector3 at, EntityType type = EntityType.Mob, float detectionAgro = 1f, float decay = 0f, float speed = 3f)
+    {
+        var unit = _kit.Spawn(at, Team.Raiders, speed: speed);
+        unit.Config!.Set("_entityType", type).Set("_agroData", new AgroData(detectionAgro, decay, 0f, ThreatPriority.ByThreatValue));
+        return unit;
+    }
+
+    private static (Skirmish State, List<string> Events) Start(Unit unit, IEntity target, float threat)
+    {
+        var skirmish = new Skirmish(unit, target, target.GetVitalOrgan(unit.OriginPosition), threat, null, doForceAgro: false);
+        var events = new List<string>();
+        skirmish.Enter();
+        // As the controller does: a finished skirmish is left.
+        skirmish.Finished += () =>
+        {
+            events.Add("finished");
+            skirmish.Exit();
+        };
+        return (skirmish, events);
+    }
+
+    [Fact]
+    public void Threat_DecaysAtTheEnemysRate_AndTheStateFinishesWhenItIsGone()
+    {
+        Step();
+        var unit = Defender(Vector3.Zero);
+        var enemy = Enemy(new Vector3(12f, 0f, 0f), decay: 2f, speed: 0.01f);
+        var (skirmish, events) = Start(unit, enemy, 5f);
+        Assert.Same(enemy, skirmish.CurrentTarget);
+        Assert.IsType<Harass>(skirmish.NestedState);
+
+        Step(240, 0.01f);
+        Assert.True(skirmish.Threats.TryGet(enemy, out var entry));
+        Assert.Equal(0.2f, entry.Value, 2);
+        Assert.Empty(events);
+        Step(20, 0.01f);
+        Assert.Equal(0, skirmish.Threats.Count);
+        Assert.Equal(new[] { "finished" }, events);
+        skirmish.Exit();
+    }
+
+    [Fact]
+    public void EqualThreats_TheLaterEntryWins_AndTheTargetsDeathTurnsToTheNext()
+    {
+        Step();
+        var unit = Defender(Vector3.Zero);
+        var first = Enemy(new Vector3(10f, 0f, 0f), speed: 0.01f);
+        var second = Enemy(new Vector3(-10f, 0f, 0f), speed: 0.01f);
+        var (skirmish, events) = Start(unit, first, 3f);
+        unit.DamageContainer.TakeDamage(0.1f, second.GetAttacker(AbilitySlots.Auto), 3f, DamageTypes.Physical, null, null, Array.Empty<DamageTags>());
+        Assert.Equal(2, skirmish.Threats.Count);
+        Step();
+        Assert.Same(second, skirmish.CurrentTarget);
+
+        AiKit.Kill(second);
+        Step();
+        Assert.Same(first, skirmish.CurrentTarget);
+        AiKit.Kill(first);
+        Step();
+        Assert.Equal(new[] { "finished" }, events);
+        skirmish.Exit();
+    }
+
+    [Fact]
+    public void DetectedNewcomer_OfABetterFilter_TakesOverAtOnce_AWorseOneChangesNothing()
+    {
+        Step();
+        var unit = Defender(Vector3.Zero);
+        var mob = Enemy(new Vector3(3f, 0f, 0f), speed: 0.01f);
+        var (skirmish, _) = Start(unit, mob, 50f);
+        Step();
+        Assert.Same(mob, skirmish.CurrentTarget);
+
+        var otherMob = Enemy(new Vector3(0f, 0f, 3f), speed: 0.01f);
+        Step(2);
+        Assert.Same(mob, skirmish.CurrentTarget);
+
+        var champion = Enemy(new Vector3(-3f, 0f, 0f), EntityType.Champion, detectionAgro: 2f, speed: 0.01f);
+        Step(2);
+        Assert.Same(champion, skirmish.CurrentTarget);
+        Assert.False(skirmish.Threats.Contains(mob));
+        Assert.False(skirmish.Threats.Contains(otherMob));
+        skirmish.Exit();
+        Assert.Equal(0, skirmish.Threats.Count);
+    }
+}

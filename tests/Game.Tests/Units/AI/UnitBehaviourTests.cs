@@ -1,0 +1,131 @@
+using System.Numerics;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Status;
+using ProvinceDefense.Testing;
+using static ProvinceDefense.Game.Tests.Units.Status.StatusConfigs;
+
+namespace ProvinceDefense.Game.Tests.Units.AI;
+
+public sealed class UnitBehaviourTests : EngineTest
+{
+    private readonly AiKit _kit;
+
+    public UnitBehaviourTests() => _kit = new AiKit();
+
+    public override void Dispose()
+    {
+        _kit.Dispose();
+        base.Dispose();
+    }
+
+    private UnitBehaviour Control(Unit unit, BotState<Unit>? idle = null) =>
+        new(unit, _kit.Province, idle ?? new Observe(unit), _ => true);
+
+    private Unit Enemy(Vector3 at, float detectionAgro = 1f)
+    {
+        var enemy = _kit.Spawn(at, Team.Defenders, speed: 0.001f, patterns: BehavourPatterns.None);
+        enemy.Config!.Set("_agroData", new AgroData(detectionAgro, 0f, 0f, ThreatPriority.ByThreatValue));
+        return enemy;
+    }
+
+    [Fact]
+    public void ThreeEnemiesDetectedInOneFrame_GiveOneSkirmishNextFrame_AgainstTheNearest()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero, detection: 8f);
+        var behaviour = Control(unit);
+        var detections = new List<(long Frame, bool Idle)>();
+        unit.Detector!.Detected += _ => detections.Add((ProvinceDefense.Engine.Timing.Time.FrameCount, behaviour.IsDefaultState));
+        Enemy(new Vector3(6f, 0f, 0f));
+        var near = Enemy(new Vector3(0f, 0f, 3f));
+        Enemy(new Vector3(-4.5f, 0f, 0f));
+        // Each detection only queues; the queue is ordered at the next frame poll.
+        while (detections.Count == 0)
+            Step();
+        Step();
+        var skirmish = Assert.IsType<Skirmish>(behaviour.CurrentState);
+        Assert.Same(near, skirmish.CurrentTarget);
+        Assert.True(detections.Count >= 2);
+        Assert.All(detections, d => Assert.True(d.Idle && d.Frame == detections[0].Frame));
+        Step(3);
+        Assert.Same(skirmish, behaviour.CurrentState);
+    }
+
+    [Fact]
+    public void NoPatterns_StayInTheDefaultState_UntilAttackIsAllowedAgain()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero, detection: 8f);
+        var behaviour = Control(unit);
+        behaviour.SetPatterns(BehavourPatterns.None);
+        Enemy(new Vector3(3f, 0f, 0f));
+        Step(3);
+        behaviour.Reset();
+        Assert.True(behaviour.IsDefaultState);
+
+        behaviour.SetPatterns(BehavourPatterns.All);
+        Assert.IsType<Skirmish>(behaviour.CurrentState);
+    }
+
+    [Fact]
+    public void OverwhelmedUnit_FleesAtZero_FightsFromTheEndOfTheFlee_AndFleesAgainAfterTheCooldown()
+    {
+        Step();
+        var escape = new EscapeData(3f).Set("_duration", 3f).Set("_cooldown", 2f);
+        var unit = _kit.Spawn(Vector3.Zero, speed: 0.001f, detection: 8f, escape: escape);
+        Enemy(new Vector3(1.5f, 0f, 0f));
+        Step(2);
+        Assert.NotEmpty(unit.FleeRange!.Targets);
+        var behaviour = Control(unit);
+        Assert.IsType<Flee>(behaviour.CurrentState);
+        Assert.Equal(RetreatStatuses.Cooldown, behaviour.RetreatStatus);
+
+        Step(290, 0.01f);
+        Assert.IsType<Flee>(behaviour.CurrentState);
+        Step(20, 0.01f);
+        Assert.IsType<Skirmish>(behaviour.CurrentState);
+        Step(180, 0.01f);
+        Assert.IsType<Skirmish>(behaviour.CurrentState);
+        Step(20, 0.01f);
+        Assert.IsType<Flee>(behaviour.CurrentState);
+    }
+
+    [Fact]
+    public void Provocation_InterruptsAFlee_WithASkirmishAgainstTheProvoker()
+    {
+        Step();
+        var escape = new EscapeData(3f).Set("_duration", 10f).Set("_cooldown", 2f);
+        var unit = _kit.Spawn(Vector3.Zero, speed: 0.001f, detection: 8f, escape: escape);
+        Enemy(new Vector3(1.5f, 0f, 0f));
+        var provoker = Enemy(new Vector3(-6f, 0f, 0f));
+        Step(2);
+        var behaviour = Control(unit);
+        Assert.IsType<Flee>(behaviour.CurrentState);
+
+        var provocation = Make(StatusTypes.Provocation, 0f, ("_hasDuration", true), ("_duration", 100f));
+        unit.StatusTarget!.Apply(provocation, provoker);
+        var skirmish = Assert.IsType<Skirmish>(behaviour.CurrentState);
+        Assert.Same(provoker, skirmish.CurrentTarget);
+    }
+
+    [Fact]
+    public void FinishedDefaultState_OrAnEndedSession_ReleasesTheUnit()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero);
+        var wall = AiKit.Building("keep", new Vector3(5f, 0f, 0f), new Vector3(1f, 2f, 1f), ProvinceDefense.Game.Units.EntityType.Wall);
+        var behaviour = Control(unit, new Harass(unit, wall, wall.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: true));
+        Assert.True(behaviour.IsDefaultState);
+        AiKit.Kill(wall);
+        Step();
+        Assert.Null(behaviour.CurrentState);
+
+        var other = _kit.Spawn(new Vector3(-5f, 0f, 0f));
+        var second = Control(other);
+        _kit.Province.EndSession();
+        Assert.Null(second.CurrentState);
+    }
+}
