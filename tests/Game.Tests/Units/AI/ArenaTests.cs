@@ -1,4 +1,3 @@
-using System.Numerics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Units;
@@ -15,7 +14,6 @@ namespace ProvinceDefense.Game.Tests.Units.AI;
 public sealed class ArenaTests : EngineTest
 {
     private const int FrameLimit = 60 * 300;
-    private static readonly Vector3 Keep = new(-12f, 0f, 0f);
 
     public ArenaTests() : base(ContentFolder()) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
 
@@ -77,7 +75,7 @@ public sealed class ArenaTests : EngineTest
         Assert.NotEmpty(bats);
         foreach (var bat in bats)
         {
-            var distance = AiKit.Flat(bat.OriginPosition, Keep);
+            var distance = AiKit.Flat(bat.OriginPosition, fight.Keep!.OriginPosition);
             Assert.True(!bat.DamageContainer.IsActive || first.Result == ArenaResult.RaidersWon, $"a bat lives on at {bat.OriginPosition}");
             Assert.True(distance < 12f, $"a bat ended {distance:0.0} from the keep at {bat.OriginPosition}");
         }

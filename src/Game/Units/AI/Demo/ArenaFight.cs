@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
@@ -118,11 +119,12 @@ public sealed class ArenaFight : Component
 
     protected override void Update()
     {
+        // The hero stays the player's after the end.
+        _heroController?.Update();
         if (_province == null || Result != ArenaResult.Fighting)
             return;
-        _heroController?.Update();
         Frames++;
-        _elapsed += Engine.Timing.Time.DeltaTime;
+        _elapsed += Time.DeltaTime;
         var defenders = DefendersStanding;
         var raiders = RaidersStanding;
         if (raiders == 0)
