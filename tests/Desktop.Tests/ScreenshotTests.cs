@@ -13,14 +13,9 @@ public sealed class ScreenshotTests : IDisposable
         var image = Render("Demo", useFixtures: false);
 
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        var colours = new HashSet<(byte, byte, byte)>();
-        for (var y = 0; y < image.Height; y += 4)
-        {
-            for (var x = 0; x < image.Width; x += 4)
-                colours.Add(image.Pixel(x, y));
-        }
+        var colours = DistinctColours(image);
         // Lit shapes give many shades; a flat-coloured or empty picture gives a handful.
-        Assert.True(colours.Count > 100, $"only {colours.Count} distinct colours in the demo screenshot");
+        Assert.True(colours > 100, $"only {colours} distinct colours in the demo screenshot");
     }
 
     [WindowFact]
@@ -134,10 +129,25 @@ public sealed class ScreenshotTests : IDisposable
     {
         var image = Render("UnitsParade", useFixtures: false, frames: 120);
 
-        var blue = Count(image, p => p.B > 150 && p.B > p.R + 80 && p.B > p.G + 40);
-        var red = Count(image, p => p.R > 120 && p.R > p.G + 60 && p.R > p.B + 60);
+        var blue = Count(image, IsDefendersBlue);
+        var red = Count(image, IsRaidersRed);
         Assert.True(blue > 500, $"only {blue} pixels of the defenders' blue");
         Assert.True(red > 500, $"only {red} pixels of the raiders' red");
+    }
+
+    [WindowFact]
+    public void Arena_DrawsBothSidesMidFight()
+    {
+        // Five seconds in at 60 frames a second the monsters have met the squad; the fight lasts over 40 s,
+        // so a slower window is still mid-fight at this frame.
+        var image = Render("Arena", useFixtures: false, frames: 300);
+
+        var colours = DistinctColours(image);
+        Assert.True(colours > 100, $"only {colours} distinct colours in the arena screenshot");
+        var blue = Count(image, IsDefendersBlue);
+        var red = Count(image, IsRaidersRed);
+        Assert.True(blue > 1000, $"only {blue} pixels of the defenders' blue");
+        Assert.True(red > 1000, $"only {red} pixels of the raiders' red");
     }
 
     [WindowFact]
@@ -177,6 +187,22 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");
         return PngImage.Load(file);
     }
+
+    /// <summary>The colours of every fourth pixel both ways: lit shapes give many shades, a flat picture a handful.</summary>
+    private static int DistinctColours(PngImage image)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+                colours.Add(image.Pixel(x, y));
+        }
+        return colours.Count;
+    }
+
+    private static bool IsDefendersBlue((byte R, byte G, byte B) p) => p.B > 150 && p.B > p.R + 80 && p.B > p.G + 40;
+
+    private static bool IsRaidersRed((byte R, byte G, byte B) p) => p.R > 120 && p.R > p.G + 60 && p.R > p.B + 60;
 
     private static bool IsGrey((byte R, byte G, byte B) p) =>
         Math.Abs(p.R - p.G) < 8 && Math.Abs(p.G - p.B) < 8 && Math.Abs(p.R - 0x40) > 12;

@@ -1,0 +1,76 @@
+using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.Units.Attacks;
+
+namespace ProvinceDefense.Game.Units.AI.Demo;
+
+/// <summary>
+/// What the arena's units ask of a province: its bus, pools, windows and armor table. There are no
+/// nights, no treasury and no wall buildings (so no navigation areas to price); the session ends when
+/// the fight does.
+/// </summary>
+public sealed class ArenaProvince : IProvince
+{
+    private readonly List<Unit> _raiders = new();
+
+    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService windowsService, ArmorConfig armorConfig)
+    {
+        EventsController = eventsController;
+        PoolManager = poolManager;
+        WindowsService = windowsService;
+        ArmorConfig = armorConfig;
+    }
+
+#pragma warning disable CS0067
+    public event Action? NightStarted;
+    public event Action? NightCompleted;
+    public event Action<EntityType, int>? UpgradeShown;
+    public event Action<Unit>? UnitDestroyed;
+    public event Action? BuildEverythingRequested;
+#pragma warning restore CS0067
+    public event Action? SessionOver;
+
+    public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("The arena has no treasury.");
+    public int SurvivedCycles => 0;
+    public IPoolManager PoolManager { get; }
+    public IWindowsService WindowsService { get; }
+    public IEventsController? EventsController { get; }
+    public INavigation? Navigation => null;
+    public ArmorConfig ArmorConfig { get; }
+    public bool IsSessionOver { get; private set; }
+    public IEnumerable<Unit> Entities => _raiders;
+
+    public void AddRaider(Unit raider) => _raiders.Add(raider);
+
+    /// <summary>The fight is over: controllers let go of their units.</summary>
+    public void EndSession()
+    {
+        if (IsSessionOver)
+            return;
+        IsSessionOver = true;
+        SessionOver?.Invoke();
+    }
+
+    public void OnNightStarted()
+    {
+    }
+
+    public void OnNightCompleted()
+    {
+    }
+
+    public void SetCurrentNight(int value)
+    {
+    }
+
+    public void SetCurrentWave(int value)
+    {
+    }
+
+    public void BuildEverything()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace ProvinceDefense.Game.Units.AI.Demo;
+
+/// <summary>How an arena fight stands.</summary>
+public enum ArenaResult
+{
+    Fighting,
+    DefendersWon,
+    RaidersWon,
+
+    /// <summary>The time limit came with both sides standing.</summary>
+    NoWinner,
+}
