@@ -12,6 +12,8 @@ internal sealed class NavGrid
     public const byte NoArea = 255;
     public const int NotWalkableArea = 1;
     private const float Sqrt2 = 1.41421356f;
+    /// <summary>How many cells round a blocked goal are searched for an open one before searching everything.</summary>
+    private const int SnapRings = 24;
 
     private static readonly int[] NeighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] NeighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
@@ -186,7 +188,11 @@ internal sealed class NavGrid
         return -1f;
     }
 
-    /// <summary>A* from start to goal, smoothed into <paramref name="result"/>; unreachable goals give the nearest reachable point.</summary>
+    /// <summary>
+    /// A path from start to goal, smoothed into <paramref name="result"/>. A goal on a blocked cell (or off
+    /// the cells) gives a partial path to the nearest reachable cell; a straight line over the cheapest
+    /// open cells needs no search at all.
+    /// </summary>
     public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, int areaMask, float[] costs, NavMeshPath result)
     {
         result.Clear();
@@ -200,23 +206,102 @@ internal sealed class NavGrid
             startIndex = IndexOf(start);
         }
         start.Y = Heights[startIndex];
+        var minCost = MinCost(areaMask, costs);
         var goalIndex = IndexOf(goal);
-        if (goalIndex >= 0 && !Passable(goalIndex, areaMask))
-            goalIndex = -1;
+        var goalOpen = goalIndex >= 0 && Passable(goalIndex, areaMask);
+        if (!goalOpen)
+            goalIndex = NearestPassable(goal, areaMask, SnapRings);
+        if (goalIndex >= 0)
+        {
+            // The nearest passable cell to a blocked goal is also the nearest reachable one whenever it is reached.
+            var target = goalOpen ? new Vector3(goal.X, Heights[goalIndex], goal.Z) : CellCenter(goalIndex);
+            if (FirstBlocked(start, target, areaMask, costs, minCost + 1e-4f) < 0f)
+            {
+                result.AddCorner(start);
+                result.AddCorner(Vector3.DistanceSquared(start, target) > 1e-8f ? target : start);
+                result.Status = goalOpen ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+                return result.Status;
+            }
+        }
 
-        var reached = Search(startIndex, goalIndex, goal, areaMask, costs, out var end);
+        var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, out var end);
         var count = 0;
         for (var node = end; node >= 0; node = _parent[node])
             _cellPath[count++] = node;
         Array.Reverse(_cellPath, 0, count);
 
-        var endPoint = reached ? new Vector3(goal.X, Heights[end], goal.Z) : CellCenter(end);
+        var complete = reached && goalOpen;
+        var endPoint = complete ? new Vector3(goal.X, Heights[end], goal.Z) : CellCenter(end);
         Smooth(start, endPoint, count, areaMask, costs, result);
-        result.Status = reached ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        result.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return result.Status;
     }
 
-    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, out int end)
+    /// <summary>
+    /// The passable cell whose centre is nearest the point, looking ring by ring up to <paramref name="rings"/>
+    /// cells away; -1 when there is none that near.
+    /// </summary>
+    public int NearestPassable(Vector3 point, int areaMask, int rings)
+    {
+        CellOf(point, out var cx, out var cz);
+        var px = (point.X - Origin.X) / CellSize - 0.5f;
+        var pz = (point.Z - Origin.Z) / CellSize - 0.5f;
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            // Every cell of this ring lies at least ring - 0.5 cells away along one axis.
+            var near = ring - 0.5f;
+            if (near > 0f && near * near > bestDistance)
+                break;
+            var z0 = cz - ring;
+            var z1 = cz + ring;
+            for (var x = cx - ring; x <= cx + ring; x++)
+            {
+                Consider(x, z0, px, pz, areaMask, ref best, ref bestDistance);
+                if (ring > 0)
+                    Consider(x, z1, px, pz, areaMask, ref best, ref bestDistance);
+            }
+            for (var z = z0 + 1; z < z1; z++)
+            {
+                Consider(cx - ring, z, px, pz, areaMask, ref best, ref bestDistance);
+                Consider(cx + ring, z, px, pz, areaMask, ref best, ref bestDistance);
+            }
+        }
+        return best;
+    }
+
+    private void Consider(int x, int z, float px, float pz, int areaMask, ref int best, ref float bestDistance)
+    {
+        if (!InBounds(x, z))
+            return;
+        var index = Index(x, z);
+        if (!Passable(index, areaMask))
+            return;
+        var distance = Distance(x, z, px, pz);
+        if (distance < bestDistance)
+        {
+            best = index;
+            bestDistance = distance;
+        }
+    }
+
+    private static float MinCost(int areaMask, float[] costs)
+    {
+        var minCost = float.PositiveInfinity;
+        for (var area = 0; area < 32; area++)
+        {
+            if ((areaMask & (1 << area)) != 0)
+                minCost = MathF.Min(minCost, costs[area]);
+        }
+        return float.IsInfinity(minCost) ? 1f : minCost;
+    }
+
+    /// <summary>
+    /// A* towards goalIndex (or, at -1, towards the goal point over everything reachable); true when
+    /// goalIndex is reached, else <paramref name="end"/> is the reached cell nearest the goal point.
+    /// </summary>
+    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, out int end)
     {
         if (++_search == int.MaxValue)
         {
@@ -224,22 +309,14 @@ internal sealed class NavGrid
             Array.Clear(_closed);
             _search = 1;
         }
-        var minCost = float.PositiveInfinity;
-        for (var area = 0; area < 32; area++)
-        {
-            if ((areaMask & (1 << area)) != 0)
-                minCost = MathF.Min(minCost, costs[area]);
-        }
-        if (float.IsInfinity(minCost))
-            minCost = 1f;
         // A hair over the true lower bound breaks the many ties of open ground towards the goal.
         minCost *= 1.001f;
         var goalX = (goal.X - Origin.X) / CellSize - 0.5f;
         var goalZ = (goal.Z - Origin.Z) / CellSize - 0.5f;
         // The heuristic aims at the goal's cell: costs run between cell centres, and a target off the
         // centre would flatten the estimate into a plateau of equal keys.
-        var goalCellX = MathF.Floor(goalX + 0.5f);
-        var goalCellZ = MathF.Floor(goalZ + 0.5f);
+        var goalCellX = goalIndex >= 0 ? goalIndex % Width : MathF.Floor(goalX + 0.5f);
+        var goalCellZ = goalIndex >= 0 ? goalIndex / Width : MathF.Floor(goalZ + 0.5f);
 
         _heapCount = 0;
         _g[startIndex] = 0f;
