@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ProvinceDefense.Engine.Navigation;
 
@@ -14,9 +15,8 @@ internal sealed class NavGrid
     private const float Sqrt2 = 1.41421356f;
     /// <summary>How many cells round a blocked goal are searched for an open one before searching everything.</summary>
     private const int SnapRings = 24;
-
-    private static readonly int[] NeighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] NeighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+    /// <summary>Squared distances (in cells) closer than this count as a tie.</summary>
+    private const float TieDistance = 1e-3f;
 
     private readonly float[] _g;
     private readonly int[] _parent;
@@ -27,6 +27,10 @@ internal sealed class NavGrid
     private float[] _heapKeys;
     private int _heapCount;
     private int _search;
+    private float[] _searchCosts = Array.Empty<float>();
+    private float _goalCellX;
+    private float _goalCellZ;
+    private float _heuristicScale;
 
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
     {
@@ -56,6 +60,9 @@ internal sealed class NavGrid
     public byte[] Areas { get; }
     public float[] Heights { get; }
     public int[] Carves { get; }
+
+    /// <summary>False when the last <see cref="FindPath"/> was answered by a straight line, without a search.</summary>
+    public bool LastPathSearched { get; private set; }
 
     public int Index(int x, int z) => z * Width + x;
 
@@ -196,6 +203,7 @@ internal sealed class NavGrid
     public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, int areaMask, float[] costs, NavMeshPath result)
     {
         result.Clear();
+        LastPathSearched = false;
         var startIndex = IndexOf(start);
         if (startIndex < 0 || !Passable(startIndex, areaMask))
         {
@@ -210,7 +218,7 @@ internal sealed class NavGrid
         var goalIndex = IndexOf(goal);
         var goalOpen = goalIndex >= 0 && Passable(goalIndex, areaMask);
         if (!goalOpen)
-            goalIndex = NearestPassable(goal, areaMask, SnapRings);
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings);
         if (goalIndex >= 0)
         {
             // The nearest passable cell to a blocked goal is also the nearest reachable one whenever it is reached.
@@ -224,6 +232,7 @@ internal sealed class NavGrid
             }
         }
 
+        LastPathSearched = true;
         var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, out var end);
         var count = 0;
         for (var node = end; node >= 0; node = _parent[node])
@@ -239,39 +248,43 @@ internal sealed class NavGrid
 
     /// <summary>
     /// The passable cell whose centre is nearest the point, looking ring by ring up to <paramref name="rings"/>
-    /// cells away; -1 when there is none that near.
+    /// cells away; -1 when there is none that near. Of cells as near as each other (round the middle of a
+    /// carve) the one nearest <paramref name="from"/> wins, so the path need not go round to the far side.
     /// </summary>
-    public int NearestPassable(Vector3 point, int areaMask, int rings)
+    public int NearestPassable(Vector3 point, Vector3 from, int areaMask, int rings)
     {
         CellOf(point, out var cx, out var cz);
         var px = (point.X - Origin.X) / CellSize - 0.5f;
         var pz = (point.Z - Origin.Z) / CellSize - 0.5f;
+        var fromX = (from.X - Origin.X) / CellSize - 0.5f;
+        var fromZ = (from.Z - Origin.Z) / CellSize - 0.5f;
         var best = -1;
         var bestDistance = float.PositiveInfinity;
+        var bestFrom = float.PositiveInfinity;
         for (var ring = 0; ring <= rings; ring++)
         {
             // Every cell of this ring lies at least ring - 0.5 cells away along one axis.
             var near = ring - 0.5f;
-            if (near > 0f && near * near > bestDistance)
+            if (near > 0f && near * near > bestDistance + TieDistance)
                 break;
             var z0 = cz - ring;
             var z1 = cz + ring;
             for (var x = cx - ring; x <= cx + ring; x++)
             {
-                Consider(x, z0, px, pz, areaMask, ref best, ref bestDistance);
+                Consider(x, z0, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
                 if (ring > 0)
-                    Consider(x, z1, px, pz, areaMask, ref best, ref bestDistance);
+                    Consider(x, z1, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
             }
             for (var z = z0 + 1; z < z1; z++)
             {
-                Consider(cx - ring, z, px, pz, areaMask, ref best, ref bestDistance);
-                Consider(cx + ring, z, px, pz, areaMask, ref best, ref bestDistance);
+                Consider(cx - ring, z, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
+                Consider(cx + ring, z, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
             }
         }
         return best;
     }
 
-    private void Consider(int x, int z, float px, float pz, int areaMask, ref int best, ref float bestDistance)
+    private void Consider(int x, int z, float px, float pz, float fromX, float fromZ, int areaMask, ref int best, ref float bestDistance, ref float bestFrom)
     {
         if (!InBounds(x, z))
             return;
@@ -279,10 +292,14 @@ internal sealed class NavGrid
         if (!Passable(index, areaMask))
             return;
         var distance = Distance(x, z, px, pz);
-        if (distance < bestDistance)
+        if (distance > bestDistance + TieDistance)
+            return;
+        var fromDistance = Distance(x, z, fromX, fromZ);
+        if (distance < bestDistance - TieDistance || fromDistance < bestFrom)
         {
             best = index;
             bestDistance = distance;
+            bestFrom = fromDistance;
         }
     }
 
@@ -315,14 +332,16 @@ internal sealed class NavGrid
         var goalZ = (goal.Z - Origin.Z) / CellSize - 0.5f;
         // The heuristic aims at the goal's cell: costs run between cell centres, and a target off the
         // centre would flatten the estimate into a plateau of equal keys.
-        var goalCellX = goalIndex >= 0 ? goalIndex % Width : MathF.Floor(goalX + 0.5f);
-        var goalCellZ = goalIndex >= 0 ? goalIndex / Width : MathF.Floor(goalZ + 0.5f);
+        _goalCellX = goalIndex >= 0 ? goalIndex % Width : MathF.Floor(goalX + 0.5f);
+        _goalCellZ = goalIndex >= 0 ? goalIndex / Width : MathF.Floor(goalZ + 0.5f);
+        _heuristicScale = minCost;
+        _searchCosts = costs;
 
         _heapCount = 0;
         _g[startIndex] = 0f;
         _parent[startIndex] = -1;
         _seen[startIndex] = _search;
-        Push(startIndex, Heuristic(startIndex % Width, startIndex / Width, goalCellX, goalCellZ) * minCost);
+        Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
         var best = startIndex;
         var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
         while (_heapCount > 0)
@@ -344,31 +363,47 @@ internal sealed class NavGrid
                 best = current;
                 bestDistance = distance;
             }
-            var currentCost = costs[Areas[current]];
-            for (var n = 0; n < 8; n++)
-            {
-                var nx = cx + NeighbourX[n];
-                var nz = cz + NeighbourZ[n];
-                if (!InBounds(nx, nz))
-                    continue;
-                var next = Index(nx, nz);
-                if (_closed[next] == _search || !Passable(next, areaMask))
-                    continue;
-                var diagonal = n >= 4;
-                if (diagonal && (!Passable(Index(nx, cz), areaMask) || !Passable(Index(cx, nz), areaMask)))
-                    continue;
-                var step = (diagonal ? Sqrt2 : 1f) * (currentCost + costs[Areas[next]]) * 0.5f;
-                var g = _g[current] + step;
-                if (_seen[next] == _search && g >= _g[next])
-                    continue;
-                _seen[next] = _search;
-                _g[next] = g;
-                _parent[next] = current;
-                Push(next, g + Heuristic(nx, nz, goalCellX, goalCellZ) * minCost);
-            }
+            var g = _g[current];
+            var cost = costs[Areas[current]];
+            // The four sides first; a diagonal step needs both sides it passes between open (no corner cutting).
+            var east = cx + 1 < Width && Passable(current + 1, areaMask);
+            var west = cx > 0 && Passable(current - 1, areaMask);
+            var north = cz + 1 < Depth && Passable(current + Width, areaMask);
+            var south = cz > 0 && Passable(current - Width, areaMask);
+            if (east)
+                Relax(current, current + 1, cx + 1, cz, g, cost, 1f);
+            if (west)
+                Relax(current, current - 1, cx - 1, cz, g, cost, 1f);
+            if (north)
+                Relax(current, current + Width, cx, cz + 1, g, cost, 1f);
+            if (south)
+                Relax(current, current - Width, cx, cz - 1, g, cost, 1f);
+            if (east && north && Passable(current + Width + 1, areaMask))
+                Relax(current, current + Width + 1, cx + 1, cz + 1, g, cost, Sqrt2);
+            if (east && south && Passable(current - Width + 1, areaMask))
+                Relax(current, current - Width + 1, cx + 1, cz - 1, g, cost, Sqrt2);
+            if (west && north && Passable(current + Width - 1, areaMask))
+                Relax(current, current + Width - 1, cx - 1, cz + 1, g, cost, Sqrt2);
+            if (west && south && Passable(current - Width - 1, areaMask))
+                Relax(current, current - Width - 1, cx - 1, cz - 1, g, cost, Sqrt2);
         }
         end = best;
         return false;
+    }
+
+    /// <summary>Offers the open neighbour <paramref name="next"/> a way through <paramref name="current"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
+    {
+        if (_closed[next] == _search)
+            return;
+        var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
+        if (_seen[next] == _search && through >= _g[next])
+            return;
+        _seen[next] = _search;
+        _g[next] = through;
+        _parent[next] = current;
+        Push(next, through + Heuristic(nx, nz));
     }
 
     private void Smooth(Vector3 start, Vector3 end, int count, int areaMask, float[] costs, NavMeshPath result)
@@ -428,11 +463,12 @@ internal sealed class NavGrid
         return !Passable(index, areaMask) || (costs != null && costs[Areas[index]] > costLimit);
     }
 
-    private static float Heuristic(int x, int z, float goalX, float goalZ)
+    /// <summary>The octile distance to the goal's cell at the cheapest cost.</summary>
+    private float Heuristic(int x, int z)
     {
-        var dx = MathF.Abs(x - goalX);
-        var dz = MathF.Abs(z - goalZ);
-        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
+        var dx = MathF.Abs(x - _goalCellX);
+        var dz = MathF.Abs(z - _goalCellZ);
+        return (dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx) * _heuristicScale;
     }
 
     private static float Distance(int x, int z, float goalX, float goalZ)

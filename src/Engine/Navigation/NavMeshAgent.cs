@@ -241,7 +241,8 @@ public sealed class NavMeshAgent : Component
 
     internal NavMeshSurface? CurrentSurface() => NavigationWorld.ForCurrentEngine().FindSurface(_agentTypeId, FootPosition);
 
-    internal void PlanNow()
+    /// <summary>Plans the pending destination; true when that took a search (a straight line costs next to nothing).</summary>
+    internal bool PlanNow()
     {
         _pathPending = false;
         _keepWalking = false;
@@ -249,12 +250,13 @@ public sealed class NavMeshAgent : Component
         if (surface == null)
         {
             _path.Clear();
-            return;
+            return false;
         }
         surface.Grid.FindPath(FootPosition, _destination, _areaMask, Costs(), _path);
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
         _sinceCheck = 0f;
+        return surface.Grid.LastPathSearched;
     }
 
     /// <summary>After cells changed: plans again when the rest of the path now crosses a blocked cell.</summary>

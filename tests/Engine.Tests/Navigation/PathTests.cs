@@ -93,6 +93,66 @@ public sealed class PathTests : NavigationTest
         Assert.InRange(Vector3.Distance(path.Corners[^1], new Vector3(10f, 0f, 10f)), 4f, 5f);
     }
 
+    public enum BlockedGoal { InBuilding, InCarve, OffTheSurface, NearestOpenCellUnreachable }
+
+    [Theory]
+    // A building's cells end 0.5 out from its walls; the nearest open cells face the start.
+    [InlineData(BlockedGoal.InBuilding, 5f, 0f, 2.25f, 0.25f, true)]
+    [InlineData(BlockedGoal.InCarve, 5f, 0f, 2.75f, 0.25f, true)]
+    [InlineData(BlockedGoal.OffTheSurface, 30f, 0f, 19.75f, 0.25f, true)]
+    // Inside a pen wall: the pen's inside is as near but closed, so the nearest reachable cell outside wins.
+    [InlineData(BlockedGoal.NearestOpenCellUnreachable, 13f, 10f, 14.25f, 10.25f, false)]
+    public void A_goal_on_a_blocked_cell_gives_a_partial_path_to_the_nearest_reachable_point(
+        BlockedGoal where, float goalX, float goalZ, float endX, float endZ, bool straight)
+    {
+        switch (where)
+        {
+            case BlockedGoal.InBuilding:
+                Wall(new Vector3(5f, 1f, 0f), new Vector3(4f, 2f, 4f), Layers.Buildings);
+                break;
+            case BlockedGoal.InCarve:
+                var box = new SceneObject("box");
+                box.Transform.Position = new Vector3(5f, 0f, 0f);
+                var obstacle = box.AddComponent<NavMeshObstacle>();
+                obstacle.Shape = NavMeshObstacleShape.Box;
+                obstacle.Size = new Vector3(3f, 1f, 3f);
+                break;
+            case BlockedGoal.NearestOpenCellUnreachable:
+                Wall(new Vector3(10f, 0f, 7f), new Vector3(7f, 2f, 1f));
+                Wall(new Vector3(10f, 0f, 13f), new Vector3(7f, 2f, 1f));
+                Wall(new Vector3(7f, 0f, 10f), new Vector3(1f, 2f, 7f));
+                Wall(new Vector3(13f, 0f, 10f), new Vector3(1f, 2f, 7f));
+                break;
+        }
+        var goal = new Vector3(goalX, 0f, goalZ);
+        var path = new NavMeshPath();
+        Assert.True(NavigationQueries.CalculatePath(West, goal, path));
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        AssertOnWalkableCells(Surface, path);
+        var end = path.Corners[^1];
+        Assert.Equal(endX, end.X, 3);
+        Assert.Equal(endZ, MathF.Abs(end.Z - goalZ) + goalZ, 3);
+        Assert.Equal(West, path.Corners[0]);
+        if (straight)
+            Assert.Equal(2, path.CornerCount);
+    }
+
+    [Fact]
+    public void A_straight_line_through_a_dearer_area_is_not_taken_but_one_through_an_equal_area_is()
+    {
+        var strip = Wall(Vector3.Zero, new Vector3(2f, 0.2f, 4f), Layers.Ground);
+        strip.AddComponent<NavMeshAreaVolume>().Area = 6;
+        var path = new NavMeshPath();
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(2, path.CornerCount);
+
+        NavigationQueries.SetAreaCost(6, 3f);
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(path.CornerCount > 2);
+        Assert.True(path.Length < 3f * 2f + 18f);
+    }
+
     [Fact]
     public void A_start_off_every_surface_gives_no_path()
     {
