@@ -31,6 +31,11 @@ internal sealed class NavGrid
     private float _goalCellX;
     private float _goalCellZ;
     private float _heuristicScale;
+    private readonly int[]?[] _regions = new int[]?[4];
+    private readonly int[] _regionMasks = new int[4];
+    private readonly int[] _regionVersions = new int[4];
+    private int _nextRegionSlot;
+    private int _cellsVersion;
 
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
     {
@@ -218,18 +223,20 @@ internal sealed class NavGrid
         var goalIndex = IndexOf(goal);
         var goalOpen = goalIndex >= 0 && Passable(goalIndex, areaMask);
         if (!goalOpen)
-            goalIndex = NearestPassable(goal, start, areaMask, SnapRings);
-        if (goalIndex >= 0)
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings, null, 0);
+        // The nearest passable cell to a blocked goal is also the nearest reachable one whenever it is reached.
+        if (TryStraightLine(start, goal, goalIndex, goalOpen, areaMask, costs, minCost, result))
+            return result.Status;
+
+        // A goal outside the start's region would flood every reachable cell: aim at the nearest cell inside it.
+        var regions = Regions(areaMask);
+        var region = regions[startIndex];
+        if (goalIndex >= 0 && regions[goalIndex] != region)
         {
-            // The nearest passable cell to a blocked goal is also the nearest reachable one whenever it is reached.
-            var target = goalOpen ? new Vector3(goal.X, Heights[goalIndex], goal.Z) : CellCenter(goalIndex);
-            if (FirstBlocked(start, target, areaMask, costs, minCost + 1e-4f) < 0f)
-            {
-                result.AddCorner(start);
-                result.AddCorner(Vector3.DistanceSquared(start, target) > 1e-8f ? target : start);
-                result.Status = goalOpen ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+            goalOpen = false;
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings, regions, region);
+            if (TryStraightLine(start, goal, goalIndex, goalOpen, areaMask, costs, minCost, result))
                 return result.Status;
-            }
         }
 
         LastPathSearched = true;
@@ -246,12 +253,27 @@ internal sealed class NavGrid
         return result.Status;
     }
 
+    /// <summary>The two-corner path when the line to the goal (or its snapped cell) crosses only the cheapest open cells.</summary>
+    private bool TryStraightLine(Vector3 start, Vector3 goal, int goalIndex, bool goalOpen, int areaMask, float[] costs, float minCost, NavMeshPath result)
+    {
+        if (goalIndex < 0)
+            return false;
+        var target = goalOpen ? new Vector3(goal.X, Heights[goalIndex], goal.Z) : CellCenter(goalIndex);
+        if (FirstBlocked(start, target, areaMask, costs, minCost + 1e-4f) >= 0f)
+            return false;
+        result.AddCorner(start);
+        result.AddCorner(Vector3.DistanceSquared(start, target) > 1e-8f ? target : start);
+        result.Status = goalOpen ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        return true;
+    }
+
     /// <summary>
     /// The passable cell whose centre is nearest the point, looking ring by ring up to <paramref name="rings"/>
-    /// cells away; -1 when there is none that near. Of cells as near as each other (round the middle of a
-    /// carve) the one nearest <paramref name="from"/> wins, so the path need not go round to the far side.
+    /// cells away; -1 when there is none that near. With <paramref name="regions"/> only cells of that region
+    /// count. Of cells as near as each other (round the middle of a carve) the one nearest
+    /// <paramref name="from"/> wins, so the path need not go round to the far side.
     /// </summary>
-    public int NearestPassable(Vector3 point, Vector3 from, int areaMask, int rings)
+    public int NearestPassable(Vector3 point, Vector3 from, int areaMask, int rings, int[]? regions, int region)
     {
         CellOf(point, out var cx, out var cz);
         var px = (point.X - Origin.X) / CellSize - 0.5f;
@@ -271,25 +293,26 @@ internal sealed class NavGrid
             var z1 = cz + ring;
             for (var x = cx - ring; x <= cx + ring; x++)
             {
-                Consider(x, z0, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
+                Consider(x, z0, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
                 if (ring > 0)
-                    Consider(x, z1, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
+                    Consider(x, z1, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
             }
             for (var z = z0 + 1; z < z1; z++)
             {
-                Consider(cx - ring, z, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
-                Consider(cx + ring, z, px, pz, fromX, fromZ, areaMask, ref best, ref bestDistance, ref bestFrom);
+                Consider(cx - ring, z, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
+                Consider(cx + ring, z, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
             }
         }
         return best;
     }
 
-    private void Consider(int x, int z, float px, float pz, float fromX, float fromZ, int areaMask, ref int best, ref float bestDistance, ref float bestFrom)
+    private void Consider(int x, int z, float px, float pz, float fromX, float fromZ, int areaMask, int[]? regions, int region,
+        ref int best, ref float bestDistance, ref float bestFrom)
     {
         if (!InBounds(x, z))
             return;
         var index = Index(x, z);
-        if (!Passable(index, areaMask))
+        if (regions != null ? regions[index] != region : !Passable(index, areaMask))
             return;
         var distance = Distance(x, z, px, pz);
         if (distance > bestDistance + TieDistance)
@@ -301,6 +324,83 @@ internal sealed class NavGrid
             bestDistance = distance;
             bestFrom = fromDistance;
         }
+    }
+
+    /// <summary>Call after changing <see cref="Carves"/>: the regions are made again when next needed.</summary>
+    public void OnCellsChanged() => _cellsVersion++;
+
+    /// <summary>
+    /// Which connected region of open cells each cell belongs to for the mask (0 where not passable), kept
+    /// for a few masks and labelled again after the cells change. Diagonal steps never join regions: one
+    /// needs both side cells open, and those already join them.
+    /// </summary>
+    private int[] Regions(int areaMask)
+    {
+        var slot = -1;
+        for (var i = 0; i < _regions.Length; i++)
+        {
+            if (_regions[i] != null && _regionMasks[i] == areaMask)
+            {
+                slot = i;
+                break;
+            }
+        }
+        if (slot < 0)
+        {
+            slot = _nextRegionSlot;
+            _nextRegionSlot = (_nextRegionSlot + 1) % _regions.Length;
+            _regions[slot] ??= new int[Areas.Length];
+            _regionMasks[slot] = areaMask;
+            _regionVersions[slot] = _cellsVersion - 1;
+        }
+        var labels = _regions[slot]!;
+        if (_regionVersions[slot] != _cellsVersion)
+        {
+            Label(labels, areaMask);
+            _regionVersions[slot] = _cellsVersion;
+        }
+        return labels;
+    }
+
+    private void Label(int[] labels, int areaMask)
+    {
+        Array.Clear(labels);
+        // The cell path buffer is free between searches and as long as the grid: it serves as the queue.
+        var queue = _cellPath;
+        var region = 0;
+        for (var seed = 0; seed < labels.Length; seed++)
+        {
+            if (labels[seed] != 0 || !Passable(seed, areaMask))
+                continue;
+            region++;
+            labels[seed] = region;
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = seed;
+            while (head < tail)
+            {
+                var cell = queue[head++];
+                var z = cell / Width;
+                var x = cell - z * Width;
+                if (x + 1 < Width)
+                    Join(cell + 1, region, areaMask, labels, queue, ref tail);
+                if (x > 0)
+                    Join(cell - 1, region, areaMask, labels, queue, ref tail);
+                if (z + 1 < Depth)
+                    Join(cell + Width, region, areaMask, labels, queue, ref tail);
+                if (z > 0)
+                    Join(cell - Width, region, areaMask, labels, queue, ref tail);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Join(int cell, int region, int areaMask, int[] labels, int[] queue, ref int tail)
+    {
+        if (labels[cell] != 0 || !Passable(cell, areaMask))
+            return;
+        labels[cell] = region;
+        queue[tail++] = cell;
     }
 
     private static float MinCost(int areaMask, float[] costs)

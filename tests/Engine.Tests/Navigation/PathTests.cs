@@ -154,6 +154,36 @@ public sealed class PathTests : NavigationTest
     }
 
     [Fact]
+    public void Closing_and_opening_a_pen_with_a_carve_is_seen_by_the_next_path()
+    {
+        // Three walls of a pen round (10, 0, 10); a carved gate is the fourth.
+        Wall(new Vector3(10f, 0f, 13f), new Vector3(7f, 2f, 1f));
+        Wall(new Vector3(7f, 0f, 10f), new Vector3(1f, 2f, 7f));
+        Wall(new Vector3(13f, 0f, 10f), new Vector3(1f, 2f, 7f));
+        var gate = new SceneObject("gate");
+        gate.Transform.Position = new Vector3(10f, 0f, 7f);
+        var carve = gate.AddComponent<NavMeshObstacle>();
+        carve.Shape = NavMeshObstacleShape.Box;
+        carve.Size = new Vector3(7f, 1f, 1f);
+        var inside = new Vector3(10f, 0f, 10f);
+        var path = new NavMeshPath();
+
+        for (var round = 0; round < 2; round++)
+        {
+            carve.Enabled = true;
+            NavigationQueries.CalculatePath(West, inside, path);
+            Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+            Assert.InRange(Vector3.Distance(path.Corners[^1], inside), 4f, 5f);
+
+            carve.Enabled = false;
+            NavigationQueries.CalculatePath(West, inside, path);
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+            Assert.Equal(inside, path.Corners[^1]);
+            AssertOnWalkableCells(Surface, path);
+        }
+    }
+
+    [Fact]
     public void A_start_off_every_surface_gives_no_path()
     {
         var path = new NavMeshPath();
