@@ -104,36 +104,56 @@ internal sealed class NavGrid
         return index >= 0 && Passable(index, areaMask);
     }
 
-    /// <summary>The point on a passable cell nearest to <paramref name="point"/> within the distance.</summary>
+    /// <summary>
+    /// The point on a passable cell nearest to <paramref name="point"/> within the distance. Cells are
+    /// looked at ring by ring outwards, so a point on or next to open ground costs a few cells; of points
+    /// as near as each other the one on the lowest cell index wins.
+    /// </summary>
     public bool Sample(Vector3 point, float maxDistance, int areaMask, out NavMeshHit hit)
     {
         hit = new NavMeshHit { Area = -1 };
         CellOf(point, out var cx, out var cz);
         var reach = (int)MathF.Ceiling(MathF.Min(maxDistance, (Width + Depth) * CellSize) / CellSize) + 1;
-        var x0 = Math.Max(0, cx - reach);
-        var x1 = Math.Min(Width - 1, cx + reach);
-        var z0 = Math.Max(0, cz - reach);
-        var z1 = Math.Min(Depth - 1, cz + reach);
-        var best = maxDistance;
-        for (var z = z0; z <= z1; z++)
+        var bestIndex = -1;
+        for (var ring = 0; ring <= reach; ring++)
         {
-            for (var x = x0; x <= x1; x++)
+            // The point lies in the ring-0 cell, so every cell of this ring is at least ring - 1 cells away.
+            if (bestIndex >= 0 && (ring - 1) * CellSize > hit.Distance)
+                break;
+            var z0 = cz - ring;
+            var z1 = cz + ring;
+            for (var x = cx - ring; x <= cx + ring; x++)
             {
-                var index = Index(x, z);
-                if (!Passable(index, areaMask))
-                    continue;
-                var minX = Origin.X + x * CellSize;
-                var minZ = Origin.Z + z * CellSize;
-                var onCell = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[index], Math.Clamp(point.Z, minZ, minZ + CellSize));
-                var distance = Vector3.Distance(point, onCell);
-                if (distance <= best && (!hit.Hit || distance < hit.Distance))
-                {
-                    best = distance;
-                    hit = new NavMeshHit { Position = onCell, Distance = distance, Area = Areas[index], Hit = true };
-                }
+                SampleCell(point, x, z0, maxDistance, areaMask, ref hit, ref bestIndex);
+                if (ring > 0)
+                    SampleCell(point, x, z1, maxDistance, areaMask, ref hit, ref bestIndex);
+            }
+            for (var z = z0 + 1; z < z1; z++)
+            {
+                SampleCell(point, cx - ring, z, maxDistance, areaMask, ref hit, ref bestIndex);
+                SampleCell(point, cx + ring, z, maxDistance, areaMask, ref hit, ref bestIndex);
             }
         }
         return hit.Hit;
+    }
+
+    private void SampleCell(Vector3 point, int x, int z, float maxDistance, int areaMask, ref NavMeshHit hit, ref int bestIndex)
+    {
+        if (!InBounds(x, z))
+            return;
+        var index = Index(x, z);
+        if (!Passable(index, areaMask))
+            return;
+        var minX = Origin.X + x * CellSize;
+        var minZ = Origin.Z + z * CellSize;
+        var onCell = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[index], Math.Clamp(point.Z, minZ, minZ + CellSize));
+        var distance = Vector3.Distance(point, onCell);
+        if (distance > maxDistance)
+            return;
+        if (bestIndex >= 0 && (distance > hit.Distance || (distance == hit.Distance && index > bestIndex)))
+            return;
+        bestIndex = index;
+        hit = new NavMeshHit { Position = onCell, Distance = distance, Area = Areas[index], Hit = true };
     }
 
     /// <summary>

@@ -206,6 +206,20 @@ public sealed class PathTests : NavigationTest
         Assert.Equal(0, none.Mask);
     }
 
+    [Theory]
+    [InlineData(-5f, 0f, 1f, -5f, 0f)]
+    // Deep inside a 6 x 6 building (open cells start 1.5 out from its walls): the nearest side is +z.
+    [InlineData(5f, 0.3f, 10f, 5f, 3.5f)]
+    [InlineData(5f, -0.3f, 10f, 5f, -3.5f)]
+    public void Sampling_from_deep_inside_a_building_finds_its_nearest_side(float x, float z, float reach, float hitX, float hitZ)
+    {
+        Wall(new Vector3(5f, 1f, 0f), new Vector3(6f, 2f, 6f), Layers.Buildings);
+        Assert.True(NavigationQueries.SamplePosition(new Vector3(x, 0f, z), out var hit, reach));
+        Assert.Equal(hitX, hit.Position.X, 3);
+        Assert.Equal(hitZ, hit.Position.Z, 3);
+        Assert.False(NavigationQueries.SamplePosition(new Vector3(5f, 0f, 0.3f), out _, 3f));
+    }
+
     [Fact]
     public void A_mesh_ray_stops_before_a_wall_and_runs_free_in_the_open()
     {
