@@ -7,6 +7,9 @@ namespace ProvinceDefense.Engine.Navigation;
 /// The cells of one surface: an area per cell (or none), a ground height and a carve count. Paths are A*
 /// over 8 neighbours (no corner cutting) with buffers made once, then string-pulled: a corner is kept only
 /// where the straight line would leave the walkable cells or cross a dearer area than the path it replaces.
+/// No search is made for a straight line over the cheapest open cells, and none floods the grid for a goal
+/// that cannot be reached: connected regions of open cells tell that at once, and the goal moves to the
+/// nearest cell of the start's region.
 /// </summary>
 internal sealed class NavGrid
 {

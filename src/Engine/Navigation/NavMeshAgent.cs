@@ -7,9 +7,9 @@ namespace ProvinceDefense.Engine.Navigation;
 /// <summary>
 /// Walks its object over a surface. The object's position is the agent's foot point raised by
 /// <see cref="BaseOffset"/>. A destination is planned at the next navigation update (<see cref="PathPending"/>
-/// until then, while the agent keeps to its current path); the agent follows the corners at <see cref="Speed"/> with <see cref="Acceleration"/>, turns
-/// at <see cref="AngularSpeed"/> and steers round other agents, yielding more the higher its
-/// <see cref="AvoidancePriority"/> number. Changed cells across its path make it plan again.
+/// until then, while the agent keeps to its current path); the agent follows the corners at <see cref="Speed"/>
+/// with <see cref="Acceleration"/>, turns at <see cref="AngularSpeed"/> and steers round other agents, yielding
+/// more the higher its <see cref="AvoidancePriority"/> number. Changed cells across its path make it plan again.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -355,8 +355,8 @@ public sealed class NavMeshAgent : Component
 
     /// <summary>
     /// True when a new destination in the cell of the current one can keep the current path: it is planned,
-    /// clear of every cell change since, and for a complete path the last leg reaches the new point as
-    /// cheaply as open ground (the end corner then moves there).
+    /// clear of every cell change since, and for a complete path the last leg to the new point crosses no
+    /// area dearer than those at its two ends (the end corner then moves there).
     /// </summary>
     private bool KeepsPath(Vector3 target)
     {
