@@ -240,6 +240,11 @@ internal sealed class NavGrid
                 return NavMeshPathStatus.Invalid;
             start = snapped.Position;
             startIndex = IndexOf(start);
+            // The sampled point lies on the edge of its cell, maybe the one shared with the blocked cell:
+            // take it a hair inside, so that lines from it start on the open cell.
+            if (startIndex < 0 || !Passable(startIndex, areaMask))
+                startIndex = NearestPassable(start, start, areaMask, 1, null, 0);
+            start = IntoCell(start, startIndex);
         }
         start.Y = Heights[startIndex];
         var minCost = MinCost(areaMask, costs);
@@ -274,6 +279,14 @@ internal sealed class NavGrid
         Smooth(start, endPoint, count, areaMask, costs, result);
         result.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return result.Status;
+    }
+
+    private Vector3 IntoCell(Vector3 point, int index)
+    {
+        var minX = Origin.X + index % Width * CellSize;
+        var minZ = Origin.Z + index / Width * CellSize;
+        var hair = CellSize * 1e-3f;
+        return new Vector3(Math.Clamp(point.X, minX + hair, minX + CellSize - hair), point.Y, Math.Clamp(point.Z, minZ + hair, minZ + CellSize - hair));
     }
 
     /// <summary>The two-corner path when the line to the goal (or its snapped cell) crosses only the cheapest open cells.</summary>

@@ -184,6 +184,19 @@ public sealed class PathTests : NavigationTest
     }
 
     [Fact]
+    public void A_start_just_inside_a_wall_snaps_onto_the_open_cell_beside_it()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        var path = new NavMeshPath();
+        // The nearest open point lies on the edge between an open and a blocked cell.
+        Assert.True(NavigationQueries.CalculatePath(new Vector3(-0.9f, 0f, 0f), new Vector3(-10f, 0f, 3f), path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(2, path.CornerCount);
+        Assert.Equal(-1f, path.Corners[0].X, 2);
+        AssertOnWalkableCells(Surface, path);
+    }
+
+    [Fact]
     public void A_start_off_every_surface_gives_no_path()
     {
         var path = new NavMeshPath();
