@@ -22,6 +22,8 @@ internal sealed class AgentSteering
     private Vector3[] _velocities = new Vector3[64];
     private Vector3[] _preferred = new Vector3[64];
     private Vector3[] _corrections = new Vector3[64];
+    private float[] _radii = new float[64];
+    private bool[] _moving = new bool[64];
     private int _count;
 
     public void Step(List<NavMeshAgent> agents, float dt)
@@ -66,6 +68,8 @@ internal sealed class AgentSteering
             Array.Resize(ref _velocities, size);
             Array.Resize(ref _preferred, size);
             Array.Resize(ref _corrections, size);
+            Array.Resize(ref _radii, size);
+            Array.Resize(ref _moving, size);
         }
         for (var i = 0; i < agents.Count; i++)
         {
@@ -78,6 +82,8 @@ internal sealed class AgentSteering
             _positions[_count] = agent.FootPosition;
             _velocities[_count] = agent.Velocity;
             _preferred[_count] = agent.PreferredVelocity(dt);
+            _radii[_count] = agent.Radius;
+            _moving[_count] = _preferred[_count].LengthSquared() > 1e-6f;
             _count++;
         }
     }
@@ -87,7 +93,7 @@ internal sealed class AgentSteering
         _grid.Clear();
         for (var i = 0; i < _count; i++)
         {
-            var r = new Vector3(_agents[i].Radius);
+            var r = new Vector3(_radii[i]);
             _grid.Insert(i, _positions[i] - r, _positions[i] + r);
         }
     }
@@ -97,8 +103,10 @@ internal sealed class AgentSteering
         var agent = _agents[i];
         var preferred = _preferred[i];
         var position = _positions[i];
-        var moving = preferred.LengthSquared() > 1e-6f;
-        var sense = agent.Radius * 2f + MathF.Max(agent.Speed, 1f) * Horizon;
+        var moving = _moving[i];
+        var radius = _radii[i];
+        var speed = agent.Speed;
+        var sense = radius * 2f + MathF.Max(speed, 1f) * Horizon;
         _neighbours.Clear();
         _grid.Query(position - new Vector3(sense), position + new Vector3(sense), _neighbours);
         var adjust = Vector3.Zero;
@@ -107,22 +115,26 @@ internal sealed class AgentSteering
             var j = _neighbours[n];
             if (j == i)
                 continue;
-            var other = _agents[j];
             var offset = Flat(position - _positions[j]);
-            var distance = offset.Length();
-            var reach = agent.Radius + other.Radius;
-            var share = Share(i, j);
-            if (distance < 1e-5f)
+            var distanceSquared = offset.LengthSquared();
+            // Beyond the sensing circle (the query is a square) nothing below can apply.
+            if (distanceSquared > sense * sense)
+                continue;
+            var reach = radius + _radii[j];
+            var push = reach * 1.15f;
+            if (distanceSquared < push * push)
             {
-                // Exactly on top of each other: split by their order, which is stable.
-                offset = i < j ? Vector3.UnitX : -Vector3.UnitX;
-                distance = 1e-5f;
+                var distance = MathF.Sqrt(distanceSquared);
+                var away = distance < 1e-5f
+                    // Exactly on top of each other: split by their order, which is stable.
+                    ? (i < j ? Vector3.UnitX : -Vector3.UnitX)
+                    : offset / distance;
+                adjust += away * (push - distance) / (reach * 0.15f + 1e-3f) * speed * 0.5f * Share(i, j);
             }
-            var away = offset / distance;
-            if (distance < reach * 1.15f)
-                adjust += away * (reach * 1.15f - distance) / (reach * 0.15f + 1e-3f) * agent.Speed * 0.5f * share;
             if (!moving)
                 continue;
+            if (distanceSquared < 1e-10f)
+                offset = i < j ? Vector3.UnitX : -Vector3.UnitX;
             // Where the two will be closest if both keep going.
             var relative = Flat(preferred - _velocities[j]);
             var speedSquared = relative.LengthSquared();
@@ -132,9 +144,12 @@ internal sealed class AgentSteering
             if (t <= 0f || t > Horizon)
                 continue;
             var closest = offset + relative * t;
-            var miss = closest.Length();
-            if (miss >= reach * 1.2f)
+            var missSquared = closest.LengthSquared();
+            var clear = reach * 1.2f;
+            if (missSquared >= clear * clear)
                 continue;
+            var miss = MathF.Sqrt(missSquared);
+            var share = Share(i, j);
             Vector3 side;
             if (Vector3.Dot(preferred, _velocities[j]) < 0f)
             {
@@ -146,10 +161,10 @@ internal sealed class AgentSteering
                 side = closest / miss;
             else
                 side = new Vector3(-relative.Z, 0f, relative.X) / MathF.Sqrt(speedSquared);
-            adjust += side * agent.Speed * (1f - t / Horizon) * (reach * 1.2f - miss) / (reach * 1.2f) * 2f * share;
+            adjust += side * speed * (1f - t / Horizon) * (clear - miss) / clear * 2f * share;
         }
         var desired = preferred + adjust;
-        var limit = moving ? agent.Speed : agent.Speed * 0.5f;
+        var limit = moving ? speed : speed * 0.5f;
         if (desired.LengthSquared() > limit * limit)
             desired = Vector3.Normalize(desired) * limit;
         var velocity = _velocities[i];
@@ -171,8 +186,8 @@ internal sealed class AgentSteering
             _corrections[i] = Vector3.Zero;
         for (var i = 0; i < _count; i++)
         {
-            var agent = _agents[i];
-            var reachSearch = new Vector3(agent.Radius * 2f + 0.5f);
+            var radius = _radii[i];
+            var reachSearch = new Vector3(radius * 2f + 0.5f);
             _neighbours.Clear();
             _grid.Query(_positions[i] - reachSearch, _positions[i] + reachSearch, _neighbours);
             for (var n = 0; n < _neighbours.Count; n++)
@@ -181,7 +196,7 @@ internal sealed class AgentSteering
                 if (j <= i)
                     continue;
                 var offset = Flat(_positions[i] - _positions[j]);
-                var reach = agent.Radius + _agents[j].Radius;
+                var reach = radius + _radii[j];
                 var distanceSquared = offset.LengthSquared();
                 if (distanceSquared >= reach * reach)
                     continue;
@@ -207,8 +222,8 @@ internal sealed class AgentSteering
     /// <summary>How much of a meeting between i and j agent i gives way: idle and less important agents give more.</summary>
     private float Share(int i, int j)
     {
-        var iMoving = _preferred[i].LengthSquared() > 1e-6f;
-        var jMoving = _preferred[j].LengthSquared() > 1e-6f;
+        var iMoving = _moving[i];
+        var jMoving = _moving[j];
         if (iMoving != jMoving)
             return iMoving ? 0.2f : 0.8f;
         var a = _agents[i].AvoidancePriority;

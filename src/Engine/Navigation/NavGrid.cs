@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace ProvinceDefense.Engine.Navigation;
 
@@ -6,15 +7,19 @@ namespace ProvinceDefense.Engine.Navigation;
 /// The cells of one surface: an area per cell (or none), a ground height and a carve count. Paths are A*
 /// over 8 neighbours (no corner cutting) with buffers made once, then string-pulled: a corner is kept only
 /// where the straight line would leave the walkable cells or cross a dearer area than the path it replaces.
+/// No search is made for a straight line over the cheapest open cells, and none floods the grid for a goal
+/// that cannot be reached: connected regions of open cells tell that at once, and the goal moves to the
+/// nearest cell of the start's region.
 /// </summary>
 internal sealed class NavGrid
 {
     public const byte NoArea = 255;
     public const int NotWalkableArea = 1;
     private const float Sqrt2 = 1.41421356f;
-
-    private static readonly int[] NeighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] NeighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+    /// <summary>How many cells round a blocked goal are searched for an open one before searching everything.</summary>
+    private const int SnapRings = 24;
+    /// <summary>Squared distances (in cells) closer than this count as a tie.</summary>
+    private const float TieDistance = 1e-3f;
 
     private readonly float[] _g;
     private readonly int[] _parent;
@@ -25,6 +30,15 @@ internal sealed class NavGrid
     private float[] _heapKeys;
     private int _heapCount;
     private int _search;
+    private float[] _searchCosts = Array.Empty<float>();
+    private float _goalCellX;
+    private float _goalCellZ;
+    private float _heuristicScale;
+    private readonly int[]?[] _regions = new int[]?[4];
+    private readonly int[] _regionMasks = new int[4];
+    private readonly int[] _regionVersions = new int[4];
+    private int _nextRegionSlot;
+    private int _cellsVersion;
 
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
     {
@@ -54,6 +68,9 @@ internal sealed class NavGrid
     public byte[] Areas { get; }
     public float[] Heights { get; }
     public int[] Carves { get; }
+
+    /// <summary>False when the last <see cref="FindPath"/> was answered by a straight line, without a search.</summary>
+    public bool LastPathSearched { get; private set; }
 
     public int Index(int x, int z) => z * Width + x;
 
@@ -90,36 +107,56 @@ internal sealed class NavGrid
         return index >= 0 && Passable(index, areaMask);
     }
 
-    /// <summary>The point on a passable cell nearest to <paramref name="point"/> within the distance.</summary>
+    /// <summary>
+    /// The point on a passable cell nearest to <paramref name="point"/> within the distance. Cells are
+    /// looked at ring by ring outwards, so a point on or next to open ground costs a few cells; of points
+    /// as near as each other the one on the lowest cell index wins.
+    /// </summary>
     public bool Sample(Vector3 point, float maxDistance, int areaMask, out NavMeshHit hit)
     {
         hit = new NavMeshHit { Area = -1 };
         CellOf(point, out var cx, out var cz);
         var reach = (int)MathF.Ceiling(MathF.Min(maxDistance, (Width + Depth) * CellSize) / CellSize) + 1;
-        var x0 = Math.Max(0, cx - reach);
-        var x1 = Math.Min(Width - 1, cx + reach);
-        var z0 = Math.Max(0, cz - reach);
-        var z1 = Math.Min(Depth - 1, cz + reach);
-        var best = maxDistance;
-        for (var z = z0; z <= z1; z++)
+        var bestIndex = -1;
+        for (var ring = 0; ring <= reach; ring++)
         {
-            for (var x = x0; x <= x1; x++)
+            // The point lies in the ring-0 cell, so every cell of this ring is at least ring - 1 cells away.
+            if (bestIndex >= 0 && (ring - 1) * CellSize > hit.Distance)
+                break;
+            var z0 = cz - ring;
+            var z1 = cz + ring;
+            for (var x = cx - ring; x <= cx + ring; x++)
             {
-                var index = Index(x, z);
-                if (!Passable(index, areaMask))
-                    continue;
-                var minX = Origin.X + x * CellSize;
-                var minZ = Origin.Z + z * CellSize;
-                var onCell = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[index], Math.Clamp(point.Z, minZ, minZ + CellSize));
-                var distance = Vector3.Distance(point, onCell);
-                if (distance <= best && (!hit.Hit || distance < hit.Distance))
-                {
-                    best = distance;
-                    hit = new NavMeshHit { Position = onCell, Distance = distance, Area = Areas[index], Hit = true };
-                }
+                SampleCell(point, x, z0, maxDistance, areaMask, ref hit, ref bestIndex);
+                if (ring > 0)
+                    SampleCell(point, x, z1, maxDistance, areaMask, ref hit, ref bestIndex);
+            }
+            for (var z = z0 + 1; z < z1; z++)
+            {
+                SampleCell(point, cx - ring, z, maxDistance, areaMask, ref hit, ref bestIndex);
+                SampleCell(point, cx + ring, z, maxDistance, areaMask, ref hit, ref bestIndex);
             }
         }
         return hit.Hit;
+    }
+
+    private void SampleCell(Vector3 point, int x, int z, float maxDistance, int areaMask, ref NavMeshHit hit, ref int bestIndex)
+    {
+        if (!InBounds(x, z))
+            return;
+        var index = Index(x, z);
+        if (!Passable(index, areaMask))
+            return;
+        var minX = Origin.X + x * CellSize;
+        var minZ = Origin.Z + z * CellSize;
+        var onCell = new Vector3(Math.Clamp(point.X, minX, minX + CellSize), Heights[index], Math.Clamp(point.Z, minZ, minZ + CellSize));
+        var distance = Vector3.Distance(point, onCell);
+        if (distance > maxDistance)
+            return;
+        if (bestIndex >= 0 && (distance > hit.Distance || (distance == hit.Distance && index > bestIndex)))
+            return;
+        bestIndex = index;
+        hit = new NavMeshHit { Position = onCell, Distance = distance, Area = Areas[index], Hit = true };
     }
 
     /// <summary>
@@ -186,10 +223,15 @@ internal sealed class NavGrid
         return -1f;
     }
 
-    /// <summary>A* from start to goal, smoothed into <paramref name="result"/>; unreachable goals give the nearest reachable point.</summary>
+    /// <summary>
+    /// A path from start to goal, smoothed into <paramref name="result"/>. A goal on a blocked cell (or off
+    /// the cells) gives a partial path to the nearest reachable cell; a straight line over the cheapest
+    /// open cells needs no search at all.
+    /// </summary>
     public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, int areaMask, float[] costs, NavMeshPath result)
     {
         result.Clear();
+        LastPathSearched = false;
         var startIndex = IndexOf(start);
         if (startIndex < 0 || !Passable(startIndex, areaMask))
         {
@@ -198,25 +240,221 @@ internal sealed class NavGrid
                 return NavMeshPathStatus.Invalid;
             start = snapped.Position;
             startIndex = IndexOf(start);
+            // The sampled point lies on the edge of its cell, maybe the one shared with the blocked cell:
+            // take it a hair inside, so that lines from it start on the open cell.
+            if (startIndex < 0 || !Passable(startIndex, areaMask))
+                startIndex = NearestPassable(start, start, areaMask, 1, null, 0);
+            start = IntoCell(start, startIndex);
         }
         start.Y = Heights[startIndex];
+        var minCost = MinCost(areaMask, costs);
         var goalIndex = IndexOf(goal);
-        if (goalIndex >= 0 && !Passable(goalIndex, areaMask))
-            goalIndex = -1;
+        var goalOpen = goalIndex >= 0 && Passable(goalIndex, areaMask);
+        if (!goalOpen)
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings, null, 0);
+        // The nearest passable cell to a blocked goal is also the nearest reachable one whenever it is reached.
+        if (TryStraightLine(start, goal, goalIndex, goalOpen, areaMask, costs, minCost, result))
+            return result.Status;
 
-        var reached = Search(startIndex, goalIndex, goal, areaMask, costs, out var end);
+        // A goal outside the start's region would flood every reachable cell: aim at the nearest cell inside it.
+        var regions = Regions(areaMask);
+        var region = regions[startIndex];
+        if (goalIndex >= 0 && regions[goalIndex] != region)
+        {
+            goalOpen = false;
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings, regions, region);
+            if (TryStraightLine(start, goal, goalIndex, goalOpen, areaMask, costs, minCost, result))
+                return result.Status;
+        }
+
+        LastPathSearched = true;
+        var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, out var end);
         var count = 0;
         for (var node = end; node >= 0; node = _parent[node])
             _cellPath[count++] = node;
         Array.Reverse(_cellPath, 0, count);
 
-        var endPoint = reached ? new Vector3(goal.X, Heights[end], goal.Z) : CellCenter(end);
+        var complete = reached && goalOpen;
+        var endPoint = complete ? new Vector3(goal.X, Heights[end], goal.Z) : CellCenter(end);
         Smooth(start, endPoint, count, areaMask, costs, result);
-        result.Status = reached ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        result.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return result.Status;
     }
 
-    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, out int end)
+    private Vector3 IntoCell(Vector3 point, int index)
+    {
+        var minX = Origin.X + index % Width * CellSize;
+        var minZ = Origin.Z + index / Width * CellSize;
+        var hair = CellSize * 1e-3f;
+        return new Vector3(Math.Clamp(point.X, minX + hair, minX + CellSize - hair), point.Y, Math.Clamp(point.Z, minZ + hair, minZ + CellSize - hair));
+    }
+
+    /// <summary>The two-corner path when the line to the goal (or its snapped cell) crosses only the cheapest open cells.</summary>
+    private bool TryStraightLine(Vector3 start, Vector3 goal, int goalIndex, bool goalOpen, int areaMask, float[] costs, float minCost, NavMeshPath result)
+    {
+        if (goalIndex < 0)
+            return false;
+        var target = goalOpen ? new Vector3(goal.X, Heights[goalIndex], goal.Z) : CellCenter(goalIndex);
+        if (FirstBlocked(start, target, areaMask, costs, minCost + 1e-4f) >= 0f)
+            return false;
+        result.AddCorner(start);
+        result.AddCorner(Vector3.DistanceSquared(start, target) > 1e-8f ? target : start);
+        result.Status = goalOpen ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        return true;
+    }
+
+    /// <summary>
+    /// The passable cell whose centre is nearest the point, looking ring by ring up to <paramref name="rings"/>
+    /// cells away; -1 when there is none that near. With <paramref name="regions"/> only cells of that region
+    /// count. Of cells as near as each other (round the middle of a carve) the one nearest
+    /// <paramref name="from"/> wins, so the path need not go round to the far side.
+    /// </summary>
+    public int NearestPassable(Vector3 point, Vector3 from, int areaMask, int rings, int[]? regions, int region)
+    {
+        CellOf(point, out var cx, out var cz);
+        var px = (point.X - Origin.X) / CellSize - 0.5f;
+        var pz = (point.Z - Origin.Z) / CellSize - 0.5f;
+        var fromX = (from.X - Origin.X) / CellSize - 0.5f;
+        var fromZ = (from.Z - Origin.Z) / CellSize - 0.5f;
+        var best = -1;
+        var bestDistance = float.PositiveInfinity;
+        var bestFrom = float.PositiveInfinity;
+        for (var ring = 0; ring <= rings; ring++)
+        {
+            // Every cell of this ring lies at least ring - 0.5 cells away along one axis.
+            var near = ring - 0.5f;
+            if (near > 0f && near * near > bestDistance + TieDistance)
+                break;
+            var z0 = cz - ring;
+            var z1 = cz + ring;
+            for (var x = cx - ring; x <= cx + ring; x++)
+            {
+                Consider(x, z0, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
+                if (ring > 0)
+                    Consider(x, z1, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
+            }
+            for (var z = z0 + 1; z < z1; z++)
+            {
+                Consider(cx - ring, z, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
+                Consider(cx + ring, z, px, pz, fromX, fromZ, areaMask, regions, region, ref best, ref bestDistance, ref bestFrom);
+            }
+        }
+        return best;
+    }
+
+    private void Consider(int x, int z, float px, float pz, float fromX, float fromZ, int areaMask, int[]? regions, int region,
+        ref int best, ref float bestDistance, ref float bestFrom)
+    {
+        if (!InBounds(x, z))
+            return;
+        var index = Index(x, z);
+        if (regions != null ? regions[index] != region : !Passable(index, areaMask))
+            return;
+        var distance = Distance(x, z, px, pz);
+        if (distance > bestDistance + TieDistance)
+            return;
+        var fromDistance = Distance(x, z, fromX, fromZ);
+        if (distance < bestDistance - TieDistance || fromDistance < bestFrom)
+        {
+            best = index;
+            bestDistance = distance;
+            bestFrom = fromDistance;
+        }
+    }
+
+    /// <summary>Call after changing <see cref="Carves"/>: the regions are made again when next needed.</summary>
+    public void OnCellsChanged() => _cellsVersion++;
+
+    /// <summary>
+    /// Which connected region of open cells each cell belongs to for the mask (0 where not passable), kept
+    /// for a few masks and labelled again after the cells change. Diagonal steps never join regions: one
+    /// needs both side cells open, and those already join them.
+    /// </summary>
+    private int[] Regions(int areaMask)
+    {
+        var slot = -1;
+        for (var i = 0; i < _regions.Length; i++)
+        {
+            if (_regions[i] != null && _regionMasks[i] == areaMask)
+            {
+                slot = i;
+                break;
+            }
+        }
+        if (slot < 0)
+        {
+            slot = _nextRegionSlot;
+            _nextRegionSlot = (_nextRegionSlot + 1) % _regions.Length;
+            _regions[slot] ??= new int[Areas.Length];
+            _regionMasks[slot] = areaMask;
+            _regionVersions[slot] = _cellsVersion - 1;
+        }
+        var labels = _regions[slot]!;
+        if (_regionVersions[slot] != _cellsVersion)
+        {
+            Label(labels, areaMask);
+            _regionVersions[slot] = _cellsVersion;
+        }
+        return labels;
+    }
+
+    private void Label(int[] labels, int areaMask)
+    {
+        Array.Clear(labels);
+        // The cell path buffer is free between searches and as long as the grid: it serves as the queue.
+        var queue = _cellPath;
+        var region = 0;
+        for (var seed = 0; seed < labels.Length; seed++)
+        {
+            if (labels[seed] != 0 || !Passable(seed, areaMask))
+                continue;
+            region++;
+            labels[seed] = region;
+            var head = 0;
+            var tail = 0;
+            queue[tail++] = seed;
+            while (head < tail)
+            {
+                var cell = queue[head++];
+                var z = cell / Width;
+                var x = cell - z * Width;
+                if (x + 1 < Width)
+                    Join(cell + 1, region, areaMask, labels, queue, ref tail);
+                if (x > 0)
+                    Join(cell - 1, region, areaMask, labels, queue, ref tail);
+                if (z + 1 < Depth)
+                    Join(cell + Width, region, areaMask, labels, queue, ref tail);
+                if (z > 0)
+                    Join(cell - Width, region, areaMask, labels, queue, ref tail);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Join(int cell, int region, int areaMask, int[] labels, int[] queue, ref int tail)
+    {
+        if (labels[cell] != 0 || !Passable(cell, areaMask))
+            return;
+        labels[cell] = region;
+        queue[tail++] = cell;
+    }
+
+    private static float MinCost(int areaMask, float[] costs)
+    {
+        var minCost = float.PositiveInfinity;
+        for (var area = 0; area < 32; area++)
+        {
+            if ((areaMask & (1 << area)) != 0)
+                minCost = MathF.Min(minCost, costs[area]);
+        }
+        return float.IsInfinity(minCost) ? 1f : minCost;
+    }
+
+    /// <summary>
+    /// A* towards goalIndex (or, at -1, towards the goal point over everything reachable); true when
+    /// goalIndex is reached, else <paramref name="end"/> is the reached cell nearest the goal point.
+    /// </summary>
+    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, out int end)
     {
         if (++_search == int.MaxValue)
         {
@@ -224,28 +462,22 @@ internal sealed class NavGrid
             Array.Clear(_closed);
             _search = 1;
         }
-        var minCost = float.PositiveInfinity;
-        for (var area = 0; area < 32; area++)
-        {
-            if ((areaMask & (1 << area)) != 0)
-                minCost = MathF.Min(minCost, costs[area]);
-        }
-        if (float.IsInfinity(minCost))
-            minCost = 1f;
         // A hair over the true lower bound breaks the many ties of open ground towards the goal.
         minCost *= 1.001f;
         var goalX = (goal.X - Origin.X) / CellSize - 0.5f;
         var goalZ = (goal.Z - Origin.Z) / CellSize - 0.5f;
         // The heuristic aims at the goal's cell: costs run between cell centres, and a target off the
         // centre would flatten the estimate into a plateau of equal keys.
-        var goalCellX = MathF.Floor(goalX + 0.5f);
-        var goalCellZ = MathF.Floor(goalZ + 0.5f);
+        _goalCellX = goalIndex >= 0 ? goalIndex % Width : MathF.Floor(goalX + 0.5f);
+        _goalCellZ = goalIndex >= 0 ? goalIndex / Width : MathF.Floor(goalZ + 0.5f);
+        _heuristicScale = minCost;
+        _searchCosts = costs;
 
         _heapCount = 0;
         _g[startIndex] = 0f;
         _parent[startIndex] = -1;
         _seen[startIndex] = _search;
-        Push(startIndex, Heuristic(startIndex % Width, startIndex / Width, goalCellX, goalCellZ) * minCost);
+        Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
         var best = startIndex;
         var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
         while (_heapCount > 0)
@@ -267,31 +499,47 @@ internal sealed class NavGrid
                 best = current;
                 bestDistance = distance;
             }
-            var currentCost = costs[Areas[current]];
-            for (var n = 0; n < 8; n++)
-            {
-                var nx = cx + NeighbourX[n];
-                var nz = cz + NeighbourZ[n];
-                if (!InBounds(nx, nz))
-                    continue;
-                var next = Index(nx, nz);
-                if (_closed[next] == _search || !Passable(next, areaMask))
-                    continue;
-                var diagonal = n >= 4;
-                if (diagonal && (!Passable(Index(nx, cz), areaMask) || !Passable(Index(cx, nz), areaMask)))
-                    continue;
-                var step = (diagonal ? Sqrt2 : 1f) * (currentCost + costs[Areas[next]]) * 0.5f;
-                var g = _g[current] + step;
-                if (_seen[next] == _search && g >= _g[next])
-                    continue;
-                _seen[next] = _search;
-                _g[next] = g;
-                _parent[next] = current;
-                Push(next, g + Heuristic(nx, nz, goalCellX, goalCellZ) * minCost);
-            }
+            var g = _g[current];
+            var cost = costs[Areas[current]];
+            // The four sides first; a diagonal step needs both sides it passes between open (no corner cutting).
+            var east = cx + 1 < Width && Passable(current + 1, areaMask);
+            var west = cx > 0 && Passable(current - 1, areaMask);
+            var north = cz + 1 < Depth && Passable(current + Width, areaMask);
+            var south = cz > 0 && Passable(current - Width, areaMask);
+            if (east)
+                Relax(current, current + 1, cx + 1, cz, g, cost, 1f);
+            if (west)
+                Relax(current, current - 1, cx - 1, cz, g, cost, 1f);
+            if (north)
+                Relax(current, current + Width, cx, cz + 1, g, cost, 1f);
+            if (south)
+                Relax(current, current - Width, cx, cz - 1, g, cost, 1f);
+            if (east && north && Passable(current + Width + 1, areaMask))
+                Relax(current, current + Width + 1, cx + 1, cz + 1, g, cost, Sqrt2);
+            if (east && south && Passable(current - Width + 1, areaMask))
+                Relax(current, current - Width + 1, cx + 1, cz - 1, g, cost, Sqrt2);
+            if (west && north && Passable(current + Width - 1, areaMask))
+                Relax(current, current + Width - 1, cx - 1, cz + 1, g, cost, Sqrt2);
+            if (west && south && Passable(current - Width - 1, areaMask))
+                Relax(current, current - Width - 1, cx - 1, cz - 1, g, cost, Sqrt2);
         }
         end = best;
         return false;
+    }
+
+    /// <summary>Offers the open neighbour <paramref name="next"/> a way through <paramref name="current"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
+    {
+        if (_closed[next] == _search)
+            return;
+        var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
+        if (_seen[next] == _search && through >= _g[next])
+            return;
+        _seen[next] = _search;
+        _g[next] = through;
+        _parent[next] = current;
+        Push(next, through + Heuristic(nx, nz));
     }
 
     private void Smooth(Vector3 start, Vector3 end, int count, int areaMask, float[] costs, NavMeshPath result)
@@ -351,11 +599,12 @@ internal sealed class NavGrid
         return !Passable(index, areaMask) || (costs != null && costs[Areas[index]] > costLimit);
     }
 
-    private static float Heuristic(int x, int z, float goalX, float goalZ)
+    /// <summary>The octile distance to the goal's cell at the cheapest cost.</summary>
+    private float Heuristic(int x, int z)
     {
-        var dx = MathF.Abs(x - goalX);
-        var dz = MathF.Abs(z - goalZ);
-        return dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx;
+        var dx = MathF.Abs(x - _goalCellX);
+        var dz = MathF.Abs(z - _goalCellZ);
+        return (dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx) * _heuristicScale;
     }
 
     private static float Distance(int x, int z, float goalX, float goalZ)

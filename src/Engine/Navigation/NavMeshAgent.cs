@@ -7,9 +7,9 @@ namespace ProvinceDefense.Engine.Navigation;
 /// <summary>
 /// Walks its object over a surface. The object's position is the agent's foot point raised by
 /// <see cref="BaseOffset"/>. A destination is planned at the next navigation update (<see cref="PathPending"/>
-/// until then); the agent follows the corners at <see cref="Speed"/> with <see cref="Acceleration"/>, turns
-/// at <see cref="AngularSpeed"/> and steers round other agents, yielding more the higher its
-/// <see cref="AvoidancePriority"/> number. Changed cells across its path make it plan again.
+/// until then, while the agent keeps to its current path); the agent follows the corners at <see cref="Speed"/>
+/// with <see cref="Acceleration"/>, turns at <see cref="AngularSpeed"/> and steers round other agents, yielding
+/// more the higher its <see cref="AvoidancePriority"/> number. Changed cells across its path make it plan again.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -36,6 +36,7 @@ public sealed class NavMeshAgent : Component
     private bool _hasDestination;
     private Vector3 _destination;
     private bool _pathPending;
+    private bool _keepWalking;
     private bool _isStopped;
     private int _pathVersion;
     private float _sinceCheck;
@@ -94,15 +95,7 @@ public sealed class NavMeshAgent : Component
         {
             if (_pathPending)
                 return float.PositiveInfinity;
-            if (_path.CornerCount == 0)
-                return 0f;
-            var position = FootPosition;
-            var last = _path.CornerCount - 1;
-            var corner = Math.Min(_corner, last);
-            var distance = HorizontalDistance(position, _path[corner]);
-            for (var i = corner + 1; i <= last; i++)
-                distance += Vector3.Distance(_path[i - 1], _path[i]);
-            return distance;
+            return _path.CornerCount == 0 ? 0f : DistanceAlongPath(FootPosition);
         }
     }
 
@@ -118,11 +111,23 @@ public sealed class NavMeshAgent : Component
     /// <summary>True once the agent is within its stopping distance of the end of a finished plan.</summary>
     public bool HasArrived => !_pathPending && _path.CornerCount > 0 && RemainingDistance <= MathF.Max(_stoppingDistance, ArriveEpsilon) + 1e-4f;
 
-    /// <summary>Plans a path to the point at the next navigation update; false when the agent is off.</summary>
+    /// <summary>
+    /// Plans a path to the point at the next navigation update; false when the agent is off. Until then the
+    /// agent keeps walking its current path. A point in the same cell as the destination of a path that is
+    /// still clear needs no plan: a complete path's end moves to it, a partial one stays as it is.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         if (!IsActiveAndEnabled)
             return false;
+        if (KeepsPath(target))
+        {
+            _destination = target;
+            return true;
+        }
+        // A path already found blocked stays given up; any other is walked on until the new plan comes.
+        if (!_pathPending)
+            _keepWalking = true;
         _destination = target;
         _hasDestination = true;
         _pathPending = true;
@@ -236,19 +241,22 @@ public sealed class NavMeshAgent : Component
 
     internal NavMeshSurface? CurrentSurface() => NavigationWorld.ForCurrentEngine().FindSurface(_agentTypeId, FootPosition);
 
-    internal void PlanNow()
+    /// <summary>Plans the pending destination; true when that took a search (a straight line costs next to nothing).</summary>
+    internal bool PlanNow()
     {
         _pathPending = false;
+        _keepWalking = false;
         var surface = CurrentSurface();
         if (surface == null)
         {
             _path.Clear();
-            return;
+            return false;
         }
         surface.Grid.FindPath(FootPosition, _destination, _areaMask, Costs(), _path);
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
         _sinceCheck = 0f;
+        return surface.Grid.LastPathSearched;
     }
 
     /// <summary>After cells changed: plans again when the rest of the path now crosses a blocked cell.</summary>
@@ -264,7 +272,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>The velocity the agent would like this frame: along its path, braking for the end.</summary>
     internal Vector3 PreferredVelocity(float dt)
     {
-        if (_isStopped || _pathPending || _path.CornerCount == 0)
+        if (_isStopped || (_pathPending && !_keepWalking) || _path.CornerCount == 0)
             return Vector3.Zero;
         var position = FootPosition;
         var last = _path.CornerCount - 1;
@@ -283,7 +291,7 @@ public sealed class NavMeshAgent : Component
                 return Vector3.Zero;
             }
         }
-        var remaining = RemainingDistance;
+        var remaining = DistanceAlongPath(position);
         var stop = MathF.Max(_stoppingDistance, ArriveEpsilon);
         if (remaining <= stop)
             return Vector3.Zero;
@@ -328,6 +336,7 @@ public sealed class NavMeshAgent : Component
         _destination = end;
         _hasDestination = true;
         _pathPending = false;
+        _keepWalking = false;
         _isStopped = false;
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
@@ -340,6 +349,62 @@ public sealed class NavMeshAgent : Component
             _destination = _path[_path.CornerCount - 1];
         _hasDestination = true;
         _pathPending = true;
+        // The path is blocked or out of sight: walking on would only press into the block.
+        _keepWalking = false;
+    }
+
+    /// <summary>
+    /// True when a new destination in the cell of the current one can keep the current path: it is planned,
+    /// clear of every cell change since, and for a complete path the last leg to the new point crosses no
+    /// area dearer than those at its two ends (the end corner then moves there).
+    /// </summary>
+    private bool KeepsPath(Vector3 target)
+    {
+        if (!_hasDestination || _pathPending || _path.CornerCount < 2 || _path.Status == NavMeshPathStatus.Invalid)
+            return false;
+        var surface = CurrentSurface();
+        if (surface == null)
+            return false;
+        var grid = surface.Grid;
+        grid.CellOf(target, out var x, out var z);
+        grid.CellOf(_destination, out var oldX, out var oldZ);
+        if (x != oldX || z != oldZ)
+            return false;
+        var version = NavigationWorld.ForCurrentEngine().CellsVersion;
+        if (_pathVersion != version)
+        {
+            // A partial path's end may have opened up; a complete one only needs to be clear still.
+            if (_path.Status != NavMeshPathStatus.Complete || !RestOfPathClear())
+                return false;
+            _pathVersion = version;
+        }
+        if (_path.Status != NavMeshPathStatus.Complete)
+            return true;
+        var last = _path.CornerCount - 1;
+        var from = _corner >= last ? FootPosition : _path[last - 1];
+        var end = SnapHeight(surface, target);
+        var costs = Costs();
+        var limit = MathF.Max(CostAt(grid, from, costs), CostAt(grid, end, costs));
+        if (grid.FirstBlocked(from, end, _areaMask, costs, limit + 1e-4f) >= 0f)
+            return false;
+        _path.SetLastCorner(end);
+        return true;
+    }
+
+    private static float CostAt(NavGrid grid, Vector3 point, float[] costs)
+    {
+        var index = grid.IndexOf(point);
+        return index >= 0 && grid.Areas[index] != NavGrid.NoArea ? costs[grid.Areas[index]] : 1f;
+    }
+
+    private float DistanceAlongPath(Vector3 position)
+    {
+        var last = _path.CornerCount - 1;
+        var corner = Math.Min(_corner, last);
+        var distance = HorizontalDistance(position, _path[corner]);
+        for (var i = corner + 1; i <= last; i++)
+            distance += Vector3.Distance(_path[i - 1], _path[i]);
+        return distance;
     }
 
     private bool RestOfPathClear()

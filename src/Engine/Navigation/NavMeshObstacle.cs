@@ -114,6 +114,7 @@ public sealed class NavMeshObstacle : Component
                 cells.Add(index);
             }
         }
+        grid.OnCellsChanged();
         _carvedGrids.Add(grid);
         _carvedCells.Add(cells);
         surface.OnCellsChanged();
@@ -130,6 +131,7 @@ public sealed class NavMeshObstacle : Component
             var cells = _carvedCells[i];
             for (var c = 0; c < cells.Count; c++)
                 grid.Carves[cells[c]]--;
+            grid.OnCellsChanged();
             _spareLists.Add(cells);
         }
         _carvedGrids.Clear();

@@ -64,5 +64,7 @@ public sealed class NavMeshPath
         _corners[CornerCount++] = corner;
     }
 
+    internal void SetLastCorner(Vector3 corner) => _corners[CornerCount - 1] = corner;
+
     internal Vector3 this[int index] => _corners[index];
 }

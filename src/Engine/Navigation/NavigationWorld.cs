@@ -5,7 +5,7 @@ namespace ProvinceDefense.Engine.Navigation;
 
 /// <summary>
 /// The surfaces, agents, obstacles and area costs of one engine. Each update it plans the pending paths
-/// (at most <see cref="MaxPathsPerFrame"/>), then steers every agent.
+/// (at most <see cref="MaxPathsPerFrame"/> of them by searching), then steers every agent.
 /// </summary>
 public sealed class NavigationWorld
 {
@@ -47,7 +47,10 @@ public sealed class NavigationWorld
         return world != null && GameEngine.TryGetCurrent(out var engine) && world._engine == engine;
     }
 
-    /// <summary>How many agents may plan a path in one frame; the rest wait with their path pending.</summary>
+    /// <summary>
+    /// How many agents may plan a path by searching in one frame; the rest wait with their path pending.
+    /// Plans answered by a clear straight line do not count.
+    /// </summary>
     public int MaxPathsPerFrame { get; set; } = 64;
 
     /// <summary>Raised with the area and its new cost whenever a global area cost changes.</summary>
@@ -187,7 +190,8 @@ public sealed class NavigationWorld
             agent.RevalidatePath(CellsVersion);
             if (!agent.PathPending)
                 continue;
-            agent.PlanNow();
+            if (!agent.PlanNow())
+                continue;
             budget--;
             if (budget == 0)
                 _nextPlanned = (_nextPlanned + n + 1) % count;

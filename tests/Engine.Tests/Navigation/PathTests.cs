@@ -93,6 +93,109 @@ public sealed class PathTests : NavigationTest
         Assert.InRange(Vector3.Distance(path.Corners[^1], new Vector3(10f, 0f, 10f)), 4f, 5f);
     }
 
+    public enum BlockedGoal { InBuilding, InCarve, OffTheSurface, NearestOpenCellUnreachable }
+
+    [Theory]
+    // A building's cells end 0.5 out from its walls; the nearest open cells face the start.
+    [InlineData(BlockedGoal.InBuilding, 5f, 0f, 2.25f, 0.25f, true)]
+    [InlineData(BlockedGoal.InCarve, 5f, 0f, 2.75f, 0.25f, true)]
+    [InlineData(BlockedGoal.OffTheSurface, 30f, 0f, 19.75f, 0.25f, true)]
+    // Inside a pen wall: the pen's inside is as near but closed, so the nearest reachable cell outside wins.
+    [InlineData(BlockedGoal.NearestOpenCellUnreachable, 13f, 10f, 14.25f, 10.25f, false)]
+    public void A_goal_on_a_blocked_cell_gives_a_partial_path_to_the_nearest_reachable_point(
+        BlockedGoal where, float goalX, float goalZ, float endX, float endZ, bool straight)
+    {
+        switch (where)
+        {
+            case BlockedGoal.InBuilding:
+                Wall(new Vector3(5f, 1f, 0f), new Vector3(4f, 2f, 4f), Layers.Buildings);
+                break;
+            case BlockedGoal.InCarve:
+                var box = new SceneObject("box");
+                box.Transform.Position = new Vector3(5f, 0f, 0f);
+                var obstacle = box.AddComponent<NavMeshObstacle>();
+                obstacle.Shape = NavMeshObstacleShape.Box;
+                obstacle.Size = new Vector3(3f, 1f, 3f);
+                break;
+            case BlockedGoal.NearestOpenCellUnreachable:
+                Wall(new Vector3(10f, 0f, 7f), new Vector3(7f, 2f, 1f));
+                Wall(new Vector3(10f, 0f, 13f), new Vector3(7f, 2f, 1f));
+                Wall(new Vector3(7f, 0f, 10f), new Vector3(1f, 2f, 7f));
+                Wall(new Vector3(13f, 0f, 10f), new Vector3(1f, 2f, 7f));
+                break;
+        }
+        var goal = new Vector3(goalX, 0f, goalZ);
+        var path = new NavMeshPath();
+        Assert.True(NavigationQueries.CalculatePath(West, goal, path));
+        Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+        AssertOnWalkableCells(Surface, path);
+        var end = path.Corners[^1];
+        Assert.Equal(endX, end.X, 3);
+        Assert.Equal(endZ, MathF.Abs(end.Z - goalZ) + goalZ, 3);
+        Assert.Equal(West, path.Corners[0]);
+        if (straight)
+            Assert.Equal(2, path.CornerCount);
+    }
+
+    [Fact]
+    public void A_straight_line_through_a_dearer_area_is_not_taken_but_one_through_an_equal_area_is()
+    {
+        var strip = Wall(Vector3.Zero, new Vector3(2f, 0.2f, 4f), Layers.Ground);
+        strip.AddComponent<NavMeshAreaVolume>().Area = 6;
+        var path = new NavMeshPath();
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(2, path.CornerCount);
+
+        NavigationQueries.SetAreaCost(6, 3f);
+        NavigationQueries.CalculatePath(West, East, path);
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.True(path.CornerCount > 2);
+        Assert.True(path.Length < 3f * 2f + 18f);
+    }
+
+    [Fact]
+    public void Closing_and_opening_a_pen_with_a_carve_is_seen_by_the_next_path()
+    {
+        // Three walls of a pen round (10, 0, 10); a carved gate is the fourth.
+        Wall(new Vector3(10f, 0f, 13f), new Vector3(7f, 2f, 1f));
+        Wall(new Vector3(7f, 0f, 10f), new Vector3(1f, 2f, 7f));
+        Wall(new Vector3(13f, 0f, 10f), new Vector3(1f, 2f, 7f));
+        var gate = new SceneObject("gate");
+        gate.Transform.Position = new Vector3(10f, 0f, 7f);
+        var carve = gate.AddComponent<NavMeshObstacle>();
+        carve.Shape = NavMeshObstacleShape.Box;
+        carve.Size = new Vector3(7f, 1f, 1f);
+        var inside = new Vector3(10f, 0f, 10f);
+        var path = new NavMeshPath();
+
+        for (var round = 0; round < 2; round++)
+        {
+            carve.Enabled = true;
+            NavigationQueries.CalculatePath(West, inside, path);
+            Assert.Equal(NavMeshPathStatus.Partial, path.Status);
+            Assert.InRange(Vector3.Distance(path.Corners[^1], inside), 4f, 5f);
+
+            carve.Enabled = false;
+            NavigationQueries.CalculatePath(West, inside, path);
+            Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+            Assert.Equal(inside, path.Corners[^1]);
+            AssertOnWalkableCells(Surface, path);
+        }
+    }
+
+    [Fact]
+    public void A_start_just_inside_a_wall_snaps_onto_the_open_cell_beside_it()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        var path = new NavMeshPath();
+        // The nearest open point lies on the edge between an open and a blocked cell.
+        Assert.True(NavigationQueries.CalculatePath(new Vector3(-0.9f, 0f, 0f), new Vector3(-10f, 0f, 3f), path));
+        Assert.Equal(NavMeshPathStatus.Complete, path.Status);
+        Assert.Equal(2, path.CornerCount);
+        Assert.Equal(-1f, path.Corners[0].X, 2);
+        AssertOnWalkableCells(Surface, path);
+    }
+
     [Fact]
     public void A_start_off_every_surface_gives_no_path()
     {
@@ -114,6 +217,20 @@ public sealed class PathTests : NavigationTest
         Assert.False(NavigationQueries.SamplePosition(Vector3.Zero, out var none, 0.5f));
         Assert.Equal(-1, none.Area);
         Assert.Equal(0, none.Mask);
+    }
+
+    [Theory]
+    [InlineData(-5f, 0f, 1f, -5f, 0f)]
+    // Deep inside a 6 x 6 building (open cells start 1.5 out from its walls): the nearest side is +z.
+    [InlineData(5f, 0.3f, 10f, 5f, 3.5f)]
+    [InlineData(5f, -0.3f, 10f, 5f, -3.5f)]
+    public void Sampling_from_deep_inside_a_building_finds_its_nearest_side(float x, float z, float reach, float hitX, float hitZ)
+    {
+        Wall(new Vector3(5f, 1f, 0f), new Vector3(6f, 2f, 6f), Layers.Buildings);
+        Assert.True(NavigationQueries.SamplePosition(new Vector3(x, 0f, z), out var hit, reach));
+        Assert.Equal(hitX, hit.Position.X, 3);
+        Assert.Equal(hitZ, hit.Position.Z, 3);
+        Assert.False(NavigationQueries.SamplePosition(new Vector3(5f, 0f, 0.3f), out _, 3f));
     }
 
     [Fact]
