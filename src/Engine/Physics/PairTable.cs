@@ -14,43 +14,54 @@ internal sealed class PairTable
         public long Key;
         public int FirstSeen;
         public int LastSeen;
+        public bool Listens;
     }
 
-    private const int Empty = -1;
+    /// <summary>A table entry: the pair's key and its index in the dense array plus one (0 is an empty entry).</summary>
+    private struct Slot
+    {
+        public long Key;
+        public int PairPlusOne;
+    }
 
     private Pair[] _pairs = new Pair[128];
-    private long[] _keys = new long[256];
-    private int[] _slots = new int[256];
-
-    public PairTable() => Array.Fill(_slots, Empty);
+    private Slot[] _table = new Slot[256];
 
     public int Count { get; private set; }
 
-    /// <summary>Marks the pair seen in this step; true when it is new.</summary>
-    public bool Touch(Collider a, Collider b, int step)
+    /// <summary>
+    /// Marks the pair seen in this step, noting whether a side listens for stays now; true when it is new.
+    /// </summary>
+    public bool Touch(Collider a, Collider b, int step) => Touch(a, a.Id, b, b.Id, step, listens: false);
+
+    /// <inheritdoc cref="Touch(Collider, Collider, int)"/>
+    public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool listens)
     {
-        var key = KeyOf(a, b);
+        var key = KeyOf(idA, idB);
         var at = Find(key);
         if (at >= 0)
         {
-            _pairs[_slots[at]].LastSeen = step;
+            ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
+            pair.LastSeen = step;
+            pair.Listens = listens;
             return false;
         }
         if (Count == _pairs.Length)
             Array.Resize(ref _pairs, Count * 2);
-        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step };
+        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step, Listens = listens };
         Insert(key, Count++);
         return true;
     }
 
-    /// <summary>Marks an existing pair seen in this step; false when there is no such pair.</summary>
-    public bool TouchExisting(Collider a, Collider b, int step)
+    /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
+    public void TouchExisting(int idA, int idB, int step, bool listens)
     {
-        var at = Find(KeyOf(a, b));
+        var at = Find(KeyOf(idA, idB));
         if (at < 0)
-            return false;
-        _pairs[_slots[at]].LastSeen = step;
-        return true;
+            return;
+        ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
+        pair.LastSeen = step;
+        pair.Listens = listens;
     }
 
     /// <summary>Drops the pairs not seen in this step, reporting each as an exit when a list is given.</summary>
@@ -65,20 +76,13 @@ internal sealed class PairTable
         }
     }
 
-    /// <summary>
-    /// Reports a stay for every pair that was already touching before this step and has a side that
-    /// listens for stays (as its components are now).
-    /// </summary>
+    /// <summary>Reports a stay for every pair that was already touching before this step and has a side that listens.</summary>
     public void AddStays(int step, List<PhysicsEvent> events)
     {
         for (var i = 0; i < Count; i++)
         {
             ref var pair = ref _pairs[i];
-            if (pair.FirstSeen == step || pair.LastSeen != step)
-                continue;
-            var a = pair.A.StayListeners.Check(pair.A.SceneObject, step);
-            var b = pair.B.StayListeners.Check(pair.B.SceneObject, step);
-            if (a || b)
+            if (pair.Listens && pair.FirstSeen != step && pair.LastSeen == step)
                 events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, pair.A, pair.B));
         }
     }
@@ -99,19 +103,20 @@ internal sealed class PairTable
         if (i != last)
         {
             _pairs[i] = _pairs[last];
-            _slots[Find(_pairs[i].Key)] = i;
+            _table[Find(_pairs[i].Key)].PairPlusOne = i + 1;
         }
         _pairs[last] = default;
     }
 
     private int Find(long key)
     {
-        var mask = _keys.Length - 1;
+        var mask = _table.Length - 1;
         for (var at = Hash(key) & mask; ; at = (at + 1) & mask)
         {
-            if (_slots[at] == Empty)
+            ref var slot = ref _table[at];
+            if (slot.PairPlusOne == 0)
                 return -1;
-            if (_keys[at] == key)
+            if (slot.Key == key)
                 return at;
         }
     }
@@ -119,58 +124,52 @@ internal sealed class PairTable
     private void Insert(long key, int pair)
     {
         // Kept at most half full, so probes stay short.
-        if (Count * 2 > _keys.Length)
+        if (Count * 2 > _table.Length)
             Grow();
-        var mask = _keys.Length - 1;
+        Place(_table, key, pair);
+    }
+
+    private static void Place(Slot[] table, long key, int pair)
+    {
+        var mask = table.Length - 1;
         var at = Hash(key) & mask;
-        while (_slots[at] != Empty)
+        while (table[at].PairPlusOne != 0)
             at = (at + 1) & mask;
-        _keys[at] = key;
-        _slots[at] = pair;
+        table[at] = new Slot { Key = key, PairPlusOne = pair + 1 };
     }
 
     /// <summary>Removes a table entry, shifting later entries of the same run back so lookups still find them.</summary>
     private void Erase(int at)
     {
-        var mask = _keys.Length - 1;
+        var mask = _table.Length - 1;
         var hole = at;
-        for (var next = (hole + 1) & mask; _slots[next] != Empty; next = (next + 1) & mask)
+        for (var next = (hole + 1) & mask; _table[next].PairPlusOne != 0; next = (next + 1) & mask)
         {
-            var home = Hash(_keys[next]) & mask;
+            var home = Hash(_table[next].Key) & mask;
             // The entry may fill the hole only if its home is not inside (hole, next].
             var between = hole <= next ? home > hole && home <= next : home > hole || home <= next;
             if (between)
                 continue;
-            _keys[hole] = _keys[next];
-            _slots[hole] = _slots[next];
+            _table[hole] = _table[next];
             hole = next;
         }
-        _slots[hole] = Empty;
+        _table[hole] = default;
     }
 
     private void Grow()
     {
-        var size = _keys.Length * 2;
-        _keys = new long[size];
-        _slots = new int[size];
-        Array.Fill(_slots, Empty);
-        var mask = size - 1;
+        var table = new Slot[_table.Length * 2];
         for (var i = 0; i < Count; i++)
-        {
-            var at = Hash(_pairs[i].Key) & mask;
-            while (_slots[at] != Empty)
-                at = (at + 1) & mask;
-            _keys[at] = _pairs[i].Key;
-            _slots[at] = i;
-        }
+            Place(table, _pairs[i].Key, i);
+        _table = table;
     }
 
     private static int Hash(long key) => (int)((ulong)(key * -7046029254386353131L) >> 32);
 
-    private static long KeyOf(Collider a, Collider b)
+    private static long KeyOf(int a, int b)
     {
-        var low = Math.Min(a.Id, b.Id);
-        var high = Math.Max(a.Id, b.Id);
+        var low = Math.Min(a, b);
+        var high = Math.Max(a, b);
         return ((long)low << 32) | (uint)high;
     }
 }

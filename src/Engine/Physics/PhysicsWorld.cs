@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid _grid;
     private readonly SpatialGrid _targets;
     private StepEntry[] _entries = new StepEntry[256];
+    private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
     private readonly PairTable _triggerPairs = new();
@@ -52,9 +53,11 @@ public sealed class PhysicsWorld
         public Vector3 Max;
         public int Mask;
         public SceneObject Owner;
+        public int Id;
         public bool IsTrigger;
         public bool HasBody;
         public bool Moved;
+        public bool ListensToStay;
     }
 
     private PhysicsWorld(GameEngine engine)
@@ -263,7 +266,10 @@ public sealed class PhysicsWorld
         _targets.Clear();
         var bodyTriggers = false;
         if (_entries.Length < _colliders.Count)
+        {
             Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
+            Array.Resize(ref _shapes, _entries.Length);
+        }
         var allMoved = forTriggers && _masksChanged;
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -276,6 +282,8 @@ public sealed class PhysicsWorld
             entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
+            entry.Id = collider.Id;
+            _shapes[i] = collider.Shape;
             entry.IsTrigger = collider.IsTrigger;
             entry.HasBody = collider.Body != null;
             if (forTriggers)
@@ -284,6 +292,7 @@ public sealed class PhysicsWorld
                 collider.TestedShape = collider.Shape;
                 collider.TestedLayer = layer;
                 collider.Changed = false;
+                entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             }
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
@@ -416,6 +425,7 @@ public sealed class PhysicsWorld
             if (!self.IsTrigger)
                 continue;
             var trigger = _colliders[i];
+            ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
             (self.HasBody ? _grid : _targets).Query(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
@@ -428,16 +438,17 @@ public sealed class PhysicsWorld
                 // and then make one pair, found from the one that comes first.
                 if (other.IsTrigger && (j < i || (!self.HasBody && !other.HasBody)))
                     continue;
-                var otherCollider = _colliders[j];
                 // Neither changed since the last step: the pair is as it was.
+                var listens = self.ListensToStay || other.ListensToStay;
                 if (!self.Moved && !other.Moved)
                 {
-                    _triggerPairs.TouchExisting(trigger, otherCollider, step);
+                    _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
                     continue;
                 }
-                if (!ShapeMath.Overlaps(trigger.Shape, otherCollider.Shape))
+                if (!ShapeMath.Overlaps(shape, _shapes[j]))
                     continue;
-                if (_triggerPairs.Touch(trigger, otherCollider, step))
+                var otherCollider = _colliders[j];
+                if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
                     _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, otherCollider));
             }
         }

@@ -12,7 +12,9 @@ namespace ProvinceDefense.Engine.Physics;
 /// </summary>
 internal struct StayListeners
 {
-    private static readonly ConcurrentDictionary<Type, bool> Overrides = new();
+    // Keyed by type handle: hashing a Type would draw an identity hash code and shift those of every object
+    // hashed after it, which changes the iteration order of the game's object sets between builds.
+    private static readonly ConcurrentDictionary<IntPtr, bool> Overrides = new();
 
     private Component[]? _seen;
     private int _seenCount;
@@ -32,7 +34,8 @@ internal struct StayListeners
     }
 
     /// <summary>Whether <paramref name="type"/> overrides the stay handler, cached per type.</summary>
-    public static bool HandlesStay(Type type) => Overrides.GetOrAdd(type, Compute);
+    public static bool HandlesStay(Type type) =>
+        Overrides.TryGetValue(type.TypeHandle.Value, out var handles) ? handles : Overrides.GetOrAdd(type.TypeHandle.Value, Compute(type));
 
     private readonly bool Matches(IReadOnlyList<Component> components)
     {
