@@ -48,8 +48,12 @@ internal sealed class PairTable
         }
         if (Count == _pairs.Length)
             Array.Resize(ref _pairs, Count * 2);
+        // Kept at most half full, so probes stay short.
+        if ((Count + 1) * 2 > _table.Length)
+            Grow();
         _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step, Listens = listens };
-        Insert(key, Count++);
+        Place(_table, key, Count);
+        Count++;
         return true;
     }
 
@@ -119,14 +123,6 @@ internal sealed class PairTable
             if (slot.Key == key)
                 return at;
         }
-    }
-
-    private void Insert(long key, int pair)
-    {
-        // Kept at most half full, so probes stay short.
-        if (Count * 2 > _table.Length)
-            Grow();
-        Place(_table, key, pair);
     }
 
     private static void Place(Slot[] table, long key, int pair)
