@@ -6,8 +6,9 @@ using ProvinceDefense.Testing;
 namespace ProvinceDefense.Engine.Tests.Physics;
 
 /// <summary>
-/// A crowd walking, pausing and switching off among many zones: every step's enters and exits must be
-/// exactly what the overlaps say, with no exit for a unit switched off and a fresh enter when it returns.
+/// A crowd walking, pausing and switching off among zones that now and then move: every step's enters,
+/// stays and exits must be exactly what the overlaps say, with no exit for a unit switched off and a fresh
+/// enter when it returns. Half the zones listen for stays.
 /// </summary>
 public sealed class TriggerCrowdTests : EngineTest
 {
@@ -23,8 +24,13 @@ public sealed class TriggerCrowdTests : EngineTest
         protected override void OnTriggerExit(Collider other) => Events.Add($"exit {Name} {other.Name}");
     }
 
+    private sealed class StayLog : Component
+    {
+        protected override void OnTriggerStay(Collider other) => ZoneLog.Events.Add($"stay {Name} {other.Name}");
+    }
+
     [Fact]
-    public void Enters_and_exits_follow_the_overlaps_of_a_moving_crowd()
+    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd()
     {
         ZoneLog.Events.Clear();
         var random = new Random(15);
@@ -37,6 +43,8 @@ public sealed class TriggerCrowdTests : EngineTest
             trigger.Radius = ZoneRadius;
             trigger.IsTrigger = true;
             zone.AddComponent<ZoneLog>();
+            if (i % 2 == 0)
+                zone.AddComponent<StayLog>();
             zones.Add(trigger);
         }
         var units = new List<SphereCollider>();
@@ -69,6 +77,11 @@ public sealed class TriggerCrowdTests : EngineTest
                 }
                 // Otherwise it stands still this step.
             }
+            foreach (var zone in zones)
+            {
+                if (random.NextSingle() < 0.05f)
+                    zone.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 3f;
+            }
             for (var z = 0; z < zones.Count; z++)
             {
                 for (var u = 0; u < units.Count; u++)
@@ -76,6 +89,8 @@ public sealed class TriggerCrowdTests : EngineTest
                     var touching = units[u].Enabled && Vector3.Distance(zones[z].Transform.Position, units[u].Transform.Position) <= ZoneRadius + UnitRadius;
                     if (touching && inside.Add((z, u)))
                         expected.Add($"enter z{z} u{u}");
+                    else if (touching && z % 2 == 0)
+                        expected.Add($"stay z{z} u{u}");
                     else if (!touching && inside.Remove((z, u)))
                         expected.Add($"exit z{z} u{u}");
                 }
