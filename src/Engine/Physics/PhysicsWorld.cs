@@ -117,9 +117,10 @@ public sealed class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
+        RefreshShapes();
         if (_bodies.Count > 0)
         {
-            // Sweeps start from where the bodies are now.
+            // Sweeps start from where the bodies are now; only what the bodies carry moves meanwhile.
             Rebuild(forTriggers: false);
             MoveBodies();
         }
@@ -260,7 +261,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Refreshes every shape and fills the step's grid; the full grid waits for a query unless a trigger has a body.</summary>
+    private void RefreshShapes()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+            _colliders[i].RefreshShape();
+    }
+
+    /// <summary>Fills the step's grid from the shapes; the full grid waits for a query unless a trigger has a body.</summary>
     private void Rebuild(bool forTriggers)
     {
         _targets.Clear();
@@ -274,7 +281,6 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            collider.RefreshShape();
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
             entry.Min = collider.Shape.Min;
@@ -311,8 +317,7 @@ public sealed class PhysicsWorld
     {
         if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
         {
-            for (var i = 0; i < _colliders.Count; i++)
-                _colliders[i].RefreshShape();
+            RefreshShapes();
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
             _queryGridBuilt = false;
@@ -368,10 +373,20 @@ public sealed class PhysicsWorld
                     OverlapContacts(own, end, body);
             }
         }
+        if (to == from && rotation == transform.Rotation)
+            return;
         if (to != from)
             transform.Position = to;
         if (rotation != transform.Rotation)
             transform.Rotation = rotation;
+        // The body carries its object's colliders and those of its children.
+        _bodyColliders.Clear();
+        body.SceneObject.GetComponentsInChildren(_bodyColliders);
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            if (_bodyColliders[i].World == this)
+                _bodyColliders[i].RefreshShape();
+        }
     }
 
     private void SweepContacts(Collider own, in WorldShape start, in WorldShape end, Vector3 motion, PhysicsBody body)

@@ -12,8 +12,8 @@ namespace ProvinceDefense.Engine.Physics;
 /// </summary>
 internal struct StayListeners
 {
-    // Keyed by type handle: hashing a Type would draw an identity hash code and shift those of every object
-    // hashed after it, which changes the iteration order of the game's object sets between builds.
+    // Keyed by type handle: hashing a Type draws an identity hash code and so shifts the codes of every
+    // object hashed after it, which would reorder the game's object sets and change a seeded fight.
     private static readonly ConcurrentDictionary<IntPtr, bool> Overrides = new();
 
     private Component[]? _seen;
@@ -34,7 +34,7 @@ internal struct StayListeners
     }
 
     /// <summary>Whether <paramref name="type"/> overrides the stay handler, cached per type.</summary>
-    public static bool HandlesStay(Type type) =>
+    private static bool HandlesStay(Type type) =>
         Overrides.TryGetValue(type.TypeHandle.Value, out var handles) ? handles : Overrides.GetOrAdd(type.TypeHandle.Value, Compute(type));
 
     private readonly bool Matches(IReadOnlyList<Component> components)
