@@ -19,8 +19,27 @@ public abstract class Collider : Component
     internal PhysicsWorld? World { get; set; }
     internal int WorldIndex { get; set; } = -1;
     /// <summary>The enabled body on this object, kept up to date by the world.</summary>
-    internal PhysicsBody? Body { get; set; }
+    internal PhysicsBody? Body
+    {
+        get => _body;
+        set
+        {
+            // Whether two triggers meet depends on their bodies: test this collider's pairs afresh.
+            if (_body != value)
+                Changed = true;
+            _body = value;
+        }
+    }
+
     internal WorldShape Shape;
+    /// <summary>The shape the last trigger pass tested, to tell whether the collider moved since.</summary>
+    internal WorldShape TestedShape;
+    /// <summary>The object's layer as of the last trigger pass.</summary>
+    internal int TestedLayer;
+    /// <summary>Set when something other than the shape changed what this collider meets (pairs dropped, body, flag).</summary>
+    internal bool Changed = true;
+    internal StayListeners StayListeners;
+    private PhysicsBody? _body;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center

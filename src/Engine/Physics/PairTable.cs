@@ -1,6 +1,10 @@
 namespace ProvinceDefense.Engine.Physics;
 
-/// <summary>Pairs of colliders that touch, with the step they were last seen in; storage is reused.</summary>
+/// <summary>
+/// Pairs of colliders that touch, with the steps they were first and last seen in. Pairs sit in a dense
+/// array (the order reports go out in) and are found through an open-addressing table keyed by both ids,
+/// so a touch costs one probe and nothing is allocated once the storage has grown.
+/// </summary>
 internal sealed class PairTable
 {
     private struct Pair
@@ -10,27 +14,58 @@ internal sealed class PairTable
         public long Key;
         public int FirstSeen;
         public int LastSeen;
+        public bool Listens;
+    }
+
+    /// <summary>A table entry: the pair's key and its index in the dense array plus one (0 is an empty entry).</summary>
+    private struct Slot
+    {
+        public long Key;
+        public int PairPlusOne;
     }
 
     private Pair[] _pairs = new Pair[128];
-    private readonly Dictionary<long, int> _index = new(128);
+    private Slot[] _table = new Slot[256];
 
     public int Count { get; private set; }
 
-    /// <summary>Marks the pair seen in this step; true when it is new.</summary>
-    public bool Touch(Collider a, Collider b, int step)
+    /// <summary>
+    /// Marks the pair seen in this step, noting whether a side listens for stays now; true when it is new.
+    /// </summary>
+    public bool Touch(Collider a, Collider b, int step) => Touch(a, a.Id, b, b.Id, step, listens: false);
+
+    /// <inheritdoc cref="Touch(Collider, Collider, int)"/>
+    public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool listens)
     {
-        var key = KeyOf(a, b);
-        if (_index.TryGetValue(key, out var at))
+        var key = KeyOf(idA, idB);
+        var at = Find(key);
+        if (at >= 0)
         {
-            _pairs[at].LastSeen = step;
+            ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
+            pair.LastSeen = step;
+            pair.Listens = listens;
             return false;
         }
         if (Count == _pairs.Length)
             Array.Resize(ref _pairs, Count * 2);
-        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step };
-        _index[key] = Count++;
+        // Kept at most half full, so probes stay short.
+        if ((Count + 1) * 2 > _table.Length)
+            Grow();
+        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step, Listens = listens };
+        Place(_table, key, Count);
+        Count++;
         return true;
+    }
+
+    /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
+    public void TouchExisting(int idA, int idB, int step, bool listens)
+    {
+        var at = Find(KeyOf(idA, idB));
+        if (at < 0)
+            return;
+        ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
+        pair.LastSeen = step;
+        pair.Listens = listens;
     }
 
     /// <summary>Drops the pairs not seen in this step, reporting each as an exit when a list is given.</summary>
@@ -45,13 +80,14 @@ internal sealed class PairTable
         }
     }
 
-    /// <summary>Reports a stay for every pair that was already touching before this step.</summary>
+    /// <summary>Reports a stay for every pair that was already touching before this step and has a side that listens.</summary>
     public void AddStays(int step, List<PhysicsEvent> events)
     {
         for (var i = 0; i < Count; i++)
         {
-            if (_pairs[i].LastSeen == step && _pairs[i].FirstSeen != step)
-                events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, _pairs[i].A, _pairs[i].B));
+            ref var pair = ref _pairs[i];
+            if (pair.Listens && pair.FirstSeen != step && pair.LastSeen == step)
+                events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, pair.A, pair.B));
         }
     }
 
@@ -66,20 +102,70 @@ internal sealed class PairTable
 
     private void RemoveAt(int i)
     {
-        _index.Remove(_pairs[i].Key);
+        Erase(Find(_pairs[i].Key));
         var last = --Count;
         if (i != last)
         {
             _pairs[i] = _pairs[last];
-            _index[_pairs[i].Key] = i;
+            _table[Find(_pairs[i].Key)].PairPlusOne = i + 1;
         }
         _pairs[last] = default;
     }
 
-    private static long KeyOf(Collider a, Collider b)
+    private int Find(long key)
     {
-        var low = Math.Min(a.Id, b.Id);
-        var high = Math.Max(a.Id, b.Id);
+        var mask = _table.Length - 1;
+        for (var at = Hash(key) & mask; ; at = (at + 1) & mask)
+        {
+            ref var slot = ref _table[at];
+            if (slot.PairPlusOne == 0)
+                return -1;
+            if (slot.Key == key)
+                return at;
+        }
+    }
+
+    private static void Place(Slot[] table, long key, int pair)
+    {
+        var mask = table.Length - 1;
+        var at = Hash(key) & mask;
+        while (table[at].PairPlusOne != 0)
+            at = (at + 1) & mask;
+        table[at] = new Slot { Key = key, PairPlusOne = pair + 1 };
+    }
+
+    /// <summary>Removes a table entry, shifting later entries of the same run back so lookups still find them.</summary>
+    private void Erase(int at)
+    {
+        var mask = _table.Length - 1;
+        var hole = at;
+        for (var next = (hole + 1) & mask; _table[next].PairPlusOne != 0; next = (next + 1) & mask)
+        {
+            var home = Hash(_table[next].Key) & mask;
+            // The entry may fill the hole only if its home is not inside (hole, next].
+            var between = hole <= next ? home > hole && home <= next : home > hole || home <= next;
+            if (between)
+                continue;
+            _table[hole] = _table[next];
+            hole = next;
+        }
+        _table[hole] = default;
+    }
+
+    private void Grow()
+    {
+        var table = new Slot[_table.Length * 2];
+        for (var i = 0; i < Count; i++)
+            Place(table, _pairs[i].Key, i);
+        _table = table;
+    }
+
+    private static int Hash(long key) => (int)((ulong)(key * -7046029254386353131L) >> 32);
+
+    private static long KeyOf(int a, int b)
+    {
+        var low = Math.Min(a, b);
+        var high = Math.Max(a, b);
         return ((long)low << 32) | (uint)high;
     }
 }

@@ -8,6 +8,8 @@ namespace ProvinceDefense.Engine.Physics;
 /// The colliders and bodies of one engine. It runs in the engine's fixed step: body moves (with their
 /// collision reports), then the broad phase rebuild, then trigger enter / stay / exit. Queries read the
 /// shapes as of the last step, refreshed once per frame (or on every query outside a frame, as in tests).
+/// Stays go only to objects with a component that overrides <c>OnTriggerStay</c>, and a pair where
+/// neither collider changed since the last step keeps its state without being tested again.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -21,7 +23,13 @@ public sealed class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly int[] _layerMasks = new int[32];
+    // Queries and triggers with a body see every collider (_grid); the rest of the step looks only at
+    // _targets, which leaves out triggers without a body: a range never meets another range, and a
+    // crowd's detection ranges would otherwise fill every trigger's candidates.
     private readonly SpatialGrid _grid;
+    private readonly SpatialGrid _targets;
+    private StepEntry[] _entries = new StepEntry[256];
+    private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
     private readonly PairTable _triggerPairs = new();
@@ -33,12 +41,30 @@ public sealed class PhysicsWorld
     private readonly Action _drawDebug;
     private long _builtFrame = -1;
     private bool _dirty = true;
+    private bool _queryGridBuilt;
+    private bool _masksChanged;
     private int _stepNumber;
+
+    /// <summary>What the trigger pass reads of each collider, packed so the candidate loop stays in cache.</summary>
+    private struct StepEntry
+    {
+        public Vector3 Min;
+        public int LayerBit;
+        public Vector3 Max;
+        public int Mask;
+        public SceneObject Owner;
+        public int Id;
+        public bool IsTrigger;
+        public bool HasBody;
+        public bool Moved;
+        public bool ListensToStay;
+    }
 
     private PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
         _grid = new SpatialGrid(DefaultCellSize);
+        _targets = new SpatialGrid(DefaultCellSize);
         Array.Fill(_layerMasks, ~0);
         _step = Step;
         _drawDebug = DrawDebug;
@@ -69,6 +95,9 @@ public sealed class PhysicsWorld
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        if (GetLayerCollision(layerA, layerB) == collide)
+            return;
+        _masksChanged = true;
         if (collide)
         {
             _layerMasks[layerA] |= 1 << layerB;
@@ -88,14 +117,15 @@ public sealed class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
+        RefreshShapes();
         if (_bodies.Count > 0)
         {
-            // Sweeps start from where the bodies are now.
-            Rebuild();
+            // Sweeps start from where the bodies are now; only what the bodies carry moves meanwhile.
+            Rebuild(forTriggers: false);
             MoveBodies();
         }
         _contacts.RemoveUnseen(_stepNumber, null);
-        Rebuild();
+        Rebuild(forTriggers: true);
         FindTriggerPairs();
         Deliver();
     }
@@ -169,6 +199,7 @@ public sealed class PhysicsWorld
         var body = collider.AttachedBody;
         collider.Body = body != null && body.IsActiveAndEnabled ? body : null;
         collider.RefreshShape();
+        collider.Changed = true;
         _colliders.Add(collider);
         _dirty = true;
     }
@@ -201,6 +232,7 @@ public sealed class PhysicsWorld
     internal void OnTriggerFlagChanged(Collider collider)
     {
         _triggerPairs.RemoveAllWith(collider);
+        collider.Changed = true;
         _dirty = true;
     }
 
@@ -229,24 +261,82 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void Rebuild()
+    private void RefreshShapes()
     {
-        _grid.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+            _colliders[i].RefreshShape();
+    }
+
+    /// <summary>Fills the step's grid from the shapes; the full grid waits for a query unless a trigger has a body.</summary>
+    private void Rebuild(bool forTriggers)
+    {
+        _targets.Clear();
+        var bodyTriggers = false;
+        if (_entries.Length < _colliders.Count)
+        {
+            Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
+            Array.Resize(ref _shapes, _entries.Length);
+        }
+        var allMoved = forTriggers && _masksChanged;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            collider.RefreshShape();
-            _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
+            ref var entry = ref _entries[i];
+            var layer = collider.Layer;
+            entry.Min = collider.Shape.Min;
+            entry.Max = collider.Shape.Max;
+            entry.LayerBit = 1 << layer;
+            entry.Mask = _layerMasks[layer];
+            entry.Owner = collider.SceneObject;
+            entry.Id = collider.Id;
+            _shapes[i] = collider.Shape;
+            entry.IsTrigger = collider.IsTrigger;
+            entry.HasBody = collider.Body != null;
+            if (forTriggers)
+            {
+                entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(collider.TestedShape, collider.Shape);
+                collider.TestedShape = collider.Shape;
+                collider.TestedLayer = layer;
+                collider.Changed = false;
+                entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
+            }
+            if (!entry.IsTrigger || entry.HasBody)
+                _targets.Insert(i, entry.Min, entry.Max);
+            bodyTriggers |= entry.IsTrigger && entry.HasBody;
         }
+        if (forTriggers)
+            _masksChanged = false;
         _builtFrame = _engine.Time.FrameCount;
         _dirty = false;
+        _queryGridBuilt = false;
+        if (forTriggers && bodyTriggers)
+            BuildQueryGrid();
     }
 
     private void EnsureFresh()
     {
         if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
-            Rebuild();
+        {
+            RefreshShapes();
+            _builtFrame = _engine.Time.FrameCount;
+            _dirty = false;
+            _queryGridBuilt = false;
+        }
+        if (!_queryGridBuilt)
+            BuildQueryGrid();
     }
+
+    private void BuildQueryGrid()
+    {
+        _grid.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+            _grid.Insert(i, _colliders[i].Shape.Min, _colliders[i].Shape.Max);
+        _queryGridBuilt = true;
+    }
+
+    private static bool SameShape(in WorldShape a, in WorldShape b) =>
+        a.Kind == b.Kind && a.Center == b.Center && a.Rotation == b.Rotation && a.HalfExtents == b.HalfExtents &&
+        a.Radius == b.Radius && a.SegmentA == b.SegmentA && a.SegmentB == b.SegmentB;
 
     private void MoveBodies()
     {
@@ -283,10 +373,20 @@ public sealed class PhysicsWorld
                     OverlapContacts(own, end, body);
             }
         }
+        if (to == from && rotation == transform.Rotation)
+            return;
         if (to != from)
             transform.Position = to;
         if (rotation != transform.Rotation)
             transform.Rotation = rotation;
+        // The body carries its object's colliders and those of its children.
+        _bodyColliders.Clear();
+        body.SceneObject.GetComponentsInChildren(_bodyColliders);
+        for (var i = 0; i < _bodyColliders.Count; i++)
+        {
+            if (_bodyColliders[i].World == this)
+                _bodyColliders[i].RefreshShape();
+        }
     }
 
     private void SweepContacts(Collider own, in WorldShape start, in WorldShape end, Vector3 motion, PhysicsBody body)
@@ -294,7 +394,7 @@ public sealed class PhysicsWorld
         var length = motion.Length();
         var direction = motion / length;
         _candidates.Clear();
-        _grid.Query(Vector3.Min(start.Min, end.Min), Vector3.Max(start.Max, end.Max), _candidates);
+        _targets.Query(Vector3.Min(start.Min, end.Min), Vector3.Max(start.Max, end.Max), _candidates);
         for (var c = 0; c < _candidates.Count; c++)
         {
             var other = _colliders[_candidates[c]];
@@ -308,7 +408,7 @@ public sealed class PhysicsWorld
     private void OverlapContacts(Collider own, in WorldShape end, PhysicsBody body)
     {
         _candidates.Clear();
-        _grid.Query(end.Min, end.Max, _candidates);
+        _targets.Query(end.Min, end.Max, _candidates);
         for (var c = 0; c < _candidates.Count; c++)
         {
             var other = _colliders[_candidates[c]];
@@ -333,31 +433,48 @@ public sealed class PhysicsWorld
 
     private void FindTriggerPairs()
     {
+        var step = _stepNumber;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            var trigger = _colliders[i];
-            if (!trigger.IsTrigger)
+            ref var self = ref _entries[i];
+            if (!self.IsTrigger)
                 continue;
+            var trigger = _colliders[i];
+            ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
-            _grid.Query(trigger.Shape.Min, trigger.Shape.Max, _triggerCandidates);
+            (self.HasBody ? _grid : _targets).Query(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
-                var other = _colliders[_triggerCandidates[c]];
-                if (!ShapeMath.BoundsOverlap(trigger.Shape, other.Shape) || other == trigger || other.SceneObject == trigger.SceneObject)
+                var j = _triggerCandidates[c];
+                ref var other = ref _entries[j];
+                if ((self.Mask & other.LayerBit) == 0 || !BoundsOverlap(self, other) || j == i || other.Owner == self.Owner)
                     continue;
                 // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
                 // and then make one pair, found from the one that comes first.
-                if (other.IsTrigger && (other.WorldIndex < i || (trigger.Body == null && other.Body == null)))
+                if (other.IsTrigger && (j < i || (!self.HasBody && !other.HasBody)))
                     continue;
-                if ((_layerMasks[trigger.Layer] & (1 << other.Layer)) == 0 || !ShapeMath.Overlaps(trigger.Shape, other.Shape))
+                // Neither changed since the last step: the pair is as it was.
+                var listens = self.ListensToStay || other.ListensToStay;
+                if (!self.Moved && !other.Moved)
+                {
+                    _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
                     continue;
-                if (_triggerPairs.Touch(trigger, other, _stepNumber))
-                    _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, other));
+                }
+                if (!ShapeMath.Overlaps(shape, _shapes[j]))
+                    continue;
+                var otherCollider = _colliders[j];
+                if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
+                    _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, otherCollider));
             }
         }
-        _triggerPairs.RemoveUnseen(_stepNumber, _events);
-        _triggerPairs.AddStays(_stepNumber, _events);
+        _triggerPairs.RemoveUnseen(step, _events);
+        _triggerPairs.AddStays(step, _events);
     }
+
+    private static bool BoundsOverlap(in StepEntry a, in StepEntry b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
 
     private void Deliver()
     {
@@ -374,6 +491,13 @@ public sealed class PhysicsWorld
                     var back = new ContactPoint(e.Contact.Point, -e.Contact.Normal);
                     if (_events[i].A != null)
                         SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
+                    break;
+                case PhysicsEventKind.TriggerStay:
+                    // Only to the sides that listen; whether they do was settled when the stays were gathered.
+                    if (e.A.StayListeners.Check(e.A.SceneObject, _stepNumber))
+                        SendTrigger(e.Kind, e.A, e.B);
+                    if (_events[i].A != null && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
+                        SendTrigger(e.Kind, e.B, e.A);
                     break;
                 default:
                     SendTrigger(e.Kind, e.A, e.B);

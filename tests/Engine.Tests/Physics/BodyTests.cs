@@ -131,4 +131,34 @@ public sealed class BodyTests : EngineTest
         Step(1, StepDt);
         Assert.Empty(hits.Collisions);
     }
+
+    private sealed class Entries : Component
+    {
+        public List<string> Names { get; } = new();
+
+        protected override void OnTriggerEnter(Collider other) => Names.Add(other.Name);
+    }
+
+    [Fact]
+    public void A_moved_body_carries_its_childrens_colliders_into_a_trigger_in_the_same_step()
+    {
+        var zone = new SceneObject("zone");
+        var trigger = zone.AddComponent<SphereCollider>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        var entries = zone.AddComponent<Entries>();
+        var (body, _) = Projectile(CollisionDetectionMode.Discrete);
+        body.Transform.Position = new Vector3(0f, 0f, 10f);
+        var tip = new SceneObject("tip");
+        tip.Transform.SetParent(body.Transform, keepWorld: false);
+        tip.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        tip.AddComponent<SphereCollider>().Radius = 0.1f;
+        Step(1, StepDt);
+        Assert.Empty(entries.Names);
+
+        // Only the tip reaches the zone; the arrow itself stops 3 m short.
+        body.MovePosition(new Vector3(0f, 0f, -3f));
+        Step(1, StepDt);
+        Assert.Equal(new[] { "tip" }, entries.Names);
+    }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Engine.Tests.Physics;
+
+/// <summary>
+/// A crowd walking, pausing and switching off among zones that now and then move: every step's enters,
+/// stays and exits must be exactly what the overlaps say, with no exit for a unit switched off and a fresh
+/// enter when it returns. Half the zones listen for stays.
+/// </summary>
+public sealed class TriggerCrowdTests : EngineTest
+{
+    private const float StepDt = 0.02f;
+    private const float ZoneRadius = 4f;
+    private const float UnitRadius = 0.5f;
+
+    private sealed class ZoneLog : Component
+    {
+        public static readonly List<string> Events = new();
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"enter {Name} {other.Name}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"exit {Name} {other.Name}");
+    }
+
+    private sealed class StayLog : Component
+    {
+        protected override void OnTriggerStay(Collider other) => ZoneLog.Events.Add($"stay {Name} {other.Name}");
+    }
+
+    [Fact]
+    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd()
+    {
+        ZoneLog.Events.Clear();
+        var random = new Random(15);
+        var zones = new List<SphereCollider>();
+        for (var i = 0; i < 60; i++)
+        {
+            var zone = new SceneObject("z" + i);
+            zone.Transform.Position = RandomPoint(random);
+            var trigger = zone.AddComponent<SphereCollider>();
+            trigger.Radius = ZoneRadius;
+            trigger.IsTrigger = true;
+            zone.AddComponent<ZoneLog>();
+            if (i % 2 == 0)
+                zone.AddComponent<StayLog>();
+            zones.Add(trigger);
+        }
+        var units = new List<SphereCollider>();
+        for (var i = 0; i < 90; i++)
+        {
+            var unit = new SceneObject("u" + i) { Layer = Layers.Units };
+            unit.Transform.Position = RandomPoint(random);
+            units.Add(unit.AddComponent<SphereCollider>());
+        }
+
+        var inside = new HashSet<(int Zone, int Unit)>();
+        var maxInside = 0;
+        for (var step = 0; step < 300; step++)
+        {
+            var expected = new List<string>();
+            for (var u = 0; u < units.Count; u++)
+            {
+                var unit = units[u];
+                var roll = random.NextSingle();
+                if (roll < 0.02f)
+                {
+                    // Switched off: its pairs go silently; switched on: it enters afresh.
+                    unit.Enabled = !unit.Enabled;
+                    if (!unit.Enabled)
+                        inside.RemoveWhere(p => p.Unit == u);
+                }
+                else if (roll < 0.6f)
+                {
+                    unit.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 1.5f;
+                }
+                // Otherwise it stands still this step.
+            }
+            foreach (var zone in zones)
+            {
+                if (random.NextSingle() < 0.05f)
+                    zone.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 3f;
+            }
+            for (var z = 0; z < zones.Count; z++)
+            {
+                for (var u = 0; u < units.Count; u++)
+                {
+                    var touching = units[u].Enabled && Vector3.Distance(zones[z].Transform.Position, units[u].Transform.Position) <= ZoneRadius + UnitRadius;
+                    if (touching && inside.Add((z, u)))
+                        expected.Add($"enter z{z} u{u}");
+                    else if (touching && z % 2 == 0)
+                        expected.Add($"stay z{z} u{u}");
+                    else if (!touching && inside.Remove((z, u)))
+                        expected.Add($"exit z{z} u{u}");
+                }
+            }
+            maxInside = Math.Max(maxInside, inside.Count);
+            ZoneLog.Events.Clear();
+            Step(1, StepDt);
+            expected.Sort(StringComparer.Ordinal);
+            var actual = ZoneLog.Events.ToList();
+            actual.Sort(StringComparer.Ordinal);
+            Assert.True(expected.SequenceEqual(actual), $"step {step}: expected [{string.Join(", ", expected)}] but got [{string.Join(", ", actual)}]");
+            Assert.Equal(inside.Count, PhysicsWorld.ForCurrentEngine().TriggerPairCount);
+        }
+        // Enough pairs came and went for the pair storage to grow well past its first size.
+        Assert.True(maxInside > 300, $"only {maxInside} pairs at most");
+    }
+
+    private static Vector3 RandomPoint(Random random) => new((random.NextSingle() - 0.5f) * 30f, 0f, (random.NextSingle() - 0.5f) * 30f);
+}
