@@ -100,7 +100,7 @@ public abstract partial class EntityBase
         var ability = dto.Attack!;
         try
         {
-            await FrameTasks.WaitUntil(() => ability.IsReady, token);
+            await FrameTasks.WaitUntil(ability is Ability own ? own.IsReadyCondition : () => ability.IsReady, token);
         }
         finally
         {

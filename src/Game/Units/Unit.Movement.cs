@@ -20,6 +20,8 @@ public sealed partial class Unit
 
     // One buffer for every unit's wall check: used inside one call and never kept.
     private static readonly RaycastHit[] Hits = new RaycastHit[300];
+    // The rest of the current path for one check; main thread only, never kept.
+    private static readonly List<Leg> RemainingLegs = new();
 
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
@@ -126,15 +128,17 @@ public sealed partial class Unit
             Transform.Rotation = rotation;
     }
 
-    /// <summary>Turns towards the point a step every frame until the token is cancelled.</summary>
+    /// <summary>Turns towards the point a step every frame until the token is cancelled, then ends quietly.</summary>
     public async Task RotateToAsync(Vector3 point, CancellationToken token)
     {
-        while (!token.IsCancellationRequested)
+        if (token.IsCancellationRequested)
+            return;
+        do
         {
             if (TryGetFacing(point, out var rotation))
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, rotation, Math.Clamp(MovementSpeed * Time.DeltaTime, 0f, 1f));
-            await FrameTasks.Yield(token);
         }
+        while (await FrameTasks.TryYield(token));
     }
 
     /// <summary>An obstacle for others with the own agent off, or the agent back.</summary>
@@ -209,6 +213,34 @@ public sealed partial class Unit
         return false;
     }
 
+    /// <summary>
+    /// <see cref="ValidatePath(Path)"/> on the rest of the current path (<see cref="Path"/>), measured in a
+    /// reused buffer; none while not moving.
+    /// </summary>
+    public PathSample? ValidateRemainingPath()
+    {
+        if (!IsMoving || _navMeshAgent == null || _navMeshAgent.Path.CornerCount < 1)
+            return null;
+        var corners = _navMeshAgent.Path.Corners;
+        var origin = OriginPosition;
+        var legs = LegCount(corners);
+        RemainingLegs.Clear();
+        for (var i = 0; i < legs; i++)
+        {
+            if (!LegOf(corners, i).Contains(origin))
+                continue;
+            for (var j = 0; j < legs - i; j++)
+                RemainingLegs.Add(LegAfter(corners, origin, i, j));
+            break;
+        }
+        if (RemainingLegs.Count == 0)
+        {
+            var end = LegOf(corners, legs - 1).End;
+            RemainingLegs.Add(new Leg(end, end));
+        }
+        return ValidatePath(new Path(RemainingLegs, null));
+    }
+
     public PathSample ValidatePath(IEntity entity) => ValidatePath(entity.VitalOrgan.NavProjection, null);
 
     public PathSample ValidatePath(Vector3 point) => ValidatePath(point, null);
@@ -232,9 +264,9 @@ public sealed partial class Unit
     /// <summary>The first wall building on any leg of the path.</summary>
     public IEntity? SamplePath(Path path, int layerMask)
     {
-        foreach (var leg in path)
+        for (var i = 0; i < path.Count; i++)
         {
-            var wall = SamplePath(leg, layerMask);
+            var wall = SamplePath(path[i], layerMask);
             if (wall != null)
                 return wall;
         }

@@ -28,9 +28,10 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     private readonly Action<IStatus> _onStatusAdded;
     private readonly Action<IStatus> _onStatusRemoved;
     private readonly Func<bool> _hasReached;
-    // Planned paths are reused buffers: the agent copies the corners it is given.
-    private readonly NavMeshPath _interception = new();
-    private readonly NavMeshPath _vantage = new();
+    // Plans are made in shared scratch paths (main thread, used within one call) and the chosen one is
+    // copied into the cached path; the agent copies the corners it is given.
+    private static readonly NavMeshPath Interception = new();
+    private static readonly NavMeshPath Vantage = new();
     private readonly NavMeshPath _cachedPath = new();
     private bool _hasCachedPath;
     private CancellationTokenSource? _canceller;
@@ -68,6 +69,9 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     }
 
     public bool HasReached => IsWithinReach && CanApplyOptions;
+
+    /// <summary><see cref="HasReached"/> as a condition to wait on, made once.</summary>
+    public Func<bool> HasReachedCondition => _hasReached;
 
     public bool IsWithinReach => IsReacheable(Unit.OriginPosition, _target.Point.Position);
 
@@ -244,10 +248,10 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     {
         if (!Intercept(out var time))
             return null;
-        return HasVantagePoint(time) ? _vantage : _interception;
+        return HasVantagePoint(time) ? Vantage : Interception;
     }
 
-    /// <summary>Plans into <see cref="_interception"/>; the time is the walk there.</summary>
+    /// <summary>Plans into <see cref="Interception"/>; the time is the walk there.</summary>
     private bool Intercept(out float time)
     {
         var dt = Time.DeltaTime;
@@ -255,31 +259,31 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
             ? _target.PredictPosition(dt)
             : new Predictment(dt, _target.Point.Position, _target.NavProjection);
         time = 0f;
-        if (!Unit.TryCalculatePath(p.NavProjection, _interception))
+        if (!Unit.TryCalculatePath(p.NavProjection, Interception))
             return false;
-        time = _interception.Length / Unit.MovementSpeed;
+        time = Interception.Length / Unit.MovementSpeed;
         return true;
     }
 
-    /// <summary>Plans into <see cref="_vantage"/>: a point straight towards the target, reached in time, with a clear shot.</summary>
+    /// <summary>Plans into <see cref="Vantage"/>: a point straight towards the target, reached in time, with a clear shot.</summary>
     private bool HasVantagePoint(float maxDelay)
     {
         if ((_options & MovementOptions.RangedAttack) == 0)
             return false;
         if (!Unit.TryFindVantagePoint(_target.NavProjection, out var rayPoint))
             return false;
-        if (!Unit.TryCalculatePath(rayPoint, _vantage))
+        if (!Unit.TryCalculatePath(rayPoint, Vantage))
         {
             Log.Info(string.Format("{0}. can't reach {1}={2}", Unit.SceneObject.Name, "crowsnest", rayPoint));
             return false;
         }
-        var travel = _vantage.Length / Unit.MovementSpeed;
+        var travel = Vantage.Length / Unit.MovementSpeed;
         if (travel >= maxDelay)
             return false;
         var attacker = Attacker;
         if (attacker == null || !attacker.TryGetAbilityInfo(out var info))
             return false;
-        var shootingPoint = attacker.Point + (PathEnd(_vantage) - Unit.OriginPosition);
+        var shootingPoint = attacker.Point + (PathEnd(Vantage) - Unit.OriginPosition);
         var predicted = PredictAttackPosition(info, (_options & MovementOptions.CanPredict) != 0 ? travel : 0f, false);
         return IsReacheable(shootingPoint, predicted) && CheckObstruction(info!, shootingPoint, predicted) == null;
     }
