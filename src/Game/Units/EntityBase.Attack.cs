@@ -24,7 +24,7 @@ public abstract partial class EntityBase
             attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info);
             if (await AttackAsync(new AttackDto(target, attacker, targetPosition, info?.Ability), token))
                 return true;
-            await FrameTasks.Yield(token);
+            await FrameTasks.TryYield(token);
             return false;
         }
         catch (OperationCanceledException)
@@ -209,6 +209,7 @@ public abstract partial class EntityBase
 
         public AttackRun(AttackDto dto)
         {
+            OnStatusAdded = StatusAdded;
             _byStun = dto.Attack?.IsBreakeable() == true;
             _bySilence = dto.Attack?.IsSilenceable() == true;
             RotationToken = _rotationCanceller.Token;
@@ -218,8 +219,11 @@ public abstract partial class EntityBase
         public CancellationToken RotationToken { get; }
         public CancellationToken BreakToken { get; }
 
+        /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
+        public Action<IStatus> OnStatusAdded { get; }
+
         /// <summary>Only a status that arrives during the attack breaks it; a present one applied again raises no add.</summary>
-        public void OnStatusAdded(IStatus status)
+        private void StatusAdded(IStatus status)
         {
             if ((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence))
                 CancellationTokenSourceUtils.Cancel(ref _breaker);

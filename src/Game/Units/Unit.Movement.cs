@@ -20,8 +20,9 @@ public sealed partial class Unit
 
     // One buffer for every unit's wall check: used inside one call and never kept.
     private static readonly RaycastHit[] Hits = new RaycastHit[300];
-    // The rest of the current path for one check; main thread only, never kept.
+    // Legs for one check (the rest of the current path, a planned path); main thread only, never kept.
     private static readonly List<Leg> RemainingLegs = new();
+    private static readonly List<Leg> PlannedLegs = new();
 
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
@@ -339,10 +340,14 @@ public sealed partial class Unit
             ?? GetObstruction(OriginPosition, data.AreaSampleRadius, data.ObstacleMask);
         if (area.HasValue)
             return new PathSample(false, navigation.GetObstacle(area.Value));
-        var path = known ?? GetPath(target);
-        if (path == null)
+        Path path;
+        if (known is { } given)
+            path = given;
+        else if (TryCalculatePath(target, _calculatedPath))
+            path = LegsOf(_calculatedPath.Corners, PlannedLegs);
+        else
             return new PathSample(false, null);
-        var wall = SamplePath(path.Value, 1 << Layers.Units);
+        var wall = SamplePath(path, 1 << Layers.Units);
         return new PathSample(wall == null, wall);
     }
 
@@ -386,6 +391,16 @@ public sealed partial class Unit
                 return point;
         }
         return LegAfter(corners, origin, first, count - 1).End;
+    }
+
+    /// <summary>The corners as <see cref="GetPath(NavMeshPath)"/> would make them a path, in a reused list.</summary>
+    private static Path LegsOf(ReadOnlySpan<Vector3> corners, List<Leg> buffer)
+    {
+        buffer.Clear();
+        var legs = LegCount(corners);
+        for (var i = 0; i < legs; i++)
+            buffer.Add(LegOf(corners, i));
+        return new Path(buffer, null);
     }
 
     /// <summary>Legs as <see cref="GetPath(NavMeshPath)"/> makes them: one zero-length leg for fewer than two corners.</summary>

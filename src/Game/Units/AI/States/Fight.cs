@@ -130,11 +130,7 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
             }
             if (immediate)
             {
-                try
-                {
-                    await FrameTasks.Yield(token);
-                }
-                catch (OperationCanceledException)
+                if (!await FrameTasks.TryYield(token))
                 {
                     OnFinished();
                     return;
