@@ -190,6 +190,29 @@ public sealed class FrameYieldTests : EngineTest
     }
 
     [Fact]
+    public void TryYield_ResumesLikeYield_AndReportsCancellationWithoutThrowing()
+    {
+        using var source = new CancellationTokenSource();
+        var frames = 0;
+        var ended = false;
+        var loop = Loop();
+        async Task Loop()
+        {
+            while (await FrameTasks.TryYield(source.Token))
+                frames++;
+            ended = true;
+        }
+        Step(3);
+        Assert.Equal(3, frames);
+        source.Cancel();
+        Assert.False(ended);
+        Step();
+        Assert.True(ended);
+        Assert.Equal(3, frames);
+        Assert.True(loop.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void Yield_InASteadyLoop_AllocatesNothingPerFrame()
     {
         var running = true;
