@@ -7,6 +7,12 @@ public static class FrameTasks
 {
     private static FrameScheduler Scheduler => GameEngine.Current.Scheduler;
 
+    /// <summary>
+    /// Await options for a wait whose cancellation should end the await without an exception: it resumes
+    /// on the frame loop as a plain await does. A failure is not thrown either; check the task after.
+    /// </summary>
+    public const ConfigureAwaitOptions Quietly = ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext;
+
     public static Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
         Scheduler.NextFrame(token, cancelImmediately);
 

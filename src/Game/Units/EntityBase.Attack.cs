@@ -60,7 +60,11 @@ public abstract partial class EntityBase
             }
             if (!ability.IsReady)
                 await PerformCooldownAsync(dto, full.Token);
+            if (full.IsCancellationRequested)
+                return false;
             await ReadyAsync(dto, full.Token);
+            if (full.IsCancellationRequested)
+                return false;
             using var cast = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
                 ? CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken)
                 : CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
@@ -91,7 +95,7 @@ public abstract partial class EntityBase
         }
     }
 
-    /// <summary>Waits until the ability is ready while the weapon keeps following the target.</summary>
+    /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
     protected async Task PerformCooldownAsync(AttackDto dto, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
@@ -100,7 +104,10 @@ public abstract partial class EntityBase
         var ability = dto.Attack!;
         try
         {
-            await FrameTasks.WaitUntil(ability is Ability own ? own.IsReadyCondition : () => ability.IsReady, token);
+            var ready = FrameTasks.WaitUntil(ability is Ability own ? own.IsReadyCondition : () => ability.IsReady, token);
+            await ready.ConfigureAwait(FrameTasks.Quietly);
+            if (ready.IsFaulted)
+                await ready;
         }
         finally
         {
@@ -108,12 +115,11 @@ public abstract partial class EntityBase
         }
     }
 
-    /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view).</summary>
-    protected async Task ReadyAsync(AttackDto dto, CancellationToken token)
+    /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
+    protected Task ReadyAsync(AttackDto dto, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Reading;
-        await RotateAsync(true, dto, token);
-        token.ThrowIfCancellationRequested();
+        return RotateAsync(true, dto, token);
     }
 
     protected Task RotateAsync(bool doStop, AttackDto dto, CancellationToken token)
@@ -139,10 +145,7 @@ public abstract partial class EntityBase
         var trigger = AnimationTrigger.ObserveRotationStopped(redirector, () => seen = true);
         try
         {
-            await FrameTasks.WaitUntil(() => seen || ended.IsCancellationRequested, token);
-        }
-        catch (OperationCanceledException)
-        {
+            await FrameTasks.WaitUntil(() => seen || ended.IsCancellationRequested, token).ConfigureAwait(FrameTasks.Quietly);
         }
         finally
         {

@@ -223,7 +223,7 @@ public abstract class AttackBase : Ability
             try
             {
                 await redirector.PlayAttackAsync(Info, () => AttemptAsync().Forget(), token, autoStop);
-                await FrameTasks.NextFrame(token);
+                await FrameTasks.NextFrame(token).ConfigureAwait(FrameTasks.Quietly);
             }
             catch (OperationCanceledException)
             {

@@ -37,9 +37,6 @@ public sealed class Harass : Assign
 
     public IAttacker? Attacker { get; }
 
-    // Awaits of waits whose cancellation ends the await without an exception (a failure still throws).
-    private const ConfigureAwaitOptions Quietly = ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext;
-
     /// <summary>The attack range, or its override for the target's kind.</summary>
     protected override float StoppingDistance
     {
@@ -98,7 +95,7 @@ public sealed class Harass : Assign
         if (_isAttackerBusy())
         {
             var idle = FrameTasks.WaitWhile(_isAttackerBusy, token);
-            await idle.ConfigureAwait(Quietly);
+            await idle.ConfigureAwait(FrameTasks.Quietly);
             if (idle.IsFaulted)
                 await idle;
             if (token.IsCancellationRequested)
@@ -131,7 +128,7 @@ public sealed class Harass : Assign
             WalkAsync(movement, walk.Token).Forget();
             SearchObstacleAsync(search.Token).Forget();
             var done = FrameTasks.WaitUntil(_isFollowDone, token);
-            await done.ConfigureAwait(Quietly);
+            await done.ConfigureAwait(FrameTasks.Quietly);
             if (done.IsFaulted)
                 await done;
         }
