@@ -65,18 +65,20 @@ public abstract partial class EntityBase
             await ReadyAsync(dto, full.Token);
             if (full.IsCancellationRequested)
                 return false;
-            using var cast = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
+            // A cast that must complete ignores the caller; any other one ends as the attack does.
+            using var completing = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
                 ? CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken)
-                : CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
+                : null;
+            var castToken = completing?.Token ?? full.Token;
             dto.Attacker.State = ActionState.Casting;
             if (ability.HasFlag(AbilityParameters.LineOfSight))
             {
                 var redirector = dto.Attacker.GetRedirector();
                 if (redirector != null)
-                    StopRotationOnEventAsync(redirector, cast.Token, run).Forget();
+                    StopRotationOnEventAsync(redirector, castToken, run).Forget();
                 RotateAsync(false, dto, run.RotationToken).Forget();
             }
-            return await ApplyAsync(dto, cast.Token);
+            return await ApplyAsync(dto, castToken);
         }
         catch (OperationCanceledException)
         {
@@ -208,7 +210,7 @@ public abstract partial class EntityBase
         private readonly bool _byStun;
         private readonly bool _bySilence;
         private CancellationTokenSource? _rotationCanceller = new();
-        private CancellationTokenSource? _breaker = new();
+        private CancellationTokenSource? _breaker;
 
         public AttackRun(AttackDto dto)
         {
@@ -216,7 +218,12 @@ public abstract partial class EntityBase
             _byStun = dto.Attack?.IsBreakeable() == true;
             _bySilence = dto.Attack?.IsSilenceable() == true;
             RotationToken = _rotationCanceller.Token;
-            BreakToken = _breaker.Token;
+            // Only a breakable attack can be broken: the others need no breaker.
+            if (_byStun || _bySilence)
+            {
+                _breaker = new CancellationTokenSource();
+                BreakToken = _breaker.Token;
+            }
         }
 
         public CancellationToken RotationToken { get; }
