@@ -46,7 +46,7 @@ public static class FrameTasks
     /// <see cref="Yield"/> that never throws: awaiting it gives true after a plain wait and false when the
     /// token was cancelled, so a per-frame loop can end without an exception.
     /// </summary>
-    public static FrameTryYield TryYield(CancellationToken token = default) => Scheduler.TryYield(token);
+    public static FrameYield TryYield(CancellationToken token = default) => Scheduler.TryYield(token);
 
     /// <summary>True only while the task is pending; a null or finished task is not running.</summary>
     public static bool IsRunning(this Task? task) => task != null && !task.IsCompleted;

@@ -157,57 +157,37 @@ public sealed class FrameSchedulerTests : EngineTest
 
 public sealed class FrameYieldTests : EngineTest
 {
-    [Fact]
-    public void Yield_ResumesOncePerUpdatePhase_AndCancellationThrowsAtTheAwait()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Yield_ResumesOncePerUpdatePhase_AndCancellationThrowsAtTheAwaitUnlessQuiet(bool quiet)
     {
         using var source = new CancellationTokenSource();
         var frames = 0;
-        var cancelled = false;
-        Loop().Forget();
-        async Task Loop()
-        {
-            try
-            {
-                while (true)
-                {
-                    await FrameTasks.Yield(source.Token);
-                    frames++;
-                }
-            }
-            catch (OperationCanceledException)
-            {
-                cancelled = true;
-            }
-        }
-        Assert.Equal(0, frames);
-        Step(3);
-        Assert.Equal(3, frames);
-        source.Cancel();
-        Assert.False(cancelled);
-        Step();
-        Assert.True(cancelled);
-        Assert.Equal(3, frames);
-    }
-
-    [Fact]
-    public void TryYield_ResumesLikeYield_AndReportsCancellationWithoutThrowing()
-    {
-        using var source = new CancellationTokenSource();
-        var frames = 0;
+        var threw = false;
         var ended = false;
         var loop = Loop();
         async Task Loop()
         {
-            while (await FrameTasks.TryYield(source.Token))
-                frames++;
+            try
+            {
+                while (quiet ? await FrameTasks.TryYield(source.Token) : await FrameTasks.Yield(source.Token))
+                    frames++;
+            }
+            catch (OperationCanceledException)
+            {
+                threw = true;
+            }
             ended = true;
         }
+        Assert.Equal(0, frames);
         Step(3);
         Assert.Equal(3, frames);
         source.Cancel();
         Assert.False(ended);
         Step();
         Assert.True(ended);
+        Assert.Equal(!quiet, threw);
         Assert.Equal(3, frames);
         Assert.True(loop.IsCompletedSuccessfully);
     }
