@@ -34,7 +34,10 @@ public sealed class FrameScheduler : IDisposable
         Add(new UpdatePhaseWait(UpdatePhaseIndex + 1, token, cancelImmediately));
 
     /// <summary>The allocation-free form of <see cref="NextFrame"/> for per-frame loops.</summary>
-    public FrameYield Yield(CancellationToken token = default) => new(this, token);
+    public FrameYield Yield(CancellationToken token = default) => new(this, token, quiet: false);
+
+    /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
+    public FrameYield TryYield(CancellationToken token = default) => new(this, token, quiet: true);
 
     /// <summary>Resumes after the given number of update phases; zero or less completes at once.</summary>
     public Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false)

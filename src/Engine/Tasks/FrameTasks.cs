@@ -7,6 +7,12 @@ public static class FrameTasks
 {
     private static FrameScheduler Scheduler => GameEngine.Current.Scheduler;
 
+    /// <summary>
+    /// Await options for a wait whose cancellation should end the await without an exception: it resumes
+    /// on the frame loop as a plain await does. A failure is not thrown either; check the task after.
+    /// </summary>
+    public const ConfigureAwaitOptions Quietly = ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext;
+
     public static Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
         Scheduler.NextFrame(token, cancelImmediately);
 
@@ -35,6 +41,12 @@ public static class FrameTasks
         }
         task.ContinueWith(static t => Report(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// <see cref="Yield"/> that never throws: awaiting it gives true after a plain wait and false when the
+    /// token was cancelled, so a per-frame loop can end without an exception.
+    /// </summary>
+    public static FrameYield TryYield(CancellationToken token = default) => Scheduler.TryYield(token);
 
     /// <summary>True only while the task is pending; a null or finished task is not running.</summary>
     public static bool IsRunning(this Task? task) => task != null && !task.IsCompleted;

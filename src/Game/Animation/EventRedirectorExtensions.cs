@@ -53,7 +53,8 @@ public static class EventRedirectorExtensions
             }
             trigger = AnimationTrigger.ObserveAttack(bus, onCasted);
             animator.SetBool(AnimationHashStorage.AttackBoolHash, true);
-            await FrameTasks.Delay(wait, scaled: true, token, cancelImmediately: true);
+            // A delay never fails: its cancellation is the only way it ends early, and ends it quietly.
+            await FrameTasks.Delay(wait, scaled: true, token, cancelImmediately: true).ConfigureAwait(FrameTasks.Quietly);
         }
         catch (OperationCanceledException)
         {

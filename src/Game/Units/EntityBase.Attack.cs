@@ -24,7 +24,7 @@ public abstract partial class EntityBase
             attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info);
             if (await AttackAsync(new AttackDto(target, attacker, targetPosition, info?.Ability), token))
                 return true;
-            await FrameTasks.Yield(token);
+            await FrameTasks.TryYield(token);
             return false;
         }
         catch (OperationCanceledException)
@@ -60,19 +60,25 @@ public abstract partial class EntityBase
             }
             if (!ability.IsReady)
                 await PerformCooldownAsync(dto, full.Token);
+            if (full.IsCancellationRequested)
+                return false;
             await ReadyAsync(dto, full.Token);
-            using var cast = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
+            if (full.IsCancellationRequested)
+                return false;
+            // A cast that must complete ignores the caller; any other one ends as the attack does.
+            using var completing = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
                 ? CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken)
-                : CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
+                : null;
+            var castToken = completing?.Token ?? full.Token;
             dto.Attacker.State = ActionState.Casting;
             if (ability.HasFlag(AbilityParameters.LineOfSight))
             {
                 var redirector = dto.Attacker.GetRedirector();
                 if (redirector != null)
-                    StopRotationOnEventAsync(redirector, cast.Token, run).Forget();
+                    StopRotationOnEventAsync(redirector, castToken, run).Forget();
                 RotateAsync(false, dto, run.RotationToken).Forget();
             }
-            return await ApplyAsync(dto, cast.Token);
+            return await ApplyAsync(dto, castToken);
         }
         catch (OperationCanceledException)
         {
@@ -91,7 +97,7 @@ public abstract partial class EntityBase
         }
     }
 
-    /// <summary>Waits until the ability is ready while the weapon keeps following the target.</summary>
+    /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
     protected async Task PerformCooldownAsync(AttackDto dto, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
@@ -100,7 +106,10 @@ public abstract partial class EntityBase
         var ability = dto.Attack!;
         try
         {
-            await FrameTasks.WaitUntil(() => ability.IsReady, token);
+            var ready = FrameTasks.WaitUntil(ability is Ability own ? own.IsReadyCondition : () => ability.IsReady, token);
+            await ready.ConfigureAwait(FrameTasks.Quietly);
+            if (ready.IsFaulted)
+                await ready;
         }
         finally
         {
@@ -108,12 +117,11 @@ public abstract partial class EntityBase
         }
     }
 
-    /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view).</summary>
-    protected async Task ReadyAsync(AttackDto dto, CancellationToken token)
+    /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
+    protected Task ReadyAsync(AttackDto dto, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Reading;
-        await RotateAsync(true, dto, token);
-        token.ThrowIfCancellationRequested();
+        return RotateAsync(true, dto, token);
     }
 
     protected Task RotateAsync(bool doStop, AttackDto dto, CancellationToken token)
@@ -139,10 +147,7 @@ public abstract partial class EntityBase
         var trigger = AnimationTrigger.ObserveRotationStopped(redirector, () => seen = true);
         try
         {
-            await FrameTasks.WaitUntil(() => seen || ended.IsCancellationRequested, token);
-        }
-        catch (OperationCanceledException)
-        {
+            await FrameTasks.WaitUntil(() => seen || ended.IsCancellationRequested, token).ConfigureAwait(FrameTasks.Quietly);
         }
         finally
         {
@@ -205,21 +210,30 @@ public abstract partial class EntityBase
         private readonly bool _byStun;
         private readonly bool _bySilence;
         private CancellationTokenSource? _rotationCanceller = new();
-        private CancellationTokenSource? _breaker = new();
+        private CancellationTokenSource? _breaker;
 
         public AttackRun(AttackDto dto)
         {
+            OnStatusAdded = StatusAdded;
             _byStun = dto.Attack?.IsBreakeable() == true;
             _bySilence = dto.Attack?.IsSilenceable() == true;
             RotationToken = _rotationCanceller.Token;
-            BreakToken = _breaker.Token;
+            // Only a breakable attack can be broken: the others need no breaker.
+            if (_byStun || _bySilence)
+            {
+                _breaker = new CancellationTokenSource();
+                BreakToken = _breaker.Token;
+            }
         }
 
         public CancellationToken RotationToken { get; }
         public CancellationToken BreakToken { get; }
 
+        /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
+        public Action<IStatus> OnStatusAdded { get; }
+
         /// <summary>Only a status that arrives during the attack breaks it; a present one applied again raises no add.</summary>
-        public void OnStatusAdded(IStatus status)
+        private void StatusAdded(IStatus status)
         {
             if ((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence))
                 CancellationTokenSourceUtils.Cancel(ref _breaker);

@@ -22,6 +22,9 @@ public interface IMovable
     /// <summary>The walking path to a point, or none when it cannot be planned.</summary>
     Path? GetPath(Vector3 point);
 
+    /// <summary>The length of the walking path to a point, or none when it cannot be planned.</summary>
+    float? GetPathLength(Vector3 point) => GetPath(point)?.GetDistance();
+
     /// <summary>Where the unit would stand on the ground after the given time on its current course.</summary>
     Vector3 PredictPosition(float time);
 

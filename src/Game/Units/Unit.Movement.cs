@@ -20,6 +20,9 @@ public sealed partial class Unit
 
     // One buffer for every unit's wall check: used inside one call and never kept.
     private static readonly RaycastHit[] Hits = new RaycastHit[300];
+    // Legs for one check (the rest of the current path, a planned path); main thread only, never kept.
+    private static readonly List<Leg> RemainingLegs = new();
+    private static readonly List<Leg> PlannedLegs = new();
 
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
@@ -126,15 +129,17 @@ public sealed partial class Unit
             Transform.Rotation = rotation;
     }
 
-    /// <summary>Turns towards the point a step every frame until the token is cancelled.</summary>
+    /// <summary>Turns towards the point a step every frame until the token is cancelled, then ends quietly.</summary>
     public async Task RotateToAsync(Vector3 point, CancellationToken token)
     {
-        while (!token.IsCancellationRequested)
+        if (token.IsCancellationRequested)
+            return;
+        do
         {
             if (TryGetFacing(point, out var rotation))
                 Transform.Rotation = Quaternion.Slerp(Transform.Rotation, rotation, Math.Clamp(MovementSpeed * Time.DeltaTime, 0f, 1f));
-            await FrameTasks.Yield(token);
         }
+        while (await FrameTasks.TryYield(token));
     }
 
     /// <summary>An obstacle for others with the own agent off, or the agent back.</summary>
@@ -163,12 +168,9 @@ public sealed partial class Unit
     /// <summary>Where the unit will stand after the time on its current path; here when still or a defending champion.</summary>
     public Vector3 PredictPosition(float time)
     {
-        if (time > 0f && !(Team == Team.Defenders && (Type & EntityType.Champion) != 0) && Path is { } path && _navMeshAgent != null)
-        {
-            var point = path.GetPoint(_navMeshAgent.Speed * time);
-            var before = path.Split(point).Before;
-            return before[before.Count - 1].End;
-        }
+        if (time > 0f && !(Team == Team.Defenders && (Type & EntityType.Champion) != 0) && IsMoving
+            && _navMeshAgent != null && _navMeshAgent.Path.CornerCount >= 1)
+            return PredictAlong(_navMeshAgent.Path.Corners, OriginPosition, _navMeshAgent.Speed * time);
         return OriginPosition;
     }
 
@@ -186,18 +188,58 @@ public sealed partial class Unit
 
     public Path? GetPath(Vector3 point)
     {
-        if (_navMeshAgent is not { IsActiveAndEnabled: true })
+        if (!TryCalculatePath(point, _calculatedPath))
             return null;
+        var copy = new NavMeshPath();
+        copy.CopyFrom(_calculatedPath);
+        return GetPath(copy);
+    }
+
+    /// <summary>The walking length to a point (as <see cref="GetPath(Vector3)"/> measures it), without keeping a path.</summary>
+    public float? GetPathLength(Vector3 point) => TryCalculatePath(point, _calculatedPath) ? _calculatedPath.Length : null;
+
+    /// <summary>
+    /// Plans a walk to the point (snapped to the mesh nearby) into a path the caller owns and reuses;
+    /// false when the unit cannot walk or no path is found.
+    /// </summary>
+    public bool TryCalculatePath(Vector3 point, NavMeshPath result)
+    {
+        if (_navMeshAgent is not { IsActiveAndEnabled: true })
+            return false;
         if (Navigation.SamplePosition(point, out var hit, GetPathSampleRadius, _navMeshAgent.AreaMask))
             point = hit.Position;
-        if (_navMeshAgent.CalculatePath(point, _calculatedPath))
-        {
-            var copy = new NavMeshPath();
-            copy.CopyFrom(_calculatedPath);
-            return GetPath(copy);
-        }
+        if (_navMeshAgent.CalculatePath(point, result))
+            return true;
         Log.Warning(string.Format("{0}.{1} cannot calculate path to {2}={3}", SceneObject.Name, "GetPath", "point", point));
-        return null;
+        return false;
+    }
+
+    /// <summary>
+    /// <see cref="ValidatePath(Path)"/> on the rest of the current path (<see cref="Path"/>), measured in a
+    /// reused buffer; none while not moving.
+    /// </summary>
+    public PathSample? ValidateRemainingPath()
+    {
+        if (!IsMoving || _navMeshAgent == null || _navMeshAgent.Path.CornerCount < 1)
+            return null;
+        var corners = _navMeshAgent.Path.Corners;
+        var origin = OriginPosition;
+        var legs = LegCount(corners);
+        RemainingLegs.Clear();
+        for (var i = 0; i < legs; i++)
+        {
+            if (!LegOf(corners, i).Contains(origin))
+                continue;
+            for (var j = 0; j < legs - i; j++)
+                RemainingLegs.Add(LegAfter(corners, origin, i, j));
+            break;
+        }
+        if (RemainingLegs.Count == 0)
+        {
+            var end = LegOf(corners, legs - 1).End;
+            RemainingLegs.Add(new Leg(end, end));
+        }
+        return ValidatePath(new Path(RemainingLegs, null));
     }
 
     public PathSample ValidatePath(IEntity entity) => ValidatePath(entity.VitalOrgan.NavProjection, null);
@@ -223,9 +265,9 @@ public sealed partial class Unit
     /// <summary>The first wall building on any leg of the path.</summary>
     public IEntity? SamplePath(Path path, int layerMask)
     {
-        foreach (var leg in path)
+        for (var i = 0; i < path.Count; i++)
         {
-            var wall = SamplePath(leg, layerMask);
+            var wall = SamplePath(path[i], layerMask);
             if (wall != null)
                 return wall;
         }
@@ -298,12 +340,85 @@ public sealed partial class Unit
             ?? GetObstruction(OriginPosition, data.AreaSampleRadius, data.ObstacleMask);
         if (area.HasValue)
             return new PathSample(false, navigation.GetObstacle(area.Value));
-        var path = known ?? GetPath(target);
-        if (path == null)
+        Path path;
+        if (known is { } given)
+            path = given;
+        else if (TryCalculatePath(target, _calculatedPath))
+            path = LegsOf(_calculatedPath.Corners, PlannedLegs);
+        else
             return new PathSample(false, null);
-        var wall = SamplePath(path.Value, 1 << Layers.Units);
+        var wall = SamplePath(path, 1 << Layers.Units);
         return new PathSample(wall == null, wall);
     }
+
+    /// <summary>
+    /// The point a walker reaches after the distance along the corners, from where it stands on them; the
+    /// path's end when it stands off the path or walks past the end.
+    /// </summary>
+    private static Vector3 PredictAlong(ReadOnlySpan<Vector3> corners, Vector3 origin, float distance)
+    {
+        var legs = LegCount(corners);
+        var first = -1;
+        for (var i = 0; i < legs; i++)
+        {
+            if (LegOf(corners, i).Contains(origin))
+            {
+                first = i;
+                break;
+            }
+        }
+        if (first < 0)
+            return LegOf(corners, legs - 1).End;
+        var count = legs - first;
+        var point = LegAfter(corners, origin, first, count - 1).End;
+        var left = distance;
+        for (var j = 0; j < count; j++)
+        {
+            var leg = LegAfter(corners, origin, first, j);
+            var length = leg.Distance;
+            if (left > length)
+            {
+                left -= length;
+                continue;
+            }
+            var t = length > 0f ? Math.Clamp(left / length, 0f, 1f) : 0f;
+            point = leg.Start + t * (leg.End - leg.Start);
+            break;
+        }
+        for (var j = 0; j < count; j++)
+        {
+            if (LegAfter(corners, origin, first, j).Contains(point))
+                return point;
+        }
+        return LegAfter(corners, origin, first, count - 1).End;
+    }
+
+    /// <summary>The corners as <see cref="GetPath(NavMeshPath)"/> would make them a path, in a reused list.</summary>
+    private static Path LegsOf(ReadOnlySpan<Vector3> corners, List<Leg> buffer)
+    {
+        buffer.Clear();
+        var legs = LegCount(corners);
+        for (var i = 0; i < legs; i++)
+            buffer.Add(LegOf(corners, i));
+        return new Path(buffer, null);
+    }
+
+    /// <summary>Legs as <see cref="GetPath(NavMeshPath)"/> makes them: one zero-length leg for fewer than two corners.</summary>
+    private static int LegCount(ReadOnlySpan<Vector3> corners) => corners.Length < 2 ? 1 : corners.Length - 1;
+
+    private static Leg LegOf(ReadOnlySpan<Vector3> corners, int index)
+    {
+        if (corners.Length < 2)
+        {
+            var at = corners.Length > 0 ? corners[0] : Vector3.Zero;
+            return new Leg(at, at);
+        }
+        return new Leg(corners[index], corners[index + 1]);
+    }
+
+    /// <summary>The legs from the origin on: the one holding it starts there.</summary>
+    private static Leg LegAfter(ReadOnlySpan<Vector3> corners, Vector3 origin, int first, int index) =>
+        index == 0 ? new Leg(origin, LegOf(corners, first).End) : LegOf(corners, first + index);
 
     private bool TryGetFacing(Vector3 point, out Quaternion rotation)
     {

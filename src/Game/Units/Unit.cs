@@ -448,7 +448,8 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         SpecialAttackCharge = 0f;
         while (_superAttackCharge < SpecialCooldown && !token.IsCancellationRequested)
         {
-            await FrameTasks.Yield(token);
+            if (!await FrameTasks.TryYield(token))
+                return;
             SpecialAttackCharge = _superAttackCharge + Time.DeltaTime;
         }
     }

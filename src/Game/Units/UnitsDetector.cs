@@ -207,7 +207,8 @@ public sealed class UnitsDetector : Component, IDetector
                 if (candidate != null)
                     Add(candidate);
             }
-            await FrameTasks.Yield(token);
+            if (!await FrameTasks.TryYield(token))
+                return;
         }
     }
 

@@ -157,36 +157,39 @@ public sealed class FrameSchedulerTests : EngineTest
 
 public sealed class FrameYieldTests : EngineTest
 {
-    [Fact]
-    public void Yield_ResumesOncePerUpdatePhase_AndCancellationThrowsAtTheAwait()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Yield_ResumesOncePerUpdatePhase_AndCancellationThrowsAtTheAwaitUnlessQuiet(bool quiet)
     {
         using var source = new CancellationTokenSource();
         var frames = 0;
-        var cancelled = false;
-        Loop().Forget();
+        var threw = false;
+        var ended = false;
+        var loop = Loop();
         async Task Loop()
         {
             try
             {
-                while (true)
-                {
-                    await FrameTasks.Yield(source.Token);
+                while (quiet ? await FrameTasks.TryYield(source.Token) : await FrameTasks.Yield(source.Token))
                     frames++;
-                }
             }
             catch (OperationCanceledException)
             {
-                cancelled = true;
+                threw = true;
             }
+            ended = true;
         }
         Assert.Equal(0, frames);
         Step(3);
         Assert.Equal(3, frames);
         source.Cancel();
-        Assert.False(cancelled);
+        Assert.False(ended);
         Step();
-        Assert.True(cancelled);
+        Assert.True(ended);
+        Assert.Equal(!quiet, threw);
         Assert.Equal(3, frames);
+        Assert.True(loop.IsCompletedSuccessfully);
     }
 
     [Fact]

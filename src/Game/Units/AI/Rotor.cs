@@ -76,7 +76,8 @@ public sealed class Rotor
                         _currentSpineLocalAngle = yaw;
                     _spine.LocalEulerAngles = new Vector3(0f, yaw, 0f);
                 }
-                await FrameTasks.Yield(token);
+                if (!await FrameTasks.TryYield(token))
+                    return;
             }
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)

@@ -67,6 +67,6 @@ public static class TargetsExtensions
 
     private static float PathScore(IEntity unit, IEntity target)
     {
-        return unit.Movements!.GetPath(target.OriginPosition) is { } path ? -path.GetDistance() : -float.MaxValue;
+        return unit.Movements!.GetPathLength(target.OriginPosition) is { } length ? -length : -float.MaxValue;
     }
 }

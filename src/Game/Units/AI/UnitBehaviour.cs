@@ -271,8 +271,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _detectInProgress = true;
         try
         {
-            await FrameTasks.Yield(token);
-            TryAttackNextTarget(_detectionQueue);
+            if (await FrameTasks.TryYield(token))
+                TryAttackNextTarget(_detectionQueue);
         }
         catch (OperationCanceledException)
         {

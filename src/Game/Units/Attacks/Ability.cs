@@ -26,7 +26,11 @@ public abstract class Ability : IAbility
         EventsController = eventsController ?? throw new ArgumentNullException(nameof(eventsController));
         PoolManager = poolManager ?? throw new ArgumentNullException(nameof(poolManager));
         Cooldown = 0f;
+        IsReadyCondition = () => IsReady;
     }
+
+    /// <summary><see cref="IsReady"/> as a condition to wait on, made once.</summary>
+    public Func<bool> IsReadyCondition { get; }
 
     public event Action<float>? DamageApplied;
     public event Action<float>? CooldownChanged;

@@ -145,7 +145,7 @@ public abstract class AttackBase : Ability
     protected override Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         _attackerObserver.Observe(attacker);
-        return CastAsync(attacker, organ, Info.Type != AbilityTypes.Stream, token, () => TryCastAsync(attacker, target, organ, token));
+        return CastAsync(attacker, target, organ, Info.Type != AbilityTypes.Stream, token);
     }
 
     /// <summary>One hit attempt of a cast; true when it was made.</summary>
@@ -192,14 +192,14 @@ public abstract class AttackBase : Ability
     /// Otherwise the attack animation plays, every "Attack" event starts an attempt, and the cast succeeds
     /// when an attempt finished with success by one frame after the animation. Cancellation ends it quietly.
     /// </summary>
-    protected async Task<bool> CastAsync(IAttacker attacker, IEntityPosition? organ, bool autoStop, CancellationToken token, Func<Task<bool>> onCastedAsync)
+    protected async Task<bool> CastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, bool autoStop, CancellationToken token)
     {
         var redirector = attacker.GetRedirector();
         Redirector = redirector;
         if (redirector == null || Info.Slot != AbilitySlots.Auto)
-            return await onCastedAsync();
+            return await TryCastAsync(attacker, target, organ, token);
 
-        var successes = 0;
+        var cast = CastRun.Take(this, attacker, target, organ, token);
         CancellationTokenSource? casting = new();
         PoolableObject? marker = null;
         try
@@ -222,8 +222,8 @@ public abstract class AttackBase : Ability
             }
             try
             {
-                await redirector.PlayAttackAsync(Info, () => AttemptAsync().Forget(), token, autoStop);
-                await FrameTasks.NextFrame(token);
+                await redirector.PlayAttackAsync(Info, cast.OnAttackEvent, token, autoStop);
+                await FrameTasks.NextFrame(token).ConfigureAwait(FrameTasks.Quietly);
             }
             catch (OperationCanceledException)
             {
@@ -234,12 +234,61 @@ public abstract class AttackBase : Ability
             marker?.Release();
             CancellationTokenSourceUtils.Cancel(ref casting);
         }
-        return successes >= 1;
+        return cast.End() >= 1;
+    }
 
-        async Task AttemptAsync()
+    /// <summary>
+    /// One cast's hit attempts, started by the animation's "Attack" events. Reused across casts: an
+    /// attempt that finishes after its cast ended counts for none.
+    /// </summary>
+    private sealed class CastRun
+    {
+        // Main thread only, like every cast.
+        private static readonly Stack<CastRun> Pool = new();
+
+        private AttackBase? _owner;
+        private IAttacker? _attacker;
+        private IEntity? _target;
+        private IEntityPosition? _organ;
+        private CancellationToken _token;
+        private int _use;
+        private int _successes;
+
+        private CastRun() => OnAttackEvent = () => AttemptAsync().Forget();
+
+        public Action OnAttackEvent { get; }
+
+        public static CastRun Take(AttackBase owner, IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
         {
-            if (await onCastedAsync())
-                successes++;
+            var run = Pool.Count > 0 ? Pool.Pop() : new CastRun();
+            run._owner = owner;
+            run._attacker = attacker;
+            run._target = target;
+            run._organ = organ;
+            run._token = token;
+            run._successes = 0;
+            return run;
+        }
+
+        /// <summary>The successful attempts so far; the run goes back to the pool.</summary>
+        public int End()
+        {
+            var successes = _successes;
+            _use++;
+            _owner = null;
+            _attacker = null;
+            _target = null;
+            _organ = null;
+            _token = default;
+            Pool.Push(this);
+            return successes;
+        }
+
+        private async Task AttemptAsync()
+        {
+            var use = _use;
+            if (await _owner!.TryCastAsync(_attacker!, _target, _organ, _token) && use == _use)
+                _successes++;
         }
     }
 

@@ -87,7 +87,8 @@ public abstract class StatusBase : IStatus
     {
         while (_activeTime < (StatusData.Config.Duration ?? 0f) && !token.IsCancellationRequested)
         {
-            await FrameTasks.Yield(token);
+            if (!await FrameTasks.TryYield(token))
+                return;
             Update(Time.DeltaTime);
         }
         if (!token.IsCancellationRequested)

@@ -176,6 +176,43 @@ public sealed class AssignTests : EngineTest
     }
 
     [Fact]
+    public void Tracking_AfterAnEndedOne_IsCancelledOnlyByItsOwnCondition()
+    {
+        var point = new EntityPosition(new StaticPoint(Vector3.Zero, Vector3.UnitX), null);
+        void Move(float x) => point.Point = new StaticPoint(new Vector3(x, 0f, 0f), Vector3.UnitX);
+
+        var firstDone = new TaskCompletionSource();
+        var firstToken = CancellationToken.None;
+        var first = AssignUtils.TrackAsync(null, point, token =>
+        {
+            firstToken = token;
+            return firstDone.Task;
+        }, () => false, CancellationToken.None);
+        firstDone.SetResult();
+        Assert.True(first.IsCompletedSuccessfully);
+        Step();
+
+        var holds = true;
+        var secondToken = CancellationToken.None;
+        var secondDone = new TaskCompletionSource();
+        var second = AssignUtils.TrackAsync(null, point, token =>
+        {
+            secondToken = token;
+            return secondDone.Task;
+        }, () => holds, CancellationToken.None);
+        // The ended tracking's condition never held: a listener left behind would cancel now.
+        Move(1f);
+        Assert.False(secondToken.IsCancellationRequested);
+        Assert.False(firstToken.IsCancellationRequested);
+
+        holds = false;
+        Move(2f);
+        Assert.True(secondToken.IsCancellationRequested);
+        secondDone.SetResult();
+        Assert.True(second.IsCompletedSuccessfully);
+    }
+
+    [Fact]
     public void Observe_StopsTheUnit_AndNeverFinishes()
     {
         var unit = _kit.Spawn(Vector3.Zero);

@@ -78,6 +78,26 @@ public sealed class TargetOrderTests : EngineTest
         Assert.Equal(new IEntity[] { behind, open }, ranged.OrderTargets(candidates).ToArray());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OrderTargets_AfterWarmUp_AllocatesNothing(bool melee)
+    {
+        UnitKit.Wall(new Vector3(2f, 1f, 0f), new Vector3(1f, 2f, 24f));
+        Step();
+        var attacker = Attacker(melee, Flying, Champion);
+        var candidates = new List<IEntity>();
+        for (var i = 0; i < 6; i++)
+            candidates.Add(CombatEntity.Create(new Vector3(i % 2 == 0 ? 4f + i : -3f - i, 0f, i), Team.Raiders, i % 3 == 0 ? EntityType.Flying : EntityType.Mob));
+        attacker.OrderTargets(candidates);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            attacker.OrderTargets(candidates);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void OrderTargets_ReusesOneResultList()
     {

@@ -101,6 +101,33 @@ public sealed class UnitMovementTests : EngineTest
     }
 
     [Fact]
+    public void MeasuresWithoutAPath_AgreeWithThePathsTheyStandFor()
+    {
+        // A wall makes the walk turn corners, so every leg and split matters.
+        UnitKit.Wall(new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 8f));
+        Step();
+        var unit = Take(at: new Vector3(-2f, 0f, 0f));
+        var goal = new Vector3(8f, 0f, 0f);
+        Assert.Equal(unit.GetPath(goal)!.Value.GetDistance(), unit.GetPathLength(goal));
+        unit.GoTo(goal);
+        _province.Nav.NavMeshSampleData = new NavMeshSampleData(1 << (int)NavMeshAreas.Wall_1, 0.5f, 0.5f);
+        for (var frame = 0; frame < 90; frame += 15)
+        {
+            Step(15);
+            if (unit.Path is not { } rest)
+                break;
+            Assert.True(rest.Count > 1 || frame > 0, "the walk should turn a corner");
+            Assert.Equal(unit.ValidatePath(rest), unit.ValidateRemainingPath());
+            foreach (var time in new[] { 0.1f, 0.7f, 1.5f, 4f, 30f })
+            {
+                var point = rest.GetPoint(unit.Agent!.Speed * time);
+                var before = rest.Split(point).Before;
+                Assert.Equal(before[before.Count - 1].End, unit.PredictPosition(time));
+            }
+        }
+    }
+
+    [Fact]
     public void PathStaled_IsRaisedOnlyForAreasInTheAgentsMask()
     {
         var unit = Take(areaMask: 1 | (1 << (int)NavMeshAreas.Wall_1));

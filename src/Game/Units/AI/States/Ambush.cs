@@ -121,7 +121,8 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
             {
                 if (!_hasChanges || !CanAtack || _attacker.IsAttacking())
                 {
-                    await FrameTasks.Yield(token);
+                    if (!await FrameTasks.TryYield(token))
+                        return;
                     continue;
                 }
                 Target = GetTarget();

@@ -15,6 +15,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 {
     private readonly StateMachine<BotState<IEntity>> _nested = new();
     private readonly Func<float> _threshold;
+    private readonly Func<CancellationToken, Task> _perform;
     private float? _rangeOverride;
     private CancellationTokenSource? _canceller;
 
@@ -22,6 +23,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     {
         Point = point;
         _threshold = GetThreshold;
+        _perform = PerformAsync;
     }
 
     public event Action? Reached;
@@ -86,7 +88,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         Reached?.Invoke();
         try
         {
-            await AssignUtils.TrackAsync(Unit.Movements, Point, PerformAsync, () => movement.HasReached, token);
+            await AssignUtils.TrackAsync(Unit.Movements, Point, _perform, movement.HasReachedCondition, token);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -111,33 +113,69 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     protected Task ExecuteAsync(BotState<Unit> state, CancellationToken token) => ExecuteAsync(new Adapter(state), token);
 
     /// <summary>
-    /// Runs the state as the nested state until it finishes. The first check comes a frame later, so a
-    /// state that finishes as it enters cannot spin the cycle within one frame.
+    /// Runs the state as the nested state until it finishes, or quietly until the token is cancelled. The
+    /// first check comes a frame later, so a state that finishes as it enters cannot spin the cycle within
+    /// one frame.
     /// </summary>
     protected async Task ExecuteAsync(BotState<IEntity> state, CancellationToken token)
     {
-        var done = false;
-        Action? onFinished = null;
-        onFinished = () =>
-        {
-            state.Finished -= onFinished;
-            if (ReferenceEquals(NestedState, state))
-                NestedState = null;
-            done = true;
-        };
-        state.Finished += onFinished;
+        var watch = NestedRun.Take(this, state);
         try
         {
             NestedState = state;
             do
             {
-                await FrameTasks.Yield(token);
+                if (!await FrameTasks.TryYield(token))
+                    return;
             }
-            while (!done);
+            while (!watch.Done);
         }
         finally
         {
-            state.Finished -= onFinished;
+            watch.Release();
+        }
+    }
+
+    /// <summary>Watches one nested state for its end; reused, as a state runs nested many times a fight.</summary>
+    private sealed class NestedRun
+    {
+        // Main thread only, like every state.
+        private static readonly Stack<NestedRun> Pool = new();
+
+        private readonly Action _onFinished;
+        private Assign? _owner;
+        private BotState<IEntity>? _state;
+
+        private NestedRun() => _onFinished = OnFinished;
+
+        public bool Done { get; private set; }
+
+        public static NestedRun Take(Assign owner, BotState<IEntity> state)
+        {
+            var run = Pool.Count > 0 ? Pool.Pop() : new NestedRun();
+            run._owner = owner;
+            run._state = state;
+            run.Done = false;
+            state.Finished += run._onFinished;
+            return run;
+        }
+
+        public void Release()
+        {
+            if (_state != null)
+                _state.Finished -= _onFinished;
+            _state = null;
+            _owner = null;
+            Pool.Push(this);
+        }
+
+        private void OnFinished()
+        {
+            var state = _state!;
+            state.Finished -= _onFinished;
+            if (ReferenceEquals(_owner!.NestedState, state))
+                _owner.NestedState = null;
+            Done = true;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Timing;
 
 namespace ProvinceDefense.Game.Units.AI.States;
 
@@ -13,16 +14,10 @@ public static class AssignUtils
         Func<bool> trackingCondition, CancellationToken token)
     {
         using var composite = CancellationTokenSource.CreateLinkedTokenSource(token);
-        void OnMoved()
-        {
-            if (!composite.IsCancellationRequested && !trackingCondition())
-                composite.Cancel();
-        }
-        Action<Vector3> onTargetMoved = _ => OnMoved();
-        Action<Vector3, MovementSources> onUnitMoved = (_, _) => OnMoved();
-        point.Moved += onTargetMoved;
+        var tracker = Tracker.Take(composite, trackingCondition);
+        point.Moved += tracker.OnTargetMoved;
         if (unit != null)
-            unit.Moved += onUnitMoved;
+            unit.Moved += tracker.OnUnitMoved;
         try
         {
             await trackingActivity(composite.Token);
@@ -36,9 +31,57 @@ public static class AssignUtils
         }
         finally
         {
-            point.Moved -= onTargetMoved;
+            point.Moved -= tracker.OnTargetMoved;
             if (unit != null)
-                unit.Moved -= onUnitMoved;
+                unit.Moved -= tracker.OnUnitMoved;
+            tracker.Release();
+        }
+    }
+
+    /// <summary>
+    /// The movement listeners of one tracking, reused across trackings. The token source is never
+    /// reused: work left over from one tracking must not see the next one's cancellation.
+    /// </summary>
+    private sealed class Tracker
+    {
+        // Main thread only, like every state.
+        private static readonly Stack<Tracker> Pool = new();
+
+        private CancellationTokenSource? _composite;
+        private Func<bool>? _condition;
+        private long _releasedFrame;
+
+        private Tracker()
+        {
+            OnTargetMoved = _ => OnMoved();
+            OnUnitMoved = (_, _) => OnMoved();
+        }
+
+        public Action<Vector3> OnTargetMoved { get; }
+        public Action<Vector3, MovementSources> OnUnitMoved { get; }
+
+        public static Tracker Take(CancellationTokenSource composite, Func<bool> condition)
+        {
+            // One released this frame may still sit in an event's invocation list being run: not yet.
+            var tracker = Pool.Count > 0 && Pool.Peek()._releasedFrame != Time.FrameCount ? Pool.Pop() : new Tracker();
+            tracker._composite = composite;
+            tracker._condition = condition;
+            return tracker;
+        }
+
+        public void Release()
+        {
+            _composite = null;
+            _condition = null;
+            _releasedFrame = Time.FrameCount;
+            Pool.Push(this);
+        }
+
+        private void OnMoved()
+        {
+            var composite = _composite;
+            if (composite != null && !composite.IsCancellationRequested && !_condition!())
+                composite.Cancel();
         }
     }
 }

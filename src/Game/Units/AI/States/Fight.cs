@@ -110,14 +110,12 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
             }
             if (_attacker.IsBusy())
             {
-                try
-                {
-                    await FrameTasks.WaitWhile(_isAttacking, token);
-                }
-                catch (OperationCanceledException)
-                {
+                var idle = FrameTasks.WaitWhile(_isAttacking, token);
+                await idle.ConfigureAwait(FrameTasks.Quietly);
+                if (idle.IsFaulted)
+                    await idle;
+                if (idle.IsCanceled)
                     return;
-                }
             }
             var attack = Unit.AttackAsync(_attacker, _target, _targetPosition, token);
             // An attack that needed no frame at all (an ability with no cooldown) must not let the
@@ -130,11 +128,7 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
             }
             if (immediate)
             {
-                try
-                {
-                    await FrameTasks.Yield(token);
-                }
-                catch (OperationCanceledException)
+                if (!await FrameTasks.TryYield(token))
                 {
                     OnFinished();
                     return;

@@ -17,7 +17,9 @@ public sealed class Guard : Assign
         Unit.Stop();
         var post = Point.Point;
         Unit.RotateToAsync(post.Position + post.Direction, token).Forget();
-        while (!token.IsCancellationRequested)
-            await FrameTasks.Yield(token);
+        // Stands until the token ends the post quietly.
+        while (await FrameTasks.TryYield(token))
+        {
+        }
     }
 }

@@ -93,7 +93,14 @@ public sealed class Harass : Assign
     protected override async Task IterateAsync(Move movement, CancellationToken token)
     {
         if (_isAttackerBusy())
-            await FrameTasks.WaitWhile(_isAttackerBusy, token);
+        {
+            var idle = FrameTasks.WaitWhile(_isAttackerBusy, token);
+            await idle.ConfigureAwait(FrameTasks.Quietly);
+            if (idle.IsFaulted)
+                await idle;
+            if (token.IsCancellationRequested)
+                return;
+        }
         await base.IterateAsync(movement, token);
     }
 
@@ -101,9 +108,10 @@ public sealed class Harass : Assign
     {
         if (Attacker == null)
         {
-            // Nothing to fight with: stay by the target.
-            while (!token.IsCancellationRequested)
-                await FrameTasks.Yield(token);
+            // Nothing to fight with: stay by the target until the token ends the stay quietly.
+            while (await FrameTasks.TryYield(token))
+            {
+            }
             return;
         }
         await ExecuteAsync(new Fight(Unit, Attacker, _target, Point), token);
@@ -119,7 +127,10 @@ public sealed class Harass : Assign
         {
             WalkAsync(movement, walk.Token).Forget();
             SearchObstacleAsync(search.Token).Forget();
-            await FrameTasks.WaitUntil(_isFollowDone, token);
+            var done = FrameTasks.WaitUntil(_isFollowDone, token);
+            await done.ConfigureAwait(FrameTasks.Quietly);
+            if (done.IsFaulted)
+                await done;
         }
         finally
         {
@@ -139,11 +150,13 @@ public sealed class Harass : Assign
     {
         while (true)
         {
-            await FrameTasks.Yield(token);
+            if (!await FrameTasks.TryYield(token))
+                return;
             var walls = await RequesObstaclesAsync(token);
-            if (Unit.Path is not { Count: > 0 } path)
+            if (walls == null)
+                return;
+            if (Unit.ValidateRemainingPath() is not { } sample)
                 continue;
-            var sample = Unit.ValidatePath(path);
             if (sample.IsValid)
                 continue;
             if (sample.Obstacle == null)
@@ -162,8 +175,8 @@ public sealed class Harass : Assign
             _followDone = true;
     }
 
-    /// <summary>The detected walls other than the target; waits frame by frame until there is one.</summary>
-    private async ValueTask<List<IEntity>> RequesObstaclesAsync(CancellationToken token)
+    /// <summary>The detected walls other than the target; waits frame by frame until there is one, none once cancelled.</summary>
+    private async ValueTask<List<IEntity>?> RequesObstaclesAsync(CancellationToken token)
     {
         while (true)
         {
@@ -180,7 +193,8 @@ public sealed class Harass : Assign
             }
             if (_walls.Count > 0)
                 return _walls;
-            await FrameTasks.Yield(token);
+            if (!await FrameTasks.TryYield(token))
+                return null;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Animation;
@@ -27,8 +28,13 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     private readonly Action<IStatus> _onStatusAdded;
     private readonly Action<IStatus> _onStatusRemoved;
     private readonly Func<bool> _hasReached;
+    // Plans are made in shared scratch paths (main thread, used within one call) and the chosen one is
+    // copied into the cached path; the agent copies the corners it is given.
+    private static readonly NavMeshPath Interception = new();
+    private static readonly NavMeshPath Vantage = new();
+    private readonly NavMeshPath _cachedPath = new();
+    private bool _hasCachedPath;
     private CancellationTokenSource? _canceller;
-    private Path? _cachedPath;
     private IStatusContainer? _statuses;
 
     public Move(Unit unit, IEntityPosition target, Func<float> distance, MovementOptions options) : base(unit)
@@ -63,6 +69,9 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     }
 
     public bool HasReached => IsWithinReach && CanApplyOptions;
+
+    /// <summary><see cref="HasReached"/> as a condition to wait on, made once.</summary>
+    public Func<bool> HasReachedCondition => _hasReached;
 
     public bool IsWithinReach => IsReacheable(Unit.OriginPosition, _target.Point.Position);
 
@@ -112,7 +121,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
 
     public override void Enter()
     {
-        _cachedPath = null;
+        _hasCachedPath = false;
         Unit.PathStaled += _onPathStaled;
         _target.Moved += _onTargetChanged;
         _target.Stayed += _onTargetChanged;
@@ -158,6 +167,32 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
         return true;
     }
 
+    /// <summary><see cref="PathsEqual(Path, Path)"/> for engine paths, read as the legs <see cref="Unit.GetPath(NavMeshPath)"/> makes of them.</summary>
+    public static bool PathsEqual(NavMeshPath a, NavMeshPath b)
+    {
+        var count = LegCount(a);
+        if (count != LegCount(b))
+            return false;
+        for (var i = 0; i < count; i++)
+        {
+            if (Vector3.DistanceSquared(LegEnd(a, i), LegEnd(b, i)) >= EqualPointSqr)
+                return false;
+        }
+        return true;
+    }
+
+    private static int LegCount(NavMeshPath path) => path.CornerCount < 2 ? 1 : path.CornerCount - 1;
+
+    private static Vector3 LegEnd(NavMeshPath path, int index)
+    {
+        var corners = path.Corners;
+        if (corners.Length < 2)
+            return corners.Length > 0 ? corners[0] : Vector3.Zero;
+        return corners[index + 1];
+    }
+
+    private static Vector3 PathEnd(NavMeshPath path) => path.CornerCount > 0 ? path.Corners[^1] : Vector3.Zero;
+
     private void StartMovement()
     {
         if (Unit.IsStunned())
@@ -185,89 +220,91 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
 
     private void UpdateDestination()
     {
-        var found = CalculatePosition();
-        if (found is not { } path)
+        var path = CalculatePosition();
+        if (path == null)
         {
             OnFinished();
             return;
         }
-        if (path.Count > 0 && Vector3.Distance(path[path.Count - 1].End, Unit.OriginPosition) <= StandTolerance * Unit.Width)
+        var end = PathEnd(path);
+        if (Vector3.Distance(end, Unit.OriginPosition) <= StandTolerance * Unit.Width)
         {
             // The unit already stands where the mesh lets it go.
             Unit.Stop();
             return;
         }
-        if (_cachedPath is { } cached && PathsEqual(cached, path))
+        if (_hasCachedPath && PathsEqual(_cachedPath, path))
             return;
-        _cachedPath = path;
-        if (path.Source != null)
-            Unit.SetPath(path.Source);
-        else if (path.Count > 0)
-            Unit.GoTo(path[path.Count - 1].End);
+        _cachedPath.CopyFrom(path);
+        _hasCachedPath = true;
+        if (path.CornerCount >= 2)
+            Unit.SetPath(_cachedPath);
+        else
+            Unit.GoTo(end);
     }
 
-    private Path? CalculatePosition()
+    /// <summary>The path to walk: to a vantage point when one serves, otherwise the interception; none when there is no path.</summary>
+    private NavMeshPath? CalculatePosition()
     {
-        var interception = Intercept();
-        if (interception is not { } found)
+        if (!Intercept(out var time))
             return null;
-        var vantage = GetVantagePoint(found.Predictment.Time);
-        return vantage?.Path ?? found.Path;
+        return HasVantagePoint(time) ? Vantage : Interception;
     }
 
-    private (Predictment Predictment, Path Path)? Intercept()
+    /// <summary>Plans into <see cref="Interception"/>; the time is the walk there.</summary>
+    private bool Intercept(out float time)
     {
         var dt = Time.DeltaTime;
         var p = (_options & MovementOptions.CanPredict) != 0
             ? _target.PredictPosition(dt)
             : new Predictment(dt, _target.Point.Position, _target.NavProjection);
-        if (Unit.GetPath(p.NavProjection) is not { } path)
-            return null;
-        return (new Predictment(path.GetDistance() / Unit.MovementSpeed, p.Position, p.NavProjection), path);
+        time = 0f;
+        if (!Unit.TryCalculatePath(p.NavProjection, Interception))
+            return false;
+        time = Interception.Length / Unit.MovementSpeed;
+        return true;
     }
 
-    private (Vector3 Point, Path Path)? GetVantagePoint(float maxDelay)
+    /// <summary>Plans into <see cref="Vantage"/>: a point straight towards the target, reached in time, with a clear shot.</summary>
+    private bool HasVantagePoint(float maxDelay)
     {
         if ((_options & MovementOptions.RangedAttack) == 0)
-            return null;
+            return false;
         if (!Unit.TryFindVantagePoint(_target.NavProjection, out var rayPoint))
-            return null;
-        if (Unit.GetPath(rayPoint) is not { } path)
+            return false;
+        if (!Unit.TryCalculatePath(rayPoint, Vantage))
         {
             Log.Info(string.Format("{0}. can't reach {1}={2}", Unit.SceneObject.Name, "crowsnest", rayPoint));
-            return null;
+            return false;
         }
-        var travel = path.GetDistance() / Unit.MovementSpeed;
-        if (travel >= maxDelay || path.Count == 0)
-            return null;
+        var travel = Vantage.Length / Unit.MovementSpeed;
+        if (travel >= maxDelay)
+            return false;
         var attacker = Attacker;
         if (attacker == null || !attacker.TryGetAbilityInfo(out var info))
-            return null;
-        var end = path[path.Count - 1].End;
-        var shootingPoint = attacker.Point + (end - Unit.OriginPosition);
+            return false;
+        var shootingPoint = attacker.Point + (PathEnd(Vantage) - Unit.OriginPosition);
         var predicted = PredictAttackPosition(info, (_options & MovementOptions.CanPredict) != 0 ? travel : 0f, false);
-        if (IsReacheable(shootingPoint, predicted) && CheckObstruction(info!, shootingPoint, predicted) == null)
-            return (end, path);
-        return null;
+        return IsReacheable(shootingPoint, predicted) && CheckObstruction(info!, shootingPoint, predicted) == null;
     }
 
     private void OnDestinationChanged()
     {
         if (Unit.IsStunned())
             return;
-        if ((_options & MovementOptions.RangedAttack) != 0 && _cachedPath is { Count: > 0 } cached && KeepsClearShot(cached))
+        if ((_options & MovementOptions.RangedAttack) != 0 && _hasCachedPath && KeepsClearShot())
             return;
         UpdateDestination();
     }
 
     /// <summary>The cached path already ends where the shot at the target will be clear.</summary>
-    private bool KeepsClearShot(Path cached)
+    private bool KeepsClearShot()
     {
         var attacker = Attacker;
         if (attacker == null || !attacker.TryGetAbilityInfo(out var info))
             return false;
-        var shootingPoint = attacker.Point + (cached[cached.Count - 1].End - Unit.OriginPosition);
-        var predicted = PredictAttackPosition(info, cached.GetDistance() / Unit.MovementSpeed, false);
+        var shootingPoint = attacker.Point + (PathEnd(_cachedPath) - Unit.OriginPosition);
+        var predicted = PredictAttackPosition(info, _cachedPath.Length / Unit.MovementSpeed, false);
         return IsReacheable(shootingPoint, predicted) && CheckObstruction(info!, shootingPoint, predicted) == null;
     }
 
@@ -276,7 +313,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
         if (status.Type != StatusData.Stun)
             return;
         CancellationTokenSourceUtils.Cancel(ref _canceller);
-        _cachedPath = null;
+        _hasCachedPath = false;
         Unit.Stop();
     }
 

@@ -115,7 +115,8 @@ public sealed class Pursuit : BotState<Unit>, IStateInfo, IGizmos
         {
             while (_currentDuration < MaxDuration)
             {
-                await FrameTasks.Yield(token);
+                if (!await FrameTasks.TryYield(token))
+                    return;
                 if (_isDirty)
                 {
                     MaxDuration = UpdateDuration();

@@ -301,7 +301,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         {
             while (!token.IsCancellationRequested)
             {
-                await FrameTasks.Yield(token);
+                if (!await FrameTasks.TryYield(token))
+                    return;
                 if (CanSearchForTarget() && !token.IsCancellationRequested)
                     FindNewTarget();
             }
@@ -317,7 +318,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         {
             while (!token.IsCancellationRequested)
             {
-                await FrameTasks.Yield(token);
+                if (!await FrameTasks.TryYield(token))
+                    return;
                 _grudges.Clear();
                 foreach (var threat in _targets.Targets)
                     _grudges.Add(threat);
