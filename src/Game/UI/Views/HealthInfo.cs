@@ -51,8 +51,6 @@ public sealed class HealthInfo : Component
     /// <summary>The remaining-health fraction that both fills head for.</summary>
     public float TargetFillValue => _targetFillValue;
 
-    public bool IsSliding => _lerpCanceller != null;
-
     /// <summary>Binds the bar to a container (moving the subscriptions off the previous one), hidden and drawn as undamaged.</summary>
     public void Init(IDamageable damageContainer, bool useForceHide)
     {
@@ -79,7 +77,14 @@ public sealed class HealthInfo : Component
     {
         if (visible == _visibleStatus)
         {
-            CorrectAlpha(visible);
+            // A fade still running would undo the correction on the next frame (a pooled unit taken
+            // again would show its old bar fading out), so the correction ends it.
+            if (NeedsCorrection(visible))
+            {
+                _showFeedback?.StopFeedbacks();
+                _hideFeedback?.StopFeedbacks();
+                CorrectAlpha(visible);
+            }
             return;
         }
         if (visible)
@@ -186,13 +191,12 @@ public sealed class HealthInfo : Component
         _damageContainer = null;
     }
 
+    private bool NeedsCorrection(bool visible) =>
+        _canvasGroup != null && (visible ? _canvasGroup.Alpha < 1f : _canvasGroup.Alpha > 0f);
+
     private void CorrectAlpha(bool visible)
     {
-        if (_canvasGroup == null)
-            return;
-        if (visible && _canvasGroup.Alpha < 1f)
-            _canvasGroup.Alpha = 1f;
-        else if (!visible && _canvasGroup.Alpha > 0f)
-            _canvasGroup.Alpha = 0f;
+        if (NeedsCorrection(visible))
+            _canvasGroup!.Alpha = visible ? 1f : 0f;
     }
 }
