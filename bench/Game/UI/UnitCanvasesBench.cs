@@ -2,6 +2,7 @@ using System.Numerics;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Views;
 
@@ -37,5 +38,23 @@ public sealed class UnitCanvasesBench : IBenchmark
         controller.Dispose();
         if (bytes > 0.5)
             throw new InvalidOperationException($"The canvas loop allocates {bytes:F1} bytes a frame.");
+        MeasureHits(report, engine);
+    }
+
+    /// <summary>What one hit on a shown bar costs: its text, and the new slide with its source.</summary>
+    private static void MeasureHits(BenchReport report, GameEngine engine)
+    {
+        var obj = new SceneObject("bar");
+        var bar = obj.AddComponent<HealthInfo>();
+        BenchFields.Set(bar, "_fillMain", new SceneObject("main").AddComponent<UiImage>());
+        BenchFields.Set(bar, "_fillLerp", new SceneObject("trail").AddComponent<UiImage>());
+        BenchFields.Set(bar, "_healthText", new SceneObject("text").AddComponent<UiText>());
+        var damage = 0f;
+        report.Measure("a hit on a shown health bar, then a frame", warmup: 30, iterations: 3000, () =>
+        {
+            damage = damage >= 140f ? 1f : damage + 1.5f;
+            bar.UpdateHealthInfo(damage, 150f);
+            engine.Step(1f / 60f);
+        }, unit: "hit");
     }
 }

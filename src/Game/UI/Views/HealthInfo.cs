@@ -18,6 +18,10 @@ namespace ProvinceDefense.Game.UI.Views;
 public sealed class HealthInfo : Component
 {
     public const float LerpThreshold = 0.01f;
+    private const int MaxSharedTexts = 8192;
+
+    // Main thread only, like all UI.
+    private static readonly Dictionary<(int Remaining, float Maximum), string> Texts = new();
 
     [Authored] private float _smoothingSpeed = 1f;
     [Authored] private bool _disableOnLerpCompletion = true;
@@ -35,6 +39,7 @@ public sealed class HealthInfo : Component
     private IDamageable? _damageContainer;
     private bool _useForceHide;
     private CancellationTokenSource? _lerpCanceller;
+    private Task? _slide;
     private float _targetFillValue;
     private bool _visibleStatus;
 
@@ -114,7 +119,7 @@ public sealed class HealthInfo : Component
         // A container without health would divide by zero; it shows as empty.
         _targetFillValue = damageThreshold > 0f ? remaining / damageThreshold : 0f;
         if (_healthText != null)
-            _healthText.Text = string.Create(CultureInfo.InvariantCulture, $"{(int)MathF.Ceiling(remaining)} / {damageThreshold}");
+            _healthText.Text = Text((int)MathF.Ceiling(remaining), damageThreshold);
         if (_fillMain != null)
             _fillMain.FillAmount = _targetFillValue;
         if (damageTaken <= 0f)
@@ -124,10 +129,18 @@ public sealed class HealthInfo : Component
             SetVisibility(false);
             return;
         }
+        SetVisibility(true);
+        // A slide still running takes the new target where it stands: the step a restarted slide would take
+        // at once is taken here, and the hit costs no new source or task.
+        if (_lerpCanceller != null && _slide.IsRunning())
+        {
+            SlideOnce(_disableOnLerpCompletion, _lerpCanceller.Token);
+            return;
+        }
         CancelLerp();
         _lerpCanceller = new CancellationTokenSource();
-        SetVisibility(true);
-        LerpFillValueAsync(_disableOnLerpCompletion, _lerpCanceller.Token).Forget();
+        _slide = LerpFillValueAsync(_disableOnLerpCompletion, _lerpCanceller.Token);
+        _slide.Forget();
     }
 
     public void CancelLerp() => CancellationTokenSourceUtils.Cancel(ref _lerpCanceller);
@@ -138,23 +151,27 @@ public sealed class HealthInfo : Component
     /// </summary>
     public async Task LerpFillValueAsync(bool doHide, CancellationToken token)
     {
-        while (true)
+        while (SlideOnce(doHide, token))
         {
-            if (_fillLerp == null || !SceneObject.Exists(_fillLerp.SceneObject))
-                return;
-            if (token.IsCancellationRequested)
-                return;
-            if (MathF.Abs(_fillLerp.FillAmount - _targetFillValue) <= LerpThreshold)
-            {
-                if (doHide)
-                    SetVisibility(false);
-                return;
-            }
-            var fill = _fillLerp.FillAmount;
-            _fillLerp.FillAmount = fill + (_targetFillValue - fill) * Math.Clamp(Time.DeltaTime * _smoothingSpeed, 0f, 1f);
-            // No token on the yield: a cancelled slide is noticed above, without an exception per hit.
+            // No token on the yield: a cancelled slide is noticed in the next step, without an exception.
             await FrameTasks.Yield();
         }
+    }
+
+    /// <summary>One step of the slide; false when it is over (cancelled, arrived, or its fill is gone).</summary>
+    private bool SlideOnce(bool doHide, CancellationToken token)
+    {
+        if (_fillLerp == null || !SceneObject.Exists(_fillLerp.SceneObject) || token.IsCancellationRequested)
+            return false;
+        var fill = _fillLerp.FillAmount;
+        if (MathF.Abs(fill - _targetFillValue) <= LerpThreshold)
+        {
+            if (doHide)
+                SetVisibility(false);
+            return false;
+        }
+        _fillLerp.FillAmount = fill + (_targetFillValue - fill) * Math.Clamp(Time.DeltaTime * _smoothingSpeed, 0f, 1f);
+        return true;
     }
 
     public void OnDestroyed(IDamageable damageable)
@@ -189,6 +206,21 @@ public sealed class HealthInfo : Component
         _damageContainer.Resurrected -= _onResurrected;
         _damageContainer.Destroyed -= _onDestroyed;
         _damageContainer = null;
+    }
+
+    /// <summary>
+    /// "{remaining} / {maximum}", the maximum in its shortest form. Bars share the texts they have made,
+    /// so a hit allocates only the first time its value shows; the share stops growing at its cap.
+    /// </summary>
+    private static string Text(int remaining, float maximum)
+    {
+        var key = (remaining, maximum);
+        if (Texts.TryGetValue(key, out var text))
+            return text;
+        text = string.Create(CultureInfo.InvariantCulture, $"{remaining} / {maximum}");
+        if (Texts.Count < MaxSharedTexts)
+            Texts.Add(key, text);
+        return text;
     }
 
     private bool NeedsCorrection(bool visible) =>
