@@ -148,6 +148,12 @@ public sealed class ScreenshotTests : IDisposable
         var red = Count(image, IsRaidersRed);
         Assert.True(blue > 1000, $"only {blue} pixels of the defenders' blue");
         Assert.True(red > 1000, $"only {red} pixels of the raiders' red");
+
+        // The damaged show their health: the bars' dark frames with fills in the defenders' green or the raiders' red.
+        var frames = Count(image, p => IsNear(p, 0x10, 0x14, 0x1A));
+        var fills = Count(image, p => IsNear(p, 0x4F, 0xC2, 0x5A) || IsNear(p, 0xE0, 0x44, 0x3C));
+        Assert.True(frames > 200, $"only {frames} pixels of health-bar frames");
+        Assert.True(fills > 300, $"only {fills} pixels of health-bar fills");
     }
 
     [WindowFact]
@@ -203,6 +209,9 @@ public sealed class ScreenshotTests : IDisposable
     private static bool IsDefendersBlue((byte R, byte G, byte B) p) => p.B > 150 && p.B > p.R + 80 && p.B > p.G + 40;
 
     private static bool IsRaidersRed((byte R, byte G, byte B) p) => p.R > 120 && p.R > p.G + 60 && p.R > p.B + 60;
+
+    private static bool IsNear((byte R, byte G, byte B) p, int r, int g, int b) =>
+        Math.Abs(p.R - r) < 6 && Math.Abs(p.G - g) < 6 && Math.Abs(p.B - b) < 6;
 
     private static bool IsGrey((byte R, byte G, byte B) p) =>
         Math.Abs(p.R - p.G) < 8 && Math.Abs(p.G - p.B) < 8 && Math.Abs(p.R - 0x40) > 12;

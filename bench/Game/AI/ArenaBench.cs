@@ -136,6 +136,7 @@ public sealed class ArenaBench : IBenchmark
         public int SurvivedCycles => 0;
         public IPoolManager PoolManager => throw new InvalidOperationException("No pools here.");
         public IWindowsService WindowsService => throw new InvalidOperationException("No windows here.");
+        public IGameplayUiController? GameplayUiController => null;
         public IEventsController? EventsController => null;
         public INavigation? Navigation => null;
         public ArmorConfig ArmorConfig { get; } = new();

@@ -33,6 +33,9 @@ public interface IProvince
     int SurvivedCycles { get; }
     IPoolManager PoolManager { get; }
     IWindowsService WindowsService { get; }
+
+    /// <summary>Turns the entities' world-space canvases to the camera; none where the session has no camera.</summary>
+    IGameplayUiController? GameplayUiController { get; }
     IEventsController? EventsController { get; }
     INavigation? Navigation { get; }
     ArmorConfig ArmorConfig { get; }

@@ -69,6 +69,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public DamageContainer DamageContainer =>
         _damageContainer ?? throw new InvalidOperationException($"{SceneObject.Name}: the entity has no damage container.");
     public FXController? FxController => _fxController;
+    public IUnitCanvas? Canvas => _canvas;
     public IStatusContainer? StatusTarget => _statusContainer;
     public IndicatorView? IndicatorView => _indicatorView;
     public IMaterialSystem? MaterialSystem => _materialSystem;

@@ -14,6 +14,7 @@ using ProvinceDefense.Game.Units.AutoHeal;
 using ProvinceDefense.Game.Units.Effects;
 using ProvinceDefense.Game.Units.Materials;
 using ProvinceDefense.Game.Units.Status;
+using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units.Views;
 
 namespace ProvinceDefense.Game.Units;
@@ -159,6 +160,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     {
         DisposeDetectors();
         CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        Canvas?.HealthInfo?.SetVisibility(false);
         _autoHealController?.StopAutoHeal();
         if (_navMeshAgent is { Enabled: true })
             Stop();
@@ -386,11 +388,18 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
 
     private void InitUiAndVfx()
     {
-        if (FxController == null || Config == null)
-            return;
-        var auto = this.GetAbilityInfo(AbilitySlots.Auto)?.Ability?.Info;
-        FxController.Init(this, this, auto, PoolManager, Province?.EventsController, Config.AttackVfxData, Config.DeathSettings,
-            Config.SpawnSettings, externalAnimator: null);
+        if (FxController != null && Config != null)
+        {
+            var auto = this.GetAbilityInfo(AbilitySlots.Auto)?.Ability?.Info;
+            FxController.Init(this, this, auto, PoolManager, Province?.EventsController, Config.AttackVfxData, Config.DeathSettings,
+                Config.SpawnSettings, externalAnimator: null);
+        }
+        if (Canvas is UnitCanvas { HealthInfo: { } health } canvas)
+        {
+            Province?.GameplayUiController?.RegisterCanvas(canvas);
+            // Without a death animation the body vanishes at once, and so must its bar.
+            health.Init(DamageContainer, useForceHide: _unitDeathAnimation == null);
+        }
     }
 
     private void InitDetectors()

@@ -1,8 +1,14 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Tests.Units.Mobile;
 using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.Demo;
 using ProvinceDefense.Testing;
 
@@ -55,6 +61,47 @@ public sealed class UnitsContentTests : EngineTest
         var body = unit.SceneObject.GetComponentInChildren<ShapeRenderer>()!;
         var colour = body.Color;
         Assert.True(team == Team.Defenders ? colour.B > colour.R : colour.R > colour.B, $"{address} is drawn {colour}");
+    }
+
+    [Fact]
+    public void AUnitFromItsPool_ShowsItsHealthBarWhenHit_TurnedToTheCamera_AndComesBackWhole()
+    {
+        using var kit = new UnitKit();
+        var camera = new SceneObject("camera").AddComponent<Camera>();
+        camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.95f, 0f);
+        var ui = new GameplayUiController(new UiConfig(), camera);
+        var province = new ProvinceDouble { GameplayUiController = ui };
+        var config = Engine.Content.Load<UnitConfig>("so_ogre");
+        var pools = new PoolManager();
+        var unit = pools.Get(config.Prefab!).Take()!;
+        unit.Init(Team.Raiders, config, pools, province, preview: false);
+        var bar = unit.Canvas!.HealthInfo!;
+        var group = bar.SceneObject.GetComponent<CanvasGroup>()!;
+        var text = bar.SceneObject.GetComponentInChildren<UiText>()!;
+        Step();
+        Assert.Equal(0f, group.Alpha);
+
+        unit.DamageContainer.TakeDamage(40f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Step(30);
+
+        Assert.True(bar.IsShown);
+        Assert.Equal(1f, group.Alpha);
+        var left = (int)MathF.Ceiling(config.MaxHealth - unit.DamageContainer.AccumulatedDamage);
+        Assert.True(left < config.MaxHealth);
+        Assert.Equal($"{left} / {config.MaxHealth}", text.Text);
+        var canvas = (UnitCanvas)unit.Canvas;
+        Assert.True(MathF.Abs(Quaternion.Dot(camera.Transform.Rotation, canvas.Transform.Rotation)) > 0.9999f);
+
+        unit.Release();
+        var again = pools.Get(config.Prefab!).Take()!;
+        Assert.Same(unit, again);
+        again.Init(Team.Raiders, config, pools, province, preview: false);
+        Step();
+        Assert.False(bar.IsShown);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal($"{config.MaxHealth} / {config.MaxHealth}", text.Text);
+        Assert.Equal(1, ui.CanvasCount);
+        ui.Dispose();
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class ProvinceDouble : IProvince
     public int SurvivedCycles { get; set; }
     public IPoolManager PoolManager => throw new InvalidOperationException("This test has no pools.");
     public IWindowsService WindowsService => throw new InvalidOperationException("This test has no windows.");
+    public IGameplayUiController? GameplayUiController { get; set; }
     public IEventsController? EventsController { get; set; }
     public INavigation? Navigation { get; set; }
     public ArmorConfig ArmorConfig { get; } = new();

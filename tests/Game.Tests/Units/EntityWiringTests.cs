@@ -30,6 +30,8 @@ public sealed class EntityWiringTests : EngineTest
     {
         public List<string> Calls { get; } = new();
         public IStatusContainer? Bound { get; private set; }
+        public HealthInfo? HealthInfo => null;
+        public ProgressInfo? ProgressInfo => null;
         public IReloadView ReloadView => this;
         public IStatusDisplayController StatusContainer => this;
         public void Init(float maxValue) => Calls.Add($"init {maxValue}");

@@ -133,6 +133,7 @@ public sealed class TestProvince : IProvince
     public int SurvivedCycles => 0;
     public ProvinceDefense.Game.Pools.IPoolManager PoolManager => throw new InvalidOperationException("No pools here.");
     public ProvinceDefense.Game.UI.IWindowsService WindowsService => throw new InvalidOperationException("No windows here.");
+    public ProvinceDefense.Game.UI.IGameplayUiController? GameplayUiController => null;
     public bool IsSessionOver => false;
 
     public void OnNightStarted() => NightStarted?.Invoke();

@@ -10,6 +10,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Attacks;
@@ -38,6 +39,7 @@ public sealed class ArenaFight : Component
     [Authored] private ArmorConfig? _armorConfig;
     [Authored] private SurfaceConfig? _surfaceConfig;
     [Authored] private FloatingTextSpawner? _floatingTextSpawner;
+    [Authored] private UiConfig? _uiConfig;
 
     /// <summary>Game time after which a fight with both sides standing ends without a winner.</summary>
     [Authored] private float _timeLimit = 240f;
@@ -52,6 +54,7 @@ public sealed class ArenaFight : Component
     private PlayerController? _heroController;
     private HitVfxController? _hitVfx;
     private FloatingTextController? _texts;
+    private GameplayUiController? _gameplayUi;
     private float _elapsed;
 
     public ArenaResult Result { get; private set; }
@@ -86,8 +89,10 @@ public sealed class ArenaFight : Component
             _texts.Init(camera);
         }
 
+        if (camera != null)
+            _gameplayUi = new GameplayUiController(_uiConfig ?? new UiConfig(), camera);
         var windows = new ArenaWindows(_input);
-        _province = new ArenaProvince(_bus, _pools, windows, _armorConfig ?? new ArmorConfig());
+        _province = new ArenaProvince(_bus, _pools, windows, _armorConfig ?? new ArmorConfig(), _gameplayUi);
         _keep.Prepare(_pools, _bus);
 
         if (Spawn(_hero, Team.Defenders) is { } hero)
@@ -143,6 +148,7 @@ public sealed class ArenaFight : Component
         _province?.EndSession();
         _hitVfx?.Dispose();
         _texts?.Dispose();
+        _gameplayUi?.Dispose();
         if (_factory != null && AttackDataExtensions.Factory == _factory)
             AttackDataExtensions.Factory = null;
     }

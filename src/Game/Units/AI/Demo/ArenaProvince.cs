@@ -8,7 +8,8 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Units.AI.Demo;
 
 /// <summary>
-/// What the arena's units ask of a province: its bus, pools, windows and armor table. There are no
+/// What the arena's units ask of a province: its bus, pools, windows, armor table and the controller
+/// that turns their health bars to the camera. There are no
 /// nights, no treasury and no wall buildings (so no navigation areas to price); the session ends when
 /// the fight does.
 /// </summary>
@@ -16,12 +17,14 @@ public sealed class ArenaProvince : IProvince
 {
     private readonly List<Unit> _raiders = new();
 
-    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService windowsService, ArmorConfig armorConfig)
+    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService windowsService, ArmorConfig armorConfig,
+        IGameplayUiController? gameplayUiController)
     {
         EventsController = eventsController;
         PoolManager = poolManager;
         WindowsService = windowsService;
         ArmorConfig = armorConfig;
+        GameplayUiController = gameplayUiController;
     }
 
 #pragma warning disable CS0067
@@ -37,6 +40,7 @@ public sealed class ArenaProvince : IProvince
     public int SurvivedCycles => 0;
     public IPoolManager PoolManager { get; }
     public IWindowsService WindowsService { get; }
+    public IGameplayUiController? GameplayUiController { get; }
     public IEventsController? EventsController { get; }
     public INavigation? Navigation => null;
     public ArmorConfig ArmorConfig { get; }
