@@ -1,17 +1,22 @@
 using System.Diagnostics;
 using System.Numerics;
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Common.Events;
-using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
-using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.Input;
+using ProvinceDefense.Game.Utils;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.Demo;
 using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Attacks;
 
@@ -34,6 +39,30 @@ public sealed class ArenaBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // A fight that fails on every attack measures the failure: count what the log says.
+        var errors = 0;
+        string? firstError = null;
+        void OnLog(string message, string stackTrace, LogLevel level)
+        {
+            if (level < LogLevel.Error)
+                return;
+            errors++;
+            firstError ??= message;
+        }
+        Log.MessageReceived += OnLog;
+        try
+        {
+            Measure(report);
+        }
+        finally
+        {
+            Log.MessageReceived -= OnLog;
+        }
+        report.Print(errors == 0 ? "no errors logged" : $"{errors} errors logged, the first: {firstError}");
+    }
+
+    private static void Measure(BenchReport report)
+    {
         using (var engine = Build(out _))
         {
             report.Measure($"{Lanes * (DefendersPerLane + RaidersPerLane)} units fighting, one frame", warmup: 300, iterations: 600,
@@ -54,6 +83,7 @@ public sealed class ArenaBench : IBenchmark
                 $"({simulated / watch.Elapsed.TotalSeconds:0.0}x), {raiders.Count(r => r.DamageContainer.IsActive)} raiders left");
         }
         AttackDataExtensions.Factory = null;
+        CameraUtils.SetTargetCamera(null);
     }
 
     private static GameEngine Build(out List<Unit> raiders)
@@ -61,7 +91,8 @@ public sealed class ArenaBench : IBenchmark
         var engine = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
         engine.Content.RegisterTypes(typeof(Unit).Assembly);
         EngineRandom.Seed(7);
-        new AbilityFactory(new EventsController()).Install();
+        var bus = new EventsController();
+        new AbilityFactory(bus).Install();
         var ground = new SceneObject("ground") { Layer = Layers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
@@ -71,8 +102,16 @@ public sealed class ArenaBench : IBenchmark
         surface.AgentRadius = 0.4f;
         engine.Step(Frame);
 
-        var province = new BenchProvince();
+        // A session's camera over the whole field, so effects are made where the player would see them.
+        var view = new SceneObject("camera");
+        view.Transform.Position = new Vector3(0f, 90f, -60f);
+        view.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
+        CameraUtils.SetTargetCamera(view.AddComponent<Camera>());
         var pools = new PoolManager();
+        // The hits' sparks and sounds go through the bus and the pools as in a session.
+        _ = new HitVfxController(pools, bus, engine.Content.Load<SurfaceConfig>("SurfaceConfig"));
+        var input = new SceneObject("input").AddComponent<InputWindow>();
+        var province = new ArenaProvince(bus, pools, new ArenaWindows(input), new ArmorConfig(), null);
         Unit Spawn(string id, Vector3 at, Team team)
         {
             var config = engine.Content.Load<UnitConfig>(id);
@@ -119,33 +158,5 @@ public sealed class ArenaBench : IBenchmark
         while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
             folder = folder.Parent;
         return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
-    }
-
-    /// <summary>A session that never ends and holds nothing.</summary>
-    private sealed class BenchProvince : IProvince
-    {
-#pragma warning disable CS0067
-        public event Action? NightStarted;
-        public event Action? NightCompleted;
-        public event Action<EntityType, int>? UpgradeShown;
-        public event Action<Unit>? UnitDestroyed;
-        public event Action? BuildEverythingRequested;
-        public event Action? SessionOver;
-#pragma warning restore CS0067
-        public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("No treasury in the bench.");
-        public int SurvivedCycles => 0;
-        public IPoolManager PoolManager => throw new InvalidOperationException("No pools here.");
-        public IWindowsService WindowsService => throw new InvalidOperationException("No windows here.");
-        public IGameplayUiController? GameplayUiController => null;
-        public IEventsController? EventsController => null;
-        public INavigation? Navigation => null;
-        public ArmorConfig ArmorConfig { get; } = new();
-        public bool IsSessionOver => false;
-        public IEnumerable<Unit> Entities => Array.Empty<Unit>();
-        public void OnNightStarted() { }
-        public void OnNightCompleted() { }
-        public void SetCurrentNight(int value) { }
-        public void SetCurrentWave(int value) { }
-        public void BuildEverything() { }
     }
 }
