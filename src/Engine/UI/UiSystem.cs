@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
+    private static readonly Comparison<Canvas> DrawOrder = CompareForDraw;
     private readonly List<UiScrollView> _scrollViews = new();
     private readonly List<HitEntry> _hits = new();
     private readonly UiDrawList _drawList = new();
@@ -250,17 +251,13 @@ public sealed class UiSystem
             canvas.SortDepth = 0f;
             if (canvas.DrawsInWorld && root.WorldCamera is { } camera)
                 canvas.SortDepth = Vector3.Distance(camera.Transform.Position, canvas.Transform.Position);
-            // Insertion keeps equal keys in registration order.
-            var j = _sorted.Count - 1;
             _sorted.Add(canvas);
-            while (j >= 0 && DrawsAfter(_sorted[j], canvas))
-            {
-                _sorted[j + 1] = _sorted[j];
-                j--;
-            }
-            _sorted[j + 1] = canvas;
         }
+        // The registration index breaks every tie, so the order is total and the same on every frame.
+        _sorted.Sort(DrawOrder);
     }
+
+    private static int CompareForDraw(Canvas a, Canvas b) => a == b ? 0 : DrawsAfter(a, b) ? 1 : -1;
 
     private static bool DrawsAfter(Canvas a, Canvas b)
     {
