@@ -23,11 +23,11 @@ internal sealed class NavGrid
 
     private readonly float[] _g;
     private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    /// <summary>Per cell: 2 x search when seen by that search, one more once closed; older values mean neither.</summary>
+    private readonly int[] _state;
     private readonly int[] _cellPath;
-    private int[] _heapNodes;
-    private float[] _heapKeys;
+    // Key and cell side by side: the sift loops touch one cache line per step instead of two.
+    private HeapEntry[] _heap;
     private int _heapCount;
     private int _search;
     private float[] _searchCosts = Array.Empty<float>();
@@ -52,11 +52,9 @@ internal sealed class NavGrid
         Carves = new int[count];
         _g = new float[count];
         _parent = new int[count];
-        _seen = new int[count];
-        _closed = new int[count];
+        _state = new int[count];
         _cellPath = new int[count];
-        _heapNodes = new int[Math.Max(64, count)];
-        _heapKeys = new float[_heapNodes.Length];
+        _heap = new HeapEntry[Math.Max(64, count)];
         Array.Fill(Areas, NoArea);
     }
 
@@ -456,10 +454,9 @@ internal sealed class NavGrid
     /// </summary>
     private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, out int end)
     {
-        if (++_search == int.MaxValue)
+        if (++_search == int.MaxValue / 2)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_state);
             _search = 1;
         }
         // A hair over the true lower bound breaks the many ties of open ground towards the goal.
@@ -476,16 +473,18 @@ internal sealed class NavGrid
         _heapCount = 0;
         _g[startIndex] = 0f;
         _parent[startIndex] = -1;
-        _seen[startIndex] = _search;
+        var seen = _search * 2;
+        var closed = seen + 1;
+        _state[startIndex] = seen;
         Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
         var best = startIndex;
         var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
         while (_heapCount > 0)
         {
             var current = Pop();
-            if (_closed[current] == _search)
+            if (_state[current] == closed)
                 continue;
-            _closed[current] = _search;
+            _state[current] = closed;
             if (current == goalIndex)
             {
                 end = current;
@@ -531,12 +530,14 @@ internal sealed class NavGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
     {
-        if (_closed[next] == _search)
+        var seen = _search * 2;
+        var state = _state[next];
+        if (state == seen + 1)
             return;
         var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
-        if (_seen[next] == _search && through >= _g[next])
+        if (state == seen && through >= _g[next])
             return;
-        _seen[next] = _search;
+        _state[next] = seen;
         _g[next] = through;
         _parent[next] = current;
         Push(next, through + Heuristic(nx, nz));
@@ -616,49 +617,44 @@ internal sealed class NavGrid
 
     private void Push(int node, float key)
     {
-        if (_heapCount == _heapNodes.Length)
-        {
-            Array.Resize(ref _heapNodes, _heapCount * 2);
-            Array.Resize(ref _heapKeys, _heapCount * 2);
-        }
+        if (_heapCount == _heap.Length)
+            Array.Resize(ref _heap, _heapCount * 2);
+        var heap = _heap;
         var i = _heapCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (_heapKeys[parent] <= key)
+            if (heap[parent].Key <= key)
                 break;
-            _heapNodes[i] = _heapNodes[parent];
-            _heapKeys[i] = _heapKeys[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
-        _heapNodes[i] = node;
-        _heapKeys[i] = key;
+        heap[i] = new HeapEntry(key, node);
     }
 
     private int Pop()
     {
-        var top = _heapNodes[0];
-        var lastNode = _heapNodes[--_heapCount];
-        var lastKey = _heapKeys[_heapCount];
+        var heap = _heap;
+        var top = heap[0].Node;
+        var last = heap[--_heapCount];
+        var count = _heapCount;
         var i = 0;
         while (true)
         {
             var child = i * 2 + 1;
-            if (child >= _heapCount)
+            if (child >= count)
                 break;
-            if (child + 1 < _heapCount && _heapKeys[child + 1] < _heapKeys[child])
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
                 child++;
-            if (_heapKeys[child] >= lastKey)
+            if (heap[child].Key >= last.Key)
                 break;
-            _heapNodes[i] = _heapNodes[child];
-            _heapKeys[i] = _heapKeys[child];
+            heap[i] = heap[child];
             i = child;
         }
-        if (_heapCount > 0)
-        {
-            _heapNodes[i] = lastNode;
-            _heapKeys[i] = lastKey;
-        }
+        if (count > 0)
+            heap[i] = last;
         return top;
     }
+
+    private readonly record struct HeapEntry(float Key, int Node);
 }
