@@ -21,10 +21,8 @@ internal sealed class NavGrid
     /// <summary>Squared distances (in cells) closer than this count as a tie.</summary>
     private const float TieDistance = 1e-3f;
 
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    /// <summary>Per cell: 2 x search when seen by that search, one more once closed; older values mean neither.</summary>
-    private readonly int[] _state;
+    /// <summary>Per cell, what the searches know of it, in one record so that a step touches one cache line.</summary>
+    private readonly SearchNode[] _nodes;
     private readonly int[] _cellPath;
     // Key and cell side by side: the sift loops touch one cache line per step instead of two.
     private HeapEntry[] _heap;
@@ -50,9 +48,7 @@ internal sealed class NavGrid
         Areas = new byte[count];
         Heights = new float[count];
         Carves = new int[count];
-        _g = new float[count];
-        _parent = new int[count];
-        _state = new int[count];
+        _nodes = new SearchNode[count];
         _cellPath = new int[count];
         _heap = new HeapEntry[Math.Max(64, count)];
         Array.Fill(Areas, NoArea);
@@ -268,7 +264,7 @@ internal sealed class NavGrid
         LastPathSearched = true;
         var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, out var end);
         var count = 0;
-        for (var node = end; node >= 0; node = _parent[node])
+        for (var node = end; node >= 0; node = _nodes[node].Parent)
             _cellPath[count++] = node;
         Array.Reverse(_cellPath, 0, count);
 
@@ -456,7 +452,7 @@ internal sealed class NavGrid
     {
         if (++_search == int.MaxValue / 2)
         {
-            Array.Clear(_state);
+            Array.Clear(_nodes);
             _search = 1;
         }
         // A hair over the true lower bound breaks the many ties of open ground towards the goal.
@@ -471,20 +467,19 @@ internal sealed class NavGrid
         _searchCosts = costs;
 
         _heapCount = 0;
-        _g[startIndex] = 0f;
-        _parent[startIndex] = -1;
         var seen = _search * 2;
         var closed = seen + 1;
-        _state[startIndex] = seen;
+        _nodes[startIndex] = new SearchNode { State = seen, G = 0f, Parent = -1 };
         Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
         var best = startIndex;
         var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
         while (_heapCount > 0)
         {
             var current = Pop();
-            if (_state[current] == closed)
+            ref var node = ref _nodes[current];
+            if (node.State == closed)
                 continue;
-            _state[current] = closed;
+            node.State = closed;
             if (current == goalIndex)
             {
                 end = current;
@@ -493,12 +488,12 @@ internal sealed class NavGrid
             var cz = current / Width;
             var cx = current - cz * Width;
             var distance = Distance(cx, cz, goalX, goalZ);
-            if (distance < bestDistance || (distance == bestDistance && _g[current] < _g[best]))
+            if (distance < bestDistance || (distance == bestDistance && node.G < _nodes[best].G))
             {
                 best = current;
                 bestDistance = distance;
             }
-            var g = _g[current];
+            var g = node.G;
             var cost = costs[Areas[current]];
             // The four sides first; a diagonal step needs both sides it passes between open (no corner cutting).
             var east = cx + 1 < Width && Passable(current + 1, areaMask);
@@ -531,15 +526,15 @@ internal sealed class NavGrid
     private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
     {
         var seen = _search * 2;
-        var state = _state[next];
-        if (state == seen + 1)
+        ref var node = ref _nodes[next];
+        if (node.State == seen + 1)
             return;
         var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
-        if (state == seen && through >= _g[next])
+        if (node.State == seen && through >= node.G)
             return;
-        _state[next] = seen;
-        _g[next] = through;
-        _parent[next] = current;
+        node.State = seen;
+        node.G = through;
+        node.Parent = current;
         Push(next, through + Heuristic(nx, nz));
     }
 
@@ -657,4 +652,12 @@ internal sealed class NavGrid
     }
 
     private readonly record struct HeapEntry(float Key, int Node);
+
+    /// <summary>State is 2 x the search that saw the cell, one more once it closed it; G and Parent hold only for that search.</summary>
+    private struct SearchNode
+    {
+        public int State;
+        public float G;
+        public int Parent;
+    }
 }
