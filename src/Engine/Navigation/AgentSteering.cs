@@ -26,6 +26,8 @@ internal sealed class AgentSteering
     private Vector3[] _corrections = new Vector3[64];
     private float[] _radii = new float[64];
     private float[] _speeds = new float[64];
+    private float[] _accelerations = new float[64];
+    private int[] _areaMasks = new int[64];
     private int[] _priorities = new int[64];
     private bool[] _moving = new bool[64];
     private bool[] _placed = new bool[64];
@@ -40,6 +42,7 @@ internal sealed class AgentSteering
         Gather(agents, dt);
         if (_count == 0)
             return;
+        // Cells as wide as the farthest sight: a walker looks into the block of nine round its own.
         _grid.Build(_positions, _count, _maxSense);
         for (var i = 0; i < _count; i++)
             _corrections[i] = Steer(i, dt);
@@ -86,6 +89,8 @@ internal sealed class AgentSteering
             Array.Resize(ref _corrections, size);
             Array.Resize(ref _radii, size);
             Array.Resize(ref _speeds, size);
+            Array.Resize(ref _accelerations, size);
+            Array.Resize(ref _areaMasks, size);
             Array.Resize(ref _priorities, size);
             Array.Resize(ref _moving, size);
             Array.Resize(ref _placed, size);
@@ -99,13 +104,16 @@ internal sealed class AgentSteering
             var n = _count++;
             _agents[n] = agent;
             _surfaces[n] = surface;
-            _positions[n] = agent.FootPosition;
+            var position = agent.FootPosition;
+            _positions[n] = position;
             _velocities[n] = agent.Velocity;
-            _preferred[n] = agent.PreferredVelocity(dt);
+            _preferred[n] = agent.PreferredVelocity(position, dt);
             _moving[n] = _preferred[n].LengthSquared() > 1e-6f;
             var radius = agent.Radius;
             _radii[n] = radius;
             _speeds[n] = agent.Speed;
+            _accelerations[n] = agent.Acceleration;
+            _areaMasks[n] = agent.AreaMask;
             _priorities[n] = agent.AvoidancePriority;
             _maxRadius = MathF.Max(_maxRadius, radius);
             _maxSense = MathF.Max(_maxSense, Sense(n));
@@ -135,7 +143,7 @@ internal sealed class AgentSteering
             desired = Vector3.Normalize(desired) * limit;
         var velocity = _velocities[i];
         var change = desired - velocity;
-        var maxChange = _agents[i].Acceleration * dt;
+        var maxChange = _accelerations[i] * dt;
         // Turning away from a neighbour may use twice the acceleration; a crowd that cannot turn jams.
         if (adjust.LengthSquared() > 1e-6f)
             maxChange *= 2f;
@@ -314,7 +322,7 @@ internal sealed class AgentSteering
     {
         var surface = _surfaces[i]!;
         var grid = surface.Grid;
-        var mask = _agents[i].AreaMask;
+        var mask = _areaMasks[i];
         if (grid.PassableAt(to, mask))
             return NavMeshAgent.SnapHeight(surface, to);
         var alongX = new Vector3(to.X, from.Y, from.Z);
