@@ -12,8 +12,8 @@ internal sealed class AgentSteering
 {
     private const float Horizon = 1.2f;
     private const int CorrectionRounds = 3;
-    /// <summary>How many of the nearest neighbours in sight bend an agent's way; more only cost time in a packed crowd.</summary>
-    internal const int MaxNeighbours = 10;
+    /// <summary>How many of the nearest neighbours in sight bend an agent's way: a cap for piles, seldom reached in a fight.</summary>
+    internal const int MaxNeighbours = 32;
 
     private readonly NeighbourGrid _grid = new();
     private readonly int[] _nearest = new int[MaxNeighbours];

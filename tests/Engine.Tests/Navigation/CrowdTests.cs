@@ -8,10 +8,12 @@ public sealed class CrowdTests : NavigationTest
     [Fact]
     public void A_pile_dropped_on_one_spot_spreads_out_on_the_mesh()
     {
-        // More agents than any one of them bends round, all on one point, and a pair far off in a corner.
+        // More agents than any one of them bends round, packed into half a metre, two of them on one point,
+        // and a pair far off in a corner.
         var agents = new List<NavMeshAgent>();
-        for (var i = 0; i < 16; i++)
-            agents.Add(Agent(new Vector3(1f, 0f, 1f)));
+        for (var i = 0; i < 36; i++)
+            agents.Add(Agent(new Vector3(1f + i % 6 * 0.1f, 0f, 1f + i / 6 * 0.1f)));
+        agents.Add(Agent(new Vector3(1f, 0f, 1f)));
         agents.Add(Agent(new Vector3(-18f, 0f, -18f)));
         agents.Add(Agent(new Vector3(-18.2f, 0f, -18f)));
 
