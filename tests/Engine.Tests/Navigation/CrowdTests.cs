@@ -65,20 +65,4 @@ public sealed class CrowdTests : NavigationTest
         // Pushed aside, not carried along.
         Assert.InRange(Vector3.Distance(standing.FootPosition, Vector3.Zero), 0.05f, 1.5f);
     }
-
-    private static float WorstOverlap(List<NavMeshAgent> agents)
-    {
-        var worst = 0f;
-        for (var i = 0; i < agents.Count; i++)
-        {
-            for (var j = i + 1; j < agents.Count; j++)
-            {
-                var a = agents[i].FootPosition;
-                var b = agents[j].FootPosition;
-                var distance = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-                worst = MathF.Max(worst, agents[i].Radius + agents[j].Radius - distance);
-            }
-        }
-        return worst;
-    }
 }
