@@ -21,13 +21,11 @@ internal sealed class NavGrid
     /// <summary>Squared distances (in cells) closer than this count as a tie.</summary>
     private const float TieDistance = 1e-3f;
 
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
+    /// <summary>Per cell, what the searches know of it, in one record so that a step touches one cache line.</summary>
+    private readonly SearchNode[] _nodes;
     private readonly int[] _cellPath;
-    private int[] _heapNodes;
-    private float[] _heapKeys;
+    // Key and cell side by side: the sift loops touch one cache line per step instead of two.
+    private HeapEntry[] _heap;
     private int _heapCount;
     private int _search;
     private float[] _searchCosts = Array.Empty<float>();
@@ -50,13 +48,9 @@ internal sealed class NavGrid
         Areas = new byte[count];
         Heights = new float[count];
         Carves = new int[count];
-        _g = new float[count];
-        _parent = new int[count];
-        _seen = new int[count];
-        _closed = new int[count];
+        _nodes = new SearchNode[count];
         _cellPath = new int[count];
-        _heapNodes = new int[Math.Max(64, count)];
-        _heapKeys = new float[_heapNodes.Length];
+        _heap = new HeapEntry[Math.Max(64, count)];
         Array.Fill(Areas, NoArea);
     }
 
@@ -270,7 +264,7 @@ internal sealed class NavGrid
         LastPathSearched = true;
         var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, out var end);
         var count = 0;
-        for (var node = end; node >= 0; node = _parent[node])
+        for (var node = end; node >= 0; node = _nodes[node].Parent)
             _cellPath[count++] = node;
         Array.Reverse(_cellPath, 0, count);
 
@@ -456,10 +450,9 @@ internal sealed class NavGrid
     /// </summary>
     private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, out int end)
     {
-        if (++_search == int.MaxValue)
+        if (++_search == int.MaxValue / 2)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _search = 1;
         }
         // A hair over the true lower bound breaks the many ties of open ground towards the goal.
@@ -474,18 +467,19 @@ internal sealed class NavGrid
         _searchCosts = costs;
 
         _heapCount = 0;
-        _g[startIndex] = 0f;
-        _parent[startIndex] = -1;
-        _seen[startIndex] = _search;
+        var seen = _search * 2;
+        var closed = seen + 1;
+        _nodes[startIndex] = new SearchNode { State = seen, G = 0f, Parent = -1 };
         Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
         var best = startIndex;
         var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
         while (_heapCount > 0)
         {
             var current = Pop();
-            if (_closed[current] == _search)
+            ref var node = ref _nodes[current];
+            if (node.State == closed)
                 continue;
-            _closed[current] = _search;
+            node.State = closed;
             if (current == goalIndex)
             {
                 end = current;
@@ -494,12 +488,12 @@ internal sealed class NavGrid
             var cz = current / Width;
             var cx = current - cz * Width;
             var distance = Distance(cx, cz, goalX, goalZ);
-            if (distance < bestDistance || (distance == bestDistance && _g[current] < _g[best]))
+            if (distance < bestDistance || (distance == bestDistance && node.G < _nodes[best].G))
             {
                 best = current;
                 bestDistance = distance;
             }
-            var g = _g[current];
+            var g = node.G;
             var cost = costs[Areas[current]];
             // The four sides first; a diagonal step needs both sides it passes between open (no corner cutting).
             var east = cx + 1 < Width && Passable(current + 1, areaMask);
@@ -531,14 +525,16 @@ internal sealed class NavGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
     {
-        if (_closed[next] == _search)
+        var seen = _search * 2;
+        ref var node = ref _nodes[next];
+        if (node.State == seen + 1)
             return;
         var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
-        if (_seen[next] == _search && through >= _g[next])
+        if (node.State == seen && through >= node.G)
             return;
-        _seen[next] = _search;
-        _g[next] = through;
-        _parent[next] = current;
+        node.State = seen;
+        node.G = through;
+        node.Parent = current;
         Push(next, through + Heuristic(nx, nz));
     }
 
@@ -616,49 +612,52 @@ internal sealed class NavGrid
 
     private void Push(int node, float key)
     {
-        if (_heapCount == _heapNodes.Length)
-        {
-            Array.Resize(ref _heapNodes, _heapCount * 2);
-            Array.Resize(ref _heapKeys, _heapCount * 2);
-        }
+        if (_heapCount == _heap.Length)
+            Array.Resize(ref _heap, _heapCount * 2);
+        var heap = _heap;
         var i = _heapCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (_heapKeys[parent] <= key)
+            if (heap[parent].Key <= key)
                 break;
-            _heapNodes[i] = _heapNodes[parent];
-            _heapKeys[i] = _heapKeys[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
-        _heapNodes[i] = node;
-        _heapKeys[i] = key;
+        heap[i] = new HeapEntry(key, node);
     }
 
     private int Pop()
     {
-        var top = _heapNodes[0];
-        var lastNode = _heapNodes[--_heapCount];
-        var lastKey = _heapKeys[_heapCount];
+        var heap = _heap;
+        var top = heap[0].Node;
+        var last = heap[--_heapCount];
+        var count = _heapCount;
         var i = 0;
         while (true)
         {
             var child = i * 2 + 1;
-            if (child >= _heapCount)
+            if (child >= count)
                 break;
-            if (child + 1 < _heapCount && _heapKeys[child + 1] < _heapKeys[child])
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
                 child++;
-            if (_heapKeys[child] >= lastKey)
+            if (heap[child].Key >= last.Key)
                 break;
-            _heapNodes[i] = _heapNodes[child];
-            _heapKeys[i] = _heapKeys[child];
+            heap[i] = heap[child];
             i = child;
         }
-        if (_heapCount > 0)
-        {
-            _heapNodes[i] = lastNode;
-            _heapKeys[i] = lastKey;
-        }
+        if (count > 0)
+            heap[i] = last;
         return top;
+    }
+
+    private readonly record struct HeapEntry(float Key, int Node);
+
+    /// <summary>State is 2 x the search that saw the cell, one more once it closed it; G and Parent hold only for that search.</summary>
+    private struct SearchNode
+    {
+        public int State;
+        public float G;
+        public int Parent;
     }
 }

@@ -269,12 +269,11 @@ public sealed class NavMeshAgent : Component
             Replan();
     }
 
-    /// <summary>The velocity the agent would like this frame: along its path, braking for the end.</summary>
-    internal Vector3 PreferredVelocity(float dt)
+    /// <summary>The velocity the agent would like this frame from its foot position: along its path, braking for the end.</summary>
+    internal Vector3 PreferredVelocity(Vector3 position, float dt)
     {
         if (_isStopped || (_pathPending && !_keepWalking) || _path.CornerCount == 0)
             return Vector3.Zero;
-        var position = FootPosition;
         var last = _path.CornerCount - 1;
         var reach = MathF.Max(_radius, 0.25f);
         while (_corner < last && HorizontalDistance(position, _path[_corner]) <= reach)
@@ -321,8 +320,11 @@ public sealed class NavMeshAgent : Component
         var current = Transform.Rotation;
         var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(current, target)));
         var angle = 2f * MathF.Acos(dot) * 180f / MathF.PI;
+        // Already facing that way: leave the transform (and its children) untouched.
+        if (angle < 1e-3f)
+            return;
         var maxStep = _angularSpeed * dt;
-        Transform.Rotation = angle <= maxStep || angle < 1e-3f ? target : Quaternion.Slerp(current, target, maxStep / angle);
+        Transform.Rotation = angle <= maxStep ? target : Quaternion.Slerp(current, target, maxStep / angle);
     }
 
     internal static Vector3 SnapHeight(NavMeshSurface surface, Vector3 point)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Demo;
 using ProvinceDefense.Engine.Logging;
@@ -35,17 +34,7 @@ public sealed class AgentsDemoTests : EngineTest
         Assert.True(demo.AllArrived, $"{demo.ArrivedCount} of 200 arrived in {demo.Elapsed:F0} s");
         Assert.True(demo.StuckCount == 0, $"after {demo.Elapsed:F0} s, longest wait {demo.LongestWait:F1} s\n" + string.Join("\n", warnings));
         var agents = demo.Agents;
-        var worst = 0f;
-        for (var i = 0; i < agents.Count; i++)
-        {
-            for (var j = i + 1; j < agents.Count; j++)
-            {
-                var a = agents[i].FootPosition;
-                var b = agents[j].FootPosition;
-                var distance = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-                worst = MathF.Max(worst, agents[i].Radius + agents[j].Radius - distance);
-            }
-        }
+        var worst = NavigationTest.WorstOverlap(agents);
         Assert.True(worst <= agents[0].Radius * 0.25f, $"two agents overlap by {worst:F3}");
     }
 }

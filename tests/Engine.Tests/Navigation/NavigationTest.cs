@@ -62,6 +62,23 @@ public abstract class NavigationTest : EngineTest
         }
     }
 
+    /// <summary>How far the two most overlapping agents reach into each other on the ground plane (0 when none do).</summary>
+    internal static float WorstOverlap(IReadOnlyList<NavMeshAgent> agents)
+    {
+        var worst = 0f;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                var a = agents[i].FootPosition;
+                var b = agents[j].FootPosition;
+                var distance = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+                worst = MathF.Max(worst, agents[i].Radius + agents[j].Radius - distance);
+            }
+        }
+        return worst;
+    }
+
     protected bool StepUntil(Func<bool> done, float seconds)
     {
         var frames = (int)(seconds / Dt);
