@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Currencies;
@@ -14,6 +15,7 @@ using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game.AI;
 
@@ -54,6 +56,7 @@ public sealed class ArenaBench : IBenchmark
                 $"({simulated / watch.Elapsed.TotalSeconds:0.0}x), {raiders.Count(r => r.DamageContainer.IsActive)} raiders left");
         }
         AttackDataExtensions.Factory = null;
+        CameraUtils.SetTargetCamera(null);
     }
 
     private static GameEngine Build(out List<Unit> raiders)
@@ -69,6 +72,11 @@ public sealed class ArenaBench : IBenchmark
         surface.Size = new Vector3(120f, 10f, 120f);
         surface.CellSize = 0.5f;
         surface.AgentRadius = 0.4f;
+        // The game always has a target camera for its effects; this one sees the whole field from above.
+        var eye = new SceneObject("camera");
+        eye.Transform.Position = new Vector3(0f, 110f, 0f);
+        eye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        CameraUtils.SetTargetCamera(eye.AddComponent<Camera>());
         engine.Step(Frame);
 
         var province = new BenchProvince();
