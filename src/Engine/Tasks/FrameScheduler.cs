@@ -137,6 +137,6 @@ public sealed class FrameScheduler : IDisposable
         if (wait.Token.IsCancellationRequested)
             return Task.FromCanceled(wait.Token);
         _added.Add(wait);
-        return wait.Completion.Task;
+        return wait.Task;
     }
 }

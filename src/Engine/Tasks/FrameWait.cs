@@ -1,21 +1,19 @@
 namespace ProvinceDefense.Engine.Tasks;
 
-/// <summary>One pending wait of the scheduler, polled in the update phase.</summary>
-internal abstract class FrameWait
+/// <summary>One pending wait of the scheduler, polled in the update phase; it is its own task's source, one object less per wait.</summary>
+internal abstract class FrameWait : TaskCompletionSource
 {
     private CancellationTokenRegistration _registration;
 
     protected FrameWait(CancellationToken token, bool cancelImmediately)
     {
         Token = token;
-        Completion = new TaskCompletionSource();
         if (cancelImmediately && token.CanBeCanceled)
             _registration = token.Register(static state => ((FrameWait)state!).CancelNow(), this);
     }
 
-    public TaskCompletionSource Completion { get; }
     public CancellationToken Token { get; }
-    public bool IsDone => Completion.Task.IsCompleted;
+    public bool IsDone => Task.IsCompleted;
 
     /// <summary>True when the wait is over and should complete now.</summary>
     public abstract bool IsReady(FrameScheduler scheduler);
@@ -38,7 +36,7 @@ internal abstract class FrameWait
         catch (Exception e)
         {
             _registration.Dispose();
-            Completion.TrySetException(e);
+            TrySetException(e);
             return true;
         }
         if (!ready)
@@ -53,8 +51,8 @@ internal abstract class FrameWait
     {
         _registration.Dispose();
         if (cancelled)
-            Completion.TrySetCanceled(Token);
+            TrySetCanceled(Token);
         else
-            Completion.TrySetResult();
+            TrySetResult();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Units;
 
@@ -7,22 +8,33 @@ public class EntityPosition : IEntityPosition
 {
     private IPoint _point;
     private readonly IMovable? _movements;
+    // A crowd's moves and trackings subscribe to one organ all the time: the lists keep that free of allocations.
+    private readonly HandlerList<Vector3> _moved = new();
+    private readonly HandlerList<Vector3> _stayed = new();
 
     public EntityPosition(IPoint point, IEntity? entity)
     {
         _point = point;
-        Moved?.Invoke(point.Position);
         _movements = entity?.Movements;
         if (_movements != null)
         {
-            _movements.Moved += (_, _) => Moved?.Invoke(_point.Position);
-            _movements.Stayed += () => Stayed?.Invoke(_point.Position);
+            _movements.Moved += (_, _) => _moved.Invoke(_point.Position);
+            _movements.Stayed += () => _stayed.Invoke(_point.Position);
         }
         Origin = entity;
     }
 
-    public event Action<Vector3>? Moved;
-    public event Action<Vector3>? Stayed;
+    public event Action<Vector3>? Moved
+    {
+        add => _moved.Add(value);
+        remove => _moved.Remove(value);
+    }
+
+    public event Action<Vector3>? Stayed
+    {
+        add => _stayed.Add(value);
+        remove => _stayed.Remove(value);
+    }
     public event Action? Released;
 
     public IEntity? Origin { get; }
@@ -33,7 +45,7 @@ public class EntityPosition : IEntityPosition
         set
         {
             _point = value;
-            Moved?.Invoke(_point.Position);
+            _moved.Invoke(_point.Position);
         }
     }
 

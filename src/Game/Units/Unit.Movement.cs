@@ -5,6 +5,7 @@ using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Provinces;
 
 namespace ProvinceDefense.Game.Units;
@@ -26,13 +27,21 @@ public sealed partial class Unit
 
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
+    private readonly HandlerList<Vector3, MovementSources> _moved = new();
     private INavigation? _navigation;
     private float _baseMovementSpeed;
     private Vector3? _previousPosition;
 
     public event Action<Vector3>? DestinationChanged;
     public event Action? PathStaled;
-    public event Action<Vector3, MovementSources>? Moved;
+    // Trackings, ambushes and pursuits watching this unit come and go all fight long: the list keeps
+    // that free of allocations.
+    public event Action<Vector3, MovementSources>? Moved
+    {
+        add => _moved.Add(value);
+        remove => _moved.Remove(value);
+    }
+
     public event Action? Stayed;
     public event Action<IEntity>? EnteredForbiddenArea;
 
@@ -99,7 +108,7 @@ public sealed partial class Unit
     {
         _navMeshAgent?.Move(direction * MovementSpeed * Time.DeltaTime);
         IsMoving = true;
-        Moved?.Invoke(OriginPosition, MovementSources.Free);
+        _moved.Invoke(OriginPosition, MovementSources.Free);
     }
 
     public void Stop()
@@ -117,7 +126,7 @@ public sealed partial class Unit
             Transform.Position = position + new Vector3(0f, _navMeshAgent?.BaseOffset ?? 0f, 0f);
         Transform.EulerAngles = eulerRotation;
         _previousPosition = OriginPosition;
-        Moved?.Invoke(OriginPosition, MovementSources.Warp);
+        _moved.Invoke(OriginPosition, MovementSources.Warp);
     }
 
     public void SetRotation(Quaternion rotation) => Transform.Rotation = rotation;
@@ -153,7 +162,7 @@ public sealed partial class Unit
 
     public void SetMoving() => IsMoving = true;
 
-    public void OnMoved(MovementSources source) => Moved?.Invoke(OriginPosition, source);
+    public void OnMoved(MovementSources source) => _moved.Invoke(OriginPosition, source);
 
     public void OnStayed()
     {
@@ -315,7 +324,7 @@ public sealed partial class Unit
     {
         if (IsMoving)
         {
-            Moved?.Invoke(OriginPosition, MovementSources.Free);
+            _moved.Invoke(OriginPosition, MovementSources.Free);
             return;
         }
         if (_previousPosition is not { } previous)
@@ -324,7 +333,7 @@ public sealed partial class Unit
         if (Vector3.DistanceSquared(now, previous) < MoveThresholdSqr)
             return;
         _previousPosition = now;
-        Moved?.Invoke(now, MovementSources.Forced);
+        _moved.Invoke(now, MovementSources.Forced);
     }
 
     private PathSample ValidatePath(Vector3 target, Path? known)

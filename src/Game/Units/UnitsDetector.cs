@@ -3,6 +3,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Units;
 
@@ -23,6 +24,8 @@ public sealed class UnitsDetector : Component, IDetector
     private readonly List<IEntity> _tempTargets = new();
     private readonly List<IEntity> _visible = new();
     private readonly Action<IEntity> _onRemoved;
+    private readonly HandlerList<IEntity> _detected = new();
+    private readonly HandlerList<IEntity> _lost = new();
     private readonly Action<IDamageable> _onOwnerDestroyed;
     private readonly Action _onOwnerResurrected;
     private Func<IEntity, bool>? _predicate;
@@ -34,15 +37,25 @@ public sealed class UnitsDetector : Component, IDetector
 
     public UnitsDetector()
     {
-        _onRemoved = entity => Lost?.Invoke(entity);
+        _onRemoved = entity => _lost.Invoke(entity);
         _onOwnerDestroyed = _ => OnOwnerDestroyed();
         _onOwnerResurrected = OnOwnerResurrected;
     }
 
     public event Action<float>? Initialized;
     public event Action? Disposed;
-    public event Action<IEntity>? Detected;
-    public event Action<IEntity>? Lost;
+    // Every state that fights subscribes on entry and leaves on exit: the lists keep that free of allocations.
+    public event Action<IEntity>? Detected
+    {
+        add => _detected.Add(value);
+        remove => _detected.Remove(value);
+    }
+
+    public event Action<IEntity>? Lost
+    {
+        add => _lost.Add(value);
+        remove => _lost.Remove(value);
+    }
 
     public float Radius { get; private set; }
     public IReadOnlyDictionary<EntityType, float> OverriddenAttackDistances => _overriddenAttackDistances;
@@ -190,7 +203,7 @@ public sealed class UnitsDetector : Component, IDetector
     private void Add(IEntity entity)
     {
         if (_container.TryAdd(entity))
-            Detected?.Invoke(entity);
+            _detected.Invoke(entity);
     }
 
     private async Task CheckTempTargetsAsync(CancellationToken token)

@@ -185,6 +185,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private void EnterState(BotState<Unit>? state)
     {
         OnBeforeLeft(_stateMachine.CurrentState);
+        state?.ClearUnheardFinish();
         _stateMachine.ChangeState(state);
     }
 
@@ -205,6 +206,9 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         {
             Unit.FleeRange.Detected += _onEnemyApproached;
         }
+        // Heard late rather than never: otherwise the unit stays in a state that is over.
+        if (state.FinishedUnheard && ReferenceEquals(_stateMachine.CurrentState, state))
+            OnStateFinished();
     }
 
     private void OnBeforeLeft(BotState<Unit>? state)
@@ -244,6 +248,9 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
 
     private bool InitiateSkirmish(IEntity target, float threat, bool forced)
     {
+        // A target dying right now may still be listed by the detector; a skirmish with it would end at once.
+        if (!target.Damageable.IsActive)
+            return false;
         var point = target.GetVitalOrgan(Unit.OriginPosition);
         if (target.Type.IsWall() || !Unit.ValidatePath(point.NavProjection).IsValid)
         {

@@ -1,3 +1,4 @@
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 
@@ -14,6 +15,9 @@ public sealed class StatusContainer : IStatusContainer
     private readonly IProvince? _province;
     private readonly Dictionary<(StatusConfig Config, IEntity? Owner), IStatus> _statuses = new();
     private readonly Action<IStatus> _onRemoved;
+    private readonly HandlerList<IStatus> _statusUpdated = new();
+    private readonly HandlerList<IStatus> _statusAdded = new();
+    private readonly HandlerList<IStatus> _statusRemoved = new();
 
     public StatusContainer(IEntity entity, IPoolManager? poolManager, IProvince? province)
     {
@@ -23,9 +27,24 @@ public sealed class StatusContainer : IStatusContainer
         _onRemoved = Remove;
     }
 
-    public event Action<IStatus>? StatusUpdated;
-    public event Action<IStatus>? StatusAdded;
-    public event Action<IStatus>? StatusRemoved;
+    // States subscribe here on every entry and leave on exit: the lists keep that free of allocations.
+    public event Action<IStatus>? StatusUpdated
+    {
+        add => _statusUpdated.Add(value);
+        remove => _statusUpdated.Remove(value);
+    }
+
+    public event Action<IStatus>? StatusAdded
+    {
+        add => _statusAdded.Add(value);
+        remove => _statusAdded.Remove(value);
+    }
+
+    public event Action<IStatus>? StatusRemoved
+    {
+        add => _statusRemoved.Add(value);
+        remove => _statusRemoved.Remove(value);
+    }
 
     public IEnumerable<IStatus> Statuses => _statuses.Values;
 
@@ -42,13 +61,13 @@ public sealed class StatusContainer : IStatusContainer
         if (_statuses.TryGetValue(key, out var existing))
         {
             existing.Update(data);
-            StatusUpdated?.Invoke(existing);
+            _statusUpdated.Invoke(existing);
             return;
         }
         var status = Activate(data, owner);
         _statuses.Add(key, status);
         status.Removed += _onRemoved;
-        StatusAdded?.Invoke(status);
+        _statusAdded.Invoke(status);
     }
 
     public void Remove(IStatus status) => Remove(status.StatusData.Config, status.Owner);
@@ -61,7 +80,7 @@ public sealed class StatusContainer : IStatusContainer
         status.Removed -= _onRemoved;
         status.Reset();
         _statuses.Remove(key);
-        StatusRemoved?.Invoke(status);
+        _statusRemoved.Invoke(status);
     }
 
     private IStatus Activate(StatusData data, IEntity? owner)

@@ -128,4 +128,24 @@ public sealed class UnitBehaviourTests : EngineTest
         _kit.Province.EndSession();
         Assert.Null(second.CurrentState);
     }
+
+    /// <summary>Over as soon as it is entered.</summary>
+    private sealed class Instant : Observe
+    {
+        public Instant(Unit unit) : base(unit)
+        {
+        }
+
+        public override void Enter() => OnFinished();
+    }
+
+    [Fact]
+    public void AStateOverAsItEnters_IsHeard_NotLeftRunning()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero);
+        var behaviour = Control(unit, new Instant(unit));
+        // A finished default state releases the unit, also when it ends inside its own entry.
+        Assert.Null(behaviour.CurrentState);
+    }
 }

@@ -15,6 +15,15 @@ public abstract class BotState<T> : IState
 
     public T Unit { get; }
 
+    /// <summary>
+    /// The state reported its end while nobody listened: inside its own Enter, before an owner that
+    /// subscribes after entering could hear it (a fight that kills its target with its first blow).
+    /// </summary>
+    public bool FinishedUnheard { get; private set; }
+
+    /// <summary>Forgets an unheard end of an earlier run; an owner calls it as it enters the state again.</summary>
+    public void ClearUnheardFinish() => FinishedUnheard = false;
+
     public abstract IStateInfo? Debug { get; }
     public abstract IDestination? Destination { get; }
 
@@ -25,5 +34,14 @@ public abstract class BotState<T> : IState
 
     public virtual void Summarize(StringBuilder builder) => builder.Append(GetType().Name);
 
-    protected void OnFinished() => Finished?.Invoke();
+    protected void OnFinished()
+    {
+        var finished = Finished;
+        if (finished == null)
+        {
+            FinishedUnheard = true;
+            return;
+        }
+        finished();
+    }
 }
