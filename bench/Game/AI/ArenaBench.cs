@@ -19,7 +19,6 @@ using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.Demo;
 using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Attacks;
-using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game.AI;
 
@@ -101,11 +100,6 @@ public sealed class ArenaBench : IBenchmark
         surface.Size = new Vector3(120f, 10f, 120f);
         surface.CellSize = 0.5f;
         surface.AgentRadius = 0.4f;
-        // The game always has a target camera for its effects; this one sees the whole field from above.
-        var eye = new SceneObject("camera");
-        eye.Transform.Position = new Vector3(0f, 110f, 0f);
-        eye.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        CameraUtils.SetTargetCamera(eye.AddComponent<Camera>());
         engine.Step(Frame);
 
         // A session's camera over the whole field, so effects are made where the player would see them.
