@@ -117,7 +117,6 @@ public sealed class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
-        RefreshShapes();
         if (_bodies.Count > 0)
         {
             // Sweeps start from where the bodies are now; only what the bodies carry moves meanwhile.
@@ -267,7 +266,10 @@ public sealed class PhysicsWorld
             _colliders[i].RefreshShape();
     }
 
-    /// <summary>Fills the step's grid from the shapes; the full grid waits for a query unless a trigger has a body.</summary>
+    /// <summary>
+    /// Refreshes the shapes and fills the step's grid from them; the full grid waits for a query unless a
+    /// trigger has a body.
+    /// </summary>
     private void Rebuild(bool forTriggers)
     {
         _targets.Clear();
@@ -281,6 +283,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
+            collider.RefreshShape();
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
             entry.Min = collider.Shape.Min;

@@ -15,7 +15,7 @@ public sealed class SphereCollider : Collider
         {
             RequireNonNegative(value, nameof(Radius));
             _radius = value;
-            World?.MarkDirty();
+            OnShapeChanged();
         }
     }
 
