@@ -445,7 +445,7 @@ public sealed class PhysicsWorld
             var trigger = _colliders[i];
             ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
-            (self.HasBody ? _grid : _targets).Query(self.Min, self.Max, _triggerCandidates);
+            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
                 var j = _triggerCandidates[c];
