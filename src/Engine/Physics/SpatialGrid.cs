@@ -21,11 +21,11 @@ internal sealed class SpatialGrid
         public Vector3 Max;
     }
 
+    /// <summary>An item in one bucket with its ground-plane bounds, for a first cut before the full bounds test.</summary>
     private struct Entry
     {
-        public Vector3 Min;
+        public float MinX, MinZ, MaxX, MaxZ;
         public int Id;
-        public Vector3 Max;
     }
 
     private Item[] _items = new Item[256];
@@ -72,7 +72,10 @@ internal sealed class SpatialGrid
     /// <summary>Adds every item whose cells meet the box to <paramref name="results"/>, each once.</summary>
     public void Query(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: false);
 
-    /// <summary>Like <see cref="Query"/>, keeping only items whose bounds meet the box (edges touching count).</summary>
+    /// <summary>
+    /// Like <see cref="Query"/>, keeping only items whose bounds meet the box on the ground plane (edges
+    /// touching count); the height is left to the caller.
+    /// </summary>
     public void QueryOverlapping(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: true);
 
     /// <summary>Adds the items of the cells a segment passes over (x, z), each once.</summary>
@@ -182,7 +185,7 @@ internal sealed class SpatialGrid
         for (var i = _itemCount - 1; i >= 0; i--)
         {
             ref var item = ref _items[i];
-            var entry = new Entry { Id = item.Id, Min = item.Min, Max = item.Max };
+            var entry = new Entry { Id = item.Id, MinX = item.Min.X, MinZ = item.Min.Z, MaxX = item.Max.X, MaxZ = item.Max.Z };
             for (var x = item.X0; x <= item.X1; x++)
             {
                 for (var z = item.Z0; z <= item.Z1; z++)
@@ -223,9 +226,7 @@ internal sealed class SpatialGrid
         for (int e = _bucketStart[bucket], end = _bucketStart[bucket + 1]; e < end; e++)
         {
             ref var entry = ref _entries[e];
-            if (entry.Min.X <= max.X && entry.Max.X >= min.X &&
-                entry.Min.Z <= max.Z && entry.Max.Z >= min.Z &&
-                entry.Min.Y <= max.Y && entry.Max.Y >= min.Y)
+            if (entry.MinX <= max.X && entry.MaxX >= min.X && entry.MinZ <= max.Z && entry.MaxZ >= min.Z)
                 AddOnce(entry.Id, results, stamp);
         }
     }
