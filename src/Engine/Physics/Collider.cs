@@ -78,7 +78,7 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale);
 
-    internal WorldShape ComputeShape() => ComputeShape(Transform.Position, Transform.Rotation, Transform.LossyScale);
+    internal virtual WorldShape ComputeShape() => ComputeShape(Transform.Position, Transform.Rotation, Transform.LossyScale);
 
     /// <summary>Recomputes the world shape unless neither the transform nor the collider changed since.</summary>
     internal void RefreshShape()
