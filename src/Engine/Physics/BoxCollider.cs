@@ -17,7 +17,7 @@ public sealed class BoxCollider : Collider
             RequireNonNegative(value.Y, nameof(Size));
             RequireNonNegative(value.Z, nameof(Size));
             _size = value;
-            World?.MarkDirty();
+            OnShapeChanged();
         }
     }
 

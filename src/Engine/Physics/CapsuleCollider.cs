@@ -19,7 +19,7 @@ public sealed class CapsuleCollider : Collider
         {
             RequireNonNegative(value, nameof(Radius));
             _radius = value;
-            World?.MarkDirty();
+            OnShapeChanged();
         }
     }
 
@@ -30,7 +30,7 @@ public sealed class CapsuleCollider : Collider
         {
             RequireNonNegative(value, nameof(Height));
             _height = value;
-            World?.MarkDirty();
+            OnShapeChanged();
         }
     }
 

@@ -40,6 +40,9 @@ public abstract class Collider : Component
     internal bool Changed = true;
     internal StayListeners StayListeners;
     private PhysicsBody? _body;
+    // The transform version the shape was computed for; a changed size or centre makes it stale.
+    private int _shapeVersion;
+    private bool _shapeStale = true;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -48,7 +51,7 @@ public abstract class Collider : Component
         set
         {
             _center = value;
-            World?.MarkDirty();
+            OnShapeChanged();
         }
     }
 
@@ -75,9 +78,26 @@ public abstract class Collider : Component
 
     internal abstract WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale);
 
-    internal WorldShape ComputeShape() => ComputeShape(Transform.Position, Transform.Rotation, Transform.LossyScale);
+    internal virtual WorldShape ComputeShape() => ComputeShape(Transform.Position, Transform.Rotation, Transform.LossyScale);
 
-    internal void RefreshShape() => Shape = ComputeShape();
+    /// <summary>Recomputes the world shape unless neither the transform nor the collider changed since.</summary>
+    internal void RefreshShape()
+    {
+        var transform = Transform;
+        if (!_shapeStale && transform.WorldVersion == _shapeVersion)
+            return;
+        Shape = ComputeShape();
+        // Computing read the world placement, so the version now stands for this shape.
+        _shapeVersion = transform.WorldVersion;
+        _shapeStale = false;
+    }
+
+    /// <summary>For the shape's own settings (size, centre): the next refresh computes the shape afresh.</summary>
+    private protected void OnShapeChanged()
+    {
+        _shapeStale = true;
+        World?.MarkDirty();
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentEngine().Add(this);
 

@@ -43,6 +43,7 @@ public sealed class PhysicsWorld
     private bool _dirty = true;
     private bool _queryGridBuilt;
     private bool _masksChanged;
+    private bool _bodiesMovedColliders;
     private int _stepNumber;
 
     /// <summary>What the trigger pass reads of each collider, packed so the candidate loop stays in cache.</summary>
@@ -58,6 +59,11 @@ public sealed class PhysicsWorld
         public bool HasBody;
         public bool Moved;
         public bool ListensToStay;
+        // Spheres and capsules are tested from the entry alone; boxes go to the full shape.
+        public bool IsRound;
+        public float Radius;
+        public Vector3 SegmentA;
+        public Vector3 SegmentB;
     }
 
     private PhysicsWorld(GameEngine engine)
@@ -117,15 +123,17 @@ public sealed class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
-        RefreshShapes();
+        Rebuild();
         if (_bodies.Count > 0)
         {
-            // Sweeps start from where the bodies are now; only what the bodies carry moves meanwhile.
-            Rebuild(forTriggers: false);
+            // Sweeps start from where the bodies are now; only what the bodies carry moves meanwhile, and
+            // only their entries (and the step's grid, if one moved) are brought up to date afterwards.
+            _bodiesMovedColliders = false;
             MoveBodies();
+            if (_bodiesMovedColliders)
+                RefillTargets();
         }
         _contacts.RemoveUnseen(_stepNumber, null);
-        Rebuild(forTriggers: true);
         FindTriggerPairs();
         Deliver();
     }
@@ -267,24 +275,26 @@ public sealed class PhysicsWorld
             _colliders[i].RefreshShape();
     }
 
-    /// <summary>Fills the step's grid from the shapes; the full grid waits for a query unless a trigger has a body.</summary>
-    private void Rebuild(bool forTriggers)
+    /// <summary>
+    /// Refreshes the shapes, packs them for the step and fills the step's grid; the full grid waits for a
+    /// query unless a trigger has a body.
+    /// </summary>
+    private void Rebuild()
     {
         _targets.Clear();
-        var bodyTriggers = false;
         if (_entries.Length < _colliders.Count)
         {
             Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
             Array.Resize(ref _shapes, _entries.Length);
         }
-        var allMoved = forTriggers && _masksChanged;
+        var allMoved = _masksChanged;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
+            collider.RefreshShape();
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
-            entry.Min = collider.Shape.Min;
-            entry.Max = collider.Shape.Max;
+            SetShape(ref entry, collider.Shape);
             entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
@@ -292,25 +302,68 @@ public sealed class PhysicsWorld
             _shapes[i] = collider.Shape;
             entry.IsTrigger = collider.IsTrigger;
             entry.HasBody = collider.Body != null;
-            if (forTriggers)
-            {
-                entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(collider.TestedShape, collider.Shape);
-                collider.TestedShape = collider.Shape;
-                collider.TestedLayer = layer;
-                collider.Changed = false;
-                entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
-            }
+            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(collider.TestedShape, collider.Shape);
+            collider.TestedShape = collider.Shape;
+            collider.TestedLayer = layer;
+            collider.Changed = false;
+            entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
-            bodyTriggers |= entry.IsTrigger && entry.HasBody;
         }
-        if (forTriggers)
-            _masksChanged = false;
+        _masksChanged = false;
+        FinishRebuild();
+    }
+
+    /// <summary>A collider carried by a body that just moved: its entry takes the new shape.</summary>
+    private void UpdateEntry(Collider collider)
+    {
+        ref var entry = ref _entries[collider.WorldIndex];
+        if (SameShape(collider.Shape, _shapes[collider.WorldIndex]))
+            return;
+        SetShape(ref entry, collider.Shape);
+        entry.Moved = true;
+        _shapes[collider.WorldIndex] = collider.Shape;
+        collider.TestedShape = collider.Shape;
+        _bodiesMovedColliders = true;
+    }
+
+    private static void SetShape(ref StepEntry entry, in WorldShape shape)
+    {
+        entry.Min = shape.Min;
+        entry.Max = shape.Max;
+        entry.IsRound = shape.IsRound;
+        entry.Radius = shape.Radius;
+        entry.SegmentA = shape.SegmentA;
+        entry.SegmentB = shape.SegmentB;
+    }
+
+    /// <summary>The step's grid again from the packed entries, after bodies moved what they carry.</summary>
+    private void RefillTargets()
+    {
+        _targets.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            ref var entry = ref _entries[i];
+            if (!entry.IsTrigger || entry.HasBody)
+                _targets.Insert(i, entry.Min, entry.Max);
+        }
+        FinishRebuild();
+    }
+
+    private void FinishRebuild()
+    {
         _builtFrame = _engine.Time.FrameCount;
         _dirty = false;
         _queryGridBuilt = false;
-        if (forTriggers && bodyTriggers)
-            BuildQueryGrid();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            ref var entry = ref _entries[i];
+            if (entry.IsTrigger && entry.HasBody)
+            {
+                BuildQueryGrid();
+                return;
+            }
+        }
     }
 
     private void EnsureFresh()
@@ -384,8 +437,11 @@ public sealed class PhysicsWorld
         body.SceneObject.GetComponentsInChildren(_bodyColliders);
         for (var i = 0; i < _bodyColliders.Count; i++)
         {
-            if (_bodyColliders[i].World == this)
-                _bodyColliders[i].RefreshShape();
+            var carried = _bodyColliders[i];
+            if (carried.World != this)
+                continue;
+            carried.RefreshShape();
+            UpdateEntry(carried);
         }
     }
 
@@ -442,7 +498,7 @@ public sealed class PhysicsWorld
             var trigger = _colliders[i];
             ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
-            (self.HasBody ? _grid : _targets).Query(self.Min, self.Max, _triggerCandidates);
+            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
                 var j = _triggerCandidates[c];
@@ -460,7 +516,7 @@ public sealed class PhysicsWorld
                     _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
                     continue;
                 }
-                if (!ShapeMath.Overlaps(shape, _shapes[j]))
+                if (!(self.IsRound && other.IsRound ? RoundsOverlap(self, other) : ShapeMath.Overlaps(shape, _shapes[j])))
                     continue;
                 var otherCollider = _colliders[j];
                 if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
@@ -469,6 +525,14 @@ public sealed class PhysicsWorld
         }
         _triggerPairs.RemoveUnseen(step, _events);
         _triggerPairs.AddStays(step, _events);
+    }
+
+    /// <summary>The round case of <see cref="ShapeMath.Overlaps"/> for entries whose bounds already meet.</summary>
+    private static bool RoundsOverlap(in StepEntry a, in StepEntry b)
+    {
+        ShapeMath.SegmentSegment(a.SegmentA, a.SegmentB, b.SegmentA, b.SegmentB, out var pa, out var pb);
+        var reach = a.Radius + b.Radius;
+        return Vector3.DistanceSquared(pa, pb) <= reach * reach;
     }
 
     private static bool BoundsOverlap(in StepEntry a, in StepEntry b) =>

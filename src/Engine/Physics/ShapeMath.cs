@@ -149,11 +149,12 @@ internal static class ShapeMath
     public static Vector3 ClosestOnBox(Vector3 p, in WorldShape box) =>
         FromLocal(Vector3.Clamp(ToLocal(p, box), -box.HalfExtents, box.HalfExtents), box);
 
+    // An unrotated box (the ground, most buildings) skips the rotation, which leaves every value as it was.
     public static Vector3 ToLocal(Vector3 p, in WorldShape box) =>
-        Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
+        box.Rotation.IsIdentity ? p - box.Center : Vector3.Transform(p - box.Center, Quaternion.Conjugate(box.Rotation));
 
     public static Vector3 FromLocal(Vector3 local, in WorldShape box) =>
-        box.Center + Vector3.Transform(local, box.Rotation);
+        box.Rotation.IsIdentity ? box.Center + local : box.Center + Vector3.Transform(local, box.Rotation);
 
     private static Vector3 Direction(Vector3 preferred, Vector3 fallback)
     {

@@ -4,34 +4,50 @@ namespace ProvinceDefense.Engine.Physics;
 
 /// <summary>
 /// The broad phase: a uniform grid over the ground plane (x, z), hashed into a fixed table and rebuilt
-/// every step. Items that cover very many cells (the ground) go into a short list every query looks at.
+/// every step. Items are gathered by <see cref="Insert"/> and laid out on the first query as one run of
+/// entries per bucket, newest first, each with its bounds, so a query reads a bucket in one sweep and can
+/// test bounds there. Items that cover very many cells (the ground) go into a short list every query looks at.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerItem = 64;
 
-    private readonly int[] _heads = new int[BucketCount];
-    private int[] _entryItem = new int[1024];
-    private int[] _entryNext = new int[1024];
-    private int _entryCount;
+    private struct Item
+    {
+        public int Id;
+        public int X0, X1, Z0, Z1;
+        public Vector3 Min;
+        public Vector3 Max;
+    }
+
+    /// <summary>An item in one bucket with its ground-plane bounds, for a first cut before the full bounds test.</summary>
+    private struct Entry
+    {
+        public float MinX, MinZ, MaxX, MaxZ;
+        public int Id;
+    }
+
+    private Item[] _items = new Item[256];
+    private int _itemCount;
+    private Entry[] _entries = new Entry[1024];
+    // Where each bucket's entries start, plus an end mark; a bucket's entries run to the next one's start.
+    private readonly int[] _bucketStart = new int[BucketCount + 1];
+    private readonly int[] _bucketFill = new int[BucketCount];
+    private bool _laidOut;
     private readonly IntList _oversized = new();
     private int[] _stamps = new int[256];
     private int _stamp;
 
-    public SpatialGrid(float cellSize)
-    {
-        CellSize = cellSize;
-        Clear();
-    }
+    public SpatialGrid(float cellSize) => CellSize = cellSize;
 
     public float CellSize { get; }
 
     public void Clear()
     {
-        Array.Fill(_heads, -1);
-        _entryCount = 0;
+        _itemCount = 0;
         _oversized.Clear();
+        _laidOut = false;
     }
 
     public void Insert(int item, Vector3 min, Vector3 max)
@@ -47,45 +63,20 @@ internal sealed class SpatialGrid
             _oversized.Add(item);
             return;
         }
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-            {
-                if (_entryCount == _entryItem.Length)
-                {
-                    Array.Resize(ref _entryItem, _entryCount * 2);
-                    Array.Resize(ref _entryNext, _entryCount * 2);
-                }
-                var bucket = Bucket(x, z);
-                _entryItem[_entryCount] = item;
-                _entryNext[_entryCount] = _heads[bucket];
-                _heads[bucket] = _entryCount++;
-            }
-        }
+        if (_itemCount == _items.Length)
+            Array.Resize(ref _items, _itemCount * 2);
+        _items[_itemCount++] = new Item { Id = item, X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, Min = min, Max = max };
+        _laidOut = false;
     }
 
     /// <summary>Adds every item whose cells meet the box to <paramref name="results"/>, each once.</summary>
-    public void Query(Vector3 min, Vector3 max, IntList results)
-    {
-        var stamp = NextStamp();
-        AddOversized(results, stamp);
-        var x0 = Cell(min.X);
-        var x1 = Cell(max.X);
-        var z0 = Cell(min.Z);
-        var z1 = Cell(max.Z);
-        // A query wider than the table visits every bucket once instead of hashing the same ones again.
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) >= BucketCount)
-        {
-            for (var bucket = 0; bucket < BucketCount; bucket++)
-                AddBucket(bucket, results, stamp);
-            return;
-        }
-        for (var x = x0; x <= x1; x++)
-        {
-            for (var z = z0; z <= z1; z++)
-                AddBucket(Bucket(x, z), results, stamp);
-        }
-    }
+    public void Query(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: false);
+
+    /// <summary>
+    /// Like <see cref="Query"/>, keeping only items whose bounds meet the box on the ground plane (edges
+    /// touching count); the height is left to the caller.
+    /// </summary>
+    public void QueryOverlapping(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: true);
 
     /// <summary>Adds the items of the cells a segment passes over (x, z), each once.</summary>
     public void QuerySegment(Vector3 from, Vector3 to, float inflate, IntList results)
@@ -99,6 +90,7 @@ internal sealed class SpatialGrid
             Query(min, max, results);
             return;
         }
+        LayOut();
         var stamp = NextStamp();
         AddOversized(results, stamp);
         // Walk the cells under the segment, with their neighbours when the swept shape has some width.
@@ -140,6 +132,68 @@ internal sealed class SpatialGrid
         }
     }
 
+    private void Query(Vector3 min, Vector3 max, IntList results, bool testBounds)
+    {
+        LayOut();
+        var stamp = NextStamp();
+        AddOversized(results, stamp);
+        var x0 = Cell(min.X);
+        var x1 = Cell(max.X);
+        var z0 = Cell(min.Z);
+        var z1 = Cell(max.Z);
+        // A query wider than the table visits every bucket once instead of hashing the same ones again.
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) >= BucketCount)
+        {
+            for (var bucket = 0; bucket < BucketCount; bucket++)
+                AddBucket(bucket, min, max, testBounds, results, stamp);
+            return;
+        }
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+                AddBucket(Bucket(x, z), min, max, testBounds, results, stamp);
+        }
+    }
+
+    /// <summary>Sorts the gathered items into their buckets, once per rebuild.</summary>
+    private void LayOut()
+    {
+        if (_laidOut)
+            return;
+        _laidOut = true;
+        Array.Clear(_bucketFill);
+        for (var i = 0; i < _itemCount; i++)
+        {
+            ref var item = ref _items[i];
+            for (var x = item.X0; x <= item.X1; x++)
+            {
+                for (var z = item.Z0; z <= item.Z1; z++)
+                    _bucketFill[Bucket(x, z)]++;
+            }
+        }
+        var total = 0;
+        for (var b = 0; b < BucketCount; b++)
+        {
+            _bucketStart[b] = total;
+            total += _bucketFill[b];
+            _bucketFill[b] = _bucketStart[b];
+        }
+        _bucketStart[BucketCount] = total;
+        if (_entries.Length < total)
+            _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        // Newest first within a bucket.
+        for (var i = _itemCount - 1; i >= 0; i--)
+        {
+            ref var item = ref _items[i];
+            var entry = new Entry { Id = item.Id, MinX = item.Min.X, MinZ = item.Min.Z, MaxX = item.Max.X, MaxZ = item.Max.Z };
+            for (var x = item.X0; x <= item.X1; x++)
+            {
+                for (var z = item.Z0; z <= item.Z1; z++)
+                    _entries[_bucketFill[Bucket(x, z)]++] = entry;
+            }
+        }
+    }
+
     private int NextStamp()
     {
         if (++_stamp == int.MaxValue)
@@ -158,8 +212,23 @@ internal sealed class SpatialGrid
 
     private void AddBucket(int bucket, IntList results, int stamp)
     {
-        for (var e = _heads[bucket]; e >= 0; e = _entryNext[e])
-            AddOnce(_entryItem[e], results, stamp);
+        for (int e = _bucketStart[bucket], end = _bucketStart[bucket + 1]; e < end; e++)
+            AddOnce(_entries[e].Id, results, stamp);
+    }
+
+    private void AddBucket(int bucket, Vector3 min, Vector3 max, bool testBounds, IntList results, int stamp)
+    {
+        if (!testBounds)
+        {
+            AddBucket(bucket, results, stamp);
+            return;
+        }
+        for (int e = _bucketStart[bucket], end = _bucketStart[bucket + 1]; e < end; e++)
+        {
+            ref var entry = ref _entries[e];
+            if (entry.MinX <= max.X && entry.MaxX >= min.X && entry.MinZ <= max.Z && entry.MaxZ >= min.Z)
+                AddOnce(entry.Id, results, stamp);
+        }
     }
 
     private void AddOnce(int item, IntList results, int stamp)

@@ -15,10 +15,15 @@ public sealed class SphereCollider : Collider
         {
             RequireNonNegative(value, nameof(Radius));
             _radius = value;
-            World?.MarkDirty();
+            OnShapeChanged();
         }
     }
 
     internal override WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
         WorldShape.Sphere(WorldCenter(position, rotation, scale), _radius * MaxAbs(scale));
+
+    // A sphere on its object's origin (most ranges) does not need the world rotation, which walks the parents.
+    internal override WorldShape ComputeShape() => Center == Vector3.Zero
+        ? WorldShape.Sphere(Transform.Position, _radius * MaxAbs(Transform.LossyScale))
+        : base.ComputeShape();
 }

@@ -18,6 +18,12 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>
+    /// Goes up whenever the world placement may have changed since it was last read, so a cache of
+    /// something derived from it (a collider's world shape) can tell an unchanged transform cheaply.
+    /// </summary>
+    internal int WorldVersion { get; private set; }
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -252,6 +258,7 @@ public sealed class Transform
         if (_worldDirty)
             return;
         _worldDirty = true;
+        WorldVersion++;
         for (var i = 0; i < _children.Count; i++)
             _children[i].MarkDirty();
     }
