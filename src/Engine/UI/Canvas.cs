@@ -44,6 +44,12 @@ public sealed class Canvas : UiBehaviour
 
     internal int RegistrationIndex { get; set; }
     internal bool DrawsInWorld { get; set; }
+
+    /// <summary>The canvas at the top of this one's chain, found once per draw pass.</summary>
+    internal Canvas? DrawRoot { get; set; }
+
+    /// <summary>The camera set on this canvas, without falling back to the main camera.</summary>
+    internal Camera? AssignedCamera => _camera;
     internal float SortDepth { get; set; }
 
     /// <summary>The scale a screen canvas gets for a screen size.</summary>
