@@ -20,8 +20,9 @@ public sealed class UiSystem
 
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _sorted = new();
-    private static readonly Comparison<Canvas> DrawOrder = CompareForDraw;
+    private Canvas[] _sorted = new Canvas[16];
+    private UiCanvasDrawKey[] _sortKeys = new UiCanvasDrawKey[16];
+    private int _sortedCount;
     private const float HiddenAlpha = 0.001f;
     private readonly List<UiScrollView> _scrollViews = new();
     private readonly List<HitEntry> _hits = new();
@@ -243,13 +244,19 @@ public sealed class UiSystem
         Array.Clear(_projections, 0, _projectionCount);
         _projectionCount = 0;
         SortCanvases();
-        for (var i = 0; i < _sorted.Count; i++)
+        for (var i = 0; i < _sortedCount; i++)
             EmitCanvas(_sorted[i]);
     }
 
     private void SortCanvases()
     {
-        _sorted.Clear();
+        Array.Clear(_sorted, 0, _sortedCount);
+        _sortedCount = _canvases.Count;
+        if (_sorted.Length < _sortedCount)
+        {
+            _sorted = new Canvas[_sortedCount * 2];
+            _sortKeys = new UiCanvasDrawKey[_sortedCount * 2];
+        }
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -260,10 +267,10 @@ public sealed class UiSystem
             canvas.SortDepth = 0f;
             if (canvas.DrawsInWorld && CameraOf(root) is { } camera)
                 canvas.SortDepth = Vector3.Distance(camera.Transform.Position, canvas.Transform.Position);
-            _sorted.Add(canvas);
+            _sorted[i] = canvas;
+            _sortKeys[i] = new UiCanvasDrawKey(canvas);
         }
-        // The registration index breaks every tie, so the order is total and the same on every frame.
-        _sorted.Sort(DrawOrder);
+        Array.Sort(_sortKeys, _sorted, 0, _sortedCount);
     }
 
     /// <summary>A canvas's camera as <see cref="Canvas.WorldCamera"/> gives it, with the main camera found once per pass.</summary>
@@ -281,19 +288,6 @@ public sealed class UiSystem
             Array.Resize(ref _projections, _projections.Length * 2);
         _projections[_projectionCount] = UiScreenProjection.Of(camera);
         return ref _projections[_projectionCount++];
-    }
-
-    private static int CompareForDraw(Canvas a, Canvas b) => a == b ? 0 : DrawsAfter(a, b) ? 1 : -1;
-
-    private static bool DrawsAfter(Canvas a, Canvas b)
-    {
-        if (a.DrawsInWorld != b.DrawsInWorld)
-            return b.DrawsInWorld;
-        if (a.SortingOrder != b.SortingOrder)
-            return a.SortingOrder > b.SortingOrder;
-        if (a.DrawsInWorld && a.SortDepth != b.SortDepth)
-            return a.SortDepth < b.SortDepth;
-        return a.RegistrationIndex > b.RegistrationIndex;
     }
 
     private void EmitCanvas(Canvas canvas)
