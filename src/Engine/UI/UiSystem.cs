@@ -224,14 +224,11 @@ public sealed class UiSystem
         node.Slider?.UpdateVisuals();
         node.LayoutGroup?.Arrange();
         var rect = node.Rect;
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length; i++)
         {
-            var child = children[i].SceneObject;
-            if (!child.ActiveSelf)
-                continue;
-            var childNode = child.GetComponent<UiNode>();
-            if (childNode != null)
+            var childNode = UiNode.Live(children[i]);
+            if (childNode != null && childNode.SceneObject.ActiveSelf)
                 LayoutNode(childNode, rect);
         }
     }
@@ -340,10 +337,10 @@ public sealed class UiSystem
             push.Clip = clip;
             push.Rect = node.Rect;
         }
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length; i++)
         {
-            var childNode = children[i].SceneObject.GetComponent<UiNode>();
+            var childNode = UiNode.Live(children[i]);
             if (childNode != null)
                 Visit(childNode, state, clip, in space, false);
         }
