@@ -26,6 +26,9 @@ public sealed class Transform
     /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
     internal int ChildrenVersion { get; private set; }
 
+    /// <summary>Changes whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
+    internal static int ParentChanges { get; private set; }
+
     public Transform Root
     {
         get
@@ -168,6 +171,7 @@ public sealed class Transform
         if (Parent == null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = parent;
+        ParentChanges++;
         if (parent != null)
         {
             parent._children.Add(this);

@@ -4,9 +4,32 @@ using ProvinceDefense.Engine.UI;
 
 namespace ProvinceDefense.Engine.Tests.UI;
 
-/// <summary>The layout and draw passes keep each node's child nodes between frames; hierarchy edits must show at once.</summary>
-public sealed class ChildNodeCacheTests : UiTestBase
+/// <summary>The UI keeps child nodes and canvas roots between frames; hierarchy edits must show at once.</summary>
+public sealed class HierarchyCacheTests : UiTestBase
 {
+    [Fact]
+    public void A_canvas_is_a_root_exactly_while_no_live_canvas_is_above_it()
+    {
+        var outer = MakeCanvas("Outer");
+        var holder = new SceneObject("Holder");
+        var inner = MakeCanvas("Inner");
+        inner.Transform.SetParent(holder.Transform, keepWorld: false);
+        Assert.True(inner.IsRoot);
+
+        holder.Transform.SetParent(outer.Transform, keepWorld: false);
+        Assert.False(inner.IsRoot);
+
+        SceneObject.Destroy(outer);
+        Step();
+        Assert.True(inner.IsRoot);
+
+        var added = holder.AddComponent<Canvas>();
+        Assert.False(inner.IsRoot);
+        SceneObject.Destroy(added);
+        Step();
+        Assert.True(inner.IsRoot);
+    }
+
     [Fact]
     public void A_reparented_node_is_laid_out_and_drawn_under_its_new_parent_and_sibling_moves_reorder_drawing()
     {
