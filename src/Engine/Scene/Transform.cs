@@ -29,6 +29,12 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
+    /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
+    internal int ChildrenVersion { get; private set; }
+
+    /// <summary>Changes whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
+    internal static int ParentChanges { get; private set; }
+
     public Transform Root
     {
         get
@@ -163,13 +169,19 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+            Parent.ChildrenVersion++;
+        }
         if (Parent == null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = parent;
+        ParentChanges++;
         if (parent != null)
         {
             parent._children.Add(this);
+            parent.ChildrenVersion++;
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         else
@@ -195,6 +207,7 @@ public sealed class Transform
             return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent!.ChildrenVersion++;
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -248,7 +261,11 @@ public sealed class Transform
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        ChildrenVersion++;
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -21,6 +21,13 @@ public sealed class Canvas : UiBehaviour
     [Authored] private bool _faceCamera = true;
     [Authored] private Camera? _camera;
 
+    private static int _createdCount;
+    private Canvas? _canvasAbove;
+    private int _aboveCheckedAtParentChange = -1;
+    private int _aboveCheckedAtCanvasCount = -1;
+
+    public Canvas() => _createdCount++;
+
     public CanvasRenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
     public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
@@ -40,10 +47,31 @@ public sealed class Canvas : UiBehaviour
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>True when no canvas is above this one.</summary>
-    public bool IsRoot => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() == null;
+    public bool IsRoot
+    {
+        get
+        {
+            // Asked for every canvas twice a frame; the walk up is redone only after a reparenting or a
+            // new canvas anywhere, or once the canvas found above is destroyed.
+            if (_aboveCheckedAtParentChange != Scene.Transform.ParentChanges || _aboveCheckedAtCanvasCount != _createdCount ||
+                _canvasAbove is { IsDestroyedFlag: true })
+            {
+                _canvasAbove = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
+                _aboveCheckedAtParentChange = Scene.Transform.ParentChanges;
+                _aboveCheckedAtCanvasCount = _createdCount;
+            }
+            return _canvasAbove == null;
+        }
+    }
 
     internal int RegistrationIndex { get; set; }
     internal bool DrawsInWorld { get; set; }
+
+    /// <summary>The canvas at the top of this one's chain, found once per draw pass.</summary>
+    internal Canvas? DrawRoot { get; set; }
+
+    /// <summary>The camera set on this canvas, without falling back to the main camera.</summary>
+    internal Camera? AssignedCamera => _camera;
     internal float SortDepth { get; set; }
 
     /// <summary>The scale a screen canvas gets for a screen size.</summary>

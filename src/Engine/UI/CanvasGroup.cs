@@ -14,11 +14,15 @@ public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable
     [Authored] private bool _interactable = true;
     [Authored] private bool _blocksPointer = true;
     [Authored] private bool _ignoreParentGroups;
+    private bool _countedAsIgnoring;
+
+    /// <summary>Enabled groups that ignore their parents' groups; while there are none, a hidden subtree can be skipped without a look inside.</summary>
+    internal static int IgnoringCount { get; private set; }
 
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
     public bool Interactable { get => _interactable; set => _interactable = value; }
     public bool BlocksPointer { get => _blocksPointer; set => _blocksPointer = value; }
-    public bool IgnoreParentGroups { get => _ignoreParentGroups; set => _ignoreParentGroups = value; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { _ignoreParentGroups = value; Recount(); } }
 
     /// <summary>The combined group state at an object (its own groups included), walking up its parents.</summary>
     public static UiGroupState Resolve(SceneObject? obj)
@@ -34,6 +38,27 @@ public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable
                 break;
         }
         return state;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Recount();
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        Recount();
+    }
+
+    private void Recount()
+    {
+        var ignoring = _ignoreParentGroups && IsActiveAndEnabled;
+        if (ignoring == _countedAsIgnoring)
+            return;
+        _countedAsIgnoring = ignoring;
+        IgnoringCount += ignoring ? 1 : -1;
     }
 
     /// <summary>This group applied under a parent state.</summary>

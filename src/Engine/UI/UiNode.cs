@@ -32,6 +32,16 @@ public sealed class UiNode : Component
     internal UiLayoutElement? LayoutElement;
     internal UiSlider? Slider;
 
+    /// <summary>Bumped by every new node, so caches of child nodes notice a node added to an existing child.</summary>
+    private static int _createdCount;
+
+    private UiNode?[] _childNodes = Array.Empty<UiNode?>();
+    private int _childNodeCount;
+    private int _childNodesVersion = -1;
+    private int _childNodesCreated = -1;
+
+    public UiNode() => _createdCount++;
+
     /// <summary>The object has a canvas, enabled or not: its subtree is drawn (or hidden) by that canvas, not by the parent's.</summary>
     internal bool HasOwnCanvas;
 
@@ -214,6 +224,34 @@ public sealed class UiNode : Component
         var root = RootCanvas;
         return root != null && root.RenderMode == CanvasRenderMode.WorldSpace ? root.WorldCamera : null;
     }
+
+    /// <summary>
+    /// The node of each child object, in sibling order, null where a child has none; rebuilt when the
+    /// children change or any node is created. An entry may be a node destroyed since: check
+    /// <see cref="Component.IsDestroyed"/> (or use <see cref="ChildNodeAt"/>).
+    /// </summary>
+    internal ReadOnlySpan<UiNode?> ChildNodes()
+    {
+        var transform = Transform;
+        if (_childNodesVersion != transform.ChildrenVersion || _childNodesCreated != _createdCount)
+        {
+            var children = transform.Children;
+            if (_childNodes.Length < children.Count)
+                _childNodes = new UiNode?[Math.Max(4, children.Count * 2)];
+            else
+                Array.Clear(_childNodes, 0, _childNodeCount);
+            for (var i = 0; i < children.Count; i++)
+                _childNodes[i] = children[i].SceneObject.GetComponent<UiNode>();
+            _childNodeCount = children.Count;
+            _childNodesVersion = transform.ChildrenVersion;
+            _childNodesCreated = _createdCount;
+        }
+        return _childNodes.AsSpan(0, _childNodeCount);
+    }
+
+    /// <summary>The live node of a cached entry: a destroyed one is looked up again on its object.</summary>
+    internal static UiNode? Live(UiNode? cached) =>
+        cached == null || !cached.IsDestroyedFlag ? cached : cached.SceneObject.GetComponent<UiNode>();
 
     internal UiRect ParentRect() => ParentNode?._rect ?? new UiRect(0f, 0f, 0f, 0f);
 

@@ -20,8 +20,10 @@ public sealed class UiSystem
 
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Canvas> _sorted = new();
-    private static readonly Comparison<Canvas> DrawOrder = CompareForDraw;
+    private Canvas[] _sorted = new Canvas[16];
+    private UiCanvasDrawKey[] _sortKeys = new UiCanvasDrawKey[16];
+    private int _sortedCount;
+    private const float HiddenAlpha = 0.001f;
     private readonly List<UiScrollView> _scrollViews = new();
     private readonly List<HitEntry> _hits = new();
     private readonly UiDrawList _drawList = new();
@@ -36,6 +38,9 @@ public sealed class UiSystem
     private UiInputField? _focused;
     private SceneObject? _persistentRoot;
     private int _registrations;
+    private Camera? _mainCamera;
+    private UiScreenProjection[] _projections = new UiScreenProjection[4];
+    private int _projectionCount;
 
     private UiSystem(GameEngine engine)
     {
@@ -219,14 +224,11 @@ public sealed class UiSystem
         node.Slider?.UpdateVisuals();
         node.LayoutGroup?.Arrange();
         var rect = node.Rect;
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length; i++)
         {
-            var child = children[i].SceneObject;
-            if (!child.ActiveSelf)
-                continue;
-            var childNode = child.GetComponent<UiNode>();
-            if (childNode != null)
+            var childNode = UiNode.Live(children[i]);
+            if (childNode != null && childNode.SceneObject.ActiveSelf)
                 LayoutNode(childNode, rect);
         }
     }
@@ -235,55 +237,71 @@ public sealed class UiSystem
     {
         _drawList.Clear();
         _hits.Clear();
+        _mainCamera = Camera.Main;
+        Array.Clear(_projections, 0, _projectionCount);
+        _projectionCount = 0;
         SortCanvases();
-        for (var i = 0; i < _sorted.Count; i++)
+        for (var i = 0; i < _sortedCount; i++)
             EmitCanvas(_sorted[i]);
     }
 
     private void SortCanvases()
     {
-        _sorted.Clear();
+        Array.Clear(_sorted, 0, _sortedCount);
+        _sortedCount = _canvases.Count;
+        if (_sorted.Length < _sortedCount)
+        {
+            _sorted = new Canvas[_sortedCount * 2];
+            _sortKeys = new UiCanvasDrawKey[_sortedCount * 2];
+        }
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            var root = canvas.IsRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
+            var isRoot = canvas.IsRoot;
+            var root = isRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
+            canvas.DrawRoot = isRoot ? null : root;
             canvas.DrawsInWorld = root.RenderMode == CanvasRenderMode.WorldSpace;
             canvas.SortDepth = 0f;
-            if (canvas.DrawsInWorld && root.WorldCamera is { } camera)
+            if (canvas.DrawsInWorld && CameraOf(root) is { } camera)
                 canvas.SortDepth = Vector3.Distance(camera.Transform.Position, canvas.Transform.Position);
-            _sorted.Add(canvas);
+            _sorted[i] = canvas;
+            _sortKeys[i] = new UiCanvasDrawKey(canvas);
         }
-        // The registration index breaks every tie, so the order is total and the same on every frame.
-        _sorted.Sort(DrawOrder);
+        Array.Sort(_sortKeys, _sorted, 0, _sortedCount);
     }
 
-    private static int CompareForDraw(Canvas a, Canvas b) => a == b ? 0 : DrawsAfter(a, b) ? 1 : -1;
+    /// <summary>A canvas's camera as <see cref="Canvas.WorldCamera"/> gives it, with the main camera found once per pass.</summary>
+    private Camera? CameraOf(Canvas canvas) => canvas.AssignedCamera ?? _mainCamera;
 
-    private static bool DrawsAfter(Canvas a, Canvas b)
+    /// <summary>The camera's projection for this pass; a pass sees one or two cameras, so a short list does.</summary>
+    private ref readonly UiScreenProjection ProjectionOf(Camera camera)
     {
-        if (a.DrawsInWorld != b.DrawsInWorld)
-            return b.DrawsInWorld;
-        if (a.SortingOrder != b.SortingOrder)
-            return a.SortingOrder > b.SortingOrder;
-        if (a.DrawsInWorld && a.SortDepth != b.SortDepth)
-            return a.SortDepth < b.SortDepth;
-        return a.RegistrationIndex > b.RegistrationIndex;
+        for (var i = 0; i < _projectionCount; i++)
+        {
+            if (_projections[i].Camera == camera)
+                return ref _projections[i];
+        }
+        if (_projectionCount == _projections.Length)
+            Array.Resize(ref _projections, _projections.Length * 2);
+        _projections[_projectionCount] = UiScreenProjection.Of(camera);
+        return ref _projections[_projectionCount++];
     }
 
     private void EmitCanvas(Canvas canvas)
     {
         if (!canvas.IsActiveAndEnabled)
             return;
-        var root = canvas.IsRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
+        var isRoot = canvas.DrawRoot == null;
+        var root = canvas.DrawRoot ?? canvas;
         var space = new Space { World = root.RenderMode == CanvasRenderMode.WorldSpace, RootToScreen = Matrix3x2.Identity, WorldToRoot = Matrix4x4.Identity };
         if (space.World)
         {
-            var camera = root.WorldCamera;
-            if (camera == null || !TryProjectCanvas(root, camera, out space.RootToScreen))
+            var camera = CameraOf(root);
+            if (camera == null || !TryProjectCanvas(root, in ProjectionOf(camera), camera.NearClip, out space.RootToScreen))
                 return;
             Matrix4x4.Invert(root.Transform.LocalToWorld, out space.WorldToRoot);
         }
-        var state = canvas.IsRoot ? UiGroupState.Open : CanvasGroup.Resolve(canvas.Transform.Parent?.SceneObject);
+        var state = isRoot ? UiGroupState.Open : CanvasGroup.Resolve(canvas.Transform.Parent?.SceneObject);
         Visit(canvas.Node, state, UiRect.Everything, in space, true);
     }
 
@@ -296,12 +314,16 @@ public sealed class UiSystem
             return;
         var group = node.Group;
         if (group != null)
+        {
             state = group.Apply(state);
+            if (IsHidden(state) && !HasIgnoringGroupBelow(node))
+                return;
+        }
         var matrix = ToScreen(node, in space);
         var graphic = node.Graphic;
         if (graphic != null && IsInsideClip(graphic, node, in matrix, clip))
         {
-            if (state.Alpha > 0.001f)
+            if (state.Alpha > HiddenAlpha)
                 graphic.Emit(_drawList, matrix, state.Alpha);
             if (graphic.RaycastTarget && state.BlocksPointer)
                 _hits.Add(new HitEntry(graphic, matrix, clip));
@@ -315,10 +337,10 @@ public sealed class UiSystem
             push.Clip = clip;
             push.Rect = node.Rect;
         }
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length; i++)
         {
-            var childNode = children[i].SceneObject.GetComponent<UiNode>();
+            var childNode = UiNode.Live(children[i]);
             if (childNode != null)
                 Visit(childNode, state, clip, in space, false);
         }
@@ -327,6 +349,32 @@ public sealed class UiSystem
             ref var pop = ref _drawList.Add(UiDrawKind.PopClip, graphic, matrix);
             pop.Clip = outer;
         }
+    }
+
+    /// <summary>Nothing under this state draws (alpha) or takes the pointer; groups below can only lower both.</summary>
+    private static bool IsHidden(UiGroupState state) => state.Alpha <= HiddenAlpha && !state.BlocksPointer;
+
+    /// <summary>
+    /// Whether an enabled group that ignores its parents' groups sits below a node, within the node's
+    /// canvas: it can make part of a hidden subtree visible again.
+    /// </summary>
+    private static bool HasIgnoringGroupBelow(UiNode node)
+    {
+        if (CanvasGroup.IgnoringCount == 0)
+            return false;
+        var children = node.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var obj = children[i].SceneObject;
+            if (!obj.ActiveSelf)
+                continue;
+            var child = obj.GetComponent<UiNode>();
+            if (child == null || child.HasOwnCanvas)
+                continue;
+            if (child.Group is { IgnoreParentGroups: true } || HasIgnoringGroupBelow(child))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -354,7 +402,7 @@ public sealed class UiSystem
     /// A world canvas as an affine map from its local plane to the screen, from three projected points;
     /// exact for canvases facing the camera, close enough for small ones that do not.
     /// </summary>
-    private static bool TryProjectCanvas(Canvas canvas, Camera camera, out Matrix3x2 rootToScreen)
+    private static bool TryProjectCanvas(Canvas canvas, in UiScreenProjection camera, float near, out Matrix3x2 rootToScreen)
     {
         rootToScreen = Matrix3x2.Identity;
         var rect = canvas.Node.Rect;
@@ -364,7 +412,6 @@ public sealed class UiSystem
         var s0 = camera.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(p0, 0f)));
         var sx = camera.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(p0.X + w, p0.Y, 0f)));
         var sy = camera.WorldToScreenPoint(canvas.Transform.TransformPoint(new Vector3(p0.X, p0.Y + h, 0f)));
-        var near = camera.NearClip;
         if (s0.Z <= near || sx.Z <= near || sy.Z <= near)
             return false;
         var x = new Vector2(sx.X - s0.X, sx.Y - s0.Y) / w;
