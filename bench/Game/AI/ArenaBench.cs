@@ -63,12 +63,26 @@ public sealed class ArenaBench : IBenchmark
 
     private static void Measure(BenchReport report)
     {
-        using (var engine = Build(out _))
+        const int warmup = 300;
+        const int iterations = 600;
+        var clock = new PresentationClock();
+        using (var engine = Build(out _, clock))
         {
-            report.Measure($"{Lanes * (DefendersPerLane + RaidersPerLane)} units fighting, one frame", warmup: 300, iterations: 600,
-                () => engine.Step(Frame), unit: "frame");
+            var frames = 0;
+            void StepAndSplit()
+            {
+                if (frames++ == warmup)
+                    clock.Ticks = 0;
+                engine.Step(Frame);
+                clock.Ticks += Stopwatch.GetTimestamp() - clock.Start;
+            }
+            var (micros, _) = report.Measure($"{Lanes * (DefendersPerLane + RaidersPerLane)} units fighting, one frame", warmup, iterations,
+                StepAndSplit, unit: "frame");
+            var presentation = clock.Ticks * 1e6 / Stopwatch.Frequency / iterations;
+            report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {micros - presentation:F0} us " +
+                $"and presentation (UI layout and draw lists) about {presentation:F0} us");
         }
-        using (var engine = Build(out var raiders))
+        using (var engine = Build(out var raiders, null))
         {
             var watch = Stopwatch.StartNew();
             var frames = 0;
@@ -86,9 +100,12 @@ public sealed class ArenaBench : IBenchmark
         CameraUtils.SetTargetCamera(null);
     }
 
-    private static GameEngine Build(out List<Unit> raiders)
+    private static GameEngine Build(out List<Unit> raiders, PresentationClock? clock)
     {
         var engine = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
+        // Before anything else hooks in, so the mark comes first in its phase.
+        if (clock != null)
+            engine.AddHook(EnginePhase.PostLateUpdate, clock.Mark);
         engine.Content.RegisterTypes(typeof(Unit).Assembly);
         EngineRandom.Seed(7);
         var bus = new EventsController();
@@ -158,5 +175,14 @@ public sealed class ArenaBench : IBenchmark
         while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
             folder = folder.Parent;
         return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
+    }
+
+    /// <summary>When this frame's presentation began, and how long presentations took so far.</summary>
+    private sealed class PresentationClock
+    {
+        public long Start;
+        public long Ticks;
+
+        public void Mark() => Start = Stopwatch.GetTimestamp();
     }
 }
