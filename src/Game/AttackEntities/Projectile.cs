@@ -119,7 +119,9 @@ public sealed class Projectile : Component, IObject
             {
                 var direction = delta / length;
                 var orientation = Transform.LookRotation(direction, Vector3.UnitY);
-                var count = Physics.BoxCastAll(previous, halfExtents, direction, _projection, orientation, length, ObstacleLayers);
+                // Zones never block an arc; asked for, they would crowd walls out of the few hit slots.
+                var count = Physics.BoxCastAll(previous, halfExtents, direction, _projection, orientation, length, ObstacleLayers,
+                    QueryTriggers.Ignore);
                 for (var i = 0; i < count; i++)
                 {
                     var hit = _projection[i];

@@ -198,6 +198,33 @@ public sealed class ProjectileTests : CombatTest
     }
 
     [Fact]
+    public void WallOnTheArc_BehindACrowdOfDetectionZones_StillObstructs()
+    {
+        var bow = Bow(Flight(ArrowTemplate(), heightFactor: 0f));
+        var attacker = new TestAttacker(Archer(Vector3.Zero));
+        var target = CombatEntity.Create(new Vector3(0f, 0f, 8f), Team.Raiders);
+        var from = attacker.Point;
+        var to = target.Chest.Position;
+        // Units' detection zones sit on the default layer too: more of them on the way than the cast keeps hits for.
+        for (var i = 0; i < 5; i++)
+        {
+            var zone = new SceneObject("detection") { Layer = Layers.Default };
+            zone.Transform.Position = Vector3.Lerp(from, to, 0.52f + i * 0.01f);
+            var sphere = zone.AddComponent<SphereCollider>();
+            sphere.Radius = 0.03f;
+            sphere.IsTrigger = true;
+        }
+        var wall = new SceneObject("wall") { Layer = Layers.Default };
+        wall.Transform.Position = Vector3.Lerp(from, to, 0.62f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.5f);
+
+        var obstruction = bow.CheckObstruction(from, to);
+
+        Assert.NotNull(obstruction);
+        Assert.Same(wall.GetComponent<BoxCollider>(), obstruction.Value.Obstacle);
+    }
+
+    [Fact]
     public void StuckProjectile_FollowsItsTarget_AndGoesBackAfterItsTimeOrWhenTheTargetDies()
     {
         var template = ArrowTemplate();
