@@ -284,6 +284,35 @@ internal sealed class NavGrid
         return result.Status;
     }
 
+    /// <summary>
+    /// The cell a plan from an open start ends on when it cannot reach the goal (the goal's nearest open cell
+    /// that the start can reach), as <see cref="FindPath(Vector3, Vector3, int, float[], NavMeshPath)"/> picks
+    /// it; -1 when the goal is reachable, the start is blocked or the plan would have to search for it.
+    /// </summary>
+    public int UnreachedGoalCell(Vector3 start, Vector3 goal, int areaMask)
+    {
+        var startIndex = IndexOf(start);
+        if (startIndex < 0 || !Passable(startIndex, areaMask))
+            return -1;
+        var regions = Regions(areaMask);
+        var region = regions[startIndex];
+        var goalIndex = IndexOf(goal);
+        if (goalIndex >= 0 && Passable(goalIndex, areaMask))
+        {
+            if (regions[goalIndex] == region)
+                return -1;
+        }
+        else
+        {
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings, null, 0);
+            if (goalIndex < 0)
+                return -1;
+            if (regions[goalIndex] == region)
+                return goalIndex;
+        }
+        return NearestPassable(goal, start, areaMask, SnapRings, regions, region);
+    }
+
     private Vector3 IntoCell(Vector3 point, int index)
     {
         var minX = Origin.X + index % Width * CellSize;

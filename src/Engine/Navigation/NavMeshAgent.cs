@@ -18,7 +18,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>A repair may close this many cells plus <see cref="RepairCellsPerCell"/> per cell of the gap it bridges.</summary>
     private const int RepairBaseCells = 256;
     private const int RepairCellsPerCell = 4;
-    /// <summary>A mended stretch may be at most this much longer than the straight line it replaces.</summary>
+    /// <summary>A mended stretch may be at most this much longer than the stretch of old path it replaces.</summary>
     private const float RepairDetour = 1.5f;
 
     [Authored] private int _agentTypeId;
@@ -371,8 +371,7 @@ public sealed class NavMeshAgent : Component
     private void Replan(PlanReason reason, bool repair)
     {
         _planReason = reason;
-        // Only a complete path may be mended: a partial one's end may be reachable now.
-        _repairPending = repair && _hasDestination && _path.Status == NavMeshPathStatus.Complete;
+        _repairPending = repair && _hasDestination;
         if (!_hasDestination)
             _destination = _path[_path.CornerCount - 1];
         _hasDestination = true;
@@ -427,9 +426,12 @@ public sealed class NavMeshAgent : Component
     private bool TryRepair(NavGrid grid, ref bool searched)
     {
         var last = _path.CornerCount - 1;
-        if (last < 1 || _path.Status != NavMeshPathStatus.Complete)
-            return false;
+        if (last < 1 || _path.Status == NavMeshPathStatus.Invalid)
+        { PlanCounters.Fail[0]++; return false; }
         var foot = FootPosition;
+        // A partial path keeps its end only while a full plan would end on that same cell.
+        if (_path.Status == NavMeshPathStatus.Partial && grid.UnreachedGoalCell(foot, _destination, _areaMask) != grid.IndexOf(_path[last]))
+        { PlanCounters.Fail[5]++; return false; }
         var first = -1;
         var lastBlocked = -1;
         var from = foot;
@@ -454,18 +456,20 @@ public sealed class NavMeshAgent : Component
         while (target <= last && !grid.PassableAt(_path[target], _areaMask))
             target++;
         if (target > last)
-            return false;
+        { PlanCounters.Fail[1]++; return false; }
         var legStart = first == _corner ? foot : _path[first - 1];
         var gap = (int)(Vector3.Distance(legStart, _path[target]) / grid.CellSize);
         var status = grid.FindPath(legStart, _path[target], _areaMask, Costs(), _repair, RepairBaseCells + RepairCellsPerCell * gap);
         searched = grid.LastPathSearched;
         PlanCounters.Count(PlanReason.Repair, searched, searched ? grid.LastSearchExpanded : 0);
         if (status != NavMeshPathStatus.Complete)
-            return false;
+        { PlanCounters.Fail[status == NavMeshPathStatus.Invalid ? 2 : 3]++; return false; }
         // A long way round the block may be beaten by another way altogether: that takes a full plan.
-        var straight = Vector3.Distance(legStart, _path[target]);
-        if (_repair.Length > straight * RepairDetour + grid.CellSize * 4f)
-            return false;
+        var replaced = Vector3.Distance(legStart, _path[first]);
+        for (var i = first + 1; i <= target; i++)
+            replaced += Vector3.Distance(_path[i - 1], _path[i]);
+        if (_repair.Length > replaced * RepairDetour + grid.CellSize * 4f)
+        { PlanCounters.Fail[4]++; return false; }
 
         _spliced.Clear();
         if (first == _corner)
@@ -480,8 +484,9 @@ public sealed class NavMeshAgent : Component
             _spliced.AddCorner(_repair[i]);
         for (var i = target + 1; i <= last; i++)
             _spliced.AddCorner(_path[i]);
+        var kept = _path.Status;
         _path.CopyFrom(_spliced);
-        _path.Status = NavMeshPathStatus.Complete;
+        _path.Status = kept;
         _corner = 1;
         return true;
     }
