@@ -427,11 +427,11 @@ public sealed class NavMeshAgent : Component
     {
         var last = _path.CornerCount - 1;
         if (last < 1 || _path.Status == NavMeshPathStatus.Invalid)
-        { PlanCounters.Fail[0]++; return false; }
+            return false;
         var foot = FootPosition;
         // A partial path keeps its end only while a full plan would end on that same cell.
         if (_path.Status == NavMeshPathStatus.Partial && grid.UnreachedGoalCell(foot, _destination, _areaMask) != grid.IndexOf(_path[last]))
-        { PlanCounters.Fail[5]++; return false; }
+            return false;
         var first = -1;
         var lastBlocked = -1;
         var from = foot;
@@ -456,20 +456,20 @@ public sealed class NavMeshAgent : Component
         while (target <= last && !grid.PassableAt(_path[target], _areaMask))
             target++;
         if (target > last)
-        { PlanCounters.Fail[1]++; return false; }
+            return false;
         var legStart = first == _corner ? foot : _path[first - 1];
         var gap = (int)(Vector3.Distance(legStart, _path[target]) / grid.CellSize);
         var status = grid.FindPath(legStart, _path[target], _areaMask, Costs(), _repair, RepairBaseCells + RepairCellsPerCell * gap);
         searched = grid.LastPathSearched;
         PlanCounters.Count(PlanReason.Repair, searched, searched ? grid.LastSearchExpanded : 0);
         if (status != NavMeshPathStatus.Complete)
-        { PlanCounters.Fail[status == NavMeshPathStatus.Invalid ? 2 : 3]++; return false; }
+            return false;
         // A long way round the block may be beaten by another way altogether: that takes a full plan.
         var replaced = Vector3.Distance(legStart, _path[first]);
         for (var i = first + 1; i <= target; i++)
             replaced += Vector3.Distance(_path[i - 1], _path[i]);
         if (_repair.Length > replaced * RepairDetour + grid.CellSize * 4f)
-        { PlanCounters.Fail[4]++; return false; }
+            return false;
 
         _spliced.Clear();
         if (first == _corner)

@@ -17,10 +17,8 @@ internal static class PlanCounters
     /// <summary>Searches that expand more cells than this count as long.</summary>
     public const int LongSearch = 2000;
 
-    public static readonly long[] Fail = new long[6];
     public static void Reset()
     {
-        Array.Clear(Fail);
         Array.Clear(Plans);
         Array.Clear(Searches);
         Array.Clear(Cells);
