@@ -286,8 +286,9 @@ public sealed class NavMeshAgent : Component
     {
         if (_pathVersion == cellsVersion || _pathPending || _path.CornerCount == 0)
             return;
+        var since = _pathVersion;
         _pathVersion = cellsVersion;
-        if (!RestOfPathClear())
+        if (RestOfPathMayBeBlocked(since) && !RestOfPathClear())
             Replan(PlanReason.CellsChanged, repair: true);
     }
 
@@ -505,6 +506,24 @@ public sealed class NavMeshAgent : Component
         for (var i = corner + 1; i <= last; i++)
             distance += Vector3.Distance(_path[i - 1], _path[i]);
         return distance;
+    }
+
+    /// <summary>True when a cell change since the version touched the box of a leg still ahead.</summary>
+    private bool RestOfPathMayBeBlocked(int since)
+    {
+        var world = NavigationWorld.ForCurrentEngine();
+        var from = FootPosition;
+        // A hair round each box: a line through a cell corner also checks the cells beside it.
+        const float Hair = 1e-3f;
+        for (var i = Math.Min(_corner, _path.CornerCount - 1); i < _path.CornerCount; i++)
+        {
+            var to = _path[i];
+            if (world.MayHaveBlocked(since, MathF.Min(from.X, to.X) - Hair, MathF.Min(from.Z, to.Z) - Hair,
+                    MathF.Max(from.X, to.X) + Hair, MathF.Max(from.Z, to.Z) + Hair))
+                return true;
+            from = to;
+        }
+        return false;
     }
 
     private bool RestOfPathClear()
