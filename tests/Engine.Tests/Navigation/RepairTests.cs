@@ -1,6 +1,5 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Navigation;
-using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Engine.Tests.Navigation;
 
@@ -79,14 +78,5 @@ public sealed class RepairTests : NavigationTest
         Assert.True(Vector3.Distance(fresh.Corners[^1], agent.Path.Corners[^1]) < Surface.CellSize,
             $"the plan ends at {agent.Path.Corners[^1]}, a fresh one at {fresh.Corners[^1]}");
         AssertOnWalkableCells(Surface, agent.Path);
-    }
-
-    private static void Carve(Vector3 at, Vector3 size)
-    {
-        var box = new SceneObject("carve");
-        box.Transform.Position = at;
-        var obstacle = box.AddComponent<NavMeshObstacle>();
-        obstacle.Shape = NavMeshObstacleShape.Box;
-        obstacle.Size = size;
     }
 }
