@@ -66,6 +66,9 @@ internal sealed class NavGrid
     /// <summary>False when the last <see cref="FindPath"/> was answered by a straight line, without a search.</summary>
     public bool LastPathSearched { get; private set; }
 
+    /// <summary>How many cells the last search closed.</summary>
+    public int LastSearchExpanded { get; private set; }
+
     public int Index(int x, int z) => z * Width + x;
 
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
@@ -223,6 +226,10 @@ internal sealed class NavGrid
     /// open cells needs no search at all.
     /// </summary>
     public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, int areaMask, float[] costs, NavMeshPath result)
+        => FindPath(start, goal, areaMask, costs, result, int.MaxValue);
+
+    /// <summary>As <see cref="FindPath(Vector3, Vector3, int, float[], NavMeshPath)"/>, giving up (Invalid) once the search closes more than <paramref name="maxCells"/> cells.</summary>
+    public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, int areaMask, float[] costs, NavMeshPath result, int maxCells)
     {
         result.Clear();
         LastPathSearched = false;
@@ -262,7 +269,9 @@ internal sealed class NavGrid
         }
 
         LastPathSearched = true;
-        var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, out var end);
+        var reached = Search(startIndex, goalIndex, goal, areaMask, costs, minCost, maxCells, out var end);
+        if (end < 0)
+            return NavMeshPathStatus.Invalid;
         var count = 0;
         for (var node = end; node >= 0; node = _nodes[node].Parent)
             _cellPath[count++] = node;
@@ -273,6 +282,35 @@ internal sealed class NavGrid
         Smooth(start, endPoint, count, areaMask, costs, result);
         result.Status = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         return result.Status;
+    }
+
+    /// <summary>
+    /// The cell a plan from an open start ends on when it cannot reach the goal (the goal's nearest open cell
+    /// that the start can reach), as <see cref="FindPath(Vector3, Vector3, int, float[], NavMeshPath)"/> picks
+    /// it; -1 when the goal is reachable, the start is blocked or the plan would have to search for it.
+    /// </summary>
+    public int UnreachedGoalCell(Vector3 start, Vector3 goal, int areaMask)
+    {
+        var startIndex = IndexOf(start);
+        if (startIndex < 0 || !Passable(startIndex, areaMask))
+            return -1;
+        var regions = Regions(areaMask);
+        var region = regions[startIndex];
+        var goalIndex = IndexOf(goal);
+        if (goalIndex >= 0 && Passable(goalIndex, areaMask))
+        {
+            if (regions[goalIndex] == region)
+                return -1;
+        }
+        else
+        {
+            goalIndex = NearestPassable(goal, start, areaMask, SnapRings, null, 0);
+            if (goalIndex < 0)
+                return -1;
+            if (regions[goalIndex] == region)
+                return goalIndex;
+        }
+        return NearestPassable(goal, start, areaMask, SnapRings, regions, region);
     }
 
     private Vector3 IntoCell(Vector3 point, int index)
@@ -446,9 +484,10 @@ internal sealed class NavGrid
 
     /// <summary>
     /// A* towards goalIndex (or, at -1, towards the goal point over everything reachable); true when
-    /// goalIndex is reached, else <paramref name="end"/> is the reached cell nearest the goal point.
+    /// goalIndex is reached, else <paramref name="end"/> is the reached cell nearest the goal point, or -1
+    /// when more than <paramref name="maxCells"/> cells closed first.
     /// </summary>
-    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, out int end)
+    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, int maxCells, out int end)
     {
         if (++_search == int.MaxValue / 2)
         {
@@ -467,6 +506,7 @@ internal sealed class NavGrid
         _searchCosts = costs;
 
         _heapCount = 0;
+        LastSearchExpanded = 0;
         var seen = _search * 2;
         var closed = seen + 1;
         _nodes[startIndex] = new SearchNode { State = seen, G = 0f, Parent = -1 };
@@ -480,6 +520,11 @@ internal sealed class NavGrid
             if (node.State == closed)
                 continue;
             node.State = closed;
+            if (++LastSearchExpanded > maxCells)
+            {
+                end = -1;
+                return false;
+            }
             if (current == goalIndex)
             {
                 end = current;

@@ -15,6 +15,11 @@ public sealed class NavMeshAgent : Component
 {
     private const float ArriveEpsilon = 0.05f;
     private const float StuckCheckInterval = 0.5f;
+    /// <summary>A repair may close this many cells plus <see cref="RepairCellsPerCell"/> per cell of the gap it bridges.</summary>
+    private const int RepairBaseCells = 256;
+    private const int RepairCellsPerCell = 4;
+    /// <summary>A mended stretch may be at most this much longer than the stretch of old path it replaces.</summary>
+    private const float RepairDetour = 1.5f;
 
     [Authored] private int _agentTypeId;
     [Authored] private float _speed = 3.5f;
@@ -30,6 +35,8 @@ public sealed class NavMeshAgent : Component
     [Authored] private bool _updateRotation = true;
 
     private readonly NavMeshPath _path = new();
+    private readonly NavMeshPath _repair = new();
+    private readonly NavMeshPath _spliced = new();
     private readonly float[] _ownCosts = new float[Navigation.AreaCount];
     private readonly float[] _costs = new float[Navigation.AreaCount];
     private int _corner;
@@ -40,6 +47,8 @@ public sealed class NavMeshAgent : Component
     private bool _isStopped;
     private int _pathVersion;
     private float _sinceCheck;
+    private PlanReason _planReason;
+    private bool _repairPending;
 
     public NavMeshAgent() => Array.Fill(_ownCosts, float.NaN);
 
@@ -131,6 +140,8 @@ public sealed class NavMeshAgent : Component
         _destination = target;
         _hasDestination = true;
         _pathPending = true;
+        _repairPending = false;
+        _planReason = PlanReason.Destination;
         return true;
     }
 
@@ -160,6 +171,7 @@ public sealed class NavMeshAgent : Component
         _path.Clear();
         _hasDestination = false;
         _pathPending = false;
+        _repairPending = false;
         _corner = 0;
     }
 
@@ -246,17 +258,27 @@ public sealed class NavMeshAgent : Component
     {
         _pathPending = false;
         _keepWalking = false;
+        var repair = _repairPending;
+        _repairPending = false;
         var surface = CurrentSurface();
         if (surface == null)
         {
             _path.Clear();
             return false;
         }
+        var searched = false;
+        if (repair && TryRepair(surface.Grid, ref searched))
+        {
+            _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
+            _sinceCheck = 0f;
+            return searched;
+        }
         surface.Grid.FindPath(FootPosition, _destination, _areaMask, Costs(), _path);
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
         _sinceCheck = 0f;
-        return surface.Grid.LastPathSearched;
+        PlanCounters.Count(_planReason, surface.Grid.LastPathSearched, surface.Grid.LastSearchExpanded);
+        return searched || surface.Grid.LastPathSearched;
     }
 
     /// <summary>After cells changed: plans again when the rest of the path now crosses a blocked cell.</summary>
@@ -264,9 +286,10 @@ public sealed class NavMeshAgent : Component
     {
         if (_pathVersion == cellsVersion || _pathPending || _path.CornerCount == 0)
             return;
+        var since = _pathVersion;
         _pathVersion = cellsVersion;
-        if (!RestOfPathClear())
-            Replan();
+        if (RestOfPathMayBeBlocked(since) && !RestOfPathClear())
+            Replan(PlanReason.CellsChanged, repair: true);
     }
 
     /// <summary>The velocity the agent would like this frame from its foot position: along its path, braking for the end.</summary>
@@ -286,7 +309,7 @@ public sealed class NavMeshAgent : Component
             var surface = CurrentSurface();
             if (_hasDestination && surface != null && surface.Grid.FirstBlocked(position, _path[_corner], _areaMask, null, 0f) >= 0f)
             {
-                Replan();
+                Replan(PlanReason.Stuck, repair: true);
                 return Vector3.Zero;
             }
         }
@@ -339,14 +362,17 @@ public sealed class NavMeshAgent : Component
         _hasDestination = true;
         _pathPending = false;
         _keepWalking = false;
+        _repairPending = false;
         _isStopped = false;
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
         _sinceCheck = 0f;
     }
 
-    private void Replan()
+    private void Replan(PlanReason reason, bool repair)
     {
+        _planReason = reason;
+        _repairPending = repair && _hasDestination;
         if (!_hasDestination)
             _destination = _path[_path.CornerCount - 1];
         _hasDestination = true;
@@ -393,6 +419,79 @@ public sealed class NavMeshAgent : Component
         return true;
     }
 
+    /// <summary>
+    /// Mends a complete path whose legs went blocked or out of sight: a bounded search from the start of the
+    /// first blocked leg to the first open corner after the last blocked one, spliced in before the old tail.
+    /// False (the caller plans it all) when that corner cannot be reached or the search runs long.
+    /// </summary>
+    private bool TryRepair(NavGrid grid, ref bool searched)
+    {
+        var last = _path.CornerCount - 1;
+        if (last < 1 || _path.Status == NavMeshPathStatus.Invalid)
+            return false;
+        var foot = FootPosition;
+        // A partial path keeps its end only while a full plan would end on that same cell.
+        if (_path.Status == NavMeshPathStatus.Partial && grid.UnreachedGoalCell(foot, _destination, _areaMask) != grid.IndexOf(_path[last]))
+            return false;
+        var first = -1;
+        var lastBlocked = -1;
+        var from = foot;
+        for (var i = Math.Min(_corner, last); i <= last; i++)
+        {
+            if (grid.FirstBlocked(from, _path[i], _areaMask, null, 0f) >= 0f)
+            {
+                if (first < 0)
+                    first = i;
+                lastBlocked = i;
+            }
+            from = _path[i];
+        }
+        if (first < 0)
+        {
+            // Clear again from here: nothing to mend.
+            PlanCounters.Count(PlanReason.Repair, false, 0);
+            return true;
+        }
+        // Aim one corner past the block, so that the new stretch may leave out a corner the agent was pushed past.
+        var target = Math.Min(lastBlocked + 1, last);
+        while (target <= last && !grid.PassableAt(_path[target], _areaMask))
+            target++;
+        if (target > last)
+            return false;
+        var legStart = first == _corner ? foot : _path[first - 1];
+        var gap = (int)(Vector3.Distance(legStart, _path[target]) / grid.CellSize);
+        var status = grid.FindPath(legStart, _path[target], _areaMask, Costs(), _repair, RepairBaseCells + RepairCellsPerCell * gap);
+        searched = grid.LastPathSearched;
+        PlanCounters.Count(PlanReason.Repair, searched, searched ? grid.LastSearchExpanded : 0);
+        if (status != NavMeshPathStatus.Complete)
+            return false;
+        // A long way round the block may be beaten by another way altogether: that takes a full plan.
+        var replaced = Vector3.Distance(legStart, _path[first]);
+        for (var i = first + 1; i <= target; i++)
+            replaced += Vector3.Distance(_path[i - 1], _path[i]);
+        if (_repair.Length > replaced * RepairDetour + grid.CellSize * 4f)
+            return false;
+
+        _spliced.Clear();
+        if (first == _corner)
+            _spliced.AddCorner(_repair[0]);
+        else
+        {
+            _spliced.AddCorner(foot);
+            for (var i = _corner; i < first; i++)
+                _spliced.AddCorner(_path[i]);
+        }
+        for (var i = 1; i < _repair.CornerCount; i++)
+            _spliced.AddCorner(_repair[i]);
+        for (var i = target + 1; i <= last; i++)
+            _spliced.AddCorner(_path[i]);
+        var kept = _path.Status;
+        _path.CopyFrom(_spliced);
+        _path.Status = kept;
+        _corner = 1;
+        return true;
+    }
+
     private static float CostAt(NavGrid grid, Vector3 point, float[] costs)
     {
         var index = grid.IndexOf(point);
@@ -407,6 +506,24 @@ public sealed class NavMeshAgent : Component
         for (var i = corner + 1; i <= last; i++)
             distance += Vector3.Distance(_path[i - 1], _path[i]);
         return distance;
+    }
+
+    /// <summary>True when a cell change since the version touched the box of a leg still ahead.</summary>
+    private bool RestOfPathMayBeBlocked(int since)
+    {
+        var world = NavigationWorld.ForCurrentEngine();
+        var from = FootPosition;
+        // A hair round each box: a line through a cell corner also checks the cells beside it.
+        const float Hair = 1e-3f;
+        for (var i = Math.Min(_corner, _path.CornerCount - 1); i < _path.CornerCount; i++)
+        {
+            var to = _path[i];
+            if (world.MayHaveBlocked(since, MathF.Min(from.X, to.X) - Hair, MathF.Min(from.Z, to.Z) - Hair,
+                    MathF.Max(from.X, to.X) + Hair, MathF.Max(from.Z, to.Z) + Hair))
+                return true;
+            from = to;
+        }
+        return false;
     }
 
     private bool RestOfPathClear()

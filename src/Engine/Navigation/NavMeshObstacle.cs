@@ -118,7 +118,9 @@ public sealed class NavMeshObstacle : Component
         _carvedGrids.Add(grid);
         _carvedCells.Add(cells);
         surface.OnCellsChanged();
-        NavigationWorld.ForCurrentEngine().OnCellsChanged();
+        var min = grid.Origin + new Vector3(Math.Max(0, x0), 0f, Math.Max(0, z0)) * grid.CellSize;
+        var max = grid.Origin + new Vector3(Math.Min(grid.Width - 1, x1) + 1, 0f, Math.Min(grid.Depth - 1, z1) + 1) * grid.CellSize;
+        NavigationWorld.ForCurrentEngine().OnCellsBlocked(min.X, min.Z, max.X, max.Z);
     }
 
     private void Uncarve()
@@ -137,7 +139,7 @@ public sealed class NavMeshObstacle : Component
         _carvedGrids.Clear();
         _carvedCells.Clear();
         if (NavigationWorld.TryGetCurrent(out var world))
-            world.OnCellsChanged();
+            world.OnCellsOpened();
     }
 
     private float MaxHorizontalScale()

@@ -9,6 +9,11 @@ namespace ProvinceDefense.Engine.Navigation;
 /// </summary>
 public sealed class NavigationWorld
 {
+    /// <summary>How many of the latest cell changes are remembered with the area they blocked.</summary>
+    private const int ChangeLogLength = 64;
+    private static readonly CellChange Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+    private static readonly CellChange Nowhere = new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+
     private static NavigationWorld? _current;
 
     private readonly GameEngine _engine;
@@ -17,6 +22,7 @@ public sealed class NavigationWorld
     private readonly List<NavMeshObstacle> _obstacles = new();
     private readonly List<NavMeshAreaVolume> _volumes = new();
     private readonly float[] _areaCosts = new float[32];
+    private readonly CellChange[] _changes = new CellChange[ChangeLogLength];
     private readonly AgentSteering _steering = new();
     private readonly Action _update;
     private readonly Action _drawDebug;
@@ -159,7 +165,37 @@ public sealed class NavigationWorld
         }
     }
 
-    internal void OnCellsChanged() => CellsVersion++;
+    /// <summary>Cells may have changed anywhere.</summary>
+    internal void OnCellsChanged() => Record(Everywhere);
+
+    /// <summary>Cells inside the world-space box (x and z) may have been blocked.</summary>
+    internal void OnCellsBlocked(float minX, float minZ, float maxX, float maxZ) => Record(new CellChange(minX, minZ, maxX, maxZ));
+
+    /// <summary>Cells were only opened: no path over them can have been blocked.</summary>
+    internal void OnCellsOpened() => Record(Nowhere);
+
+    /// <summary>
+    /// False when no cell change after <paramref name="since"/> blocked anything within the box; true when
+    /// one may have, or when that far back is no longer remembered.
+    /// </summary>
+    internal bool MayHaveBlocked(int since, float minX, float minZ, float maxX, float maxZ)
+    {
+        if (CellsVersion - since >= ChangeLogLength)
+            return true;
+        for (var version = since + 1; version <= CellsVersion; version++)
+        {
+            ref readonly var change = ref _changes[version % ChangeLogLength];
+            if (change.MinX <= maxX && change.MaxX >= minX && change.MinZ <= maxZ && change.MaxZ >= minZ)
+                return true;
+        }
+        return false;
+    }
+
+    private void Record(in CellChange change)
+    {
+        CellsVersion++;
+        _changes[CellsVersion % ChangeLogLength] = change;
+    }
 
     /// <summary>Plans pending paths, then steers the agents; the engine calls it in every update.</summary>
     public void Update()
@@ -197,6 +233,8 @@ public sealed class NavigationWorld
                 _nextPlanned = (_nextPlanned + n + 1) % count;
         }
     }
+
+    private readonly record struct CellChange(float MinX, float MinZ, float MaxX, float MaxZ);
 
     private void DrawDebug()
     {

@@ -36,6 +36,16 @@ public abstract class NavigationTest : EngineTest
         return wall;
     }
 
+    /// <summary>A carving box obstacle standing on the ground.</summary>
+    protected static void Carve(Vector3 at, Vector3 size)
+    {
+        var box = new SceneObject("carve");
+        box.Transform.Position = at;
+        var obstacle = box.AddComponent<NavMeshObstacle>();
+        obstacle.Shape = NavMeshObstacleShape.Box;
+        obstacle.Size = size;
+    }
+
     protected static NavMeshAgent Agent(Vector3 at, string name = "agent")
     {
         var obj = new SceneObject(name);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Navigation;
-using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Engine.Tests.Navigation;
 
@@ -110,14 +109,5 @@ public sealed class ReplanTests : NavigationTest
         Step();
         Assert.All(behindWall, agent => Assert.False(agent.PathPending));
         Assert.All(behindWall, agent => Assert.True(agent.Path.CornerCount > 2));
-    }
-
-    private static void Carve(Vector3 at, Vector3 size)
-    {
-        var box = new SceneObject("carve");
-        box.Transform.Position = at;
-        var obstacle = box.AddComponent<NavMeshObstacle>();
-        obstacle.Shape = NavMeshObstacleShape.Box;
-        obstacle.Size = size;
     }
 }
