@@ -13,6 +13,8 @@ public static class CameraUtils
 
     public static void SetTargetCamera(Camera? camera) => _camera = camera;
 
+    public static bool IsTargetCamera(Camera camera) => ReferenceEquals(_camera, camera);
+
     /// <summary>Whether a target camera is set; without one (headless runs) nothing counts as in view for visuals.</summary>
     public static bool HasTargetCamera => _camera != null;
 

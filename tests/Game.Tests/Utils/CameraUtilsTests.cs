@@ -11,6 +11,9 @@ using Camera = ProvinceDefense.Engine.Rendering.Camera;
 
 public sealed class CameraUtilsTests : EngineTest
 {
+    // The target camera is static: start without whatever an earlier test left.
+    public CameraUtilsTests() => CameraUtils.SetTargetCamera(null);
+
     public override void Dispose()
     {
         CameraUtils.SetTargetCamera(null);

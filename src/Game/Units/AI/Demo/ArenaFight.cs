@@ -56,6 +56,7 @@ public sealed class ArenaFight : Component
     private FloatingTextController? _texts;
     private GameplayUiController? _gameplayUi;
     private float _elapsed;
+    private Camera? _targetCamera;
 
     public ArenaResult Result { get; private set; }
 
@@ -77,7 +78,10 @@ public sealed class ArenaFight : Component
         EngineRandom.Seed(_seed);
         var camera = Camera.Main;
         if (camera != null)
+        {
             CameraUtils.SetTargetCamera(camera);
+            _targetCamera = camera;
+        }
         _factory = new AbilityFactory(_bus).Create;
         AttackDataExtensions.Factory = _factory;
         if (_surfaceConfig != null)
@@ -151,6 +155,9 @@ public sealed class ArenaFight : Component
         _gameplayUi?.Dispose();
         if (_factory != null && AttackDataExtensions.Factory == _factory)
             AttackDataExtensions.Factory = null;
+        // The camera goes with the scene; effects must not keep asking a destroyed one.
+        if (_targetCamera != null && CameraUtils.IsTargetCamera(_targetCamera))
+            CameraUtils.SetTargetCamera(null);
     }
 
     private Unit? Spawn(ArenaPlacement? place, Team team)
