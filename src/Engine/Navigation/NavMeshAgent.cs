@@ -47,7 +47,6 @@ public sealed class NavMeshAgent : Component
     private bool _isStopped;
     private int _pathVersion;
     private float _sinceCheck;
-    private PlanReason _planReason;
     private bool _repairPending;
 
     public NavMeshAgent() => Array.Fill(_ownCosts, float.NaN);
@@ -141,7 +140,6 @@ public sealed class NavMeshAgent : Component
         _hasDestination = true;
         _pathPending = true;
         _repairPending = false;
-        _planReason = PlanReason.Destination;
         return true;
     }
 
@@ -277,7 +275,6 @@ public sealed class NavMeshAgent : Component
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
         _sinceCheck = 0f;
-        PlanCounters.Count(_planReason, surface.Grid.LastPathSearched, surface.Grid.LastSearchExpanded);
         return searched || surface.Grid.LastPathSearched;
     }
 
@@ -289,7 +286,7 @@ public sealed class NavMeshAgent : Component
         var since = _pathVersion;
         _pathVersion = cellsVersion;
         if (RestOfPathMayBeBlocked(since) && !RestOfPathClear())
-            Replan(PlanReason.CellsChanged, repair: true);
+            Replan();
     }
 
     /// <summary>The velocity the agent would like this frame from its foot position: along its path, braking for the end.</summary>
@@ -309,7 +306,7 @@ public sealed class NavMeshAgent : Component
             var surface = CurrentSurface();
             if (_hasDestination && surface != null && surface.Grid.FirstBlocked(position, _path[_corner], _areaMask, null, 0f) >= 0f)
             {
-                Replan(PlanReason.Stuck, repair: true);
+                Replan();
                 return Vector3.Zero;
             }
         }
@@ -369,10 +366,9 @@ public sealed class NavMeshAgent : Component
         _sinceCheck = 0f;
     }
 
-    private void Replan(PlanReason reason, bool repair)
+    private void Replan()
     {
-        _planReason = reason;
-        _repairPending = repair && _hasDestination;
+        _repairPending = _hasDestination;
         if (!_hasDestination)
             _destination = _path[_path.CornerCount - 1];
         _hasDestination = true;
@@ -449,7 +445,6 @@ public sealed class NavMeshAgent : Component
         if (first < 0)
         {
             // Clear again from here: nothing to mend.
-            PlanCounters.Count(PlanReason.Repair, false, 0);
             return true;
         }
         // Aim one corner past the block, so that the new stretch may leave out a corner the agent was pushed past.
@@ -462,7 +457,6 @@ public sealed class NavMeshAgent : Component
         var gap = (int)(Vector3.Distance(legStart, _path[target]) / grid.CellSize);
         var status = grid.FindPath(legStart, _path[target], _areaMask, Costs(), _repair, RepairBaseCells + RepairCellsPerCell * gap);
         searched = grid.LastPathSearched;
-        PlanCounters.Count(PlanReason.Repair, searched, searched ? grid.LastSearchExpanded : 0);
         if (status != NavMeshPathStatus.Complete)
             return false;
         // A long way round the block may be beaten by another way altogether: that takes a full plan.
