@@ -44,8 +44,10 @@ public sealed class GameplayUiController : IGameplayUiController
         // The yield carries no token: the loop notices the cancellation itself, without throwing.
         while (!token.IsCancellationRequested)
         {
+            // Every canvas takes the same rotation; read it once.
+            var rotation = _mainCamera.Transform.Rotation;
             for (var i = 0; i < _canvases.Count; i++)
-                _canvases[i].UpdateWorldPosition(_mainCamera.Transform.Rotation);
+                _canvases[i].UpdateWorldPosition(rotation);
             await FrameTasks.Yield();
         }
     }

@@ -103,10 +103,9 @@ public abstract partial class EntityBase
         dto.Attacker.State = ActionState.Cooldown;
         using var cooldown = CancellationTokenSource.CreateLinkedTokenSource(token);
         RotateAsync(false, dto, cooldown.Token).Forget();
-        var ability = dto.Attack!;
         try
         {
-            var ready = FrameTasks.WaitUntil(ability is Ability own ? own.IsReadyCondition : () => ability.IsReady, token);
+            var ready = FrameTasks.WaitUntil(ReadyCondition(dto.Attack!), token);
             await ready.ConfigureAwait(FrameTasks.Quietly);
             if (ready.IsFaulted)
                 await ready;
@@ -116,6 +115,9 @@ public abstract partial class EntityBase
             cooldown.Cancel();
         }
     }
+
+    // Apart from the wait, so the capture of a foreign ability is made only for one.
+    private static Func<bool> ReadyCondition(IAbility ability) => ability is Ability own ? own.IsReadyCondition : () => ability.IsReady;
 
     /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
     protected Task ReadyAsync(AttackDto dto, CancellationToken token)

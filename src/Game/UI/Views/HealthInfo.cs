@@ -53,9 +53,6 @@ public sealed class HealthInfo : Component
     /// <summary>Whether the bar counts as shown (its feedbacks may still be fading).</summary>
     public bool IsShown => _visibleStatus;
 
-    /// <summary>The remaining-health fraction that both fills head for.</summary>
-    public float TargetFillValue => _targetFillValue;
-
     /// <summary>Binds the bar to a container (moving the subscriptions off the previous one), hidden and drawn as undamaged.</summary>
     public void Init(IDamageable damageContainer, bool useForceHide)
     {

@@ -9,8 +9,6 @@ public sealed class ProgressInfo : Component
 {
     [Authored] private UiImage? _slider;
 
-    public float Progress => _slider?.FillAmount ?? 0f;
-
     public void Show(bool isVisible)
     {
         if (SceneObject.ActiveSelf != isVisible)

@@ -66,7 +66,6 @@ public sealed class ArenaFight : Component
     public IEntity? Keep => _keep;
     public IReadOnlyList<Unit> Defenders => _defenders;
     public IReadOnlyList<Unit> Raiders => _raiders;
-    public PlayerController? HeroController => _heroController;
 
     public int DefendersStanding => Standing(_defenders);
     public int RaidersStanding => Standing(_raiders);
