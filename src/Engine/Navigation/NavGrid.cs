@@ -66,9 +66,6 @@ internal sealed class NavGrid
     /// <summary>False when the last <see cref="FindPath"/> was answered by a straight line, without a search.</summary>
     public bool LastPathSearched { get; private set; }
 
-    /// <summary>How many cells the last search closed.</summary>
-    public int LastSearchExpanded { get; private set; }
-
     public int Index(int x, int z) => z * Width + x;
 
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
@@ -506,7 +503,7 @@ internal sealed class NavGrid
         _searchCosts = costs;
 
         _heapCount = 0;
-        LastSearchExpanded = 0;
+        var expanded = 0;
         var seen = _search * 2;
         var closed = seen + 1;
         _nodes[startIndex] = new SearchNode { State = seen, G = 0f, Parent = -1 };
@@ -520,7 +517,7 @@ internal sealed class NavGrid
             if (node.State == closed)
                 continue;
             node.State = closed;
-            if (++LastSearchExpanded > maxCells)
+            if (++expanded > maxCells)
             {
                 end = -1;
                 return false;

@@ -398,7 +398,7 @@ public sealed class NavMeshAgent : Component
         if (_pathVersion != version)
         {
             // A partial path's end may have opened up; a complete one only needs to be clear still.
-            if (_path.Status != NavMeshPathStatus.Complete || !RestOfPathClear())
+            if (_path.Status != NavMeshPathStatus.Complete || (RestOfPathMayBeBlocked(_pathVersion) && !RestOfPathClear()))
                 return false;
             _pathVersion = version;
         }
