@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private long _builtFrame = -1;
     private bool _dirty = true;
     private bool _queryGridBuilt;
+    private bool _hasBodyTrigger;
     private bool _masksChanged;
     private bool _bodiesMovedColliders;
     private int _stepNumber;
@@ -134,6 +135,10 @@ public sealed class PhysicsWorld
                 RefillTargets();
         }
         _contacts.RemoveUnseen(_stepNumber, null);
+        // A trigger that moves as a body meets other triggers too: those pairs are found on the full grid,
+        // built once the bodies have moved.
+        if (_hasBodyTrigger && !_queryGridBuilt)
+            BuildQueryGrid();
         FindTriggerPairs();
         Deliver();
     }
@@ -288,6 +293,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref _shapes, _entries.Length);
         }
         var allMoved = _masksChanged;
+        _hasBodyTrigger = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
@@ -309,6 +315,7 @@ public sealed class PhysicsWorld
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
+            _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
         }
         _masksChanged = false;
         FinishRebuild();
@@ -355,15 +362,6 @@ public sealed class PhysicsWorld
         _builtFrame = _engine.Time.FrameCount;
         _dirty = false;
         _queryGridBuilt = false;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            ref var entry = ref _entries[i];
-            if (entry.IsTrigger && entry.HasBody)
-            {
-                BuildQueryGrid();
-                return;
-            }
-        }
     }
 
     private void EnsureFresh()

@@ -98,11 +98,14 @@ public sealed class Camera : Component
     }
 
     /// <summary>x, y in 0..1 across the view; z is the distance in front of the camera (negative behind).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => ToViewport(ViewMatrix, ProjectionMatrix, _orthographic, world);
+
+    /// <summary>The viewport point through given matrices, for callers that take them once for many points.</summary>
+    internal static Vector3 ToViewport(in Matrix4x4 viewMatrix, in Matrix4x4 projectionMatrix, bool orthographic, Vector3 world)
     {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
-        var w = _orthographic ? 1f : clip.W;
+        var view = Vector3.Transform(world, viewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1f), projectionMatrix);
+        var w = orthographic ? 1f : clip.W;
         if (MathF.Abs(w) < 1e-6f)
             w = 1e-6f;
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, view.Z);

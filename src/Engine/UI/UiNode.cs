@@ -228,7 +228,7 @@ public sealed class UiNode : Component
     /// <summary>
     /// The node of each child object, in sibling order, null where a child has none; rebuilt when the
     /// children change or any node is created. An entry may be a node destroyed since: check
-    /// <see cref="Component.IsDestroyed"/> (or use <see cref="ChildNodeAt"/>).
+    /// <see cref="Component.IsDestroyed"/> (or use <see cref="Live"/>).
     /// </summary>
     internal ReadOnlySpan<UiNode?> ChildNodes()
     {

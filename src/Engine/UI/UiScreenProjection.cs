@@ -5,8 +5,8 @@ namespace ProvinceDefense.Engine.UI;
 
 /// <summary>
 /// A camera's world-to-screen mapping taken once for a draw pass, so hundreds of world canvases do not
-/// rebuild the view and projection matrices for every point. Same arithmetic as
-/// <see cref="Camera.WorldToScreenPoint"/>, so results match it exactly.
+/// rebuild the view and projection matrices for every point; the point itself goes through the camera's own
+/// mapping, so results match <see cref="Camera.WorldToScreenPoint"/> exactly.
 /// </summary>
 internal struct UiScreenProjection
 {
@@ -29,11 +29,7 @@ internal struct UiScreenProjection
 
     public readonly Vector3 WorldToScreenPoint(Vector3 world)
     {
-        var view = Vector3.Transform(world, _view);
-        var clip = Vector4.Transform(new Vector4(view, 1f), _projection);
-        var w = _orthographic ? 1f : clip.W;
-        if (MathF.Abs(w) < 1e-6f)
-            w = 1e-6f;
-        return new Vector3((clip.X / w + 1f) * 0.5f * _width, (clip.Y / w + 1f) * 0.5f * _height, view.Z);
+        var v = Camera.ToViewport(_view, _projection, _orthographic, world);
+        return new Vector3(v.X * _width, v.Y * _height, v.Z);
     }
 }

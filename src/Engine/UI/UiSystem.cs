@@ -362,14 +362,11 @@ public sealed class UiSystem
     {
         if (CanvasGroup.IgnoringCount == 0)
             return false;
-        var children = node.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length; i++)
         {
-            var obj = children[i].SceneObject;
-            if (!obj.ActiveSelf)
-                continue;
-            var child = obj.GetComponent<UiNode>();
-            if (child == null || child.HasOwnCanvas)
+            var child = UiNode.Live(children[i]);
+            if (child == null || !child.SceneObject.ActiveSelf || child.HasOwnCanvas)
                 continue;
             if (child.Group is { IgnoreParentGroups: true } || HasIgnoringGroupBelow(child))
                 return true;
