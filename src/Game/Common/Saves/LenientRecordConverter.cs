@@ -24,6 +24,7 @@ public sealed class LenientRecordConverter : JsonConverterFactory
     private sealed class Converter<T> : JsonConverter<T>
     {
         private static readonly FieldInfo[] Fields = SavedFields.Of(typeof(T));
+        private static readonly string Name = typeof(T).Name.Split('`')[0];
 
         // A null record of a class is passed on as null by the reader itself; one of a value type arrives here.
         public override bool HandleNull => typeof(T).IsValueType;
@@ -32,14 +33,14 @@ public sealed class LenientRecordConverter : JsonConverterFactory
         {
             if (reader.TokenType == JsonTokenType.Null)
             {
-                Log.Warning($"{typeof(T).Name}: a saved record is null; it reads as empty.");
+                Log.Warning($"{Name}: a saved record is null; it reads as empty.");
                 return default;
             }
             using var document = JsonDocument.ParseValue(ref reader);
             var element = document.RootElement;
             if (element.ValueKind != JsonValueKind.Object)
             {
-                Log.Warning($"{typeof(T).Name}: the saved record is {element.ValueKind}, not an object; it is skipped.");
+                Log.Warning($"{Name}: the saved record is {element.ValueKind}, not an object; it is skipped.");
                 return default;
             }
             var record = Activator.CreateInstance(typeof(T), nonPublic: true)!;
@@ -57,15 +58,15 @@ public sealed class LenientRecordConverter : JsonConverterFactory
                 {
                     if (field.IsDefined(typeof(SavedKeyAttribute)))
                     {
-                        Log.Warning($"{typeof(T).Name}: the saved key {property.Name} {Shorten(property.Value)} could not be read ({e.Message}); the record is skipped.");
+                        Log.Warning($"{Name}: the saved key {property.Name} {Shorten(property.Value)} could not be read ({Reason(e)}); the record is skipped.");
                         return default;
                     }
-                    Log.Warning($"{typeof(T).Name}: the saved {property.Name} {Shorten(property.Value)} could not be read ({e.Message}); it keeps {Describe(field.GetValue(record))}.");
+                    Log.Warning($"{Name}: the saved {property.Name} {Shorten(property.Value)} could not be read ({Reason(e)}); it keeps {Describe(field.GetValue(record))}.");
                     continue;
                 }
                 if (value == null && field.GetValue(record) != null)
                 {
-                    Log.Warning($"{typeof(T).Name}: the saved {property.Name} is null; it keeps {Describe(field.GetValue(record))}.");
+                    Log.Warning($"{Name}: the saved {property.Name} is null; it keeps {Describe(field.GetValue(record))}.");
                     continue;
                 }
                 field.SetValue(record, value);
@@ -102,6 +103,13 @@ public sealed class LenientRecordConverter : JsonConverterFactory
                 }
             }
             return null;
+        }
+
+        // The reader's position is that of the field's own value, so it tells nothing.
+        private static string Reason(Exception e)
+        {
+            var end = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+            return end < 0 ? e.Message : e.Message[..end];
         }
 
         private static string Shorten(JsonElement value)
