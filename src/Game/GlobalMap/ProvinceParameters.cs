@@ -21,15 +21,11 @@ public sealed class ProvinceParameters : IAuthoredCheck
     /// <summary>The province id, which is also the name of its gameplay scene.</summary>
     public string Id => _id;
 
-    public ResourcesBundle<GlobalCurrencies> FirstRewards => _firstRewards;
-
     public EconomicsConfig Economics => _economics ?? throw Missing(nameof(_economics));
 
     public ScoreConfig Scoring => _scoreConfig ?? throw Missing(nameof(_scoreConfig));
 
     public DifficultyConfig Difficulty => _difficultyConfig ?? throw Missing(nameof(_difficultyConfig));
-
-    public RewardsConfig RewardsConfig => _rewardsConfig ?? throw Missing(nameof(_rewardsConfig));
 
     /// <summary>When a session of this province may write its run.</summary>
     public Condition SaveCondition => _saveCondition;
@@ -45,7 +41,7 @@ public sealed class ProvinceParameters : IAuthoredCheck
 
     public ResourcesBundle<GlobalCurrencies> GetTokenRewards(Difficulties mode) => new(GlobalCurrencies.Tokens, GetTokensData(mode));
 
-    public RewardParameters GetRewardConfig(Difficulties mode) => RewardsConfig.GetParameters(mode);
+    public RewardParameters GetRewardConfig(Difficulties mode) => (_rewardsConfig ?? throw Missing(nameof(_rewardsConfig))).GetParameters(mode);
 
     /// <summary>The first rewards, times the first-win coefficient where the difficulty has one.</summary>
     public ResourcesBundle<GlobalCurrencies> GetFirstReward(RewardParameters parameters) =>

@@ -3,7 +3,7 @@ namespace ProvinceDefense.Game.Provinces;
 /// <summary>The single difficulties in order, and the highest and next of a set of them.</summary>
 public static class DifficultiesExtensions
 {
-    public static readonly IReadOnlyList<Difficulties> All = new[] { Difficulties.Normal, Difficulties.Hard, Difficulties.Hell };
+    public static readonly IReadOnlyList<Difficulties> All = Array.AsReadOnly(new[] { Difficulties.Normal, Difficulties.Hard, Difficulties.Hell });
 
     /// <summary>The single difficulties set in the flags, in the order of <see cref="All"/>; lazy.</summary>
     public static IEnumerable<Difficulties> Unique(this Difficulties stamps)

@@ -24,7 +24,5 @@ public readonly struct UpgradeMetadata
     /// <summary>The moment as a UTC date; ticks outside the calendar (a hand-edited file) read as its nearest end.</summary>
     public DateTime Timestamp => new(Math.Clamp(_timestamp, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
 
-    public long Ticks => _timestamp;
-
     public string Choice => _choice ?? string.Empty;
 }

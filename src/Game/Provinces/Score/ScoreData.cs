@@ -53,8 +53,6 @@ public readonly struct ScoreData
 
     public string MapId => Data.Id.Item1;
 
-    public bool IsDefeat => Result == SessionResults.Defeat;
-
     /// <summary>
     /// The three blocks summed and scaled by the difficulty's percent, rounded half to even; 0 for a total below 1,
     /// and 0 when the played difficulty has no entry in the province's difficulty config.
@@ -76,7 +74,7 @@ public readonly struct ScoreData
     public int DifficultyBonus => _difficulty?.ScoreMultiplier ?? 0;
 
     /// <summary>The difficulty's stars after a win; 0 after a defeat or without its entry.</summary>
-    public int Stars => IsDefeat ? 0 : _difficulty?.Stars ?? 0;
+    public int Stars => Result == SessionResults.Defeat ? 0 : _difficulty?.Stars ?? 0;
 
     /// <summary>The played difficulty (the run's own when its entry is missing).</summary>
     public Difficulties Difficulty => _difficulty?.Level ?? Data.Difficulty;
