@@ -2,6 +2,7 @@ using System.Globalization;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Game.Common.Ads;
 using ProvinceDefense.Game.Common.Analytics;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Services;
@@ -40,17 +41,26 @@ public static class GameAnalyticsExtensions
     public static void SendVideoAdsWatchEvent(this IAnalytics manager, string adType, AdStatuses result, string? placement, GameDataContainer dataContainer)
     {
         var data = CreateAdsData(adType, result, placement);
-        data["level_number"] = dataContainer.LevelNumber;
-        data["level_count"] = dataContainer.LevelCount;
-        data["level_name"] = dataContainer.LevelName;
-        data["game_mode"] = dataContainer.GameMode;
-        data["level_biome"] = dataContainer.Biome.ToString().ToAnalyticsFormat();
-        data["level_diff"] = dataContainer.Difficulty.ToString().ToAnalyticsFormat();
-        data["level_loop"] = dataContainer.LevelLoop;
-        data["char_name"] = dataContainer.CharName;
-        if (dataContainer.LoopLevels > 0)
-            data["loop_levels"] = dataContainer.LoopLevels;
+        AddLevelContext(data, dataContainer, dataContainer.Difficulty, dataContainer.LevelLoop, dataContainer.LoopLevels);
         manager.SendEvent("video_ads_watch", data, false);
+    }
+
+    /// <summary>
+    /// The level keys that the watch event and the session's payloads share. The two differ in where the
+    /// difficulty and the wins come from, and the watch event's loop is a truth value, the session's a word.
+    /// </summary>
+    internal static void AddLevelContext(Dictionary<string, object?> map, GameDataContainer data, Difficulties difficulty, object levelLoop, int loopLevels)
+    {
+        map["level_number"] = data.LevelNumber;
+        map["level_count"] = data.LevelCount;
+        map["level_name"] = data.LevelName;
+        map["game_mode"] = data.GameMode;
+        map["level_biome"] = data.Biome.ToString().ToAnalyticsFormat();
+        map["level_diff"] = difficulty.ToString().ToAnalyticsFormat();
+        map["level_loop"] = levelLoop;
+        map["char_name"] = data.CharName;
+        if (loopLevels > 0)
+            map["loop_levels"] = loopLevels;
     }
 
     public static void SendUpgradeIncomeEvent(this IAnalytics manager, int incomeLevel) =>

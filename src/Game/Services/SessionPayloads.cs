@@ -66,16 +66,7 @@ public sealed class SessionPayloads : IFinishPayloads
     private void AddLevelData(Dictionary<string, object?> map)
     {
         var loop = LoopData.Loop;
-        map["level_number"] = _data.LevelNumber;
-        map["level_count"] = _data.LevelCount;
-        map["level_name"] = _data.LevelName;
-        map["game_mode"] = _data.GameMode;
-        map["level_biome"] = _data.Biome.ToString().ToAnalyticsFormat();
-        map["level_diff"] = _session.Difficulty.ToString().ToAnalyticsFormat();
-        map["level_loop"] = (loop > 0).ToString().ToAnalyticsFormat();
-        map["char_name"] = _data.CharName;
-        if (loop > 0)
-            map["loop_levels"] = loop;
+        GameAnalyticsExtensions.AddLevelContext(map, _data, _session.Difficulty, (loop > 0).ToString().ToAnalyticsFormat(), loop);
     }
 
     private void AddOutcome(Dictionary<string, object?> map, Results result)
