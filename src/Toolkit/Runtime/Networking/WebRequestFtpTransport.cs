@@ -6,6 +6,11 @@ namespace ProvinceDefense.Toolkit.Runtime.Networking;
 /// The platform's FTP request for every command but the upload, and its web client for the upload. Both get
 /// the whole configuration: login, SSL, passive and binary mode, keep-alive and the time-outs.
 /// </summary>
+/// <remarks>
+/// Requests and data reads use the platform's blocking calls on a pool thread: only those honour its
+/// time-outs (its asynchronous calls wait for a silent server for ever), and only the blocking response
+/// reports a listing's opening status (150) rather than its closing one.
+/// </remarks>
 internal sealed class WebRequestFtpTransport : IFtpTransport
 {
     public static readonly WebRequestFtpTransport Instance = new();
@@ -13,7 +18,7 @@ internal sealed class WebRequestFtpTransport : IFtpTransport
     public async Task<IFtpReply> SendAsync(string url, string method, FtpConfig config)
     {
         var request = CreateRequest(url, method, config);
-        var response = await request.GetResponseAsync();
+        var response = await Task.Run(request.GetResponse);
         if (response is not FtpWebResponse ftpResponse)
         {
             response.Dispose();
@@ -25,7 +30,7 @@ internal sealed class WebRequestFtpTransport : IFtpTransport
     public async Task UploadAsync(string localPath, string url, FtpConfig config)
     {
         using var client = new UploadClient(config);
-        await client.UploadFileTaskAsync(new Uri(url), WebRequestMethods.Ftp.UploadFile, localPath);
+        await Task.Run(() => client.UploadFile(new Uri(url), WebRequestMethods.Ftp.UploadFile, localPath));
     }
 
     private static FtpWebRequest CreateRequest(string url, string method, FtpConfig config)
@@ -60,7 +65,7 @@ internal sealed class WebRequestFtpTransport : IFtpTransport
         {
             get
             {
-                _data ??= response.GetResponseStream();
+                _data ??= response.GetResponseStream() is { } stream && stream != Stream.Null ? new BlockingReads(stream) : Stream.Null;
                 return _data == Stream.Null ? null : _data;
             }
         }
@@ -69,6 +74,44 @@ internal sealed class WebRequestFtpTransport : IFtpTransport
         {
             _data?.Dispose();
             response.Dispose();
+        }
+    }
+
+    /// <summary>Reads the data with the blocking call (which keeps to the read time-out) on a pool thread.</summary>
+    private sealed class BlockingReads(Stream inner) : Stream
+    {
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => inner.Read(buffer, offset, count);
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+            Task.Run(() => inner.Read(buffer, offset, count), cancellationToken);
+
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+            new(Task.Run(() => inner.Read(buffer.Span), cancellationToken));
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing)
+                inner.Dispose();
+            base.Dispose(disposing);
         }
     }
 
