@@ -82,16 +82,8 @@ public sealed class FtpLoopbackTests : IClassFixture<FtpServer>, IDisposable
     [Fact]
     public async Task ASilentServer_TripsTheTimeOut()
     {
-        using var silent = new TcpListener(IPAddress.Loopback, 0);
-        silent.Start();
-        var accepted = new List<TcpClient>();
-        _ = Task.Run(async () =>
-        {
-            while (true)
-                accepted.Add(await silent.AcceptTcpClientAsync());
-        });
-        var host = "ftp://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port;
-        var ftp = new Ftp(new FtpConfig(host, "u", "p", attempts: 1, timeout: TimeSpan.FromMilliseconds(500)));
+        using var silent = new CountingListener(keepOpen: true);
+        var ftp = new Ftp(new FtpConfig(silent.Host, "u", "p", attempts: 1, timeout: TimeSpan.FromMilliseconds(500)));
         var upload = _local.With("f.txt")["f.txt"];
         var clock = Stopwatch.StartNew();
 
@@ -100,8 +92,20 @@ public sealed class FtpLoopbackTests : IClassFixture<FtpServer>, IDisposable
 
         Assert.InRange(clock.Elapsed, TimeSpan.FromMilliseconds(900), TimeSpan.FromSeconds(10));
         Assert.All(new[] { listing, uploading }, e => Assert.True(IsTimeout(e), e.ToString()));
-        foreach (var client in accepted)
-            client.Dispose();
+        Assert.Equal(2, silent.Connections);
+    }
+
+    [Fact]
+    public async Task RefusedPaths_ReachNoServer()
+    {
+        using var listener = new CountingListener();
+        var ftp = new Ftp(new FtpConfig(listener.Host, "u", "p", attempts: 3, localRoot: _local.Path));
+
+        await Assert.ThrowsAsync<ArgumentException>(() => ftp.DeleteFileAsync("builds/../../etc/passwd"));
+        await Assert.ThrowsAsync<ArgumentException>(() => ftp.DownloadFileAsync("f.txt", Path.Combine(Path.GetTempPath(), "f.txt")));
+        await Assert.ThrowsAsync<ArgumentException>(() => ftp.UploadFileAsync(_local.Path + "/../x", "f.txt"));
+
+        Assert.Equal(0, listener.Connections);
     }
 
     [Theory]
@@ -111,25 +115,63 @@ public sealed class FtpLoopbackTests : IClassFixture<FtpServer>, IDisposable
     [InlineData(2, 2)]
     public async Task TheFacade_RetriesOnlyWithTwoOrMoreAttempts(int attempts, int connections)
     {
-        using var closing = new TcpListener(IPAddress.Loopback, 0);
-        closing.Start();
-        var count = 0;
-        _ = Task.Run(async () =>
-        {
-            while (true)
-            {
-                using var client = await closing.AcceptTcpClientAsync();
-                Interlocked.Increment(ref count);
-            }
-        });
-        var host = "ftp://127.0.0.1:" + ((IPEndPoint)closing.LocalEndpoint).Port;
-        var ftp = new Ftp(new FtpConfig(host, "u", "p", attempts: attempts, attemptRetryDelay: 200, timeout: TimeSpan.FromSeconds(5)));
+        using var listener = new CountingListener();
+        var ftp = new Ftp(new FtpConfig(listener.Host, "u", "p", attempts: attempts, attemptRetryDelay: 200, timeout: TimeSpan.FromSeconds(5)));
 
         await Assert.ThrowsAnyAsync<WebException>(() => ftp.CreateFolderAsync("a"));
 
-        Assert.Equal(connections, count);
+        Assert.Equal(connections, listener.Connections);
     }
 
     private static bool IsTimeout(Exception e) =>
         e is TimeoutException || e is WebException { Status: WebExceptionStatus.Timeout } || (e.InnerException != null && IsTimeout(e.InnerException));
+
+    /// <summary>
+    /// A loopback port that counts the connections it gets and closes each at once, or keeps them open
+    /// without a word (a silent server).
+    /// </summary>
+    private sealed class CountingListener : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly List<TcpClient> _open = new();
+        private int _connections;
+
+        public CountingListener(bool keepOpen = false)
+        {
+            _listener.Start();
+            _ = Accept(keepOpen);
+        }
+
+        public string Host => "ftp://127.0.0.1:" + ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+        public int Connections => Volatile.Read(ref _connections);
+
+        public void Dispose()
+        {
+            _listener.Stop();
+            lock (_open)
+                _open.ForEach(client => client.Dispose());
+        }
+
+        private async Task Accept(bool keepOpen)
+        {
+            try
+            {
+                while (true)
+                {
+                    var client = await _listener.AcceptTcpClientAsync();
+                    Interlocked.Increment(ref _connections);
+                    if (!keepOpen)
+                        client.Dispose();
+                    else
+                        lock (_open)
+                            _open.Add(client);
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The listener stopped.
+            }
+        }
+    }
 }
