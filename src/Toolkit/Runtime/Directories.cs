@@ -88,9 +88,11 @@ public static class Directories
     {
         var entry = RequireDeletable(path, root);
         var info = new DirectoryInfo(entry);
+        if (!info.Exists)
+            return;
         if (info.LinkTarget != null)
             info.Delete();
-        else if (info.Exists)
+        else
             info.Delete(recursive: true);
     }
 

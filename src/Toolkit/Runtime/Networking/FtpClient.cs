@@ -102,7 +102,8 @@ public sealed class FtpClient : IFtpClient
         }
         finally
         {
-            File.Delete(partial);
+            if (File.Exists(partial))
+                File.Delete(partial);
         }
     }
 

@@ -100,6 +100,7 @@ public sealed class FtpClientTests : IDisposable
         _transport.Answer = _ => FakeFtpTransport.Reply(FtpStatusCode.OpeningData);
         Assert.False(await client.DownloadFileAsync("r", local));
         Assert.Equal("keep.txt", File.ReadAllText(local));
+        Assert.False(await client.DownloadFileAsync("r", _local["no-folder/f.txt"]));
 
         _transport.Answer = _ => FakeFtpTransport.Reply(FtpStatusCode.ActionNotTakenFileUnavailable, "refused body");
         Assert.False(await client.DownloadFileAsync("r", local));
