@@ -1,4 +1,5 @@
 using ProvinceDefense.Game.Common.Ads;
+using ProvinceDefense.Game.Common.Analytics;
 
 namespace ProvinceDefense.Game.Services;
 

@@ -3,7 +3,7 @@ using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Tasks;
-using ProvinceDefense.Platform.Identity;
+using ProvinceDefense.Platform.Logging;
 
 namespace ProvinceDefense.Platform.Ads;
 
@@ -58,7 +58,7 @@ public sealed partial class SimulatedAdMediation : IAdMediationSdk
     public void SetUserId(string? userId)
     {
         UserId = userId;
-        Log.Info($"[{SdkName}] User id: {IdMask.Mask(userId)}");
+        Log.Info($"[{SdkName}] User id: {UserIdMask.Mask(userId)}");
     }
 
     public void SetHasUserConsent(bool hasUserConsent)

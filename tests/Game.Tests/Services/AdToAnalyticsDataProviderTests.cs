@@ -3,6 +3,7 @@ using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.Tests.Common.Ads;
+using ProvinceDefense.Game.Tests.Support;
 
 namespace ProvinceDefense.Game.Tests.Services;
 
@@ -26,9 +27,9 @@ public sealed class AdToAnalyticsDataProviderTests : AdManagerTest
         Step(3);
 
         Assert.Equal(new[] { "video_ads_available", "video_ads_started", "video_ads_watch" }, _analytics.Names);
-        Assert.Equal("success", _analytics.Events[0].Parameters["result"]);
-        Assert.Equal("start", _analytics.Events[1].Parameters["result"]);
-        var watch = _analytics.Events[2].Parameters;
+        Assert.Equal("success", _analytics.Events[0]["result"]);
+        Assert.Equal("start", _analytics.Events[1]["result"]);
+        var watch = _analytics.Events[2];
         Assert.Equal(new[] { "result", "connection", "placement", "level_number", "level_count", "level_name", "game_mode", "level_biome", "level_diff", "level_loop", "char_name", "loop_levels" }, watch.Keys);
         Assert.Equal(("watched", Placement, 3, "forest_map2", "forest", "hard", (object?)false), (watch["result"], watch["placement"], watch["level_number"], watch["level_name"], watch["level_biome"], watch["level_diff"], watch["level_loop"]));
         Assert.All(_analytics.Events, e => Assert.False(e.DoSendBuffer));
@@ -43,7 +44,7 @@ public sealed class AdToAnalyticsDataProviderTests : AdManagerTest
         Step(5);
 
         var sent = Assert.Single(_analytics.Events);
-        Assert.Equal(("video_ads_available", "not_available"), (sent.Name, sent.Parameters["result"]));
+        Assert.Equal(("video_ads_available", "not_available"), (sent.Name, sent["result"]));
     }
 
     [Fact]
@@ -62,9 +63,9 @@ public sealed class AdToAnalyticsDataProviderTests : AdManagerTest
         Manager.InitializeBannerAds();
         Sdk.LoadBanner("banner-unit");
 
-        var watch = Assert.Single(_analytics.Events).Parameters;
+        var watch = Assert.Single(_analytics.Events);
         Assert.Equal(("watched", AdManager.BannerPlacement, 1, 0, "new_player", "new_player", "new_player"),
             (watch["result"], watch["placement"], watch["level_number"], watch["level_count"], watch["level_name"], watch["game_mode"], watch["char_name"]));
-        Assert.False(watch.ContainsKey("loop_levels"));
+        Assert.DoesNotContain("loop_levels", watch.Keys);
     }
 }

@@ -1,7 +1,7 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
-using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.Services;
 using ProvinceDefense.Platform.Ads;
 
 namespace ProvinceDefense.Game.Common.Ads;

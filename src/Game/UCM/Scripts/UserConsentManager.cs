@@ -50,9 +50,6 @@ public sealed class UserConsentManager
     /// <summary>The manager, made on first use; a failed construction is thrown to the caller and tried again next time.</summary>
     public static UserConsentManager Instance => instance.Value;
 
-    /// <summary>The development-build flag the SDK's debug mode follows; this build is never one.</summary>
-    public static bool IsDevelopmentBuild => false;
-
     public UserConsentContext Context => _userConsentContext;
 
     public UserConsentSettings Settings => _userConsentSettings;

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Platform.Consent;
 
@@ -15,7 +16,7 @@ public sealed class InitStep : BaseStep
         }
         var sdk = ConsentSdk.Instance;
         sdk.SettingsId = settings.ConsentSdkId;
-        sdk.Options = new ConsentSdkOptions(RequestTimeoutMillis: 10000, InitTimeoutMillis: 10000, DebugMode: UserConsentManager.IsDevelopmentBuild,
+        sdk.Options = new ConsentSdkOptions(RequestTimeoutMillis: 10000, InitTimeoutMillis: 10000, DebugMode: GameApplication.IsDevelopmentBuild,
             ConsentMediation: true, DisableSystemBackButton: true);
         sdk.SceneObject.Name = ConsentSdk.SdkName;
         await FrameTasks.NextFrame();
