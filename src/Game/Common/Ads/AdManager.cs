@@ -13,7 +13,7 @@ namespace ProvinceDefense.Game.Common.Ads;
 /// <see cref="MaxLoadRetryDelay"/>. The interstitial and banner paths are complete but nothing in the game
 /// starts them. Everything runs on the main thread.
 /// </summary>
-public sealed partial class AdManager : IInitializer, IAdRevenue, IDisposable
+public sealed partial class AdManager : IInitializer, IAdRevenue, IRewardedAds, IDisposable
 {
     public const float DelayBetweenNotAvailableAdEvents = 30f;
 
@@ -85,6 +85,9 @@ public sealed partial class AdManager : IInitializer, IAdRevenue, IDisposable
     public bool IsInterstitialBlockedAfterRewarded => interstitialBlockedAfterRewarded;
 
     public bool IsShowingAd() => _isShowingInterAd || _isShowingRewardAd;
+
+    /// <summary>What a price paid by watching an ad calls: the awaitable show of <see cref="AdManagerExtensions"/>.</summary>
+    Task<bool> IRewardedAds.TryShowRewardedAsync(string placement) => this.TryShowRewardedAsync(placement);
 
     /// <summary>Initialises the SDK (without ad unit ids) and starts the per-frame loop.</summary>
     public void Init()

@@ -1,4 +1,5 @@
 using ProvinceDefense.Game.Common.Ads;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Tests.Support;
 
 namespace ProvinceDefense.Game.Tests.Common.Ads;
@@ -72,5 +73,19 @@ public sealed class AdManagerExtensionsTests : AdManagerTest
         Step(10, dt: 1f);
 
         Assert.False(answer.Outcome());
+    }
+
+    [Fact]
+    public async Task APriceOfOneAd_PaysThroughTheManager()
+    {
+        var price = new WatchAds(Manager, "rw_revive");
+        Assert.True(price.IsAvailable);
+
+        var paid = price.PayAsync();
+        Sdk.Reward();
+        Step(4);
+
+        Assert.True(await paid);
+        Assert.False(price.IsAvailable);
     }
 }
