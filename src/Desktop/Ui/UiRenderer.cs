@@ -260,14 +260,13 @@ public sealed class UiRenderer : IDisposable
         var lineHeight = c.Rect.Height * scale;
         var y = height - origin.Y + (lineHeight - size) * 0.5f;
         var x = origin.X;
-        var font = c.Bold ? _font.Bold : _font.Regular;
-        var fakeBold = c.Bold && !_font.HasRealBold;
         var text = c.Characters;
         for (var i = 0; i < text.Length; i++)
         {
             var ch = text[i];
             if (ch != ' ')
             {
+                var (font, fakeBold) = _font.FontFor(ch, c.Bold);
                 Raylib.DrawTextCodepoint(font, ch, new Vector2(x, y), size, color);
                 if (fakeBold)
                     Raylib.DrawTextCodepoint(font, ch, new Vector2(x + MathF.Max(1f, size / 24f), y), size, color);
