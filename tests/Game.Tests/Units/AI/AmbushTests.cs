@@ -85,6 +85,25 @@ public sealed class AmbushTests : EngineTest
     }
 
     [Fact]
+    public void AnOwnerThatDied_LeavesNoMoveListenerOnTheMonstersItHadInRange()
+    {
+        Step();
+        var (ambush, attacker, _) = Tower(null);
+        var monsters = new[] { Monster("a", new Vector3(3f, 0f, 0f)), Monster("b", new Vector3(-3f, 0f, 0f)) };
+        Step(2);
+        var before = monsters.Select(m => m.Mover!.MovedListeners).ToArray();
+        ambush.Enter();
+        Assert.Equal(before.Select(n => n + 1), monsters.Select(m => m.Mover!.MovedListeners));
+
+        // The range forgets its targets with its dead owner, without reporting them lost.
+        AiKit.Kill(attacker.Origin);
+        Assert.Empty(attacker.AttackRange!.Targets);
+        ambush.Exit();
+
+        Assert.Equal(before, monsters.Select(m => m.Mover!.MovedListeners));
+    }
+
+    [Fact]
     public void WithoutRestraints_ItAttacksButNeverReTargetsOnMovement()
     {
         Step();

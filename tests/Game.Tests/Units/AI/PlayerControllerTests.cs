@@ -3,6 +3,7 @@ using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Input;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Tests.Units.Attacks;
 using ProvinceDefense.Game.Tests.Units.Mobile;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -129,13 +130,28 @@ public sealed class PlayerControllerTests : EngineTest
     public void DeadHero_StopsAmbushing_AndResurrectedOneAmbushesAgain()
     {
         var (hero, controller) = Hero();
-        Assert.NotNull(controller.Ambush);
-        Assert.Same(controller.Ambush, controller.Targeting);
+        var monster = CombatEntity.Create(new Vector3(1f, 0f, 0f), Team.Raiders, health: 1000f, velocity: Vector3.Zero);
+        Step(3);
+        var ambush = controller.Ambush!;
+        Assert.Same(ambush, controller.Targeting);
+        Assert.Same(monster, ambush.Target);
         Assert.True(controller.CanUseActions);
+        var watching = monster.Mover!.MovedListeners;
+
         AiKit.Kill(hero);
+        Assert.Null(ambush.Target);
+        Assert.Equal(watching - 1, monster.Mover.MovedListeners);
         Assert.False(controller.CanUseActions);
         controller.UseSpecialAttack();
         Assert.True(controller.CanMove);
+        Step(3);
+        Assert.Null(ambush.Target);
+
+        hero.DamageContainer.Heal(1e6f);
+        Step(3);
+        Assert.True(controller.CanUseActions);
+        Assert.Same(monster, ambush.Target);
+        Assert.Equal(watching, monster.Mover.MovedListeners);
         controller.Dispose();
     }
 }
