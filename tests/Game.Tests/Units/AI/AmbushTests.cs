@@ -104,6 +104,24 @@ public sealed class AmbushTests : EngineTest
     }
 
     [Fact]
+    public void ItsFight_ReservesAnAttackPlace_AndGivesBackOnlyThatOne()
+    {
+        Step();
+        var (ambush, attacker, _) = Tower(null);
+        var raider = _kit.Spawn(new Vector3(3f, 0f, 0f), patterns: BehavourPatterns.None);
+        raider.GetVitalOrgan(Vector3.Zero);
+        Step(2);
+        int Reserved() => raider.VitalOrgans.Sum(raider.AttackersOn);
+
+        ambush.Enter();
+        Assert.Same(raider, ambush.Target);
+        Assert.Equal(2, Reserved());
+        ambush.Exit();
+
+        Assert.Equal(1, Reserved());
+    }
+
+    [Fact]
     public void WithoutRestraints_ItAttacksButNeverReTargetsOnMovement()
     {
         Step();

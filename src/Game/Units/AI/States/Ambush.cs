@@ -160,7 +160,8 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
         CancelFighting();
         CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
         _target = target;
-        var fight = new Fight(Unit, _attacker, target, target.VitalOrgan);
+        // A reserved attack place, which the fight gives back when it exits.
+        var fight = new Fight(Unit, _attacker, target, target.GetVitalOrgan(_attacker.Point));
         _currentFight = fight;
         FoundTarget?.Invoke(target);
         fight.Finished += _onFightFinished;
