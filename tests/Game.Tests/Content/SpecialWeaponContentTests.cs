@@ -45,7 +45,7 @@ public sealed class SpecialWeaponContentTests : EngineTest
     {
         var data = Engine.Content.Load<AttackData>(address);
         Assert.Equal((type, slot), (data.Type, data.Slot));
-        var ability = new AbilityFactory(new EventsController()).Create(data, null, new PoolManager());
+        var ability = new AbilityFactory().Create(data, new ProvinceDouble { EventsController = new EventsController() }, new PoolManager());
         Assert.Same(data, ability.Info);
         switch (type)
         {
@@ -82,7 +82,7 @@ public sealed class SpecialWeaponContentTests : EngineTest
         var bus = new EventsController();
         var pools = new PoolManager();
         var province = new ProvinceDouble { EventsController = bus };
-        new AbilityFactory(bus).Install();
+        new AbilityFactory().Install();
         try
         {
             Unit Spawn(string address, Team team, float x)
