@@ -1,9 +1,12 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units.Attacks;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks.Mechanics;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Units.AI;
@@ -119,6 +122,34 @@ public sealed class AmbushTests : EngineTest
         ambush.Exit();
 
         Assert.Equal(1, Reserved());
+    }
+
+    [Fact]
+    public void ALostTarget_TurnsTheWeaponBackToRest_HalfASecondLater()
+    {
+        Step();
+        var turning = AiKit.Melee(6f).Set("_rotation", new RotationParameters(RotationType.RotateTowards, 360f, 600f, 1f));
+        var tower = _kit.Spawn(Vector3.Zero, Team.Defenders, speed: 0.001f, attack: turning);
+        var attacker = tower.GetAttacker(AbilitySlots.Auto)!;
+        var weapon = new SceneObject("weapon").Transform;
+        weapon.SetParent(tower.Transform, keepWorld: false);
+        ((BaseAttacker)attacker).Set("_weaponView", weapon);
+        var ambush = new Ambush(attacker, null);
+        var monster = Monster("target", new Vector3(3f, 0f, 0f));
+        Step(2);
+        float Yaw() => Rotor.ClampAngle(weapon.LocalEulerAngles.Y);
+
+        ambush.Enter();
+        Step(20);
+        Assert.Equal(90f, Yaw(), 1);
+
+        AiKit.Kill(monster);
+        Assert.Null(ambush.Target);
+        Step(27);
+        Assert.Equal(90f, Yaw(), 1);
+        Step(15);
+        Assert.Equal(0f, Yaw(), 1);
+        ambush.Exit();
     }
 
     [Fact]

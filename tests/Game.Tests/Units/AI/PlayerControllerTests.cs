@@ -8,6 +8,7 @@ using ProvinceDefense.Game.Tests.Units.Mobile;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Status;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Testing;
 
@@ -122,6 +123,60 @@ public sealed class PlayerControllerTests : EngineTest
         controller.UseSpecialAttack();
         Assert.False(controller.CanMove);
         hero.OnSuperAttackCasted();
+        Assert.True(controller.CanMove);
+        controller.Dispose();
+    }
+
+    [Fact]
+    public void TheAuraButton_TogglesTheAura_WhichAStunnedOrDeadHeroCannotTouch()
+    {
+        var (hero, controller) = Hero(AiKit.Melee().Set("_slot", AbilitySlots.Aura));
+        var aura = controller.Aura!;
+        var button = _window.AuraButton!;
+        Assert.False(aura.IsActive || button.IsActive);
+
+        button.Press();
+        Assert.True(aura.IsActive && button.IsActive);
+        button.Press();
+        Assert.False(aura.IsActive || button.IsActive);
+
+        hero.StatusTarget!.Apply(_kit.Stun, null);
+        button.Press();
+        Assert.False(aura.IsActive);
+        hero.StatusTarget!.Remove(_kit.Stun, null);
+        button.Press();
+        Assert.True(aura.IsActive);
+
+        // Death switches it off, and the button stays dead with the hero.
+        AiKit.Kill(hero);
+        Assert.False(aura.IsActive || button.IsActive);
+        button.Press();
+        Assert.False(aura.IsActive);
+        controller.Dispose();
+    }
+
+    [Fact]
+    public void AStunnedHero_StandsStill_AndCannotFireItsSpecial()
+    {
+        var special = AiKit.Melee().Set("_slot", AbilitySlots.Special);
+        var (hero, controller) = Hero(special);
+        var ability = (FakeAbility)hero.GetAbility(AbilitySlots.Special)!;
+        Push(new Vector2(1f, 0f));
+        controller.Update();
+        Step();
+        Assert.True(hero.IsMoving);
+
+        hero.StatusTarget!.Apply(_kit.Stun, null);
+        var before = hero.OriginPosition;
+        for (var i = 0; i < 10; i++)
+        {
+            controller.Update();
+            Step();
+        }
+        Assert.False(hero.IsMoving);
+        Assert.True(Vector3.Distance(before, hero.OriginPosition) < 0.05f, $"a stunned hero walked from {before} to {hero.OriginPosition}");
+        controller.UseSpecialAttack();
+        Assert.Empty(ability.Uses);
         Assert.True(controller.CanMove);
         controller.Dispose();
     }
