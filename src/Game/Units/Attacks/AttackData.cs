@@ -1,3 +1,4 @@
+using System.Globalization;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Units.Attacks.Mechanics;
@@ -76,5 +77,5 @@ public sealed class AttackData : IAbilityData, IAuthoredCheck
     public string? CheckAuthored() =>
         _attackAnimationSpeed > 0f && float.IsFinite(_attackAnimationSpeed)
             ? null
-            : $"_attackAnimationSpeed must be a positive number (is {_attackAnimationSpeed.ToString(System.Globalization.CultureInfo.InvariantCulture)})";
+            : $"_attackAnimationSpeed must be a positive number (is {_attackAnimationSpeed.ToString(CultureInfo.InvariantCulture)})";
 }
