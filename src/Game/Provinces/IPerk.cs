@@ -11,8 +11,11 @@ public interface IPerk
     /// <summary>The income producers; most traits produce nothing.</summary>
     IEnumerable<IUpkeep> Upkeepers => Array.Empty<IUpkeep>();
 
-    IIntegretyBonus Integrety { get; }
-    IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData { get; }
+    /// <summary>The maximum-health bonus; none where the traits give no health at all (not the same as +0).</summary>
+    IIntegretyBonus? Integrety { get; }
+
+    /// <summary>The abilities by slot; none where the traits bring no attacks (not the same as an empty set).</summary>
+    IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData { get; }
     IArmorTrait? Armor { get; }
     IDamageMultiplier? DamageMultiplication { get; }
 }

@@ -17,10 +17,13 @@ public sealed class CompositePerk : IPerk
         var health = 0f;
         foreach (var perk in perks)
         {
-            health += perk.Integrety.Value;
+            health += perk.Integrety?.Value ?? 0f;
             _buffers.AddRange(perk.Buffers);
-            foreach (var (slot, data) in perk.AttackData)
-                _attacks[slot] = data;
+            if (perk.AttackData != null)
+            {
+                foreach (var (slot, data) in perk.AttackData)
+                    _attacks[slot] = data;
+            }
             Armor = perk.Armor ?? Armor;
             DamageMultiplication = perk.DamageMultiplication ?? DamageMultiplication;
         }

@@ -21,8 +21,8 @@ public sealed class PesimisticUpgradeTests
     {
         public IEnumerable<IBuff> Buffers { get; init; } = Array.Empty<IBuff>();
         public IEnumerable<IUpkeep> Upkeepers { get; init; } = Array.Empty<IUpkeep>();
-        public IIntegretyBonus Integrety { get; init; } = null!;
-        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData { get; init; } = null!;
+        public IIntegretyBonus? Integrety { get; init; }
+        public IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData { get; init; }
         public IArmorTrait? Armor => null;
         public IDamageMultiplier? DamageMultiplication => null;
     }
@@ -82,7 +82,10 @@ public sealed class PesimisticUpgradeTests
         });
         Assert.Same(first, summary.Traits.Integrety);
         var missing = new PesimisticUpgrade(_province, new[] { With(new Traits { Integrety = first }), With(new Traits()) });
-        Assert.Equal(0f, missing.Traits.Integrety.Value);
+        Assert.Null(missing.Traits.Integrety);
+        // A bonus of 0 is a bonus, and the smallest one.
+        var zero = new Health(0);
+        Assert.Same(zero, new PesimisticUpgrade(_province, new[] { With(new Traits { Integrety = first }), With(new Traits { Integrety = zero }) }).Traits.Integrety);
     }
 
     [Fact]
@@ -93,8 +96,9 @@ public sealed class PesimisticUpgradeTests
         Assert.Same(first, summary.Traits.AttackData);
 
         var specialOnly = new Dictionary<AbilitySlots, IAbilityData> { [AbilitySlots.Special] = new FakeAbilityData() };
-        Assert.Empty(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);
-        Assert.Empty(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits()) }).Traits.AttackData);
+        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);
+        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits()) }).Traits.AttackData);
+        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = new Dictionary<AbilitySlots, IAbilityData>() }) }).Traits.AttackData);
     }
 
     [Fact]
