@@ -1,4 +1,5 @@
-using ProvinceDefense.Game.GlobalMap;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Tests.Support;
 
 namespace ProvinceDefense.Game.Tests;
@@ -6,13 +7,6 @@ namespace ProvinceDefense.Game.Tests;
 public class BootStateTests : ShellTest
 {
     private readonly List<string> _events = new();
-
-    public BootStateTests()
-    {
-        Content
-            .Add("StatisticsEmpty", """{ "kind": "config", "_complete": 0 }""")
-            .Add("StatisticsHard", """{ "kind": "config", "_complete": "Hard" }""");
-    }
 
     [Theory]
     // First launch: the tutorial, announced inside Enter.
@@ -45,7 +39,8 @@ public class BootStateTests : ShellTest
         Assert.Equal(startedInsideEnter ? new[] { "started " + destination, "finished " + destination } : new[] { "finished " + destination }, _events);
     }
 
-    private ProvinceStatistics Statistics(string complete) => Engine.Content.Load<ProvinceStatistics>("Statistics" + complete);
+    private static ProvinceStatistics Statistics(string complete) =>
+        new() { Complete = complete == "Hard" ? Difficulties.Hard : 0 };
 
     private sealed class ExitCountingBootState : BootState
     {

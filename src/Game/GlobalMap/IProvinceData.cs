@@ -1,3 +1,5 @@
+using ProvinceDefense.Game.Provinces.Score;
+
 namespace ProvinceDefense.Game.GlobalMap;
 
 /// <summary>One province of the global map.</summary>
@@ -5,6 +7,8 @@ public interface IProvinceData
 {
     /// <summary>The stage's id, which is also its scene's name.</summary>
     string Id { get; }
+
+    ProvinceParameters Parameters { get; }
 
     ProvinceStatistics Statistics { get; }
 }

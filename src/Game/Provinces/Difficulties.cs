@@ -1,7 +1,7 @@
 namespace ProvinceDefense.Game.Provinces;
 
 [Flags]
-public enum Difficulties
+public enum Difficulties : byte
 {
     Normal = 1,
     Hard = 2,

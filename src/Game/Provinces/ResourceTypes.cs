@@ -1,7 +1,7 @@
 namespace ProvinceDefense.Game.Provinces;
 
 /// <summary>The province currencies; they also key unit rewards.</summary>
-public enum ResourceTypes
+public enum ResourceTypes : byte
 {
     Coins = 1,
 }

@@ -1,4 +1,5 @@
 using ProvinceDefense.Game.GlobalMap;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.BaseClasses;
 using ProvinceDefense.Game.UI.Windows;
@@ -49,13 +50,16 @@ public sealed class FakeWindowsService : IWindowsService
 
 public sealed class FakeProvince : IProvinceData
 {
-    public FakeProvince(string id, ProvinceStatistics statistics)
+    public FakeProvince(string id, ProvinceStatistics statistics, ProvinceParameters? parameters = null)
     {
         Id = id;
         Statistics = statistics;
+        Parameters = parameters ?? new ProvinceParameters();
     }
 
     public string Id { get; }
+
+    public ProvinceParameters Parameters { get; }
 
     public ProvinceStatistics Statistics { get; }
 }

@@ -29,6 +29,7 @@ public static class SaveFormat
             TypeInfoResolver = resolver,
             WriteIndented = false,
             IncludeFields = true,
+            Converters = { new SavedVector3Converter() },
         };
         options.MakeReadOnly();
         return options;

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
@@ -19,6 +20,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private AudioFeedbacksStorage? _audioFeedbacksStorage = null;
     [Authored] private SurfaceConfig? _surfaceConfig = null;
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
+    [Authored] private ReviveConfig? _reviveConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
@@ -34,6 +36,9 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>The template of the session's floating-text spawner; the gameplay state instantiates it.</summary>
     public FloatingTextSpawner FloatingTextSpawner => _floatingTextSpawner ?? throw Missing(nameof(_floatingTextSpawner));
+
+    /// <summary>How often a lost run may be revived, and its price.</summary>
+    public ReviveConfig ReviveConfig => _reviveConfig ?? throw Missing(nameof(_reviveConfig));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }

@@ -1,12 +1,14 @@
+using System.Text.Json.Serialization;
 using ProvinceDefense.Game.Common.Saves;
 
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-/// <summary>One applied upgrade as the run saves it: when (UTC ticks) and which research node was chosen.</summary>
-public struct UpgradeMetadata
+/// <summary>One applied upgrade: when it was recorded (UTC ticks) and the id of the chosen upgrade.</summary>
+[JsonConverter(typeof(LenientRecordConverter))]
+public readonly struct UpgradeMetadata
 {
-    [Saved] private long _timestamp;
-    [Saved] private string _choice;
+    [Saved] private readonly long _timestamp;
+    [Saved] private readonly string? _choice;
 
     /// <summary>An upgrade chosen now.</summary>
     public UpgradeMetadata(string choice) : this(choice, DateTime.UtcNow.Ticks)
@@ -19,7 +21,8 @@ public struct UpgradeMetadata
         _timestamp = ticks;
     }
 
-    /// <summary>A hand-edited stamp outside the calendar reads as its nearest end rather than failing the run.</summary>
-    public readonly DateTime Timestamp => new(Math.Clamp(_timestamp, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
-    public readonly string Choice => _choice;
+    /// <summary>The moment as a UTC date; ticks outside the calendar (a hand-edited file) read as its nearest end.</summary>
+    public DateTime Timestamp => new(Math.Clamp(_timestamp, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+
+    public string Choice => _choice ?? string.Empty;
 }

@@ -144,6 +144,18 @@ public sealed class TreasuryTests : DataFolderTest
     }
 
     [Fact]
+    public void Asking_whether_a_currency_never_held_can_be_spent_adds_no_entry()
+    {
+        var treasury = Observed(new CoinTreasury());
+
+        Assert.True(treasury.CanSpend(Coin.Tokens, 0u));
+        Assert.False(treasury.TrySpend(Coin.Tokens, 1u));
+
+        Assert.Empty(_events);
+        Assert.Empty(treasury.Entries);
+    }
+
+    [Fact]
     public void Amounts_wrap_around_unsigned_32_bits_and_signed_amounts_pass_their_bits_on()
     {
         var treasury = Holding(uint.MaxValue);

@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Game.Provinces;
+
+public enum PriceType
+{
+    Ads = 0,
+}
