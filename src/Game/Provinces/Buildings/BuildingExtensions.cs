@@ -45,6 +45,32 @@ public static class BuildingExtensions
         return pairs.TryGetPriorityElement(static p => IsBest(p.Token), out var pick) ? pick : (null, EntityType.None);
     }
 
+    /// <summary>
+    /// The build tokens a building may still spend: its perk's tokens grouped by value in order of first
+    /// appearance, each value as many times as the perk grants it less the number already used (never fewer
+    /// than none); empty without a perk or a stash.
+    /// </summary>
+    public static IEnumerable<EntityType> GetAvailableTokens(IPerk? perk, BuildingModel? model)
+    {
+        if (perk?.Tokens is not { } stash)
+            yield break;
+        var counts = new List<(EntityType Token, long Count)>();
+        foreach (var token in stash.Tokens)
+        {
+            var index = counts.FindIndex(c => c.Token == token);
+            if (index < 0)
+                counts.Add((token, 1));
+            else
+                counts[index] = (token, counts[index].Count + 1);
+        }
+        foreach (var (token, count) in counts)
+        {
+            var left = count - (model?.GetSpent(token) ?? 0u);
+            for (var i = 0L; i < left; i++)
+                yield return token;
+        }
+    }
+
     /// <summary>A token's score: the numerically smallest mask scores highest.</summary>
     public static float IsBest(EntityType token) => -(float)(int)token;
 

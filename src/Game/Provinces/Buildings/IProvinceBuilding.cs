@@ -28,7 +28,7 @@ public interface IProvinceBuilding
     /// <summary>Every building listed as linked in any of its level entries.</summary>
     IEnumerable<IProvinceBuilding> LinkedBuildings { get; }
 
-    /// <summary>The build tokens it may still spend: its perk's tokens less those already used.</summary>
+    /// <summary>The build tokens it may still spend (<see cref="BuildingExtensions.GetAvailableTokens"/> of its perk and model).</summary>
     IEnumerable<EntityType> AvailableTokens { get; }
 
     /// <summary>The options offered for its next level, in offer order: the choice each gives and whether it is researched.</summary>

@@ -44,7 +44,8 @@ public sealed class ProductionPerkTests : EngineTest
             _field.Statuses.Apply(StatusConfigs.Make(StatusTypes.BoostProduction, factor), null);
         Assert.True(Income(value).Perform(_province, _field));
         var coins = Assert.Single(_paid);
-        Assert.Equal((ResourceTypes.Coins, paid, _field.DropSpawnPosition, false), (coins.Type, coins.Value, coins.Position, coins.IsBounce));
+        Assert.Equal(new[] { new CurrencyData<ResourceTypes>(ResourceTypes.Coins, paid) }, coins.Resources.Currencies);
+        Assert.Equal((_field.DropSpawnPosition, false), (coins.Position, coins.IsBounce));
     }
 
     [Theory]
