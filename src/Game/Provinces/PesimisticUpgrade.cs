@@ -122,8 +122,17 @@ public sealed class PesimisticUpgrade : IUpgradeData
             }
         }
 
+        public IDiscounter? Discounter => throw Unsupported(nameof(Discounter));
+        public ITokenStash? Tokens => throw Unsupported(nameof(Tokens));
+        public IBuilder? AutoBuilder => throw Unsupported(nameof(AutoBuilder));
+        public IUnitsMultiplier? UnitsMultiplier => throw Unsupported(nameof(UnitsMultiplier));
+        public ISpawner? UnitsSpawner => throw Unsupported(nameof(UnitsSpawner));
         public IArmorTrait? Armor => throw Unsupported(nameof(Armor));
         public IDamageMultiplier? DamageMultiplication => throw Unsupported(nameof(DamageMultiplication));
+        public float DetectionAgro => throw Unsupported(nameof(DetectionAgro));
+        public float DegradationAgro => throw Unsupported(nameof(DegradationAgro));
+        public float RangeAgro => throw Unsupported(nameof(RangeAgro));
+        public float MoveSpeed => throw Unsupported(nameof(MoveSpeed));
 
         private static NotImplementedException Unsupported(string aspect) =>
             new($"{nameof(PesimisticUpgrade)} does not summarise {aspect}.");

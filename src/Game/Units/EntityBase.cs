@@ -221,7 +221,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     private float GetThreshold(IPerk perk)
     {
-        var threshold = perk.Integrety?.Value ?? throw new InvalidOperationException($"{SceneObject.Name}: its traits give no health.");
+        var threshold = perk.Integrety?.Value ?? 0f;
         var boost = _statusContainer?.GetValue(StatusData.BoostHealth);
         if (boost.HasValue)
             threshold *= 1f + boost.Value * PercentToFactor;

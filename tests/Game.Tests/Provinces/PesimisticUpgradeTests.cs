@@ -12,7 +12,9 @@ public sealed class PesimisticUpgradeTests
 
     private sealed record Coins(uint Value) : IUpkeep
     {
-        public uint GetValueOfResourceType(IProvince province, ResourceTypes resource) => Value;
+        public uint GetValueOfResourceType(IProvince? province, ResourceTypes resource) => Value;
+
+        public bool Perform(IProvince province, IEntity entity) => throw new NotSupportedException();
     }
 
     private sealed record Health(float Value) : IIntegretyBonus;
@@ -25,6 +27,15 @@ public sealed class PesimisticUpgradeTests
         public IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData { get; init; }
         public IArmorTrait? Armor => null;
         public IDamageMultiplier? DamageMultiplication => null;
+        public IDiscounter? Discounter => null;
+        public ITokenStash? Tokens => null;
+        public IBuilder? AutoBuilder => null;
+        public IUnitsMultiplier? UnitsMultiplier => null;
+        public ISpawner? UnitsSpawner => null;
+        public float DetectionAgro => 0f;
+        public float DegradationAgro => 0f;
+        public float RangeAgro => 0f;
+        public float MoveSpeed => 0f;
     }
 
     private sealed record Option(int Level, EntityType Type, IPerk Traits) : IUpgradeData
@@ -93,7 +104,7 @@ public sealed class PesimisticUpgradeTests
     {
         var first = Attacks(10);
         var summary = new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = Attacks(20) }), With(new Traits { AttackData = first }), With(new Traits { AttackData = Attacks(10) }) });
-        Assert.Same(first, summary.Traits.AttackData);
+        Assert.Same(first, summary.Traits.AttackData!);
 
         var specialOnly = new Dictionary<AbilitySlots, IAbilityData> { [AbilitySlots.Special] = new FakeAbilityData() };
         Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);

@@ -2,6 +2,7 @@ using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units.Attacks;
 
@@ -47,8 +48,11 @@ public sealed class ArenaProvince : IProvince
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
+    public IReadOnlyList<IProvinceBuilding> Buildings => Array.Empty<IProvinceBuilding>();
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
+
+    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()
