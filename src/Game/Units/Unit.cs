@@ -252,6 +252,9 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         _superCooldownCanceller?.Cancel();
         CancellationTokenSourceUtils.Cancel(ref _deathAnimationCanceller);
         CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        // Out of play means no healing while parked in the pool; the next set-up makes a new controller.
+        _autoHealController?.Dispose();
+        _autoHealController = null;
         DamageContainer.Dispose();
         StatusTarget?.Clear();
         DisposeDetectors();
