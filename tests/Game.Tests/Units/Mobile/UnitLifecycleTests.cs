@@ -211,6 +211,34 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.Equal(0, despawn.Stops);
     }
 
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(1.5f, true)]
+    public async Task ADeathAnimationThatNeverCrossesItsThreshold_StillReleasesTheUnit_WithOneWarning(float threshold, bool withMaterial)
+    {
+        var template = UnitKit.Template(author: u =>
+        {
+            var body = u.SceneObject.AddComponent<ProvinceDefense.Engine.Rendering.ShapeRenderer>();
+            u.Set("_unitDeathAnimation", u.SceneObject.AddComponent<ProvinceDefense.Game.Units.Materials.DissolveDeathAnimation>()
+                .Set("_threshold", threshold)
+                .Set("_unitsRenderers", new[] { body })
+                .Set("_dissolveMaterial", withMaterial ? new ProvinceDefense.Game.Units.Materials.ShapeMaterial(null, null) : null)
+                .Set("_dissolveDuration", 1f));
+        });
+        var (unit, pool) = Take(template, UnitKit.Config(releaseDelay: 0f));
+        using var log = new LogRecorder();
+        UnitKit.Kill(unit);
+
+        var flow = unit.DieReleaseAsync();
+        Step(90);
+
+        Assert.True(flow.IsCompleted);
+        Assert.True(await flow);
+        Assert.False(unit.SceneObject.ActiveSelf);
+        Assert.Same(unit, pool.Take());
+        Assert.Single(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning), m => m.Contains("without crossing its threshold"));
+    }
+
     [Fact]
     public void ReleaseDuringTheDespawnPresentation_StopsAndUndoesIt()
     {
