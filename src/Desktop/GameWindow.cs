@@ -69,6 +69,7 @@ public sealed class GameWindow
         }
         finally
         {
+            _uiInput.Dispose();
             _audio.Close();
             _ui?.Dispose();
             renderer?.Dispose();

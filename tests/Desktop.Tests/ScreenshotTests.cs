@@ -38,6 +38,25 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(colours.Count > 50, $"only {colours.Count} colours in the UI half of the screen");
     }
 
+    [WindowFact(NeedsTool = "xdotool")]
+    public void AFastTapOnTheToggle_SwitchesItOff()
+    {
+        // The demo's music toggle shows its green check at (60, 262) while on. xdotool presses and releases
+        // at once, so both reach the window between two of its samples of the button.
+        var xdotool = WindowFactAttribute.RequireTool("xdotool");
+        var image = Render("UiDemo", useFixtures: false, frames: 240, whileRunning: process =>
+        {
+            var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Thread.Sleep(1500);
+            RunTool(xdotool, "windowraise", window);
+            RunTool(xdotool, "mousemove", "--window", window, "60", "262", "click", "1");
+        });
+
+        var check = image.Pixel(60, 262);
+        Assert.False(check.G > 150 && check.G > check.R + 60, $"the toggle is still on after the tap (pixel {check})");
+    }
+
     [WindowFact]
     public void LoadingWindow_CoversTheSceneWithItsTitle()
     {
@@ -177,7 +196,20 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(Brightness(ash) + 20 < Brightness(grass), $"the half-dissolved body is gone already (pixel {ash}, ground {grass})");
     }
 
-    private PngImage Render(string scene, bool useFixtures, int frames = 30)
+    private static string RunTool(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var tool = System.Diagnostics.Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        if (!tool.WaitForExit(30_000))
+            tool.Kill();
+        Assert.True(tool.ExitCode == 0, $"{program} {string.Join(' ', arguments)} failed with {tool.ExitCode}");
+        return output;
+    }
+
+    private PngImage Render(string scene, bool useFixtures, int frames = 30, Action<System.Diagnostics.Process>? whileRunning = null)
     {
         WindowFactAttribute.RequireDisplay();
         var file = _folder.File($"{scene}-{frames}.png");
@@ -187,7 +219,7 @@ public sealed class ScreenshotTests : IDisposable
 
         var result = DesktopProcess.Run(
             new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
-            environment);
+            environment, whileRunning);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");
