@@ -209,6 +209,39 @@ public sealed class ScreenshotTests : IDisposable
         return output;
     }
 
+    [WindowFact]
+    public void AHealthBarSeenFromBehind_KeepsItsLabelCentredInsideTheBar()
+    {
+        // The ogre faces the camera, so its bar's canvas shows its back: its x axis runs right to left.
+        var image = Render("UnitHitFlash", useFixtures: false, frames: 60);
+
+        int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        for (var y = 0; y < image.Height * 2 / 5; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!IsNear(image.Pixel(x, y), 0x10, 0x14, 0x1A))
+                    continue;
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+            }
+        }
+        Assert.True(right - left > 100, $"no health-bar frame found ({left}..{right})");
+        int textLeft = image.Width, textRight = -1;
+        for (var y = top; y <= bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R > 235 && p.G > 235 && p.B > 235)
+                    (textLeft, textRight) = (Math.Min(textLeft, x), Math.Max(textRight, x));
+            }
+        }
+        Assert.True(textRight > textLeft, "no label drawn on the bar");
+        Assert.True(textLeft > left && textRight < right, $"the label spans {textLeft}..{textRight}, past its bar {left}..{right}");
+        var offCentre = Math.Abs((textLeft + textRight) / 2 - (left + right) / 2);
+        Assert.True(offCentre < (right - left) / 20, $"the label's middle is {offCentre} pixels off the bar's");
+    }
+
     private PngImage Render(string scene, bool useFixtures, int frames = 30, Action<System.Diagnostics.Process>? whileRunning = null)
     {
         WindowFactAttribute.RequireDisplay();
