@@ -38,6 +38,25 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(colours.Count > 50, $"only {colours.Count} colours in the UI half of the screen");
     }
 
+    [WindowFact]
+    public void UiDemo_ShowsThePreviewCamerasViewInItsRenderTexturePanel()
+    {
+        var image = Render("UiDemo", useFixtures: false);
+
+        // The panel sits at (704..846, 260..352); the preview camera sees the green ground under the orbit.
+        var ground = 0;
+        for (var y = 262; y < 350; y++)
+        {
+            for (var x = 706; x < 844; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.G > 110 && p.G > p.R + 25 && p.G > p.B + 25)
+                    ground++;
+            }
+        }
+        Assert.True(ground > 2000, $"only {ground} pixels of the preview's ground in the render-texture panel");
+    }
+
     [WindowFact(NeedsTool = "xdotool")]
     public void AFastTapOnTheToggle_SwitchesItOff()
     {

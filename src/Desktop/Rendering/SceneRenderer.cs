@@ -44,11 +44,19 @@ public sealed class SceneRenderer : IDisposable
         DrawnShapes = 0;
         if (camera == null)
             return;
+        DrawWorld(scenes, camera, Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f, debugLines);
+    }
 
+    /// <summary>The world as a camera sees it, into the target that is current (of the given size, cleared by the caller).</summary>
+    public void DrawView(SceneManager scenes, Camera camera, int width, int height) =>
+        DrawWorld(scenes, camera, height > 0 ? width / (float)height : 1f, null);
+
+    private void DrawWorld(SceneManager scenes, Camera camera, float aspect, IReadOnlyList<DebugLine>? debugLines)
+    {
         Collect(scenes.ActiveScene);
         Collect(scenes.PersistentScene);
 
-        BeginCamera(camera);
+        BeginCamera(camera, aspect);
         SetLight();
         for (var i = 0; i < _opaque.Count; i++)
             DrawShape(_opaque[i]);
@@ -104,9 +112,8 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // The counterpart of Raylib's BeginMode3D with our own matrices; EndMode3D restores the 2D state.
-    private static void BeginCamera(Camera camera)
+    private static void BeginCamera(Camera camera, float aspect)
     {
-        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
         var projection = GlSpace.Projection(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
