@@ -2,6 +2,7 @@ using System.Reflection;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Desktop;
 
@@ -18,6 +19,8 @@ public static class GameStartup
         var engine = new GameEngine(new EngineOptions { Headless = options.Headless });
         // The engine's own types are known already; the game's components come from its assembly.
         engine.Content.RegisterTypes(Assembly.Load(GameAssemblyName));
+        // Until the game's own scene transition does it, the component caches empty with every unloaded scene.
+        CacheRegistry.ClearOnSceneUnload(engine.Scenes);
         // Until the game's start-up exists, the first scene is the one named on the command line.
         engine.Scenes.LoadScene(options.Scene);
         return engine;
