@@ -2,6 +2,7 @@ using System.Reflection;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Desktop;
 
@@ -21,6 +22,8 @@ public static class GameStartup
         // overlays of the vendor stand-ins (the ad, the consent first layer) from theirs.
         engine.Content.RegisterTypes(Assembly.Load(GameAssemblyName));
         engine.Content.RegisterTypes(Assembly.Load(PlatformAssemblyName));
+        // Until the game's own scene transition does it, the component caches empty with every unloaded scene.
+        CacheRegistry.ClearOnSceneUnload(engine.Scenes);
         // Until the game's start-up exists, the first scene is the one named on the command line.
         engine.Scenes.LoadScene(options.Scene);
         return engine;
