@@ -16,17 +16,18 @@ public sealed partial class AdManager
     public void ShowRewarded(string rewardedPlacementName, Action<AdStatuses> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        _isClickedLastAd = false;
-        if (Parameters != null && !Parameters.EnableRewarded)
-        {
-            handler(AdStatuses.Watched);
-            return;
-        }
+        // Checked first, so a request during a show leaves that show's state (its click) alone.
         if (_isShowingRewardAd)
         {
             Log.Warning($"ShowRewarded({rewardedPlacementName}) while the ad for {_currentRewardedPlacementName} is on: answered {AdStatuses.NotAvailable}.");
             OnRewardedNotAvailable?.Invoke(rewardedPlacementName);
             handler(AdStatuses.NotAvailable);
+            return;
+        }
+        _isClickedLastAd = false;
+        if (Parameters != null && !Parameters.EnableRewarded)
+        {
+            handler(AdStatuses.Watched);
             return;
         }
         var available = IsRewardedAvailable;

@@ -94,6 +94,7 @@ public sealed class AdManagerRewardedTests : AdManagerTest
     public void ASecondRequestDuringAShow_IsNotAvailable_AndTheAdPaysItsFirstCallerOnce()
     {
         var first = Show();
+        Sdk.Click();
         var second = Show();
 
         Sdk.Reward();
@@ -101,7 +102,7 @@ public sealed class AdManagerRewardedTests : AdManagerTest
         Step(5);
 
         Assert.Equal(new[] { AdStatuses.NotAvailable }, second);
-        Assert.Equal(new[] { AdStatuses.Watched }, first);
+        Assert.Equal(new[] { AdStatuses.Clicked }, first);
         Assert.Equal(1, Sdk.RewardedShows);
     }
 
