@@ -17,10 +17,12 @@ public sealed class GameplayDataModel : Asset
     [Authored] private CheatsConfig? _cheatsConfig = null;
     [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
     [Authored] private CameraConfig? _cameraConfig = null;
+    [Authored] private ProvinceConfig? _provinceConfig = null;
     [Authored] private AudioFeedbacksStorage? _audioFeedbacksStorage = null;
     [Authored] private SurfaceConfig? _surfaceConfig = null;
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
     [Authored] private ReviveConfig? _reviveConfig = null;
+    [Authored] private CoinsConfig? _coinsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
@@ -28,6 +30,9 @@ public sealed class GameplayDataModel : Asset
     public AssetReference<SceneTransitionConfig> SceneTransitionConfigRef => _sceneTransitionConfigRef ?? throw Missing(nameof(_sceneTransitionConfigRef));
 
     public CameraConfig CameraConfig => _cameraConfig ?? throw Missing(nameof(_cameraConfig));
+
+    /// <summary>How the session's endings are staged.</summary>
+    public ProvinceConfig ProvinceConfig => _provinceConfig ?? throw Missing(nameof(_provinceConfig));
 
     /// <summary>The template of the sound registry; the root instantiates it once.</summary>
     public AudioFeedbacksStorage AudioFeedbacksStorage => _audioFeedbacksStorage ?? throw Missing(nameof(_audioFeedbacksStorage));
@@ -39,6 +44,9 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>How often a lost run may be revived, and its price.</summary>
     public ReviveConfig ReviveConfig => _reviveConfig ?? throw Missing(nameof(_reviveConfig));
+
+    /// <summary>The coin template and how dropped coins behave.</summary>
+    public CoinsConfig CoinsConfig => _coinsConfig ?? throw Missing(nameof(_coinsConfig));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }
