@@ -15,7 +15,7 @@ using Raylib_cs;
 namespace ProvinceDefense.Desktop;
 
 /// <summary>
-/// The window and its loop: each frame reads focus and size, steps the engine with the real frame time,
+/// The window and its loop: each frame reads focus and size, steps the engine with the real frame time (a fixed 1/60 s in a screenshot run),
 /// then draws the 3D pass, the debug lines (F3) and whatever draws after it.
 /// </summary>
 public sealed class GameWindow
@@ -26,6 +26,12 @@ public sealed class GameWindow
 
     /// <summary>A longer frame (a hitch, a dragged window) is stepped as this much, so the game does not jump.</summary>
     public const float MaxFrameTime = 0.1f;
+
+    /// <summary>
+    /// A run that ends in a screenshot steps a fixed 1/60 s a frame, so frame N shows the same moment however
+    /// fast the machine draws (a loaded machine would otherwise step up to <see cref="MaxFrameTime"/> a frame).
+    /// </summary>
+    public const float CaptureFrameTime = 1f / 60f;
 
     public const KeyboardKey DebugOverlayKey = KeyboardKey.F3;
 
@@ -104,7 +110,7 @@ public sealed class GameWindow
 
             _input.Poll();
             _uiInput.Poll();
-            _engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            _engine.Step(_options.Screenshot != null ? CaptureFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             _audio.Update();
 
             Raylib.BeginDrawing();

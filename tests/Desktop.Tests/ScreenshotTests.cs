@@ -138,9 +138,9 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void Arena_DrawsBothSidesMidFight()
     {
-        // Five seconds in at 60 frames a second the monsters have met the squad; the fight lasts over 40 s,
-        // so a slower window is still mid-fight at this frame.
-        var image = Render("Arena", useFixtures: false, frames: 300);
+        // Ten seconds in (a screenshot run steps 1/60 s a frame) the monsters have met the squad; the fight
+        // lasts over 40 s.
+        var image = Render("Arena", useFixtures: false, frames: 600);
 
         var colours = DistinctColours(image);
         Assert.True(colours > 100, $"only {colours} distinct colours in the arena screenshot");

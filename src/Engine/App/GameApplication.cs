@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net.NetworkInformation;
 using System.Reflection;
 using ProvinceDefense.Engine.Logging;
 
@@ -40,6 +41,18 @@ public static class GameApplication
     public static int DeviceMemoryMb { get; set; } = ReadDeviceMemoryMb();
 
     public static string Version { get; set; } = ReadVersion();
+
+    /// <summary>A development build: analytics events are logged but not sent. Off unless a run or a test turns it on.</summary>
+    public static bool IsDevelopmentBuild { get; set; }
+
+    /// <summary>Replaces the network query while set; tests use it to be online or offline at will.</summary>
+    public static NetworkReachability? ReachabilityOverride { get; set; }
+
+    /// <summary>
+    /// Whether the internet can be reached now. A desktop has no carrier data, so any network interface
+    /// that is up counts as the local network.
+    /// </summary>
+    public static NetworkReachability InternetReachability => ReachabilityOverride ?? QueryReachability();
 
     /// <summary>Sets the data folder and the arguments a relaunch passes again.</summary>
     public static void Configure(string? dataPath, string[]? arguments = null)
@@ -87,6 +100,18 @@ public static class GameApplication
             return;
         }
         Quit();
+    }
+
+    private static NetworkReachability QueryReachability()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+        }
+        catch (NetworkInformationException)
+        {
+            return NetworkReachability.NotReachable;
+        }
     }
 
     private static string DefaultDataPath()

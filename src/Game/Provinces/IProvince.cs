@@ -1,6 +1,7 @@
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -51,4 +52,10 @@ public interface IProvince
 
     /// <summary>The current night's enemies, read anew each time.</summary>
     IEnumerable<Unit> Entities { get; }
+
+    /// <summary>Every building of the session, in a fixed order.</summary>
+    IReadOnlyList<IProvinceBuilding> Buildings { get; }
+
+    /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
+    void UpgradeBuilding(string id, string option);
 }

@@ -34,6 +34,8 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     [Authored] private UnitsDetector? _agroRange;
     [Authored] private UnitsDetector? _fleeRange;
     [Authored] private BaseDeathAnimation? _unitDeathAnimation;
+    // What hits on this unit strike (flesh, armour, stone), for their surface effect; set per unit kind.
+    [Authored] private SurfaceData _surfaceData = new();
 
     private readonly Func<IEntity, bool> _canApplyAuto;
     private readonly Action<float> _onAutoAttackCompleted;
@@ -76,7 +78,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     public override IBuilding? Facility => null;
     public override EntityType Type => Config?.EntityType ?? EntityType.None;
     public override Team Team => _team;
-    public override ISurface? Surface => null;
+    public override ISurface? Surface => _surfaceData;
 
     /// <summary>The special-attack charge in seconds, capped at the Special ability's cooldown.</summary>
     public float SpecialAttackCharge

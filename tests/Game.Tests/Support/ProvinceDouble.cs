@@ -2,13 +2,14 @@ using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Tests.Support;
 
-/// <summary>A province session reduced to what tests drive: nights, a coin purse and an optional navigation.</summary>
+/// <summary>A province session reduced to what tests drive: nights, a coin purse, buildings and an optional navigation.</summary>
 public sealed class ProvinceDouble : IProvince
 {
     public event Action? NightStarted;
@@ -21,6 +22,23 @@ public sealed class ProvinceDouble : IProvince
 
     public List<Unit> Enemies { get; } = new();
     public IEnumerable<Unit> Entities => Enemies;
+
+    public List<IProvinceBuilding> BuildingList { get; } = new();
+    public IReadOnlyList<IProvinceBuilding> Buildings => BuildingList;
+
+    /// <summary>The free upgrades asked for, in order.</summary>
+    public List<(string Id, string Option)> FreeUpgrades { get; } = new();
+
+    /// <summary>Records the upgrade; a <see cref="BuildingDouble"/> of that id applies it, as a building does on its model's upgrade.</summary>
+    public void UpgradeBuilding(string id, string option)
+    {
+        FreeUpgrades.Add((id, option));
+        foreach (var building in BuildingList)
+        {
+            if (building.Id == id && building is BuildingDouble applied)
+                applied.Upgrade(option);
+        }
+    }
 
     public Purse Coins { get; } = new();
     public ITreasury<ResourceTypes, uint> Treasury => Coins;

@@ -124,6 +124,10 @@ public sealed class TestProvince : IProvince
     public void EndSession() => SessionOver?.Invoke();
 
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
+    public IReadOnlyList<ProvinceDefense.Game.Provinces.Buildings.IProvinceBuilding> Buildings =>
+        Array.Empty<ProvinceDefense.Game.Provinces.Buildings.IProvinceBuilding>();
+
+    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();

@@ -81,7 +81,7 @@ public sealed class ArenaFight : Component
             CameraUtils.SetTargetCamera(camera);
             _targetCamera = camera;
         }
-        _factory = new AbilityFactory(_bus).Create;
+        _factory = new AbilityFactory().Create;
         AttackDataExtensions.Factory = _factory;
         if (_surfaceConfig != null)
             _hitVfx = new HitVfxController(_pools, _bus, _surfaceConfig);

@@ -2,27 +2,29 @@ using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Units.AI.Demo;
 
 /// <summary>
-/// What the arena's units ask of a province: its bus, pools, windows, armor table and the controller
-/// that turns their health bars to the camera. There are no
+/// What the arena's units (and the ability previews) ask of a province: its bus, pools, windows, armor
+/// table and the controller that turns their health bars to the camera. There are no
 /// nights, no treasury and no wall buildings (so no navigation areas to price); the session ends when
-/// the fight does.
+/// the fight does. A preview without windows asks for none.
 /// </summary>
 public sealed class ArenaProvince : IProvince
 {
     private readonly List<Unit> _raiders = new();
+    private readonly IWindowsService? _windowsService;
 
-    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService windowsService, ArmorConfig armorConfig,
+    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService? windowsService, ArmorConfig armorConfig,
         IGameplayUiController? gameplayUiController)
     {
         EventsController = eventsController;
         PoolManager = poolManager;
-        WindowsService = windowsService;
+        _windowsService = windowsService;
         ArmorConfig = armorConfig;
         GameplayUiController = gameplayUiController;
     }
@@ -39,15 +41,18 @@ public sealed class ArenaProvince : IProvince
     public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("The arena has no treasury.");
     public int SurvivedCycles => 0;
     public IPoolManager PoolManager { get; }
-    public IWindowsService WindowsService { get; }
+    public IWindowsService WindowsService => _windowsService ?? throw new InvalidOperationException("This preview has no windows.");
     public IGameplayUiController? GameplayUiController { get; }
     public IEventsController? EventsController { get; }
     public INavigation? Navigation => null;
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
+    public IReadOnlyList<IProvinceBuilding> Buildings => Array.Empty<IProvinceBuilding>();
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
+
+    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()

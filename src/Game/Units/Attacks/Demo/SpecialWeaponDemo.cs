@@ -8,6 +8,8 @@ using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Units.AI.Demo;
 using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Game.Units.Attacks.Demo;
@@ -57,7 +59,7 @@ public sealed class SpecialWeaponDemo : Component
         _caster.Prepare(_pools, _bus);
         foreach (var dummy in _dummies)
             dummy.Prepare(_pools, _bus);
-        Ability = new AbilityFactory(_bus).Create(_ability, null, _pools);
+        Ability = new AbilityFactory().Create(_ability, new ArenaProvince(_bus, _pools, null, new ArmorConfig(), null), _pools);
         var point = _caster.AttackPoints.Count > 0 ? _caster.AttackPoints[0] : throw new InvalidOperationException($"{_caster.SceneObject.Name} has no attack point.");
         if (_asAura)
         {

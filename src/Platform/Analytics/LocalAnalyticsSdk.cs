@@ -1,0 +1,139 @@
+using System.Buffers;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using ProvinceDefense.Engine.App;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Platform.Logging;
+
+namespace ProvinceDefense.Platform.Analytics;
+
+/// <summary>
+/// The analytics SDK of this build: it keeps every reported event in memory and, once data sending is on,
+/// appends each as one JSON line (name, time, payload object) to "analytics_outbox.jsonl" in the data
+/// folder. Events reported while sending is off wait and go out when it is switched on. A write failure is
+/// logged once and never reaches the game; the unwritten lines wait for the next write.
+/// </summary>
+public sealed class LocalAnalyticsSdk : IAnalyticsSdk
+{
+    public const string OutboxFileName = "analytics_outbox.jsonl";
+    private const string Prefix = "[LocalAnalyticsSdk] ";
+
+    private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly string? _folder;
+    private readonly List<ReportedEvent> _reported = new();
+    private readonly List<string> _pending = new();
+    private bool _failureLogged;
+
+    /// <param name="folder">Where the outbox goes; the application's data folder when none is given.</param>
+    public LocalAnalyticsSdk(string? folder = null)
+    {
+        _folder = folder;
+    }
+
+    public bool IsActivated => Config != null;
+
+    public bool IsSendingEnabled { get; private set; }
+
+    public AnalyticsSdkConfig? Config { get; private set; }
+
+    /// <summary>Every event reported since construction, written or not.</summary>
+    public IReadOnlyList<ReportedEvent> Reported => _reported;
+
+    /// <summary>Lines not written yet: sending is off, or the last write failed.</summary>
+    public int PendingLines => _pending.Count;
+
+    /// <summary>How many times the game asked for the queue to be sent at once.</summary>
+    public int BufferSendRequests { get; private set; }
+
+    public string OutboxPath => Path.Combine(_folder ?? GameApplication.PersistentDataPath, OutboxFileName);
+
+    public void Activate(AnalyticsSdkConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        Config = config;
+        IsSendingEnabled = config.DataSendingEnabled;
+        Log.Info(Prefix + $"Activated: application key {(config.ApiKey.Length > 0 ? "set" : "empty")}, session time-out {config.SessionTimeout} s, "
+            + $"crash reporting {OnOff(config.CrashReporting)}, logs {OnOff(config.Logs)}, first activation as update {OnOff(config.FirstActivationAsUpdate)}, "
+            + $"location tracking {OnOff(config.LocationTracking)}, data sending {OnOff(config.DataSendingEnabled)}, user profile id {UserIdMask.Mask(config.UserProfileId)}");
+        WritePending();
+    }
+
+    public void SetDataSendingEnabled(bool enabled)
+    {
+        IsSendingEnabled = enabled;
+        Log.Info(Prefix + $"Data sending {OnOff(enabled)}" + (enabled ? $"; outbox {OutboxPath}" : string.Empty));
+        WritePending();
+    }
+
+    public void ReportEvent(string name, string json)
+    {
+        var time = DateTimeOffset.Now;
+        string line;
+        try
+        {
+            line = LineOf(name, json, time);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            // The wrapper writes the payloads, so this is a fault of ours; one event is dropped, nothing stops.
+            Log.Error(Prefix + $"Dropped the event \"{name}\": its payload is not a JSON object: {e.Message}");
+            return;
+        }
+        _reported.Add(new ReportedEvent(name, json, time));
+        _pending.Add(line);
+        WritePending();
+    }
+
+    public void SendEventsBuffer()
+    {
+        BufferSendRequests++;
+        WritePending();
+    }
+
+    private static string LineOf(string name, string json, DateTimeOffset time)
+    {
+        // A broken payload would spoil the outbox for its reader, so it is checked before it is written.
+        using (var payload = JsonDocument.Parse(json))
+        {
+            if (payload.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonException($"it is a {payload.RootElement.ValueKind}");
+        }
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, LineOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("name", name);
+            writer.WriteString("time", time);
+            writer.WritePropertyName("payload");
+            writer.WriteRawValue(json, skipInputValidation: true);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private void WritePending()
+    {
+        if (!IsSendingEnabled || _pending.Count == 0)
+            return;
+        var text = new StringBuilder();
+        foreach (var line in _pending)
+            text.Append(line).Append('\n');
+        try
+        {
+            File.AppendAllText(OutboxPath, text.ToString());
+        }
+        catch (Exception e)
+        {
+            if (!_failureLogged)
+                Log.Error(Prefix + $"Couldn't write the outbox {OutboxPath}: {e.Message}. The events wait in memory for the next write.");
+            _failureLogged = true;
+            return;
+        }
+        _pending.Clear();
+        _failureLogged = false;
+    }
+
+    private static string OnOff(bool value) => value ? "on" : "off";
+}
