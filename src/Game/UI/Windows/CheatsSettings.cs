@@ -8,6 +8,7 @@ public struct CheatsSettings
 {
     [Authored] private bool _applyOnStart = false;
     [Authored] private bool _forceUnlockLocations = false;
+    [Authored] private bool _unlockAllUpgrades = false;
     [Authored] private ResourcesBundle<ResourceTypes> _startingResources = default;
 
     public CheatsSettings()
@@ -22,6 +23,9 @@ public struct CheatsSettings
     /// least Available on the map.
     /// </summary>
     public readonly bool ForceUnlockLocations => _forceUnlockLocations;
+
+    /// <summary>Every research node is bought to its maximum at start-up, and every research tree is open.</summary>
+    public readonly bool UnlockAllUpgrades => _unlockAllUpgrades;
 
     /// <summary>Added to the treasury of a new province run when <see cref="ApplyOnStart"/> is set.</summary>
     public readonly ResourcesBundle<ResourceTypes> StartingResources => _startingResources;
