@@ -21,6 +21,21 @@ public static class ResearchTreeExtensions
         }
     }
 
+    /// <summary>The node of the id, or false for an id the tree does not have.</summary>
+    public static bool TryGet(this IResearchTree tree, string? id, out NodeProgress progress)
+    {
+        foreach (var known in tree.Ids)
+        {
+            if (string.Equals(known, id, StringComparison.Ordinal))
+            {
+                progress = tree.Get(known);
+                return true;
+            }
+        }
+        progress = default;
+        return false;
+    }
+
     /// <summary>The building level a node unlocks; none for a bonus.</summary>
     public static UpgradePack? GetBuilding(this NodeProgress entry) => entry.Node.Building;
 }

@@ -65,7 +65,7 @@ public sealed class ResearchContentTests : DataFolderTest
     {
         foreach (var option in options)
         {
-            var data = option.To!.Value.Data;
+            var data = option.To!.Value.Data!;
             Assert.Equal(type, data.Type);
             if (reached.Add(data.Id!))
                 Walk(_tree.GetOptions(data.Level, type, data), type, reached);

@@ -165,23 +165,4 @@ public sealed class ResearchNodeTests : EngineTest
 
         Assert.Equal(3, changes);
     }
-
-    /// <summary>A choice that is only its id and type.</summary>
-    private sealed class UpgradeChoice : IUpgradeData
-    {
-        public UpgradeChoice(string id, EntityType type)
-        {
-            Id = id;
-            Type = type;
-        }
-
-        public string? Id { get; }
-        public string? Name => Id;
-        public string? LongDescription => null;
-        public string? ShortDescription => null;
-        public string? Icon => null;
-        public int Level => 1;
-        public EntityType Type { get; }
-        public IPerk Traits => new CompositePerk();
-    }
 }

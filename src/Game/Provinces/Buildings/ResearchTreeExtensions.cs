@@ -12,28 +12,32 @@ namespace ProvinceDefense.Game.Provinces.Buildings;
 public static class ResearchTreeExtensions
 {
     /// <summary>
-    /// The building nodes of the next level: below the node of the current choice when it has one, else of the
-    /// building's own type; each with its bonuses and raised squad, available once researched. Lazy.
+    /// The building nodes of the next level: below the node of the current choice when it has an id, else of the
+    /// building's own type; each with its bonuses and raised squad, available once researched. A current choice
+    /// whose node the tree no longer has (a run saved with older content) has nothing below it. Lazy.
     /// </summary>
     public static IEnumerable<UpgradeOption> GetOptions(this IResearchTree tree, int level, EntityType type, IUpgradeData? current)
     {
         var target = level + 1;
         var all = tree.GetAll().ToList();
-        var from = current?.Id is { Length: > 0 } id ? tree.Get(id).Node : null;
+        var hasCurrent = current?.Id is { Length: > 0 };
+        var from = hasCurrent && tree.TryGet(current!.Id, out var currentNode) ? currentNode.Node : null;
+        if (hasCurrent && from == null)
+            yield break;
         foreach (var entry in all)
         {
-            if (entry.Node.Building is not { } pack || pack.Data.Level != target)
+            if (entry.Node.Building is not { Data: { } data } pack || data.Level != target)
                 continue;
-            if (from != null ? !entry.Node.IsDescendant(from) : pack.Data.Type != type)
+            if (from != null ? !entry.Node.IsDescendant(from) : data.Type != type)
                 continue;
             var raised = BuffUnits(AddExtraPerks(pack, all), all);
-            yield return new UpgradeOption(current, raised, tree.Get(entry.Node.Id).Rank > 0);
+            yield return new UpgradeOption(current, raised, entry.Rank > 0);
         }
     }
 
     /// <summary>The pack with the bonus perks after its own traits; kit and flags unchanged.</summary>
     public static UpgradePack AddExtraPerks(UpgradePack pack, IEnumerable<NodeProgress> buffs) =>
-        new(AddExtraPerks(pack.Data, buffs), pack.Kit, pack.IsDefault, pack.IsHidden);
+        pack.Data == null ? pack : pack.With(AddExtraPerks(pack.Data, buffs));
 
     /// <summary>The choice itself when no bonus applies, else the choice with the bonus perks after its own traits.</summary>
     public static IUpgradeData AddExtraPerks(IUpgradeData data, IEnumerable<NodeProgress> buffs)
@@ -60,8 +64,7 @@ public static class ResearchTreeExtensions
     /// </summary>
     public static UpgradePack BuffUnits(UpgradePack pack, IEnumerable<NodeProgress> buffs)
     {
-        var spawner = pack.Data.Traits.UnitsSpawner;
-        if (spawner?.Template is not { } template)
+        if (pack.Data?.Traits.UnitsSpawner is not { Template: { } template } spawner)
             return pack;
         var perks = new List<IPerk>();
         foreach (var entry in buffs)
@@ -73,6 +76,6 @@ public static class ResearchTreeExtensions
         var raised = template.AddPerks(perks);
         if (ReferenceEquals(raised, template))
             return pack;
-        return new UpgradePack(new AddedTraits(pack.Data, new SpawnPerk(raised, spawner.RespawnDelay)), pack.Kit, pack.IsDefault, pack.IsHidden);
+        return pack.With(new AddedTraits(pack.Data, new SpawnPerk(raised, spawner.RespawnDelay)));
     }
 }

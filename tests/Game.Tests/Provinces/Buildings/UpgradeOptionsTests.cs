@@ -29,7 +29,7 @@ public sealed class UpgradeOptionsTests : DataFolderTest
         node.Rank = rank;
     }
 
-    private static (string, bool)[] Offered(IEnumerable<UpgradeOption> options) => options.Select(o => (o.To!.Value.Data.Id!, o.IsAvailable)).ToArray();
+    private static (string, bool)[] Offered(IEnumerable<UpgradeOption> options) => options.Select(o => (o.To!.Value.Data!.Id!, o.IsAvailable)).ToArray();
 
     [Theory]
     // Before the first build: the level-1 nodes of the building's own type, each owned from the start.
@@ -45,8 +45,16 @@ public sealed class UpgradeOptionsTests : DataFolderTest
     {
         var options = _tree.GetOptions(level, type, current == null ? null : Node(current)).ToList();
 
-        Assert.Equal(expected, string.Join(",", options.Select(o => o.To!.Value.Data.Id)));
+        Assert.Equal(expected, string.Join(",", options.Select(o => o.To!.Value.Data!.Id)));
         Assert.All(options, o => Assert.Equal(current, o.From?.Id));
+    }
+
+    [Fact]
+    public void A_current_choice_whose_node_is_gone_has_nothing_above_it()
+    {
+        var gone = _tree.GetOptions(1, EntityType.Tower, new UpgradeChoice("tower_1_of_old_content", EntityType.Tower));
+
+        Assert.Empty(gone);
     }
 
     [Fact]
@@ -80,7 +88,7 @@ public sealed class UpgradeOptionsTests : DataFolderTest
         var towerBonus = (RankedNode)_tree.Get("tower_bonus").Node;
         var kingdomBonus = (RankedNode)_tree.Get("kingdom_bonus").Node;
 
-        var data = _tree.GetOptions(0, EntityType.Tower, null).Single().To!.Value.Data;
+        var data = _tree.GetOptions(0, EntityType.Tower, null).Single().To!.Value.Data!;
 
         Assert.IsType<AddedTraits>(data);
         Assert.Equal(("tower_1", 1), (data.Id, data.Level));
@@ -88,7 +96,7 @@ public sealed class UpgradeOptionsTests : DataFolderTest
         Assert.Equal(new[] { towerBonus.Ranks[1].Perks[0].Trait, kingdomBonus.Ranks[0].Perks[0].Trait },
             Game.Provinces.Buildings.ResearchTreeExtensions.GetExtraPerks(Node("tower_1"), _tree.GetAll()));
         // tower_2 is no target of the kingdom bonus.
-        Assert.Equal(100f + 20f, _tree.GetOptions(1, EntityType.Tower, Node("tower_1")).First().To!.Value.Data.Traits.Integrety!.Value);
+        Assert.Equal(100f + 20f, _tree.GetOptions(1, EntityType.Tower, Node("tower_1")).First().To!.Value.Data!.Traits.Integrety!.Value);
     }
 
     [Fact]
@@ -97,12 +105,12 @@ public sealed class UpgradeOptionsTests : DataFolderTest
         var swordsman = _fixture.Library.Load<UnitConfig>("so_swordsman");
         var plain = _tree.GetOptions(0, EntityType.BarackMelee, null).Single().To!.Value;
         Assert.Same(Node("barracks_1"), plain.Data);
-        Assert.Same(swordsman, plain.Data.Traits.UnitsSpawner!.Template);
+        Assert.Same(swordsman, plain.Data!.Traits.UnitsSpawner!.Template);
 
         Buy("squad_bonus", 1);
         var raised = _tree.GetOptions(0, EntityType.BarackMelee, null).Single().To!.Value;
 
-        var spawner = raised.Data.Traits.UnitsSpawner!;
+        var spawner = raised.Data!.Traits.UnitsSpawner!;
         Assert.IsType<AddedPerks>(spawner.Template);
         Assert.Equal(15f, spawner.Template!.Perk.Integrety!.Value - (swordsman.Perk.Integrety?.Value ?? 0f));
         Assert.Equal(8f, spawner.RespawnDelay);
