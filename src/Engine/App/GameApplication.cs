@@ -54,6 +54,9 @@ public static class GameApplication
     /// </summary>
     public static NetworkReachability InternetReachability => ReachabilityOverride ?? QueryReachability();
 
+    /// <summary>Starts a process for <see cref="Relaunch"/>; a test puts in one that fails or records.</summary>
+    public static Func<ProcessStartInfo, Process?> Launcher { get; set; } = Process.Start;
+
     /// <summary>Sets the data folder and the arguments a relaunch passes again.</summary>
     public static void Configure(string? dataPath, string[]? arguments = null)
     {
@@ -71,15 +74,15 @@ public static class GameApplication
         Quitting?.Invoke();
     }
 
-    /// <summary>Starts the same program again with the same arguments, then quits this one.</summary>
+    /// <summary>
+    /// Starts the same program again with the same arguments, then quits this one. A relaunch that cannot
+    /// start throws and leaves this program running; the caller decides how to report it.
+    /// </summary>
     public static void Relaunch()
     {
         var program = Environment.ProcessPath;
         if (string.IsNullOrEmpty(program))
-        {
-            Log.Error("Cannot relaunch: the program's path is unknown.");
-            return;
-        }
+            throw new InvalidOperationException("the program's path is unknown");
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         // A program run through the dotnet host needs its assembly as the first argument again.
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
@@ -90,14 +93,10 @@ public static class GameApplication
         }
         foreach (var argument in _arguments)
             start.ArgumentList.Add(argument);
-        try
+        using (var process = Launcher(start))
         {
-            Process.Start(start);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Cannot relaunch: {e.Message}");
-            return;
+            if (process == null)
+                throw new InvalidOperationException($"{program} did not start");
         }
         Quit();
     }

@@ -3,8 +3,10 @@ using ProvinceDefense.Engine.Logging;
 namespace ProvinceDefense.Engine.Loop;
 
 /// <summary>
-/// Where failures that nobody awaited end up: exceptions thrown by component callbacks and posted
-/// callbacks (unhandled), and faulted fire-and-forget tasks (unobserved). Without listeners they are logged.
+/// Where failures that nobody caught end up. An exception thrown by a callback the engine made into a
+/// component (frame updates, life-cycle calls, triggers, animation events, pointer events) becomes the
+/// engine's own exception entry in the log, whoever listens. Exceptions of posted work and the process
+/// (unhandled) and faulted fire-and-forget tasks (unobserved) go to their listeners, or to the log without one.
 /// </summary>
 public static class EngineFailures
 {
@@ -12,6 +14,9 @@ public static class EngineFailures
 
     public static event Action<Exception>? Unhandled;
     public static event Action<Exception>? UnobservedTask;
+
+    /// <summary>A component's callback threw: the log gets the exception; the frame goes on.</summary>
+    public static void ReportCallback(Exception exception) => Log.Exception(exception);
 
     public static void ReportUnhandled(Exception exception)
     {

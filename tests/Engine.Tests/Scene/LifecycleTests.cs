@@ -141,23 +141,24 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ThrowingCallback_IsReported_AndOtherComponentsStillRun()
+    public void ThrowingCallback_IsTheEnginesOwnExceptionEntryInTheLog_AndOtherComponentsStillRun()
     {
-        var seen = new List<Exception>();
-        void Listener(Exception e) => seen.Add(e);
-        Loop.EngineFailures.Unhandled += Listener;
+        var unhandled = new List<Exception>();
+        Loop.EngineFailures.Unhandled += unhandled.Add;
+        List<string> logged;
         try
         {
             var bad = Make("bad");
             bad.DuringUpdate = () => throw new InvalidOperationException("broken");
             Make("good");
-            Step();
+            logged = LoggedExceptions(() => Step());
         }
         finally
         {
-            Loop.EngineFailures.Unhandled -= Listener;
+            Loop.EngineFailures.Unhandled -= unhandled.Add;
         }
-        Assert.Equal("broken", Assert.Single(seen).Message);
+        Assert.Equal("InvalidOperationException: broken", Assert.Single(logged));
+        Assert.Empty(unhandled);
         Assert.Contains("good.Update", _calls);
     }
 

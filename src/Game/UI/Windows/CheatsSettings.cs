@@ -7,6 +7,7 @@ namespace ProvinceDefense.Game.UI.Windows;
 public struct CheatsSettings
 {
     [Authored] private bool _applyOnStart = false;
+    [Authored] private bool _skipResearchTreeTutorial = false;
     [Authored] private bool _forceUnlockLocations = false;
     [Authored] private bool _unlockAllUpgrades = false;
     [Authored] private ResourcesBundle<ResourceTypes> _startingResources = default;
@@ -17,6 +18,9 @@ public struct CheatsSettings
 
     /// <summary>The session-start cheats apply, and a new province run gets <see cref="StartingResources"/> as well.</summary>
     public readonly bool ApplyOnStart => _applyOnStart;
+
+    /// <summary>The research tree's first closing offers nothing, and the rate-us prompt stays away for the run.</summary>
+    public readonly bool SkipResearchTreeTutorial => _skipResearchTreeTutorial;
 
     /// <summary>
     /// Boot goes to the global map even when the tutorial province is not complete, and every province reads at
