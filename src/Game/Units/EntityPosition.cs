@@ -3,7 +3,10 @@ using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>An organ of an entity; it re-raises its owner's movements as its own for its whole life.</summary>
+/// <summary>
+/// An organ of an entity; it re-raises its owner's movements as its own until <see cref="Detach"/> (the
+/// owner's organs are rebuilt at every take from the pool, and the old ones must not stay on its events).
+/// </summary>
 public class EntityPosition : IEntityPosition
 {
     private IPoint _point;
@@ -11,6 +14,8 @@ public class EntityPosition : IEntityPosition
     // A crowd's moves and trackings subscribe to one organ all the time: the lists keep that free of allocations.
     private readonly HandlerList<Vector3> _moved = new();
     private readonly HandlerList<Vector3> _stayed = new();
+    private readonly Action<Vector3, MovementSources>? _onOwnerMoved;
+    private readonly Action? _onOwnerStayed;
 
     public EntityPosition(IPoint point, IEntity? entity)
     {
@@ -18,8 +23,10 @@ public class EntityPosition : IEntityPosition
         _movements = entity?.Movements;
         if (_movements != null)
         {
-            _movements.Moved += (_, _) => _moved.Invoke(_point.Position);
-            _movements.Stayed += () => _stayed.Invoke(_point.Position);
+            _onOwnerMoved = (_, _) => _moved.Invoke(_point.Position);
+            _onOwnerStayed = () => _stayed.Invoke(_point.Position);
+            _movements.Moved += _onOwnerMoved;
+            _movements.Stayed += _onOwnerStayed;
         }
         Origin = entity;
     }
@@ -66,4 +73,13 @@ public class EntityPosition : IEntityPosition
     }
 
     public virtual void Release() => Released?.Invoke();
+
+    /// <summary>Stops following the owner's movements; the organ keeps its point.</summary>
+    public void Detach()
+    {
+        if (_movements == null)
+            return;
+        _movements.Moved -= _onOwnerMoved;
+        _movements.Stayed -= _onOwnerStayed;
+    }
 }
