@@ -43,6 +43,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void UnusableDataFolder_ExitsTwoBeforeTheFirstFrame()
+    {
+        var file = System.IO.Path.Combine(_data.Path, "a file");
+        File.WriteAllText(file, "");
+
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", file });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"error: --data-dir names a file, not a folder: \"{file}\"", result.Error);
+        Assert.DoesNotContain("Scene loaded", result.Output);
+    }
+
+    [Fact]
     public void MissingScene_ExitsNonZeroNamingIt()
     {
         var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", _data.Path, "--scene", "NoSuchScene" });

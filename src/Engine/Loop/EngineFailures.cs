@@ -9,12 +9,17 @@ namespace ProvinceDefense.Engine.Loop;
 public static class EngineFailures
 {
     private static bool _processHooksInstalled;
+    private static int _count;
 
     public static event Action<Exception>? Unhandled;
     public static event Action<Exception>? UnobservedTask;
 
+    /// <summary>Unhandled and unobserved failures reported in this process, whoever listens to them.</summary>
+    public static int Count => _count;
+
     public static void ReportUnhandled(Exception exception)
     {
+        Interlocked.Increment(ref _count);
         var listeners = Unhandled;
         if (listeners == null)
             Log.Exception(exception);
@@ -24,6 +29,7 @@ public static class EngineFailures
 
     public static void ReportUnobserved(Exception exception)
     {
+        Interlocked.Increment(ref _count);
         var listeners = UnobservedTask;
         if (listeners == null)
             Log.Exception(exception);

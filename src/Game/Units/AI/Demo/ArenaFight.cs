@@ -22,7 +22,8 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 /// <summary>
 /// A fight of the content's units without the game's start-up: the hero (steered by the player, attacking
 /// on his own), a squad guarding its posts and archer posts standing as towers hold the scene's keep
-/// against monsters that march on it. The scene's seed makes every run alike; the end is logged. The units
+/// against monsters that march on it. The scene's seed (or the command line's, which wins) makes every run
+/// alike; the end is logged. The units
 /// come from the run's pools and go back there with the scene, so loading the arena again fights alike.
 /// </summary>
 public sealed class ArenaFight : Component
@@ -76,7 +77,7 @@ public sealed class ArenaFight : Component
     {
         if (_keep == null || _input == null)
             throw new InvalidOperationException($"{SceneObject.Name}: the arena needs a keep and an input window.");
-        EngineRandom.Seed(_seed);
+        Log.Info($"Arena fight seeded with {EngineRandom.SeedScene(_seed)}");
         var pools = _pools = PersistentPools.Get();
         var camera = Camera.Main;
         if (camera != null)
