@@ -419,11 +419,19 @@ internal sealed class ContentReader
         throw Error(path, $"{type.Name} fields are not supported in content");
     }
 
-    // The reader turns a number beyond the type's range into an infinity, which no timer, speed or size survives.
+    /// <summary>
+    /// The largest size a content float may have. The reader turns a number beyond a float's range into an
+    /// infinity, and a finite one near it overflows as soon as it is squared or summed (a speed of 3e38 gave
+    /// NaN positions); no speed, size, time or health of the game comes near this.
+    /// </summary>
+    public const float MaxMagnitude = 1e9f;
+
     private float ReadSingle(JsonElement element, string path)
     {
         var value = element.GetSingle();
-        return float.IsFinite(value) ? value : throw Error(path, $"{element.GetRawText()} does not fit a Single");
+        if (!float.IsFinite(value))
+            throw Error(path, $"{element.GetRawText()} does not fit a Single");
+        return MathF.Abs(value) <= MaxMagnitude ? value : throw Error(path, $"{element.GetRawText()} is beyond ±1e9, past which content numbers overflow");
     }
 
     private double ReadDouble(JsonElement element, string path)

@@ -9,7 +9,7 @@ namespace ProvinceDefense.Game.Units.Attacks;
 /// One authored ability configuration of a unit template, a building perk or a status. A new record is a
 /// melee automatic attack: cooldown 1, value 1, agro 10, one target, a full view cone, every kind of target.
 /// </summary>
-public sealed class AttackData : IAbilityData
+public sealed class AttackData : IAbilityData, IAuthoredCheck
 {
     private static readonly StatusData[] NoStatuses = Array.Empty<StatusData>();
 
@@ -71,4 +71,12 @@ public sealed class AttackData : IAbilityData
     public SplashAttackData? SplashAttackData => _splashAttackData;
     public TargetMarkerData TargetMarkerData => _targetMarkerData;
     public IReadOnlyList<DamageTags> Tags => _tags;
+
+    /// <summary>
+    /// A negative range is no detector's radius and a negative cooldown no wait; a Special ability's charge
+    /// is a share of its cooldown, so that one must be above 0.
+    /// </summary>
+    string? IAuthoredCheck.CheckAuthored() =>
+        AuthoredChecks.NotNegative("_range", _range)
+        ?? ((_slot & AbilitySlots.Special) != 0 ? AuthoredChecks.Positive("_cooldown", _cooldown) : AuthoredChecks.NotNegative("_cooldown", _cooldown));
 }

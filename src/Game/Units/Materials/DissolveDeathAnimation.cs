@@ -12,7 +12,7 @@ namespace ProvinceDefense.Game.Units.Materials;
 /// runs through the range over the duration, in game time; <see cref="BaseDeathAnimation.CrossedThreshold"/>
 /// fires once, on the first frame at or past the threshold.
 /// </summary>
-public sealed class DissolveDeathAnimation : BaseDeathAnimation
+public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
 {
     [Authored] private float _threshold;
     [Authored] private ShapeRenderer[] _unitsRenderers = Array.Empty<ShapeRenderer>();
@@ -23,6 +23,11 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation
 
     /// <summary>The material of the running or last dissolve.</summary>
     public ShapeMaterial? Current { get; private set; }
+
+    // A negative duration never dissolves and a threshold above 1 is never crossed: the death flow waiting for it would never end.
+    string? IAuthoredCheck.CheckAuthored() =>
+        AuthoredChecks.NotNegative("_dissolveDuration", _dissolveDuration)
+        ?? (_threshold <= 1f ? null : $"_threshold {_threshold} is never reached: the dissolve ends at 1");
 
     public override void Reset()
     {
