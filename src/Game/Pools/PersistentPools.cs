@@ -4,7 +4,7 @@ using ProvinceDefense.Engine.Scene;
 namespace ProvinceDefense.Game.Pools;
 
 /// <summary>
-/// The run's pool manager for scenes that start without the game's start-up (the arena): kept on an object
+/// The run's pool manager for scenes that start without the game's start-up (the arena, the previews): kept on an object
 /// that survives scene loads, so loading such a scene again reuses the copies parked by the last one
 /// instead of making new pools, and new holders, every time.
 /// </summary>

@@ -118,6 +118,7 @@ public sealed class ContentLoadingTests : IDisposable
         { """{ "kind": "template", "root": { "name": 1, } """, "line", "not valid JSON" },
         { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_speed": 1e39 } ] } }""", "root.components[0]._speed", "1e39 does not fit a Single" },
         { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_offset": [0, -1e39, 0] } ] } }""", "root.components[0]._offset[1]", "does not fit a Single" },
+        { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_speed": -2e9 } ] } }""", "root.components[0]._speed", "-2e9 is beyond ±1e9" },
         { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_words": null } ] } }""", "root.components[0]._words", "null is not a list" },
         { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_stats": { "hits": 1, "_range": 1e309 } } ] } }""", "root.components[0]._stats._range", "does not fit" },
         { """{ "kind": "template", "root": { "children": [ { "template": "Broken" } ] } }""", "root.children[0].template", "the template \"Broken\" contains itself (Broken → Broken)" },

@@ -78,5 +78,7 @@ public sealed class AttackData : IAbilityData, IAuthoredCheck
     /// </summary>
     string? IAuthoredCheck.CheckAuthored() =>
         AuthoredChecks.NotNegative("_range", _range)
-        ?? ((_slot & AbilitySlots.Special) != 0 ? AuthoredChecks.Positive("_cooldown", _cooldown) : AuthoredChecks.NotNegative("_cooldown", _cooldown));
+        ?? ((_slot & AbilitySlots.Special) != 0
+            ? AuthoredChecks.Positive("_cooldown", _cooldown)
+            : AuthoredChecks.NotNegative("_cooldown", _cooldown));
 }

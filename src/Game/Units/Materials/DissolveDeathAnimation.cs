@@ -24,7 +24,8 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
     /// <summary>The material of the running or last dissolve.</summary>
     public ShapeMaterial? Current { get; private set; }
 
-    // A negative duration never dissolves and a threshold above 1 is never crossed: the death flow waiting for it would never end.
+    // A negative duration never dissolves and a threshold above 1 is never crossed: the death flow
+    // waiting for it would never end.
     string? IAuthoredCheck.CheckAuthored() =>
         AuthoredChecks.NotNegative("_dissolveDuration", _dissolveDuration)
         ?? (_threshold <= 1f ? null : $"_threshold {_threshold} is never reached: the dissolve ends at 1");

@@ -23,8 +23,8 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 /// A fight of the content's units without the game's start-up: the hero (steered by the player, attacking
 /// on his own), a squad guarding its posts and archer posts standing as towers hold the scene's keep
 /// against monsters that march on it. The scene's seed (or the command line's, which wins) makes every run
-/// alike; the end is logged. The units
-/// come from the run's pools and go back there with the scene, so loading the arena again fights alike.
+/// alike; the end is logged. The units come from the run's pools and go back there with the scene, so
+/// loading the arena again fights alike.
 /// </summary>
 public sealed class ArenaFight : Component
 {
