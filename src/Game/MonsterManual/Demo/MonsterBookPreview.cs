@@ -28,11 +28,23 @@ public sealed class MonsterBookPreview : Component
 
     public MonsterBookController? Controller { get; private set; }
 
+    private Bootstrapper? _root;
+
     protected override void Start() => OpenAsync().Forget();
+
+    /// <summary>The next scene finds neither the preview's UI (kept across loads) nor its pause.</summary>
+    protected override void OnDestroy()
+    {
+        if (!GameEngine.TryGetCurrent(out _))
+            return;
+        Time.TimeScale = 1f;
+        if (_root?.UiRoot != null && SceneObject.Exists(_root.UiRoot.SceneObject))
+            SceneObject.Destroy(_root.UiRoot.SceneObject);
+    }
 
     private async Task OpenAsync()
     {
-        var root = SceneObject.AddComponent<Bootstrapper>();
+        var root = _root = SceneObject.AddComponent<Bootstrapper>();
         await root.BindUiModule();
         var data = new MonsterManualData();
         foreach (var id in _met)
