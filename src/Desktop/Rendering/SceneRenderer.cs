@@ -11,10 +11,11 @@ namespace ProvinceDefense.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D pass: clears to the main camera's background, then every active <see cref="ShapeRenderer"/>
-/// of the active and persistent scenes on a layer the camera draws (its culling mask), lit by the first active <see cref="DirectionalLight"/> (opaque
-/// shapes first, then the see-through ones without depth writes), then the debug lines when asked. The
-/// graphics quality level decides the light's shading and the share of the screen's resolution the world
-/// is drawn at (a lower one is drawn into a smaller texture and stretched over the screen).
+/// of the active and persistent scenes on a layer the camera draws (its culling mask), lit by the first
+/// active <see cref="DirectionalLight"/> (opaque shapes first, then the see-through ones without depth
+/// writes), then the debug lines when asked. The graphics quality level decides the light's shading and
+/// the share of the screen's resolution the world is drawn at (a lower one is drawn into a smaller texture
+/// and stretched over the screen).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
