@@ -1,3 +1,4 @@
+using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
@@ -38,7 +39,7 @@ public sealed class ScrollViewPaddingController : Component
         padding.Right = value;
         _layoutGroup.Padding = padding;
         var width = _defaultContentWidth - value;
-        _contentRect.SizeDelta = new System.Numerics.Vector2(width, _contentRect.SizeDelta.Y);
+        _contentRect.SizeDelta = new Vector2(width, _contentRect.SizeDelta.Y);
         UiSystem.Current.RebuildNow(_contentRect);
         if (_scrollRect != null)
             UiSystem.Current.RebuildNow(_scrollRect);
