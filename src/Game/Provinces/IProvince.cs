@@ -1,6 +1,7 @@
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -8,8 +9,7 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Provinces;
 
 /// <summary>
-/// The province session as every gameplay part sees it. The session itself is the province controller;
-/// members that need buildings, spawn points and invasions join it with those types.
+/// The province session as every gameplay part sees it. The session itself is the province controller.
 /// </summary>
 public interface IProvince
 {
@@ -51,4 +51,19 @@ public interface IProvince
 
     /// <summary>The current night's enemies, read anew each time.</summary>
     IEnumerable<Unit> Entities { get; }
+
+    /// <summary>One invasion per night, in night order; <see cref="SurvivedCycles"/> indexes the coming or running one.</summary>
+    IReadOnlyList<IInvasion> Invasions { get; }
+
+    /// <summary>The building whose fall loses the session.</summary>
+    IGameplayBuilding MainBuilding { get; }
+
+    /// <summary>Every building of the session, in a fixed order.</summary>
+    IReadOnlyList<IGameplayBuilding> Buildings { get; }
+
+    /// <summary>The scene's enemy spawn point with that id; none, with an error logged, when the scene has none.</summary>
+    SpawnPoint? GetEnemySpawner(SpawnPoints id);
+
+    /// <summary>The session's difficulty as the province's difficulty configuration gives it; none when it has no entry.</summary>
+    DifficultyData? GetDifficultyData();
 }

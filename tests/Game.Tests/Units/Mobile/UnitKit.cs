@@ -141,6 +141,11 @@ public sealed class TestProvince : IProvince
     public void SetCurrentNight(int value) { }
     public void SetCurrentWave(int value) { }
     public void BuildEverything() => BuildEverythingRequested?.Invoke();
+    public IReadOnlyList<ProvinceDefense.Game.Spawning.IInvasion> Invasions => Array.Empty<ProvinceDefense.Game.Spawning.IInvasion>();
+    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("No buildings here.");
+    public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
+    public ProvinceDefense.Game.Spawning.SpawnPoint? GetEnemySpawner(ProvinceDefense.Game.Spawning.SpawnPoints id) => null;
+    public DifficultyData? GetDifficultyData() => null;
 }
 
 public sealed class TestNavigation : INavigation

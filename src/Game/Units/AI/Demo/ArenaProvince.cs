@@ -1,7 +1,9 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units.Attacks;
 
@@ -10,8 +12,8 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 /// <summary>
 /// What the arena's units ask of a province: its bus, pools, windows, armor table and the controller
 /// that turns their health bars to the camera. There are no
-/// nights, no treasury and no wall buildings (so no navigation areas to price); the session ends when
-/// the fight does.
+/// nights, no treasury, no spawn points and no province buildings (so no navigation areas to price); the
+/// session ends when the fight does.
 /// </summary>
 public sealed class ArenaProvince : IProvince
 {
@@ -47,7 +49,19 @@ public sealed class ArenaProvince : IProvince
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
 
+    public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
+    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("The arena's keep is no province building.");
+    public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
+
     public void AddRaider(Unit raider) => _raiders.Add(raider);
+
+    public SpawnPoint? GetEnemySpawner(SpawnPoints id)
+    {
+        Log.Error(string.Format("Current scene has no {0} with {1}={2}", nameof(SpawnPoint), "id", id));
+        return null;
+    }
+
+    public DifficultyData? GetDifficultyData() => null;
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()
