@@ -1,8 +1,10 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
@@ -12,7 +14,7 @@ namespace ProvinceDefense.Game.Tests.Support;
 
 /// <summary>
 /// A province session reduced to what tests drive: nights, a coin purse, an optional navigation, invasions,
-/// buildings and spawn points.
+/// buildings, spawn points and upgrades that answer as the test says.
 /// </summary>
 public sealed class ProvinceDouble : IProvince
 {
@@ -81,6 +83,33 @@ public sealed class ProvinceDouble : IProvince
 
     public DifficultyData? Difficulty { get; set; }
     public DifficultyData? GetDifficultyData() => Difficulty;
+
+    public Func<IGameplayBuilding, IPrice?> UpgradeCost { get; set; } = static _ => null;
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => UpgradeCost(building);
+
+    /// <summary>The selections previewed, in order.</summary>
+    public List<Selection> Previews { get; } = new();
+
+    public UpgradeInfo PreviewUpgrade(Selection selection)
+    {
+        Previews.Add(selection);
+        return new UpgradeInfo(null, null, 1, selection.Cost, selection.Building.GetRequirements(), selection.Building.StatusTarget, selection.Building);
+    }
+
+    /// <summary>"+name" for a selection, "-name" for a deselection, in order.</summary>
+    public List<string> SelectionJournal { get; } = new();
+    public void OnSelectedBuilding(IGameplayBuilding building) => SelectionJournal.Add("+" + building.Name);
+    public void OnUnselectedBuilding(IGameplayBuilding building) => SelectionJournal.Add("-" + building.Name);
+
+    /// <summary>The upgrades asked for, in order; <see cref="Upgrade"/> answers them (false by default).</summary>
+    public List<(string Id, OptionMode Mode)> UpgradeRequests { get; } = new();
+    public Func<string, IPrice, OptionMode, Task<bool>> Upgrade { get; set; } = static (_, _, _) => Task.FromResult(false);
+
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token)
+    {
+        UpgradeRequests.Add((id, mode));
+        return Upgrade(id, price, mode);
+    }
 
     public sealed class Purse : ITreasury<ResourceTypes, uint>
     {

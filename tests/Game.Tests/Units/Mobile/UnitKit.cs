@@ -146,6 +146,12 @@ public sealed class TestProvince : IProvince
     public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
     public ProvinceDefense.Game.Spawning.SpawnPoint? GetEnemySpawner(ProvinceDefense.Game.Spawning.SpawnPoints id) => null;
     public DifficultyData? GetDifficultyData() => null;
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => null;
+    public ProvinceDefense.Game.Provinces.Buildings.UpgradeInfo PreviewUpgrade(ProvinceDefense.Game.Phases.Selection selection) =>
+        throw new InvalidOperationException("No buildings here.");
+    public void OnSelectedBuilding(IGameplayBuilding building) { }
+    public void OnUnselectedBuilding(IGameplayBuilding building) { }
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token) => Task.FromResult(false);
 }
 
 public sealed class TestNavigation : INavigation

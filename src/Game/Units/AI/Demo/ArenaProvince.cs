@@ -1,8 +1,10 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units.Attacks;
@@ -62,6 +64,21 @@ public sealed class ArenaProvince : IProvince
     }
 
     public DifficultyData? GetDifficultyData() => null;
+
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => null;
+
+    public UpgradeInfo PreviewUpgrade(Selection selection) =>
+        new(null, Array.Empty<Requirement>(), selection.Building.StatusTarget, selection.Building);
+
+    public void OnSelectedBuilding(IGameplayBuilding building)
+    {
+    }
+
+    public void OnUnselectedBuilding(IGameplayBuilding building)
+    {
+    }
+
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token) => Task.FromResult(false);
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()
