@@ -1,12 +1,16 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Score;
+using ProvinceDefense.Game.Spawning;
 
 namespace ProvinceDefense.Game.GlobalMap;
 
-/// <summary>A province's authored parameters: its id, rewards, economy, scoring, difficulties and save rule.</summary>
-public sealed class ProvinceParameters : IAuthoredCheck
+/// <summary>A province's authored parameters: its id, rewards, economy, nights, scoring, difficulties and save rule.</summary>
+public sealed class ProvinceParameters : IAuthoredCheck, INightSettings
 {
+    private const string MissingNightsFormat = "<b>{0}</b> is missing config for {1} = <b>{2}</b>\nAttempt to fallback to lower difficulty";
+
     [Authored] private string _id = string.Empty;
     [Authored] private uint _tokensNormal;
     [Authored] private uint _tokensHard;
@@ -14,6 +18,7 @@ public sealed class ProvinceParameters : IAuthoredCheck
     [Authored] private ResourcesBundle<GlobalCurrencies> _firstRewards;
     [Authored] private RewardsConfig? _rewardsConfig;
     [Authored] private EconomicsConfig? _economics;
+    [Authored] private List<WaveOption> _nights = new();
     [Authored] private ScoreConfig? _scoreConfig;
     [Authored] private DifficultyConfig? _difficultyConfig;
     [Authored] private Condition _saveCondition = new();
@@ -29,6 +34,31 @@ public sealed class ProvinceParameters : IAuthoredCheck
 
     /// <summary>When a session of this province may write its run.</summary>
     public Condition SaveCondition => _saveCondition;
+
+    /// <summary>The province's nights by difficulty.</summary>
+    public INightSettings Waves => this;
+
+    /// <summary>
+    /// The nights of the first option whose flags all lie in the difficulty; a difficulty without one falls
+    /// back to the next easier, with an error each time; none below <see cref="Difficulties.Normal"/>.
+    /// </summary>
+    public IReadOnlyList<NightConfig>? GetInvasions(Difficulties mode)
+    {
+        while (mode != 0)
+        {
+            foreach (var option in _nights)
+            {
+                if ((option.Key & ~mode) != 0)
+                    continue;
+                if (option.Value != null)
+                    return option.Value.Nights;
+                break;
+            }
+            Log.Error(string.Format(MissingNightsFormat, _id, "difficulty", mode));
+            mode = (Difficulties)((int)mode >> 1);
+        }
+        return null;
+    }
 
     /// <summary>The tokens of a first victory at a single difficulty.</summary>
     public uint GetTokensData(Difficulties mode) => mode switch

@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tests.Spawning;
@@ -78,5 +79,30 @@ public sealed class StageConfigTests : TempContentTest
         var error = Assert.Throws<ContentException>(() => Engine.Content.Load<StageConfig>("BadStage"));
 
         Assert.EndsWith("BadStage.json: " + problem, error.Message);
+    }
+}
+
+/// <summary>The nights a province gives for a difficulty, falling back to easier ones.</summary>
+public sealed class NightSettingsTests
+{
+    private static ProvinceDefense.Game.GlobalMap.ProvinceParameters Province(params (Difficulties Key, StageConfig? Stage)[] options) =>
+        new ProvinceDefense.Game.GlobalMap.ProvinceParameters().Set("_id", "Hills")
+            .Set("_nights", options.Select(o => new ProvinceDefense.Game.GlobalMap.WaveOption(o.Key, o.Stage)).ToList());
+
+    [Fact]
+    public void A_difficulty_without_nights_falls_back_to_the_next_easier_one_logging_each_step()
+    {
+        var normal = new StageConfig().Set("_nights", new[] { new NightConfig() });
+        var hard = new StageConfig().Set("_nights", new[] { new NightConfig(), new NightConfig() });
+        using var log = new LogRecorder();
+
+        Assert.Same(hard.Nights, Province((Difficulties.Normal, normal), (Difficulties.Hard, hard)).GetInvasions(Difficulties.Hell));
+        Assert.Single(log.Lines);
+        Assert.Equal("<b>Hills</b> is missing config for difficulty = <b>Hell</b>\nAttempt to fallback to lower difficulty", log.Lines[0].Message);
+
+        log.Lines.Clear();
+        Assert.Null(Province((Difficulties.Hard, null)).GetInvasions(Difficulties.Hell));
+        Assert.Equal(3, log.Lines.Count);
+        Assert.Null(Province((Difficulties.Normal, normal)).GetInvasions(0));
     }
 }

@@ -1,0 +1,21 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Spawning;
+
+namespace ProvinceDefense.Game.GlobalMap;
+
+/// <summary>The nights of a province at a difficulty: the difficulty flags and the stage configuration.</summary>
+public struct WaveOption
+{
+    [Authored] private Difficulties _key;
+    [Authored] private StageConfig? _value;
+
+    public WaveOption(Difficulties key, StageConfig? value)
+    {
+        _key = key;
+        _value = value;
+    }
+
+    public readonly Difficulties Key => _key;
+    public readonly StageConfig? Value => _value;
+}
