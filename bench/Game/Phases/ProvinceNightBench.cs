@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using ProvinceDefense.Engine.Content;
-using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Phases;
@@ -26,27 +25,15 @@ public sealed class ProvinceNightBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var errors = 0;
-        string? firstError = null;
-        void OnLog(string message, string stackTrace, LogLevel level)
-        {
-            if (level < LogLevel.Error)
-                return;
-            errors++;
-            firstError ??= message;
-        }
-        Log.MessageReceived += OnLog;
         try
         {
-            Measure(report);
+            LoggedErrors.Count(report, () => Measure(report));
         }
         finally
         {
-            Log.MessageReceived -= OnLog;
             AttackDataExtensions.Factory = null;
             CameraUtils.SetTargetCamera(null);
         }
-        report.Print(errors == 0 ? "no errors logged" : $"{errors} errors logged, the first: {firstError}");
     }
 
     private static void Measure(BenchReport report)
