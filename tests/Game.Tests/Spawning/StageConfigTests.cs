@@ -64,6 +64,18 @@ public sealed class StageConfigTests : TempContentTest
         Assert.NotEqual(batch, new UnitsBatch(new UnitConfig("so_a"), 0, default));
     }
 
+    [Fact]
+    public void A_spawn_point_told_to_use_fixed_points_without_any_is_refused_when_its_scene_loads()
+    {
+        Content.Add("Field", """
+            { "kind": "scene", "objects": [ { "name": "EnemySpawn1", "components": [ { "type": "SpawnPoint", "_id": "EnemySpawn1", "_useSpecificPositions": true } ] } ] }
+            """);
+
+        var error = Assert.Throws<ContentException>(() => Engine.Scenes.LoadScene("Field"));
+
+        Assert.EndsWith("Field.json: objects[0].components[0]: _specificPoints: _useSpecificPositions needs at least one point", error.Message);
+    }
+
     [Theory]
     [InlineData("""{ "_conditionType": 7 }""", "_nights[0]._waves[0]: _conditionType: 7 is not a completion rule")]
     [InlineData("""{ "_floatValue": 1e39 }""", "_nights[0]._waves[0]: _floatValue: is not a finite number of seconds")]
