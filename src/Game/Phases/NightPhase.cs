@@ -64,7 +64,7 @@ public class NightPhase : GameplayPhase
 
     public override void Enter()
     {
-        _nightCanceller?.Dispose();
+        // The last night's source is cancelled, not disposed: its waits may still look at it.
         _nightCanceller = new CancellationTokenSource();
         _transition.Transited += _onTransited;
         _transition.SwitchTo(GameplayStateTypes.Night);
