@@ -147,15 +147,12 @@ public sealed class AttackLoopBench : IBenchmark
         public Obstruction? CheckObstruction(System.Numerics.Vector3 from, System.Numerics.Vector3 to) => null;
     }
 
-    private sealed class BenchPerk : IPerk
+    private sealed class BenchPerk : Perk
     {
-        private static readonly IBuff[] NoBuffs = Array.Empty<IBuff>();
+        private readonly IIntegretyBonus _health = new Health();
         public Dictionary<AbilitySlots, IAbilityData> Attacks { get; } = new();
-        public IEnumerable<IBuff> Buffers => NoBuffs;
-        public IIntegretyBonus Integrety { get; } = new Health();
-        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => Attacks;
-        public IArmorTrait? Armor => null;
-        public IDamageMultiplier? DamageMultiplication => null;
+        public override IIntegretyBonus Integrety => _health;
+        public override IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => Attacks;
 
         private sealed class Health : IIntegretyBonus
         {

@@ -176,14 +176,10 @@ public sealed class UnitStatesBench : IBenchmark
         public bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.Team != attacker.Team;
     }
 
-    private sealed class WallTraits : IPerk
+    private sealed class WallTraits : Perk
     {
-        private static readonly Dictionary<AbilitySlots, IAbilityData> NoAttacks = new();
-        public IEnumerable<IBuff> Buffers => Array.Empty<IBuff>();
-        public IIntegretyBonus Integrety { get; } = new Health();
-        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => NoAttacks;
-        public IArmorTrait? Armor => null;
-        public IDamageMultiplier? DamageMultiplication => null;
+        private readonly IIntegretyBonus _health = new Health();
+        public override IIntegretyBonus Integrety => _health;
 
         private sealed class Health : IIntegretyBonus
         {

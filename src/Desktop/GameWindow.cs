@@ -15,7 +15,7 @@ using Raylib_cs;
 namespace ProvinceDefense.Desktop;
 
 /// <summary>
-/// The window and its loop: each frame reads focus and size, steps the engine with the real frame time,
+/// The window and its loop: each frame reads focus and size, steps the engine with the real frame time (a fixed 1/60 s in a screenshot run),
 /// then draws the 3D pass, the debug lines (F3) and whatever draws after it.
 /// </summary>
 public sealed class GameWindow
@@ -27,6 +27,12 @@ public sealed class GameWindow
     /// <summary>A longer frame (a hitch, a dragged window) is stepped as this much, so the game does not jump.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>
+    /// A run that ends in a screenshot steps a fixed 1/60 s a frame, so frame N shows the same moment however
+    /// fast the machine draws (a loaded machine would otherwise step up to <see cref="MaxFrameTime"/> a frame).
+    /// </summary>
+    public const float CaptureFrameTime = 1f / 60f;
+
     public const KeyboardKey DebugOverlayKey = KeyboardKey.F3;
 
     private readonly GameEngine _engine;
@@ -35,6 +41,7 @@ public sealed class GameWindow
     private readonly RaylibAudioDevice _audio = new();
     private readonly ConsoleOverlayRenderer _consoleOverlay = new();
     private readonly UiInputBridge _uiInput = new();
+    private readonly CameraTargets _cameraTargets = new();
     private UiRenderer? _ui;
     private bool _debugOverlay;
 
@@ -62,6 +69,9 @@ public sealed class GameWindow
         {
             renderer = new SceneRenderer();
             _ui = new UiRenderer(_engine.Content.Root);
+            var scenes = _engine.Scenes;
+            var sceneRenderer = renderer;
+            _ui.RenderCamera = (camera, width, height) => sceneRenderer.DrawView(scenes, camera, width, height);
             _audio.Init();
             RunFrames(renderer);
             _engine.SetFocus(false); // closing the window counts as losing focus
@@ -69,7 +79,9 @@ public sealed class GameWindow
         }
         finally
         {
+            _uiInput.Dispose();
             _audio.Close();
+            _cameraTargets.Dispose();
             _ui?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
@@ -104,7 +116,7 @@ public sealed class GameWindow
 
             _input.Poll();
             _uiInput.Poll();
-            _engine.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            _engine.Step(_options.Screenshot != null ? CaptureFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
             _audio.Update();
 
             Raylib.BeginDrawing();
@@ -116,6 +128,8 @@ public sealed class GameWindow
 
     private void DrawFrame(SceneRenderer renderer)
     {
+        if (_ui != null)
+            _cameraTargets.Draw(renderer, _engine.Scenes, _ui);
         renderer.Draw(_engine.Scenes, _debugOverlay ? DebugDraw.Lines : null);
         _ui?.Draw();
         _consoleOverlay.Draw();

@@ -39,6 +39,44 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void UiDemo_ShowsThePreviewCamerasViewInItsRenderTexturePanel()
+    {
+        var image = Render("UiDemo", useFixtures: false);
+
+        // The panel sits at (704..846, 260..352); the preview camera sees the green ground under the orbit.
+        var ground = 0;
+        for (var y = 262; y < 350; y++)
+        {
+            for (var x = 706; x < 844; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.G > 110 && p.G > p.R + 25 && p.G > p.B + 25)
+                    ground++;
+            }
+        }
+        Assert.True(ground > 2000, $"only {ground} pixels of the preview's ground in the render-texture panel");
+    }
+
+    [WindowFact(NeedsTool = "xdotool")]
+    public void AFastTapOnTheToggle_SwitchesItOff()
+    {
+        // The demo's music toggle shows its green check at (60, 262) while on. xdotool presses and releases
+        // at once, so both reach the window between two of its samples of the button.
+        var xdotool = WindowFactAttribute.RequireTool("xdotool");
+        var image = Render("UiDemo", useFixtures: false, frames: 240, whileRunning: process =>
+        {
+            var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Thread.Sleep(1500);
+            RunTool(xdotool, "windowraise", window);
+            RunTool(xdotool, "mousemove", "--window", window, "60", "262", "click", "1");
+        });
+
+        var check = image.Pixel(60, 262);
+        Assert.False(check.G > 150 && check.G > check.R + 60, $"the toggle is still on after the tap (pixel {check})");
+    }
+
+    [WindowFact]
     public void LoadingWindow_CoversTheSceneWithItsTitle()
     {
         var image = Render("LoadingPreview", useFixtures: false);
@@ -138,9 +176,9 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void Arena_DrawsBothSidesMidFight()
     {
-        // Five seconds in at 60 frames a second the monsters have met the squad; the fight lasts over 40 s,
-        // so a slower window is still mid-fight at this frame.
-        var image = Render("Arena", useFixtures: false, frames: 300);
+        // Ten seconds in (a screenshot run steps 1/60 s a frame) the monsters have met the squad; the fight
+        // lasts over 40 s.
+        var image = Render("Arena", useFixtures: false, frames: 600);
 
         var colours = DistinctColours(image);
         Assert.True(colours > 100, $"only {colours} distinct colours in the arena screenshot");
@@ -177,7 +215,53 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(Brightness(ash) + 20 < Brightness(grass), $"the half-dissolved body is gone already (pixel {ash}, ground {grass})");
     }
 
-    private PngImage Render(string scene, bool useFixtures, int frames = 30)
+    private static string RunTool(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var tool = System.Diagnostics.Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        if (!tool.WaitForExit(30_000))
+            tool.Kill();
+        Assert.True(tool.ExitCode == 0, $"{program} {string.Join(' ', arguments)} failed with {tool.ExitCode}");
+        return output;
+    }
+
+    [WindowFact]
+    public void AHealthBarSeenFromBehind_KeepsItsLabelCentredInsideTheBar()
+    {
+        // The ogre faces the camera, so its bar's canvas shows its back: its x axis runs right to left.
+        var image = Render("UnitHitFlash", useFixtures: false, frames: 60);
+
+        int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        for (var y = 0; y < image.Height * 2 / 5; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!IsNear(image.Pixel(x, y), 0x10, 0x14, 0x1A))
+                    continue;
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+            }
+        }
+        Assert.True(right - left > 100, $"no health-bar frame found ({left}..{right})");
+        int textLeft = image.Width, textRight = -1;
+        for (var y = top; y <= bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R > 235 && p.G > 235 && p.B > 235)
+                    (textLeft, textRight) = (Math.Min(textLeft, x), Math.Max(textRight, x));
+            }
+        }
+        Assert.True(textRight > textLeft, "no label drawn on the bar");
+        Assert.True(textLeft > left && textRight < right, $"the label spans {textLeft}..{textRight}, past its bar {left}..{right}");
+        var offCentre = Math.Abs((textLeft + textRight) / 2 - (left + right) / 2);
+        Assert.True(offCentre < (right - left) / 20, $"the label's middle is {offCentre} pixels off the bar's");
+    }
+
+    private PngImage Render(string scene, bool useFixtures, int frames = 30, Action<System.Diagnostics.Process>? whileRunning = null)
     {
         WindowFactAttribute.RequireDisplay();
         var file = _folder.File($"{scene}-{frames}.png");
@@ -187,7 +271,7 @@ public sealed class ScreenshotTests : IDisposable
 
         var result = DesktopProcess.Run(
             new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
-            environment);
+            environment, whileRunning);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");

@@ -86,7 +86,7 @@ public sealed class ArenaBench : IBenchmark
         engine.Content.RegisterTypes(typeof(Unit).Assembly);
         EngineRandom.Seed(7);
         var bus = new EventsController();
-        new AbilityFactory(bus).Install();
+        new AbilityFactory().Install();
         var ground = new SceneObject("ground") { Layer = Layers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);

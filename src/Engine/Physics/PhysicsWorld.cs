@@ -590,7 +590,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception exception)
             {
-                EngineFailures.ReportUnhandled(exception);
+                EngineFailures.ReportCallback(exception);
             }
         }
     }
@@ -609,7 +609,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception exception)
             {
-                EngineFailures.ReportUnhandled(exception);
+                EngineFailures.ReportCallback(exception);
             }
         }
     }

@@ -57,7 +57,7 @@ public sealed class AnimationOverrideClipsController
         var chosen = CurrentSelectedClipData;
         if (chosen?.AnimationClip == null)
             return 0f;
-        return chosen.AnimationClip.Length / attackData.AttackAnimationSpeed * chosen.NormalizeDelayToPlayVfx;
+        return chosen.AnimationClip.Length / EventRedirectorExtensions.PlaybackSpeed(attackData) * chosen.NormalizeDelayToPlayVfx;
     }
 
     public PoolableObject? GetVfx() => CurrentSelectedClipData?.OverrideVfx ?? _attackVfx;

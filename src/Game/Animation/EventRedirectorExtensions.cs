@@ -37,7 +37,7 @@ public static class EventRedirectorExtensions
         AnimationTrigger? trigger = null;
         try
         {
-            var speed = parameters.AttackAnimationSpeed;
+            var speed = PlaybackSpeed(parameters);
             var length = CalculateAttackLoopDuration(animator!);
             var duration = length / speed;
             float wait;
@@ -69,6 +69,16 @@ public static class EventRedirectorExtensions
             if (autoStop)
                 animator?.SetBool(AnimationHashStorage.AttackBoolHash, false);
         }
+    }
+
+    /// <summary>
+    /// The ability's attack animation speed, or 1 when it is not a positive number: content refuses such a
+    /// speed, and dividing by it would make the attack wait for ever.
+    /// </summary>
+    public static float PlaybackSpeed(IAbilityData parameters)
+    {
+        var speed = parameters.AttackAnimationSpeed;
+        return speed > 0f ? speed : 1f;
     }
 
     public static void StopAttackAnimation(this IEventRedirector bus) => bus.Animator?.SetBool(AnimationHashStorage.AttackBoolHash, false);

@@ -4,7 +4,7 @@ using ProvinceDefense.Game.Spawning;
 
 namespace ProvinceDefense.Game.GlobalMap;
 
-/// <summary>The nights of a province at a difficulty: the difficulty flags and the stage configuration.</summary>
+/// <summary>A province's nights for the difficulties of its key.</summary>
 public struct WaveOption
 {
     [Authored] private Difficulties _key;
@@ -17,5 +17,6 @@ public struct WaveOption
     }
 
     public readonly Difficulties Key => _key;
+
     public readonly StageConfig? Value => _value;
 }

@@ -1,10 +1,17 @@
 using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Status;
 
 namespace ProvinceDefense.Game.Provinces;
 
-/// <summary>A buff a perk gives: applied to a container entity on behalf of an owner.</summary>
+/// <summary>A status buff a perk gives; the owner is the entity whose perk it is.</summary>
 public interface IBuff
 {
-    bool CanApply(IEntity container);
-    void Apply(IEntity container, IEntity owner);
+    void AddBuff(IStatusContainer container, IEntity owner);
+    void RemoveBuff(IStatusContainer container, IEntity owner);
+
+    /// <summary>Whether the buff may reach the container entity on behalf of the owner.</summary>
+    bool CanApply(IEntity container, IEntity owner);
+
+    /// <summary>The buff is given to every defender unit.</summary>
+    bool CanApplyToAllUnits { get; }
 }

@@ -60,8 +60,11 @@ public interface IProvince
     /// <summary>The building whose fall loses the session.</summary>
     IGameplayBuilding MainBuilding { get; }
 
-    /// <summary>Every building of the session, in a fixed order.</summary>
+    /// <summary>Every building of the session, in a fixed order; the phases and the perks read the same list.</summary>
     IReadOnlyList<IGameplayBuilding> Buildings { get; }
+
+    /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
+    void UpgradeBuilding(string id, string option);
 
     /// <summary>The scene's enemy spawn point with that id; none, with an error logged, when the scene has none.</summary>
     SpawnPoint? GetEnemySpawner(SpawnPoints id);

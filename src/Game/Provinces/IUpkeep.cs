@@ -1,8 +1,13 @@
+using ProvinceDefense.Game.Units;
+
 namespace ProvinceDefense.Game.Provinces;
 
-/// <summary>An income producer of a building level.</summary>
+/// <summary>A night-end producer of a building level.</summary>
 public interface IUpkeep
 {
-    /// <summary>What it produces per night in one resource.</summary>
-    uint GetValueOfResourceType(IProvince province, ResourceTypes resource);
+    /// <summary>What it produces per night in one resource; without a province its conditions are not tested.</summary>
+    uint GetValueOfResourceType(IProvince? province, ResourceTypes type);
+
+    /// <summary>Produces the night's amount for the entity; whether anything was produced.</summary>
+    bool Perform(IProvince province, IEntity entity);
 }

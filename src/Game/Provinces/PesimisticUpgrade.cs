@@ -39,13 +39,12 @@ public sealed class PesimisticUpgrade : IUpgradeData
     public EntityType Type { get; }
     public IPerk Traits { get; }
 
-    /// <summary>Traits valued aspect by aspect at the options' worst; only upkeep, health and attacks are read.</summary>
+    /// <summary>
+    /// Traits valued aspect by aspect at the options' worst; only upkeep, health and attacks are read. Where
+    /// an option lacks an aspect the summary has none of it either, which a reader tells from a bonus of 0.
+    /// </summary>
     public sealed class MinimizedPerk : IPerk
     {
-        // Traits are never null here: "none" reads as no health bonus and no attacks.
-        private static readonly IIntegretyBonus NoHealth = new NoIntegrety();
-        private static readonly IReadOnlyDictionary<AbilitySlots, IAbilityData> NoAttacks = new Dictionary<AbilitySlots, IAbilityData>();
-
         private readonly IReadOnlyList<IPerk> _perks;
         private readonly IProvince _province;
 
@@ -82,8 +81,8 @@ public sealed class PesimisticUpgrade : IUpgradeData
             }
         }
 
-        /// <summary>The smallest health bonus; no bonus when any option gives none.</summary>
-        public IIntegretyBonus Integrety
+        /// <summary>The smallest health bonus; none when any option gives none.</summary>
+        public IIntegretyBonus? Integrety
         {
             get
             {
@@ -92,16 +91,16 @@ public sealed class PesimisticUpgrade : IUpgradeData
                 {
                     var bonus = perk.Integrety;
                     if (bonus == null)
-                        return NoHealth;
+                        return null;
                     if (least == null || bonus.Value < least.Value)
                         least = bonus;
                 }
-                return least ?? NoHealth;
+                return least;
             }
         }
 
-        /// <summary>The attacks of the option whose automatic ability is weakest; no attacks when any option lacks one.</summary>
-        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData
+        /// <summary>The attacks of the option whose automatic ability is weakest; none when any option lacks one.</summary>
+        public IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData
         {
             get
             {
@@ -112,24 +111,28 @@ public sealed class PesimisticUpgrade : IUpgradeData
                     var data = perk.AttackData;
                     // Content may leave an option without attacks even though the type says otherwise.
                     if (data == null || !data.TryGetValue(AbilitySlots.Auto, out var auto))
-                        return NoAttacks;
+                        return null;
                     if (least == null || auto.Value < leastValue)
                     {
                         least = data;
                         leastValue = auto.Value;
                     }
                 }
-                return least ?? NoAttacks;
+                return least;
             }
         }
 
+        public IDiscounter? Discounter => throw Unsupported(nameof(Discounter));
+        public ITokenStash? Tokens => throw Unsupported(nameof(Tokens));
+        public IBuilder? AutoBuilder => throw Unsupported(nameof(AutoBuilder));
+        public IUnitsMultiplier? UnitsMultiplier => throw Unsupported(nameof(UnitsMultiplier));
+        public ISpawner? UnitsSpawner => throw Unsupported(nameof(UnitsSpawner));
         public IArmorTrait? Armor => throw Unsupported(nameof(Armor));
         public IDamageMultiplier? DamageMultiplication => throw Unsupported(nameof(DamageMultiplication));
-
-        private sealed class NoIntegrety : IIntegretyBonus
-        {
-            public float Value => 0f;
-        }
+        public float DetectionAgro => throw Unsupported(nameof(DetectionAgro));
+        public float DegradationAgro => throw Unsupported(nameof(DegradationAgro));
+        public float RangeAgro => throw Unsupported(nameof(RangeAgro));
+        public float MoveSpeed => throw Unsupported(nameof(MoveSpeed));
 
         private static NotImplementedException Unsupported(string aspect) =>
             new($"{nameof(PesimisticUpgrade)} does not summarise {aspect}.");

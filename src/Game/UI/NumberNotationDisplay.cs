@@ -16,6 +16,9 @@ public static class NumberNotationDisplay
         "", "k", "m", "b", "t", "Qa", "Qi", "Sx", "Sp", "Oc", "No", "De", "Ud", "Db",
     };
 
+    public const string Infinity = "∞";
+    public const string NegativeInfinity = "-∞";
+
     public static string ToNumberNotation(float number) => GetNotationOfNumber(number);
 
     /// <summary>Through a 32-bit float, so values above 2^24 lose their low digits first.</summary>
@@ -24,8 +27,11 @@ public static class NumberNotationDisplay
     /// <summary>Through a 32-bit float, so values above 2^24 lose their low digits first.</summary>
     public static string ToNumberNotation(uint number) => GetNotationOfNumber(number);
 
+    /// <summary>The text of the number; an infinity reads "∞" (dividing it by 1000 would never end).</summary>
     public static string GetNotationOfNumber(float number)
     {
+        if (float.IsInfinity(number))
+            return number > 0f ? Infinity : NegativeInfinity;
         var n = number;
         var index = 0;
         while (n >= 1000f)

@@ -221,7 +221,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     private float GetThreshold(IPerk perk)
     {
-        var threshold = perk.Integrety.Value;
+        var threshold = perk.Integrety?.Value ?? 0f;
         var boost = _statusContainer?.GetValue(StatusData.BoostHealth);
         if (boost.HasValue)
             threshold *= 1f + boost.Value * PercentToFactor;
@@ -295,11 +295,14 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     /// <summary>The slot data of the traits' abilities, per attack point and slot it serves.</summary>
     public List<AbilitySlotData> GetNativeAbilities() =>
-        GetNativeAbilities(_traits?.AttackData ?? throw new InvalidOperationException($"{SceneObject.Name}: no traits to take abilities from."));
+        GetNativeAbilities((_traits ?? throw new InvalidOperationException($"{SceneObject.Name}: no traits to take abilities from.")).AttackData);
 
-    public List<AbilitySlotData> GetNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData> traits)
+    /// <summary>The slot data of the given abilities; traits that bring none give no slots.</summary>
+    public List<AbilitySlotData> GetNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits)
     {
         var result = new List<AbilitySlotData>();
+        if (traits == null)
+            return result;
         foreach (var proxy in GetProxyAttackers())
         {
             var attacker = proxy as BaseAttacker ?? throw new InvalidOperationException($"{SceneObject.Name}: attack point {proxy} is not a {nameof(BaseAttacker)}.");

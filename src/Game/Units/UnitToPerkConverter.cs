@@ -3,26 +3,26 @@ using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>A unit template seen as traits: health, armor, abilities and damage multipliers, and no buffs.</summary>
-public sealed class UnitToPerkConverter : IPerk
+/// <summary>A unit template seen as traits: health, armor, abilities, damage multipliers, agro and speed, and no buffs.</summary>
+public sealed class UnitToPerkConverter : Perk
 {
     private readonly IUnitTemplate _template;
+    private readonly IIntegretyBonus _integrety;
 
     public UnitToPerkConverter(IUnitTemplate template)
     {
         _template = template;
-        Integrety = new IntegrityBonus(template.MaxHealth);
+        _integrety = new IntegrityBonus(template.MaxHealth);
     }
 
-    public IEnumerable<IBuff> Buffers => Array.Empty<IBuff>();
-    public IIntegretyBonus Integrety { get; }
-    public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => _template.Abilities;
-    public IArmorTrait? Armor => _template;
-    public IDamageMultiplier? DamageMultiplication => _template.DamageMultiplication;
-    public float DetectionAgro => _template.DetectionData.DetectionAgro;
-    public float DegradationAgro => _template.DetectionData.AgroDegradationRate;
-    public float RangeAgro => _template.AgroBehaviour.AgroDetectionRange;
-    public float MoveSpeed => _template.MovementSpeed;
+    public override IIntegretyBonus Integrety => _integrety;
+    public override IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => _template.Abilities;
+    public override IArmorTrait Armor => _template;
+    public override IDamageMultiplier? DamageMultiplication => _template.DamageMultiplication;
+    public override float DetectionAgro => _template.DetectionData.DetectionAgro;
+    public override float DegradationAgro => _template.DetectionData.AgroDegradationRate;
+    public override float RangeAgro => _template.AgroBehaviour.AgroDetectionRange;
+    public override float MoveSpeed => _template.MovementSpeed;
 
     private sealed record IntegrityBonus(float Value) : IIntegretyBonus;
 }

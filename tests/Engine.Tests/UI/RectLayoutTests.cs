@@ -49,6 +49,21 @@ public sealed class RectLayoutTests : UiTestBase
         Assert.Equal(0f, corner.Y, 3);
     }
 
+    [Theory]
+    [InlineData(UiScreenMatchMode.Expand, 800, 600, 0.625f)]
+    [InlineData(UiScreenMatchMode.Shrink, 800, 600, 0.8333f)]
+    [InlineData(UiScreenMatchMode.Expand, 1280, 400, 0.5556f)]
+    [InlineData(UiScreenMatchMode.MatchWidthOrHeight, 1280, 400, 0.7454f)]
+    [InlineData(UiScreenMatchMode.Expand, 2560, 1440, 2f)]
+    public void Each_match_mode_scales_from_the_reference_as_named(UiScreenMatchMode mode, int width, int height, float expected)
+    {
+        var canvas = MakeCanvas();
+        canvas.ScaleWithScreen = true;
+        canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvas.ScreenMatchMode = mode;
+        Assert.Equal(expected, canvas.ComputeScaleFactor(width, height), 3);
+    }
+
     [Fact]
     public void Points_convert_between_screen_and_a_rotated_scaled_rectangle()
     {

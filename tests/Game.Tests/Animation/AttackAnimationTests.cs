@@ -63,6 +63,22 @@ public sealed class AttackAnimationTests : EngineTest
             Assert.InRange(Assert.Single(hits), 0.4 - 1e-4, 0.4 + Dt + 1e-4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void PlayAttack_AtASpeedThatIsNoPositiveNumber_PlaysAtTheAuthoredSpeedAndEnds(float speed)
+    {
+        var bus = Redirector(Controller(new AnimationClip("Attack", 1f, loop: true, new AnimationClipEvent(0.5f, "Attack"))));
+        var start = Now;
+        var play = bus.PlayAttackAsync(new FakeAbilityData { AttackAnimationSpeed = speed }, () => { }, CancellationToken.None);
+        Assert.Equal(1f, bus.Animator!.GetFloat(AnimationHashStorage.AttackSpeedModifierHash));
+        for (var i = 0; i < 120 && !play.IsCompleted; i++)
+            Step();
+        Assert.True(play.IsCompleted, "the attack waits for ever");
+        Assert.InRange(Now - start, 0.9 - 1e-4, 0.9 + Dt + 1e-4);
+    }
+
     [Fact]
     public void TwoAttackEventsWithinOneWait_CallBackTwice()
     {

@@ -1,10 +1,14 @@
+using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.Attacks.Demo;
@@ -41,7 +45,7 @@ public sealed class SpecialWeaponContentTests : EngineTest
     {
         var data = Engine.Content.Load<AttackData>(address);
         Assert.Equal((type, slot), (data.Type, data.Slot));
-        var ability = new AbilityFactory(new EventsController()).Create(data, null, new PoolManager());
+        var ability = new AbilityFactory().Create(data, new ProvinceDouble { EventsController = new EventsController() }, new PoolManager());
         Assert.Same(data, ability.Info);
         switch (type)
         {
@@ -65,6 +69,50 @@ public sealed class SpecialWeaponContentTests : EngineTest
                 Assert.Equal(StatusData.Provocation, status.StatusType);
                 Assert.True(data.Range > 0f);
                 break;
+        }
+    }
+
+    [Fact]
+    public async Task TheHerosSpecial_UsedWithoutATarget_StrikesTheGroundAroundHim()
+    {
+        var eye = new SceneObject("camera");
+        eye.Transform.Position = new Vector3(0f, 20f, -20f);
+        eye.Transform.LookAt(Vector3.Zero);
+        CameraUtils.SetTargetCamera(eye.AddComponent<Camera>());
+        var bus = new EventsController();
+        var pools = new PoolManager();
+        var province = new ProvinceDouble { EventsController = bus };
+        new AbilityFactory().Install();
+        try
+        {
+            Unit Spawn(string address, Team team, float x)
+            {
+                var config = Engine.Content.Load<UnitConfig>(address);
+                var unit = pools.Get(config.Prefab!).Take()!;
+                unit.Transform.Position = new Vector3(x, 0f, 0f);
+                unit.Init(team, config, pools, province, preview: false);
+                return unit;
+            }
+            var hero = Spawn("so_hero", Team.Defenders, 0f);
+            var near = Spawn("so_goblin", Team.Raiders, 2f);
+            var far = Spawn("so_goblin", Team.Raiders, 6f);
+            Step();
+            var special = hero.GetAbilityInfo(AbilitySlots.Special)!;
+
+            var use = special.Ability.UseAsync(special.Attacker, null, null, CancellationToken.None);
+
+            Assert.True(use.IsCompleted, "the strike waits for something");
+            Assert.True(await use);
+            Assert.True(near.DamageContainer.AccumulatedDamage > 0f);
+            Assert.Equal(0f, far.DamageContainer.AccumulatedDamage);
+            var effects = new List<PoolableObject>();
+            Engine.Scenes.FindObjectsOfType(effects);
+            var strike = Assert.Single(effects, e => e.SceneObject.Name.StartsWith("GroundStrike", StringComparison.Ordinal));
+            Assert.Equal(0f, strike.Transform.Position.Y, 2);
+        }
+        finally
+        {
+            AttackDataExtensions.Factory = null;
         }
     }
 

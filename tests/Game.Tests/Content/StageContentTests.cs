@@ -48,7 +48,8 @@ public sealed class StageContentTests : EngineTest
                 checkedDifficulties++;
             }
         }
-        Assert.Equal(9, checkedDifficulties);
+        // The tutorial at Normal, the three forest provinces at Normal, Hard and Hell.
+        Assert.Equal(10, checkedDifficulties);
         // Hell falls back to Hard where a province has it, else to Normal through Hard.
         Assert.All(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Error), line => Assert.Contains("is missing config for difficulty", line));
     }

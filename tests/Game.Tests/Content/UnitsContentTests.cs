@@ -2,6 +2,7 @@ using System.Numerics;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.UI;
@@ -57,6 +58,10 @@ public sealed class UnitsContentTests : EngineTest
         Assert.Equal(config.Abilities[AbilitySlots.Auto].Range, unit.AttackPoints[0].Detector!.Radius);
         Assert.Equal(config.MovementSpeed, unit.Agent!.Speed);
         Assert.Equal(config.EntityType.IsFlying(), unit.IgnoresWalls && team == Team.Raiders);
+        // A hit on the unit shows the effect of what it is made of.
+        var surface = unit.Surface?.Type ?? SurfaceTypes.None;
+        Assert.NotEqual(SurfaceTypes.None, surface);
+        Assert.NotNull(Engine.Content.Load<SurfaceConfig>("SurfaceConfig").Get(surface));
 
         var body = unit.SceneObject.GetComponentInChildren<ShapeRenderer>()!;
         var colour = body.Color;

@@ -76,7 +76,7 @@ public sealed class PhaseKit : IDisposable
     public GameplayBuildingDouble AddBuilding(string name, Vector3 at, EntityType kind, int level = 0)
     {
         var building = GameplayBuildingDouble.Create(name, at, kind, level);
-        Province.SessionBuildings.Add(building);
+        Province.BuildingList.Add(building);
         return building;
     }
 

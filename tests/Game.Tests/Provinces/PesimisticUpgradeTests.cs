@@ -12,7 +12,9 @@ public sealed class PesimisticUpgradeTests
 
     private sealed record Coins(uint Value) : IUpkeep
     {
-        public uint GetValueOfResourceType(IProvince province, ResourceTypes resource) => Value;
+        public uint GetValueOfResourceType(IProvince? province, ResourceTypes resource) => Value;
+
+        public bool Perform(IProvince province, IEntity entity) => throw new NotSupportedException();
     }
 
     private sealed record Health(float Value) : IIntegretyBonus;
@@ -21,10 +23,19 @@ public sealed class PesimisticUpgradeTests
     {
         public IEnumerable<IBuff> Buffers { get; init; } = Array.Empty<IBuff>();
         public IEnumerable<IUpkeep> Upkeepers { get; init; } = Array.Empty<IUpkeep>();
-        public IIntegretyBonus Integrety { get; init; } = null!;
-        public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData { get; init; } = null!;
+        public IIntegretyBonus? Integrety { get; init; }
+        public IReadOnlyDictionary<AbilitySlots, IAbilityData>? AttackData { get; init; }
         public IArmorTrait? Armor => null;
         public IDamageMultiplier? DamageMultiplication => null;
+        public IDiscounter? Discounter => null;
+        public ITokenStash? Tokens => null;
+        public IBuilder? AutoBuilder => null;
+        public IUnitsMultiplier? UnitsMultiplier => null;
+        public ISpawner? UnitsSpawner => null;
+        public float DetectionAgro => 0f;
+        public float DegradationAgro => 0f;
+        public float RangeAgro => 0f;
+        public float MoveSpeed => 0f;
     }
 
     private sealed record Option(int Level, EntityType Type, IPerk Traits) : IUpgradeData
@@ -82,7 +93,10 @@ public sealed class PesimisticUpgradeTests
         });
         Assert.Same(first, summary.Traits.Integrety);
         var missing = new PesimisticUpgrade(_province, new[] { With(new Traits { Integrety = first }), With(new Traits()) });
-        Assert.Equal(0f, missing.Traits.Integrety.Value);
+        Assert.Null(missing.Traits.Integrety);
+        // A bonus of 0 is a bonus, and the smallest one.
+        var zero = new Health(0);
+        Assert.Same(zero, new PesimisticUpgrade(_province, new[] { With(new Traits { Integrety = first }), With(new Traits { Integrety = zero }) }).Traits.Integrety);
     }
 
     [Fact]
@@ -90,11 +104,12 @@ public sealed class PesimisticUpgradeTests
     {
         var first = Attacks(10);
         var summary = new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = Attacks(20) }), With(new Traits { AttackData = first }), With(new Traits { AttackData = Attacks(10) }) });
-        Assert.Same(first, summary.Traits.AttackData);
+        Assert.Same(first, summary.Traits.AttackData!);
 
         var specialOnly = new Dictionary<AbilitySlots, IAbilityData> { [AbilitySlots.Special] = new FakeAbilityData() };
-        Assert.Empty(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);
-        Assert.Empty(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits()) }).Traits.AttackData);
+        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits { AttackData = specialOnly }) }).Traits.AttackData);
+        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = first }), With(new Traits()) }).Traits.AttackData);
+        Assert.Null(new PesimisticUpgrade(_province, new[] { With(new Traits { AttackData = new Dictionary<AbilitySlots, IAbilityData>() }) }).Traits.AttackData);
     }
 
     [Fact]

@@ -78,12 +78,12 @@ public sealed class StageConfigTests : TempContentTest
 
     [Theory]
     [InlineData("""{ "_conditionType": 7 }""", "_nights[0]._waves[0]: _conditionType: 7 is not a completion rule")]
-    [InlineData("""{ "_floatValue": 1e39 }""", "_nights[0]._waves[0]: _floatValue: is not a finite number of seconds")]
+    [InlineData("""{ "_floatValue": 1e39 }""", "_nights[0]._waves[0]._floatValue: 1e39 does not fit a Single")]
     [InlineData("""{ "_spawnPoints": [ { "_id": "EnemySpawn1", "_units": [ { "_count": 2 } ] } ] }""",
         "_nights[0]._waves[0]._spawnPoints[0]._units[0]: _unit: names no unit")]
     [InlineData("""{ "_spawnPoints": [ { "_id": 12 } ] }""", "_nights[0]._waves[0]._spawnPoints[0]: _id: 12 is not an enemy spawn point")]
     [InlineData("""{ "_spawnPoints": [ { "_id": "EnemySpawn1", "_useOverrideRangeForFirst": true, "_overrideRange": { "_min": 0, "_max": 1e39 } } ] }""",
-        "_nights[0]._waves[0]._spawnPoints[0]: _overrideRange: its ends are not finite numbers of seconds")]
+        "_nights[0]._waves[0]._spawnPoints[0]._overrideRange._max: 1e39 does not fit a Single")]
     public void A_stage_with_a_wave_that_cannot_run_is_refused_at_load_naming_file_and_field(string wave, string problem)
     {
         Content.Add("BadStage", Stage(wave));

@@ -29,6 +29,27 @@ public sealed class ProvinceDouble : IProvince
     public List<Unit> Enemies { get; } = new();
     public IEnumerable<Unit> Entities => Enemies;
 
+    /// <summary>The session's buildings, in order; what the phases and the perks read as <see cref="Buildings"/>.</summary>
+    public List<IGameplayBuilding> BuildingList { get; } = new();
+    public IReadOnlyList<IGameplayBuilding> Buildings => BuildingList;
+
+    /// <summary>
+    /// The perk-side building doubles by id, standing for the run's building models: a free upgrade recorded for
+    /// an id is applied to its double, as a building follows its model's upgrade.
+    /// </summary>
+    public Dictionary<string, BuildingDouble> Models { get; } = new();
+
+    /// <summary>The free upgrades asked for, in order.</summary>
+    public List<(string Id, string Option)> FreeUpgrades { get; } = new();
+
+    /// <summary>Records the upgrade; the <see cref="BuildingDouble"/> of that id in <see cref="Models"/> applies it.</summary>
+    public void UpgradeBuilding(string id, string option)
+    {
+        FreeUpgrades.Add((id, option));
+        if (Models.TryGetValue(id, out var applied))
+            applied.Upgrade(option);
+    }
+
     public Purse Coins { get; } = new();
     public ITreasury<ResourceTypes, uint> Treasury => Coins;
     public int SurvivedCycles { get; set; }
@@ -67,8 +88,6 @@ public sealed class ProvinceDouble : IProvince
 
     public IGameplayBuilding? Main { get; set; }
     public IGameplayBuilding MainBuilding => Main ?? throw new InvalidOperationException("This test has no main building.");
-    public List<IGameplayBuilding> SessionBuildings { get; } = new();
-    public IReadOnlyList<IGameplayBuilding> Buildings => SessionBuildings;
 
     public Dictionary<SpawnPoints, SpawnPoint> SpawnPoints { get; } = new();
 

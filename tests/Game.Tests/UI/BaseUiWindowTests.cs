@@ -202,4 +202,23 @@ public sealed class AnimatorAnimationTests : WindowTest
         // Two at registration (its release), one for the show, three for the hide.
         Assert.Equal(6, log.Messages(LogLevel.Warning).Count(m => m == "No need to stop"));
     }
+
+    [Fact]
+    public void AShowDuringARunningHide_EndsTheHidesWait_AndTheWindowEndsShown()
+    {
+        var window = Register<TestWindow>("Animated");
+        var animation = window.SceneObject.GetComponent<AnimatorAnimation>()!;
+        window.Show();
+        Step(FadeFrames * 2);
+
+        var hide = animation.HideAsync();
+        Step(FadeFrames / 2);
+        Assert.False(hide.IsCompleted);
+        window.Show();
+        Step();
+
+        Assert.True(hide.IsCompletedSuccessfully, "the cut-short hide still waits for its clip's end");
+        Step(FadeFrames * 2);
+        Assert.Equal((VisibilityStates.Shown, true), (window.Visibility, window.IsVisible));
+    }
 }

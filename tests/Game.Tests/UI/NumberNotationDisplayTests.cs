@@ -29,6 +29,16 @@ public sealed class NumberNotationDisplayTests
     public void TheFloatForm_FollowsTheNotationTable(float number, string expected) =>
         Assert.Equal(expected, NumberNotationDisplay.ToNumberNotation(number));
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, "∞")]
+    [InlineData(float.NegativeInfinity, "-∞")]
+    [InlineData(float.NaN, "NaN ")]
+    public async Task NumbersOutsideTheFiniteRange_GiveAText_InsteadOfDividingForEver(float number, string expected)
+    {
+        var text = await Task.Run(() => NumberNotationDisplay.GetNotationOfNumber(number)).WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.Equal(expected, text);
+    }
+
     [Fact]
     public void TheIntegerForms_GoThroughAFloat()
     {

@@ -48,6 +48,16 @@ public sealed class TestPerk : IPerk
     public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => Attacks;
     public IArmorTrait? Armor { get; set; }
     public IDamageMultiplier? DamageMultiplication => null;
+    public IDiscounter? Discounter => null;
+    public ITokenStash? Tokens => null;
+    public IBuilder? AutoBuilder => null;
+    public IEnumerable<IUpkeep> Upkeepers => Array.Empty<IUpkeep>();
+    public IUnitsMultiplier? UnitsMultiplier => null;
+    public ISpawner? UnitsSpawner => null;
+    public float DetectionAgro => 0f;
+    public float DegradationAgro => 0f;
+    public float RangeAgro => 0f;
+    public float MoveSpeed => 0f;
 
     public static IArmorTrait ArmorOf(params (DamageTypes Type, float Value)[] values) =>
         new ArmorTrait(new Armor(values.Select(v => new ProvinceDefense.Game.DataStructures.OwnKeyValuePair<DamageTypes, float>(v.Type, v.Value)).ToList()));

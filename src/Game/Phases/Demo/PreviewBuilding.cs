@@ -29,6 +29,9 @@ public sealed class PreviewBuilding : EntityBase, IGameplayBuilding, IBuilding
     [Authored] private UnitsDetector? _interactionZone;
     [Authored] private SceneObject? _selectionRing;
 
+    // The traits of a building that has none of its own.
+    private static readonly IPerk NoTraits = new CompositePerk();
+
     private readonly CancellationTokenSource _life = new();
     private Action<IEntity>? _onHeroCame;
     private Action<IEntity>? _onHeroLeft;
@@ -55,6 +58,16 @@ public sealed class PreviewBuilding : EntityBase, IGameplayBuilding, IBuilding
     public IEnumerable<IEntity> LinkedBuildings => Array.Empty<IEntity>();
     public IEnumerable<IEntity> Slaves => Array.Empty<IEntity>();
 
+    /// <summary>When a level-up first built it; the minimum date-time while it stands as authored.</summary>
+    public DateTime BuildTimeStamp { get; private set; } = DateTime.MinValue;
+
+    public bool IsActiveInHierarchy => SceneObject.ActiveInHierarchy;
+
+    // The preview has no research tree: no linked buildings, tokens or options to choose among.
+    IEnumerable<IProvinceBuilding> IProvinceBuilding.LinkedBuildings => Array.Empty<IProvinceBuilding>();
+    public IEnumerable<EntityType> AvailableTokens => Array.Empty<EntityType>();
+    public IEnumerable<(IUpgradeData? Choice, bool IsAvailable)> CurrentChoices => Array.Empty<(IUpgradeData?, bool)>();
+
     /// <summary>Health, attack points and feedbacks ready, and the zone watching for the hero.</summary>
     public void Prepare(IPoolManager pools, IEventsController bus, IProvince province)
     {
@@ -77,8 +90,10 @@ public sealed class PreviewBuilding : EntityBase, IGameplayBuilding, IBuilding
     public void LevelUp()
     {
         _level++;
+        if (_level == 1)
+            BuildTimeStamp = DateTime.UtcNow;
         Log.Info($"Preview: {Name} is now level {_level}");
-        Upgraded?.Invoke(this, Traits ?? NoTraits.Instance);
+        Upgraded?.Invoke(this, Traits ?? NoTraits);
     }
 
     public bool IsMaxLevel() => _level >= _maxLevel;
@@ -89,6 +104,8 @@ public sealed class PreviewBuilding : EntityBase, IGameplayBuilding, IBuilding
     public void PreviewBuild(bool isVisible)
     {
     }
+
+    public void UpdateView(VisibilityStatus status, EffectTypes type) => Log.Info($"Preview: {Name}: {status}, {type}");
 
     public void Select() => _selectionRing?.SetActive(true);
     public void Deselect() => _selectionRing?.SetActive(false);
@@ -131,22 +148,5 @@ public sealed class PreviewBuilding : EntityBase, IGameplayBuilding, IBuilding
         _life.Cancel();
         _life.Dispose();
         base.OnDestroy();
-    }
-
-    /// <summary>The traits of a building that has none of its own.</summary>
-    private sealed class NoTraits : IPerk
-    {
-        public static readonly NoTraits Instance = new();
-        public IEnumerable<IBuff> Buffers => Array.Empty<IBuff>();
-        public IIntegretyBonus Integrety { get; } = new NoIntegrity();
-        public IReadOnlyDictionary<AbilitySlots, Units.Attacks.IAbilityData> AttackData { get; } =
-            new Dictionary<AbilitySlots, Units.Attacks.IAbilityData>();
-        public IArmorTrait? Armor => null;
-        public IDamageMultiplier? DamageMultiplication => null;
-
-        private sealed class NoIntegrity : IIntegretyBonus
-        {
-            public float Value => 0f;
-        }
     }
 }

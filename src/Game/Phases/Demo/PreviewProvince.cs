@@ -136,6 +136,19 @@ public sealed class PreviewProvince : IProvince
         return false;
     }
 
+    /// <summary>A free build: the building of that id gains a level; the preview has no options to tell apart.</summary>
+    public void UpgradeBuilding(string id, string option)
+    {
+        foreach (var building in Buildings)
+        {
+            if (building.Id == id && building is PreviewBuilding preview && !preview.IsMaxLevel())
+            {
+                preview.LevelUp();
+                return;
+            }
+        }
+    }
+
     public void OnNightStarted() => NightStarted?.Invoke();
 
     /// <summary>One night more; after the last one the session ends in victory, then the night is announced.</summary>

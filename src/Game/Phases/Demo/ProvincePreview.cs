@@ -26,7 +26,8 @@ namespace ProvinceDefense.Game.Phases.Demo;
 /// A province's days and nights without the game's start-up: the hero, a squad and archer posts hold the
 /// keep through the nights of the scene's stage, the phases switching as in a session. By day the hero
 /// stands at the keep; B held builds, N starts the night. With auto-play on, a scripted player does both
-/// each day. Every step of the session is logged.
+/// each day. Every step of the session is logged. The scene's seed (or the command line's, which wins) makes
+/// every run alike; the units come from the run's pools and go back there with the scene.
 /// </summary>
 public sealed class ProvincePreview : Component
 {
@@ -56,7 +57,8 @@ public sealed class ProvincePreview : Component
     [Authored] private float _sunsetAt = 6f;
 
     private readonly EventsController _bus = new();
-    private readonly PoolManager _pools = new();
+    // The run's pools, as the other previews take: the session's units go back to them when the scene goes.
+    private PoolManager? _pools;
     private readonly PreviewServices _services = new();
     private readonly List<Ambush> _towerStates = new();
     private FightServices? _fight;
@@ -83,18 +85,19 @@ public sealed class ProvincePreview : Component
     {
         if (_keep == null || _hud == null || _input == null || _stage == null || _hero == null)
             throw new InvalidOperationException($"{SceneObject.Name}: the preview needs a keep, a HUD, an input window, a stage and a hero.");
-        EngineRandom.Seed(_seed);
-        _fight = new FightServices(_bus, _pools, _surfaceConfig, _floatingTextSpawner, _uiConfig);
+        EngineRandom.SeedScene(_seed);
+        var pools = _pools = PersistentPools.Get();
+        _fight = new FightServices(_bus, pools, _surfaceConfig, _floatingTextSpawner, _uiConfig);
 
         var spawnPoints = new List<SpawnPoint>();
         Engine.Loop.GameEngine.Current.Scenes.FindObjectsOfType(spawnPoints);
         var buildings = new List<PreviewBuilding>();
         Engine.Loop.GameEngine.Current.Scenes.FindObjectsOfType(buildings);
         var windows = new ArenaWindows(_input);
-        Province = new PreviewProvince(_bus, _pools, windows, _armorConfig ?? new ArmorConfig(), _fight.GameplayUi, _stage.Nights, spawnPoints, _keep,
+        Province = new PreviewProvince(_bus, pools, windows, _armorConfig ?? new ArmorConfig(), _fight.GameplayUi, _stage.Nights, spawnPoints, _keep,
             buildings.ConvertAll<IGameplayBuilding>(b => b), _startingCoins, _upgradeCost);
         foreach (var building in buildings)
-            building.Prepare(_pools, _bus, Province);
+            building.Prepare(pools, _bus, Province);
         _bus.Subscribe<CoinsData>(coins => _nightCoins += coins.Resources.Get(ResourceTypes.Coins));
         foreach (var invasion in Province.Invasions)
         {
@@ -156,6 +159,7 @@ public sealed class ProvincePreview : Component
         foreach (var tower in _towerStates)
             tower.Exit();
         Province?.Dispose();
+        _pools?.Dispose();
         _fight?.Dispose();
     }
 
@@ -234,11 +238,12 @@ public sealed class ProvincePreview : Component
             Log.Warning($"{SceneObject.Name}: a preview placement without a unit template or prefab is skipped.");
             return null;
         }
-        var unit = _pools.Get(prefab).Take();
+        var pools = Province!.PoolManager;
+        var unit = pools.Get(prefab).Take();
         if (unit == null)
             return null;
         unit.Warp(place.At, DefendersFacing);
-        unit.Init(Team.Defenders, place.Unit, _pools, Province, preview: false);
+        unit.Init(Team.Defenders, place.Unit, pools, Province, preview: false);
         return unit;
     }
 }

@@ -3,7 +3,7 @@ using ProvinceDefense.Game.Units.Status;
 
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-/// <summary>The preview of a building's next upgrade that the building info window shows.</summary>
+/// <summary>The preview of a building's next upgrade, as the building info window shows it.</summary>
 public readonly struct UpgradeInfo
 {
     public UpgradeInfo(IUpgradeData? current, IUpgradeData? next, int options, IPrice? cost, IEnumerable<Requirement> requiredLevel,
@@ -18,7 +18,7 @@ public readonly struct UpgradeInfo
         Target = target;
     }
 
-    /// <summary>A preview without a next choice: the building is at its maximum level.</summary>
+    /// <summary>At the maximum level: no next choice, no price, no options.</summary>
     public UpgradeInfo(IUpgradeData? current, IEnumerable<Requirement> requiredLevel, IStatusContainer? statusContainer, IEntity target)
         : this(current, null, 0, null, requiredLevel, statusContainer, target)
     {
@@ -30,12 +30,13 @@ public readonly struct UpgradeInfo
     public IUpgradeData? Next { get; }
 
     public IPrice? Cost { get; }
+
+    /// <summary>The building.</summary>
     public IEntity Target { get; }
 
-    /// <summary>The unmet requirements of the next level.</summary>
+    /// <summary>The requirements of the next level that are not met yet.</summary>
     public IEnumerable<Requirement> RequiredLevel { get; }
 
-    /// <summary>A count of the options offered.</summary>
     public int Options { get; }
 
     public IStatusContainer? StatusContainer { get; }

@@ -2,12 +2,15 @@ using ProvinceDefense.Engine.Animation;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common;
 
 namespace ProvinceDefense.Game.UI.BaseClasses;
 
 /// <summary>
 /// Shows and hides a window through the animator's "active_b" flag; the clips' closing events
-/// ("ShowAnimationFinished", "HideAnimationFinished") end the waits.
+/// ("ShowAnimationFinished", "HideAnimationFinished") end the waits. Stopping a show or a hide (the window
+/// does before it starts the other, and on every release) ends its wait too, so a hide cut short by a show
+/// leaves nothing polling behind it.
 /// </summary>
 public sealed class AnimatorAnimation : WindowAnimation, IAnimationEventHandler
 {
@@ -16,17 +19,39 @@ public sealed class AnimatorAnimation : WindowAnimation, IAnimationEventHandler
     [Authored] private Animator? _animator;
 
     private readonly int _windowActiveHash = Animator.ToId(ActiveParameter);
+    private CancellationTokenSource? _showing;
+    private CancellationTokenSource? _hiding;
 
     public event Action? Shown;
     public event Action? Hidden;
 
-    public override Task ShowAsync() => RunAsync(true);
+    public override Task ShowAsync()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _showing);
+        _showing = new CancellationTokenSource();
+        return RunAsync(true, _showing.Token);
+    }
 
-    public override Task HideAsync() => RunAsync(false);
+    public override Task HideAsync()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _hiding);
+        _hiding = new CancellationTokenSource();
+        return RunAsync(false, _hiding.Token);
+    }
 
-    public override void StopShow() => Log.Warning("No need to stop");
+    /// <summary>The animator needs no stopping (the next flag change turns it); the wait for the show's end ends.</summary>
+    public override void StopShow()
+    {
+        Log.Warning("No need to stop");
+        CancellationTokenSourceUtils.Cancel(ref _showing);
+    }
 
-    public override void StopHide() => Log.Warning("No need to stop");
+    /// <summary>The animator needs no stopping (the next flag change turns it); the wait for the hide's end ends.</summary>
+    public override void StopHide()
+    {
+        Log.Warning("No need to stop");
+        CancellationTokenSourceUtils.Cancel(ref _hiding);
+    }
 
     public void ShowAnimationFinished() => Shown?.Invoke();
 
@@ -45,7 +70,15 @@ public sealed class AnimatorAnimation : WindowAnimation, IAnimationEventHandler
         }
     }
 
-    private async Task RunAsync(bool active)
+    protected override void OnDestroy()
+    {
+        CancellationTokenSourceUtils.Cancel(ref _showing);
+        CancellationTokenSourceUtils.Cancel(ref _hiding);
+        base.OnDestroy();
+    }
+
+    /// <summary>Flips the flag and waits for the clip's closing event, or until stopped (which ends it quietly).</summary>
+    private async Task RunAsync(bool active, CancellationToken token)
     {
         var animator = _animator ?? throw new InvalidOperationException($"{SceneObject.Name}: the window animation has no {nameof(_animator)}.");
         var finished = false;
@@ -63,6 +96,14 @@ public sealed class AnimatorAnimation : WindowAnimation, IAnimationEventHandler
         else
             Hidden += OnFinished;
         animator.SetBool(_windowActiveHash, active);
-        await FrameTasks.WaitUntil(() => finished);
+        try
+        {
+            await FrameTasks.WaitUntil(() => finished, token).ConfigureAwait(FrameTasks.Quietly);
+        }
+        finally
+        {
+            if (!finished)
+                OnFinished();
+        }
     }
 }

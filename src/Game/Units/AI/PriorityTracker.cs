@@ -46,7 +46,10 @@ public sealed class PriorityTracker
     public void Release()
     {
         for (var i = 0; i < _triggers.Count; i++)
+        {
             _triggers[i].Triggered -= _onTriggered;
+            (_triggers[i] as IDisposable)?.Dispose();
+        }
         _triggers.Clear();
         Changed = null;
     }

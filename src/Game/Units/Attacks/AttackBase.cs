@@ -78,8 +78,13 @@ public abstract class AttackBase : Ability
         _isDirty = true;
     }
 
-    /// <summary>Colliders of every layer within the radius, into <see cref="Buffer"/>; the count written.</summary>
-    public int GetTargets(Vector3 position, float radius) => Physics.OverlapSphere(position, radius, Buffer);
+    /// <summary>
+    /// Solid colliders of every layer within the radius, into <see cref="Buffer"/>; the count written. Trigger
+    /// volumes (every unit's detection, attack-range and shovel spheres) are left out: they are no bodies, and
+    /// in a crowd they would fill the buffer before the bodies do.
+    /// </summary>
+    public int GetTargets(Vector3 position, float radius) =>
+        Physics.OverlapSphere(position, radius, Buffer, Physics.AllLayers, QueryTriggers.Ignore);
 
     /// <summary>Resolves one hit attempt: a direct hit of a splashing attack splashes, anything else lands on a hostile target that does not evade.</summary>
     public void Use(HitType hit, IAttacker attacker, IEntity? target, IEntityPosition? organ, Vector3 origin)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Units.Attacks.Mechanics;
@@ -9,7 +10,7 @@ namespace ProvinceDefense.Game.Units.Attacks;
 /// One authored ability configuration of a unit template, a building perk or a status. A new record is a
 /// melee automatic attack: cooldown 1, value 1, agro 10, one target, a full view cone, every kind of target.
 /// </summary>
-public sealed class AttackData : IAbilityData
+public sealed class AttackData : IAbilityData, IAuthoredCheck
 {
     private static readonly StatusData[] NoStatuses = Array.Empty<StatusData>();
 
@@ -71,4 +72,18 @@ public sealed class AttackData : IAbilityData
     public SplashAttackData? SplashAttackData => _splashAttackData;
     public TargetMarkerData TargetMarkerData => _targetMarkerData;
     public IReadOnlyList<DamageTags> Tags => _tags;
+
+    /// <summary>
+    /// An attack animation played at a speed of 0 or less would never end its cast; a negative range is no
+    /// detector's radius and a negative cooldown no wait; a Special ability's charge is a share of its
+    /// cooldown, so that one must be above 0.
+    /// </summary>
+    string? IAuthoredCheck.CheckAuthored() =>
+        (_attackAnimationSpeed > 0f && float.IsFinite(_attackAnimationSpeed)
+            ? null
+            : $"_attackAnimationSpeed must be a positive number (is {_attackAnimationSpeed.ToString(CultureInfo.InvariantCulture)})")
+        ?? AuthoredChecks.NotNegative("_range", _range)
+        ?? ((_slot & AbilitySlots.Special) != 0
+            ? AuthoredChecks.Positive("_cooldown", _cooldown)
+            : AuthoredChecks.NotNegative("_cooldown", _cooldown));
 }

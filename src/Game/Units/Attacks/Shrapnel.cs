@@ -93,11 +93,13 @@ public sealed class Shrapnel : AttackBase
         // Without a pause the ticks would never let the frame end.
         if (Info.ShrapnelData.CheckAuthored() is { } problem)
             throw new InvalidOperationException($"{attacker.Origin}: the shrapnel settings are unusable: {problem}");
+        // The strike is centred on its target: without one nothing falls, and the use must not count.
+        if (target == null)
+            return Task.FromResult(false);
         ClearData();
         CancellationTokenSourceUtils.Cancel(ref _mechanicTokenSource);
         _mechanicTokenSource = new CancellationTokenSource();
-        if (target != null)
-            StrikeAsync(attacker, target.OriginPosition, _mechanicTokenSource.Token).Forget();
+        StrikeAsync(attacker, target.OriginPosition, _mechanicTokenSource.Token).Forget();
         return Task.FromResult(true);
     }
 

@@ -3,10 +3,10 @@ using ProvinceDefense.Game.Units.Status;
 namespace ProvinceDefense.Game.Units.Attacks;
 
 /// <summary>
-/// Watches an entity for statuses within a mask and fires when their presence flips. It stays subscribed
-/// for the life of the status container; its owner drops it by unsubscribing from <see cref="Triggered"/>.
+/// Watches an entity for statuses within a mask and fires when their presence flips. Its owner disposes it
+/// when it drops it: the container belongs to a pooled unit and outlives every tracker made on it.
 /// </summary>
-public sealed class StatusTracker : ITrigger
+public sealed class StatusTracker : ITrigger, IDisposable
 {
     private bool _has;
     private readonly IStatusContainer? _statuses;
@@ -35,6 +35,16 @@ public sealed class StatusTracker : ITrigger
             _has = value;
             Triggered?.Invoke();
         }
+    }
+
+    /// <summary>Stops watching the container; the tracker raises nothing afterwards.</summary>
+    public void Dispose()
+    {
+        if (_statuses == null)
+            return;
+        _statuses.StatusAdded -= OnAdded;
+        _statuses.StatusRemoved -= OnRemoved;
+        Triggered = null;
     }
 
     private void OnAdded(IStatus status)

@@ -27,6 +27,10 @@ public sealed class StreamWeapon : AttackBase
     private ParticleObject? _stream;
     private StreamStatus _status = StreamStatus.Ready;
     private CancellationTokenSource? _release;
+    // What the current use's firing did: an animated cast starts it at the "Attack" event and it outlives
+    // the cast, so the use reads these when it ends instead of the cast's own count.
+    private bool _fired;
+    private bool _faulted;
 
     public StreamWeapon(IAbilityData info, IEventsController eventsController, IPoolManager poolManager) : base(info, eventsController, poolManager)
     {
@@ -90,17 +94,24 @@ public sealed class StreamWeapon : AttackBase
         }
     }
 
-    /// <summary>One use: fires until cancelled or exhausted; false when it failed with a logged error.</summary>
+    /// <summary>
+    /// One use: fires until cancelled or exhausted. True when it fired; false when it never did (an animation
+    /// that raised no "Attack" before the use ended) or when its firing failed with a logged error.
+    /// </summary>
     protected override async Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         CancellationTokenSourceUtils.Cancel(ref _release);
         _status = StreamStatus.Casting;
+        _fired = false;
+        _faulted = false;
         var succeeded = true;
         try
         {
-            succeeded = _stream != null
-                ? await TryCastAsync(attacker, target, organ, token)
-                : await base.ApplyAsync(attacker, target, organ, token);
+            // The cast's own answer is not the use's: an animated cast ends while its firing still runs.
+            if (_stream != null)
+                await TryCastAsync(attacker, target, organ, token);
+            else
+                await base.ApplyAsync(attacker, target, organ, token);
             while (!token.IsCancellationRequested && _status != StreamStatus.Exausted)
                 await FrameTasks.Yield(token);
         }
@@ -123,13 +134,14 @@ public sealed class StreamWeapon : AttackBase
             _release = new CancellationTokenSource();
             ReleaseLaterAsync(_release.Token).Forget();
         }
-        return succeeded;
+        return succeeded && _fired && !_faulted;
     }
 
     /// <summary>The firing itself: the stream, the heat and the damage ticks; false after a logged error.</summary>
     protected override async Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         var data = Info.StreamWeaponData;
+        _fired = true;
         try
         {
             // Without a pause the ticks would never let the frame end.
@@ -147,6 +159,7 @@ public sealed class StreamWeapon : AttackBase
         catch (Exception e)
         {
             Log.Warning(string.Format("Error in {0}.{1}:\n{2}", attacker.Origin, nameof(TryCastAsync), e));
+            _faulted = true;
             return false;
         }
         return true;

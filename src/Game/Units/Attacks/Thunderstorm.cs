@@ -29,8 +29,10 @@ public sealed class Thunderstorm : AttackBase
 
     protected override Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
-        if (target != null)
-            UseAsync(target, attacker).Forget();
+        // The chain starts at its target: without one no bolt strikes, and the use must not count.
+        if (target == null)
+            return Task.FromResult(false);
+        UseAsync(target, attacker).Forget();
         return Task.FromResult(true);
     }
 

@@ -25,7 +25,10 @@ public sealed class AiKit : IDisposable
         var special = new SceneObject("special point");
         special.Transform.SetParent(unit.Transform, keepWorld: false);
         var point = special.AddComponent<BaseAttacker>().Set("_slot", AbilitySlots.Special);
-        unit.Set("_attackPoints", new[] { unit.AttackPoints[0], point });
+        var auraObject = new SceneObject("aura point");
+        auraObject.Transform.SetParent(unit.Transform, keepWorld: false);
+        var aura = auraObject.AddComponent<BaseAttacker>().Set("_slot", AbilitySlots.Aura);
+        unit.Set("_attackPoints", new[] { unit.AttackPoints[0], point, aura });
     });
 
     public AiKit(float size = 40f) => UnitKit.Field(size);

@@ -1,9 +1,12 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Physics;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units.Attacks;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks.Mechanics;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Units.AI;
@@ -81,6 +84,71 @@ public sealed class AmbushTests : EngineTest
         Monster("near", new Vector3(-5.5f, 0f, 0f), new Vector3(2f, 0f, 0f));
         Step(60);
         Assert.Equal(last, events[^1]);
+        ambush.Exit();
+    }
+
+    [Fact]
+    public void AnOwnerThatDied_LeavesNoMoveListenerOnTheMonstersItHadInRange()
+    {
+        Step();
+        var (ambush, attacker, _) = Tower(null);
+        var monsters = new[] { Monster("a", new Vector3(3f, 0f, 0f)), Monster("b", new Vector3(-3f, 0f, 0f)) };
+        Step(2);
+        var before = monsters.Select(m => m.Mover!.MovedListeners).ToArray();
+        ambush.Enter();
+        Assert.Equal(before.Select(n => n + 1), monsters.Select(m => m.Mover!.MovedListeners));
+
+        // The range forgets its targets with its dead owner, without reporting them lost.
+        AiKit.Kill(attacker.Origin);
+        Assert.Empty(attacker.AttackRange!.Targets);
+        ambush.Exit();
+
+        Assert.Equal(before, monsters.Select(m => m.Mover!.MovedListeners));
+    }
+
+    [Fact]
+    public void ItsFight_ReservesAnAttackPlace_AndGivesBackOnlyThatOne()
+    {
+        Step();
+        var (ambush, attacker, _) = Tower(null);
+        var raider = _kit.Spawn(new Vector3(3f, 0f, 0f), patterns: BehavourPatterns.None);
+        raider.GetVitalOrgan(Vector3.Zero);
+        Step(2);
+        int Reserved() => raider.VitalOrgans.Sum(raider.AttackersOn);
+
+        ambush.Enter();
+        Assert.Same(raider, ambush.Target);
+        Assert.Equal(2, Reserved());
+        ambush.Exit();
+
+        Assert.Equal(1, Reserved());
+    }
+
+    [Fact]
+    public void ALostTarget_TurnsTheWeaponBackToRest_HalfASecondLater()
+    {
+        Step();
+        var turning = AiKit.Melee(6f).Set("_rotation", new RotationParameters(RotationType.RotateTowards, 360f, 600f, 1f));
+        var tower = _kit.Spawn(Vector3.Zero, Team.Defenders, speed: 0.001f, attack: turning);
+        var attacker = tower.GetAttacker(AbilitySlots.Auto)!;
+        var weapon = new SceneObject("weapon").Transform;
+        weapon.SetParent(tower.Transform, keepWorld: false);
+        ((BaseAttacker)attacker).Set("_weaponView", weapon);
+        var ambush = new Ambush(attacker, null);
+        var monster = Monster("target", new Vector3(3f, 0f, 0f));
+        Step(2);
+        float Yaw() => Rotor.ClampAngle(weapon.LocalEulerAngles.Y);
+
+        ambush.Enter();
+        Step(20);
+        Assert.Equal(90f, Yaw(), 1);
+
+        AiKit.Kill(monster);
+        Assert.Null(ambush.Target);
+        Step(27);
+        Assert.Equal(90f, Yaw(), 1);
+        Step(15);
+        Assert.Equal(0f, Yaw(), 1);
         ambush.Exit();
     }
 

@@ -139,8 +139,10 @@ public sealed class AssignTests : EngineTest
         {
             // The way is walled and may not be broken: the owner hears it within a few frames.
             Assert.True(StepUntil(() => finished > 0, 5));
+            Assert.Equal(0, Reserved(wall));
             harass.Exit();
             Assert.True(unit.OriginPosition.X < 1f);
+            Assert.Equal(0, Reserved(keep));
             return;
         }
         Step(5);
@@ -148,12 +150,51 @@ public sealed class AssignTests : EngineTest
         Assert.StartsWith("Harass : Harass", Summary(harass));
         Assert.True(StepUntil(() => Summary(harass) == "Harass : Harass : Fight"));
         Assert.True(unit.OriginPosition.X < 5f);
+        Assert.Equal((1, 1), (Reserved(wall), Reserved(keep)));
         AiKit.Kill(wall);
         Assert.True(StepUntil(() => reached == 1));
         Step(3);
         Assert.Equal("Harass : Fight", Summary(harass));
         Assert.Equal(0, finished);
+        Assert.Equal((0, 1), (Reserved(wall), Reserved(keep)));
         harass.Exit();
+        Assert.Equal(0, Reserved(keep));
+    }
+
+    private static int Reserved(EntityBase entity) => entity.VitalOrgans.Sum(entity.AttackersOn);
+
+    [Fact]
+    public void Harass_HoldsItsAttackPlaceOnceOverEveryFight_AndTakesItAgainOnANewEntry()
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        var other = _kit.Spawn(new Vector3(0f, 0f, 3f));
+        var keep = AiKit.Building("keep", new Vector3(4f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        var mine = keep.GetVitalOrgan(unit.OriginPosition);
+        // Someone else aims at the keep too: a fight must never give back that one's place.
+        keep.GetVitalOrgan(other.OriginPosition);
+        var harass = new Harass(unit, keep, mine, canAttackObstacles: false);
+        var auto = AiKit.AutoOf(unit);
+        auto.IsReady = true;
+        // Every attack fails, so each fight finishes and the harass starts a new one on the same place.
+        auto.Answer = false;
+        var fights = new HashSet<object>();
+
+        harass.Enter();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            Step();
+            if (harass.NestedState is Fight fight)
+                fights.Add(fight);
+            Assert.Equal(2, Reserved(keep));
+        }
+        Assert.True(fights.Count >= 3, $"only {fights.Count} fights");
+        harass.Exit();
+        Assert.Equal(1, Reserved(keep));
+
+        harass.Enter();
+        Assert.Equal(2, Reserved(keep));
+        harass.Exit();
+        Assert.Equal(1, Reserved(keep));
     }
 
     [Fact]

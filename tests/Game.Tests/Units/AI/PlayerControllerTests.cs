@@ -3,10 +3,12 @@ using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Input;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Tests.Units.Attacks;
 using ProvinceDefense.Game.Tests.Units.Mobile;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Status;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Testing;
 
@@ -126,16 +128,85 @@ public sealed class PlayerControllerTests : EngineTest
     }
 
     [Fact]
+    public void TheAuraButton_TogglesTheAura_WhichAStunnedOrDeadHeroCannotTouch()
+    {
+        var (hero, controller) = Hero(AiKit.Melee().Set("_slot", AbilitySlots.Aura));
+        var aura = controller.Aura!;
+        var button = _window.AuraButton!;
+        Assert.False(aura.IsActive || button.IsActive);
+
+        button.Press();
+        Assert.True(aura.IsActive && button.IsActive);
+        button.Press();
+        Assert.False(aura.IsActive || button.IsActive);
+
+        hero.StatusTarget!.Apply(_kit.Stun, null);
+        button.Press();
+        Assert.False(aura.IsActive);
+        hero.StatusTarget!.Remove(_kit.Stun, null);
+        button.Press();
+        Assert.True(aura.IsActive);
+
+        // Death switches it off, and the button stays dead with the hero.
+        AiKit.Kill(hero);
+        Assert.False(aura.IsActive || button.IsActive);
+        button.Press();
+        Assert.False(aura.IsActive);
+        controller.Dispose();
+    }
+
+    [Fact]
+    public void AStunnedHero_StandsStill_AndCannotFireItsSpecial()
+    {
+        var special = AiKit.Melee().Set("_slot", AbilitySlots.Special);
+        var (hero, controller) = Hero(special);
+        var ability = (FakeAbility)hero.GetAbility(AbilitySlots.Special)!;
+        Push(new Vector2(1f, 0f));
+        controller.Update();
+        Step();
+        Assert.True(hero.IsMoving);
+
+        hero.StatusTarget!.Apply(_kit.Stun, null);
+        var before = hero.OriginPosition;
+        for (var i = 0; i < 10; i++)
+        {
+            controller.Update();
+            Step();
+        }
+        Assert.False(hero.IsMoving);
+        Assert.True(Vector3.Distance(before, hero.OriginPosition) < 0.05f, $"a stunned hero walked from {before} to {hero.OriginPosition}");
+        controller.UseSpecialAttack();
+        Assert.Empty(ability.Uses);
+        Assert.True(controller.CanMove);
+        controller.Dispose();
+    }
+
+    [Fact]
     public void DeadHero_StopsAmbushing_AndResurrectedOneAmbushesAgain()
     {
         var (hero, controller) = Hero();
-        Assert.NotNull(controller.Ambush);
-        Assert.Same(controller.Ambush, controller.Targeting);
+        var monster = CombatEntity.Create(new Vector3(1f, 0f, 0f), Team.Raiders, health: 1000f, velocity: Vector3.Zero);
+        Step(3);
+        var ambush = controller.Ambush!;
+        Assert.Same(ambush, controller.Targeting);
+        Assert.Same(monster, ambush.Target);
         Assert.True(controller.CanUseActions);
+        var watching = monster.Mover!.MovedListeners;
+
         AiKit.Kill(hero);
+        Assert.Null(ambush.Target);
+        Assert.Equal(watching - 1, monster.Mover.MovedListeners);
         Assert.False(controller.CanUseActions);
         controller.UseSpecialAttack();
         Assert.True(controller.CanMove);
+        Step(3);
+        Assert.Null(ambush.Target);
+
+        hero.DamageContainer.Heal(1e6f);
+        Step(3);
+        Assert.True(controller.CanUseActions);
+        Assert.Same(monster, ambush.Target);
+        Assert.Equal(watching, monster.Mover.MovedListeners);
         controller.Dispose();
     }
 }

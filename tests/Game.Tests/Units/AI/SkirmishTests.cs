@@ -25,10 +25,11 @@ public sealed class SkirmishTests : EngineTest
     private Unit Defender(Vector3 at) =>
         _kit.Spawn(at, Team.Defenders, detection: 6f, attack: AiKit.Melee(1.5f).Set("_priorityOrder", new List<PriorityData> { Champions, Mobs }));
 
-    private Unit Enemy(Vector3 at, EntityType type = EntityType.Mob, float detectionAgro = 1f, float decay = 0f, float speed = 3f)
+    private Unit Enemy(Vector3 at, EntityType type = EntityType.Mob, float detectionAgro = 1f, float decay = 0f, float speed = 3f,
+        ThreatPriority priority = ThreatPriority.ByThreatValue)
     {
         var unit = _kit.Spawn(at, Team.Raiders, speed: speed);
-        unit.Config!.Set("_entityType", type).Set("_agroData", new AgroData(detectionAgro, decay, 0f, ThreatPriority.ByThreatValue));
+        unit.Config!.Set("_entityType", type).Set("_agroData", new AgroData(detectionAgro, decay, 0f, priority));
         return unit;
     }
 
@@ -109,5 +110,57 @@ public sealed class SkirmishTests : EngineTest
         Assert.False(skirmish.Threats.Contains(otherMob));
         skirmish.Exit();
         Assert.Equal(0, skirmish.Threats.Count);
+    }
+
+    [Fact]
+    public void AHighestPriorityUnitInTheAgroRange_StartsAPursuit_WhichNoDetectionOrThreatInterrupts()
+    {
+        Step();
+        var unit = Defender(Vector3.Zero);
+        var mob = Enemy(new Vector3(0f, 0f, 5.5f), speed: 0.01f);
+        var (skirmish, _) = Start(unit, mob, 5f);
+        Step();
+        Assert.False(skirmish.IsPursuing);
+
+        // The agro range reaches 5: the champion walks into it.
+        var champion = Enemy(new Vector3(-8f, 0f, 0f), EntityType.Champion, speed: 0.01f, priority: ThreatPriority.Highest);
+        champion.Warp(new Vector3(-4.5f, 0f, 0f), Vector3.Zero);
+        Step(2);
+        Assert.True(skirmish.IsPursuing);
+        Assert.Same(champion, skirmish.CurrentTarget);
+        Assert.IsType<Pursuit>(skirmish.NestedState);
+
+        var better = Enemy(new Vector3(3f, 0f, 0f), EntityType.Champion, detectionAgro: 50f, speed: 0.01f);
+        unit.DamageContainer.TakeDamage(0.1f, mob.GetAttacker(AbilitySlots.Auto), 100f, DamageTypes.Physical, null, null, Array.Empty<DamageTags>());
+        Step(5);
+        Assert.Same(champion, skirmish.CurrentTarget);
+        Assert.NotSame(better, skirmish.CurrentTarget);
+        Assert.IsType<Pursuit>(skirmish.NestedState);
+        skirmish.Exit();
+    }
+
+    [Fact]
+    public void NoTargetIsChosenAnewWhileTheAttackerReadsOrCasts()
+    {
+        Step();
+        var unit = Defender(Vector3.Zero);
+        var first = Enemy(new Vector3(10f, 0f, 0f), speed: 0.01f);
+        var second = Enemy(new Vector3(-10f, 0f, 0f), speed: 0.01f);
+        var (skirmish, _) = Start(unit, first, 3f);
+        Step();
+        var attacker = unit.GetAttacker(AbilitySlots.Auto)!;
+
+        foreach (var state in new[] { ActionState.Reading, ActionState.Casting })
+        {
+            attacker.State = state;
+            unit.DamageContainer.TakeDamage(0.1f, second.GetAttacker(AbilitySlots.Auto), 10f, DamageTypes.Physical, null, null, Array.Empty<DamageTags>());
+            Step(3);
+            Assert.Same(first, skirmish.CurrentTarget);
+        }
+
+        attacker.State = ActionState.None;
+        Step();
+        Assert.Same(second, skirmish.CurrentTarget);
+        skirmish.Exit();
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units.Attacks;
 using ProvinceDefense.Game.Tests.Units.Mobile;
@@ -128,5 +130,22 @@ public sealed class TargetOrderTests : EngineTest
         tracker.Release();
         monster.Statuses.Apply(Burn, null);
         Assert.Equal(2, changes.Count);
+    }
+
+    [Fact]
+    public void ReleasedTrackers_LeaveNoListenerOnTheTargetsStatuses()
+    {
+        var watched = new PriorityData(PriorityFilters.MissingStatus | PriorityFilters.PresentStatus, EntityType.None, StatusTypes.Stun, StatusTypes.Burn);
+        var monster = CombatEntity.Create(Vector3.Zero, Team.Raiders);
+        int Listeners(string field) =>
+            ((HandlerStore<Action<IStatus>>)typeof(StatusContainer).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!
+                .GetValue(monster.Statuses)!).Count;
+        var before = (Listeners("_statusAdded"), Listeners("_statusRemoved"));
+
+        // A pooled target meets one tracker per threat entry over its many lives.
+        for (var i = 0; i < 50; i++)
+            new PriorityTracker(new[] { watched }, monster).Release();
+
+        Assert.Equal(before, (Listeners("_statusAdded"), Listeners("_statusRemoved")));
     }
 }

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.Status;
 using ProvinceDefense.Testing;
 using static ProvinceDefense.Game.Tests.Units.Status.StatusConfigs;
@@ -91,6 +92,51 @@ public sealed class UnitBehaviourTests : EngineTest
         Assert.IsType<Skirmish>(behaviour.CurrentState);
         Step(20, 0.01f);
         Assert.IsType<Flee>(behaviour.CurrentState);
+    }
+
+    [Fact]
+    public void AllowingRetreat_BreaksOffOnlyAUnitWithEnemiesInItsFleeRange()
+    {
+        Step();
+        var escape = new EscapeData(3f).Set("_duration", 3f).Set("_cooldown", 2f);
+        var unit = _kit.Spawn(Vector3.Zero, speed: 0.001f, detection: 8f, escape: escape);
+        var behaviour = Control(unit);
+        behaviour.SetPatterns(BehavourPatterns.None);
+
+        // Patterns change for every unit of a spawn: one with nobody near must not run from nothing.
+        behaviour.SetPatterns(BehavourPatterns.All);
+        Assert.True(behaviour.IsDefaultState);
+        Assert.Equal(RetreatStatuses.Able, behaviour.RetreatStatus);
+
+        behaviour.SetPatterns(BehavourPatterns.None);
+        Enemy(new Vector3(1.5f, 0f, 0f));
+        Step(2);
+        Assert.True(behaviour.IsDefaultState);
+        behaviour.SetPatterns(BehavourPatterns.All);
+        Assert.IsType<Flee>(behaviour.CurrentState);
+    }
+
+    [Fact]
+    public void AHitFromATargetableEnemy_StartsASkirmishAgainstIt_OnlyWhileRetaliationIsAllowed()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero, detection: 2f);
+        var behaviour = Control(unit);
+        var archer = Enemy(new Vector3(6f, 0f, 0f));
+        Step(2);
+        void HitBy(IAttacker? attacker) =>
+            unit.DamageContainer.TakeDamage(1f, attacker, 5f, DamageTypes.Physical, null, null, Array.Empty<DamageTags>());
+
+        HitBy(null);
+        Assert.True(behaviour.IsDefaultState);
+        behaviour.SetPatterns(BehavourPatterns.All & ~BehavourPatterns.CanRetaliate);
+        HitBy(archer.GetAttacker(AbilitySlots.Auto));
+        Assert.True(behaviour.IsDefaultState);
+
+        behaviour.SetPatterns(BehavourPatterns.All);
+        HitBy(archer.GetAttacker(AbilitySlots.Auto));
+        var skirmish = Assert.IsType<Skirmish>(behaviour.CurrentState);
+        Assert.Same(archer, skirmish.CurrentTarget);
     }
 
     [Fact]

@@ -30,6 +30,15 @@ public sealed class AbilityConfigurationTests
         Assert.Equal(speed, boosted.AttackAnimationSpeed, 5);
     }
 
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(float.MaxValue)]
+    public void BoostCooldownOfMinusHundredPercent_KeepsAFasterThanDefaultAnimationFinite(float speed)
+    {
+        var boosted = Configured(2f, 100f, speed, 6f, 5f).BoostCooldown(-100f);
+        Assert.Equal(float.MaxValue, boosted.AttackAnimationSpeed);
+    }
+
     public static TheoryData<float, float, float, float, float> RangesAndEffects => new()
     {
         // bonus %, range, value, boosted range, boosted value

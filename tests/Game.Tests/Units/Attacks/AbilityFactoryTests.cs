@@ -1,5 +1,9 @@
+using System.Numerics;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Testing;
 
@@ -8,16 +12,17 @@ namespace ProvinceDefense.Game.Tests.Units.Attacks;
 public sealed class AbilityFactoryTests : EngineTest
 {
     private readonly PoolManager _pools = new();
+    private readonly ProvinceDouble _province = new() { EventsController = new EventsController() };
 
     [Fact]
     public void DirectConfigs_MakeIndependentMeleeAttacks_ThroughTheExtension()
     {
-        new AbilityFactory(new EventsController()).Install();
+        new AbilityFactory().Install();
         try
         {
             var data = new AttackData();
-            var first = data.Create(null, _pools);
-            var second = data.Create(null, _pools);
+            var first = data.Create(_province, _pools);
+            var second = data.Create(_province, _pools);
             Assert.IsType<MeleeAttack>(first);
             Assert.NotSame(first, second);
         }
@@ -36,10 +41,9 @@ public sealed class AbilityFactoryTests : EngineTest
     [InlineData(AbilityTypes.Provocation, typeof(ProvocationAbility))]
     public void EachAbilityType_MakesItsLiveAbility(AbilityTypes type, Type expected)
     {
-        var factory = new AbilityFactory(new EventsController());
         var data = Authored.Attack(("_attackType", type), ("_projectileData", type == AbilityTypes.Projectile ? Flight() : null));
 
-        var ability = factory.Create(data, null, _pools);
+        var ability = new AbilityFactory().Create(data, _province, _pools);
 
         Assert.IsType(expected, ability);
         Assert.Same(data, ability.Info);
@@ -52,9 +56,29 @@ public sealed class AbilityFactoryTests : EngineTest
     [InlineData(AbilityTypes.Direct | AbilityTypes.Projectile, "Unimplemented Type=3")]
     public void TypesThatNameNoAbility_AreRefused(AbilityTypes type, string message)
     {
-        var factory = new AbilityFactory(new EventsController());
-        var error = Assert.Throws<NotImplementedException>(() => factory.Create(Authored.Attack(("_attackType", type)), null, _pools));
+        var error = Assert.Throws<NotImplementedException>(() => new AbilityFactory().Create(Authored.Attack(("_attackType", type)), _province, _pools));
         Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void EveryAbility_PublishesItsHitsOnTheBusOfTheProvinceItWasMadeFor()
+    {
+        var factory = new AbilityFactory();
+        var other = new ProvinceDouble { EventsController = new EventsController() };
+        var (here, there) = (new List<HitData>(), new List<HitData>());
+        _province.EventsController!.Subscribe<HitData>(here.Add);
+        other.EventsController.Subscribe<HitData>(there.Add);
+        var target = CombatEntity.Create(new Vector3(0f, 0f, 1f), Team.Raiders);
+        var attacker = new TestAttacker(CombatEntity.Create(Vector3.Zero, Team.Defenders));
+        var data = Authored.Attack(("_slot", AbilitySlots.Special));
+
+        factory.Create(data, _province, _pools).UseAsync(attacker, target, target.VitalOrgan, CancellationToken.None);
+        factory.Create(data, other, _pools).UseAsync(attacker, target, target.VitalOrgan, CancellationToken.None);
+        factory.Create(data, other, _pools).UseAsync(attacker, target, target.VitalOrgan, CancellationToken.None);
+
+        Assert.Equal((1, 2), (here.Count, there.Count));
+        Assert.Throws<ArgumentException>(() => factory.Create(data, new ProvinceDouble(), _pools));
+        Assert.Throws<ArgumentException>(() => factory.Create(data, null, _pools));
     }
 
     private static ProvinceDefense.Game.Units.Attacks.Mechanics.ProjectileData Flight() =>

@@ -194,6 +194,29 @@ public sealed class AttackTests : CombatTest
         Assert.Equal(1f, Damage(near));
     }
 
+    [Theory]
+    [InlineData(AbilityTypes.Shrapnel)]
+    [InlineData(AbilityTypes.Thunderstorm)]
+    public void SpecialWeaponUsedWithoutATarget_StrikesNothing_AndReportsFailure(AbilityTypes type)
+    {
+        var shrapnel = Authored.With(new ShrapnelData(), ("_radius", 4f), ("_duration", 1f), ("_delay", 0.5f),
+            ("_trailSpeed", new ProvinceDefense.Game.Common.Range<float>(10f, 10f)));
+        var storm = Authored.With(new ThunderstormData(), ("_parameters", new[] { new ThunderstormQueueParameters(100, 3f) }));
+        var data = Authored.Attack(("_attackType", type), ("_slot", AbilitySlots.Special), ("_cooldown", 5f), ("_shrapnelData", shrapnel),
+            ("_thunderstormData", storm));
+        AttackBase weapon = type == AbilityTypes.Shrapnel ? new Shrapnel(data, Bus, Pools) : new Thunderstorm(data, Bus, Pools);
+        var near = Raider(0f, 1f);
+        var attacker = new TestAttacker(CombatEntity.Create(Vector3.Zero, Team.Defenders));
+        var used = 0;
+        weapon.Used += () => used++;
+
+        Assert.False(Done(weapon.UseAsync(attacker, null, null, CancellationToken.None)));
+        Step(120);
+
+        Assert.Equal((0, 0f), (used, Damage(near)));
+        Assert.Empty(Hits);
+    }
+
     [Fact]
     public void HitThatKills_AppliesNoStatuses_OtherHitsApplyEveryConfiguredStatus()
     {

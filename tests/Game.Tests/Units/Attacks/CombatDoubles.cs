@@ -157,6 +157,7 @@ public sealed class SteadyMover : IMovable
     public event Action<Vector3, MovementSources>? Moved;
 
     public Vector3 Velocity { get; set; }
+    public int MovedListeners => Moved?.GetInvocationList().Length ?? 0;
     public bool IsMoving => Velocity != Vector3.Zero;
     public float MovementSpeed => Velocity.Length();
     public float BaseMovementSpeed => MovementSpeed;

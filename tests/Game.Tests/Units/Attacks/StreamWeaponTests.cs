@@ -20,16 +20,21 @@ public sealed class StreamWeaponTests : CombatTest
 
     public StreamWeaponTests()
     {
+        _weapon = Weapon(AbilitySlots.Special);
+        _tower = CombatEntity.Create(Vector3.Zero, Team.Defenders);
+        _point = new TestAttacker(_tower) { AttackRange = _range, ForwardDirection = Vector3.UnitZ };
+    }
+
+    private StreamWeapon Weapon(AbilitySlots slot)
+    {
         var streamObject = new SceneObject("stream");
         var stream = streamObject.AddComponent<ParticleObject>();
         stream.Set("_type", ProvinceDefense.Game.Pools.InitType.OnDemand).Set("_emissionDelay", 0.1f);
         streamObject.SetActive(false);
         var data = Authored.With(new StreamWeaponData(), ("_angle", 90f), ("_delay", 0.25f), ("_duration", 1f), ("_stream", stream),
             ("_preAttackDelay", 0.5f));
-        _weapon = new StreamWeapon(Authored.Attack(("_attackType", AbilityTypes.Stream), ("_slot", AbilitySlots.Special), ("_cooldown", Heat),
+        return new StreamWeapon(Authored.Attack(("_attackType", AbilityTypes.Stream), ("_slot", slot), ("_cooldown", Heat),
             ("_attackStrength", 1f), ("_range", 6f), ("_streamWeaponData", data)), Bus, Pools);
-        _tower = CombatEntity.Create(Vector3.Zero, Team.Defenders);
-        _point = new TestAttacker(_tower) { AttackRange = _range, ForwardDirection = Vector3.UnitZ };
     }
 
     private CombatEntity Raider(float x, float z)
@@ -157,6 +162,42 @@ public sealed class StreamWeaponTests : CombatTest
         Step(30);
         Assert.Equal(heat - 0.5f, _weapon.Cooldown, 1);
         Assert.True(_weapon.IsReady);
+    }
+
+    [Fact]
+    public void AnAnimatedAutomaticWeapon_FiresFromTheAttackEvent_AndAUseThatDealtDamageSucceeds()
+    {
+        var weapon = Weapon(AbilitySlots.Auto);
+        var point = new TestAttacker(_tower, redirector: new ScriptedRedirector(0.5f, 0.1f)) { AttackRange = _range };
+        var raider = Raider(0f, 3f);
+        var used = 0;
+        weapon.Used += () => used++;
+
+        // The cast ends after 0.45 s; the firing it started runs on to exhaustion, 0.1 + 0.5 + 1 s in.
+        var task = weapon.UseAsync(point, null, null, CancellationToken.None);
+        Step(120);
+
+        Assert.Equal(StreamStatus.Exausted, weapon.Status);
+        Assert.True(raider.Container.AccumulatedDamage >= 4f, $"{raider.Container.AccumulatedDamage} damage");
+        Assert.True(Done(task));
+        Assert.Equal(1, used);
+    }
+
+    [Fact]
+    public void AUseEndedBeforeItsAnimationEverFired_ReportsFalse()
+    {
+        var weapon = Weapon(AbilitySlots.Auto);
+        var point = new TestAttacker(_tower, redirector: new ScriptedRedirector(0.5f)) { AttackRange = _range };
+        Raider(0f, 3f);
+        using var use = new CancellationTokenSource();
+
+        var task = weapon.UseAsync(point, null, null, use.Token);
+        Step(60);
+        use.Cancel();
+        Step();
+
+        Assert.False(Done(task));
+        Assert.Null(weapon.LiveStream);
     }
 
     [Fact]

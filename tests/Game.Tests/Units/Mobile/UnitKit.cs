@@ -124,6 +124,7 @@ public sealed class TestProvince : IProvince
     public void EndSession() => SessionOver?.Invoke();
 
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
+    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();

@@ -33,9 +33,9 @@ public sealed class UnitTemplateTests : TempContentTest
         var config = Engine.Content.Load<UnitConfig>("so_orc");
         var perk = config.Perk;
         Assert.Same(perk, config.Perk);
-        Assert.Equal(40f, perk.Integrety.Value);
+        Assert.Equal(40f, perk.Integrety!.Value);
         Assert.Equal(3f, perk.Armor!.Armor.Get(DamageTypes.Physical));
-        Assert.Equal(new[] { AbilitySlots.Auto, AbilitySlots.Special }, perk.AttackData.Keys);
+        Assert.Equal(new[] { AbilitySlots.Auto, AbilitySlots.Special }, perk.AttackData!.Keys);
         Assert.Equal(EntityType.Mob | EntityType.Heavy, config.EntityType);
         Assert.Empty(perk.Buffers);
 
@@ -70,7 +70,7 @@ public sealed class UnitTemplateTests : TempContentTest
         var research = new List<IPerk> { new TestPerk { Health = 5f } };
         var buffed = config.AddPerks(research);
         research.Add(new TestPerk { Health = 100f });
-        Assert.Equal(15f, buffed.Perk.Integrety.Value);
+        Assert.Equal(15f, buffed.Perk.Integrety!.Value);
         Assert.Same(buffed.Perk, buffed.Perk);
         Assert.Equal("squad", buffed.Id);
         Assert.Same(config.Abilities, buffed.Abilities);

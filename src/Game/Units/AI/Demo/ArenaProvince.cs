@@ -12,21 +12,22 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Units.AI.Demo;
 
 /// <summary>
-/// What the arena's units ask of a province: its bus, pools, windows, armor table and the controller
-/// that turns their health bars to the camera. There are no
+/// What the arena's units (and the ability previews) ask of a province: its bus, pools, windows, armor
+/// table and the controller that turns their health bars to the camera. There are no
 /// nights, no treasury, no spawn points and no province buildings (so no navigation areas to price); the
-/// session ends when the fight does.
+/// session ends when the fight does. A preview without windows asks for none.
 /// </summary>
 public sealed class ArenaProvince : IProvince
 {
     private readonly List<Unit> _raiders = new();
+    private readonly IWindowsService? _windowsService;
 
-    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService windowsService, ArmorConfig armorConfig,
+    public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService? windowsService, ArmorConfig armorConfig,
         IGameplayUiController? gameplayUiController)
     {
         EventsController = eventsController;
         PoolManager = poolManager;
-        WindowsService = windowsService;
+        _windowsService = windowsService;
         ArmorConfig = armorConfig;
         GameplayUiController = gameplayUiController;
     }
@@ -43,14 +44,13 @@ public sealed class ArenaProvince : IProvince
     public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("The arena has no treasury.");
     public int SurvivedCycles => 0;
     public IPoolManager PoolManager { get; }
-    public IWindowsService WindowsService { get; }
+    public IWindowsService WindowsService => _windowsService ?? throw new InvalidOperationException("This preview has no windows.");
     public IGameplayUiController? GameplayUiController { get; }
     public IEventsController? EventsController { get; }
     public INavigation? Navigation => null;
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
-
     public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
     public IGameplayBuilding MainBuilding => throw new InvalidOperationException("The arena's keep is no province building.");
     public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
@@ -79,6 +79,8 @@ public sealed class ArenaProvince : IProvince
     }
 
     public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token) => Task.FromResult(false);
+
+    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()

@@ -31,7 +31,7 @@ public sealed class FightServices : IDisposable
             CameraUtils.SetTargetCamera(camera);
             _targetCamera = camera;
         }
-        _factory = new AbilityFactory(bus).Create;
+        _factory = new AbilityFactory().Create;
         AttackDataExtensions.Factory = _factory;
         if (surfaceConfig != null)
             _hitVfx = new HitVfxController(pools, bus, surfaceConfig);

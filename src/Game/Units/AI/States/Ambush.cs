@@ -25,6 +25,9 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
     private readonly Action<Vector3, MovementSources> _onMoved;
     private readonly Action<Vector3, MovementSources> _onPotentialTargetMoved;
     private readonly Action _onFightFinished;
+    // The candidates whose moves are watched: a range whose owner died forgets its targets without
+    // reporting them lost, so leaving must walk this list, not the range's.
+    private readonly List<IMovable> _watched = new();
     private bool _hasChanges;
     private CancellationTokenSource? _detectCanceler;
     private CancellationTokenSource? _rotationCanceller;
@@ -157,7 +160,8 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
         CancelFighting();
         CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
         _target = target;
-        var fight = new Fight(Unit, _attacker, target, target.VitalOrgan);
+        // A reserved attack place, which the fight gives back when it exits.
+        var fight = new Fight(Unit, _attacker, target, target.GetVitalOrgan(_attacker.Point));
         _currentFight = fight;
         FoundTarget?.Invoke(target);
         fight.Finished += _onFightFinished;
@@ -191,21 +195,26 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
             return;
         _detector.Detected -= _onDetected;
         _detector.Lost -= _onLost;
-        foreach (var target in _detector.Targets)
-            UnsubscribePotentialTarget(target);
+        for (var i = 0; i < _watched.Count; i++)
+            _watched[i].Moved -= _onPotentialTargetMoved;
+        _watched.Clear();
         _detector = null;
     }
 
     private void SubscribePotentialTarget(IEntity entity)
     {
-        if (entity.Movements != null)
-            entity.Movements.Moved += _onPotentialTargetMoved;
+        var movements = entity.Movements;
+        if (movements == null)
+            return;
+        movements.Moved += _onPotentialTargetMoved;
+        _watched.Add(movements);
     }
 
     private void UnsubscribePotentialTarget(IEntity entity)
     {
-        if (entity.Movements != null)
-            entity.Movements.Moved -= _onPotentialTargetMoved;
+        var movements = entity.Movements;
+        if (movements != null && _watched.Remove(movements))
+            movements.Moved -= _onPotentialTargetMoved;
     }
 
     private void OnPotentialTargetDetected(IEntity entity)

@@ -16,6 +16,7 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     private readonly IAttacker _attacker;
     private readonly IEntity _target;
     private readonly IEntityPosition _targetPosition;
+    private readonly bool _ownsPosition;
     private readonly Action<IDamageable> _onTargetDestroyed;
     private readonly Action<IStatus> _onStunAdded;
     private readonly Action<IStatus> _onStunRemoved;
@@ -24,11 +25,16 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     private IStatusContainer? _statuses;
     private bool _subscribed;
 
-    public Fight(IEntity unit, IAttacker attacker, IEntity target, IEntityPosition targetPosition) : base(unit)
+    /// <param name="ownsPosition">
+    /// Whether the fight gives the target position back when it exits. An owner that keeps the reservation
+    /// over several fights (a harass fighting on the attack place it walked to) passes false and gives it back itself.
+    /// </param>
+    public Fight(IEntity unit, IAttacker attacker, IEntity target, IEntityPosition targetPosition, bool ownsPosition = true) : base(unit)
     {
         _attacker = attacker;
         _target = target;
         _targetPosition = targetPosition;
+        _ownsPosition = ownsPosition;
         _onTargetDestroyed = _ => OnFinished();
         _onStunAdded = OnStunAdded;
         _onStunRemoved = OnStunRemoved;
@@ -78,7 +84,8 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
             _statuses = null;
             _subscribed = false;
         }
-        _targetPosition.Release();
+        if (_ownsPosition)
+            _targetPosition.Release();
         Unit.SetAttackState(false);
         base.Exit();
     }

@@ -19,6 +19,8 @@ public sealed class Harass : Assign
     private readonly List<IEntity> _walls = new();
     private bool _subscribed;
     private bool _followDone;
+    // The attack place is reserved for the whole stay: given back on exit, taken again on a new entry.
+    private bool _holdsPoint = true;
 
     public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
     {
@@ -71,6 +73,11 @@ public sealed class Harass : Assign
             OnFinished();
             return;
         }
+        if (!_holdsPoint)
+        {
+            SetPoint(_target.GetVitalOrgan(Unit.OriginPosition));
+            _holdsPoint = true;
+        }
         _target.Damageable.Destroyed += _onTargetDestroyed;
         if (_target.Movements != null)
             _target.Movements.EnteredForbiddenArea += _onEnteredForbiddenArea;
@@ -88,6 +95,11 @@ public sealed class Harass : Assign
             _subscribed = false;
         }
         base.Exit();
+        if (_holdsPoint)
+        {
+            _holdsPoint = false;
+            Point.Release();
+        }
     }
 
     protected override async Task IterateAsync(Move movement, CancellationToken token)
@@ -114,7 +126,8 @@ public sealed class Harass : Assign
             }
             return;
         }
-        await ExecuteAsync(new Fight(Unit, Attacker, _target, Point), token);
+        // The harass keeps its reservation over every fight it starts on it.
+        await ExecuteAsync(new Fight(Unit, Attacker, _target, Point, ownsPosition: false), token);
     }
 
     /// <summary>Walks and watches for walls across the way at the same time.</summary>
@@ -202,6 +215,7 @@ public sealed class Harass : Assign
     {
         if (!_canAttackObstacles)
         {
+            point.Release();
             OnFinished();
             return;
         }

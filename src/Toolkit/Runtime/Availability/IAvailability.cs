@@ -1,0 +1,8 @@
+namespace ProvinceDefense.Toolkit.Runtime.Availability;
+
+public interface IAvailability
+{
+    bool IsUndefined { get; }
+
+    bool IsAvailable { get; }
+}

@@ -1,0 +1,10 @@
+namespace ProvinceDefense.Toolkit.Runtime.Availability;
+
+public sealed class Unavailable : IAvailability
+{
+    public static readonly Unavailable Instance = new();
+
+    public bool IsUndefined => false;
+
+    public bool IsAvailable => false;
+}

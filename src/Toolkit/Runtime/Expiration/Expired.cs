@@ -1,0 +1,8 @@
+namespace ProvinceDefense.Toolkit.Runtime.Expiration;
+
+public sealed class Expired : IExpiration
+{
+    public static readonly Expired Instance = new();
+
+    public bool IsExpired => true;
+}

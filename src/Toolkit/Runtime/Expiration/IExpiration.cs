@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Toolkit.Runtime.Expiration;
+
+public interface IExpiration
+{
+    bool IsExpired { get; }
+}

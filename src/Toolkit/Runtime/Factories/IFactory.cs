@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Toolkit.Runtime.Factories;
+
+public interface IFactory<out T>
+{
+    T Create();
+}
