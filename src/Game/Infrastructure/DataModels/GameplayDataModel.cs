@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.Windows;
 
@@ -23,6 +24,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
     [Authored] private ReviveConfig? _reviveConfig = null;
     [Authored] private CoinsConfig? _coinsConfig = null;
+    public UITimingsConfig? uiTimingsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
@@ -47,6 +49,9 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>The coin template and how dropped coins behave.</summary>
     public CoinsConfig CoinsConfig => _coinsConfig ?? throw Missing(nameof(_coinsConfig));
+
+    /// <summary>The upgrade hold and the sunset countdown of the day.</summary>
+    public UITimingsConfig UITimingsConfig => uiTimingsConfig ?? throw Missing(nameof(uiTimingsConfig));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }
