@@ -24,6 +24,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
     [Authored] private ReviveConfig? _reviveConfig = null;
     [Authored] private CoinsConfig? _coinsConfig = null;
+    [Authored] private NavMeshConfig? _navMeshConfig = null;
     public UITimingsConfig? uiTimingsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
@@ -49,6 +50,9 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>The coin template and how dropped coins behave.</summary>
     public CoinsConfig CoinsConfig => _coinsConfig ?? throw Missing(nameof(_coinsConfig));
+
+    /// <summary>The gates' walking cost and how units sample blocked areas.</summary>
+    public NavMeshConfig NavMeshConfig => _navMeshConfig ?? throw Missing(nameof(_navMeshConfig));
 
     /// <summary>The upgrade hold and the sunset countdown of the day.</summary>
     public UITimingsConfig UITimingsConfig => uiTimingsConfig ?? throw Missing(nameof(uiTimingsConfig));
