@@ -2,6 +2,7 @@ using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -55,6 +56,12 @@ public interface IProvince
 
     /// <summary>Every building of the session, in a fixed order.</summary>
     IReadOnlyList<IProvinceBuilding> Buildings { get; }
+
+    /// <summary>The building whose fall loses the session; none before the session has one.</summary>
+    Building? MainBuilding { get; }
+
+    /// <summary>The run's research tree, which gives the buildings their levels and options; none where the session has none.</summary>
+    IResearchTree? ResearchTree { get; }
 
     /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
     void UpgradeBuilding(string id, string option);

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -25,6 +26,8 @@ public sealed class ProvinceDouble : IProvince
 
     public List<IProvinceBuilding> BuildingList { get; } = new();
     public IReadOnlyList<IProvinceBuilding> Buildings => BuildingList;
+    public Building? MainBuilding { get; set; }
+    public IResearchTree? ResearchTree { get; set; }
 
     /// <summary>The free upgrades asked for, in order.</summary>
     public List<(string Id, string Option)> FreeUpgrades { get; } = new();

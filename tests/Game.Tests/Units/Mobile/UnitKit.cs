@@ -128,6 +128,8 @@ public sealed class TestProvince : IProvince
         Array.Empty<ProvinceDefense.Game.Provinces.Buildings.IProvinceBuilding>();
 
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
+    public ProvinceDefense.Game.Provinces.Buildings.Building? MainBuilding => null;
+    public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();

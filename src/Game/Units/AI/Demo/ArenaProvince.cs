@@ -49,6 +49,8 @@ public sealed class ArenaProvince : IProvince
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
     public IReadOnlyList<IProvinceBuilding> Buildings => Array.Empty<IProvinceBuilding>();
+    public Building? MainBuilding => null;
+    public ResearchTree.IResearchTree? ResearchTree => null;
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
 
