@@ -17,7 +17,7 @@ namespace ProvinceDefense.Game.Provinces.Buildings;
 /// abilities, squad, buffs, upkeep, build tokens and discounts. Concerns live in partial files: levels,
 /// squads, combat, options, approach and views.
 /// </summary>
-public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOptions, IRestains, IProvinceBuilding
+public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOptions, IRestains, IProvinceBuilding, IAuthoredCheck
 {
     private const float BuildingHeight = 9f;
 
@@ -128,6 +128,9 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     public override ISurface? Surface => _surfaceData;
 
     public override CancellationToken GetAttackToken() => _autoAttackTokenSource?.Token ?? CancellationToken.None;
+
+    /// <summary>Every level reads an entry (the next step, or the last one at the top), so a building needs one.</summary>
+    public string? CheckAuthored() => _levels.Length == 0 ? "_levels: a building needs at least one level entry" : null;
 
     public void SetUpgradeReadyState(bool state)
     {
