@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -10,8 +11,7 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Provinces;
 
 /// <summary>
-/// The province session as every gameplay part sees it. The session itself is the province controller;
-/// members that need buildings, spawn points and invasions join it with those types.
+/// The province session as every gameplay part sees it. The session itself is the province controller.
 /// </summary>
 public interface IProvince
 {
@@ -54,15 +54,24 @@ public interface IProvince
     /// <summary>The current night's enemies, read anew each time.</summary>
     IEnumerable<Unit> Entities { get; }
 
+    /// <summary>One invasion per night, in night order; <see cref="SurvivedCycles"/> indexes the coming or running one.</summary>
+    IReadOnlyList<IInvasion> Invasions { get; }
+
+    /// <summary>The building whose fall loses the session.</summary>
+    IGameplayBuilding MainBuilding { get; }
+
     /// <summary>Every building of the session, in a fixed order.</summary>
     IReadOnlyList<IProvinceBuilding> Buildings { get; }
-
-    /// <summary>The building whose fall loses the session; none before the session has one.</summary>
-    Building? MainBuilding { get; }
 
     /// <summary>The run's research tree, which gives the buildings their levels and options; none where the session has none.</summary>
     IResearchTree? ResearchTree { get; }
 
     /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
     void UpgradeBuilding(string id, string option);
+
+    /// <summary>The scene's enemy spawn point with that id; none, with an error logged, when the scene has none.</summary>
+    SpawnPoint? GetEnemySpawner(SpawnPoints id);
+
+    /// <summary>The session's difficulty as the province's difficulty configuration gives it; none when it has no entry.</summary>
+    DifficultyData? GetDifficultyData();
 }

@@ -1,16 +1,21 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Tests.Support;
 
-/// <summary>A province session reduced to what tests drive: nights, a coin purse, buildings and an optional navigation.</summary>
+/// <summary>
+/// A province session reduced to what tests drive: nights, a coin purse, an optional navigation, invasions,
+/// buildings and spawn points.
+/// </summary>
 public sealed class ProvinceDouble : IProvince
 {
     public event Action? NightStarted;
@@ -26,7 +31,6 @@ public sealed class ProvinceDouble : IProvince
 
     public List<IProvinceBuilding> BuildingList { get; } = new();
     public IReadOnlyList<IProvinceBuilding> Buildings => BuildingList;
-    public Building? MainBuilding { get; set; }
     public IResearchTree? ResearchTree { get; set; }
 
     /// <summary>The free upgrades asked for, in order.</summary>
@@ -46,7 +50,8 @@ public sealed class ProvinceDouble : IProvince
     public Purse Coins { get; } = new();
     public ITreasury<ResourceTypes, uint> Treasury => Coins;
     public int SurvivedCycles { get; set; }
-    public IPoolManager PoolManager => throw new InvalidOperationException("This test has no pools.");
+    public IPoolManager? Pools { get; set; }
+    public IPoolManager PoolManager => Pools ?? throw new InvalidOperationException("This test has no pools.");
     public IWindowsService WindowsService => throw new InvalidOperationException("This test has no windows.");
     public IGameplayUiController? GameplayUiController { get; set; }
     public IEventsController? EventsController { get; set; }
@@ -74,6 +79,29 @@ public sealed class ProvinceDouble : IProvince
     }
 
     public void BuildEverything() => BuildEverythingRequested?.Invoke();
+
+    public List<IInvasion> InvasionList { get; } = new();
+    public IReadOnlyList<IInvasion> Invasions => InvasionList;
+
+    public IGameplayBuilding? Main { get; set; }
+    public IGameplayBuilding MainBuilding => Main ?? throw new InvalidOperationException("This test has no main building.");
+
+    /// <summary>The buildings a phase test walks, as the day and night phases see them.</summary>
+    public List<IGameplayBuilding> SessionBuildings { get; } = new();
+
+    public Dictionary<SpawnPoints, SpawnPoint> SpawnPoints { get; } = new();
+
+    /// <summary>As the province does: a missing point is an error in the log and none.</summary>
+    public SpawnPoint? GetEnemySpawner(SpawnPoints id)
+    {
+        if (SpawnPoints.TryGetValue(id, out var point))
+            return point;
+        Log.Error(string.Format("Current scene has no {0} with {1}={2}", nameof(SpawnPoint), "id", id));
+        return null;
+    }
+
+    public DifficultyData? Difficulty { get; set; }
+    public DifficultyData? GetDifficultyData() => Difficulty;
 
     public sealed class Purse : ITreasury<ResourceTypes, uint>
     {

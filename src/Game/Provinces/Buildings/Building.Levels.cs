@@ -164,7 +164,7 @@ public sealed partial class Building
             candidates.Clear();
             foreach (var entity in LinkedBuildings)
             {
-                if (entity is Building linked && linked.SceneObject.ActiveInHierarchy && linked.Enabled && !linked.IsMaxLevel)
+                if (entity is Building linked && linked.SceneObject.ActiveInHierarchy && linked.Enabled && !linked.IsMaxLevel())
                     candidates.Add(linked);
             }
             // A stable sort: equal levels keep the link order.

@@ -20,19 +20,16 @@ public sealed partial class Building
     public NodeBase? NodeTemplate => _nodeTemplate;
 
     /// <summary>No option is researched, or the tutorial's level cap is reached.</summary>
-    public bool IsMaxLevel
+    public bool IsMaxLevel()
     {
-        get
-        {
-            if (_hasTutorialLockMaxLevel && Level >= _tutorialLockMaxLevel)
-                return true;
-            foreach (var option in _currentOptions)
-            {
-                if (option.IsAvailable)
-                    return false;
-            }
+        if (_hasTutorialLockMaxLevel && Level >= _tutorialLockMaxLevel)
             return true;
+        foreach (var option in _currentOptions)
+        {
+            if (option.IsAvailable)
+                return false;
         }
+        return true;
     }
 
     IEnumerable<(IUpgradeData? Choice, bool IsAvailable)> IProvinceBuilding.CurrentChoices
@@ -47,7 +44,7 @@ public sealed partial class Building
     /// <summary>The unmet requirements of the next level, in authored order; none at the top level.</summary>
     public IEnumerable<Requirement> GetRequirements()
     {
-        if (IsMaxLevel)
+        if (IsMaxLevel())
             yield break;
         foreach (var requirement in GetNextDependancies().Requirements)
         {

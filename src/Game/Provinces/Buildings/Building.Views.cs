@@ -1,5 +1,6 @@
 using ProvinceDefense.Engine.Animation;
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Provinces.Buildings;
@@ -52,7 +53,64 @@ public sealed partial class Building
         controller.Init(this, this, this.GetAbility(AbilitySlots.Auto)?.Info, PoolManager, Province?.EventsController, null, null, null, animator);
     }
 
+    /// <summary>The selection look of a built building, or of its build spot before the first level; a tower shows its range.</summary>
+    public void Select()
+    {
+        var built = Level >= 1;
+        StopFeedback(built ? FeedbackTypes.Deselected : FeedbackTypes.PaddingDeselected);
+        PlayFeedback(built ? FeedbackTypes.Selected : FeedbackTypes.PaddingSelected);
+        if (this.GetAbility(AbilitySlots.Auto) != null)
+            EnableAttackRange(true);
+    }
+
+    public void Deselect()
+    {
+        var built = Level >= 1;
+        var feedback = built ? FeedbackTypes.Deselected : FeedbackTypes.PaddingDeselected;
+        Log.Info($"{SceneObject.Name}.{nameof(Deselect)}(type={feedback})");
+        StopFeedback(built ? FeedbackTypes.Selected : FeedbackTypes.PaddingSelected);
+        PlayFeedback(feedback);
+        EnableAttackRange(false);
+    }
+
+    /// <summary>The range circle of the Auto ability (radius 0 without one).</summary>
+    public void EnableAttackRange(bool status) => EnableAttackRangeInternal(status, this.GetAbility(AbilitySlots.Auto)?.Info.Range ?? 0f);
+
+    public void PlayFeedback(BuildingFeedbacks kind) => FxController?.PlayFeedback(kind);
+
+    public void ShowNotValidCostFeedbacks()
+    {
+        PlayFeedback(BuildingFeedbacks.NotEnoughMoney);
+        ShowCostViewNotEnough();
+    }
+
+    public void PreviewBuild(bool isVisible) => ShowBuildPreview(isVisible);
+
+    public void OnDayEntered(bool status)
+    {
+        ShowPadding(status);
+        SetAnimatorDay(status);
+    }
+
+    public void OnDayExited()
+    {
+        ShowPadding(false);
+        SetAnimatorDay(false);
+    }
+
+    public void OnNightEntered()
+    {
+    }
+
+    public void OnNightExited()
+    {
+    }
+
     partial void PlayEffect(EffectTypes type);
+    partial void ShowCostViewNotEnough();
+    partial void ShowBuildPreview(bool isVisible);
+    partial void ShowPadding(bool isVisible);
+    partial void SetAnimatorDay(bool status);
     partial void StopAllEffects();
     partial void ShowPlacement(bool isVisible);
     partial void UpdateCostView();

@@ -17,7 +17,7 @@ namespace ProvinceDefense.Game.Provinces.Buildings;
 /// abilities, squad, buffs, upkeep, build tokens and discounts. Concerns live in partial files: levels,
 /// squads, combat, options, approach and views.
 /// </summary>
-public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOptions, IRestains, IProvinceBuilding, IAuthoredCheck
+public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOptions, IRestains, IProvinceBuilding, IGameplayBuilding, IAuthoredCheck
 {
     private const float BuildingHeight = 9f;
 
@@ -59,13 +59,13 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     }
 
     /// <summary>The hero came within reach of the building (true) or left (false).</summary>
-    public event Action<Building, bool>? PlayerInteractionAvailable;
+    public event Action<IGameplayBuilding, bool>? PlayerInteractionAvailable;
 
     /// <summary>A squad unit (or a preview unit) stands at its point.</summary>
     public event Action<IEntity>? SlaveSpawned;
 
     /// <summary>A level has been applied, with its combined perk.</summary>
-    public event Action<Building, IPerk>? Upgraded;
+    public event Action<IGameplayBuilding, IPerk>? Upgraded;
 
     public string Id => _id;
     string IProvinceBuilding.Name => SceneObject.Name;

@@ -39,7 +39,7 @@ public sealed class BuildingLevelTests : EngineTest
         Assert.False(tower.GetComponent<ProvinceDefense.Engine.Physics.BoxCollider>()!.Enabled);
         // Its level-1 node is on offer, researched, so it can be built.
         Assert.Equal("tower_1", Assert.Single(tower.CurrentOptions).To!.Value.Data!.Id);
-        Assert.False(tower.IsMaxLevel);
+        Assert.False(tower.IsMaxLevel());
     }
 
     [Fact]
@@ -110,14 +110,14 @@ public sealed class BuildingLevelTests : EngineTest
         var nodes = _kit.Chain("castle", EntityType.Castle, 3);
         nodes[1].Rank = 0;
         var castle = _kit.Init(_kit.Make("castle", EntityType.Castle, entries: 5), null, nodes[0].Id);
-        Assert.True(castle.IsMaxLevel);
+        Assert.True(castle.IsMaxLevel());
         Assert.Empty(castle.GetRequirements());
 
         nodes[1].Rank = 1;
         castle.Model!.Upgrade(nodes[1].Id);
-        Assert.False(castle.IsMaxLevel);
+        Assert.False(castle.IsMaxLevel());
         castle.SetTutorialMaxLevelLock(2);
-        Assert.True(castle.IsMaxLevel);
+        Assert.True(castle.IsMaxLevel());
     }
 
     [Fact]

@@ -128,7 +128,6 @@ public sealed class TestProvince : IProvince
         Array.Empty<ProvinceDefense.Game.Provinces.Buildings.IProvinceBuilding>();
 
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
-    public ProvinceDefense.Game.Provinces.Buildings.Building? MainBuilding => null;
     public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
 
     public ArmorConfig ArmorConfig { get; } = new();
@@ -147,6 +146,10 @@ public sealed class TestProvince : IProvince
     public void SetCurrentNight(int value) { }
     public void SetCurrentWave(int value) { }
     public void BuildEverything() => BuildEverythingRequested?.Invoke();
+    public IReadOnlyList<ProvinceDefense.Game.Spawning.IInvasion> Invasions => Array.Empty<ProvinceDefense.Game.Spawning.IInvasion>();
+    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("No buildings here.");
+    public ProvinceDefense.Game.Spawning.SpawnPoint? GetEnemySpawner(ProvinceDefense.Game.Spawning.SpawnPoints id) => null;
+    public DifficultyData? GetDifficultyData() => null;
 }
 
 public sealed class TestNavigation : INavigation

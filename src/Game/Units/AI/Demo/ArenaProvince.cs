@@ -1,18 +1,20 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Units.AI.Demo;
 
 /// <summary>
-/// What the arena's units (and the ability previews) ask of a province: its bus, pools, windows, armor
-/// table and the controller that turns their health bars to the camera. There are no
-/// nights, no treasury and no wall buildings (so no navigation areas to price); the session ends when
-/// the fight does. A preview without windows asks for none.
+/// What the arena's units ask of a province: its bus, pools, windows, armor table and the controller
+/// that turns their health bars to the camera. There are no
+/// nights, no treasury, no spawn points and no province buildings (so no navigation areas to price); the
+/// session ends when the fight does.
 /// </summary>
 public sealed class ArenaProvince : IProvince
 {
@@ -49,12 +51,22 @@ public sealed class ArenaProvince : IProvince
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
     public IReadOnlyList<IProvinceBuilding> Buildings => Array.Empty<IProvinceBuilding>();
-    public Building? MainBuilding => null;
     public ResearchTree.IResearchTree? ResearchTree => null;
+
+    public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
+    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("The arena's keep is no province building.");
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
 
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
+
+    public SpawnPoint? GetEnemySpawner(SpawnPoints id)
+    {
+        Log.Error(string.Format("Current scene has no {0} with {1}={2}", nameof(SpawnPoint), "id", id));
+        return null;
+    }
+
+    public DifficultyData? GetDifficultyData() => null;
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()

@@ -1,0 +1,31 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Common;
+
+namespace ProvinceDefense.Game.Spawning;
+
+/// <summary>The batches one enemy spawn point sends in a wave, in order.</summary>
+public sealed class SpawnConfig : IAuthoredCheck
+{
+    [Authored] private SpawnPoints _id;
+    [Authored] private UnitsBatch[] _units = Array.Empty<UnitsBatch>();
+    [Authored] private bool _useOverrideRangeForFirst;
+    [Authored] private Range<float> _overrideRange;
+
+    public SpawnPoints PointId => _id;
+    public IReadOnlyList<UnitsBatch> Units => _units;
+
+    /// <summary>The first unit of every batch waits a time drawn from <see cref="OverrideRange"/>.</summary>
+    public bool UseOverrideRange => _useOverrideRangeForFirst;
+
+    public Range<float> OverrideRange => _overrideRange;
+
+    // No scene has a spawn point outside the ids, and a wait that is not a number never ends.
+    string? IAuthoredCheck.CheckAuthored()
+    {
+        if (!Enum.IsDefined(_id))
+            return $"_id: {(byte)_id} is not an enemy spawn point";
+        if (_useOverrideRangeForFirst && UnitsBatch.CheckRange(_overrideRange) is { } problem)
+            return "_overrideRange: " + problem;
+        return null;
+    }
+}
