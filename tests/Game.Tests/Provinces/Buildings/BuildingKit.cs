@@ -1,12 +1,17 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Feedbacks;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units.Mobile;
+using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Effects;
 
 namespace ProvinceDefense.Game.Tests.Provinces.Buildings;
 
@@ -65,10 +70,60 @@ public sealed class TestTree : IResearchTree
     }
 }
 
-/// <summary>Buildings on a field with a province, its navigation and a research tree to read levels from.</summary>
-public sealed class BuildingKit
+/// <summary>Buildings on a field with a province, its navigation, pools and a research tree to read levels from.</summary>
+public sealed class BuildingKit : IDisposable
 {
-    public BuildingKit() => UnitKit.Field();
+    private readonly UnitKit _units = new();
+
+    public BuildingKit()
+    {
+        UnitKit.Field();
+        Province.Pools = Pools;
+    }
+
+    public PoolManager Pools { get; } = new();
+
+    /// <summary>The squad members' template, whose squad despawn plays half a second; every ability is the unit kit's inert fake.</summary>
+    public Unit Prefab { get; } = UnitKit.Template("swordsman", author: unit =>
+    {
+        var obj = new SceneObject("despawn");
+        obj.Transform.SetParent(unit.Transform, keepWorld: false);
+        var player = obj.AddComponent<FeedbackPlayer>().Set("_steps", new List<FeedbackStep> { new WaitStep().Set("_duration", 0.5f) });
+        unit.Set("_fxController", unit.SceneObject.AddComponent<FXController>()
+            .Set("_feedbacksData", new[] { new FeedbackData(FeedbackTypes.DespawnSlaves, player) }));
+    });
+
+    public void Dispose() => _units.Dispose();
+
+    /// <summary>A squad unit of the kit's prefab.</summary>
+    public UnitConfig Squad(float health = 10f) => UnitKit.Config("so_swordsman", health: health).Set("_prefab", Prefab);
+
+    /// <summary>Spawn points for the squad, 2 m apart along x in front of the building; the inactive ones are switched off.</summary>
+    public static SpawnPoint[] Posts(Building building, int count, params int[] inactive)
+    {
+        var points = new SpawnPoint[count];
+        for (var i = 0; i < count; i++)
+        {
+            var obj = new SceneObject($"post {i}");
+            obj.Transform.Position = building.Transform.Position + new Vector3(2f * i - count, 0f, 4f);
+            points[i] = obj.AddComponent<SpawnPoint>().Set("_team", Team.Defenders);
+            if (inactive.Contains(i))
+                obj.SetActive(false);
+        }
+        building.Set("_unitsSpawnPoints", points);
+        return points;
+    }
+
+    /// <summary>A canvas with a production bar, as a barracks carries.</summary>
+    public static (ProgressInfo Bar, ProvinceDefense.Engine.UI.UiImage Fill) Bar(Building building)
+    {
+        var bar = new SceneObject("bar").AddComponent<ProgressInfo>();
+        var fill = new SceneObject("fill").AddComponent<ProvinceDefense.Engine.UI.UiImage>();
+        bar.Set("_slider", fill);
+        var canvas = new SceneObject("canvas").AddComponent<UnitCanvas>().Set("_progressInfo", bar);
+        building.Set("_canvas", canvas);
+        return (bar, fill);
+    }
 
     public TestTree Tree { get; } = new();
     public TestNavigation Navigation { get; } = new();

@@ -15,6 +15,12 @@ public sealed class BuildingLevelTests : EngineTest
 
     public BuildingLevelTests() => _kit = new BuildingKit();
 
+    public override void Dispose()
+    {
+        _kit.Dispose();
+        base.Dispose();
+    }
+
     private sealed class Stash : Perk, ITokenStash
     {
         private readonly EntityType[] _tokens;
