@@ -37,6 +37,8 @@ public sealed class BuildingsPreview : Component
     [Authored] private float _heroPause = 2f;
     [Authored] private SpawnPoint? _raidPoint;
     [Authored] private UnitConfig[] _raiders = Array.Empty<UnitConfig>();
+    /// <summary>Game time at which the first barracks' first member is struck down, to show its respawn; 0 for never.</summary>
+    [Authored] private float _felledMemberAt;
     [Authored] private float _firstWave = 3f;
     [Authored] private float _waveInterval = 20f;
     [Authored] private int _waveSize = 4;
@@ -113,6 +115,8 @@ public sealed class BuildingsPreview : Component
         }
         if (_raidPoint != null && _raiders.Length > 0)
             RaidAsync(_life.Token).Forget();
+        if (_felledMemberAt > 0f)
+            FellMemberAsync(_life.Token).Forget();
     }
 
     protected override void Update()
@@ -165,6 +169,19 @@ public sealed class BuildingsPreview : Component
         }
         _province!.AddBuilding(building);
         building.Init(_province, model, _pools, castle);
+    }
+
+    private async Task FellMemberAsync(CancellationToken token)
+    {
+        await FrameTasks.Delay(_felledMemberAt, scaled: true, token);
+        foreach (var build in _buildings)
+        {
+            if (build.Building is not { } barracks || barracks.SpawnSlots.Count == 0 || barracks.SpawnSlots[0].Unit is not { } member)
+                continue;
+            Log.Info($"Buildings preview: {barracks.SceneObject.Name}'s first member falls");
+            member.DamageContainer.TakeDamage(member.DamageContainer.DamageThreshold, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+            return;
+        }
     }
 
     /// <summary>Waves of monsters, one unit at a time, each marching on the castle.</summary>
