@@ -1,0 +1,87 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.Buildings.Demo;
+using ProvinceDefense.Game.Spawning;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Testing;
+using Xunit;
+
+namespace ProvinceDefense.Game.Tests.Content;
+
+/// <summary>The content's buildings: every template is a building of its kind with its levels and parts; bad buildings fail at load.</summary>
+public sealed class BuildingsContentTests : EngineTest
+{
+    public BuildingsContentTests() : base(ContentFolder()) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
+
+    private static string ContentFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
+            folder = folder.Parent;
+        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the tests"), "content");
+    }
+
+    [Theory]
+    [InlineData("Castle", EntityType.Castle, 3)]
+    [InlineData("Tower", EntityType.Tower, 3)]
+    [InlineData("Barracks", EntityType.Barracks, 2)]
+    [InlineData("Field", EntityType.Field, 2)]
+    [InlineData("Wall", EntityType.Wall, 2)]
+    public void EveryBuildingTemplate_IsABuildingOfItsKind_WithItsLevelsAndAPlainLook(string address, EntityType kind, int levels)
+    {
+        var building = Engine.Content.LoadTemplate(address).GetComponent<Building>()!;
+
+        Assert.Equal(kind, building.StartingType);
+        Assert.Equal(levels, building.Levels.Count);
+        Assert.NotNull(building.PlayerInteractionDetector);
+        Assert.NotNull(building.Canvas?.HealthInfo);
+        Assert.Single(building.Looks);
+    }
+
+    [Fact]
+    public void ThePreviewTree_OffersEveryBuildingKindALevelOne_AndEveryLaterLevelFollowsALevelBefore()
+    {
+        var tree = Engine.Content.Load<PreviewResearchTree>("BuildingsPreviewTree");
+        var nodes = tree.Ids.Select(id => (PreviewBuildingNode)tree.Get(id).Node).ToList();
+
+        foreach (var kind in new[] { EntityType.Castle, EntityType.Tower, EntityType.Barracks, EntityType.Field, EntityType.Wall })
+            Assert.Contains(nodes, n => n.Type == kind && n.Level == 1 && n.IsResearched);
+        Assert.All(nodes.Where(n => n.Level > 1), n => Assert.Contains(n.PreviousNodes.Cast<PreviewBuildingNode>(), p => p.Level == n.Level - 1));
+    }
+
+    [Fact]
+    public void TheBarracks_HasAPostForEveryMemberOfItsSquad()
+    {
+        var barracks = SceneObject.Instantiate(Engine.Content.LoadTemplate("Barracks")).GetComponent<Building>()!;
+        Assert.Equal(3, Enumerable.Range(0, 3).Select(barracks.GetSpawnPoint).Distinct().Count());
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Team.Defenders, barracks.GetSpawnPoint(i).Team));
+    }
+}
+
+/// <summary>A building without level entries, and a preview tree naming a node it lacks, are refused where they are written.</summary>
+public sealed class BadBuildingsContentTests : TempContentTest
+{
+    [Theory]
+    [InlineData("""{ "kind": "template", "root": { "name": "Hut", "components": [ { "type": "Building", "_id": "hut" } ] } }""", "_levels")]
+    [InlineData("""{ "kind": "template", "root": { "name": "Hut", "components": [ { "type": "Building", "_id": "hut", "_levels": [] } ] } }""", "_levels")]
+    public void ABuildingWithoutLevelEntries_IsRefusedAtLoad(string json, string field)
+    {
+        Content.Add("Hut", json);
+        var error = Assert.Throws<ContentException>(() => Engine.Content.LoadTemplate("Hut"));
+        Assert.Contains("Hut.json", error.Message);
+        Assert.Contains(field, error.Problem);
+    }
+
+    [Theory]
+    [InlineData("""[ { "_id": "a" }, { "_id": "a" } ]""", "used twice")]
+    [InlineData("""[ { "_id": "a", "_previous": [ "ghost" ] } ]""", "no node \"ghost\"")]
+    public void APreviewTreeWithADuplicateOrAMissingNode_IsRefusedAtLoad(string nodes, string problem)
+    {
+        Content.Add("Tree", $$"""{ "kind": "config", "type": "PreviewResearchTree", "_nodes": {{nodes}} }""");
+        var error = Assert.Throws<ContentException>(() => Engine.Content.Load<PreviewResearchTree>("Tree"));
+        Assert.Contains("Tree.json", error.Message);
+        Assert.Contains(problem, error.Problem);
+    }
+}
