@@ -51,6 +51,23 @@ public sealed class BuildingsContentTests : EngineTest
         Assert.All(nodes.Where(n => n.Level > 1), n => Assert.Contains(n.PreviousNodes.Cast<PreviewBuildingNode>(), p => p.Level == n.Level - 1));
     }
 
+    [Theory]
+    [InlineData("Forest_map1")]
+    [InlineData("Forest_map2")]
+    [InlineData("Forest_map3")]
+    public void EveryProvinceScene_HasOneCastleLinkedToItsWallsAndFields_AndBuildingsOfUniqueIds(string scene)
+    {
+        var buildings = Engine.Scenes.LoadScene(scene).Find("Buildings")!.GetComponentsInChildren<Building>(includeInactive: true);
+
+        Assert.Equal(buildings.Count, buildings.Select(b => b.Id).Distinct().Count());
+        var castle = Assert.Single(buildings, b => b.StartingType == EntityType.Castle);
+        var linked = castle.LinkedBuildings.Cast<Building>().ToList();
+        Assert.NotEmpty(linked);
+        Assert.All(linked, b => Assert.Contains(b.StartingType, new[] { EntityType.Wall, EntityType.Field }));
+        Assert.Contains(buildings, b => b.StartingType == EntityType.Tower);
+        Assert.Contains(buildings, b => b.StartingType == EntityType.Barracks);
+    }
+
     [Fact]
     public void TheBarracks_HasAPostForEveryMemberOfItsSquad()
     {
