@@ -79,6 +79,14 @@ public abstract class BasePlayerApproachSystem : Component, IUnitApproachable
         detector.Dispose();
     }
 
+    private void Unsubscribe(UnitsDetector? detector)
+    {
+        if (detector == null)
+            return;
+        detector.Detected -= _onDetected;
+        detector.Lost -= _onLost;
+    }
+
     protected virtual void OnInitialized(float? radius)
     {
     }
@@ -97,6 +105,19 @@ public abstract class BasePlayerApproachSystem : Component, IUnitApproachable
     public virtual void Dispose()
     {
         DisarmDetector(_detector);
+        ReleaseOwner();
+    }
+
+    /// <summary>The detector goes with the scene: only the subscriptions and a pending set-up are undone.</summary>
+    protected override void OnDestroy()
+    {
+        Unsubscribe(_detector);
+        ReleaseOwner();
+        base.OnDestroy();
+    }
+
+    private void ReleaseOwner()
+    {
         if (Owner != null && _subscribed)
         {
             Owner.Destroyed -= _onDestroyed;
@@ -104,11 +125,5 @@ public abstract class BasePlayerApproachSystem : Component, IUnitApproachable
         }
         _subscribed = false;
         _tokenSource?.Cancel();
-    }
-
-    protected override void OnDestroy()
-    {
-        Dispose();
-        base.OnDestroy();
     }
 }

@@ -27,12 +27,17 @@ public sealed partial class Building
 
     private void DisposePlayerDetector()
     {
+        UnsubscribePlayerDetector();
+        _playerInteractionDetector?.Dispose();
+    }
+
+    private void UnsubscribePlayerDetector()
+    {
         var detector = _playerInteractionDetector;
         if (detector == null)
             return;
         detector.Detected -= _onPlayerDetected;
         detector.Lost -= _onPlayerLost;
-        detector.Dispose();
     }
 
     /// <summary>Each level of a built building sets its approach systems up again, one frame later; walls get the gates of its looks.</summary>

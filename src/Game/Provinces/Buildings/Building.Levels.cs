@@ -119,6 +119,7 @@ public sealed partial class Building
     private void OnUpgraded(IPerk perk)
     {
         Setup(perk);
+        _agroData = null;
         if (perk.AttackData is { Count: > 0 } attacks)
             CacheAbilities(GetNativeAbilities(attacks));
         ForceSpawnSlavesAsync(perk, preview: false).Forget();

@@ -42,6 +42,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     private readonly Action<IEntity> _onPlayerDetected;
     private readonly Action<IEntity> _onPlayerLost;
     private BuildingModel? _model;
+    private AgroData? _agroData;
     private Building? _mainBuilding;
     private IProvince? _sessionProvince;
     private bool _damageSubscribed;
@@ -120,7 +121,8 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
         }
     }
 
-    public override AgroData AgroData => Traits.GetAgro() ?? new AgroData();
+    /// <summary>What the level's perk makes the building as a target; read by every monster's threat bookkeeping, so made once a level.</summary>
+    public override AgroData AgroData => _agroData ??= Traits.GetAgro() ?? new AgroData();
     public override IMovable? Movements => null;
     public override IBuilding? Facility => this;
     public override EntityType Type => Template.Data?.Type ?? _startingType;
@@ -260,7 +262,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
         if (_sessionProvince != null)
             _sessionProvince.SessionOver -= _onSessionOver;
         _sessionProvince = null;
-        DisposePlayerDetector();
+        UnsubscribePlayerDetector();
     }
 
     private void OnAbilityToProduceChanged(bool canProduce)
