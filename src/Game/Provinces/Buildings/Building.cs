@@ -85,7 +85,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     public IReadOnlyList<BasePlayerApproachSystem> PlayerApproachSystems => _playerApproachSystems;
     public Building Origin => this;
     public System.Numerics.Vector3 RallyPoint => Transform.Position;
-    public IRestains Options => this;
+    public IOptions Options => this;
     public bool AllowToInteract => _allowToInteract;
 
     /// <summary>The pack of the current level; empty before the first build.</summary>

@@ -7,7 +7,6 @@ using ProvinceDefense.Game.Provinces.Buildings.Demo;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Tests.Support;
-using ProvinceDefense.Game.Tests.Units.Mobile;
 using ProvinceDefense.Testing;
 using Xunit;
 
@@ -59,9 +58,6 @@ public sealed class BuildingsDemoSceneTests : EngineTest
         for (var frame = 0; frame < 60 * 120; frame++)
         {
             Step();
-            // Ten seconds in, the first member of the squad falls.
-            if (frame == 600)
-                UnitKit.Kill(barracks.SpawnSlots[0].Unit!);
             if (watched == null)
             {
                 watched = barracks.SpawnSlots.FirstOrDefault(s => s.Unit == null);
@@ -76,12 +72,12 @@ public sealed class BuildingsDemoSceneTests : EngineTest
                 fill.Add(barFill.FillAmount);
         }
 
-        var standing = preview.Raiders.Where(r => r.DamageContainer.IsActive && r.SceneObject.ActiveSelf).Select(r => r.SceneObject.Name);
+        var standing = preview.Raiders.Where(r => r.DamageContainer.IsActive && r.SceneObject.ActiveSelf).Select(r => $"{r.SceneObject.Name} at {r.Transform.Position}");
         Assert.True(!standing.Any(), "still standing: " + string.Join(", ", standing));
         Assert.Equal(preview.TotalRaiders, preview.RaidersSpawned);
         Assert.True(castle.DamageContainer.IsActive);
         Assert.True(shots > 5, $"the tower shot {shots} times");
-        // The barracks' delay is 8 s: a member comes back after it (the bar fills from 0 to 1 meanwhile).
+        // The preview strikes a member down 12 s in; with the barracks' delay of 8 s it comes back after it, the bar filling from 0 to 1.
         Assert.NotEmpty(comebacks);
         Assert.All(comebacks, c => Assert.InRange(c, 7.9f, 16.5f));
         Assert.Contains(fill, f => f < 0.1f);
