@@ -37,29 +37,7 @@ public sealed class ArenaBench : IBenchmark
 
     public string Name => "game.ai-arena";
 
-    public void Run(BenchReport report)
-    {
-        // A fight that fails on every attack measures the failure: count what the log says.
-        var errors = 0;
-        string? firstError = null;
-        void OnLog(string message, string stackTrace, LogLevel level)
-        {
-            if (level < LogLevel.Error)
-                return;
-            errors++;
-            firstError ??= message;
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            Measure(report);
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
-        report.Print(errors == 0 ? "no errors logged" : $"{errors} errors logged, the first: {firstError}");
-    }
+    public void Run(BenchReport report) => BenchContent.CountingErrors(report, () => Measure(report));
 
     private static void Measure(BenchReport report)
     {
@@ -102,7 +80,7 @@ public sealed class ArenaBench : IBenchmark
 
     private static GameEngine Build(out List<Unit> raiders, PresentationClock? clock)
     {
-        var engine = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
+        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder });
         // Before anything else hooks in, so the mark comes first in its phase.
         if (clock != null)
             engine.AddHook(EnginePhase.PostLateUpdate, clock.Mark);
@@ -169,13 +147,6 @@ public sealed class ArenaBench : IBenchmark
         return engine;
     }
 
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-            folder = folder.Parent;
-        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
-    }
 
     /// <summary>When this frame's presentation began, and how long presentations took so far.</summary>
     private sealed class PresentationClock

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -35,18 +34,10 @@ public sealed class BuildingsFightBench : IBenchmark
 
     public string Name => "game.buildings-fight";
 
-    public void Run(BenchReport report)
+    public void Run(BenchReport report) => BenchContent.CountingErrors(report, () => Measure(report));
+
+    private static void Measure(BenchReport report)
     {
-        var errors = 0;
-        string? firstError = null;
-        void OnLog(string message, string stackTrace, LogLevel level)
-        {
-            if (level < LogLevel.Error)
-                return;
-            errors++;
-            firstError ??= message;
-        }
-        Log.MessageReceived += OnLog;
         try
         {
             using (var quiet = Build(out var standing, raiders: false))
@@ -70,16 +61,14 @@ public sealed class BuildingsFightBench : IBenchmark
         }
         finally
         {
-            Log.MessageReceived -= OnLog;
             AttackDataExtensions.Factory = null;
             CameraUtils.SetTargetCamera(null);
         }
-        report.Print(errors == 0 ? "no errors logged" : $"{errors} errors logged, the first: {firstError}");
     }
 
     private static GameEngine Build(out List<Building> buildings, bool raiders)
     {
-        var engine = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
+        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder });
         engine.Content.RegisterTypes(typeof(Unit).Assembly);
         EngineRandom.Seed(7);
         new AbilityFactory().Install();
@@ -143,11 +132,4 @@ public sealed class BuildingsFightBench : IBenchmark
         return model;
     }
 
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-            folder = folder.Parent;
-        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
-    }
 }

@@ -13,15 +13,8 @@ namespace ProvinceDefense.Game.Tests.Content;
 /// <summary>The content's buildings: every template is a building of its kind with its levels and parts; bad buildings fail at load.</summary>
 public sealed class BuildingsContentTests : EngineTest
 {
-    public BuildingsContentTests() : base(ContentFolder()) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
+    public BuildingsContentTests() : base(RepositoryContent.Folder) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
 
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-            folder = folder.Parent;
-        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the tests"), "content");
-    }
 
     [Theory]
     [InlineData("Castle", EntityType.Castle, 3)]

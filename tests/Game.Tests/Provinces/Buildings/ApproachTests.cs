@@ -19,19 +19,12 @@ public sealed class ApproachTests : EngineTest
 {
     private readonly BuildingKit _kit;
 
-    public ApproachTests() : base(ContentFolder())
+    public ApproachTests() : base(RepositoryContent.Folder)
     {
         Engine.Content.RegisterTypes(typeof(Unit).Assembly);
         _kit = new BuildingKit();
     }
 
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-            folder = folder.Parent;
-        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the tests"), "content");
-    }
 
     public override void Dispose()
     {

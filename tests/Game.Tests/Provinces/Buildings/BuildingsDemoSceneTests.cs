@@ -18,15 +18,8 @@ namespace ProvinceDefense.Game.Tests.Provinces.Buildings;
 /// </summary>
 public sealed class BuildingsDemoSceneTests : EngineTest
 {
-    public BuildingsDemoSceneTests() : base(ContentFolder()) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
+    public BuildingsDemoSceneTests() : base(RepositoryContent.Folder) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
 
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-            folder = folder.Parent;
-        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the tests"), "content");
-    }
 
     public override void Dispose()
     {
