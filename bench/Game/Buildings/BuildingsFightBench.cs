@@ -72,19 +72,8 @@ public sealed class BuildingsFightBench : IBenchmark
         engine.Content.RegisterTypes(typeof(Unit).Assembly);
         EngineRandom.Seed(7);
         new AbilityFactory().Install();
-        var ground = new SceneObject("ground") { Layer = Layers.Ground };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 140f);
-        var surface = new SceneObject("surface").AddComponent<NavMeshSurface>();
-        surface.Size = new Vector3(120f, 10f, 140f);
-        surface.CellSize = 0.5f;
-        surface.AgentRadius = 0.4f;
+        BenchContent.Field(new Vector2(120f, 140f), new Vector3(-10f, 90f, -60f));
         engine.Step(Frame);
-        // A session's camera over the whole field, so effects are made where the player would see them.
-        var view = new SceneObject("camera");
-        view.Transform.Position = new Vector3(-10f, 90f, -60f);
-        view.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
-        CameraUtils.SetTargetCamera(view.AddComponent<Camera>());
 
         var pools = new PoolManager();
         var province = new ArenaProvince(new EventsController(), pools, null, new ArmorConfig(), null)
