@@ -225,9 +225,11 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
         }
     }
 
-    /// <summary>Ends the session's work: squad released, model let go, attack and aura ended.</summary>
+    /// <summary>Ends the session's work: squad released (and none spawned or respawned after), model let go, attack and aura ended.</summary>
     public void Dispose()
     {
+        CancelRespawns();
+        CancellationTokenSourceUtils.Cancel(ref _spawnSlavesTokenSource);
         ReleaseSlaves();
         Unbind();
         CancellationTokenSourceUtils.Cancel(ref _autoAttackTokenSource);

@@ -108,6 +108,18 @@ public sealed class ApproachTests : EngineTest
     }
 
     [Fact]
+    public void AfterTheSession_TheHeroIsNoLongerOfferedTheBuilding()
+    {
+        var wall = Wall();
+        var offers = 0;
+        wall.PlayerInteractionAvailable += (_, available) => offers += available ? 1 : 0;
+        _kit.Province.EndSession();
+        Walker("hero", Team.Defenders, EntityType.Champion, new Vector3(1f, 0f, -1.5f));
+        Step(5);
+        Assert.Equal(0, offers);
+    }
+
+    [Fact]
     public void AForbiddenArea_TellsEachDefenderOncePerEntry_AndIsInertUntilBuilt()
     {
         var nodes = _kit.Chain("keep", EntityType.Castle, 1, _ => new IntegretyPerk(100f));

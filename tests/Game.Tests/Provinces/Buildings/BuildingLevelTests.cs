@@ -42,6 +42,7 @@ public sealed class BuildingLevelTests : EngineTest
         Assert.Null(tower.Template.Data);
         Assert.Equal(0f, tower.DamageContainer.DamageThreshold);
         Assert.Empty(tower.Abilities);
+        Assert.Empty(tower.Slaves);
         Assert.False(tower.GetComponent<ProvinceDefense.Engine.Physics.BoxCollider>()!.Enabled);
         // Its level-1 node is on offer, researched, so it can be built.
         Assert.Equal("tower_1", Assert.Single(tower.CurrentOptions).To!.Value.Data!.Id);
