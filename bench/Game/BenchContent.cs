@@ -8,18 +8,15 @@ using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game;
 
-/// <summary>The repository's content folder, and a tally of the errors a scenario logs.</summary>
-internal static class BenchContent
+/// <summary>The game's own content folder, found from the bench's build output; a field to fight on; a tally of logged errors.</summary>
+public static class BenchContent
 {
-    public static string Folder
+    public static string Folder()
     {
-        get
-        {
-            var folder = new DirectoryInfo(AppContext.BaseDirectory);
-            while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-                folder = folder.Parent;
-            return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
-        }
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
+            folder = folder.Parent;
+        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
     }
 
     /// <summary>

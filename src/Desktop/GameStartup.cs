@@ -2,6 +2,7 @@ using System.Reflection;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Desktop;
 
@@ -9,15 +10,20 @@ namespace ProvinceDefense.Desktop;
 public static class GameStartup
 {
     public const string GameAssemblyName = "ProvinceDefense.Game";
+    public const string PlatformAssemblyName = "ProvinceDefense.Platform";
 
     public static GameEngine CreateEngine(LaunchOptions options)
     {
         GameApplication.Configure(options.DataDir, options.Arguments.ToArray());
-        if (options.Seed is { } seed)
-            EngineRandom.Seed(seed);
+        // The flag's seed wins over the one a scene sets for itself.
+        EngineRandom.FixSeed(options.Seed);
         var engine = new GameEngine(new EngineOptions { Headless = options.Headless });
-        // The engine's own types are known already; the game's components come from its assembly.
+        // The engine's own types are known already; the game's components come from its assembly, and the
+        // overlays of the vendor stand-ins (the ad, the consent first layer) from theirs.
         engine.Content.RegisterTypes(Assembly.Load(GameAssemblyName));
+        engine.Content.RegisterTypes(Assembly.Load(PlatformAssemblyName));
+        // Until the game's own scene transition does it, the component caches empty with every unloaded scene.
+        CacheRegistry.ClearOnSceneUnload(engine.Scenes);
         // Until the game's start-up exists, the first scene is the one named on the command line.
         engine.Scenes.LoadScene(options.Scene);
         return engine;

@@ -41,6 +41,7 @@ public sealed class GameWindow
     private readonly RaylibAudioDevice _audio = new();
     private readonly ConsoleOverlayRenderer _consoleOverlay = new();
     private readonly UiInputBridge _uiInput = new();
+    private readonly CameraTargets _cameraTargets = new();
     private UiRenderer? _ui;
     private bool _debugOverlay;
 
@@ -68,6 +69,9 @@ public sealed class GameWindow
         {
             renderer = new SceneRenderer();
             _ui = new UiRenderer(_engine.Content.Root);
+            var scenes = _engine.Scenes;
+            var sceneRenderer = renderer;
+            _ui.RenderCamera = (camera, width, height) => sceneRenderer.DrawView(scenes, camera, width, height);
             _audio.Init();
             RunFrames(renderer);
             _engine.SetFocus(false); // closing the window counts as losing focus
@@ -75,7 +79,9 @@ public sealed class GameWindow
         }
         finally
         {
+            _uiInput.Dispose();
             _audio.Close();
+            _cameraTargets.Dispose();
             _ui?.Dispose();
             renderer?.Dispose();
             Raylib.CloseWindow();
@@ -122,6 +128,8 @@ public sealed class GameWindow
 
     private void DrawFrame(SceneRenderer renderer)
     {
+        if (_ui != null)
+            _cameraTargets.Draw(renderer, _engine.Scenes, _ui);
         renderer.Draw(_engine.Scenes, _debugOverlay ? DebugDraw.Lines : null);
         _ui?.Draw();
         _consoleOverlay.Draw();

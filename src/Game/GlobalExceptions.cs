@@ -5,8 +5,9 @@ namespace ProvinceDefense.Game;
 
 /// <summary>
 /// Makes every failure nobody handled one error line in the log, and lets the game go on: unhandled
-/// exceptions (component callbacks, posted work, any thread), failed fire-and-forget tasks, and
-/// exceptions written to the log. Its own lines are errors, so they do not come back to it.
+/// exceptions (posted work, any thread), failed fire-and-forget tasks, and exceptions written to the log,
+/// among them the engine's own entry for a component callback that threw, which so shows twice. Its own
+/// lines are errors, so they do not come back to it.
 /// </summary>
 public static class GlobalExceptions
 {

@@ -16,7 +16,9 @@ public static class DesktopProcess
     }
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="whileRunning">Called with the started process, before its end is awaited (to drive its window).</param>
+    public static Result Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null,
+        Action<Process>? whileRunning = null)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "ProvinceDefense.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost())
@@ -42,6 +44,7 @@ public static class DesktopProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the desktop program");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);

@@ -39,6 +39,78 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void UiDemo_ShowsThePreviewCamerasViewInItsRenderTexturePanel()
+    {
+        var image = Render("UiDemo", useFixtures: false);
+
+        // The panel sits at (704..846, 260..352); the preview camera sees the green ground under the orbit.
+        var ground = 0;
+        for (var y = 262; y < 350; y++)
+        {
+            for (var x = 706; x < 844; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.G > 110 && p.G > p.R + 25 && p.G > p.B + 25)
+                    ground++;
+            }
+        }
+        Assert.True(ground > 2000, $"only {ground} pixels of the preview's ground in the render-texture panel");
+    }
+
+    [WindowFact(NeedsTool = "xdotool")]
+    public void AFastTapOnTheToggle_SwitchesItOff()
+    {
+        // The demo's music toggle shows its green check at (60, 262) while on. xdotool presses and releases
+        // at once, so both reach the window between two of its samples of the button.
+        var xdotool = WindowFactAttribute.RequireTool("xdotool");
+        var image = Render("UiDemo", useFixtures: false, frames: 240, whileRunning: process =>
+        {
+            var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Thread.Sleep(1500);
+            RunTool(xdotool, "windowraise", window);
+            RunTool(xdotool, "mousemove", "--window", window, "60", "262", "click", "1");
+        });
+
+        var check = image.Pixel(60, 262);
+        Assert.False(check.G > 150 && check.G > check.R + 60, $"the toggle is still on after the tap (pixel {check})");
+    }
+
+    [WindowFact]
+    public void MonsterBook_ShowsTheSelectedMonstersModel_ItsBars_AndTheNewBadgeOfAnotherRow()
+    {
+        var image = Render("MonsterBookPreview", useFixtures: false, frames: 60);
+
+        // The ogre's red body, drawn by the preview camera into the texture panel (353..727, 134..560).
+        var body = Count(image, 360, 140, 720, 555, p => p.R > 90 && p.R > p.G * 2 && p.R > p.B * 2);
+        Assert.True(body > 5000, $"only {body} pixels of the model in the preview panel");
+        // The wolf's row (113..287, 233..311) carries the red "NEW" badge; the ogre's row has the gold frame.
+        var badge = Count(image, 230, 236, 284, 262, p => p.R > 180 && p.G < 110 && p.B < 90);
+        Assert.True(badge > 200, $"only {badge} badge pixels on the wolf's row");
+        var frame = Count(image, 113, 408, 287, 416, p => p.R > 160 && p.G > 130 && p.B < 110);
+        Assert.True(frame > 300, $"only {frame} frame pixels round the selected row");
+        // The health bar is full (the ogre is the strongest), the speed bar only partly.
+        Assert.True(IsBarGreen(image.Pixel(1070, 320)), $"the health bar is not full (pixel {image.Pixel(1070, 320)})");
+        Assert.False(IsBarGreen(image.Pixel(1070, 485)), $"the speed bar is full (pixel {image.Pixel(1070, 485)})");
+    }
+
+    private static bool IsBarGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 60;
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (match(image.Pixel(x, y)))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [WindowFact]
     public void LoadingWindow_CoversTheSceneWithItsTitle()
     {
         var image = Render("LoadingPreview", useFixtures: false);
@@ -177,7 +249,53 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(Brightness(ash) + 20 < Brightness(grass), $"the half-dissolved body is gone already (pixel {ash}, ground {grass})");
     }
 
-    private PngImage Render(string scene, bool useFixtures, int frames = 30)
+    private static string RunTool(string program, params string[] arguments)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        using var tool = System.Diagnostics.Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        if (!tool.WaitForExit(30_000))
+            tool.Kill();
+        Assert.True(tool.ExitCode == 0, $"{program} {string.Join(' ', arguments)} failed with {tool.ExitCode}");
+        return output;
+    }
+
+    [WindowFact]
+    public void AHealthBarSeenFromBehind_KeepsItsLabelCentredInsideTheBar()
+    {
+        // The ogre faces the camera, so its bar's canvas shows its back: its x axis runs right to left.
+        var image = Render("UnitHitFlash", useFixtures: false, frames: 60);
+
+        int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        for (var y = 0; y < image.Height * 2 / 5; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!IsNear(image.Pixel(x, y), 0x10, 0x14, 0x1A))
+                    continue;
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+            }
+        }
+        Assert.True(right - left > 100, $"no health-bar frame found ({left}..{right})");
+        int textLeft = image.Width, textRight = -1;
+        for (var y = top; y <= bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R > 235 && p.G > 235 && p.B > 235)
+                    (textLeft, textRight) = (Math.Min(textLeft, x), Math.Max(textRight, x));
+            }
+        }
+        Assert.True(textRight > textLeft, "no label drawn on the bar");
+        Assert.True(textLeft > left && textRight < right, $"the label spans {textLeft}..{textRight}, past its bar {left}..{right}");
+        var offCentre = Math.Abs((textLeft + textRight) / 2 - (left + right) / 2);
+        Assert.True(offCentre < (right - left) / 20, $"the label's middle is {offCentre} pixels off the bar's");
+    }
+
+    private PngImage Render(string scene, bool useFixtures, int frames = 30, Action<System.Diagnostics.Process>? whileRunning = null)
     {
         WindowFactAttribute.RequireDisplay();
         var file = _folder.File($"{scene}-{frames}.png");
@@ -187,7 +305,7 @@ public sealed class ScreenshotTests : IDisposable
 
         var result = DesktopProcess.Run(
             new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", _folder.File("data"), "--screenshot", file },
-            environment);
+            environment, whileRunning);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");

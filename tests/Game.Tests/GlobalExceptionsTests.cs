@@ -22,16 +22,21 @@ public class GlobalExceptionsTests : EngineTest
     private IEnumerable<string> OwnLines => _log.Messages(LogLevel.Error).Where(m => m.StartsWith("GlobalExceptions"));
 
     [Fact]
-    public void AnExceptionInAComponentCallbackIsOneUnhandledLineAndTheFrameLoopGoesOn()
+    public void AnExceptionInAComponentCallbackIsLoggedTwice_TheEnginesEntryThenTheExceptionLogLine_AndTheFrameLoopGoesOn()
     {
         var thrower = new SceneObject("thrower").AddComponent<Thrower>();
 
-        Step(2);
+        Step();
 
-        var line = Assert.Single(OwnLines.Distinct());
-        Assert.StartsWith("GlobalExceptions Unhandled exception: System.InvalidOperationException: frame failed", line);
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.Equal(("InvalidOperationException: frame failed", LogLevel.Exception), _log.Lines[0]);
+        var (line, level) = _log.Lines[1];
+        Assert.Equal(LogLevel.Error, level);
+        Assert.StartsWith("GlobalExceptions Exception log: InvalidOperationException: frame failed\n", line);
         Assert.Contains(nameof(Thrower), line);
-        Assert.Equal(2, OwnLines.Count());
+
+        Step();
+        Assert.Equal(4, _log.Lines.Count);
         Assert.Equal(2, thrower.Calls);
     }
 

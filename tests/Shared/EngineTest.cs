@@ -27,6 +27,27 @@ public abstract class EngineTest : IDisposable
             Engine.Step(dt);
     }
 
+    /// <summary>The exceptions the engine wrote to its log while the action ran, as "Type: message".</summary>
+    protected static List<string> LoggedExceptions(Action run)
+    {
+        var lines = new List<string>();
+        void Listen(string message, string stackTrace, LogLevel level)
+        {
+            if (level == LogLevel.Exception)
+                lines.Add(message);
+        }
+        Log.MessageReceived += Listen;
+        try
+        {
+            run();
+        }
+        finally
+        {
+            Log.MessageReceived -= Listen;
+        }
+        return lines;
+    }
+
     public virtual void Dispose()
     {
         Engine.Dispose();

@@ -80,7 +80,7 @@ public sealed class ArenaBench : IBenchmark
 
     private static GameEngine Build(out List<Unit> raiders, PresentationClock? clock)
     {
-        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder });
+        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
         // Before anything else hooks in, so the mark comes first in its phase.
         if (clock != null)
             engine.AddHook(EnginePhase.PostLateUpdate, clock.Mark);
@@ -134,7 +134,6 @@ public sealed class ArenaBench : IBenchmark
         }
         return engine;
     }
-
 
     /// <summary>When this frame's presentation began, and how long presentations took so far.</summary>
     private sealed class PresentationClock

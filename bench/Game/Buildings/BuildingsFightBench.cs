@@ -11,6 +11,7 @@ using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Provinces.Buildings.Demo;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.Demo;
@@ -68,7 +69,7 @@ public sealed class BuildingsFightBench : IBenchmark
 
     private static GameEngine Build(out List<Building> buildings, bool raiders)
     {
-        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder });
+        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
         engine.Content.RegisterTypes(typeof(Unit).Assembly);
         EngineRandom.Seed(7);
         new AbilityFactory().Install();
@@ -78,7 +79,7 @@ public sealed class BuildingsFightBench : IBenchmark
         var pools = new PoolManager();
         var province = new ArenaProvince(new EventsController(), pools, null, new ArmorConfig(), null)
         {
-            ResearchTree = engine.Content.Load<PreviewResearchTree>("BuildingsPreviewTree"),
+            ResearchTree = new PreviewResearchTree(engine.Content.Load<ResearchTreesConfig>("ResearchTreesConfig")),
         };
         buildings = new List<Building>();
         var tough = engine.Content.Load<UnitConfig>("so_ogre");

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace ProvinceDefense.Desktop.Rendering;
 
 /// <summary>
-/// Lambert lighting from one directional light plus a sky/ground ambient, with emission added on top.
+/// Lambert lighting from one directional light plus a sky/ground ambient, with emission added on top; at
+/// lower quality the light is shadow-free: every face gets the same share of it, whatever its direction.
 /// Raylib fills mvp, matNormal and colDiffuse on each draw; the light is set once a frame. The material
 /// that uses it unloads it.
 /// </summary>
@@ -32,15 +33,16 @@ public sealed class LitShader
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emission;
+        uniform float directional;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing)
                 n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float diffuse = mix(0.6, max(dot(n, -lightDirection), 0.0), directional);
             // Faces turned to the sky get a little more ambient than those turned to the ground.
-            float sky = 0.75 + 0.25 * n.y;
+            float sky = mix(0.85, 0.75 + 0.25 * n.y, directional);
             vec3 lit = colDiffuse.rgb * (ambientColor * sky + lightColor * diffuse) + emission;
             finalColor = vec4(lit, colDiffuse.a);
         }
@@ -50,6 +52,7 @@ public sealed class LitShader
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _emission;
+    private readonly int _directional;
 
     public LitShader()
     {
@@ -60,6 +63,8 @@ public sealed class LitShader
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _directional = Raylib.GetShaderLocation(Shader, "directional");
+        SetDirectionalShading(true);
     }
 
     public Shader Shader { get; }
@@ -71,6 +76,9 @@ public sealed class LitShader
         Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>Off: shadow-free light, the same on every face.</summary>
+    public void SetDirectionalShading(bool on) => Raylib.SetShaderValue(Shader, _directional, on ? 1f : 0f, ShaderUniformDataType.Float);
 
     public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
 }

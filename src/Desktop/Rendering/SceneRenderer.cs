@@ -11,8 +11,11 @@ namespace ProvinceDefense.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D pass: clears to the main camera's background, then every active <see cref="ShapeRenderer"/>
-/// of the active and persistent scenes, lit by the first active <see cref="DirectionalLight"/> (opaque
-/// shapes first, then the see-through ones without depth writes), then the debug lines when asked.
+/// of the active and persistent scenes on a layer the camera draws (its culling mask), lit by the first
+/// active <see cref="DirectionalLight"/> (opaque shapes first, then the see-through ones without depth
+/// writes), then the debug lines when asked. The graphics quality level decides the light's shading and
+/// the share of the screen's resolution the world is drawn at (a lower one is drawn into a smaller texture
+/// and stretched over the screen).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<ShapeRenderer> _transparent = new();
     private Material _material;
     private DirectionalLight? _light;
+    private RenderTexture2D _scaled;
+    private bool _hasScaled;
 
     public SceneRenderer()
     {
@@ -44,11 +49,42 @@ public sealed class SceneRenderer : IDisposable
         DrawnShapes = 0;
         if (camera == null)
             return;
+        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
+        var (width, height) = ScaledSize(Screen.Width, Screen.Height, GraphicsQuality.Settings.RenderScale);
+        if (width == Screen.Width && height == Screen.Height)
+        {
+            DrawWorld(scenes, camera, aspect, debugLines);
+            return;
+        }
+        var target = ScaledTarget(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(GlSpace.Color(camera.Background));
+        DrawWorld(scenes, camera, aspect, debugLines);
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0f,
+            Raylib_cs.Color.White);
+    }
 
-        Collect(scenes.ActiveScene);
-        Collect(scenes.PersistentScene);
+    /// <summary>The size the world is drawn at for a screen and a render scale: at least one pixel each way.</summary>
+    public static (int Width, int Height) ScaledSize(int screenWidth, int screenHeight, float renderScale)
+    {
+        if (renderScale >= 1f || screenWidth <= 0 || screenHeight <= 0)
+            return (screenWidth, screenHeight);
+        var scale = MathF.Max(renderScale, 0.1f);
+        return (Math.Max(1, (int)MathF.Ceiling(screenWidth * scale)), Math.Max(1, (int)MathF.Ceiling(screenHeight * scale)));
+    }
 
-        BeginCamera(camera);
+    /// <summary>The world as a camera sees it, into the target that is current (of the given size, cleared by the caller).</summary>
+    public void DrawView(SceneManager scenes, Camera camera, int width, int height) =>
+        DrawWorld(scenes, camera, height > 0 ? width / (float)height : 1f, null);
+
+    private void DrawWorld(SceneManager scenes, Camera camera, float aspect, IReadOnlyList<DebugLine>? debugLines)
+    {
+        Collect(scenes.ActiveScene, camera);
+        Collect(scenes.PersistentScene, camera);
+
+        BeginCamera(camera, aspect);
+        _shader.SetDirectionalShading(GraphicsQuality.Settings.DirectionalShading);
         SetLight();
         for (var i = 0; i < _opaque.Count; i++)
             DrawShape(_opaque[i]);
@@ -70,19 +106,34 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_hasScaled)
+            Raylib.UnloadRenderTexture(_scaled);
         _meshes.Dispose();
         // Unloading the material unloads its shader, the lit one, too.
         Raylib.UnloadMaterial(_material);
     }
 
-    private void Collect(Engine.Scene.Scene scene)
+    /// <summary>The texture a scaled-down world is drawn into, remade when the size changes.</summary>
+    private RenderTexture2D ScaledTarget(int width, int height)
+    {
+        if (_hasScaled && _scaled.Texture.Width == width && _scaled.Texture.Height == height)
+            return _scaled;
+        if (_hasScaled)
+            Raylib.UnloadRenderTexture(_scaled);
+        _scaled = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        _hasScaled = true;
+        return _scaled;
+    }
+
+    private void Collect(Engine.Scene.Scene scene, Camera camera)
     {
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
-            Visit(roots[i].Transform);
+            Visit(roots[i].Transform, camera);
     }
 
-    private void Visit(Transform transform)
+    private void Visit(Transform transform, Camera camera)
     {
         if (!transform.SceneObject.ActiveInHierarchy)
             return;
@@ -91,7 +142,7 @@ public sealed class SceneRenderer : IDisposable
         {
             switch (components[i])
             {
-                case ShapeRenderer shape when shape.IsActiveAndEnabled:
+                case ShapeRenderer shape when shape.IsActiveAndEnabled && camera.RendersLayer(transform.SceneObject.Layer):
                     (shape.Color.A < 0.999f ? _transparent : _opaque).Add(shape);
                     break;
                 case DirectionalLight light when light.IsActiveAndEnabled && _light == null:
@@ -100,13 +151,12 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         for (var i = 0; i < transform.ChildCount; i++)
-            Visit(transform.GetChild(i));
+            Visit(transform.GetChild(i), camera);
     }
 
     // The counterpart of Raylib's BeginMode3D with our own matrices; EndMode3D restores the 2D state.
-    private static void BeginCamera(Camera camera)
+    private static void BeginCamera(Camera camera, float aspect)
     {
-        var aspect = Screen.Height > 0 ? Screen.Width / (float)Screen.Height : 16f / 9f;
         var projection = GlSpace.Projection(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Desktop.Rendering;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.UI;
@@ -246,34 +247,51 @@ public sealed class UiRenderer : IDisposable
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
     }
 
+    /// <summary>
+    /// Draws a text run through its full placement, as shapes are: glyphs are laid out in canvas units along
+    /// the run and the whole run is mapped to the screen, so a scaled, turned or foreshortened world canvas
+    /// keeps its label where the layout put it. A canvas seen from behind mirrors its x axis; the run is then
+    /// read from its other end, so it stays readable in the same place.
+    /// </summary>
     private void DrawText(in UiDrawCommand c, int height)
     {
         var color = ToRay(c.Color);
         if (color.A == 0 || c.TextLength <= 0)
             return;
         var m = c.Transform;
-        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        var size = c.FontSize * scale;
-        if (size < 1f)
+        var det = m.M11 * m.M22 - m.M12 * m.M21;
+        var scale = MathF.Sqrt(MathF.Abs(det));
+        var size = c.FontSize;
+        if (size * scale < 1f)
             return;
-        var origin = Vector2.Transform(new Vector2(c.Rect.XMin, c.Rect.YMax), m);
-        var lineHeight = c.Rect.Height * scale;
-        var y = height - origin.Y + (lineHeight - size) * 0.5f;
-        var x = origin.X;
-        var font = c.Bold ? _font.Bold : _font.Regular;
-        var fakeBold = c.Bold && !_font.HasRealBold;
+        // Text space: x along the run, y down from its top. Screen (y down) = (a x + b y + e, cc x + d y + f).
+        var along = det < 0f ? -1f : 1f;
+        var x0 = det < 0f ? c.Rect.XMax : c.Rect.XMin;
+        var y0 = c.Rect.YMax;
+        var placement = new Matrix4x4(
+            along * m.M11, -along * m.M12, 0f, 0f,
+            -m.M21, m.M22, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            x0 * m.M11 + y0 * m.M21 + m.M31, height - (x0 * m.M12 + y0 * m.M22 + m.M32), 0f, 1f);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(GlSpace.ForRaylib(placement));
+        var y = (c.Rect.Height - size) * 0.5f;
+        var x = 0f;
+        var boldOffset = MathF.Max(1f / scale, size / 24f);
         var text = c.Characters;
         for (var i = 0; i < text.Length; i++)
         {
             var ch = text[i];
             if (ch != ' ')
             {
+                var (font, fakeBold) = _font.FontFor(ch, c.Bold);
                 Raylib.DrawTextCodepoint(font, ch, new Vector2(x, y), size, color);
                 if (fakeBold)
-                    Raylib.DrawTextCodepoint(font, ch, new Vector2(x + MathF.Max(1f, size / 24f), y), size, color);
+                    Raylib.DrawTextCodepoint(font, ch, new Vector2(x + boldOffset, y), size, color);
             }
-            x += _font.MeasureWidth(text.Slice(i, 1), c.FontSize, c.Bold) * scale;
+            x += _font.MeasureWidth(text.Slice(i, 1), size, c.Bold);
         }
+        Rlgl.PopMatrix();
     }
 
     private static void DrawMesh(UiDrawList list, in UiDrawCommand c, int height)

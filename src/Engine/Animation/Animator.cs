@@ -385,7 +385,7 @@ public sealed class Animator : Component
             }
             catch (Exception e)
             {
-                EngineFailures.ReportUnhandled(e);
+                EngineFailures.ReportCallback(e);
             }
         }
     }

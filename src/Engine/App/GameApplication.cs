@@ -14,6 +14,7 @@ public static class GameApplication
     public const string DataFolderName = "ProvinceDefense";
 
     private static string? _dataPath;
+    private static string? _unusableDataPath;
     private static Preferences? _preferences;
     private static string[] _arguments = Array.Empty<string>();
 
@@ -24,16 +25,23 @@ public static class GameApplication
 
     public static event Action? Quitting;
 
-    /// <summary>The folder that holds saves and preferences; created on first use.</summary>
+    /// <summary>
+    /// The folder that holds saves and preferences; created on first use. One that cannot be created (a
+    /// read-only disk) is reported once and the game runs on: every write there then fails and is logged.
+    /// </summary>
     public static string PersistentDataPath
     {
         get
         {
             var path = _dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(path);
+            if (!Directory.Exists(path))
+                CreateDataFolder(path);
             return path;
         }
     }
+
+    /// <summary>True when this run made the data folder, so nothing in it can belong to another program.</summary>
+    public static bool DataFolderIsNew { get; private set; }
 
     public static Preferences Preferences => _preferences ??= new Preferences(Path.Combine(PersistentDataPath, Preferences.FileName));
 
@@ -54,10 +62,15 @@ public static class GameApplication
     /// </summary>
     public static NetworkReachability InternetReachability => ReachabilityOverride ?? QueryReachability();
 
+    /// <summary>Starts a process for <see cref="Relaunch"/>; a test puts in one that fails or records.</summary>
+    public static Func<ProcessStartInfo, Process?> Launcher { get; set; } = Process.Start;
+
     /// <summary>Sets the data folder and the arguments a relaunch passes again.</summary>
     public static void Configure(string? dataPath, string[]? arguments = null)
     {
         _dataPath = string.IsNullOrEmpty(dataPath) ? null : Path.GetFullPath(dataPath);
+        _unusableDataPath = null;
+        DataFolderIsNew = false;
         _preferences = null;
         _arguments = arguments ?? Array.Empty<string>();
         QuitRequested = false;
@@ -71,15 +84,15 @@ public static class GameApplication
         Quitting?.Invoke();
     }
 
-    /// <summary>Starts the same program again with the same arguments, then quits this one.</summary>
+    /// <summary>
+    /// Starts the same program again with the same arguments, then quits this one. A relaunch that cannot
+    /// start throws and leaves this program running; the caller decides how to report it.
+    /// </summary>
     public static void Relaunch()
     {
         var program = Environment.ProcessPath;
         if (string.IsNullOrEmpty(program))
-        {
-            Log.Error("Cannot relaunch: the program's path is unknown.");
-            return;
-        }
+            throw new InvalidOperationException("the program's path is unknown");
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         // A program run through the dotnet host needs its assembly as the first argument again.
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
@@ -90,14 +103,10 @@ public static class GameApplication
         }
         foreach (var argument in _arguments)
             start.ArgumentList.Add(argument);
-        try
+        using (var process = Launcher(start))
         {
-            Process.Start(start);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Cannot relaunch: {e.Message}");
-            return;
+            if (process == null)
+                throw new InvalidOperationException($"{program} did not start");
         }
         Quit();
     }
@@ -111,6 +120,22 @@ public static class GameApplication
         catch (NetworkInformationException)
         {
             return NetworkReachability.NotReachable;
+        }
+    }
+
+    private static void CreateDataFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            DataFolderIsNew = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_unusableDataPath == path)
+                return;
+            _unusableDataPath = path;
+            Log.Error($"Couldn't create the data folder {path}: {e.Message} The game runs on without saving.");
         }
     }
 

@@ -124,6 +124,7 @@ public sealed class GameEngine : IDisposable
 
             Phase = EnginePhase.PostLateUpdate;
             RunHooks(EnginePhase.PostLateUpdate);
+            Scheduler.PumpEndOfFrame();
 
             Phase = EnginePhase.Render;
             RunHooks(EnginePhase.Render);
@@ -185,6 +186,8 @@ public sealed class GameEngine : IDisposable
         if ((kinds & CallbackKinds.LateUpdate) != 0) _lateUpdates.Remove(component);
         if ((kinds & CallbackKinds.Focus) != 0) _focusables.Remove(component);
     }
+
+    internal void RestartFixedSteps() => _fixedAccumulator = 0f;
 
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);
 

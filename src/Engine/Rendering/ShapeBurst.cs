@@ -8,6 +8,7 @@ namespace ProvinceDefense.Engine.Rendering;
 /// <summary>
 /// A particle-like burst: small shapes fly out from the object, fall and shrink away over their lifetime.
 /// The shapes are child objects made at the first play and reused, so a burst allocates nothing after it.
+/// Lower graphics quality levels fly only a share of them.
 /// </summary>
 public sealed class ShapeBurst : Component
 {
@@ -22,6 +23,7 @@ public sealed class ShapeBurst : Component
 
     private ShapeRenderer[]? _pieces;
     private Vector3[]? _velocities;
+    private int _flying;
     private float _age;
 
     public int Count { get => _count; set => _count = value; }
@@ -32,13 +34,19 @@ public sealed class ShapeBurst : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>The shapes of the running or last burst.</summary>
+    public int FlyingCount => _flying;
+
     /// <summary>Starts a new burst; the intensity scales how fast the shapes fly.</summary>
     public void Play(float intensity = 1f)
     {
         EnsurePieces();
         _age = 0f;
         IsPlaying = true;
-        for (var i = 0; i < _pieces!.Length; i++)
+        _flying = GraphicsQuality.Settings.Particles(_pieces!.Length);
+        for (var i = _flying; i < _pieces.Length; i++)
+            _pieces[i].SceneObject.SetActive(false);
+        for (var i = 0; i < _flying; i++)
         {
             var direction = RandomUpwardDirection();
             _velocities![i] = direction * (_speed * intensity * EngineRandom.Range(0.6f, 1f));
@@ -79,10 +87,10 @@ public sealed class ShapeBurst : Component
             return;
         }
         var shrink = 1f - _age / _lifetime;
-        for (var i = 0; i < _pieces!.Length; i++)
+        for (var i = 0; i < _flying; i++)
         {
             _velocities![i].Y += _gravity * dt;
-            var piece = _pieces[i];
+            var piece = _pieces![i];
             piece.Transform.LocalPosition += _velocities[i] * dt;
             piece.Size = new Vector3(_size * shrink);
         }

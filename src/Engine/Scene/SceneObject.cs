@@ -359,7 +359,7 @@ public sealed class SceneObject
         }
         catch (Exception e)
         {
-            EngineFailures.ReportUnhandled(e);
+            EngineFailures.ReportCallback(e);
         }
     }
 }

@@ -9,13 +9,16 @@ namespace ProvinceDefense.Engine.UI;
 /// are screen pixels (y up), and its own size is the screen divided by the scale from the reference
 /// resolution. A world canvas is a rectangle in the world, projected through the camera and turned to face
 /// it. A canvas under another canvas is laid out by its parent but draws and takes the pointer by its own
-/// sorting order. Screen canvases draw above world canvases; higher sorting orders draw above lower.
+/// sorting order. Screen canvases draw above world canvases; higher sorting orders draw above lower. By
+/// default a screen canvas expands from its reference resolution, so a panel laid out for the reference
+/// stays whole on a screen of any shape.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
     [Authored] private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
     [Authored] private int _sortingOrder;
     [Authored] private Vector2 _referenceResolution = new(1920f, 1080f);
+    [Authored] private UiScreenMatchMode _screenMatchMode = UiScreenMatchMode.Expand;
     [Authored] private float _matchWidthOrHeight = 0.5f;
     [Authored] private bool _scaleWithScreen = true;
     [Authored] private bool _faceCamera = true;
@@ -32,7 +35,9 @@ public sealed class Canvas : UiBehaviour
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
     public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
 
-    /// <summary>0 scales by the width ratio, 1 by the height ratio, between them a geometric blend.</summary>
+    public UiScreenMatchMode ScreenMatchMode { get => _screenMatchMode; set => _screenMatchMode = value; }
+
+    /// <summary>With <see cref="UiScreenMatchMode.MatchWidthOrHeight"/>: 0 scales by the width ratio, 1 by the height ratio, between them a geometric blend.</summary>
     public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => _matchWidthOrHeight = value; }
 
     public bool ScaleWithScreen { get => _scaleWithScreen; set => _scaleWithScreen = value; }
@@ -79,9 +84,19 @@ public sealed class Canvas : UiBehaviour
     {
         if (!_scaleWithScreen || _referenceResolution.X <= 0f || _referenceResolution.Y <= 0f || screenWidth <= 0 || screenHeight <= 0)
             return 1f;
-        var logWidth = MathF.Log2(screenWidth / _referenceResolution.X);
-        var logHeight = MathF.Log2(screenHeight / _referenceResolution.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(_matchWidthOrHeight, 0f, 1f));
+        var widthRatio = screenWidth / _referenceResolution.X;
+        var heightRatio = screenHeight / _referenceResolution.Y;
+        switch (_screenMatchMode)
+        {
+            case UiScreenMatchMode.Expand:
+                return MathF.Min(widthRatio, heightRatio);
+            case UiScreenMatchMode.Shrink:
+                return MathF.Max(widthRatio, heightRatio);
+            default:
+                var logWidth = MathF.Log2(widthRatio);
+                var logHeight = MathF.Log2(heightRatio);
+                return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(_matchWidthOrHeight, 0f, 1f));
+        }
     }
 
     /// <summary>Places a top screen canvas over the screen and sizes it.</summary>
@@ -94,7 +109,8 @@ public sealed class Canvas : UiBehaviour
         Transform.Position = new Vector3(pivot.X * screenWidth, pivot.Y * screenHeight, 0f);
         Transform.Rotation = Quaternion.Identity;
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
-        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), 1f / NonZero(parentScale.Z));
+        // Uniform, depth included, so a 3D preview placed under a screen keeps its proportions.
+        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), ScaleFactor / NonZero(parentScale.Z));
         if (Transform.LocalScale != scale)
             Transform.LocalScale = scale;
         node.ApplyAsRoot();

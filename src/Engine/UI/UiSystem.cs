@@ -542,7 +542,7 @@ public sealed class UiSystem
             }
             catch (Exception exception)
             {
-                EngineFailures.ReportUnhandled(exception);
+                EngineFailures.ReportCallback(exception);
             }
         }
         return handled ? target : null;

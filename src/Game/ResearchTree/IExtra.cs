@@ -3,12 +3,13 @@ using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.ResearchTree;
 
-/// <summary>The bonus of a ranked research node: whom it applies to and the perks of a rank.</summary>
+/// <summary>A research bonus: whom it applies to, and the perks of a rank.</summary>
 public interface IExtra
 {
     bool CanApply(IUpgradeData building);
+
     bool CanApply(IUnitTemplate template);
 
-    /// <summary>The perks of a reached rank; none at rank 0.</summary>
+    /// <summary>The perks of the rank alone (ranks do not add up); none at rank 0.</summary>
     IEnumerable<IPerk> GetPerks(int level);
 }

@@ -4,14 +4,14 @@ namespace ProvinceDefense.Game.ResearchTree;
 
 public static class ResearchTreeExtensions
 {
-    /// <summary>The progress of every node, in the tree's order.</summary>
+    /// <summary>Every node in the order of <see cref="IResearchTree.Ids"/>; lazy.</summary>
     public static IEnumerable<NodeProgress> GetAll(this IResearchTree tree)
     {
         foreach (var id in tree.Ids)
             yield return tree.Get(id);
     }
 
-    /// <summary>The nodes bought at least once (or researched from the start).</summary>
+    /// <summary>The nodes bought at least once (or owned from the start with a rank to give), in order.</summary>
     public static IEnumerable<NodeProgress> GetUnlocked(this IResearchTree tree)
     {
         foreach (var entry in tree.GetAll())
@@ -21,10 +21,7 @@ public static class ResearchTreeExtensions
         }
     }
 
-    /// <summary>The building level of a node; none for a ranked node.</summary>
-    public static UpgradePack? GetBuilding(this NodeProgress entry) => entry.Node.Building;
-
-    /// <summary>The progress of a node id, or false for an id the tree does not know.</summary>
+    /// <summary>The node of the id, or false for an id the tree does not have.</summary>
     public static bool TryGet(this IResearchTree tree, string? id, out NodeProgress progress)
     {
         foreach (var known in tree.Ids)
@@ -38,4 +35,7 @@ public static class ResearchTreeExtensions
         progress = default;
         return false;
     }
+
+    /// <summary>The building level a node unlocks; none for a bonus.</summary>
+    public static UpgradePack? GetBuilding(this NodeProgress entry) => entry.Node.Building;
 }

@@ -1,9 +1,12 @@
+using ProvinceDefense.Engine.Scene;
+
 namespace ProvinceDefense.Game.Units;
 
 /// <summary>Every component cache ever used, so a scene load can empty them all at once.</summary>
 public static class CacheRegistry
 {
     private static readonly HashSet<ICache> Caches = new();
+    private static readonly Action<Scene> OnSceneUnloaded = static _ => ClearAll();
 
     public static void Register(ICache cache) => Caches.Add(cache);
 
@@ -11,5 +14,15 @@ public static class CacheRegistry
     {
         foreach (var cache in Caches)
             cache.Clear();
+    }
+
+    /// <summary>
+    /// Empties every cache each time the active scene unloads, so no cache keeps the objects of a scene
+    /// that is gone. Asking again for the same scenes keeps one subscription.
+    /// </summary>
+    public static void ClearOnSceneUnload(SceneManager scenes)
+    {
+        scenes.SceneUnloaded -= OnSceneUnloaded;
+        scenes.SceneUnloaded += OnSceneUnloaded;
     }
 }

@@ -22,6 +22,9 @@ public static class ComponentCache<T> where T : class
 
     public static void Clear() => Cache.Clear();
 
+    /// <summary>Objects looked up since the last clear, misses included.</summary>
+    internal static int Count => Cache.Count;
+
     private static Dictionary<SceneObject, T?> CreateAndRegister()
     {
         CacheRegistry.Register(new CacheWrapper<T>());

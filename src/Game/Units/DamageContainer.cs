@@ -53,7 +53,8 @@ public class DamageContainer : Component, IDamageable
 
     /// <summary>
     /// Sets the maximum health, armor, curve, id and god-mode rule. No armor means no armor. A threshold at or
-    /// below the damage already taken kills the entity, as a killing hit would.
+    /// below the damage already taken kills the entity, as a killing hit would, and in god mode leaves it one
+    /// health, as a hit would.
     /// </summary>
     public virtual void Setup(float threshold, IArmor? armor, ArmorConfig armorConfig, IIdentifiable? id, Func<bool> godModeCondition)
     {
@@ -66,6 +67,11 @@ public class DamageContainer : Component, IDamageable
         // A lowered maximum (a health boost ending on a wounded unit) must not leave it neither alive nor dead.
         if (wasActive && !IsActive && threshold > 0f)
         {
+            if (_godModeCondition())
+            {
+                KeepOneHealth();
+                return;
+            }
             _damage = threshold;
             AccumulatedDamageUpdated?.Invoke(_damage, DamageThreshold);
             _destroyed.Invoke(this);
@@ -83,10 +89,7 @@ public class DamageContainer : Component, IDamageable
         AccumulatedDamage = _damage + d;
         Damaged?.Invoke(new DamageData(attacker, d, attackAgro, damageType, attackedPoint, modifiers, tags));
         if (_godModeCondition())
-        {
-            _damage = MathF.Max(_damage, 1f);
-            DamageThreshold = _damage + 1f;
-        }
+            KeepOneHealth();
         if (_damage >= DamageThreshold)
             _destroyed.Invoke(this);
     }
@@ -100,6 +103,13 @@ public class DamageContainer : Component, IDamageable
         Healed?.Invoke(amount);
         if (before >= threshold && _damage < DamageThreshold)
             Resurrected?.Invoke();
+    }
+
+    /// <summary>The god-mode rule: one health left under a maximum raised to fit, written without events.</summary>
+    private void KeepOneHealth()
+    {
+        _damage = MathF.Max(_damage, 1f);
+        DamageThreshold = _damage + 1f;
     }
 
     /// <summary>Drops every subscriber; damage, threshold and armor stay.</summary>

@@ -6,6 +6,43 @@ namespace ProvinceDefense.Game.Units;
 
 public static class EntityExtensions
 {
+    public static bool IsWall(this IEntity entity) => entity.Type.IsWall();
+
+    public static bool IsFlying(this IEntity entity) => entity.Type.IsFlying();
+
+    public static bool IsBuilding(this IEntity entity) => entity.Type.IsBuilding();
+
+    /// <summary>Whether any status of the entity has the id (ordinal); false without a status registry.</summary>
+    public static bool HasStatus(this IEntity entity, string type)
+    {
+        var container = entity.StatusTarget;
+        if (container == null)
+            return false;
+        // The concrete registry enumerates without boxing: the AI asks on every movement event.
+        if (container is StatusContainer concrete)
+        {
+            foreach (var status in concrete.StatusValues)
+            {
+                if (string.Equals(status.Type, type, StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
+        }
+        foreach (var status in container.Statuses)
+        {
+            if (string.Equals(status.Type, type, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A fixed point at the attacker's entity, facing from there to the attack point (not normalised).</summary>
+    public static StaticPoint GetStaticPoint(this IAttacker attacker)
+    {
+        var origin = attacker.Origin.OriginPosition;
+        return new StaticPoint(origin, attacker.Point - origin);
+    }
+
     /// <summary>Negative and temporary statuses cleared and health full (a dead entity comes back).</summary>
     public static void Restore(this IEntity entity)
     {

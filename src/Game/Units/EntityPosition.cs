@@ -3,11 +3,16 @@ using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>An organ of an entity; it re-raises its owner's movements as its own for its whole life.</summary>
+/// <summary>
+/// An organ of an entity; it re-raises its owner's movements as its own until the entity rebuilds its
+/// organs, which detaches the old ones, so a pooled unit set up many times carries one set of handlers.
+/// </summary>
 public class EntityPosition : IEntityPosition
 {
     private IPoint _point;
     private readonly IMovable? _movements;
+    private readonly Action<Vector3, MovementSources>? _onMoved;
+    private readonly Action? _onStayed;
     // A crowd's moves and trackings subscribe to one organ all the time: the lists keep that free of allocations.
     private readonly HandlerList<Vector3> _moved = new();
     private readonly HandlerList<Vector3> _stayed = new();
@@ -18,8 +23,10 @@ public class EntityPosition : IEntityPosition
         _movements = entity?.Movements;
         if (_movements != null)
         {
-            _movements.Moved += (_, _) => _moved.Invoke(_point.Position);
-            _movements.Stayed += () => _stayed.Invoke(_point.Position);
+            _onMoved = (_, _) => _moved.Invoke(_point.Position);
+            _onStayed = () => _stayed.Invoke(_point.Position);
+            _movements.Moved += _onMoved;
+            _movements.Stayed += _onStayed;
         }
         Origin = entity;
     }
@@ -66,4 +73,13 @@ public class EntityPosition : IEntityPosition
     }
 
     public virtual void Release() => Released?.Invoke();
+
+    /// <summary>Stops following the owner's movements: the owner has made new organs in place of this one.</summary>
+    internal void Detach()
+    {
+        if (_movements == null)
+            return;
+        _movements.Moved -= _onMoved;
+        _movements.Stayed -= _onStayed;
+    }
 }

@@ -190,51 +190,6 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         SetObstacle(false);
     }
 
-    /// <summary>Death presentation, then release; false (and no release) when the flow was cancelled.</summary>
-    public async Task<bool> DieReleaseAsync()
-    {
-        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a death flow on a released unit.")).Token;
-        await FrameTasks.Delay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token);
-        if (!token.IsCancellationRequested)
-            await PlayDeathAnimationAsync(token);
-        if (FxController != null)
-            await FxController.PlayDespawnAsync(token);
-        if (token.IsCancellationRequested)
-            return false;
-        Release();
-        return true;
-    }
-
-    /// <summary>A squad member's despawn presentation, then release.</summary>
-    public async Task<bool> DespawnSlaveReleaseAsync()
-    {
-        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn flow on a released unit.")).Token;
-        if (FxController != null)
-            await FxController.PlayDespawnSlavesAsync(token);
-        if (token.IsCancellationRequested)
-            return false;
-        Release();
-        return true;
-    }
-
-    /// <summary>The Despawn presentation alone.</summary>
-    public async Task<bool> PlayDespawnAsync()
-    {
-        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn on a released unit.")).Token;
-        if (FxController != null)
-            await FxController.PlayDespawnAsync(token);
-        return !token.IsCancellationRequested;
-    }
-
-    /// <summary>Stops any running death or despawn flow and releases at once.</summary>
-    public void InstantDespawnSlaveRelease()
-    {
-        if (_deathAnimationCanceller is { IsCancellationRequested: false })
-            _deathAnimationCanceller.Cancel();
-        FxController?.ForceStopFeedback(FeedbackTypes.DespawnSlaves, needToRestore: true);
-        Release();
-    }
-
     /// <summary>Back to the pool: every binding undone, then <see cref="Released"/>.</summary>
     public void Release()
     {
@@ -254,6 +209,9 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         _superCooldownCanceller?.Cancel();
         CancellationTokenSourceUtils.Cancel(ref _deathAnimationCanceller);
         CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        // Out of play means no healing while parked in the pool; the next set-up makes a new controller.
+        _autoHealController?.Dispose();
+        _autoHealController = null;
         DamageContainer.Dispose();
         StatusTarget?.Clear();
         DisposeDetectors();
@@ -376,18 +334,6 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
             Subscribe(StatusTarget);
     }
 
-    /// <summary>A despawn still running (the flow was cancelled) is stopped and undone; finished ones are left as they are.</summary>
-    private static void StopPlayingDespawn(FXController fx)
-    {
-        foreach (var data in fx.Feedbacks)
-        {
-            if (data.Key != FeedbackTypes.Despawn || !data.Feedback.IsPlaying)
-                continue;
-            data.Feedback.Stop();
-            data.Feedback.Restore();
-        }
-    }
-
     private void InitUiAndVfx()
     {
         if (FxController != null && Config != null)
@@ -462,35 +408,6 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
             if (!await FrameTasks.TryYield(token))
                 return;
             SpecialAttackCharge = _superAttackCharge + Time.DeltaTime;
-        }
-    }
-
-    /// <summary>The death animation, with the body leaving the mesh and physics once it crosses its threshold.</summary>
-    private async Task PlayDeathAnimationAsync(CancellationToken token)
-    {
-        var animation = _unitDeathAnimation;
-        if (animation == null)
-            return;
-        var crossed = false;
-        void OnCrossed() => crossed = true;
-        animation.CrossedThreshold += OnCrossed;
-        try
-        {
-            var run = animation.AnimateAsync(token);
-            var obstacle = LeaveWhenCrossedAsync();
-            await Task.WhenAll(run, obstacle);
-        }
-        finally
-        {
-            animation.CrossedThreshold -= OnCrossed;
-        }
-
-        async Task LeaveWhenCrossedAsync()
-        {
-            await FrameTasks.WaitUntil(() => crossed, token);
-            if (_navMeshAgent != null)
-                _navMeshAgent.Enabled = false;
-            SetCollider(false);
         }
     }
 }

@@ -13,16 +13,18 @@ public sealed class VitalOrgans
     private const float AttackerCost = 10f;
 
     private readonly Dictionary<IEntityPosition, int> _cachedPosition = new();
-    private readonly List<IEntityPosition> _cachedVitalOrgans = new();
+    private readonly List<EntityPosition> _cachedVitalOrgans = new();
 
     public IReadOnlyList<IEntityPosition> Organs => _cachedVitalOrgans;
 
     /// <summary>How many attackers aim at an organ (0 for an unknown one).</summary>
     public int CountOf(IEntityPosition organ) => _cachedPosition.TryGetValue(organ, out var count) ? count : 0;
 
-    /// <summary>Rebuilds the organs from the given transforms, in order.</summary>
+    /// <summary>Rebuilds the organs from the given transforms, in order; the old ones stop following the entity.</summary>
     public void CachePositions(IEntity entity, IReadOnlyList<Transform> organs)
     {
+        foreach (var old in _cachedVitalOrgans)
+            (old as EntityPosition)?.Detach();
         _cachedPosition.Clear();
         _cachedVitalOrgans.Clear();
         foreach (var transform in organs)

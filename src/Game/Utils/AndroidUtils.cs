@@ -3,7 +3,10 @@ using ProvinceDefense.Engine.Logging;
 
 namespace ProvinceDefense.Game.Utils;
 
-/// <summary>Starts the game again as a fresh process; on the desktop the same program with the same arguments.</summary>
+/// <summary>
+/// Starts the game again as a fresh process; on the desktop the same program with the same arguments. A
+/// relaunch that fails is logged and the game goes on running with what it holds.
+/// </summary>
 public static class AndroidUtils
 {
     public static void Restart()

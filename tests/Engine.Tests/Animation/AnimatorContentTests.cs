@@ -82,16 +82,6 @@ public sealed class AnimatorContentTests : EngineTest
         Assert.Contains("the state \"Idle\" plays the clip \"Walk\"", error.Message);
 
         // The animator stays inert instead of failing every frame.
-        var failures = new List<Exception>();
-        Loop.EngineFailures.Unhandled += failures.Add;
-        try
-        {
-            Step(3);
-        }
-        finally
-        {
-            Loop.EngineFailures.Unhandled -= failures.Add;
-        }
-        Assert.Empty(failures);
+        Assert.Empty(LoggedExceptions(() => Step(3)));
     }
 }

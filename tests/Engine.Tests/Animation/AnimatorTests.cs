@@ -118,19 +118,10 @@ public sealed class AnimatorTests : EngineTest
         var (animator, first) = Make(Controller(LoopingAttack()), "Attack");
         var second = animator.SceneObject.AddComponent<Recorder>();
         first.OnEvent = _ => throw new InvalidOperationException("handler broke");
-        var failures = new List<Exception>();
-        Loop.EngineFailures.Unhandled += failures.Add;
-        try
-        {
-            Step(4, Frame);
-        }
-        finally
-        {
-            Loop.EngineFailures.Unhandled -= failures.Add;
-        }
+        var failures = LoggedExceptions(() => Step(4, Frame));
         Assert.Single(first.Events);
         Assert.Single(second.Events);
-        Assert.Single(failures);
+        Assert.Equal("InvalidOperationException: handler broke", Assert.Single(failures));
     }
 
     [Fact]

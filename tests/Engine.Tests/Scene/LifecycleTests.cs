@@ -141,23 +141,24 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void ThrowingCallback_IsReported_AndOtherComponentsStillRun()
+    public void ThrowingCallback_IsTheEnginesOwnExceptionEntryInTheLog_AndOtherComponentsStillRun()
     {
-        var seen = new List<Exception>();
-        void Listener(Exception e) => seen.Add(e);
-        Loop.EngineFailures.Unhandled += Listener;
+        var unhandled = new List<Exception>();
+        Loop.EngineFailures.Unhandled += unhandled.Add;
+        List<string> logged;
         try
         {
             var bad = Make("bad");
             bad.DuringUpdate = () => throw new InvalidOperationException("broken");
             Make("good");
-            Step();
+            logged = LoggedExceptions(() => Step());
         }
         finally
         {
-            Loop.EngineFailures.Unhandled -= Listener;
+            Loop.EngineFailures.Unhandled -= unhandled.Add;
         }
-        Assert.Equal("broken", Assert.Single(seen).Message);
+        Assert.Equal("InvalidOperationException: broken", Assert.Single(logged));
+        Assert.Empty(unhandled);
         Assert.Contains("good.Update", _calls);
     }
 
@@ -174,5 +175,27 @@ public sealed class LifecycleTests : EngineTest
         Assert.True(kept.IsActiveAndEnabled);
         Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
         Assert.DoesNotContain("kept.OnDisable", _calls);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void SceneLoad_StartsTheFixedStepsAfresh_HoweverTheLastSceneEnded(int framesBefore)
+    {
+        // 60 frames a second against 50 fixed steps: which frames run a step depends on what is left over.
+        var kept = Make("kept");
+        SceneObject.DontDestroyOnLoad(kept.SceneObject);
+        Step(framesBefore);
+        Engine.Scenes.LoadScene("Next", allowEmpty: true);
+        var stepsPerFrame = new List<int>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _calls.Clear();
+            Step();
+            stepsPerFrame.Add(_calls.Count(c => c == "kept.FixedUpdate"));
+        }
+
+        Assert.Equal(new[] { 0, 1, 1, 1, 1, 1 }, stepsPerFrame);
     }
 }

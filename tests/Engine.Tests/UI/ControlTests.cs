@@ -93,6 +93,45 @@ public sealed class ControlTests : UiTestBase
         Assert.False(dropdown.IsOpen);
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("toggle")]
+    [InlineData("dropdown")]
+    public void A_press_and_release_within_one_frame_is_a_click(string control)
+    {
+        var canvas = MakeCanvas();
+        var node = MakeNode(canvas.SceneObject, control, new Vector2(200, 40));
+        node.SceneObject.AddComponent<UiImage>();
+        Func<bool> clicked = control switch
+        {
+            "button" => CountClicks(node.SceneObject.AddComponent<UiButton>()),
+            "toggle" => SwitchedOn(node.SceneObject.AddComponent<UiToggle>()),
+            _ => OpenedList(node.SceneObject.AddComponent<UiDropdown>()),
+        };
+        Step();
+
+        // The window reports a tap that fell between two of its samples as both edges in one frame.
+        Ui.Pointer.Feed(new PointerFrame(Centre, Held: false, Pressed: true, Released: true));
+        Step();
+
+        Assert.True(clicked());
+    }
+
+    private static Func<bool> CountClicks(UiButton button)
+    {
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        return () => clicks == 1;
+    }
+
+    private static Func<bool> SwitchedOn(UiToggle toggle) => () => toggle.IsOn;
+
+    private static Func<bool> OpenedList(UiDropdown dropdown)
+    {
+        dropdown.SetOptions(new[] { "AtDay", "AtNight" });
+        return () => dropdown.IsOpen;
+    }
+
     [Fact]
     public void Input_field_takes_text_while_focused_and_reports_the_end_of_the_edit()
     {

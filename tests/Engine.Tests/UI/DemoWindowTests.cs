@@ -24,6 +24,30 @@ public sealed class DemoWindowTests : UiTestBase
         return demo;
     }
 
+    [Theory]
+    [InlineData(1280, 720)] // 16:9
+    [InlineData(1920, 1080)] // 16:9
+    [InlineData(800, 600)] // 4:3
+    [InlineData(1024, 768)] // 4:3
+    [InlineData(1280, 400)] // 32:10
+    public void The_demo_panels_stay_whole_on_the_screen_whatever_its_shape(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var demo = OpenDemo();
+
+        foreach (var path in new[] { "Panel", "Panel/Controls", "Panel/List", "Panel/Gallery", "Panel/Controls/ButtonRow/Button", "Panel/Gallery/Story/Skip" })
+        {
+            var node = demo.Transform.Find("Window/" + path)!.SceneObject.GetComponent<UiNode>()!;
+            var min = node.LocalToScreen(node.Rect.Min);
+            var max = node.LocalToScreen(node.Rect.Max);
+            Assert.True(min.X >= -0.5f && min.Y >= -0.5f && max.X <= width + 0.5f && max.Y <= height + 0.5f,
+                $"{path} spans {min} to {max} on a {width} x {height} screen");
+        }
+        var press = demo.Transform.Find("Window/Panel/Controls/ButtonRow/Button")!.SceneObject.GetComponent<UiButton>()!;
+        Assert.Same(press.TargetGraphic, Ui.Raycast(press.Node.LocalToScreen(press.Node.Rect.Center)));
+    }
+
     [Fact]
     public void Clicking_the_demo_button_changes_its_label()
     {

@@ -43,10 +43,27 @@ public sealed class RectLayoutTests : UiTestBase
 
         Assert.Equal(1280f / 1920f, canvas.ScaleFactor, 4);
         AssertRect(new UiRect(-960, -540, 1920, 1080), canvas.Node.Rect);
+        // Depth scales too, so a 3D preview under the canvas keeps its proportions.
+        Assert.Equal(new Vector3(1280f / 1920f), canvas.Transform.LossyScale);
         // The canvas's bottom-left corner is the screen's.
         var corner = canvas.Node.LocalToScreen(canvas.Node.Rect.Min);
         Assert.Equal(0f, corner.X, 3);
         Assert.Equal(0f, corner.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(UiScreenMatchMode.Expand, 800, 600, 0.625f)]
+    [InlineData(UiScreenMatchMode.Shrink, 800, 600, 0.8333f)]
+    [InlineData(UiScreenMatchMode.Expand, 1280, 400, 0.5556f)]
+    [InlineData(UiScreenMatchMode.MatchWidthOrHeight, 1280, 400, 0.7454f)]
+    [InlineData(UiScreenMatchMode.Expand, 2560, 1440, 2f)]
+    public void Each_match_mode_scales_from_the_reference_as_named(UiScreenMatchMode mode, int width, int height, float expected)
+    {
+        var canvas = MakeCanvas();
+        canvas.ScaleWithScreen = true;
+        canvas.ReferenceResolution = new Vector2(1280, 720);
+        canvas.ScreenMatchMode = mode;
+        Assert.Equal(expected, canvas.ComputeScaleFactor(width, height), 3);
     }
 
     [Fact]

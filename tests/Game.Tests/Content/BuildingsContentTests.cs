@@ -1,7 +1,6 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Provinces.Buildings;
-using ProvinceDefense.Game.Provinces.Buildings.Demo;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
@@ -33,17 +32,6 @@ public sealed class BuildingsContentTests : EngineTest
         Assert.Single(building.Looks);
     }
 
-    [Fact]
-    public void ThePreviewTree_OffersEveryBuildingKindALevelOne_AndEveryLaterLevelFollowsALevelBefore()
-    {
-        var tree = Engine.Content.Load<PreviewResearchTree>("BuildingsPreviewTree");
-        var nodes = tree.Ids.Select(id => (PreviewBuildingNode)tree.Get(id).Node).ToList();
-
-        foreach (var kind in new[] { EntityType.Castle, EntityType.Tower, EntityType.Barracks, EntityType.Field, EntityType.Wall })
-            Assert.Contains(nodes, n => n.Type == kind && n.Level == 1 && n.IsResearched);
-        Assert.All(nodes.Where(n => n.Level > 1), n => Assert.Contains(n.PreviousNodes.Cast<PreviewBuildingNode>(), p => p.Level == n.Level - 1));
-    }
-
     [Theory]
     [InlineData("Forest_map1")]
     [InlineData("Forest_map2")]
@@ -70,7 +58,7 @@ public sealed class BuildingsContentTests : EngineTest
     }
 }
 
-/// <summary>A building without level entries, and a preview tree naming a node it lacks, are refused where they are written.</summary>
+/// <summary>A building without level entries is refused where it is written.</summary>
 public sealed class BadBuildingsContentTests : TempContentTest
 {
     [Theory]
@@ -82,16 +70,5 @@ public sealed class BadBuildingsContentTests : TempContentTest
         var error = Assert.Throws<ContentException>(() => Engine.Content.LoadTemplate("Hut"));
         Assert.Contains("Hut.json", error.Message);
         Assert.Contains(field, error.Problem);
-    }
-
-    [Theory]
-    [InlineData("""[ { "_id": "a" }, { "_id": "a" } ]""", "used twice")]
-    [InlineData("""[ { "_id": "a", "_previous": [ "ghost" ] } ]""", "no node \"ghost\"")]
-    public void APreviewTreeWithADuplicateOrAMissingNode_IsRefusedAtLoad(string nodes, string problem)
-    {
-        Content.Add("Tree", $$"""{ "kind": "config", "type": "PreviewResearchTree", "_nodes": {{nodes}} }""");
-        var error = Assert.Throws<ContentException>(() => Engine.Content.Load<PreviewResearchTree>("Tree"));
-        Assert.Contains("Tree.json", error.Message);
-        Assert.Contains(problem, error.Problem);
     }
 }

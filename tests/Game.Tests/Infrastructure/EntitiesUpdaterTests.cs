@@ -114,7 +114,7 @@ public class EntitiesUpdaterTests : EngineTest
 
         // The pass stopped right after the remover: the bystander missed it.
         Assert.Equal(new[] { "remover update" }, _journal);
-        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("GlobalExceptions Unhandled exception: System.InvalidOperationException"));
+        Assert.Contains(_log.Messages(LogLevel.Error), m => m.StartsWith("GlobalExceptions Exception log: InvalidOperationException"));
 
         _journal.Clear();
         Step();

@@ -27,6 +27,27 @@ public sealed class ComponentCacheTests : EngineTest
     }
 
     [Fact]
+    public void AnUnloadedScene_LeavesNothingInTheCaches()
+    {
+        CacheRegistry.ClearOnSceneUnload(Engine.Scenes);
+        CacheRegistry.ClearOnSceneUnload(Engine.Scenes);
+        var kept = new SceneObject("kept");
+        SceneObject.DontDestroyOnLoad(kept);
+        Assert.False(ComponentCache<Marker>.TryGet(kept, out _));
+        kept.AddComponent<Marker>();
+        for (var i = 0; i < 3; i++)
+            ComponentCache<Marker>.TryGet(new SceneObject("scene object " + i), out _);
+        var unloads = 0;
+        Engine.Scenes.SceneUnloaded += _ => unloads++;
+
+        Engine.Scenes.LoadScene("Next", allowEmpty: true);
+
+        Assert.Equal(1, unloads);
+        Assert.Equal(0, ComponentCache<Marker>.Count);
+        Assert.True(ComponentCache<Marker>.TryGet(kept, out _));
+    }
+
+    [Fact]
     public void ClearAll_EmptiesEveryCacheEverUsed()
     {
         var obj = new SceneObject("o");

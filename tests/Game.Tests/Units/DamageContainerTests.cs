@@ -124,6 +124,18 @@ public sealed class DamageContainerTests : EngineTest
     }
 
     [Fact]
+    public void SetupBelowTheDamageTaken_InGodMode_LeavesOneHealthAsAHitWould()
+    {
+        var c = Make(threshold: 150);
+        Hit(c, 120);
+        _events.Clear();
+        c.Setup(100, null, new ArmorConfig(), null, () => true);
+        Assert.DoesNotContain("destroyed", _events);
+        Assert.True(c.IsActive);
+        Assert.Equal((120f, 121f), (c.AccumulatedDamage, c.DamageThreshold));
+    }
+
+    [Fact]
     public void SetupWithoutArmor_MeansNoArmor()
     {
         var c = Make(armor: new Armor(Pairs((DamageTypes.Physical, 1000f))), config: new ArmorConfig(Pairs((DamageTypes.Physical, 1f))));

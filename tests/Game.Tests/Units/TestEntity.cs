@@ -45,7 +45,8 @@ public sealed class TestEntity : IEntity
     public IDamageable Damageable => Container;
     public IMovable? Movements { get; }
     public IBuilding? Facility { get; }
-    public IStatusContainer? StatusTarget => Statuses;
+    public IStatusContainer? StatusTarget => HasStatusRegistry ? Statuses : null;
+    public bool HasStatusRegistry { get; set; } = true;
     public AgroData AgroData { get; } = new();
     public IndicatorView? IndicatorView => null;
     public IMaterialSystem? MaterialSystem => null;

@@ -12,7 +12,7 @@ public class DataContainer<TKey, TData> : ISaveData, IPrototype<DataContainer<TK
     where TKey : notnull
     where TData : class, IChanging<TKey>, new()
 {
-    [Saved] private List<TData> _entries;
+    [Saved, DropsUnreadableEntries] private List<TData> _entries;
     private Dictionary<TKey, TData>? _myCollection;
 
     public DataContainer()
@@ -107,7 +107,10 @@ public class DataContainer<TKey, TData> : ISaveData, IPrototype<DataContainer<TK
 
     protected virtual void OnCollectionChanged() => DataContainerChanged?.Invoke();
 
-    /// <summary>A file listing an id twice keeps the first entry, so one bad line does not cost the whole record.</summary>
+    /// <summary>
+    /// A file listing an id twice keeps the first entry, and an entry without an id is dropped (it could
+    /// never be indexed), so one bad line does not cost the whole record.
+    /// </summary>
     void IJsonOnDeserialized.OnDeserialized()
     {
         _entries ??= new List<TData>();
@@ -119,6 +122,11 @@ public class DataContainer<TKey, TData> : ISaveData, IPrototype<DataContainer<TK
             if (entry == null)
             {
                 Log.Warning($"{GetType().Name}: dropped an empty saved entry at index {i}.");
+                continue;
+            }
+            if (entry.Id is null)
+            {
+                Log.Warning($"{GetType().Name}: dropped a saved entry without an id at index {i}.");
                 continue;
             }
             if (!seen.Add(entry.Id))

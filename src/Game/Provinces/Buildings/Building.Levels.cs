@@ -105,9 +105,11 @@ public sealed partial class Building
             if (tree.TryGet(choice, out var progress) && progress.GetBuilding() is { Data: not null } pack)
             {
                 var unlocked = TreeExtensions.GetUnlocked(tree);
-                _nodeTemplate = progress.Node;
-                if (progress.Node is IIdentifiable identity)
-                    IdContainer = identity;
+                if (progress.Node is BuildingNode node)
+                {
+                    _nodeTemplate = node;
+                    IdContainer = node.IdContainer;
+                }
                 return Buildings.ResearchTreeExtensions.BuffUnits(Buildings.ResearchTreeExtensions.AddExtraPerks(pack, unlocked), unlocked);
             }
             Log.Warning($"{SceneObject.Name}:{_id} skips the upgrade choice '{choice}': the research tree has no building node of that id");

@@ -8,7 +8,7 @@ namespace ProvinceDefense.Game.Provinces.Buildings;
 public sealed partial class Building
 {
     private readonly List<UpgradeOption> _currentOptions = new();
-    private NodeBase? _nodeTemplate;
+    private BuildingNode? _nodeTemplate;
 
     /// <summary>The options offered for the next level, refilled on every level application.</summary>
     public IReadOnlyList<UpgradeOption> CurrentOptions => _currentOptions;
@@ -16,8 +16,8 @@ public sealed partial class Building
     /// <summary>One upgrade data standing for the current options; none without options.</summary>
     public IUpgradeData? Summary { get; private set; }
 
-    /// <summary>The research node of the current level, when it has one.</summary>
-    public NodeBase? NodeTemplate => _nodeTemplate;
+    /// <summary>The research node of the current level when it is a building node.</summary>
+    public BuildingNode? NodeTemplate => _nodeTemplate;
 
     /// <summary>No option is researched, or the tutorial's level cap is reached.</summary>
     public bool IsMaxLevel()
@@ -69,7 +69,7 @@ public sealed partial class Building
     {
         _currentOptions.Clear();
         if (tree != null)
-            _currentOptions.AddRange(Buildings.ResearchTreeExtensions.GetOptions(tree, this));
+            _currentOptions.AddRange(tree.GetOptions(Level, Type, Template.Data));
         Summary = GetSummary(_currentOptions);
     }
 

@@ -1,6 +1,9 @@
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-/// <summary>The facades a level shows per placement. Until facades come, a level's look is the building's own plain shape.</summary>
+/// <summary>
+/// The facades an upgrade choice shows, one per placement type. Only the reference is carried here, from a
+/// research node to its upgrade pack; the facades themselves come with the building looks.
+/// </summary>
 public sealed class FacadeKit
 {
 }

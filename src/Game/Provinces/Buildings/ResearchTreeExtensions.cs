@@ -1,53 +1,52 @@
 using ProvinceDefense.Game.Provinces.Perks;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Units;
-using TreeExtensions = ProvinceDefense.Game.ResearchTree.ResearchTreeExtensions;
 
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-/// <summary>A building's options for its next level, drawn from the research tree, with the research bonuses added.</summary>
+/// <summary>
+/// A building's next-level options drawn from the research tree, each with the research bonuses that apply to
+/// it. Nothing is kept: options, decorators and composites are made anew on every enumeration, from the tree's
+/// ranks at that moment.
+/// </summary>
 public static class ResearchTreeExtensions
 {
     /// <summary>
-    /// One option per building node of the next level: below the current node when the building has a
-    /// choice with an id, else of the building's type; researched when the node's rank is above 0.
+    /// The building nodes of the next level: below the node of the current choice when it has an id, else of the
+    /// building's own type; each with its bonuses and raised squad, available once researched. A current choice
+    /// whose node the tree no longer has (a run saved with older content) has nothing below it. Lazy.
     /// </summary>
-    public static IEnumerable<UpgradeOption> GetOptions(IResearchTree tree, Building building)
+    public static IEnumerable<UpgradeOption> GetOptions(this IResearchTree tree, int level, EntityType type, IUpgradeData? current)
     {
-        var target = building.Level + 1;
-        var current = building.Template.Data;
-        NodeBase? father = null;
-        if (current?.Id is { Length: > 0 } currentId && tree.TryGet(currentId, out var currentNode))
-            father = currentNode.Node;
-        var all = TreeExtensions.GetAll(tree);
+        var target = level + 1;
+        var all = tree.GetAll().ToList();
+        var hasCurrent = current?.Id is { Length: > 0 };
+        var from = hasCurrent && tree.TryGet(current!.Id, out var currentNode) ? currentNode.Node : null;
+        if (hasCurrent && from == null)
+            yield break;
         foreach (var entry in all)
         {
-            if (entry.GetBuilding() is not { Data: { } data } pack || data.Level != target)
+            if (entry.Node.Building is not { Data: { } data } pack || data.Level != target)
                 continue;
-            if (current?.Id is { Length: > 0 })
-            {
-                if (father == null || !entry.Node.IsDescendant(father))
-                    continue;
-            }
-            else if (data.Type != building.Type)
-            {
+            if (from != null ? !entry.Node.IsDescendant(from) : data.Type != type)
                 continue;
-            }
             var raised = BuffUnits(AddExtraPerks(pack, all), all);
             yield return new UpgradeOption(current, raised, entry.Rank > 0);
         }
     }
 
+    /// <summary>The pack with the bonus perks after its own traits; kit and flags unchanged.</summary>
     public static UpgradePack AddExtraPerks(UpgradePack pack, IEnumerable<NodeProgress> buffs) =>
         pack.Data == null ? pack : pack.With(AddExtraPerks(pack.Data, buffs));
 
     /// <summary>The choice itself when no bonus applies, else the choice with the bonus perks after its own traits.</summary>
     public static IUpgradeData AddExtraPerks(IUpgradeData data, IEnumerable<NodeProgress> buffs)
     {
-        var perks = new List<IPerk>(GetExtraPerks(data, buffs));
+        var perks = GetExtraPerks(data, buffs).ToList();
         return perks.Count == 0 ? data : new AddedTraits(data, perks);
     }
 
+    /// <summary>The perks of the reached rank of every bonus that applies to the choice, in the order given; lazy.</summary>
     public static IEnumerable<IPerk> GetExtraPerks(IUpgradeData data, IEnumerable<NodeProgress> buffs)
     {
         foreach (var entry in buffs)
@@ -59,7 +58,10 @@ public static class ResearchTreeExtensions
         }
     }
 
-    /// <summary>The pack with its squad template raised by the unit bonuses, or the pack unchanged.</summary>
+    /// <summary>
+    /// The pack with its squad raised by the unit bonuses of the Units tree: a spawner of the raised squad is added
+    /// last, so it replaces the level's own. Unchanged without a squad or without a bonus for it.
+    /// </summary>
     public static UpgradePack BuffUnits(UpgradePack pack, IEnumerable<NodeProgress> buffs)
     {
         if (pack.Data?.Traits.UnitsSpawner is not { Template: { } template } spawner)
@@ -72,8 +74,8 @@ public static class ResearchTreeExtensions
             perks.AddRange(buff.GetPerks(entry.Rank));
         }
         var raised = template.AddPerks(perks);
-        return ReferenceEquals(raised, template)
-            ? pack
-            : pack.With(new AddedTraits(pack.Data, new SpawnPerk(raised, spawner.RespawnDelay)));
+        if (ReferenceEquals(raised, template))
+            return pack;
+        return pack.With(new AddedTraits(pack.Data, new SpawnPerk(raised, spawner.RespawnDelay)));
     }
 }

@@ -1,6 +1,6 @@
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-/// <summary>One choice ready to apply: the upgrade data, the facades it shows, whether it is researched from the start and whether it is hidden.</summary>
+/// <summary>One upgrade choice ready to apply: the choice, the facades it shows, and its research flags.</summary>
 public readonly struct UpgradePack
 {
     public UpgradePack(IUpgradeData? data, FacadeKit? kit, bool isDefault, bool isHidden)
@@ -11,11 +11,17 @@ public readonly struct UpgradePack
         IsHidden = isHidden;
     }
 
-    /// <summary>None for the empty pack of an unbuilt building.</summary>
+    /// <summary>The choice; none in the empty pack of a building not built yet.</summary>
     public IUpgradeData? Data { get; }
+
     public FacadeKit? Kit { get; }
+
+    /// <summary>The choice is researched from the start.</summary>
     public bool IsDefault { get; }
+
+    /// <summary>The choice is hidden in the research tree; an automatic choice passes it over.</summary>
     public bool IsHidden { get; }
 
+    /// <summary>The same pack for another choice (the choice with bonuses, say).</summary>
     public UpgradePack With(IUpgradeData data) => new(data, Kit, IsDefault, IsHidden);
 }

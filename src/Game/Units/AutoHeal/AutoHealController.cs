@@ -10,7 +10,9 @@ namespace ProvinceDefense.Game.Units.AutoHeal;
 
 /// <summary>
 /// Heals a wounded unit left alone for a while, in scaled game time, with an effect at its heal point.
-/// Every hit restarts the wait; death stops it. Its subscriptions live as long as the damage container's.
+/// Every hit restarts the wait; death stops it. Healing never starts inside the hit that asked for it, not
+/// even with no delay, so a killing hit is always followed by the death that cancels it. Disposing stops
+/// the heal and unsubscribes, so a unit set up again carries one controller, not one more.
 /// </summary>
 public sealed class AutoHealController : IDisposable
 {
@@ -51,7 +53,13 @@ public sealed class AutoHealController : IDisposable
         }
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        _damageable.Destroyed -= OnDestroyed;
+        _damageable.Damaged -= OnDamaged;
+        _damageable.Resurrected -= OnResurrected;
+    }
 
     private float Fraction => 1f - _damageable.AccumulatedDamage / _damageable.DamageThreshold;
 
@@ -81,7 +89,12 @@ public sealed class AutoHealController : IDisposable
 
     private async Task HealLoopAsync(CancellationToken token, float delay, float stop)
     {
-        await FrameTasks.Delay(delay, scaled: true, token);
+        // A zero delay still waits for the next update phase: run at once, the loop would heal a killing
+        // hit back before the container could report the death.
+        if (delay > 0f)
+            await FrameTasks.Delay(delay, scaled: true, token);
+        else
+            await FrameTasks.Yield(token);
         token.ThrowIfCancellationRequested();
         ShowEffect();
         while (!token.IsCancellationRequested && Fraction < stop)

@@ -10,9 +10,10 @@ namespace ProvinceDefense.Game.Units.Materials;
 /// <summary>
 /// Dissolves the body: a fresh copy of the dissolve material goes on every renderer and its dissolve value
 /// runs through the range over the duration, in game time; <see cref="BaseDeathAnimation.CrossedThreshold"/>
-/// fires once, on the first frame at or past the threshold.
+/// fires once, on the first frame at or past the threshold. A negative duration, which would never end,
+/// is refused when the content loads.
 /// </summary>
-public sealed class DissolveDeathAnimation : BaseDeathAnimation
+public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
 {
     [Authored] private float _threshold;
     [Authored] private ShapeRenderer[] _unitsRenderers = Array.Empty<ShapeRenderer>();
@@ -56,6 +57,12 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation
             }
         }
     }
+
+    // A negative duration never dissolves and a threshold above 1 is never crossed: the death flow
+    // waiting for it would never end.
+    public string? CheckAuthored() =>
+        (_dissolveDuration >= 0f && float.IsFinite(_dissolveDuration) ? null : $"_dissolveDuration must be 0 or more seconds (is {_dissolveDuration})")
+        ?? (_threshold <= 1f ? null : $"_threshold {_threshold} is never reached: the dissolve ends at 1");
 
     protected override void Awake() => CasheMaterials();
 

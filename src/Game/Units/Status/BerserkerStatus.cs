@@ -1,6 +1,10 @@
 namespace ProvinceDefense.Game.Units.Status;
 
-/// <summary>Switches its after-effects on while the carrier's health meets the equation, off when a heal lifts it.</summary>
+/// <summary>
+/// Switches its after-effects on while the carrier's health meets the equation, off when a heal lifts it.
+/// It listens to the carrier's health until the carrier dies or the status ends, so a removed status
+/// switches nothing on.
+/// </summary>
 public class BerserkerStatus : StatusBase
 {
     private readonly IEntity _entity;
@@ -31,8 +35,17 @@ public class BerserkerStatus : StatusBase
             RemoveAfterEffects(_entity);
     }
 
-    private void OnDestroyed(IDamageable damageable)
+    public override void Reset()
     {
+        Unsubscribe();
+        base.Reset();
+    }
+
+    private void OnDestroyed(IDamageable damageable) => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        var damageable = _entity.Damageable;
         damageable.Damaged -= OnDamaged;
         damageable.Healed -= OnHealed;
         damageable.Destroyed -= OnDestroyed;

@@ -28,11 +28,12 @@ public sealed class BuildInfoProviderTests
     }
 
     [Fact]
-    public void Label_IsVersionThenCommit()
+    public void Label_IsVersionThenTheCommitTheBuildWasMadeFrom()
     {
         using var log = new LogLines();
 
-        Assert.Equal("v1.4.2 - dev", Label(ContentLibrary.FindDefaultRoot(), log));
+        // The build writes the git commit it was made from into the content.
+        Assert.Matches("^v1\\.4\\.2 - [0-9a-f]{7,40}$", Label(ContentLibrary.FindDefaultRoot(), log));
         Assert.Empty(log.Lines);
     }
 

@@ -24,6 +24,7 @@ public sealed class QualitySettingsTests : EngineTest
     public override void Dispose()
     {
         GameApplication.DeviceMemoryMb = _realMemory;
+        GraphicsQuality.SetLevel(GraphicsQuality.DefaultLevel);
         base.Dispose();
     }
 

@@ -27,6 +27,31 @@ public class Stat : IChanging<string>
     }
 }
 
+/// <summary>An entry type whose id is none until a file or a caller sets one.</summary>
+public sealed class LooseStat : IChanging<string>
+{
+    [Saved] private string _id = null!;
+    [Saved] private int _stars;
+
+    public event Action<string>? Changed;
+
+    public string Id
+    {
+        get => _id;
+        set => _id = value;
+    }
+
+    public int Stars
+    {
+        get => _stars;
+        set
+        {
+            _stars = value;
+            Changed?.Invoke(_id);
+        }
+    }
+}
+
 /// <summary>An entry type with a copy operation: a reload replaces entries by fresh copies.</summary>
 public sealed class CopiedStat : Stat, IPrototype<CopiedStat>
 {
@@ -139,6 +164,18 @@ public sealed class KeyedCollectionTests : DataFolderTest
         Assert.Equal(new[] { "a", "b" }, collection.Entries.Select(e => e.Id));
         Assert.Equal(1, collection.Get("a").Stars);
         Assert.Contains(Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("duplicate id a", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_entry_without_an_id_is_dropped_with_a_warning_and_the_rest_stays_usable()
+    {
+        var json = "{\"_entries\":[{\"_id\":\"a\",\"_stars\":1},{\"_stars\":5},{\"_id\":null,\"_stars\":6},{\"_id\":\"b\",\"_stars\":2}]}"u8;
+
+        var collection = SaveFormat.Deserialize<DataContainer<string, LooseStat>>(json)!;
+
+        Assert.Equal(new[] { "a", "b" }, collection.Entries.Select(e => e.Id));
+        Assert.Equal(2, collection.Get("b").Stars);
+        Assert.Equal(2, Logs.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("without an id", StringComparison.Ordinal)));
     }
 
     [Fact]

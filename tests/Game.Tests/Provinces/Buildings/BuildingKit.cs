@@ -1,5 +1,7 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Feedbacks;
+using ProvinceDefense.Engine.Graphs;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Pools;
@@ -15,58 +17,104 @@ using ProvinceDefense.Game.Units.Effects;
 
 namespace ProvinceDefense.Game.Tests.Provinces.Buildings;
 
-/// <summary>A research node of one building level, researched or not, below the nodes it follows.</summary>
-public sealed class TestNode : NodeBase, IUpgradeData, IIdentifiable
+/// <summary>A research node of one building level, with its traits made in code, below the nodes it follows.</summary>
+public sealed class TestNode : NodeBase, IUpgradeData
 {
-    private readonly List<NodeBase> _previous = new();
-
     public TestNode(string id, EntityType type, int level, IPerk? traits = null, int rank = 1, bool isDefault = false, bool hidden = false,
         params TestNode[] previous)
     {
-        Id = id;
+        this.Set("_id", id).Set("_hidden", hidden).Set("_previousNodes", previous.Select(p => p.Id).ToList());
         Type = type;
         Level = level;
         Traits = traits ?? new CompositePerk();
-        Rank = rank;
+        InitialRank = rank;
         IsDefault = isDefault;
-        Hidden = hidden;
-        _previous.AddRange(previous);
     }
 
-    public override string Id { get; }
+    /// <summary>The rank the tree gives the node when it links it.</summary>
+    public int InitialRank { get; }
+    public bool IsDefault { get; }
     string? IUpgradeData.Id => Id;
-    public string? Name => Id;
+    string? IUpgradeData.Name => Id;
+    string? IUpgradeData.Icon => null;
     public string? LongDescription => null;
     public string? ShortDescription => null;
-    public string? Icon => null;
     public int Level { get; }
     public EntityType Type { get; }
     public IPerk Traits { get; }
-    public int Rank { get; set; }
-    public bool IsDefault { get; }
-    public bool Hidden { get; }
     public override IExtra? Buff => null;
     public override UpgradePack? Building => new UpgradePack(this, null, IsDefault, Hidden);
-    public override IReadOnlyList<NodeBase> PreviousNodes => _previous;
+    public override int MaxPurchases => 1;
+    public override ResourcesBundle<GlobalCurrencies> GetPrice(int stage) => default;
+    public override string GetDescription(int rank) => Id;
 }
 
-/// <summary>A research tree over a list of nodes, in list order.</summary>
+/// <summary>
+/// A research tree over a list of nodes, in list order, with the ranks in memory. The nodes are linked the first
+/// time the tree is read, as a loaded graph links them; add every node before that.
+/// </summary>
 public sealed class TestTree : IResearchTree
 {
+    private readonly ResearchTreeModel _model = new();
+    private bool _linked;
+
+    public TestTree() => _model.Init();
+
+#pragma warning disable CS0067
+    public event Action? UnlockedAll;
+#pragma warning restore CS0067
+
     public List<TestNode> Nodes { get; } = new();
 
-    public IEnumerable<string> Ids => Nodes.Select(n => n.Id);
+    public IEnumerable<string> Ids
+    {
+        get
+        {
+            Link();
+            return Nodes.Select(n => n.Id);
+        }
+    }
 
     public NodeProgress Get(string id)
     {
+        Link();
         var node = Nodes.FirstOrDefault(n => n.Id == id) ?? throw new KeyNotFoundException(id);
-        return new NodeProgress(ResearchTreeType.Towers, node, node.Rank);
+        return new NodeProgress(ResearchTreeType.Towers, node, _model);
     }
+
+    public void SetRank(string id, int rank)
+    {
+        var progress = Get(id);
+        progress.Rank = rank;
+    }
+
+    public TreeData GetTree(ResearchTreeType type) => _model.GetOrCreateTree(type);
+
+    public void UnlockAll() => throw new NotSupportedException();
+
+    public ResearchTreeTotalUpgradesData GetUpgradesCount() => default;
 
     public TestTree Add(params TestNode[] nodes)
     {
+        if (_linked)
+            throw new InvalidOperationException("Add every node before the tree is read.");
         Nodes.AddRange(nodes);
         return this;
+    }
+
+    private void Link()
+    {
+        if (_linked)
+            return;
+        _linked = true;
+        var graph = new ResearchTreeGraph().Set("_nodes", Nodes.Cast<Node?>().ToList());
+        if (((IAuthoredCheck)graph).CheckAuthored() is { } problem)
+            throw new InvalidOperationException(problem);
+        foreach (var node in Nodes)
+        {
+            node.Initialize();
+            new NodeProgress(ResearchTreeType.Towers, node, _model).Rank = node.InitialRank;
+        }
     }
 }
 

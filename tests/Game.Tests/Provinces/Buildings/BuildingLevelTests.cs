@@ -115,12 +115,12 @@ public sealed class BuildingLevelTests : EngineTest
     public void IsMaxLevel_WhenNoOptionIsResearched_OrAtTheTutorialLock()
     {
         var nodes = _kit.Chain("castle", EntityType.Castle, 3);
-        nodes[1].Rank = 0;
+        _kit.Tree.SetRank("castle_2", 0);
         var castle = _kit.Init(_kit.Make("castle", EntityType.Castle, entries: 5), null, nodes[0].Id);
         Assert.True(castle.IsMaxLevel());
         Assert.Empty(castle.GetRequirements());
 
-        nodes[1].Rank = 1;
+        _kit.Tree.SetRank("castle_2", 1);
         castle.Model!.Upgrade(nodes[1].Id);
         Assert.False(castle.IsMaxLevel());
         castle.SetTutorialMaxLevelLock(2);

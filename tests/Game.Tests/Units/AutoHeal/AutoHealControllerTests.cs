@@ -24,10 +24,10 @@ public sealed class AutoHealControllerTests : EngineTest
 
     private void Seconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
-    private (TestEntity Unit, AutoHealController Heal) Make(float stop = 0.8f)
+    private (TestEntity Unit, AutoHealController Heal) Make(float stop = 0.8f, float delay = 2f)
     {
         var unit = new TestEntity(health: 100f);
-        var data = new AutoHealData(delay: 2f, value: 0.1f, healStartHealthPercentage: 0.5f, healStopHealthPercentage: stop, _healVfx);
+        var data = new AutoHealData(delay, value: 0.1f, healStartHealthPercentage: 0.5f, healStopHealthPercentage: stop, _healVfx);
         return (unit, new AutoHealController(unit.Damageable, data, _pools, new FxData().Set("_healVfxPoint", _healPoint)));
     }
 
@@ -133,6 +133,54 @@ public sealed class AutoHealControllerTests : EngineTest
         Assert.True(heal.IsRunning);
         Seconds(2.5f);
         Assert.True(Health(unit) > 20f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void KillingHit_KillsWhateverTheDelay(float delay)
+    {
+        var (unit, heal) = Make(delay: delay);
+        var (destroyed, resurrected) = (0, 0);
+        unit.Damageable.Destroyed += _ => destroyed++;
+        unit.Damageable.Resurrected += () => resurrected++;
+        Step();
+
+        Hit(unit, 150f);
+        Seconds(5f);
+
+        Assert.Equal((1, 0), (destroyed, resurrected));
+        Assert.False(unit.Damageable.IsActive);
+        Assert.False(heal.IsRunning);
+    }
+
+    [Fact]
+    public void ZeroDelay_HealsFromTheNextUpdatePhase_NotInsideTheHit()
+    {
+        var (unit, _) = Make(delay: 0f);
+        Step();
+        Hit(unit, 60f);
+        Assert.Equal(40f, Health(unit));
+
+        Step();
+        Assert.True(Health(unit) > 40f);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, "_delay must be 0 or more seconds (is -0.5)")]
+    [InlineData(float.NaN, "_delay must be 0 or more seconds (is NaN)")]
+    [InlineData(0f, null)]
+    public void ANegativeDelay_IsRefusedWhenTheContentLoads(float delay, string? problem) =>
+        Assert.Equal(problem, new AutoHealData(delay, 0.1f, 0.5f, 0.8f).CheckAuthored());
+
+    [Fact]
+    public void Dispose_StopsListening_SoALaterHitStartsNothing()
+    {
+        var (unit, heal) = Make();
+        heal.Dispose();
+        Hit(unit, 60f);
+        Seconds(5f);
+        Assert.Equal(40f, Health(unit));
     }
 
     [Fact]

@@ -48,6 +48,15 @@ public sealed class DeathAnimationTests : EngineTest
         Assert.Equal(Skin, body.Color);
     }
 
+    [Theory]
+    [InlineData(-1f, "_dissolveDuration must be 0 or more seconds (is -1)")]
+    [InlineData(0f, null)]
+    public void ANegativeDissolveDuration_IsRefusedWhenTheContentLoads(float duration, string? problem)
+    {
+        var (dissolve, _) = Dissolve(0.5f, null);
+        Assert.Equal(problem, dissolve.Set("_dissolveDuration", duration).CheckAuthored());
+    }
+
     [Fact]
     public void ThresholdZero_FiresOnTheFirstFrame()
     {

@@ -24,14 +24,14 @@ public sealed class UnitLifecycleTests : EngineTest
         base.Dispose();
     }
 
-    /// <summary>How many handlers of the event belong to the owner.</summary>
-    private static int Handlers(object target, string eventField, object owner)
+    /// <summary>How many handlers of the event belong to the owner (all of them without an owner).</summary>
+    private static int Handlers(object target, string eventField, object? owner)
     {
         for (var type = target.GetType(); type != null; type = type.BaseType)
         {
             var field = type.GetField(eventField, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
             if (field != null)
-                return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => ReferenceEquals(d.Target, owner)) ?? 0;
+                return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => owner == null || ReferenceEquals(d.Target, owner)) ?? 0;
         }
         throw new ArgumentException(eventField);
     }
@@ -92,6 +92,73 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.Equal(0, _province.Nav.Listeners);
     }
 
+    private static UnitConfig HealingConfig() => UnitKit.Config(health: 100f)
+        .Set("_useAutoHeal", true)
+        .Set("_autoHealData", new ProvinceDefense.Game.Units.AutoHeal.AutoHealData(delay: 1f, value: 0.1f, healStartHealthPercentage: 0.9f,
+            healStopHealthPercentage: 1f));
+
+    private static float Health(Unit unit) => unit.DamageContainer.DamageThreshold - unit.DamageContainer.AccumulatedDamage;
+
+    /// <summary>Health healed per second once the wait after a hit is over.</summary>
+    private float HealRate(Unit unit)
+    {
+        unit.DamageContainer.TakeDamage(50f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Step(90);
+        var before = Health(unit);
+        Step(60);
+        return Health(unit) - before;
+    }
+
+    /// <summary>Takes the unit from its pool and sets it up, as often as asked, releasing it between the lives.</summary>
+    private (Unit Unit, int MovedHandlers, int StayedHandlers, int DamagedHandlers, float HealRate) TakenTimes(Unit template, UnitConfig config,
+        int takes)
+    {
+        var pool = _pools.Get(template);
+        Unit unit = null!;
+        for (var i = 0; i < takes; i++)
+        {
+            if (i > 0)
+                unit.Release();
+            unit = pool.Take()!;
+            unit.Init(Team.Raiders, config, _pools, _province, preview: false);
+        }
+        var moved = ((ProvinceDefense.Game.Common.Events.HandlerStore<Action<Vector3, MovementSources>>)typeof(Unit)
+            .GetField("_moved", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(unit)!).Count;
+        var stayed = Handlers(unit, "Stayed", null);
+        var damaged = Handlers(unit.DamageContainer, "Damaged", null);
+        return (unit, moved, stayed, damaged, HealRate(unit));
+    }
+
+    [Fact]
+    public void APooledUnit_CarriesOnItsFiftiethTake_WhatItCarriedOnItsFirst()
+    {
+        var config = HealingConfig();
+        var first = TakenTimes(UnitKit.Template("first"), config, takes: 1);
+        var fiftieth = TakenTimes(UnitKit.Template("fiftieth"), config, takes: 50);
+
+        Assert.Equal((first.MovedHandlers, first.StayedHandlers, first.DamagedHandlers), (fiftieth.MovedHandlers, fiftieth.StayedHandlers, fiftieth.DamagedHandlers));
+        Assert.InRange(first.HealRate, 9.5f, 10.5f);
+        Assert.Equal(first.HealRate, fiftieth.HealRate, 3);
+
+        // A second set-up while in play replaces the heal rather than adding one.
+        fiftieth.Unit.Init(Team.Raiders, config, _pools, _province, preview: false);
+        Assert.Equal(first.HealRate, HealRate(fiftieth.Unit), 3);
+    }
+
+    [Fact]
+    public void AReleasedUnit_StopsHealing_WhileParkedInItsPool()
+    {
+        var (unit, _) = Take(UnitKit.Template(), HealingConfig());
+        unit.DamageContainer.TakeDamage(50f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Step(90);
+        unit.Release();
+        var parked = Health(unit);
+
+        Step(120);
+
+        Assert.Equal(parked, Health(unit));
+    }
+
     [Fact]
     public void PreviewInit_BindsNoTraits_AndToPreviewLeavesTheAgentOnWithoutCollider()
     {
@@ -142,6 +209,34 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.True(await flow);
         Assert.Equal(1, released);
         Assert.Equal(0, despawn.Stops);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false)]
+    [InlineData(1.5f, true)]
+    public async Task ADeathAnimationThatNeverCrossesItsThreshold_StillReleasesTheUnit_WithOneWarning(float threshold, bool withMaterial)
+    {
+        var template = UnitKit.Template(author: u =>
+        {
+            var body = u.SceneObject.AddComponent<ProvinceDefense.Engine.Rendering.ShapeRenderer>();
+            u.Set("_unitDeathAnimation", u.SceneObject.AddComponent<ProvinceDefense.Game.Units.Materials.DissolveDeathAnimation>()
+                .Set("_threshold", threshold)
+                .Set("_unitsRenderers", new[] { body })
+                .Set("_dissolveMaterial", withMaterial ? new ProvinceDefense.Game.Units.Materials.ShapeMaterial(null, null) : null)
+                .Set("_dissolveDuration", 1f));
+        });
+        var (unit, pool) = Take(template, UnitKit.Config(releaseDelay: 0f));
+        using var log = new LogRecorder();
+        UnitKit.Kill(unit);
+
+        var flow = unit.DieReleaseAsync();
+        Step(90);
+
+        Assert.True(flow.IsCompleted);
+        Assert.True(await flow);
+        Assert.False(unit.SceneObject.ActiveSelf);
+        Assert.Same(unit, pool.Take());
+        Assert.Single(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning), m => m.Contains("without crossing its threshold"));
     }
 
     [Fact]

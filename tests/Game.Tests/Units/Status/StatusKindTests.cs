@@ -131,6 +131,25 @@ public sealed class StatusKindTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemovedOrClearedBerserker_SwitchesNothingOnLater(bool clear)
+    {
+        var entity = new TestEntity();
+        var rage = Make(StatusTypes.Haste, 50);
+        var berserk = Make(StatusTypes.Berseker, 30, ("_equationType", EquationType.LessOrEqual), ("_afterEffects", new[] { rage }));
+        entity.Statuses.Apply(berserk, null);
+        if (clear)
+            entity.Statuses.Clear();
+        else
+            entity.Statuses.Remove(berserk, null);
+
+        entity.Container.TakeDamage(80, null, 0, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+
+        Assert.False(entity.Statuses.HasAny(rage));
+    }
+
+    [Theory]
     [InlineData(EquationType.Greater, 2f, 1f, true)]
     [InlineData(EquationType.GreaterOrEqual, 1f, 1f, true)]
     [InlineData(EquationType.Less, 1f, 1f, false)]

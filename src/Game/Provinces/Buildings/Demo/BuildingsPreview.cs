@@ -10,6 +10,7 @@ using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
@@ -22,14 +23,15 @@ using ProvinceDefense.Game.Utils;
 namespace ProvinceDefense.Game.Provinces.Buildings.Demo;
 
 /// <summary>
-/// The scene's buildings set up as a province session would, at the levels listed, against a few waves of
+/// The scene's buildings set up as a province session would, at the levels listed (every level and bonus of the
+/// content's research trees owned), against a few waves of
 /// monsters marching on the castle from a spawn point. The hero walks his round through the wall's gate.
 /// Nothing of the province controller runs here: no nights, no prices, no upgrades by hand.
 /// </summary>
 public sealed class BuildingsPreview : Component
 {
     [Authored] private int _seed = 7;
-    [Authored] private PreviewResearchTree? _researchTree;
+    [Authored] private ResearchTreesConfig? _researchTrees;
     [Authored] private Building? _castle;
     [Authored] private PreviewBuild[] _buildings = Array.Empty<PreviewBuild>();
     [Authored] private UnitConfig? _hero;
@@ -73,8 +75,8 @@ public sealed class BuildingsPreview : Component
 
     protected override void Start()
     {
-        if (_castle == null || _researchTree == null)
-            throw new InvalidOperationException($"{SceneObject.Name}: the preview needs a castle and a research tree.");
+        if (_castle == null || _researchTrees == null)
+            throw new InvalidOperationException($"{SceneObject.Name}: the preview needs a castle and the research trees.");
         EngineRandom.Seed(_seed);
         var camera = Camera.Main;
         if (camera != null)
@@ -96,7 +98,7 @@ public sealed class BuildingsPreview : Component
 
         _province = new ArenaProvince(_bus, _pools, null, _armorConfig ?? new ArmorConfig(), _gameplayUi)
         {
-            ResearchTree = _researchTree,
+            ResearchTree = new PreviewResearchTree(_researchTrees),
             Main = _castle,
         };
         // The castle last, so the buildings its tokens build are set up when its level is applied.

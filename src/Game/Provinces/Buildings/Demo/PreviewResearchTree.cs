@@ -1,59 +1,51 @@
-using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.ResearchTree;
 
 namespace ProvinceDefense.Game.Provinces.Buildings.Demo;
 
 /// <summary>
-/// A research tree for preview scenes: building nodes listed in one config, researched or not, each
-/// following the nodes it names. Ids must be unique and every named node must exist.
+/// The content's research trees with every node at its maximum rank, held in memory: a preview owns every
+/// level and bonus and never reads or writes the player's research record.
 /// </summary>
-public sealed class PreviewResearchTree : IResearchTree, IAfterLoad, IAuthoredCheck
+public sealed class PreviewResearchTree : IResearchTree
 {
-    [Authored] private PreviewBuildingNode[] _nodes = Array.Empty<PreviewBuildingNode>();
+    private readonly Dictionary<string, NodeProgress> _nodes = new(StringComparer.Ordinal);
+    private readonly List<string> _ids = new();
+    private readonly ResearchTreeModel _model = new();
 
-    private readonly Dictionary<string, PreviewBuildingNode> _byId = new(StringComparer.Ordinal);
-    private string? _problem;
-
-    public IEnumerable<string> Ids
+    public PreviewResearchTree(ResearchTreesConfig config)
     {
-        get
+        _model.Init();
+        foreach (var graph in config.Graphs)
         {
-            foreach (var node in _nodes)
-                yield return node.Id;
-        }
-    }
-
-    public NodeProgress Get(string id)
-    {
-        var node = _byId[id];
-        return new NodeProgress(ResearchTreeType.Towers, node, node.IsResearched ? 1 : 0);
-    }
-
-    public void OnAfterLoad()
-    {
-        _byId.Clear();
-        _problem = null;
-        for (var i = 0; i < _nodes.Length; i++)
-        {
-            if (!_byId.TryAdd(_nodes[i].Id, _nodes[i]))
+            foreach (var entry in graph.Graph.Nodes)
             {
-                _problem = $"_nodes[{i}]._id: \"{_nodes[i].Id}\" is used twice";
-                return;
+                if (entry is not NodeBase node)
+                    continue;
+                node.Initialize();
+                _nodes.Add(node.Id, new NodeProgress(graph.Type, node, _model));
+                _ids.Add(node.Id);
             }
         }
-        for (var i = 0; i < _nodes.Length; i++)
-        {
-            foreach (var previous in _nodes[i].PreviousIds)
-            {
-                if (!_byId.ContainsKey(previous))
-                {
-                    _problem = $"_nodes[{i}]._previous: no node \"{previous}\"";
-                    return;
-                }
-            }
-            _nodes[i].Link(_byId);
-        }
+        UnlockAll();
     }
 
-    public string? CheckAuthored() => _problem;
+    public event Action? UnlockedAll;
+
+    public IEnumerable<string> Ids => _ids;
+
+    public NodeProgress Get(string id) => _nodes[id];
+
+    public TreeData GetTree(ResearchTreeType type) => _model.GetOrCreateTree(type);
+
+    public void UnlockAll()
+    {
+        foreach (var id in _ids)
+        {
+            var progress = _nodes[id];
+            progress.Rank = progress.Node.MaxPurchases;
+        }
+        UnlockedAll?.Invoke();
+    }
+
+    public ResearchTreeTotalUpgradesData GetUpgradesCount() => new(0, 0);
 }

@@ -1,0 +1,101 @@
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Units.Effects;
+
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>The ways a unit leaves play: the death presentation and the despawns, each ending in <see cref="Release"/>.</summary>
+public sealed partial class Unit
+{
+    /// <summary>Death presentation, then release; false (and no release) when the flow was cancelled.</summary>
+    public async Task<bool> DieReleaseAsync()
+    {
+        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a death flow on a released unit.")).Token;
+        await FrameTasks.Delay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token);
+        if (!token.IsCancellationRequested)
+            await PlayDeathAnimationAsync(token);
+        if (FxController != null)
+            await FxController.PlayDespawnAsync(token);
+        if (token.IsCancellationRequested)
+            return false;
+        Release();
+        return true;
+    }
+
+    /// <summary>A squad member's despawn presentation, then release.</summary>
+    public async Task<bool> DespawnSlaveReleaseAsync()
+    {
+        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn flow on a released unit.")).Token;
+        if (FxController != null)
+            await FxController.PlayDespawnSlavesAsync(token);
+        if (token.IsCancellationRequested)
+            return false;
+        Release();
+        return true;
+    }
+
+    /// <summary>The Despawn presentation alone.</summary>
+    public async Task<bool> PlayDespawnAsync()
+    {
+        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn on a released unit.")).Token;
+        if (FxController != null)
+            await FxController.PlayDespawnAsync(token);
+        return !token.IsCancellationRequested;
+    }
+
+    /// <summary>Stops any running death or despawn flow and releases at once.</summary>
+    public void InstantDespawnSlaveRelease()
+    {
+        if (_deathAnimationCanceller is { IsCancellationRequested: false })
+            _deathAnimationCanceller.Cancel();
+        FxController?.ForceStopFeedback(FeedbackTypes.DespawnSlaves, needToRestore: true);
+        Release();
+    }
+
+    /// <summary>A despawn still running (the flow was cancelled) is stopped and undone; finished ones are left as they are.</summary>
+    private static void StopPlayingDespawn(FXController fx)
+    {
+        foreach (var data in fx.Feedbacks)
+        {
+            if (data.Key != FeedbackTypes.Despawn || !data.Feedback.IsPlaying)
+                continue;
+            data.Feedback.Stop();
+            data.Feedback.Restore();
+        }
+    }
+
+    /// <summary>
+    /// The death animation, with the body leaving the mesh and physics once it crosses its threshold. An
+    /// animation that ends without crossing it (no material, a threshold it cannot reach) lets the body
+    /// leave when it ends, with a warning, so the release and the wave's count still follow.
+    /// </summary>
+    private async Task PlayDeathAnimationAsync(CancellationToken token)
+    {
+        var animation = _unitDeathAnimation;
+        if (animation == null)
+            return;
+        var crossed = false;
+        void OnCrossed() => crossed = true;
+        animation.CrossedThreshold += OnCrossed;
+        try
+        {
+            var run = animation.AnimateAsync(token);
+            var obstacle = LeaveWhenCrossedAsync(run);
+            await Task.WhenAll(run, obstacle);
+        }
+        finally
+        {
+            animation.CrossedThreshold -= OnCrossed;
+        }
+
+        async Task LeaveWhenCrossedAsync(Task run)
+        {
+            await FrameTasks.WaitUntil(() => crossed || run.IsCompleted, token);
+            if (!crossed)
+                Log.Warning($"{SceneObject.Name}: the death animation ended without crossing its threshold; the body leaves now.");
+            if (_navMeshAgent != null)
+                _navMeshAgent.Enabled = false;
+            SetCollider(false);
+        }
+    }
+}
