@@ -1,5 +1,4 @@
 using System.Numerics;
-using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Rendering;
@@ -8,7 +7,7 @@ using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game;
 
-/// <summary>The game's own content folder, found from the bench's build output; a field to fight on; a tally of logged errors.</summary>
+/// <summary>The game's own content folder, found from the bench's build output; a field to fight on.</summary>
 public static class BenchContent
 {
     public static string Folder()
@@ -36,32 +35,5 @@ public static class BenchContent
         view.Transform.Position = camera;
         view.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
         CameraUtils.SetTargetCamera(view.AddComponent<Camera>());
-    }
-
-    /// <summary>
-    /// Runs the scenario and prints how many errors it logged: a fight that fails on every attack measures
-    /// the failure, so the figures mean something only with none.
-    /// </summary>
-    public static void CountingErrors(BenchReport report, Action scenario)
-    {
-        var errors = 0;
-        string? firstError = null;
-        void OnLog(string message, string stackTrace, LogLevel level)
-        {
-            if (level < LogLevel.Error)
-                return;
-            errors++;
-            firstError ??= message;
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            scenario();
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
-        report.Print(errors == 0 ? "no errors logged" : $"{errors} errors logged, the first: {firstError}");
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -37,7 +36,7 @@ public sealed class ArenaBench : IBenchmark
 
     public string Name => "game.ai-arena";
 
-    public void Run(BenchReport report) => BenchContent.CountingErrors(report, () => Measure(report));
+    public void Run(BenchReport report) => LoggedErrors.Count(report, () => Measure(report));
 
     private static void Measure(BenchReport report)
     {

@@ -35,7 +35,7 @@ public sealed class BuildingsFightBench : IBenchmark
 
     public string Name => "game.buildings-fight";
 
-    public void Run(BenchReport report) => BenchContent.CountingErrors(report, () => Measure(report));
+    public void Run(BenchReport report) => LoggedErrors.Count(report, () => Measure(report));
 
     private static void Measure(BenchReport report)
     {

@@ -5,18 +5,13 @@ namespace ProvinceDefense.Game.Provinces;
 
 /// <summary>
 /// A building of the province session as the day and night phases and the waves see it: the hero's
-/// interaction zone, its level and what may be done with it, its looks by day and night.
+/// interaction zone, what may be done with it, its looks by day and night. It is an entity and the
+/// building the perks and build tokens see, so the session's one list of buildings serves both.
 /// </summary>
-public interface IGameplayBuilding : IEntity
+public interface IGameplayBuilding : IEntity, IProvinceBuilding
 {
-    /// <summary>The key of its saved model inside the run.</summary>
-    string Id { get; }
-
-    /// <summary>The scene object's name, for log lines.</summary>
-    string Name { get; }
-
-    /// <summary>The number of applied upgrades; 0 before it is built.</summary>
-    int Level { get; }
+    /// <summary>The building's kind mask, as an entity and as the perks see it alike.</summary>
+    new EntityType Type { get; }
 
     /// <summary>Whether the hero may build or upgrade it now.</summary>
     bool AllowToInteract { get; }

@@ -1,5 +1,6 @@
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.ResearchTree;
@@ -60,8 +61,8 @@ public interface IProvince
     /// <summary>The building whose fall loses the session.</summary>
     IGameplayBuilding MainBuilding { get; }
 
-    /// <summary>Every building of the session, in a fixed order.</summary>
-    IReadOnlyList<IProvinceBuilding> Buildings { get; }
+    /// <summary>Every building of the session, in a fixed order; the phases and the perks read the same list.</summary>
+    IReadOnlyList<IGameplayBuilding> Buildings { get; }
 
     /// <summary>The run's research tree, which gives the buildings their levels and options; none where the session has none.</summary>
     IResearchTree? ResearchTree { get; }
@@ -74,4 +75,20 @@ public interface IProvince
 
     /// <summary>The session's difficulty as the province's difficulty configuration gives it; none when it has no entry.</summary>
     DifficultyData? GetDifficultyData();
+
+    /// <summary>The price of the building's next level with the discounts applied; none at its maximum level.</summary>
+    IPrice? GetUpgradeCost(IGameplayBuilding building);
+
+    /// <summary>What the building info window shows for the selection.</summary>
+    UpgradeInfo PreviewUpgrade(Selection selection);
+
+    void OnSelectedBuilding(IGameplayBuilding building);
+
+    void OnUnselectedBuilding(IGameplayBuilding building);
+
+    /// <summary>
+    /// Upgrades the building with that id, letting the player choose among its options in
+    /// <see cref="OptionMode.Manual"/>. False when the price can no longer be paid or the choice was cancelled.
+    /// </summary>
+    Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token);
 }

@@ -11,11 +11,9 @@ public sealed class NightConfig : IAuthoredCheck
     public float Delay => _delay;
     public IReadOnlyList<WaveConfig> Waves => _waves;
 
-    // A wait that is not a number never ends.
+    // The loader already refuses a wait that is not a finite number; an empty wave would fail the night.
     string? IAuthoredCheck.CheckAuthored()
     {
-        if (!float.IsFinite(_delay))
-            return "_delay: is not a finite number of seconds";
         for (var i = 0; i < _waves.Length; i++)
         {
             if (_waves[i] == null)

@@ -19,13 +19,7 @@ public sealed class SpawnConfig : IAuthoredCheck
 
     public Range<float> OverrideRange => _overrideRange;
 
-    // No scene has a spawn point outside the ids, and a wait that is not a number never ends.
-    string? IAuthoredCheck.CheckAuthored()
-    {
-        if (!Enum.IsDefined(_id))
-            return $"_id: {(byte)_id} is not an enemy spawn point";
-        if (_useOverrideRangeForFirst && UnitsBatch.CheckRange(_overrideRange) is { } problem)
-            return "_overrideRange: " + problem;
-        return null;
-    }
+    // No scene has a spawn point outside the ids.
+    string? IAuthoredCheck.CheckAuthored() =>
+        Enum.IsDefined(_id) ? null : $"_id: {(byte)_id} is not an enemy spawn point";
 }

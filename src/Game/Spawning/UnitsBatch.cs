@@ -63,13 +63,8 @@ public struct UnitsBatch : IEquatable<UnitsBatch>, IAfterLoad, IAuthoredCheck
     {
         if (_unit == null)
             return "_unit: names no unit";
-        if (_unit.Prefab == null)
-            return $"_unit: {_unit} has no prefab to spawn";
-        return CheckRange(_spawnRange) is { } problem ? "_spawnRange: " + problem : null;
+        return _unit.Prefab == null ? $"_unit: {_unit} has no prefab to spawn" : null;
     }
-
-    internal static string? CheckRange(Range<float> range) =>
-        float.IsFinite(range.Min) && float.IsFinite(range.Max) ? null : "its ends are not finite numbers of seconds";
 
     private static IEnumerable<IUnitTemplate> Repeat(IUnitTemplate unit, uint count)
     {

@@ -30,13 +30,11 @@ public sealed class WaveConfig : IAuthoredCheck
     public bool HasDuration => _floatValue > 0f;
 
     // The wave factory would refuse an unknown rule when the province is assembled; refuse it with the file
-    // instead. A duration that is not a number would never count down.
+    // instead. (A duration that is not a finite number the loader refuses already.)
     string? IAuthoredCheck.CheckAuthored()
     {
         if (!Enum.IsDefined(_conditionType))
             return $"_conditionType: {(ushort)_conditionType} is not a completion rule";
-        if (!float.IsFinite(_floatValue))
-            return "_floatValue: is not a finite number of seconds";
         long units = 0;
         for (var i = 0; i < _spawnPoints.Length; i++)
         {

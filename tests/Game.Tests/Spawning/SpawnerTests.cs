@@ -84,6 +84,10 @@ public sealed class SpawnerTests : EngineTest
         point.Set("_useSpecificPositions", true).Set("_specificPoints", fixedPoints);
 
         Assert.Equal(new[] { 1f, 2f, 3f, 1f, 2f }, Enumerable.Range(0, 5).Select(_ => point.SelectPosition().X));
+
+        // Made in code without points (content refuses that), it places in its area instead of dividing by zero.
+        point.Set("_specificPoints", Array.Empty<ProvinceDefense.Engine.Scene.Transform>());
+        Assert.Equal(Vector3.Zero, point.SelectPosition());
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class SpawningKit : IDisposable
         UnitKit.Field(60f);
         Keep = GameplayBuildingDouble.Create("keep", new Vector3(-20f, 1f, 0f));
         Province = new ProvinceDouble { Pools = Pools, EventsController = Bus, Main = Keep };
-        Province.SessionBuildings.Add(Keep);
+        Province.BuildingList.Add(Keep);
         Bus.Subscribe<CoinsData>(coins => Coins.Add(coins.Resources.Get(ResourceTypes.Coins)));
     }
 

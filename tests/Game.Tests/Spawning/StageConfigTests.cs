@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tests.Spawning;
@@ -63,14 +64,26 @@ public sealed class StageConfigTests : TempContentTest
         Assert.NotEqual(batch, new UnitsBatch(new UnitConfig("so_a"), 0, default));
     }
 
+    [Fact]
+    public void A_spawn_point_told_to_use_fixed_points_without_any_is_refused_when_its_scene_loads()
+    {
+        Content.Add("Field", """
+            { "kind": "scene", "objects": [ { "name": "EnemySpawn1", "components": [ { "type": "SpawnPoint", "_id": "EnemySpawn1", "_useSpecificPositions": true } ] } ] }
+            """);
+
+        var error = Assert.Throws<ContentException>(() => Engine.Scenes.LoadScene("Field"));
+
+        Assert.EndsWith("Field.json: objects[0].components[0]: _specificPoints: _useSpecificPositions needs at least one point", error.Message);
+    }
+
     [Theory]
     [InlineData("""{ "_conditionType": 7 }""", "_nights[0]._waves[0]: _conditionType: 7 is not a completion rule")]
-    [InlineData("""{ "_floatValue": 1e39 }""", "_nights[0]._waves[0]: _floatValue: is not a finite number of seconds")]
+    [InlineData("""{ "_floatValue": 1e39 }""", "_nights[0]._waves[0]._floatValue: 1e39 does not fit a Single")]
     [InlineData("""{ "_spawnPoints": [ { "_id": "EnemySpawn1", "_units": [ { "_count": 2 } ] } ] }""",
         "_nights[0]._waves[0]._spawnPoints[0]._units[0]: _unit: names no unit")]
     [InlineData("""{ "_spawnPoints": [ { "_id": 12 } ] }""", "_nights[0]._waves[0]._spawnPoints[0]: _id: 12 is not an enemy spawn point")]
     [InlineData("""{ "_spawnPoints": [ { "_id": "EnemySpawn1", "_useOverrideRangeForFirst": true, "_overrideRange": { "_min": 0, "_max": 1e39 } } ] }""",
-        "_nights[0]._waves[0]._spawnPoints[0]: _overrideRange: its ends are not finite numbers of seconds")]
+        "_nights[0]._waves[0]._spawnPoints[0]._overrideRange._max: 1e39 does not fit a Single")]
     public void A_stage_with_a_wave_that_cannot_run_is_refused_at_load_naming_file_and_field(string wave, string problem)
     {
         Content.Add("BadStage", Stage(wave));
@@ -78,5 +91,30 @@ public sealed class StageConfigTests : TempContentTest
         var error = Assert.Throws<ContentException>(() => Engine.Content.Load<StageConfig>("BadStage"));
 
         Assert.EndsWith("BadStage.json: " + problem, error.Message);
+    }
+}
+
+/// <summary>The nights a province gives for a difficulty, falling back to easier ones.</summary>
+public sealed class NightSettingsTests
+{
+    private static ProvinceDefense.Game.GlobalMap.ProvinceParameters Province(params (Difficulties Key, StageConfig? Stage)[] options) =>
+        new ProvinceDefense.Game.GlobalMap.ProvinceParameters().Set("_id", "Hills")
+            .Set("_nights", options.Select(o => new ProvinceDefense.Game.GlobalMap.WaveOption(o.Key, o.Stage)).ToList());
+
+    [Fact]
+    public void A_difficulty_without_nights_falls_back_to_the_next_easier_one_logging_each_step()
+    {
+        var normal = new StageConfig().Set("_nights", new[] { new NightConfig() });
+        var hard = new StageConfig().Set("_nights", new[] { new NightConfig(), new NightConfig() });
+        using var log = new LogRecorder();
+
+        Assert.Same(hard.Nights, Province((Difficulties.Normal, normal), (Difficulties.Hard, hard)).GetInvasions(Difficulties.Hell));
+        Assert.Single(log.Lines);
+        Assert.Equal("<b>Hills</b> is missing config for difficulty = <b>Hell</b>\nAttempt to fallback to lower difficulty", log.Lines[0].Message);
+
+        log.Lines.Clear();
+        Assert.Null(Province((Difficulties.Hard, null)).GetInvasions(Difficulties.Hell));
+        Assert.Equal(3, log.Lines.Count);
+        Assert.Null(Province((Difficulties.Normal, normal)).GetInvasions(0));
     }
 }

@@ -43,6 +43,12 @@ public sealed class GameplayBuildingDouble : EntityBase, IGameplayBuilding, IBui
     public IEnumerable<IEntity> LinkedBuildings => Array.Empty<IEntity>();
     public IEnumerable<IEntity> Slaves => Array.Empty<IEntity>();
 
+    public DateTime BuildTimeStamp => DateTime.MinValue;
+    public bool IsActiveInHierarchy => SceneObject.ActiveInHierarchy;
+    IEnumerable<IProvinceBuilding> IProvinceBuilding.LinkedBuildings => Array.Empty<IProvinceBuilding>();
+    public IEnumerable<EntityType> AvailableTokens => Array.Empty<EntityType>();
+    public IEnumerable<(IUpgradeData? Choice, bool IsAvailable)> CurrentChoices => Array.Empty<(IUpgradeData?, bool)>();
+
     /// <summary>A building on the units layer with a box body and health, standing on the ground at the point.</summary>
     public static GameplayBuildingDouble Create(string name, Vector3 at, EntityType kind = EntityType.Castle, int level = 0, float health = 100f)
     {
@@ -89,6 +95,7 @@ public sealed class GameplayBuildingDouble : EntityBase, IGameplayBuilding, IBui
     public void OnDayExited() => Journal.Add("day exited");
     public void OnNightEntered() => Journal.Add("night");
     public void OnNightExited() => Journal.Add("night exited");
+    public void UpdateView(VisibilityStatus status, EffectTypes type) => Journal.Add($"view {status} {type}");
 
     public override CancellationToken GetAttackToken() => CancellationToken.None;
 

@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
@@ -14,7 +15,7 @@ namespace ProvinceDefense.Game.Tests.Support;
 
 /// <summary>
 /// A province session reduced to what tests drive: nights, a coin purse, an optional navigation, invasions,
-/// buildings and spawn points.
+/// buildings, spawn points and upgrades that answer as the test says.
 /// </summary>
 public sealed class ProvinceDouble : IProvince
 {
@@ -29,22 +30,26 @@ public sealed class ProvinceDouble : IProvince
     public List<Unit> Enemies { get; } = new();
     public IEnumerable<Unit> Entities => Enemies;
 
-    public List<IProvinceBuilding> BuildingList { get; } = new();
-    public IReadOnlyList<IProvinceBuilding> Buildings => BuildingList;
+    /// <summary>The session's buildings, in order; what the phases and the perks read as <see cref="Buildings"/>.</summary>
+    public List<IGameplayBuilding> BuildingList { get; } = new();
+    public IReadOnlyList<IGameplayBuilding> Buildings => BuildingList;
     public IResearchTree? ResearchTree { get; set; }
+
+    /// <summary>
+    /// The perk-side building doubles by id, standing for the run's building models: a free upgrade recorded for
+    /// an id is applied to its double, as a building follows its model's upgrade.
+    /// </summary>
+    public Dictionary<string, BuildingDouble> Models { get; } = new();
 
     /// <summary>The free upgrades asked for, in order.</summary>
     public List<(string Id, string Option)> FreeUpgrades { get; } = new();
 
-    /// <summary>Records the upgrade; a <see cref="BuildingDouble"/> of that id applies it, as a building does on its model's upgrade.</summary>
+    /// <summary>Records the upgrade; the <see cref="BuildingDouble"/> of that id in <see cref="Models"/> applies it.</summary>
     public void UpgradeBuilding(string id, string option)
     {
         FreeUpgrades.Add((id, option));
-        foreach (var building in BuildingList)
-        {
-            if (building.Id == id && building is BuildingDouble applied)
-                applied.Upgrade(option);
-        }
+        if (Models.TryGetValue(id, out var applied))
+            applied.Upgrade(option);
     }
 
     public Purse Coins { get; } = new();
@@ -86,9 +91,6 @@ public sealed class ProvinceDouble : IProvince
     public IGameplayBuilding? Main { get; set; }
     public IGameplayBuilding MainBuilding => Main ?? throw new InvalidOperationException("This test has no main building.");
 
-    /// <summary>The buildings a phase test walks, as the day and night phases see them.</summary>
-    public List<IGameplayBuilding> SessionBuildings { get; } = new();
-
     public Dictionary<SpawnPoints, SpawnPoint> SpawnPoints { get; } = new();
 
     /// <summary>As the province does: a missing point is an error in the log and none.</summary>
@@ -102,6 +104,33 @@ public sealed class ProvinceDouble : IProvince
 
     public DifficultyData? Difficulty { get; set; }
     public DifficultyData? GetDifficultyData() => Difficulty;
+
+    public Func<IGameplayBuilding, IPrice?> UpgradeCost { get; set; } = static _ => null;
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => UpgradeCost(building);
+
+    /// <summary>The selections previewed, in order.</summary>
+    public List<Selection> Previews { get; } = new();
+
+    public UpgradeInfo PreviewUpgrade(Selection selection)
+    {
+        Previews.Add(selection);
+        return new UpgradeInfo(null, null, 1, selection.Cost, selection.Building.GetRequirements(), selection.Building.StatusTarget, selection.Building);
+    }
+
+    /// <summary>"+name" for a selection, "-name" for a deselection, in order.</summary>
+    public List<string> SelectionJournal { get; } = new();
+    public void OnSelectedBuilding(IGameplayBuilding building) => SelectionJournal.Add("+" + building.Name);
+    public void OnUnselectedBuilding(IGameplayBuilding building) => SelectionJournal.Add("-" + building.Name);
+
+    /// <summary>The upgrades asked for, in order; <see cref="Upgrade"/> answers them (false by default).</summary>
+    public List<(string Id, OptionMode Mode)> UpgradeRequests { get; } = new();
+    public Func<string, IPrice, OptionMode, Task<bool>> Upgrade { get; set; } = static (_, _, _) => Task.FromResult(false);
+
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token)
+    {
+        UpgradeRequests.Add((id, mode));
+        return Upgrade(id, price, mode);
+    }
 
     public sealed class Purse : ITreasury<ResourceTypes, uint>
     {

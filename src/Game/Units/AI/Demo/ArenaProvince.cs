@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
@@ -19,7 +20,7 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 public sealed class ArenaProvince : IProvince
 {
     private readonly List<Unit> _raiders = new();
-    private readonly List<IProvinceBuilding> _buildings = new();
+    private readonly List<IGameplayBuilding> _buildings = new();
     private readonly IWindowsService? _windowsService;
 
     public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService? windowsService, ArmorConfig armorConfig,
@@ -51,7 +52,7 @@ public sealed class ArenaProvince : IProvince
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
-    public IReadOnlyList<IProvinceBuilding> Buildings => _buildings;
+    public IReadOnlyList<IGameplayBuilding> Buildings => _buildings;
 
     /// <summary>The levels and options of a preview's buildings; the arena has none.</summary>
     public ResearchTree.IResearchTree? ResearchTree { get; set; }
@@ -62,11 +63,9 @@ public sealed class ArenaProvince : IProvince
     public IGameplayBuilding? Main { get; set; }
     public IGameplayBuilding MainBuilding => Main ?? throw new InvalidOperationException("This preview has no main building.");
 
-    public void AddBuilding(IProvinceBuilding building) => _buildings.Add(building);
+    public void AddBuilding(IGameplayBuilding building) => _buildings.Add(building);
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
-
-    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
 
     public SpawnPoint? GetEnemySpawner(SpawnPoints id)
     {
@@ -75,6 +74,23 @@ public sealed class ArenaProvince : IProvince
     }
 
     public DifficultyData? GetDifficultyData() => null;
+
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => null;
+
+    public UpgradeInfo PreviewUpgrade(Selection selection) =>
+        new(null, Array.Empty<Requirement>(), selection.Building.StatusTarget, selection.Building);
+
+    public void OnSelectedBuilding(IGameplayBuilding building)
+    {
+    }
+
+    public void OnUnselectedBuilding(IGameplayBuilding building)
+    {
+    }
+
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token) => Task.FromResult(false);
+
+    public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
 
     /// <summary>The fight is over: controllers let go of their units.</summary>
     public void EndSession()
