@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
@@ -54,10 +55,14 @@ public sealed class PreviewProvince : IProvince
     public event Action? NightCompleted;
 #pragma warning disable CS0067
     public event Action<EntityType, int>? UpgradeShown;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
 #pragma warning restore CS0067
     public event Action<Unit>? UnitDestroyed;
     public event Action? BuildEverythingRequested;
-    public event Action? SessionOver;
+    public event Action<ScoreData>? SessionOver;
 
     public Treasury<ResourceTypes> Purse { get; } = new();
     public ITreasury<ResourceTypes, uint> Treasury => Purse;
@@ -80,6 +85,8 @@ public sealed class PreviewProvince : IProvince
     /// <summary>The preview's buildings are stand-ins that read no research tree.</summary>
     public ResearchTree.IResearchTree? ResearchTree => null;
 
+    public IEnumerable<SpawnPremise> Caves => Array.Empty<SpawnPremise>();
+    public SpawnPoint? PlayerSpawnPoint => null;
     public IEnumerable<Unit> Entities => SurvivedCycles < _invasions.Length ? _invasions[SurvivedCycles].RemainingEnemies : Array.Empty<Unit>();
 
     /// <summary>The enemies of the coming or running night now in the scene; counted without enumerators, once a frame.</summary>
@@ -189,7 +196,7 @@ public sealed class PreviewProvince : IProvince
         IsSessionOver = true;
         Won = victory;
         Log.Info(victory ? "Preview: the province holds" : "Preview: the province is lost");
-        SessionOver?.Invoke();
+        SessionOver?.Invoke(default);
     }
 
     /// <summary>The scene goes: the unit controllers let go, and nothing is counted as won or lost.</summary>
@@ -199,6 +206,6 @@ public sealed class PreviewProvince : IProvince
         if (IsSessionOver)
             return;
         IsSessionOver = true;
-        SessionOver?.Invoke();
+        SessionOver?.Invoke(default);
     }
 }

@@ -34,6 +34,23 @@ public sealed class PreviewProvinceInfo : IProvinceInfoWindow
 
     public void PlayNotEnoughCurrencyFeedback() => NotEnoughFeedbacks++;
 
+    /// <summary>The province's own nights line, as the session writes it.</summary>
+    public string? Nights { get; private set; }
+
+    /// <summary>The province's own income line.</summary>
+    public string? Income { get; private set; }
+
+    public void SetNights(string text) => Nights = text;
+
+    public void SetIncome(string text) => Income = text;
+
+    /// <summary>The preview has no feedback to play: the refresh follows at once.</summary>
+    public void PlayIncomeFeedback(Action onCompleted) => onCompleted();
+
+    public void ResetIncomeFeedback()
+    {
+    }
+
     public void Write(int night, int nights, uint coins, int enemies, bool shortOfCoins)
     {
         var state = (night, nights, coins, enemies, shortOfCoins);

@@ -26,6 +26,10 @@ public sealed class PreviewServices : IMarkersController, ITeleport, IAudioContr
     {
     }
 
+    public void ChangeView(UI.ButtonStates state)
+    {
+    }
+
     public ISound? Get(AudioTypes id) => null;
     public bool IsValid(AudioClip? clip) => true;
 
