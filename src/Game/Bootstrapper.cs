@@ -1,10 +1,16 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Common.Ads;
+using ProvinceDefense.Game.Common.Analytics;
+using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Windows;
@@ -34,6 +40,20 @@ public sealed class Bootstrapper : Component
     public IAudioController? AudioController { get; internal set; }
 
     public IStateMachine<ApplicationState>? States { get; internal set; }
+
+    public IPoolManager? PoolManager { get; internal set; }
+
+    public IEventsController? EventsController { get; internal set; }
+
+    public IAnalytics? Analytics { get; internal set; }
+
+    /// <summary>Rewarded ads; set by the ads part of start-up.</summary>
+    public AdManager? Advertisements { get; internal set; }
+
+    /// <summary>The saved global currencies, "global_treasury".</summary>
+    public ITreasury<GlobalCurrencies, uint>? GlobalContainer { get; internal set; }
+
+    public IResearchTree? ResearchTree { get; internal set; }
 
     public GameplayDataModel GameplayDataModel =>
         _gameplayDataModel ?? throw new InvalidOperationException($"{SceneObject.Name}: the root has no {nameof(_gameplayDataModel)}.");

@@ -6,6 +6,7 @@ using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.Windows;
+using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
 
@@ -25,6 +26,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private ReviveConfig? _reviveConfig = null;
     [Authored] private CoinsConfig? _coinsConfig = null;
     [Authored] private NavMeshConfig? _navMeshConfig = null;
+    [Authored] private ArmorConfig? _armorConfig = null;
     public UITimingsConfig? uiTimingsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
@@ -50,6 +52,9 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>The coin template and how dropped coins behave.</summary>
     public CoinsConfig CoinsConfig => _coinsConfig ?? throw Missing(nameof(_coinsConfig));
+
+    /// <summary>The armor curve every fighter of a session uses.</summary>
+    public ArmorConfig ArmorConfig => _armorConfig ?? throw Missing(nameof(_armorConfig));
 
     /// <summary>The gates' walking cost and how units sample blocked areas.</summary>
     public NavMeshConfig NavMeshConfig => _navMeshConfig ?? throw Missing(nameof(_navMeshConfig));

@@ -1,0 +1,50 @@
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Game.Phases;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+
+namespace ProvinceDefense.Game;
+
+/// <summary>
+/// The application state of a province stage: one session. It holds the session objects the province
+/// controller reads (the hero and its controller, the teleport, the phases, the HUD); whoever assembles
+/// the session sets them as it makes them.
+/// </summary>
+public sealed class GameplayState : ApplicationState
+{
+    /// <summary>Finds the scene's province, which exists once the stage scene has loaded.</summary>
+    public GameplayState(Bootstrapper boot) : base(boot)
+    {
+        Province = GameEngine.Current.Scenes.FindObjectOfType<ProvinceController>();
+    }
+
+    /// <summary>The scene's province session; none in a scene without one.</summary>
+    public ProvinceController? Province { get; }
+
+    /// <summary>The hero, taken from its pool.</summary>
+    public Unit? PlayerUnit { get; set; }
+
+    public PlayerController? PlayerController { get; set; }
+
+    public ITeleport? Teleport { get; set; }
+
+    /// <summary>The day and night phases; none before the day cycle is bound.</summary>
+    public PhaseController? PhaseController { get; set; }
+
+    /// <summary>The HUD windows the session drives, gathered from the window registry.</summary>
+    public IProvinceWindows? Hud { get; set; }
+
+    public IGameplayPhase? CurrentPhase => PhaseController?.CurrentState;
+
+    public IResearchTree? ResearchTree => Boot.ResearchTree;
+
+    public override void Exit()
+    {
+        Province?.CancelRespawn();
+        base.Exit();
+    }
+
+    protected override IEnumerable<ICheat> CreateCheats() => Array.Empty<ICheat>();
+}
