@@ -4,11 +4,14 @@ using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Phases.Demo;
 
-/// <summary>The preview's province bar: the night, the coins and the enemies, written only when one of them changes.</summary>
+/// <summary>
+/// The preview's province bar: the province's nights and income lines, the coins picked up and the enemies in
+/// play, written only when one of them changes.
+/// </summary>
 public sealed class PreviewProvinceInfo : IProvinceInfoWindow
 {
     private readonly UiText? _label;
-    private (int Night, int Nights, uint Coins, int Enemies, bool Short) _shown = (-1, -1, 0, -1, false);
+    private (string? Nights, string? Income, uint Coins, int Enemies, bool Short) _shown = (null, null, 0, -1, false);
 
     public PreviewProvinceInfo(UiText? label) => _label = label;
 
@@ -51,12 +54,12 @@ public sealed class PreviewProvinceInfo : IProvinceInfoWindow
     {
     }
 
-    public void Write(int night, int nights, uint coins, int enemies, bool shortOfCoins)
+    public void Write(uint coins, int enemies, bool shortOfCoins)
     {
-        var state = (night, nights, coins, enemies, shortOfCoins);
+        var state = (Nights, Income, coins, enemies, shortOfCoins);
         if (_label == null || state == _shown)
             return;
         _shown = state;
-        _label.Text = $"Night {Math.Min(night + 1, nights)}/{nights}    Coins {coins}{(shortOfCoins ? " (not enough)" : string.Empty)}    Enemies {enemies}";
+        _label.Text = $"Night {Nights}    Coins {coins}{(shortOfCoins ? " (not enough)" : string.Empty)}    Income {Income}    Enemies {enemies}";
     }
 }
