@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.GlobalMap;
@@ -8,8 +7,6 @@ using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Phases.Demo;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Units;
-using ProvinceDefense.Game.Units.Attacks;
-using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game.Phases;
 
@@ -21,30 +18,15 @@ namespace ProvinceDefense.Bench.Game.Phases;
 /// </summary>
 public sealed class ProvinceNightBench : IBenchmark
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = PreviewSession.Frame;
     private const int FrameLimit = 60 * 60 * 10;
 
     public string Name => "game.province-night-120";
 
-    public void Run(BenchReport report)
-    {
-        try
-        {
-            LoggedErrors.Count(report, () => Measure(report));
-        }
-        finally
-        {
-            AttackDataExtensions.Factory = null;
-            CameraUtils.SetTargetCamera(null);
-        }
-    }
+    public void Run(BenchReport report) => PreviewSession.Measure(report, (engine, preview) => Measure(report, engine, preview));
 
-    private static void Measure(BenchReport report)
+    private static void Measure(BenchReport report, GameEngine engine, ProvincePreview preview)
     {
-        using var engine = new GameEngine(new EngineOptions { ContentRoot = ContentLibrary.FindDefaultRoot() });
-        engine.Content.RegisterTypes(typeof(Unit).Assembly);
-        engine.Scenes.LoadScene("ProvincePreview");
-        var preview = engine.Scenes.FindObjectOfType<ProvincePreview>()!;
         BenchFields.Set(preview.Parameters!, "_nights", new List<WaveOption> { new(Difficulties.Normal, Stage(engine)) });
         engine.Step(Frame);
         // The keep holds whatever comes, so the night runs to its last unit; every building stands at its top,

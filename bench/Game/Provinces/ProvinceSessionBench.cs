@@ -1,11 +1,8 @@
 using System.Diagnostics;
-using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Phases.Demo;
-using ProvinceDefense.Game.Units;
-using ProvinceDefense.Game.Units.Attacks;
-using ProvinceDefense.Game.Utils;
+using ProvinceDefense.Bench.Game.Phases;
 
 namespace ProvinceDefense.Bench.Game.Provinces;
 
@@ -16,30 +13,15 @@ namespace ProvinceDefense.Bench.Game.Provinces;
 /// </summary>
 public sealed class ProvinceSessionBench : IBenchmark
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = PreviewSession.Frame;
     private const int FrameLimit = 60 * 60 * 15;
 
     public string Name => "game.province-session";
 
-    public void Run(BenchReport report)
-    {
-        try
-        {
-            LoggedErrors.Count(report, () => Measure(report));
-        }
-        finally
-        {
-            AttackDataExtensions.Factory = null;
-            CameraUtils.SetTargetCamera(null);
-        }
-    }
+    public void Run(BenchReport report) => PreviewSession.Measure(report, (engine, preview) => Measure(report, engine, preview));
 
-    private static void Measure(BenchReport report)
+    private static void Measure(BenchReport report, GameEngine engine, ProvincePreview preview)
     {
-        using var engine = new GameEngine(new EngineOptions { ContentRoot = ContentLibrary.FindDefaultRoot() });
-        engine.Content.RegisterTypes(typeof(Unit).Assembly);
-        engine.Scenes.LoadScene("ProvincePreview");
-        var preview = engine.Scenes.FindObjectOfType<ProvincePreview>()!;
         engine.Step(Frame);
         var province = preview.Province!;
 
