@@ -223,15 +223,22 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
         }
     }
 
+    /// <summary>
+    /// The take-off, then the flight until the hero picks the coin up. A coin picked up during its take-off
+    /// (and perhaps handed out again meanwhile) is left alone: the flight belongs to the life it began in.
+    /// </summary>
     private async Task MoveCoinAsync(Coin coin, IEntity player, CancellationToken token)
     {
+        var life = coin.Life;
         coin.SetFeedbackStatus(FeedbackTypes.Spawn, false);
         coin.SetFeedbackStatus(FeedbackTypes.PreMoving, true);
         await FrameTasks.Delay(coin.GetFeedbackDuration(FeedbackTypes.PreMoving), scaled: true, token);
+        if (!coin.IsActive || coin.Life != life)
+            return;
         coin.SetFeedbackStatus(FeedbackTypes.Moving, true);
         var speed = _config.BaseMoveSpeed;
         var acceleration = _config.Acceleration;
-        while (coin.IsActive && !token.IsCancellationRequested)
+        while (coin.IsActive && coin.Life == life && !token.IsCancellationRequested)
         {
             var dt = Time.DeltaTime;
             speed += acceleration * dt;

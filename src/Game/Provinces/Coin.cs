@@ -37,6 +37,9 @@ public sealed class Coin : Component, IObject, IAuthoredCheck
 
     public CurrencyData<ResourceTypes> Data => _data;
 
+    /// <summary>Counts the coin's lives, so work begun in one life can tell it is over when the pool hands the coin out again.</summary>
+    public int Life { get; private set; }
+
     public EntityType InteractableFilter => _interactableFilter;
 
     /// <summary>
@@ -45,6 +48,7 @@ public sealed class Coin : Component, IObject, IAuthoredCheck
     /// </summary>
     public void Init()
     {
+        Life++;
         SceneObject.SetActive(true);
         IsActive = true;
         SetFeedbackStatus(FeedbackTypes.Idle, true);

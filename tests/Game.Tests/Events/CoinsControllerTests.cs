@@ -182,6 +182,29 @@ public sealed class CoinsControllerTests : EngineTest
     }
 
     [Fact]
+    public void ACoinPickedUpDuringItsTakeOff_AndHandedOutAgain_IsNotFlownByItsOldFlight()
+    {
+        var hero = Hero(new Vector3(-30f, 0f, 0f));
+        Publish(1, Drop, bounce: false);
+        Step();
+        var coin = Lying.Single();
+        _coins.Cleanup(hero);
+        Step(3);
+        Assert.True(CoinKit.Played(coin, FeedbackTypes.PreMoving));
+
+        hero.Transform.Position = coin.Transform.Position - Vector3.UnitY;
+        Step(2);
+        hero.Transform.Position = new Vector3(-30f, 0f, 0f);
+        Publish(1, new Vector3(0f, 0f, 8f), bounce: false);
+        Step();
+        Assert.Same(coin, Lying.Single());
+        Step(60);
+
+        Assert.Equal(new Vector3(0f, 0f, 8f), coin.Transform.Position);
+        Assert.False(CoinKit.Played(coin, FeedbackTypes.Moving));
+    }
+
+    [Fact]
     public void SpendingLowersTheSavedAndTheShownAmountAlike()
     {
         _coins.Add(ResourceTypes.Coins, 60);
