@@ -33,6 +33,9 @@ public sealed class Bootstrapper : Component
 
     public IAudioController? AudioController { get; internal set; }
 
+    /// <summary>The pause menu's service; the session and the map make themselves its menu as they enter.</summary>
+    public IPauseController? PauseController { get; internal set; }
+
     public IStateMachine<ApplicationState>? States { get; internal set; }
 
     public GameplayDataModel GameplayDataModel =>
