@@ -21,6 +21,9 @@ public abstract class StageBase : Component, IStage, IAuthoredCheck
 
     public IProvinceData Data => _data ?? throw new InvalidOperationException($"{SceneObject.Name}: no province is bound to it yet.");
 
+    /// <summary>A province was bound to it.</summary>
+    public bool IsBound => _data != null;
+
     public Vector3 Center => (_center ?? Transform).Position;
 
     public abstract string Id { get; }

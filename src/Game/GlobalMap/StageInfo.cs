@@ -5,11 +5,15 @@ using ProvinceDefense.Game.UI.Views;
 
 namespace ProvinceDefense.Game.GlobalMap;
 
-/// <summary>The province's name and stars over its map object.</summary>
+/// <summary>
+/// The province's name and stars over its map object. The optional plate (the name's background and the
+/// star slots) shows once there is a name, so a province not yet playable shows only its marker.
+/// </summary>
 public sealed class StageInfo : Component
 {
     [Authored] private UiText? _header;
     [Authored] private StarsCounter? _stars;
+    [Authored] private SceneObject? _plate;
 
     public IStarsView? Stars => _stars;
 
@@ -19,5 +23,8 @@ public sealed class StageInfo : Component
     {
         if (_header != null)
             _header.Text = text;
+        var named = !string.IsNullOrEmpty(text);
+        if (_plate != null && _plate.ActiveSelf != named)
+            _plate.SetActive(named);
     }
 }

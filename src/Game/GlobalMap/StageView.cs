@@ -86,8 +86,6 @@ public sealed class StageView : StageBase
 
     public override string? CheckAuthored()
     {
-        if (string.IsNullOrEmpty(_id))
-            return "_id: names no province";
         if (_indicator == null)
             return "_indicator: names no marker view";
         return base.CheckAuthored();
