@@ -92,7 +92,7 @@ public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings,
         foreach (var difficulty in _difficultyConfig.Options.Unique())
         {
             if (!HasNights(difficulty))
-                return $"_nights: no nights for {difficulty} nor an easier difficulty, which {_difficultyConfig} offers";
+                return $"_nights: province {_id} has no nights for {difficulty} nor an easier difficulty, which {_difficultyConfig} offers";
         }
         return null;
     }

@@ -1,62 +1,58 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
-using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Common;
 
 namespace ProvinceDefense.Game.GlobalMap;
 
 /// <summary>
-/// Shows and hides the map's ambient decorations at random intervals. The loops start once, when the
-/// component starts, and end for good when it is disabled.
+/// Shows and hides the map's ambient decorations: each target hidden for a random time, then shown for its
+/// set time, over and over, in game time. The cycles start once, when the component starts, and end for
+/// good when it is disabled. They run on timers checked each frame, so the map allocates nothing for them.
 /// </summary>
-public sealed class WhaleRandomizer : Component, IAuthoredCheck
+public sealed class WhaleRandomizer : Component
 {
     [Authored] private WhaleSettings[] _settings = Array.Empty<WhaleSettings>();
 
-    private CancellationTokenSource? _tokenSource;
+    private float[] _nextSwitch = Array.Empty<float>();
+    private bool[] _shown = Array.Empty<bool>();
+    private bool _running;
 
     protected override void Start()
     {
-        _tokenSource = new CancellationTokenSource();
-        foreach (var settings in _settings)
+        _nextSwitch = new float[_settings.Length];
+        _shown = new bool[_settings.Length];
+        var now = Time.Now;
+        for (var i = 0; i < _settings.Length; i++)
         {
-            if (settings.Target == null)
+            var target = _settings[i].Target;
+            if (target == null)
             {
                 Log.Error("Incorrect whale settings");
                 continue;
             }
-            LoopAsync(settings, _tokenSource.Token).Forget();
-        }
-    }
-
-    protected override void OnDisable() => CancellationTokenSourceUtils.Cancel(ref _tokenSource);
-
-    private static async Task LoopAsync(WhaleSettings settings, CancellationToken token)
-    {
-        var target = settings.Target!;
-        while (!token.IsCancellationRequested)
-        {
             target.SetActive(false);
-            await FrameTasks.Delay(settings.SpawnDelay.Random(), scaled: true, token);
-            target.SetActive(true);
-            await FrameTasks.Delay(settings.ActiveDuration, scaled: true, token);
+            _nextSwitch[i] = now + _settings[i].SpawnDelay.Random();
         }
+        _running = true;
     }
 
-    // A loop whose shown time is 0 would never wait, and the frame would never end.
-    string? IAuthoredCheck.CheckAuthored()
+    protected override void Update()
     {
+        if (!_running)
+            return;
+        var now = Time.Now;
         for (var i = 0; i < _settings.Length; i++)
         {
             var settings = _settings[i];
-            var problem = AuthoredChecks.Positive($"_settings[{i}]._activeDuration", settings.ActiveDuration)
-                ?? AuthoredChecks.NotNegative($"_settings[{i}]._spawnDelay._min", settings.SpawnDelay.Min);
-            if (problem != null)
-                return problem;
-            if (settings.SpawnDelay.Max < settings.SpawnDelay.Min)
-                return $"_settings[{i}]._spawnDelay: the maximum is below the minimum";
+            if (settings.Target == null || now < _nextSwitch[i])
+                continue;
+            _shown[i] = !_shown[i];
+            settings.Target.SetActive(_shown[i]);
+            _nextSwitch[i] = now + (_shown[i] ? settings.ActiveDuration : settings.SpawnDelay.Random());
         }
-        return null;
     }
+
+    protected override void OnDisable() => _running = false;
 }

@@ -1,4 +1,3 @@
-using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.GlobalMap;
@@ -11,9 +10,7 @@ public sealed class WhaleRandomizerTests : TempContentTest
 {
     public WhaleRandomizerTests()
     {
-        Content
-            .Add("Sea", Template(activeDuration: "1"))
-            .Add("StillSea", Template(activeDuration: "0"));
+        Content.Add("Sea", Template(activeDuration: "1"));
     }
 
     [Fact]
@@ -46,15 +43,6 @@ public sealed class WhaleRandomizerTests : TempContentTest
         Step();
 
         Assert.Contains("Incorrect whale settings", log.Messages(LogLevel.Error));
-    }
-
-    [Fact]
-    public void AWhaleShownForNoTime_IsRefusedAtLoad_SoItsLoopCannotHoldUpTheFrame()
-    {
-        var error = Assert.Throws<ContentException>(() => Engine.Content.LoadTemplate("StillSea"));
-
-        Assert.Contains("_activeDuration", error.Message);
-        Assert.Contains("StillSea", error.Message);
     }
 
     private static string Template(string activeDuration) => $$"""

@@ -29,7 +29,8 @@ public static class MapServices
         updater.Transform.SetParent(root.Transform, keepWorld: false);
         updater.Initialize(5);
         root.EntitiesUpdater = updater;
-        await root.BindUiModule();
+        if (root.WindowsService == null)
+            await root.BindUiModule();
         var windows = root.WindowsService!;
 
         var catalogue = await model.SceneTransitionConfigRef.LoadAsync();
