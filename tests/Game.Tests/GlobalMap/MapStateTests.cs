@@ -4,6 +4,12 @@ using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.GlobalMap.UI;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Order;
+using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Windows;
 using Xunit;
 
@@ -149,5 +155,80 @@ public sealed class MapStateTests : MapTest
         Assert.Equal(refreshes + 1, TreasuryBar.Refreshes);
         Assert.Null(Map.Selected);
         Assert.Equal(Boot.Provinces!.Locations.Count(), Boot.Provinces.Locations.Count(p => Map.Controllers[p.Id].IsBound));
+    }
+
+    [Fact]
+    public void ThePauseMenu_StopsTheMapsInput_OffersNeitherLeaveNorRestart_AndItsReturnBringsInputBack()
+    {
+        EnterMap();
+
+        Click(Window<GlobalInputWindow>().PauseButton!);
+        var pause = Window<PauseWindow>();
+        Assert.True(Map.IsPaused);
+        Assert.False(pause.GlobalMapButton!.SceneObject.ActiveSelf || pause.RestartButton!.SceneObject.ActiveSelf);
+        Click(pause.ReturnToGameButton!);
+        Step(20);
+        Tap(Tutorial);
+
+        Assert.False(Map.IsPaused);
+        AssertOn(Tutorial, Map.Selected);
+    }
+
+    [Fact]
+    public void APopUpPublishedWhileTheMapIsAway_WaitsForTheEntry_AndTheExitStopsTheOneRunning()
+    {
+        var pop = new PopUpDouble();
+        Boot.EventsController!.Publish<IQueuedInstruction<GlobalMapPriorities>>(pop);
+        Step(30);
+        Assert.Equal(0, pop.Started);
+
+        EnterMap();
+        Assert.Equal(1, pop.Started);
+        LoadStage(Tutorial);
+
+        Assert.True(pop.Cancelled);
+    }
+
+    [Fact]
+    public void TheResearchTree_HidesTheMapsSceneryAndStopsItsInput_UntilItCloses()
+    {
+        var tree = new SceneObject("Research tree");
+        var canvas = new SceneObject("Canvas");
+        canvas.Transform.SetParent(tree.Transform);
+        canvas.AddComponent<UiNode>();
+        canvas.AddComponent<Canvas>();
+        SceneObject.DontDestroyOnLoad(tree);
+        ((WindowsService)Windows).Register(tree.AddComponent<ResearchTreeWindow>().Set("_canvas", canvas.GetComponent<Canvas>()));
+        EnterMap();
+        var scenery = Engine.Scenes.FindObjectOfType<GlobalMapContainer>()!.SceneObject;
+
+        Map.ShowResearchTree();
+        Assert.Equal((false, true), (scenery.ActiveSelf, Map.IsPaused));
+        Map.HideResearchTree();
+
+        Assert.Equal((true, false), (scenery.ActiveSelf, Map.IsPaused));
+    }
+
+    private sealed class PopUpDouble : IQueuedInstruction<GlobalMapPriorities>
+    {
+        public int Started { get; private set; }
+
+        public bool Cancelled { get; private set; }
+
+        public GlobalMapPriorities Priority => GlobalMapPriorities.RateUs;
+
+        public async Task ExecuteAsync(CancellationToken token)
+        {
+            Started++;
+            try
+            {
+                await FrameTasks.Delay(1000f, scaled: true, token);
+            }
+            catch (OperationCanceledException)
+            {
+                Cancelled = true;
+                throw;
+            }
+        }
     }
 }

@@ -40,7 +40,12 @@ public sealed class GlobalMapPreview : Component
             Seed(root);
         else
             Log.Info("[GlobalMapPreview] The data folder holds progress already; the map shows it as it is.");
-        root.Transition!.Load(SceneTypes.GlobalMap);
+        root.Transition!.TransitionFinished += scene =>
+        {
+            if (root.Transition.Current != SceneTypes.GlobalMap)
+                Log.Info($"[GlobalMapPreview] {scene} loaded; its session comes with the game's start-up.");
+        };
+        root.Transition.Load(SceneTypes.GlobalMap);
         if (_open.Length == 0)
             return;
         var loading = root.WindowsService!.GetWindow<LoadingWindow>();
