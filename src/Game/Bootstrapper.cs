@@ -1,10 +1,13 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Common.Ads;
+using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.RateUsModule;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Windows;
@@ -37,6 +40,15 @@ public sealed class Bootstrapper : Component
     public IPauseController? PauseController { get; internal set; }
 
     public IStateMachine<ApplicationState>? States { get; internal set; }
+
+    /// <summary>The save registry of the run.</summary>
+    public IDataContainer? DataContainer { get; internal set; }
+
+    /// <summary>Rewarded ads; set by the ads part of start-up.</summary>
+    public AdManager? Advertisements { get; internal set; }
+
+    /// <summary>The rate-us prompt, which the pause menu offers once it has been shown.</summary>
+    public RateUsController? RateUsController { get; internal set; }
 
     public GameplayDataModel GameplayDataModel =>
         _gameplayDataModel ?? throw new InvalidOperationException($"{SceneObject.Name}: the root has no {nameof(_gameplayDataModel)}.");
