@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Common.Ads;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Saves;
@@ -57,6 +58,10 @@ public sealed class Bootstrapper : Component
 
     public IResearchTree? ResearchTree { get; internal set; }
 
+    /// <summary>Rewarded ads; set by the ads part of start-up.</summary>
+    public AdManager? Advertisements { get; internal set; }
+
+    /// <summary>The rate-us prompt, which the pause menu offers once it has been shown.</summary>
     public RateUsController? RateUsController { get; internal set; }
 
     public GameplayDataModel GameplayDataModel =>

@@ -27,40 +27,6 @@ public sealed class PngImage
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
     }
 
-    /// <summary>How many pixels of the rectangle (left and top included, right and bottom not) match.</summary>
-    public int Count(int left, int right, int top, int bottom, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
-        {
-            for (var x = Math.Max(0, left); x < Math.Min(Width, right); x++)
-            {
-                if (match(Pixel(x, y)))
-                    count++;
-            }
-        }
-        return count;
-    }
-
-    /// <summary>Every channel within the tolerance of the colour.</summary>
-    public static bool IsNear((byte R, byte G, byte B) p, int r, int g, int b, int tolerance) =>
-        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
-
-    /// <summary>Renders the scene for the frames in a window (a child process) and reads its screenshot back.</summary>
-    public static PngImage Render(TemporaryFolder folder, string scene, int frames)
-    {
-        WindowFactAttribute.RequireDisplay();
-        var file = folder.File($"{scene}-{frames}.png");
-        var result = DesktopProcess.Run(new[]
-        {
-            "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--scene", scene,
-            "--data-dir", folder.File("data-" + scene + frames), "--screenshot", file,
-        });
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");
-        return Load(file);
-    }
-
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);
