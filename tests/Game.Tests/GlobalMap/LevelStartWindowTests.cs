@@ -143,7 +143,7 @@ public sealed class LevelStartWindowTests : GameUiTest
     }
 
     [Fact]
-    public void CancelAndTryHide_ConfirmNoDifficulty_AndPlayConfirmsTheSelectedOne()
+    public void CancelAndTryHide_ConfirmNoDifficulty_PlayConfirmsTheSelectedOne_AndAReleaseConfirmsNothing()
     {
         Open();
         Window.CancelButtons[0].Click();
@@ -153,8 +153,12 @@ public sealed class LevelStartWindowTests : GameUiTest
         Step(20);
         Open();
         Window.ConfirmButton!.Click();
+        Step(20);
+        Open();
+        Window.Release();
 
         Assert.Equal(new Difficulties?[] { null, null, Difficulties.Normal }, _confirmed);
+        Assert.Null(Window.Stage);
         Assert.Empty(_province.Saves);
     }
 

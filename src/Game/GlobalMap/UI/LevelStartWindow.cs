@@ -184,6 +184,13 @@ public sealed partial class LevelStartWindow : BaseUiWindow, IStageSelector, IHi
         base.Hide();
     }
 
+    /// <summary>Also lets go of the province, so a window released with its scene keeps no province's events.</summary>
+    public override void Release()
+    {
+        Stage = null;
+        base.Release();
+    }
+
     public static string Localize(string key) => key;
 
     public static string Localize(string key, params object[] arguments) => string.Format(System.Globalization.CultureInfo.InvariantCulture, key, arguments);
