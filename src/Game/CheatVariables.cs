@@ -2,14 +2,12 @@ using ProvinceDefense.Engine.DebugConsole;
 
 namespace ProvinceDefense.Game;
 
-/// <summary>The developer console's numbers that the cheats read when they run.</summary>
+/// <summary>The developer console's number variables that its cheat actions read; made once, on first use.</summary>
 public static class CheatVariables
 {
-    public static ConsoleVariable CoinsAmount => ConsoleVariable.Number("Coins Amount");
-
-    /// <summary>Counted from 1, as the console shows nights.</summary>
-    public static ConsoleVariable CurrentNight => ConsoleVariable.Number("Current Night");
-
-    /// <summary>Counted from 1.</summary>
-    public static ConsoleVariable CurrentWave => ConsoleVariable.Number("Current Wave");
+    public static readonly ConsoleVariable CoinsAmount = ConsoleVariable.Int("Coins Amount", 1);
+    public static readonly ConsoleVariable TokensAmount = ConsoleVariable.Int("Tokens Amount", 1);
+    public static readonly ConsoleVariable GoldAmount = ConsoleVariable.Int("Gold Amount", 1);
+    public static readonly ConsoleVariable CurrentNight = ConsoleVariable.Int("Current Night", 1);
+    public static readonly ConsoleVariable CurrentWave = ConsoleVariable.Int("Current Wave", 1);
 }

@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.States;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -8,20 +9,20 @@ using ProvinceDefense.Game.Units.AI;
 namespace ProvinceDefense.Game;
 
 /// <summary>
-/// The application state of a province stage: one session. It holds the session objects the province
-/// controller reads (the hero and its controller, the teleport, the phases, the HUD); whoever assembles
-/// the session sets them as it makes them.
+/// The application state of a province stage: one session. Whoever assembles the session sets the session
+/// objects it makes (the hero and its controller, the teleport, the phases, the HUD), which the province
+/// controller reads; the session's end and the pause menu use the run operations and the menu side.
 /// </summary>
-public sealed class GameplayState : ApplicationState
+public sealed partial class GameplayState : ApplicationState
 {
     /// <summary>Finds the scene's province, which exists once the stage scene has loaded.</summary>
     public GameplayState(Bootstrapper boot) : base(boot)
     {
-        Province = GameEngine.Current.Scenes.FindObjectOfType<ProvinceController>();
+        Province = GameEngine.Current.Scenes.FindObjectOfType<ISessionProvince>();
     }
 
     /// <summary>The scene's province session; none in a scene without one.</summary>
-    public ProvinceController? Province { get; }
+    public ISessionProvince? Province { get; }
 
     /// <summary>The hero, taken from its pool.</summary>
     public Unit? PlayerUnit { get; set; }
@@ -42,7 +43,7 @@ public sealed class GameplayState : ApplicationState
 
     public override void Exit()
     {
-        Province?.CancelRespawn();
+        (Province as ProvinceController)?.CancelRespawn();
         base.Exit();
     }
 

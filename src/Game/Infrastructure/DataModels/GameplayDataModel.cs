@@ -39,6 +39,8 @@ public sealed class GameplayDataModel : Asset
     /// <summary>How the session's endings are staged.</summary>
     public ProvinceConfig ProvinceConfig => _provinceConfig ?? throw Missing(nameof(_provinceConfig));
 
+    public bool HasProvinceConfig => _provinceConfig != null;
+
     /// <summary>The template of the sound registry; the root instantiates it once.</summary>
     public AudioFeedbacksStorage AudioFeedbacksStorage => _audioFeedbacksStorage ?? throw Missing(nameof(_audioFeedbacksStorage));
     /// <summary>The hit effect of every material a projectile can strike.</summary>
