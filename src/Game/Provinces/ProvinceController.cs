@@ -10,6 +10,7 @@ using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Provinces.Score;
+using ProvinceDefense.Game.Provinces.States;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
@@ -28,7 +29,7 @@ namespace ProvinceDefense.Game.Provinces;
 /// map's <see cref="INavigation"/>. Concerns live in partial files: nights and the session's end,
 /// upgrades, navigation, the hero's respawn and the developer operations.
 /// </summary>
-public sealed partial class ProvinceController : Component, IProvince, IAuthoredCheck
+public sealed partial class ProvinceController : Component, IProvince, ISessionProvince, IAuthoredCheck
 {
     public const string NightsFormat = "{0}/<size=44>{1}";
     public const string IncomeFormat = "{0}/Day";
