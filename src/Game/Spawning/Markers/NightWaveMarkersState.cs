@@ -8,7 +8,8 @@ namespace ProvinceDefense.Game.Spawning.Markers;
 /// <summary>
 /// By night every wave marker counts down to the first unit of its kind at its point, from the spawners'
 /// own cached delays, so the countdown matches the spawning; an emptied marker hides for the rest of the
-/// night. A wave started early turns its countdowns to the invasion's hand-over pause.
+/// night. A wave started early turns its countdowns to the invasion's hand-over pause. The night goes on
+/// while the pool serves the views (a few a frame), so that time is taken off every countdown at entry.
 /// </summary>
 public sealed class NightWaveMarkersState : WaveMarkers.BaseWaveMarkerState
 {
@@ -40,6 +41,12 @@ public sealed class NightWaveMarkersState : WaveMarkers.BaseWaveMarkerState
     public override void Enter()
     {
         CalculateTimings(Markers.Invasion!, Markers.GetCurrentWaveConfigs());
+        var late = Time.Now - Markers.EnabledAt;
+        if (late > 0f)
+        {
+            foreach (var delay in _wavesDelay.Values)
+                delay.Value -= late;
+        }
         foreach (var data in Markers.Data.Values)
         {
             for (var i = 0; i < data.Units.Count && i < data.Markers.Count; i++)

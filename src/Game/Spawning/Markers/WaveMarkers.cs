@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
@@ -42,6 +43,9 @@ public sealed partial class WaveMarkers : BaseMarker
 
     public IWaveMarkerState? State => _stateMachine.CurrentState;
 
+    /// <summary>The game time of the last enabling; the night's countdowns run from it, not from the later moment its views were all made.</summary>
+    public float EnabledAt { get; private set; }
+
     /// <summary>
     /// Takes the waves of the coming or running night and starts making the views; after the last night
     /// there is none, and only a warning is logged.
@@ -50,6 +54,7 @@ public sealed partial class WaveMarkers : BaseMarker
     {
         CancellationTokenSourceUtils.Cancel(ref _tokenSource);
         _tokenSource = new CancellationTokenSource();
+        EnabledAt = Time.Now;
         Waves = GetCurrentWaveConfigs();
         var night = Province.SurvivedCycles;
         var invasions = Province.Invasions;

@@ -119,6 +119,39 @@ public sealed class WaveMarkersTests : EngineTest
     }
 
     [Fact]
+    public void Views_that_take_several_frames_to_make_do_not_delay_the_countdowns()
+    {
+        var kinds = Enumerable.Range(0, 5).Select(i => _kit.Spawning.Monster("so_kind" + i)).ToArray();
+        MarkersKit.MarkerPositions(_east, kinds.Select((_, i) => new Vector3(0f, 3f + 40f * i, 0f)).ToArray());
+        var invasion = Night(2f, Wave(30f, Entry(SpawnPoints.EnemySpawn1, kinds.Select(k => Batch(k, 1, 1f, 1f)).ToArray())));
+        using var night = new CancellationTokenSource();
+        invasion.RunAsync(night.Token).Forget();
+        var spawned = new Dictionary<string, long>();
+        invasion.UnitSpawned += unit => spawned[unit.Id] = Engine.Time.FrameCount;
+        _controller.Disable(MarkerTypes.Waves);
+        _controller.Enable(MarkerTypes.Waves);
+        var enabledAt = Engine.Time.FrameCount;
+        UntilEntered();
+        Assert.True(Engine.Time.FrameCount - enabledAt >= 3, "the five views came within fewer frames than the test needs");
+        var views = _waves.WavesData[_east].Markers;
+        var hidden = new Dictionary<string, long>();
+
+        for (var frame = 0; frame < 60 * 10; frame++)
+        {
+            Step();
+            for (var i = 0; i < views.Count; i++)
+            {
+                if (!views[i].IsActive)
+                    hidden.TryAdd(_waves.WavesData[_east].Units[i].Template.Id, Engine.Time.FrameCount);
+            }
+        }
+
+        Assert.Equal(5, spawned.Count);
+        Assert.All(spawned, pair => Assert.InRange(hidden[pair.Key] - pair.Value, -1L, 1L));
+        night.Cancel();
+    }
+
+    [Fact]
     public void Countdowns_follow_the_spawners_batch_after_batch_spawner_after_spawner_and_wave_after_wave()
     {
         var invasion = Night(2f,
