@@ -35,6 +35,7 @@ internal sealed class BenchProvince : IProvince
     public IGameplayUiController? GameplayUiController => null;
     public IEventsController? EventsController => null;
     public INavigation? Navigation => null;
+    public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
 
     public SpawnPoint? GetEnemySpawner(SpawnPoints id) => SpawnPoints.Find(p => p.Id == id);
 
