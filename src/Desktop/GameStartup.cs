@@ -10,6 +10,7 @@ namespace ProvinceDefense.Desktop;
 public static class GameStartup
 {
     public const string GameAssemblyName = "ProvinceDefense.Game";
+    public const string PlatformAssemblyName = "ProvinceDefense.Platform";
 
     public static GameEngine CreateEngine(LaunchOptions options)
     {
@@ -17,8 +18,10 @@ public static class GameStartup
         if (options.Seed is { } seed)
             EngineRandom.Seed(seed);
         var engine = new GameEngine(new EngineOptions { Headless = options.Headless });
-        // The engine's own types are known already; the game's components come from its assembly.
+        // The engine's own types are known already; the game's components come from its assembly, and the
+        // overlays of the vendor stand-ins (the ad, the consent first layer) from theirs.
         engine.Content.RegisterTypes(Assembly.Load(GameAssemblyName));
+        engine.Content.RegisterTypes(Assembly.Load(PlatformAssemblyName));
         // Until the game's own scene transition does it, the component caches empty with every unloaded scene.
         CacheRegistry.ClearOnSceneUnload(engine.Scenes);
         // Until the game's start-up exists, the first scene is the one named on the command line.

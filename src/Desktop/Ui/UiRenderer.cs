@@ -277,8 +277,6 @@ public sealed class UiRenderer : IDisposable
         Rlgl.MultMatrixf(GlSpace.ForRaylib(placement));
         var y = (c.Rect.Height - size) * 0.5f;
         var x = 0f;
-        var font = c.Bold ? _font.Bold : _font.Regular;
-        var fakeBold = c.Bold && !_font.HasRealBold;
         var boldOffset = MathF.Max(1f / scale, size / 24f);
         var text = c.Characters;
         for (var i = 0; i < text.Length; i++)
@@ -286,6 +284,7 @@ public sealed class UiRenderer : IDisposable
             var ch = text[i];
             if (ch != ' ')
             {
+                var (font, fakeBold) = _font.FontFor(ch, c.Bold);
                 Raylib.DrawTextCodepoint(font, ch, new Vector2(x, y), size, color);
                 if (fakeBold)
                     Raylib.DrawTextCodepoint(font, ch, new Vector2(x + boldOffset, y), size, color);

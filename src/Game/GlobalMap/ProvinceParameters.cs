@@ -1,25 +1,39 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Score;
 
 namespace ProvinceDefense.Game.GlobalMap;
 
-/// <summary>A province's authored parameters: its id, rewards, economy, scoring, difficulties and save rule.</summary>
-public sealed class ProvinceParameters : IAuthoredCheck
+/// <summary>
+/// A province's authored parameters: its id, the provinces that lock it, its texts, rewards, economy, nights per
+/// difficulty, scoring, difficulties and save rule. It is its own night settings.
+/// </summary>
+public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings, IComparable<ProvinceParameters>
 {
+    [Authored] private List<string>? _lockedBy;
     [Authored] private string _id = string.Empty;
+    [Authored] private string _name = string.Empty;
+    [Authored] private string _description = string.Empty;
     [Authored] private uint _tokensNormal;
     [Authored] private uint _tokensHard;
     [Authored] private uint _tokensHell;
     [Authored] private ResourcesBundle<GlobalCurrencies> _firstRewards;
     [Authored] private RewardsConfig? _rewardsConfig;
     [Authored] private EconomicsConfig? _economics;
+    [Authored] private List<WaveOption>? _nights;
+    [Authored] private StageConfig? _waves;
     [Authored] private ScoreConfig? _scoreConfig;
     [Authored] private DifficultyConfig? _difficultyConfig;
     [Authored] private Condition _saveCondition = new();
 
     /// <summary>The province id, which is also the name of its gameplay scene.</summary>
     public string Id => _id;
+
+    public string Name => _name ?? string.Empty;
+
+    public string Description => _description ?? string.Empty;
 
     public EconomicsConfig Economics => _economics ?? throw Missing(nameof(_economics));
 
@@ -30,44 +44,39 @@ public sealed class ProvinceParameters : IAuthoredCheck
     /// <summary>When a session of this province may write its run.</summary>
     public Condition SaveCondition => _saveCondition;
 
-    /// <summary>The tokens of a first victory at a single difficulty.</summary>
-    public uint GetTokensData(Difficulties mode) => mode switch
+    /// <summary>The ids of the provinces that lock this one; winning any of them unlocks it.</summary>
+    public IReadOnlyList<string> Previous => (IReadOnlyList<string>?)_lockedBy ?? Array.Empty<string>();
+
+    public INightSettings Waves => this;
+
+    /// <summary>
+    /// The nights of the first option whose key lies within the difficulty. A difficulty without them falls back
+    /// to the next easier one, logging each miss; past Normal there are none.
+    /// </summary>
+    public IReadOnlyList<NightConfig>? GetInvasions(Difficulties difficulty)
     {
-        Difficulties.Normal => _tokensNormal,
-        Difficulties.Hard => _tokensHard,
-        Difficulties.Hell => _tokensHell,
-        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, string.Format("No tokens reward for {0}", mode)),
-    };
-
-    public ResourcesBundle<GlobalCurrencies> GetTokenRewards(Difficulties mode) => new(GlobalCurrencies.Tokens, GetTokensData(mode));
-
-    public RewardParameters GetRewardConfig(Difficulties mode) => (_rewardsConfig ?? throw Missing(nameof(_rewardsConfig))).GetParameters(mode);
-
-    /// <summary>The first rewards, times the first-win coefficient where the difficulty has one.</summary>
-    public ResourcesBundle<GlobalCurrencies> GetFirstReward(RewardParameters parameters) =>
-        parameters.FirstWinCoef is { } coefficient ? _firstRewards * coefficient : _firstRewards;
-
-    /// <summary>What a repeated victory pays: the first reward divided by the win coefficient.</summary>
-    public ResourcesBundle<GlobalCurrencies> GetConsecutiveReward(ResourcesBundle<GlobalCurrencies> mainPrize, RewardParameters parameters) =>
-        mainPrize * (1f / parameters.WinCoef);
-
-    /// <summary>What a defeat pays: the reward times (wave ÷ (total + 1)) raised to the lose coefficient, in single precision.</summary>
-    public ResourcesBundle<GlobalCurrencies> GetConsolationPrize(ResourcesBundle<GlobalCurrencies> reward, RewardParameters parameters, int wave, int total) =>
-        reward * MathF.Pow((float)wave / (total + 1), parameters.LoseCoef);
-
-    /// <summary>The rewards of a battle at a difficulty, from its result and the nights survived of the stage's.</summary>
-    public ResourcesBundle<GlobalCurrencies> CalculateRewards(Difficulties mode, SessionResults result, int survived, int total)
-    {
-        var parameters = GetRewardConfig(mode);
-        var first = GetFirstReward(parameters);
-        return result switch
+        while (difficulty != 0)
         {
-            SessionResults.FirstVictory => first + GetTokenRewards(mode),
-            SessionResults.Victory => GetConsecutiveReward(first, parameters),
-            SessionResults.Defeat => GetConsolationPrize(GetConsecutiveReward(first, parameters), parameters, survived + 1, total),
-            _ => throw new ArgumentOutOfRangeException(nameof(result), result, "Unknown session result."),
-        };
+            if (FindNights(difficulty) is { } stage)
+                return stage.Nights;
+            Log.Error(string.Format("<b>{0}</b> is missing config for {1} = <b>{2}</b>\nAttempt to fallback to lower difficulty", _id, "difficulty", difficulty));
+            difficulty = (Difficulties)((byte)difficulty >> 1);
+        }
+        return null;
     }
+
+    /// <summary>After (1) a province that locks this one, before (−1) one this one locks, else 0: no total order.</summary>
+    public int CompareTo(ProvinceParameters? other)
+    {
+        if (other == null)
+            return 0;
+        if (Previous.Contains(other.Id))
+            return 1;
+        return other.Previous.Contains(_id) ? -1 : 0;
+    }
+
+    /// <summary>Authoring maintenance: the older single nights config becomes the Normal option.</summary>
+    public void Migrate() => _nights = new List<WaveOption> { new(Difficulties.Normal, _waves) };
 
     // Every offered difficulty is priced at the end of its battle; one the rewards do not know would throw there.
     string? IAuthoredCheck.CheckAuthored()
@@ -78,6 +87,18 @@ public sealed class ProvinceParameters : IAuthoredCheck
         {
             if (!_rewardsConfig.Has(difficulty))
                 return $"_rewardsConfig: {_rewardsConfig} has no parameters for {difficulty}, which {_difficultyConfig} offers";
+        }
+        return null;
+    }
+
+    private StageConfig? FindNights(Difficulties difficulty)
+    {
+        if (_nights == null)
+            return null;
+        foreach (var option in _nights)
+        {
+            if ((option.Key & ~difficulty) == 0)
+                return option.Value;
         }
         return null;
     }

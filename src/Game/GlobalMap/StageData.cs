@@ -15,4 +15,11 @@ public struct StageData
     public readonly BiomeParameters Biome => _biome;
 
     public readonly IReadOnlyList<ProvinceParameters> Scenes => (IReadOnlyList<ProvinceParameters>?)_scenes ?? Array.Empty<ProvinceParameters>();
+
+    /// <summary>Authoring maintenance: every province of the biome moves its older nights config to Normal.</summary>
+    public readonly void Mograte()
+    {
+        foreach (var province in Scenes)
+            province.Migrate();
+    }
 }

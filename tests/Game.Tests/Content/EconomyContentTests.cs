@@ -87,7 +87,8 @@ public sealed class EconomyContentTests : EngineTest
         Assert.NotEmpty(provinces);
         Assert.All(provinces, p =>
         {
-            Assert.Equal(Difficulties.All, p.Difficulty.Options);
+            // The tutorial is played at Normal only.
+            Assert.Equal(p.Id == "Tutorial_map" ? Difficulties.Normal : Difficulties.All, p.Difficulty.Options);
             Assert.NotEmpty(p.Scoring.BattleSkillsConfig.DeathScores);
             Assert.Equal(7u, p.Economics.StartingResources[0].Value);
             Assert.All(DifficultiesExtensions.All, d => p.CalculateRewards(d, SessionResults.Defeat, 0, 3));

@@ -1,4 +1,5 @@
 using ProvinceDefense.Game.GlobalMap;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.BaseClasses;
@@ -48,6 +49,7 @@ public sealed class FakeWindowsService : IWindowsService
     public void Dispose() => Disposed++;
 }
 
+/// <summary>A province that is only its id, statistics and parameters; it keeps no runs.</summary>
 public sealed class FakeProvince : IProvinceData
 {
     public FakeProvince(string id, ProvinceStatistics statistics, ProvinceParameters? parameters = null)
@@ -57,11 +59,37 @@ public sealed class FakeProvince : IProvinceData
         Parameters = parameters ?? new ProvinceParameters();
     }
 
+    event Action<Status> IStageStatus.StatusChanged
+    {
+        add { }
+        remove { }
+    }
+
+    event Action<int> IProvinceData.StarsChanged
+    {
+        add { }
+        remove { }
+    }
+
     public string Id { get; }
 
     public ProvinceParameters Parameters { get; }
 
     public ProvinceStatistics Statistics { get; }
+
+    public int Stars => 0;
+
+    public Status Status => Status.Hidden;
+
+    public IEnumerable<ProvinceModel> Saves => Array.Empty<ProvinceModel>();
+
+    public ProvinceModel Continue(Difficulties mode) => throw new NotSupportedException();
+
+    public void Delete(Difficulties mode) => throw new NotSupportedException();
+
+    public ProvinceModel? Extract(Difficulties mode) => throw new NotSupportedException();
+
+    public void Add(ProvinceModel model) => throw new NotSupportedException();
 }
 
 public sealed class FakeProvinceCollection : IProvinceCollection
@@ -69,6 +97,12 @@ public sealed class FakeProvinceCollection : IProvinceCollection
     public FakeProvinceCollection(IProvinceData tutorial) => Tutorial = tutorial;
 
     public IProvinceData Tutorial { get; }
+
+    public IEnumerable<IProvinceData> Locations => new[] { Tutorial };
+
+    public IProvinceData Last => Tutorial;
+
+    public IProvinceData this[string id] => id == Tutorial.Id ? Tutorial : new PlaceholderData(id);
 }
 
 public sealed class RecordingCheat : ICheat

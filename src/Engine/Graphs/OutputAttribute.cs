@@ -1,0 +1,10 @@
+namespace ProvinceDefense.Engine.Graphs;
+
+/// <summary>
+/// Marks an authored list of node keys as an output port of its node, named after the field: each key links the
+/// port to the input port of the node with that key.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class OutputAttribute : Attribute
+{
+}

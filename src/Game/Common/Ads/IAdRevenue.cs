@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Game.Common.Ads;
+
+public interface IAdRevenue
+{
+    event Action<AdRevenue> RevenuePaid;
+}

@@ -1,0 +1,86 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.Units;
+
+namespace ProvinceDefense.Game.ResearchTree;
+
+/// <summary>
+/// The research trees in tab order, the scroll time of the screen and the stat rows per entity type. The
+/// scene catalogue it names is there to check, at load, that each tree's opening province exists.
+/// </summary>
+public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
+{
+    public const string AddressName = "ResearchTreesConfig";
+
+    [Authored] private GraphData[] _graphs = Array.Empty<GraphData>();
+    [Authored] private float _scrollDuration = 0.3f;
+    [Authored] private StatsPair[] _stats = Array.Empty<StatsPair>();
+    [Authored] private SceneTransitionConfig? _sceneTransitionConfig;
+
+    public IReadOnlyList<GraphData> Graphs => _graphs;
+
+    /// <summary>Seconds of the screen's scroll animation.</summary>
+    public float ScrollDuration => _scrollDuration;
+
+    /// <summary>The stat rows of the first pair sharing a bit with the entity type.</summary>
+    public StatsType GetStats(EntityType entity)
+    {
+        foreach (var pair in _stats)
+        {
+            if ((pair.Entity & entity) != 0)
+                return pair.Stats;
+        }
+        throw new KeyNotFoundException(string.Format("{0} key={1} not found", nameof(GetStats), entity));
+    }
+
+    // What the service and the screen would otherwise meet only at start-up or in play: a node id used twice
+    // (the saved purchases are keyed by it), a tree without reset cost, a bonus listing what is no building
+    // node, and an opening province that does not exist.
+    string? IAuthoredCheck.CheckAuthored()
+    {
+        var owners = new Dictionary<string, int>(StringComparer.Ordinal);
+        var buildings = new HashSet<string>(StringComparer.Ordinal);
+        for (var g = 0; g < _graphs.Length; g++)
+        {
+            var graph = _graphs[g];
+            if (!graph.HasGraph)
+                return $"_graphs[{g}]._graph: names no research graph";
+            if (graph.ResetCosts == 0)
+                return $"_graphs[{g}]._resetCost: a tree needs at least one reset cost";
+            foreach (var entry in graph.Graph.Nodes)
+            {
+                if (entry is not NodeBase node)
+                    continue;
+                if (!owners.TryAdd(node.Id, g))
+                    return $"_graphs[{g}]._graph: the node id \"{node.Id}\" of {graph.Graph} is also a node of _graphs[{owners[node.Id]}] ({_graphs[owners[node.Id]].Graph}); ids are unique over every tree";
+                if (node is BuildingNode)
+                    buildings.Add(node.Id);
+            }
+        }
+        for (var g = 0; g < _graphs.Length; g++)
+        {
+            foreach (var entry in _graphs[g].Graph.Nodes)
+            {
+                if (entry is not RankedNode bonus)
+                    continue;
+                foreach (var id in bonus.Buildings)
+                {
+                    if (!buildings.Contains(id))
+                        return $"_graphs[{g}]._graph: the bonus \"{bonus.Id}\" lists \"{id}\" in _buildings, which is no building node";
+                }
+            }
+            if (CheckProvince(_graphs[g].MapIdCompleteToBeUnlocked) is { } problem)
+                return $"_graphs[{g}]._mapIdCompleteToBeUnlocked: {problem}";
+        }
+        return null;
+    }
+
+    private string? CheckProvince(string id)
+    {
+        if (id.Length == 0)
+            return null;
+        if (_sceneTransitionConfig == null)
+            return $"names the province \"{id}\", but there is no _sceneTransitionConfig to find it in";
+        return _sceneTransitionConfig.GetStage(id).Parameters == null ? $"no province has the id \"{id}\"" : null;
+    }
+}

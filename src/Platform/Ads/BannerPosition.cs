@@ -1,0 +1,6 @@
+namespace ProvinceDefense.Platform.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter = 0,
+}
