@@ -1,7 +1,9 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Provinces.DayCycle;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Content;
@@ -35,5 +37,19 @@ public sealed class DayCycleContentTests : EngineTest
             Assert.True(glow.Glow(Color.Black).R > 0.5f, $"{cycles} has no glow at night");
             Assert.NotNull(stage.Biome.Skin.PaddingMaterial);
         }
+    }
+
+    [Fact]
+    public void TheHerosLantern_IsLitAtNight()
+    {
+        var hero = SceneObject.Instantiate(Engine.Content.LoadTemplate("HeroUnit")).GetComponent<Unit>()!;
+        var lantern = hero.Transform.Find("Lantern")!.SceneObject;
+
+        var illumination = Assert.Single(hero.Illuminations);
+        Assert.Null(illumination.Initializer);
+        illumination.ForceSwitchTo(GameplayStateTypes.Night);
+        Assert.True(lantern.ActiveSelf);
+        illumination.ForceSwitchTo(GameplayStateTypes.Day);
+        Assert.False(lantern.ActiveSelf);
     }
 }
