@@ -15,8 +15,8 @@ public static class GameStartup
     public static GameEngine CreateEngine(LaunchOptions options)
     {
         GameApplication.Configure(options.DataDir, options.Arguments.ToArray());
-        if (options.Seed is { } seed)
-            EngineRandom.Seed(seed);
+        // The flag's seed wins over the one a scene sets for itself.
+        EngineRandom.FixSeed(options.Seed);
         var engine = new GameEngine(new EngineOptions { Headless = options.Headless });
         // The engine's own types are known already; the game's components come from its assembly, and the
         // overlays of the vendor stand-ins (the ad, the consent first layer) from theirs.

@@ -85,6 +85,55 @@ public sealed class LaunchOptions
         };
     }
 
+    /// <summary>
+    /// Makes sure, before the first frame, that the data folder can be used (made when missing) and that
+    /// the screenshot file can be written; throws <see cref="LaunchOptionsException"/> naming the problem.
+    /// </summary>
+    public void CheckPaths()
+    {
+        if (DataDir != null)
+            CheckDataDir(DataDir);
+        if (Screenshot != null)
+            CheckScreenshot(Screenshot);
+    }
+
+    private static void CheckDataDir(string folder)
+    {
+        if (File.Exists(folder))
+            throw new LaunchOptionsException($"--data-dir names a file, not a folder: \"{folder}\"");
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchOptionsException($"--data-dir: the folder \"{folder}\" cannot be made: {e.Message}");
+        }
+    }
+
+    // The file is written only after the last frame; a run must not go all the way to fail there.
+    private static void CheckScreenshot(string file)
+    {
+        if (Directory.Exists(file))
+            throw new LaunchOptionsException($"--screenshot names a folder, not a file: \"{file}\"");
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            var existed = File.Exists(file);
+            using (new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+                File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new LaunchOptionsException($"--screenshot cannot write \"{file}\": {e.Message}");
+        }
+    }
+
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
         var flag = args[i];

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Loop;
 
 namespace ProvinceDefense.Desktop;
 
@@ -17,6 +18,15 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        try
+        {
+            options.CheckPaths();
+        }
+        catch (LaunchOptionsException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+            return 2;
+        }
 
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
@@ -26,8 +36,10 @@ public static class Program
 
         try
         {
+            // Failures while the first scene loads count against a headless run too.
+            var failuresBefore = EngineFailures.Count;
             using var engine = GameStartup.CreateEngine(options);
-            return options.Headless ? HeadlessRunner.Run(engine, options) : new GameWindow(engine, options).Run();
+            return options.Headless ? HeadlessRunner.Run(engine, options, failuresBefore) : new GameWindow(engine, options).Run();
         }
         catch (Exception e) when (e is ContentException or KeyNotFoundException)
         {

@@ -52,4 +52,35 @@ public class LaunchOptionsTests
 
         Assert.Contains(expected, error.Message);
     }
+
+    [Theory]
+    [InlineData("--data-dir names a file, not a folder", "--data-dir", "{file}")]
+    [InlineData("--data-dir: the folder \"{file}/saves\" cannot be made", "--data-dir", "{file}/saves")]
+    [InlineData("--screenshot names a folder, not a file", "--screenshot", "{folder}.png")]
+    [InlineData("--screenshot cannot write \"{file}/shot.png\"", "--screenshot", "{file}/shot.png")]
+    public void PathsThatCannotBeUsed_AreRejectedBeforeTheRun(string expected, string flag, string value)
+    {
+        using var place = new TemporaryFolder("pd-paths-");
+        var file = place.File("taken");
+        File.WriteAllText(file, "not a folder");
+        Directory.CreateDirectory(place.File("folder.png"));
+        string Fill(string text) => text.Replace("{file}", file).Replace("{folder}", place.File("folder"));
+
+        var options = LaunchOptions.Parse(new[] { flag, Fill(value) });
+        var error = Assert.Throws<LaunchOptionsException>(options.CheckPaths);
+
+        Assert.Contains(Fill(expected), error.Message);
+    }
+
+    [Fact]
+    public void UsablePaths_PassTheCheck_LeavingNoScreenshotBehind()
+    {
+        using var place = new TemporaryFolder("pd-paths-");
+        var options = LaunchOptions.Parse(new[] { "--data-dir", place.File("new/saves"), "--screenshot", place.File("shots/last.png") });
+
+        options.CheckPaths();
+
+        Assert.True(Directory.Exists(place.File("new/saves")));
+        Assert.False(File.Exists(place.File("shots/last.png")));
+    }
 }

@@ -43,6 +43,51 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void UnusableDataFolder_ExitsTwoBeforeTheFirstFrame()
+    {
+        var file = System.IO.Path.Combine(_data.Path, "a file");
+        File.WriteAllText(file, "");
+
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", file });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains($"error: --data-dir names a file, not a folder: \"{file}\"", result.Error);
+        Assert.DoesNotContain("Scene loaded", result.Output);
+    }
+
+    [Fact]
+    public void DamagedContent_ExitsOneNamingTheFileThePathAndTheProblem()
+    {
+        var content = System.IO.Path.Combine(_data.Path, "content");
+        var original = FindContent();
+        foreach (var file in Directory.EnumerateFiles(original, "*.json", SearchOption.AllDirectories))
+        {
+            var target = System.IO.Path.Combine(content, System.IO.Path.GetRelativePath(original, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var goblin = System.IO.Path.Combine(content, "Units", "so_goblin.json");
+        File.WriteAllText(goblin, File.ReadAllText(goblin).Replace("\"_maxHealth\": 20", "\"_maxHealth\": 0"));
+
+        var result = DesktopProcess.Run(new[] { "--headless", "--scene", "Arena", "--frames", "600", "--data-dir", _data.Path },
+            new Dictionary<string, string?> { ["PROVINCE_DEFENSE_CONTENT"] = content });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("so_goblin.json: (root): _maxHealth must be above 0 (is 0)", result.Error);
+        Assert.DoesNotContain("Arena: ", result.Output);
+    }
+
+    private static string FindContent()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
+                return System.IO.Path.Combine(folder.FullName, "content");
+        }
+        throw new DirectoryNotFoundException("no solution folder above the tests");
+    }
+
+    [Fact]
     public void MissingScene_ExitsNonZeroNamingIt()
     {
         var result = DesktopProcess.Run(new[] { "--headless", "--frames", "1", "--data-dir", _data.Path, "--scene", "NoSuchScene" });

@@ -14,6 +14,7 @@ public static class GameApplication
     public const string DataFolderName = "ProvinceDefense";
 
     private static string? _dataPath;
+    private static string? _unusableDataPath;
     private static Preferences? _preferences;
     private static string[] _arguments = Array.Empty<string>();
 
@@ -24,16 +25,23 @@ public static class GameApplication
 
     public static event Action? Quitting;
 
-    /// <summary>The folder that holds saves and preferences; created on first use.</summary>
+    /// <summary>
+    /// The folder that holds saves and preferences; created on first use. One that cannot be created (a
+    /// read-only disk) is reported once and the game runs on: every write there then fails and is logged.
+    /// </summary>
     public static string PersistentDataPath
     {
         get
         {
             var path = _dataPath ??= DefaultDataPath();
-            Directory.CreateDirectory(path);
+            if (!Directory.Exists(path))
+                CreateDataFolder(path);
             return path;
         }
     }
+
+    /// <summary>True when this run made the data folder, so nothing in it can belong to another program.</summary>
+    public static bool DataFolderIsNew { get; private set; }
 
     public static Preferences Preferences => _preferences ??= new Preferences(Path.Combine(PersistentDataPath, Preferences.FileName));
 
@@ -61,6 +69,8 @@ public static class GameApplication
     public static void Configure(string? dataPath, string[]? arguments = null)
     {
         _dataPath = string.IsNullOrEmpty(dataPath) ? null : Path.GetFullPath(dataPath);
+        _unusableDataPath = null;
+        DataFolderIsNew = false;
         _preferences = null;
         _arguments = arguments ?? Array.Empty<string>();
         QuitRequested = false;
@@ -110,6 +120,22 @@ public static class GameApplication
         catch (NetworkInformationException)
         {
             return NetworkReachability.NotReachable;
+        }
+    }
+
+    private static void CreateDataFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            DataFolderIsNew = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_unusableDataPath == path)
+                return;
+            _unusableDataPath = path;
+            Log.Error($"Couldn't create the data folder {path}: {e.Message} The game runs on without saving.");
         }
     }
 

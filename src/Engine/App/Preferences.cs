@@ -4,17 +4,25 @@ using ProvinceDefense.Engine.Logging;
 
 namespace ProvinceDefense.Engine.App;
 
-/// <summary>Key-value preferences kept as one JSON file in the data folder; every change is written at once.</summary>
+/// <summary>
+/// Key-value preferences kept as one JSON file in the data folder; every change is written at once. A
+/// damaged file is kept aside before the preferences start empty; a write that keeps failing is logged
+/// once, and once more when writing works again.
+/// </summary>
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
+    private const string TemporarySuffix = ".tmp";
 
     private readonly string _path;
     private readonly Dictionary<string, string> _values;
+    private bool _failing;
 
     public Preferences(string path)
     {
         _path = path;
+        // A write cut short by a crash or a full disk leaves its temporary file; it holds nothing to keep.
+        TryDelete(path + TemporarySuffix);
         _values = Read(path);
     }
 
@@ -59,16 +67,35 @@ public sealed class Preferences
 
     private void Write()
     {
+        var temporary = _path + TemporarySuffix;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temporary = _path + ".tmp";
             File.WriteAllText(temporary, JsonSerializer.Serialize(_values));
             File.Move(temporary, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Couldn't save preferences at {_path}: {e.Message}");
+            // A partial file on a full disk would take the space every other save needs.
+            TryDelete(temporary);
+            if (!_failing)
+                Log.Error($"Couldn't save preferences at {_path}: {e.Message} They are kept in memory and written again at the next change.");
+            _failing = true;
+            return;
+        }
+        if (_failing)
+            Log.Warning($"Preferences are saved again at {_path}.");
+        _failing = false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
@@ -83,6 +110,7 @@ public sealed class Preferences
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Couldn't read preferences at {path}, starting empty: {e.Message}");
+            DamagedFile.KeepAside(path);
             return new Dictionary<string, string>();
         }
     }

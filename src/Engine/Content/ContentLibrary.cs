@@ -18,6 +18,8 @@ public sealed class ContentLibrary
     };
 
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    // Templates whose object tree is being read, outermost first: one that names itself again would never end.
+    private readonly List<string> _templatesReading = new();
     private Dictionary<string, string>? _index;
 
     public ContentLibrary(string root)
@@ -93,7 +95,16 @@ public sealed class ContentLibrary
         if (!root.TryGetProperty("root", out var objectElement))
             throw new ContentException(file, "root", "a template needs a \"root\" object");
         var reader = new ContentReader(this, file);
-        var template = reader.ReadObject(objectElement, "root", null);
+        SceneObject template;
+        _templatesReading.Add(address);
+        try
+        {
+            template = reader.ReadObject(objectElement, "root", null);
+        }
+        finally
+        {
+            _templatesReading.RemoveAt(_templatesReading.Count - 1);
+        }
         _cache[address] = template;
         try
         {
@@ -123,6 +134,13 @@ public sealed class ContentLibrary
         }
         reader.FillPending();
         return result;
+    }
+
+    /// <summary>"A → B → A" when the template is being read already (reading it again would never end), else null.</summary>
+    internal string? TemplateChain(string address)
+    {
+        var start = _templatesReading.IndexOf(address);
+        return start < 0 ? null : string.Join(" → ", _templatesReading.Skip(start).Append(address));
     }
 
     public bool IsScene(string address) => Exists(address) && KindOf(address) == "scene";

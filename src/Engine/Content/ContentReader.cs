@@ -38,6 +38,8 @@ internal sealed class ContentReader
         if (element.TryGetProperty("template", out var templateName))
         {
             var address = ExpectString(templateName, path + ".template");
+            if (_library.TemplateChain(address) is { } chain)
+                throw Error(path + ".template", $"the template \"{address}\" contains itself ({chain})");
             var template = _library.LoadTemplate(address);
             obj = ObjectCloner.CloneDetached(template);
         }
@@ -139,6 +141,9 @@ internal sealed class ContentReader
         {
             if (type.IsValueType)
                 throw Error(path, $"null is not a valid {type.Name}");
+            // Code walks lists without asking whether they are there; none is written [] (or left out).
+            if (IsCollection(type))
+                throw Error(path, "null is not a list; write [] for an empty one");
             return null;
         }
 
@@ -217,6 +222,9 @@ internal sealed class ContentReader
         FillFields(record, element, path, reserved);
         return record;
     }
+
+    private static bool IsCollection(Type type) =>
+        type.IsArray || (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(List<>) || type.GetGenericTypeDefinition() == typeof(Dictionary<,>)));
 
     private static readonly string[] ComponentReservedKeys = { "type", "enabled" };
     private static readonly string[] ConfigReservedKeys = { "kind", "type" };
@@ -392,8 +400,8 @@ internal sealed class ContentReader
             throw Error(path, $"expected a number, got {Describe(element)}");
         try
         {
-            if (type == typeof(float)) return element.GetSingle();
-            if (type == typeof(double)) return element.GetDouble();
+            if (type == typeof(float)) return ReadSingle(element, path);
+            if (type == typeof(double)) return ReadDouble(element, path);
             if (type == typeof(decimal)) return element.GetDecimal();
             if (type == typeof(int)) return element.GetInt32();
             if (type == typeof(long)) return element.GetInt64();
@@ -411,6 +419,27 @@ internal sealed class ContentReader
         throw Error(path, $"{type.Name} fields are not supported in content");
     }
 
+    /// <summary>
+    /// The largest size a content float may have. The reader turns a number beyond a float's range into an
+    /// infinity, and a finite one near it overflows as soon as it is squared or summed (a speed of 3e38 gave
+    /// NaN positions); no speed, size, time or health of the game comes near this.
+    /// </summary>
+    public const float MaxMagnitude = 1e9f;
+
+    private float ReadSingle(JsonElement element, string path)
+    {
+        var value = element.GetSingle();
+        if (!float.IsFinite(value))
+            throw Error(path, $"{element.GetRawText()} does not fit a Single");
+        return MathF.Abs(value) <= MaxMagnitude ? value : throw Error(path, $"{element.GetRawText()} is beyond ±1e9, past which content numbers overflow");
+    }
+
+    private double ReadDouble(JsonElement element, string path)
+    {
+        var value = element.GetDouble();
+        return double.IsFinite(value) ? value : throw Error(path, $"{element.GetRawText()} does not fit a Double");
+    }
+
     private float[] ReadFloats(JsonElement element, string path, int count)
     {
         var result = new float[count];
@@ -423,7 +452,8 @@ internal sealed class ContentReader
             {
                 if (item.ValueKind != JsonValueKind.Number)
                     throw Error($"{path}[{i}]", $"expected a number, got {Describe(item)}");
-                result[i++] = item.GetSingle();
+                result[i] = ReadSingle(item, $"{path}[{i}]");
+                i++;
             }
             return result;
         }
@@ -436,7 +466,7 @@ internal sealed class ContentReader
                 {
                     if (v.ValueKind != JsonValueKind.Number)
                         throw Error(path + "." + names[i], $"expected a number, got {Describe(v)}");
-                    result[i] = v.GetSingle();
+                    result[i] = ReadSingle(v, path + "." + names[i]);
                 }
             }
             return result;

@@ -11,15 +11,24 @@ namespace ProvinceDefense.Engine.Loop;
 public static class EngineFailures
 {
     private static bool _processHooksInstalled;
+    private static int _count;
 
     public static event Action<Exception>? Unhandled;
     public static event Action<Exception>? UnobservedTask;
 
     /// <summary>A component's callback threw: the log gets the exception; the frame goes on.</summary>
-    public static void ReportCallback(Exception exception) => Log.Exception(exception);
+    public static void ReportCallback(Exception exception)
+    {
+        Interlocked.Increment(ref _count);
+        Log.Exception(exception);
+    }
+
+    /// <summary>Unhandled and unobserved failures reported in this process, whoever listens to them.</summary>
+    public static int Count => _count;
 
     public static void ReportUnhandled(Exception exception)
     {
+        Interlocked.Increment(ref _count);
         var listeners = Unhandled;
         if (listeners == null)
             Log.Exception(exception);
@@ -29,6 +38,7 @@ public static class EngineFailures
 
     public static void ReportUnobserved(Exception exception)
     {
+        Interlocked.Increment(ref _count);
         var listeners = UnobservedTask;
         if (listeners == null)
             Log.Exception(exception);

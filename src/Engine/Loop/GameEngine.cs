@@ -186,6 +186,8 @@ public sealed class GameEngine : IDisposable
         if ((kinds & CallbackKinds.Focus) != 0) _focusables.Remove(component);
     }
 
+    internal void RestartFixedSteps() => _fixedAccumulator = 0f;
+
     internal void QueueDestroy(object target) => _destroyQueue.Add(target);
 
     private void RunHooks(EnginePhase phase)

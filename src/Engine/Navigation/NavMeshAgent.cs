@@ -11,7 +11,7 @@ namespace ProvinceDefense.Engine.Navigation;
 /// with <see cref="Acceleration"/>, turns at <see cref="AngularSpeed"/> and steers round other agents, yielding
 /// more the higher its <see cref="AvoidancePriority"/> number. Changed cells across its path make it plan again.
 /// </summary>
-public sealed class NavMeshAgent : Component
+public sealed class NavMeshAgent : Component, IAuthoredCheck
 {
     private const float ArriveEpsilon = 0.05f;
     private const float StuckCheckInterval = 0.5f;
@@ -223,6 +223,17 @@ public sealed class NavMeshAgent : Component
         Velocity = Vector3.Zero;
         SetFootPosition(hit.Position);
         return true;
+    }
+
+    // The setters clamp what code sets; authored values reach the fields directly, so they are checked here.
+    string? IAuthoredCheck.CheckAuthored()
+    {
+        var problem = AuthoredChecks.NotNegative("_speed", _speed) ?? AuthoredChecks.NotNegative("_acceleration", _acceleration)
+            ?? AuthoredChecks.NotNegative("_angularSpeed", _angularSpeed) ?? AuthoredChecks.NotNegative("_stoppingDistance", _stoppingDistance)
+            ?? AuthoredChecks.NotNegative("_radius", _radius) ?? AuthoredChecks.NotNegative("_height", _height);
+        if (problem == null && _speed > 0f && _acceleration == 0f)
+            problem = $"an agent with a _speed of {_speed} needs an _acceleration above 0, or it never starts moving";
+        return problem;
     }
 
     /// <summary>This agent's own cost for an area; NaN follows the global cost.</summary>

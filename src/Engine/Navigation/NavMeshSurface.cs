@@ -13,8 +13,11 @@ namespace ProvinceDefense.Engine.Navigation;
 /// layers. Several surfaces can live in one scene; agents use an enabled one of their agent type, so
 /// switching surfaces is enabling one and disabling the other. The surface bakes on first use.
 /// </summary>
-public sealed class NavMeshSurface : Component
+public sealed class NavMeshSurface : Component, IAuthoredCheck
 {
+    /// <summary>Cells one surface may have: each costs some 80 bytes and a ray at the bake.</summary>
+    public const long MaxCells = 1 << 20;
+
     [Authored] private int _agentTypeId;
     [Authored] private Vector3 _center;
     [Authored] private Vector3 _size = new(64f, 20f, 64f);
@@ -58,10 +61,8 @@ public sealed class NavMeshSurface : Component
     /// <summary>Bakes the cells from the colliders that are in the scene now.</summary>
     public void Build()
     {
-        if (!(_cellSize > 0f) || !(_size.X > 0f) || !(_size.Z > 0f) || !(_size.Y > 0f))
-            throw new InvalidOperationException($"{Name}: a navigation surface needs a cell size and a size above 0 (cell size {_cellSize}, size {_size}).");
-        if (_defaultArea is < 0 or >= 32)
-            throw new InvalidOperationException($"{Name}: the default area {_defaultArea} is not between 0 and 31.");
+        if (Problem() is { } problem)
+            throw new InvalidOperationException($"{Name}: {problem}");
         var width = Math.Max(1, (int)MathF.Ceiling(_size.X / _cellSize));
         var depth = Math.Max(1, (int)MathF.Ceiling(_size.Z / _cellSize));
         var middle = Transform.Position + _center;
@@ -88,6 +89,21 @@ public sealed class NavMeshSurface : Component
         _grid = grid;
         Version++;
         world.OnSurfaceBuilt(this);
+    }
+
+    string? IAuthoredCheck.CheckAuthored() => Problem();
+
+    // Content is refused at load for what would throw at the bake, or take the memory of the machine.
+    private string? Problem()
+    {
+        if (!(_cellSize > 0f) || !(_size.X > 0f) || !(_size.Z > 0f) || !(_size.Y > 0f))
+            return $"a navigation surface needs a _cellSize and a _size above 0 (cell size {_cellSize}, size {_size})";
+        if (_defaultArea is < 0 or >= 32)
+            return $"the _defaultArea {_defaultArea} is not between 0 and 31";
+        var cells = (long)Math.Ceiling(_size.X / (double)_cellSize) * (long)Math.Ceiling(_size.Z / (double)_cellSize);
+        if (cells > MaxCells)
+            return $"a _cellSize of {_cellSize} over a _size of {_size.X} by {_size.Z} makes {cells} cells; a surface may have {MaxCells}";
+        return null;
     }
 
     /// <summary>True when the point lies over the surface's cells (height ignored).</summary>

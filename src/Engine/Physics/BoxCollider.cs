@@ -4,7 +4,7 @@ using ProvinceDefense.Engine.Content;
 namespace ProvinceDefense.Engine.Physics;
 
 /// <summary>A box turned with its object; <see cref="Size"/> is the full edge lengths before scaling.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : Collider, IAuthoredCheck
 {
     [Authored] private Vector3 _size = Vector3.One;
 
@@ -20,6 +20,9 @@ public sealed class BoxCollider : Collider
             OnShapeChanged();
         }
     }
+
+    string? IAuthoredCheck.CheckAuthored() =>
+        AuthoredChecks.NotNegative("_size.x", _size.X) ?? AuthoredChecks.NotNegative("_size.y", _size.Y) ?? AuthoredChecks.NotNegative("_size.z", _size.Z);
 
     internal override WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
         WorldShape.Box(WorldCenter(position, rotation, scale), rotation, Vector3.Abs(_size * scale) * 0.5f);

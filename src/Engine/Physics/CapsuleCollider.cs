@@ -7,7 +7,7 @@ namespace ProvinceDefense.Engine.Physics;
 /// A capsule standing along the object's up axis. <see cref="Height"/> is the full height including the
 /// rounded ends; a height below twice the radius gives a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : Collider, IAuthoredCheck
 {
     [Authored] private float _radius = 0.5f;
     [Authored] private float _height = 2f;
@@ -33,6 +33,8 @@ public sealed class CapsuleCollider : Collider
             OnShapeChanged();
         }
     }
+
+    string? IAuthoredCheck.CheckAuthored() => AuthoredChecks.NotNegative("_radius", _radius) ?? AuthoredChecks.NotNegative("_height", _height);
 
     internal override WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale)
     {

@@ -4,7 +4,7 @@ using ProvinceDefense.Engine.Content;
 namespace ProvinceDefense.Engine.Physics;
 
 /// <summary>A sphere; its radius scales with the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : Collider, IAuthoredCheck
 {
     [Authored] private float _radius = 0.5f;
 
@@ -18,6 +18,8 @@ public sealed class SphereCollider : Collider
             OnShapeChanged();
         }
     }
+
+    string? IAuthoredCheck.CheckAuthored() => AuthoredChecks.NotNegative("_radius", _radius);
 
     internal override WorldShape ComputeShape(Vector3 position, Quaternion rotation, Vector3 scale) =>
         WorldShape.Sphere(WorldCenter(position, rotation, scale), _radius * MaxAbs(scale));

@@ -8,6 +8,25 @@ public static class EngineRandom
 
     public static void Seed(int seed) => _random = new Random(seed);
 
+    /// <summary>The seed the command line gave, which wins over a scene's own; null when none was given.</summary>
+    public static int? FixedSeed { get; private set; }
+
+    /// <summary>Fixes the run's seed (null lets scenes seed themselves again) and seeds with it.</summary>
+    public static void FixSeed(int? seed)
+    {
+        FixedSeed = seed;
+        if (seed is { } value)
+            Seed(value);
+    }
+
+    /// <summary>Seeds with a scene's own seed, unless the run's seed was fixed: then with that one, which it returns.</summary>
+    public static int SeedScene(int sceneSeed)
+    {
+        var seed = FixedSeed ?? sceneSeed;
+        Seed(seed);
+        return seed;
+    }
+
     /// <summary>A value in [0, 1], both ends included.</summary>
     public static float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;
 

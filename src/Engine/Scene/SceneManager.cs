@@ -36,6 +36,8 @@ public sealed class SceneManager
             throw new KeyNotFoundException($"No scene named \"{name}\" in {_engine.Content.Root}.");
 
         UnloadActive();
+        // The last scene's part of a fixed step must not decide which frames of this one step physics.
+        _engine.RestartFixedSteps();
         var scene = new Scene(name);
         ActiveScene = scene;
         if (objects != null)

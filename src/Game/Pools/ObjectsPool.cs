@@ -4,11 +4,13 @@ namespace ProvinceDefense.Game.Pools;
 
 /// <summary>
 /// A pool of copies of one template object. Parked copies wait under a holder object that survives scene
-/// loads, so one stage's objects serve the next.
+/// loads, so one stage's objects serve the next. Each copy is parked with the flags it had when it was
+/// first parked (<see cref="ParkedState"/>), so what one life switched off does not reach the next.
 /// </summary>
 public sealed class ObjectsPool<T> : Pool<T> where T : Component, IObject
 {
     private readonly Transform _poolParent;
+    private readonly Dictionary<T, ParkedState> _parkedStates = new(ReferenceEqualityComparer.Instance);
 
     public ObjectsPool(T template, byte chankSize) : base(FactoryOf(template), chankSize)
     {
@@ -24,6 +26,10 @@ public sealed class ObjectsPool<T> : Pool<T> where T : Component, IObject
     protected override void Enqueue(T item)
     {
         item.Transform.SetParent(_poolParent, keepWorld: true);
+        if (_parkedStates.TryGetValue(item, out var state))
+            state.Restore();
+        else
+            _parkedStates.Add(item, ParkedState.Capture(item.SceneObject));
         base.Enqueue(item);
     }
 

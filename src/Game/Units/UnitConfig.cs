@@ -10,7 +10,7 @@ using ProvinceDefense.Game.Units.Effects;
 namespace ProvinceDefense.Game.Units;
 
 /// <summary>A unit's authored template. Its id is the asset's name in lower case without one "so_" prefix.</summary>
-public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable
+public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable, IAuthoredCheck
 {
     public const string FilePrefix = "so_";
 
@@ -110,6 +110,10 @@ public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable
             return result;
         }
     }
+
+    /// <summary>A unit without health dies of its first hit, or of none; a negative speed would be taken as standing still.</summary>
+    string? IAuthoredCheck.CheckAuthored() =>
+        AuthoredChecks.Positive("_maxHealth", _maxHealth) ?? AuthoredChecks.NotNegative("_movementSpeed", _movementSpeed);
 
     public override string ToString() => Id;
 }

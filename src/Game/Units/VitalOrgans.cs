@@ -13,7 +13,7 @@ public sealed class VitalOrgans
     private const float AttackerCost = 10f;
 
     private readonly Dictionary<IEntityPosition, int> _cachedPosition = new();
-    private readonly List<IEntityPosition> _cachedVitalOrgans = new();
+    private readonly List<EntityPosition> _cachedVitalOrgans = new();
 
     public IReadOnlyList<IEntityPosition> Organs => _cachedVitalOrgans;
 

@@ -53,4 +53,27 @@ public sealed class ApplicationTests : IDisposable
         EngineRandom.Seed(7);
         Assert.Equal(first, EngineRandom.Value);
     }
+
+    [Fact]
+    public void Random_TheRunsFixedSeedWinsOverAScenesOwn_UntilItIsLetGo()
+    {
+        float FirstAfter(Action seed)
+        {
+            seed();
+            return EngineRandom.Value;
+        }
+
+        try
+        {
+            EngineRandom.FixSeed(5);
+            Assert.Equal(5, EngineRandom.SeedScene(7));
+            Assert.Equal(FirstAfter(() => EngineRandom.Seed(5)), FirstAfter(() => EngineRandom.SeedScene(7)));
+        }
+        finally
+        {
+            EngineRandom.FixSeed(null);
+        }
+        Assert.Equal(7, EngineRandom.SeedScene(7));
+        Assert.Equal(FirstAfter(() => EngineRandom.Seed(7)), FirstAfter(() => EngineRandom.SeedScene(7)));
+    }
 }

@@ -116,6 +116,12 @@ public sealed class ContentLoadingTests : IDisposable
         { """{ "kind": "template", "root": { "colour": 1 } }""", "root.colour", "unknown object property" },
         { """{ "kind": "scene", "objects": [] }""", "kind", "expected \"template\"" },
         { """{ "kind": "template", "root": { "name": 1, } """, "line", "not valid JSON" },
+        { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_speed": 1e39 } ] } }""", "root.components[0]._speed", "1e39 does not fit a Single" },
+        { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_offset": [0, -1e39, 0] } ] } }""", "root.components[0]._offset[1]", "does not fit a Single" },
+        { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_speed": -2e9 } ] } }""", "root.components[0]._speed", "-2e9 is beyond ±1e9" },
+        { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_words": null } ] } }""", "root.components[0]._words", "null is not a list" },
+        { """{ "kind": "template", "root": { "components": [ { "type": "TestComponent", "_stats": { "hits": 1, "_range": 1e309 } } ] } }""", "root.components[0]._stats._range", "does not fit" },
+        { """{ "kind": "template", "root": { "children": [ { "template": "Broken" } ] } }""", "root.children[0].template", "the template \"Broken\" contains itself (Broken → Broken)" },
     };
 
     [Theory]
@@ -127,6 +133,22 @@ public sealed class ContentLoadingTests : IDisposable
         Assert.Contains("Broken.json", error.Message);
         Assert.StartsWith(path, error.PathInFile);
         Assert.Contains(problem, error.Problem);
+    }
+
+    [Fact]
+    public void TemplatesContainingEachOther_FailWhereTheLoopCloses_InsteadOfOverflowingTheStack()
+    {
+        _content.Write("bad/Outer.json", """{ "kind": "template", "root": { "children": [ { "children": [ { "template": "Inner" } ] } ] } }""");
+        _content.Write("bad/Inner.json", """{ "kind": "template", "root": { "template": "Outer" } }""");
+
+        var error = Assert.Throws<ContentException>(() => _engine.Content.LoadTemplate("Outer"));
+
+        Assert.EndsWith("Inner.json", error.File);
+        Assert.Equal("root.template", error.PathInFile);
+        Assert.Equal("the template \"Outer\" contains itself (Outer → Inner → Outer)", error.Problem);
+        // Nothing half-read stays cached: mended content loads.
+        _content.Write("bad/Inner.json", """{ "kind": "template", "root": { "name": "Inner" } }""");
+        Assert.NotNull(_engine.Content.LoadTemplate("Outer"));
     }
 
     [Fact]

@@ -176,4 +176,26 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal("Next", Engine.Scenes.ActiveScene.Name);
         Assert.DoesNotContain("kept.OnDisable", _calls);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void SceneLoad_StartsTheFixedStepsAfresh_HoweverTheLastSceneEnded(int framesBefore)
+    {
+        // 60 frames a second against 50 fixed steps: which frames run a step depends on what is left over.
+        var kept = Make("kept");
+        SceneObject.DontDestroyOnLoad(kept.SceneObject);
+        Step(framesBefore);
+        Engine.Scenes.LoadScene("Next", allowEmpty: true);
+        var stepsPerFrame = new List<int>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            _calls.Clear();
+            Step();
+            stepsPerFrame.Add(_calls.Count(c => c == "kept.FixedUpdate"));
+        }
+
+        Assert.Equal(new[] { 0, 1, 1, 1, 1, 1 }, stepsPerFrame);
+    }
 }

@@ -35,7 +35,7 @@ public sealed class PerkContentTests : TempContentTest
     [InlineData("""{ "_type": "Attack", "attacks": [ { "_slot": "Auto" }, { "_slot": "Auto" } ] }""", "attacks")]
     [InlineData("""{ "_type": 8 }""", "_type")]
     [InlineData("""{ "_type": 99 }""", "_type")]
-    [InlineData("""{ "_type": "BuildToken", "_value": 1e39 }""", "_value")]
+    [InlineData("""{ "_type": "BuildToken", "_value": 1e6 }""", "_value")]
     [InlineData("""{ "_type": "Buff", "_abilityUsage": "Self" }""", "_status")]
     [InlineData("""{ "_type": "IncomingDamageMultiplier" }""", "_damageModifiers")]
     [InlineData("""{ "_type": "ProduceResource", "_condition": 5 }""", "_condition")]

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Testing;
@@ -82,6 +83,34 @@ public sealed class PoolManagerTests : EngineTest
         Assert.Same(inUse[0], pool.Take());
         Assert.Same(inUse[1], pool.Take());
         Assert.Same(coinInUse, coinPool.Take());
+    }
+
+    [Fact]
+    public void Release_ParksTheCopyWithTheFlagsOfItsFirstParking_LeavingPartsItGainedAlone()
+    {
+        var template = MakeTemplate("Goblin");
+        var body = template.SceneObject.AddComponent<SphereCollider>();
+        var range = new SceneObject("Range");
+        range.Transform.SetParent(template.Transform, keepWorld: false);
+        range.AddComponent<SphereCollider>();
+        var pool = _manager.Get(template);
+        var goblin = pool.Take()!;
+        var goblinBody = goblin.GetComponent<SphereCollider>()!;
+        var goblinRange = goblin.Transform.GetChild(0).SceneObject;
+
+        // A death leaves the body's collider off and the range object inactive; a stuck effect joins as a child.
+        goblinBody.Enabled = false;
+        goblinRange.SetActive(false);
+        var stuck = new SceneObject("Stuck arrow");
+        stuck.Transform.SetParent(goblin.Transform, keepWorld: false);
+        stuck.SetActive(false);
+        goblin.Release();
+
+        Assert.Same(goblin, pool.Take());
+        Assert.True(goblinBody.Enabled && goblinBody.IsActiveAndEnabled);
+        Assert.True(goblinRange.ActiveInHierarchy);
+        Assert.False(stuck.ActiveSelf);
+        Assert.True(body.Enabled);
     }
 
     private class EffectMarker : Component, IObject

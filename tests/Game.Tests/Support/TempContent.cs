@@ -17,6 +17,31 @@ public sealed class TempContent : IDisposable
         return this;
     }
 
+    /// <summary>The game's own content folder, found above the test binaries.</summary>
+    public static string GameContent
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder != null && !File.Exists(Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
+                folder = folder.Parent;
+            return Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the tests"), "content");
+        }
+    }
+
+    /// <summary>A throw-away copy of a content folder, to damage without touching the original.</summary>
+    public static TempContent CopyOf(string folder)
+    {
+        var copy = new TempContent();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy.Root, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
+
     public TempContent AddScene(string name) =>
         Add(name, $$"""{ "kind": "scene", "objects": [ { "name": "{{name}} root" } ] }""");
 

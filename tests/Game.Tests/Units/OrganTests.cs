@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Tests.Units.Effects;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Testing;
 
@@ -50,5 +51,30 @@ public sealed class OrganTests : EngineTest
         organ.Moved += moved.Add;
         organ.Point = new StaticPoint(new Vector3(5, 0, 0), Vector3.UnitZ);
         Assert.Equal(new[] { new Vector3(5, 0, 0) }, moved);
+    }
+
+    [Fact]
+    public void Rebuilt_OrgansOfEarlierTakes_NoLongerFollowTheEntity()
+    {
+        // A pooled unit rebuilds its organs at every take; the old ones must not pile up on its events.
+        var movements = new TestMovable();
+        var organs = new VitalOrgans();
+        var entity = new TestEntity(movements: movements);
+        organs.CachePositions(entity, new[] { At(0) });
+        var old = organs.Organs[0];
+        for (var take = 0; take < 5; take++)
+            organs.CachePositions(entity, new[] { At(0) });
+        var oldMoves = 0;
+        var newMoves = 0;
+        old.Moved += _ => oldMoves++;
+        old.Stayed += _ => oldMoves++;
+        organs.Organs[0].Moved += _ => newMoves++;
+        organs.Organs[0].Stayed += _ => newMoves++;
+
+        movements.Move(MovementSources.Free);
+        movements.Stay();
+
+        Assert.Equal((0, 2), (oldMoves, newMoves));
+        Assert.Equal(2, movements.Listeners);
     }
 }

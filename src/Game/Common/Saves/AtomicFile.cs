@@ -1,8 +1,11 @@
+using ProvinceDefense.Engine.Logging;
+
 namespace ProvinceDefense.Game.Common.Saves;
 
 /// <summary>
 /// Replaces a file whole: the new text goes to a temporary file beside it, which is then renamed over
-/// the old one, so a crash mid-write leaves the previous file intact.
+/// the old one, so a crash mid-write leaves the previous file intact. A write that fails takes its
+/// temporary file with it: on a full disk a partial one would hold the space every other save needs.
 /// </summary>
 internal static class AtomicFile
 {
@@ -14,8 +17,37 @@ internal static class AtomicFile
     public static void WriteAllBytes(string path, byte[] bytes)
     {
         var temporary = path + TemporarySuffix;
-        File.WriteAllBytes(temporary, bytes);
-        BeforeReplace?.Invoke(temporary);
-        File.Move(temporary, path, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            BeforeReplace?.Invoke(temporary);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes the temporary file a killed process left beside the file; it holds nothing to keep.</summary>
+    public static void RemoveLeftover(string path)
+    {
+        var temporary = path + TemporarySuffix;
+        if (File.Exists(temporary) && TryDelete(temporary))
+            Log.Info($"Removed {temporary}, left by a write that never finished.");
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

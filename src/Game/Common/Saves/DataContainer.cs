@@ -19,8 +19,10 @@ public sealed class DataContainer : IDataContainer
     {
         if (_providers.ContainsKey(typeof(T)))
             throw new ArgumentException($"A save file is already registered for {typeof(T).FullName}.", nameof(T));
-        IProvider<T> provider = new SaveFile<T>(path);
+        var file = new SaveFile<T>(path);
+        AtomicFile.RemoveLeftover(file.FilePath);
         SaveFolder.Claim();
+        IProvider<T> provider = file;
         if ((modes & Modes.Lazy) != 0)
             provider = new LazySave<T>(provider);
         if ((modes & Modes.Auto) != 0)

@@ -12,7 +12,7 @@ public class DataContainer<TKey, TData> : ISaveData, IPrototype<DataContainer<TK
     where TKey : notnull
     where TData : class, IChanging<TKey>, new()
 {
-    [Saved] private List<TData> _entries;
+    [Saved, DropsUnreadableEntries] private List<TData> _entries;
     private Dictionary<TKey, TData>? _myCollection;
 
     public DataContainer()

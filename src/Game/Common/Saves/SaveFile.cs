@@ -1,15 +1,23 @@
+using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Logging;
 
 namespace ProvinceDefense.Game.Common.Saves;
 
-/// <summary>Loads, observes and writes one record as one JSON file in the data folder.</summary>
+/// <summary>
+/// Loads, observes and writes one record as one JSON file in the data folder. A file that cannot be read,
+/// or that lost entries it could not read, is kept aside before anything replaces it. Writes that keep
+/// failing are logged once, with a warning, and once more when the record is saved again.
+/// </summary>
 public sealed class SaveFile<T> : IProvider<T>
     where T : class, ISaveData, new()
 {
-    public const string CorruptSuffix = ".corrupt";
+    public const string CorruptSuffix = DamagedFile.Suffix;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly string _path;
     private T? _data;
+    private bool _failing;
 
     /// <param name="key">The file key; the file is the key with ".json" in the data folder.</param>
     public SaveFile(string key)
@@ -45,14 +53,25 @@ public sealed class SaveFile<T> : IProvider<T>
         try
         {
             AtomicFile.WriteAllBytes(_path, SaveFormat.Serialize(_data));
-            IsDirty = false;
-            return true;
         }
         catch (Exception e)
         {
-            Log.Info(string.Format("Couldn't Save data at {0}={1}:\n{2}", "_path", _path, e));
+            // A read-only or full disk fails every save of the run: one report, not one a frame.
+            if (!_failing)
+            {
+                Log.Info(string.Format("Couldn't Save data at {0}={1}:\n{2}", "_path", _path, e));
+                Log.Warning($"{_path} is not being saved: {e.Message} The game goes on and tries again at the next change.");
+                _failing = true;
+            }
             return false;
         }
+        IsDirty = false;
+        if (_failing)
+        {
+            Log.Warning($"{_path} is saved again.");
+            _failing = false;
+        }
+        return true;
     }
 
     public void Reload()
@@ -86,29 +105,23 @@ public sealed class SaveFile<T> : IProvider<T>
             return new T();
         try
         {
-            return SaveFormat.Deserialize<T>(File.ReadAllBytes(_path))
+            ReadOnlySpan<byte> text = File.ReadAllBytes(_path);
+            // Editors on some systems start a UTF-8 file with a byte-order mark; the reader does not skip it.
+            if (text.StartsWith(ByteOrderMark))
+                text = text[ByteOrderMark.Length..];
+            var record = SaveFormat.Deserialize<T>(text, out var dropped)
                 ?? throw new InvalidDataException($"The save file {_path} holds no record.");
+            // The next write would lose what could not be read, so the file as it was stays beside it.
+            if (dropped > 0)
+                DamagedFile.KeepAside(_path);
+            return record;
         }
         catch (Exception e)
         {
             Log.Info(string.Format("Couldn't load data:\n{0}", e));
-            KeepAside();
+            // The next write would replace the unreadable file, so a copy of it stays beside it.
+            DamagedFile.KeepAside(_path);
             return new T();
-        }
-    }
-
-    /// <summary>The next write would replace an unreadable file, so a copy of it stays beside it.</summary>
-    private void KeepAside()
-    {
-        var copy = _path + CorruptSuffix;
-        try
-        {
-            File.Copy(_path, copy, overwrite: true);
-            Log.Warning($"The unreadable save file was kept as {copy}.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Couldn't keep the unreadable save file {_path} aside: {e.Message}");
         }
     }
 }

@@ -35,18 +35,33 @@ public static class SaveFolder
 
     public static bool HasMarker(string folder) => File.Exists(System.IO.Path.Combine(folder, MarkerFileName));
 
-    /// <summary>Marks the data folder as the game's own; done when the save registry first uses it.</summary>
+    // The folder this run uses unmarked, so its warning is given once.
+    private static string? _unmarked;
+
+    /// <summary>
+    /// Marks the data folder as the game's own when the save registry uses it, but only a folder this run
+    /// made or an empty one: a folder that already holds files of another program is used unmarked (one
+    /// warning), so the progress wipe refuses it and never deletes what is not the game's.
+    /// </summary>
     public static void Claim()
     {
         var folder = Path;
-        if (HasMarker(folder))
+        if (!Directory.Exists(folder) || HasMarker(folder) || _unmarked == folder)
             return;
         try
         {
+            if (!GameApplication.DataFolderIsNew && Directory.EnumerateFileSystemEntries(folder).Any())
+            {
+                _unmarked = folder;
+                Log.Warning($"The data folder {folder} already holds files that are not the game's. Progress is saved there, " +
+                    "but the folder is not marked as the game's, so the progress wipe will refuse it.");
+                return;
+            }
             File.WriteAllText(System.IO.Path.Combine(folder, MarkerFileName), "ProvinceDefense keeps its progress in this folder.\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _unmarked = folder;
             Log.Warning($"Couldn't mark the data folder {folder}: {e.Message}");
         }
     }

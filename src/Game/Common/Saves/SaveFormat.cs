@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using ProvinceDefense.Engine.Content;
 
@@ -7,8 +8,8 @@ namespace ProvinceDefense.Game.Common.Saves;
 
 /// <summary>
 /// The one JSON contract of every save file: compact, the saved fields under their declared names,
-/// enumerations as numbers. The reader builds only the declared types of the record being read; nothing
-/// in a file can name a type.
+/// enumerations as numbers, floating values finite. The reader builds only the declared types of the
+/// record being read; nothing in a file can name a type.
 /// </summary>
 public static class SaveFormat
 {
@@ -18,7 +19,24 @@ public static class SaveFormat
 
     public static byte[] Serialize<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, InfoOf<T>());
 
-    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8) => JsonSerializer.Deserialize(utf8, InfoOf<T>());
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8) => Deserialize<T>(utf8, out _);
+
+    /// <summary>The record, and how many entries of its lists marked <see cref="DropsUnreadableEntriesAttribute"/> were dropped.</summary>
+    public static T? Deserialize<T>(ReadOnlySpan<byte> utf8, out int dropped)
+    {
+        DroppedEntries = 0;
+        try
+        {
+            return JsonSerializer.Deserialize(utf8, InfoOf<T>());
+        }
+        finally
+        {
+            dropped = DroppedEntries;
+        }
+    }
+
+    // Saves run on the main thread; the count only travels from the list reader back to the call above.
+    [ThreadStatic] internal static int DroppedEntries;
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -29,10 +47,18 @@ public static class SaveFormat
             TypeInfoResolver = resolver,
             WriteIndented = false,
             IncludeFields = true,
-            Converters = { new SavedVector3Converter() },
+            Converters = { new SavedVector3Converter(), new FiniteSingleConverter(), new FiniteDoubleConverter() },
         };
         options.MakeReadOnly();
         return options;
+    }
+
+    private static JsonConverter EntryListConverterOf(FieldInfo field)
+    {
+        var type = field.FieldType;
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>))
+            throw new InvalidOperationException($"{field.DeclaringType?.Name}.{field.Name}: only a List can drop unreadable entries.");
+        return (JsonConverter)Activator.CreateInstance(typeof(EntryListConverter<>).MakeGenericType(type.GetGenericArguments()))!;
     }
 
     private static void UseSavedFields(JsonTypeInfo info)
@@ -45,6 +71,8 @@ public static class SaveFormat
             var property = info.CreateJsonPropertyInfo(field.FieldType, AuthoredFields.NameOf(field));
             property.Get = field.GetValue;
             property.Set = field.SetValue;
+            if (field.IsDefined(typeof(DropsUnreadableEntriesAttribute)))
+                property.CustomConverter = EntryListConverterOf(field);
             info.Properties.Add(property);
             // Older names are read into the field but never written.
             foreach (var alias in field.GetCustomAttributes<FormerlyNamedAttribute>())

@@ -73,9 +73,17 @@ public sealed class AttackData : IAbilityData, IAuthoredCheck
     public TargetMarkerData TargetMarkerData => _targetMarkerData;
     public IReadOnlyList<DamageTags> Tags => _tags;
 
-    /// <summary>An attack animation played at a speed of 0 or less would never end its cast.</summary>
-    public string? CheckAuthored() =>
-        _attackAnimationSpeed > 0f && float.IsFinite(_attackAnimationSpeed)
+    /// <summary>
+    /// An attack animation played at a speed of 0 or less would never end its cast; a negative range is no
+    /// detector's radius and a negative cooldown no wait; a Special ability's charge is a share of its
+    /// cooldown, so that one must be above 0.
+    /// </summary>
+    string? IAuthoredCheck.CheckAuthored() =>
+        (_attackAnimationSpeed > 0f && float.IsFinite(_attackAnimationSpeed)
             ? null
-            : $"_attackAnimationSpeed must be a positive number (is {_attackAnimationSpeed.ToString(CultureInfo.InvariantCulture)})";
+            : $"_attackAnimationSpeed must be a positive number (is {_attackAnimationSpeed.ToString(CultureInfo.InvariantCulture)})")
+        ?? AuthoredChecks.NotNegative("_range", _range)
+        ?? ((_slot & AbilitySlots.Special) != 0
+            ? AuthoredChecks.Positive("_cooldown", _cooldown)
+            : AuthoredChecks.NotNegative("_cooldown", _cooldown));
 }

@@ -29,7 +29,9 @@ public sealed class HitAndDeathShow : Component
     [Authored] private bool _holdHitFlash;
     [Authored] private bool _holdHalfDissolved;
 
-    private readonly PoolManager _pools = new();
+    // The run's pools: the unit goes back there with the scene, and the next load takes it again.
+    private PoolManager? _pools;
+    private BaseDeathAnimation? _heldDeath;
     private int _frame;
 
     public Unit? Unit { get; private set; }
@@ -45,15 +47,27 @@ public sealed class HitAndDeathShow : Component
             Log.Warning($"{SceneObject.Name}: no unit template with a prefab to show.");
             return;
         }
-        Unit = _pools.Get(prefab).Take();
+        var pools = _pools = PersistentPools.Get();
+        Unit = pools.Get(prefab).Take();
         if (Unit == null)
             return;
         Unit.Warp(Transform.Position, Transform.EulerAngles);
-        Unit.Init(_team, _unit, _pools, null, preview: false);
+        Unit.Init(_team, _unit, pools, null, preview: false);
         Unit.Stop();
         var death = Unit.GetComponent<BaseDeathAnimation>();
         if (death != null && _holdHalfDissolved)
+        {
             death.CrossedThreshold += Hold;
+            _heldDeath = death;
+        }
+    }
+
+    // The unit outlives the scene in its pool: it must not freeze the next scene that dissolves it.
+    protected override void OnDestroy()
+    {
+        if (_heldDeath != null)
+            _heldDeath.CrossedThreshold -= Hold;
+        _pools?.Dispose();
     }
 
     protected override void Update()

@@ -14,14 +14,16 @@ public sealed class UnitsParade : Component
 {
     [Authored] private ParadeEntry[] _units = Array.Empty<ParadeEntry>();
 
-    private readonly PoolManager _pools = new();
     private readonly List<(Unit Unit, ParadeEntry Entry)> _walking = new();
+    // The run's pools: the units go back there with the scene, and the next load takes them again.
+    private PoolManager? _pools;
 
     public IReadOnlyList<(Unit Unit, ParadeEntry Entry)> Units => _walking;
 
     protected override void Start()
     {
         AttackDataExtensions.Factory ??= static (data, _, _) => new InertAbility(data);
+        var pools = _pools = PersistentPools.Get();
         foreach (var entry in _units)
         {
             var prefab = entry.Unit?.Prefab;
@@ -30,15 +32,17 @@ public sealed class UnitsParade : Component
                 Log.Warning($"{SceneObject.Name}: a parade entry without a unit template or prefab is skipped.");
                 continue;
             }
-            var unit = _pools.Get(prefab).Take();
+            var unit = pools.Get(prefab).Take();
             if (unit == null)
                 continue;
             unit.Warp(entry.Start, new System.Numerics.Vector3(0f, entry.Team == Team.Defenders ? 90f : -90f, 0f));
-            unit.Init(entry.Team, entry.Unit, _pools, null, preview: false);
+            unit.Init(entry.Team, entry.Unit, pools, null, preview: false);
             unit.GoTo(entry.Goal);
             _walking.Add((unit, entry));
         }
     }
+
+    protected override void OnDestroy() => _pools?.Dispose();
 
     protected override void Update()
     {

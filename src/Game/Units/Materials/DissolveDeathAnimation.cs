@@ -58,8 +58,11 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
         }
     }
 
+    // A negative duration never dissolves and a threshold above 1 is never crossed: the death flow
+    // waiting for it would never end.
     public string? CheckAuthored() =>
-        _dissolveDuration >= 0f && float.IsFinite(_dissolveDuration) ? null : $"_dissolveDuration must be 0 or more seconds (is {_dissolveDuration})";
+        (_dissolveDuration >= 0f && float.IsFinite(_dissolveDuration) ? null : $"_dissolveDuration must be 0 or more seconds (is {_dissolveDuration})")
+        ?? (_threshold <= 1f ? null : $"_threshold {_threshold} is never reached: the dissolve ends at 1");
 
     protected override void Awake() => CasheMaterials();
 

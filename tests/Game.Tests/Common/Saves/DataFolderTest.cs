@@ -15,6 +15,8 @@ public abstract class DataFolderTest : EngineTest
         Folder = Path.Combine(Path.GetTempPath(), "pd-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         GameApplication.Configure(Folder);
+        // The folder is the game's from its first run on, so files a test writes into it later are the game's own.
+        SaveFolder.Claim();
         _listener = (message, _, level) => Logs.Add((level, message));
         Log.MessageReceived += _listener;
         Registry = new DataContainer();

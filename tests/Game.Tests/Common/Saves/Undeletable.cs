@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace ProvinceDefense.Game.Tests.Common.Saves;
 
 /// <summary>
-/// Pins a file so it cannot be deleted until disposed: a read-only parent folder for an ordinary user, the
-/// immutable flag for root (who ignores folder permissions). Null where neither is available.
+/// Pins a file so it cannot be deleted, or a folder so nothing can be made in it, until disposed: read-only
+/// permissions for an ordinary user, the immutable flag for root (who ignores permissions). Null where
+/// neither is available.
 /// </summary>
 public sealed class Undeletable : IDisposable
 {
@@ -16,9 +17,19 @@ public sealed class Undeletable : IDisposable
     {
         if (OperatingSystem.IsWindows())
             return null;
+        // An ordinary user cannot delete from a read-only folder; root can, but not an immutable file.
+        if (Environment.UserName != "root")
+            return ReadOnlyFolder(Path.GetDirectoryName(file)!);
+        return Run("chattr", "+i", file) ? new Undeletable(() => Run("chattr", "-i", file)) : null;
+    }
+
+    /// <summary>A folder that refuses new entries, as on a read-only disk; null where that cannot be made.</summary>
+    public static Undeletable? ReadOnlyFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+            return null;
         if (Environment.UserName != "root")
         {
-            var folder = Path.GetDirectoryName(file)!;
             var mode = File.GetUnixFileMode(folder);
             File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
             return new Undeletable(() =>
@@ -27,9 +38,7 @@ public sealed class Undeletable : IDisposable
                     File.SetUnixFileMode(folder, mode);
             });
         }
-        if (!Run("chattr", "+i", file))
-            return null;
-        return new Undeletable(() => Run("chattr", "-i", file));
+        return Run("chattr", "+i", folder) ? new Undeletable(() => Run("chattr", "-i", folder)) : null;
     }
 
     public void Dispose() => _undo();

@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI.Demo;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Testing;
+using Xunit.Abstractions;
 
 namespace ProvinceDefense.Game.Tests.Units.AI;
 
@@ -15,7 +17,13 @@ public sealed class ArenaTests : EngineTest
 {
     private const int FrameLimit = 60 * 300;
 
-    public ArenaTests() : base(ContentFolder()) => Engine.Content.RegisterTypes(typeof(Unit).Assembly);
+    private readonly ITestOutputHelper _output;
+
+    public ArenaTests(ITestOutputHelper output) : base(ContentFolder())
+    {
+        _output = output;
+        Engine.Content.RegisterTypes(typeof(Unit).Assembly);
+    }
 
     private static string ContentFolder()
     {
@@ -33,7 +41,9 @@ public sealed class ArenaTests : EngineTest
 
     private sealed record Outcome(ArenaResult Result, int Frames, int DefendersStanding, int RaidersStanding, string Errors, string Ending);
 
-    private static Outcome Fight(GameEngine engine, out ArenaFight fight)
+    private static Outcome Fight(GameEngine engine, out ArenaFight fight) => Fight(engine, out fight, out _);
+
+    private static Outcome Fight(GameEngine engine, out ArenaFight fight, out TimeSpan loading)
     {
         var errors = new List<string>();
         var ending = "";
@@ -47,7 +57,9 @@ public sealed class ArenaTests : EngineTest
         Log.MessageReceived += OnLog;
         try
         {
+            var clock = Stopwatch.StartNew();
             engine.Scenes.LoadScene("Arena");
+            loading = clock.Elapsed;
             fight = engine.Scenes.FindObjectOfType<ArenaFight>() ?? throw new InvalidOperationException("the Arena scene has no fight");
             for (var frame = 0; frame < FrameLimit && fight.Result == ArenaResult.Fighting; frame++)
                 engine.Step(Dt);
@@ -84,5 +96,35 @@ public sealed class ArenaTests : EngineTest
         using var again = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
         again.Content.RegisterTypes(typeof(Unit).Assembly);
         Assert.Equal(first, Fight(again, out _));
+    }
+
+    [Fact]
+    public void ThirtyLoadsInOneEngine_EndAlike_WithFlatMemoryAndLoadTime()
+    {
+        const int Loads = 30;
+        var endings = new List<string>();
+        var seconds = new double[Loads];
+        var megabytes = new double[Loads];
+        var persistentRoots = new int[Loads];
+        for (var load = 0; load < Loads; load++)
+        {
+            var clock = Stopwatch.StartNew();
+            var outcome = Fight(Engine, out _, out var loading);
+            seconds[load] = clock.Elapsed.TotalSeconds;
+            Assert.True(outcome.Errors.Length == 0, $"load {load + 1}: {outcome.Errors}");
+            endings.Add(outcome.Ending);
+            megabytes[load] = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+            persistentRoots[load] = Engine.Scenes.PersistentScene.RootObjects.Count;
+            _output.WriteLine($"load {load + 1}: scene {loading.TotalMilliseconds:0.0} ms, with the fight {seconds[load]:0.00} s, {megabytes[load]:0.00} MB, {persistentRoots[load]} persistent roots, {outcome.Ending}");
+        }
+
+        Assert.All(endings, ending => Assert.Equal(endings[0], ending));
+        // The pools' holders are made once; later loads reuse their parked copies.
+        Assert.All(persistentRoots, roots => Assert.Equal(persistentRoots[0], roots));
+        Assert.True(megabytes[^1] - megabytes[1] < 3.0, $"memory grew from {megabytes[1]:0.00} MB to {megabytes[^1]:0.00} MB");
+        // Generous against a busy machine: a leak made the last loads many times slower than the first.
+        var early = seconds.Skip(1).Take(5).Average();
+        var late = seconds.TakeLast(5).Average();
+        Assert.True(late < early * 3.0 + 0.5, $"loads slowed from {early:0.00} s to {late:0.00} s");
     }
 }

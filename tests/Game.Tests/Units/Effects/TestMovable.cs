@@ -14,6 +14,8 @@ public sealed class TestMovable : IMovable
     public event Action<Vector3, MovementSources>? Moved;
     public event Action? Stayed;
 
+    public int Listeners => (Moved?.GetInvocationList().Length ?? 0) + (Stayed?.GetInvocationList().Length ?? 0);
+
     public bool IsMoving => false;
     public float MovementSpeed => 1f;
     public float BaseMovementSpeed => 1f;

@@ -22,7 +22,9 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 /// <summary>
 /// A fight of the content's units without the game's start-up: the hero (steered by the player, attacking
 /// on his own), a squad guarding its posts and archer posts standing as towers hold the scene's keep
-/// against monsters that march on it. The scene's seed makes every run alike; the end is logged.
+/// against monsters that march on it. The scene's seed (or the command line's, which wins) makes every run
+/// alike; the end is logged. The units come from the run's pools and go back there with the scene, so
+/// loading the arena again fights alike.
 /// </summary>
 public sealed class ArenaFight : Component
 {
@@ -45,7 +47,8 @@ public sealed class ArenaFight : Component
     [Authored] private float _timeLimit = 240f;
 
     private readonly EventsController _bus = new();
-    private readonly PoolManager _pools = new();
+    // The run's pools, as the game's are: the fight's units go back to them when the scene goes.
+    private PoolManager? _pools;
     private readonly List<Unit> _defenders = new();
     private readonly List<Unit> _raiders = new();
     private readonly List<Ambush> _towerStates = new();
@@ -74,7 +77,8 @@ public sealed class ArenaFight : Component
     {
         if (_keep == null || _input == null)
             throw new InvalidOperationException($"{SceneObject.Name}: the arena needs a keep and an input window.");
-        EngineRandom.Seed(_seed);
+        Log.Info($"Arena fight seeded with {EngineRandom.SeedScene(_seed)}");
+        var pools = _pools = PersistentPools.Get();
         var camera = Camera.Main;
         if (camera != null)
         {
@@ -84,7 +88,7 @@ public sealed class ArenaFight : Component
         _factory = new AbilityFactory().Create;
         AttackDataExtensions.Factory = _factory;
         if (_surfaceConfig != null)
-            _hitVfx = new HitVfxController(_pools, _bus, _surfaceConfig);
+            _hitVfx = new HitVfxController(pools, _bus, _surfaceConfig);
         if (_floatingTextSpawner != null && camera != null)
         {
             var spawner = SceneObject.Instantiate(_floatingTextSpawner.SceneObject, null).GetComponent<FloatingTextSpawner>()!;
@@ -95,8 +99,8 @@ public sealed class ArenaFight : Component
         if (camera != null)
             _gameplayUi = new GameplayUiController(_uiConfig ?? new UiConfig(), camera);
         var windows = new ArenaWindows(_input);
-        _province = new ArenaProvince(_bus, _pools, windows, _armorConfig ?? new ArmorConfig(), _gameplayUi);
-        _keep.Prepare(_pools, _bus);
+        _province = new ArenaProvince(_bus, pools, windows, _armorConfig ?? new ArmorConfig(), _gameplayUi);
+        _keep.Prepare(pools, _bus);
 
         if (Spawn(_hero, Team.Defenders) is { } hero)
             _heroController = new PlayerController(hero, _province, windows, null);
@@ -149,6 +153,7 @@ public sealed class ArenaFight : Component
         foreach (var tower in _towerStates)
             tower.Exit();
         _province?.EndSession();
+        _pools?.Dispose();
         _hitVfx?.Dispose();
         _texts?.Dispose();
         _gameplayUi?.Dispose();
@@ -168,11 +173,12 @@ public sealed class ArenaFight : Component
                 Log.Warning($"{SceneObject.Name}: an arena placement without a unit template or prefab is skipped.");
             return null;
         }
-        var unit = _pools.Get(prefab).Take();
+        var pools = _province!.PoolManager;
+        var unit = pools.Get(prefab).Take();
         if (unit == null)
             return null;
         unit.Warp(place.At, team == Team.Defenders ? DefendersFacing : RaidersFacing);
-        unit.Init(team, place.Unit, _pools, _province, preview: false);
+        unit.Init(team, place.Unit, pools, _province, preview: false);
         (team == Team.Defenders ? _defenders : _raiders).Add(unit);
         return unit;
     }

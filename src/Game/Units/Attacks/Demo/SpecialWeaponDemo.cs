@@ -32,7 +32,8 @@ public sealed class SpecialWeaponDemo : Component
     [Authored] private bool _asAura;
 
     private readonly EventsController _bus = new();
-    private readonly PoolManager _pools = new();
+    // The run's pools: effects in flight go back there with the scene, and the next load takes them again.
+    private PoolManager? _pools;
     private CancellationTokenSource? _run;
     private HitVfxController? _hitVfx;
     private FloatingTextController? _texts;
@@ -48,18 +49,19 @@ public sealed class SpecialWeaponDemo : Component
             throw new InvalidOperationException($"{SceneObject.Name}: the demo needs an ability, a caster and a target.");
         var camera = Camera.Main ?? throw new InvalidOperationException($"{SceneObject.Name}: the demo needs a main camera.");
         CameraUtils.SetTargetCamera(camera);
+        var pools = _pools = PersistentPools.Get();
         if (_surfaceConfig != null)
-            _hitVfx = new HitVfxController(_pools, _bus, _surfaceConfig);
+            _hitVfx = new HitVfxController(pools, _bus, _surfaceConfig);
         if (_floatingTextSpawner != null)
         {
             var spawner = SceneObject.Instantiate(_floatingTextSpawner.SceneObject, null).GetComponent<FloatingTextSpawner>()!;
             _texts = new FloatingTextController(_bus, spawner);
             _texts.Init(camera);
         }
-        _caster.Prepare(_pools, _bus);
+        _caster.Prepare(pools, _bus);
         foreach (var dummy in _dummies)
-            dummy.Prepare(_pools, _bus);
-        Ability = new AbilityFactory().Create(_ability, new ArenaProvince(_bus, _pools, null, new ArmorConfig(), null), _pools);
+            dummy.Prepare(pools, _bus);
+        Ability = new AbilityFactory().Create(_ability, new ArenaProvince(_bus, pools, null, new ArmorConfig(), null), pools);
         var point = _caster.AttackPoints.Count > 0 ? _caster.AttackPoints[0] : throw new InvalidOperationException($"{_caster.SceneObject.Name} has no attack point.");
         if (_asAura)
         {
@@ -79,6 +81,7 @@ public sealed class SpecialWeaponDemo : Component
         CancellationTokenSourceUtils.Cancel(ref _run);
         if (Aura is { IsActive: true })
             Aura.Disable();
+        _pools?.Dispose();
         _hitVfx?.Dispose();
         _texts?.Dispose();
     }

@@ -8,7 +8,7 @@ using ProvinceDefense.Game.Units.AI;
 namespace ProvinceDefense.Game.Units.Attacks.Demo;
 
 /// <summary>A standing entity for preview scenes: authored kind, team and health, no abilities of its own.</summary>
-public sealed class TrainingDummy : EntityBase
+public sealed class TrainingDummy : EntityBase, IAuthoredCheck
 {
     [Authored] private EntityType _type = EntityType.Mob;
     [Authored] private Team _team = Team.Raiders;
@@ -29,6 +29,8 @@ public sealed class TrainingDummy : EntityBase
     public override ISurface? Surface => _surface;
 
     /// <summary>Makes the dummy fight-ready: statuses, health, its attack points and its damage texts on the bus.</summary>
+    string? IAuthoredCheck.CheckAuthored() => AuthoredChecks.Positive("_health", _health);
+
     public void Prepare(IPoolManager pools, IEventsController bus)
     {
         Init(pools, null);

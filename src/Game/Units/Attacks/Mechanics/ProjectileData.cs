@@ -63,6 +63,7 @@ public sealed class ProjectileData : IAuthoredCheck
             return "_projectile is missing";
         if (!(_moveSpeed > 0f) || !float.IsFinite(_moveSpeed))
             return $"_moveSpeed must be a positive number (is {_moveSpeed})";
-        return null;
+        // A projectile past its life time lands where it is: with none it lands at launch and never hits.
+        return AuthoredChecks.Positive("_lifeTime", _lifeTime);
     }
 }
