@@ -77,6 +77,40 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void MonsterBook_ShowsTheSelectedMonstersModel_ItsBars_AndTheNewBadgeOfAnotherRow()
+    {
+        var image = Render("MonsterBookPreview", useFixtures: false, frames: 60);
+
+        // The ogre's red body, drawn by the preview camera into the texture panel (353..727, 134..560).
+        var body = Count(image, 360, 140, 720, 555, p => p.R > 90 && p.R > p.G * 2 && p.R > p.B * 2);
+        Assert.True(body > 5000, $"only {body} pixels of the model in the preview panel");
+        // The wolf's row (113..287, 233..311) carries the red "NEW" badge; the ogre's row has the gold frame.
+        var badge = Count(image, 230, 236, 284, 262, p => p.R > 180 && p.G < 110 && p.B < 90);
+        Assert.True(badge > 200, $"only {badge} badge pixels on the wolf's row");
+        var frame = Count(image, 113, 408, 287, 416, p => p.R > 160 && p.G > 130 && p.B < 110);
+        Assert.True(frame > 300, $"only {frame} frame pixels round the selected row");
+        // The health bar is full (the ogre is the strongest), the speed bar only partly.
+        Assert.True(IsBarGreen(image.Pixel(1070, 320)), $"the health bar is not full (pixel {image.Pixel(1070, 320)})");
+        Assert.False(IsBarGreen(image.Pixel(1070, 485)), $"the speed bar is full (pixel {image.Pixel(1070, 485)})");
+    }
+
+    private static bool IsBarGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 60;
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (match(image.Pixel(x, y)))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    [WindowFact]
     public void LoadingWindow_CoversTheSceneWithItsTitle()
     {
         var image = Render("LoadingPreview", useFixtures: false);

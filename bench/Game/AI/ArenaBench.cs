@@ -102,7 +102,7 @@ public sealed class ArenaBench : IBenchmark
 
     private static GameEngine Build(out List<Unit> raiders, PresentationClock? clock)
     {
-        var engine = new GameEngine(new EngineOptions { ContentRoot = ContentFolder() });
+        var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
         // Before anything else hooks in, so the mark comes first in its phase.
         if (clock != null)
             engine.AddHook(EnginePhase.PostLateUpdate, clock.Mark);
@@ -167,14 +167,6 @@ public sealed class ArenaBench : IBenchmark
             }
         }
         return engine;
-    }
-
-    private static string ContentFolder()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
-            folder = folder.Parent;
-        return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
     }
 
     /// <summary>When this frame's presentation began, and how long presentations took so far.</summary>

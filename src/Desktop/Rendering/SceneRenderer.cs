@@ -12,11 +12,11 @@ namespace ProvinceDefense.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D pass: clears to the main camera's background, then every active <see cref="ShapeRenderer"/>
-/// of the active and persistent scenes, lit by the first active <see cref="DirectionalLight"/> and the active
-/// scene's ambient (opaque
-/// shapes first, then the see-through ones without depth writes), then the debug lines when asked. The
-/// graphics quality level decides the light's shading and the share of the screen's resolution the world
-/// is drawn at (a lower one is drawn into a smaller texture and stretched over the screen).
+/// of the active and persistent scenes on a layer the camera draws (its culling mask), lit by the first
+/// active <see cref="DirectionalLight"/> and the active scene's ambient (opaque shapes first, then the
+/// see-through ones without depth writes), then the debug lines when asked. The graphics quality level
+/// decides the light's shading and the share of the screen's resolution the world is drawn at (a lower one
+/// is drawn into a smaller texture and stretched over the screen).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -81,8 +81,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawWorld(SceneManager scenes, Camera camera, float aspect, IReadOnlyList<DebugLine>? debugLines)
     {
-        Collect(scenes.ActiveScene);
-        Collect(scenes.PersistentScene);
+        Collect(scenes.ActiveScene, camera);
+        Collect(scenes.PersistentScene, camera);
 
         BeginCamera(camera, aspect);
         _shader.SetDirectionalShading(GraphicsQuality.Settings.DirectionalShading);
@@ -127,14 +127,14 @@ public sealed class SceneRenderer : IDisposable
         return _scaled;
     }
 
-    private void Collect(Engine.Scene.Scene scene)
+    private void Collect(Engine.Scene.Scene scene, Camera camera)
     {
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
-            Visit(roots[i].Transform);
+            Visit(roots[i].Transform, camera);
     }
 
-    private void Visit(Transform transform)
+    private void Visit(Transform transform, Camera camera)
     {
         if (!transform.SceneObject.ActiveInHierarchy)
             return;
@@ -143,7 +143,7 @@ public sealed class SceneRenderer : IDisposable
         {
             switch (components[i])
             {
-                case ShapeRenderer shape when shape.IsActiveAndEnabled:
+                case ShapeRenderer shape when shape.IsActiveAndEnabled && camera.RendersLayer(transform.SceneObject.Layer):
                     (shape.DrawnColor.A < 0.999f ? _transparent : _opaque).Add(shape);
                     break;
                 case DirectionalLight light when light.IsActiveAndEnabled && _light == null:
@@ -152,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         for (var i = 0; i < transform.ChildCount; i++)
-            Visit(transform.GetChild(i));
+            Visit(transform.GetChild(i), camera);
     }
 
     // The counterpart of Raylib's BeginMode3D with our own matrices; EndMode3D restores the 2D state.

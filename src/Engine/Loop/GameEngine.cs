@@ -124,6 +124,7 @@ public sealed class GameEngine : IDisposable
 
             Phase = EnginePhase.PostLateUpdate;
             RunHooks(EnginePhase.PostLateUpdate);
+            Scheduler.PumpEndOfFrame();
 
             Phase = EnginePhase.Render;
             RunHooks(EnginePhase.Render);

@@ -36,6 +36,16 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Collide) =>
         World.OverlapBox(center, halfExtents, results, orientation, layerMask, triggers);
 
+    /// <summary>Who advances the physics: the engine's fixed steps (the default) or a script.</summary>
+    public static PhysicsSimulationMode SimulationMode
+    {
+        get => World.SimulationMode;
+        set => World.SimulationMode = value;
+    }
+
+    /// <summary>One step of the given length in script mode; nothing (and false) for a length of zero or less.</summary>
+    public static bool Simulate(float step) => World.Simulate(step);
+
     public static void SetLayerCollision(int layerA, int layerB, bool collide) => World.SetLayerCollision(layerA, layerB, collide);
 
     public static bool GetLayerCollision(int layerA, int layerB) => World.GetLayerCollision(layerA, layerB);

@@ -73,7 +73,7 @@ public sealed class PhysicsWorld
         _grid = new SpatialGrid(DefaultCellSize);
         _targets = new SpatialGrid(DefaultCellSize);
         Array.Fill(_layerMasks, ~0);
-        _step = Step;
+        _step = FixedStep;
         _drawDebug = DrawDebug;
         engine.AddHook(EnginePhase.FixedStep, _step);
         engine.AddHook(EnginePhase.Render, _drawDebug);
@@ -120,7 +120,32 @@ public sealed class PhysicsWorld
     /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
     public int GetCollisionMask(int layer) => _layerMasks[CheckLayer(layer)];
 
-    /// <summary>One physics step; the engine calls it in every fixed step.</summary>
+    /// <summary>
+    /// Who steps the world. In <see cref="PhysicsSimulationMode.Script"/> the fixed steps leave it alone and
+    /// only <see cref="Simulate"/> moves it. Each engine's world starts in the fixed-step mode.
+    /// </summary>
+    public PhysicsSimulationMode SimulationMode { get; set; }
+
+    /// <summary>
+    /// Advances the world by one step of the given length, for scripts that drive it themselves. A step
+    /// does not depend on its length (bodies move to where they were told), so only its sign counts: a
+    /// length of zero or less steps nothing and answers false.
+    /// </summary>
+    public bool Simulate(float step)
+    {
+        if (!(step > 0f))
+            return false;
+        Step();
+        return true;
+    }
+
+    private void FixedStep()
+    {
+        if (SimulationMode == PhysicsSimulationMode.FixedUpdate)
+            Step();
+    }
+
+    /// <summary>One physics step; the engine calls it in every fixed step of the fixed-step mode.</summary>
     public void Step()
     {
         _stepNumber++;

@@ -21,7 +21,7 @@ public sealed class Camera : Component
     [Authored] private Color _background = new(0.45f, 0.62f, 0.8f);
     [Authored] private bool _isMain = true;
     [Authored] private int _depth;
-    [Authored] private int _cullingMask = -1;
+    [Authored] private int _cullingMask = DefaultCullingMask;
     [Authored] private RenderTexture? _targetTexture;
 
     public bool Orthographic { get => _orthographic; set => _orthographic = value; }
@@ -33,7 +33,13 @@ public sealed class Camera : Component
     public bool IsMain { get => _isMain; set => _isMain = value; }
     public int Depth { get => _depth; set => _depth = value; }
 
-    /// <summary>The layers drawn, one bit per layer (see <see cref="Layers"/>); all by default.</summary>
+    /// <summary>
+    /// Every layer but "UI": that layer holds the 3D previews that screens show through their own cameras,
+    /// so a camera draws it only when its mask names it.
+    /// </summary>
+    public const int DefaultCullingMask = ~(1 << Layers.UI);
+
+    /// <summary>The layers drawn, one bit per layer (see <see cref="Layers"/>); all but "UI" by default.</summary>
     public int CullingMask { get => _cullingMask; set => _cullingMask = value; }
 
     /// <summary>Draws into this texture instead of the screen; such a camera is never the main one.</summary>

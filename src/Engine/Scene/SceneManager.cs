@@ -10,7 +10,11 @@ namespace ProvinceDefense.Engine.Scene;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>The address of the config that lists the scenes by build index.</summary>
+    public const string BuildListAddress = "BuildScenes";
+
     private readonly GameEngine _engine;
+    private IReadOnlyList<string>? _buildScenes;
 
     internal SceneManager(GameEngine engine)
     {
@@ -48,6 +52,35 @@ public sealed class SceneManager
         Log.Info($"Scene loaded: {name}");
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    /// <summary>
+    /// The scenes by build index: the names the content's "BuildScenes" list gives, in its order, each
+    /// checked to be a scene file when the list is first read; none when the content has no such list.
+    /// </summary>
+    public IReadOnlyList<string> BuildScenes => _buildScenes ??= ReadBuildScenes();
+
+    public int SceneCountInBuild => BuildScenes.Count;
+
+    /// <summary>The scene's place in <see cref="BuildScenes"/>, or -1 when it is not listed.</summary>
+    public int GetBuildIndex(string name)
+    {
+        var scenes = BuildScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            if (scenes[i] == name)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Loads the scene with this build index at once.</summary>
+    public Scene LoadScene(int buildIndex)
+    {
+        var scenes = BuildScenes;
+        if (buildIndex < 0 || buildIndex >= scenes.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build lists {scenes.Count} scenes.");
+        return LoadScene(scenes[buildIndex]);
     }
 
     /// <summary>
@@ -116,5 +149,31 @@ public sealed class SceneManager
         var roots = new List<SceneObject>(scene.RootObjects);
         foreach (var root in roots)
             root.DestroyNow();
+    }
+
+    private IReadOnlyList<string> ReadBuildScenes()
+    {
+        var content = _engine.Content;
+        if (!content.Exists(BuildListAddress))
+            return Array.Empty<string>();
+        var list = content.Load<BuildSceneList>(BuildListAddress).Scenes;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!IsSceneName(content, list[i]))
+                throw new ContentException(content.PathOf(BuildListAddress), $"_scenes[{i}]", $"\"{list[i]}\" is no scene of the content");
+        }
+        return list;
+    }
+
+    private static bool IsSceneName(ContentLibrary content, string? name)
+    {
+        try
+        {
+            return !string.IsNullOrEmpty(name) && content.IsScene(name);
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 }

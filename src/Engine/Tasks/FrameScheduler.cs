@@ -13,6 +13,7 @@ public sealed class FrameScheduler : IDisposable
     private readonly GameEngine _engine;
     private readonly List<FrameWait> _waits = new();
     private readonly List<FrameWait> _added = new();
+    private readonly List<FrameWait> _endOfFrame = new();
     private YieldEntry[] _yields = new YieldEntry[256];
     private int _yieldCount;
 
@@ -27,7 +28,7 @@ public sealed class FrameScheduler : IDisposable
     /// <summary>How many update phases have begun.</summary>
     public long UpdatePhaseIndex { get; private set; }
 
-    public int PendingWaits => _waits.Count + _added.Count + _yieldCount;
+    public int PendingWaits => _waits.Count + _added.Count + _yieldCount + _endOfFrame.Count;
 
     /// <summary>Resumes in the next update phase (the next frame's when called from an update).</summary>
     public Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
@@ -38,6 +39,19 @@ public sealed class FrameScheduler : IDisposable
 
     /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYield(CancellationToken token = default) => new(this, token, quiet: true);
+
+    /// <summary>
+    /// Resumes at the end of a frame, once its late updates and the layout pass have run (before it is
+    /// drawn): this frame's end when asked before then, otherwise the next frame's.
+    /// </summary>
+    public Task EndOfFrame(CancellationToken token = default, bool cancelImmediately = false)
+    {
+        if (token.IsCancellationRequested)
+            return Task.FromCanceled(token);
+        var wait = new EndOfFrameWait(token, cancelImmediately);
+        _endOfFrame.Add(wait);
+        return wait.Task;
+    }
 
     /// <summary>Resumes after the given number of update phases; zero or less completes at once.</summary>
     public Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false)
@@ -68,6 +82,7 @@ public sealed class FrameScheduler : IDisposable
     {
         _waits.Clear();
         _added.Clear();
+        _endOfFrame.Clear();
         Array.Clear(_yields, 0, _yieldCount);
         _yieldCount = 0;
     }
@@ -92,6 +107,16 @@ public sealed class FrameScheduler : IDisposable
         _waits.RemoveRange(write, _waits.Count - write);
         PumpYields();
         Context.Pump();
+    }
+
+    /// <summary>Called after the post-late phase: ends the end-of-frame waits made before it began.</summary>
+    internal void PumpEndOfFrame()
+    {
+        // Continuations run inline and may wait for an end of frame again: those wait for the next one.
+        var count = _endOfFrame.Count;
+        for (var i = 0; i < count; i++)
+            _endOfFrame[i].Poll(this);
+        _endOfFrame.RemoveRange(0, count);
     }
 
     internal void AddYield(Action continuation, CancellationToken token)

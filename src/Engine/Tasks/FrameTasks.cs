@@ -19,6 +19,10 @@ public static class FrameTasks
     /// <summary>Allocation-free wait for the next update phase; use it in loops that wait every frame.</summary>
     public static FrameYield Yield(CancellationToken token = default) => Scheduler.Yield(token);
 
+    /// <summary>Resumes once the frame's late updates and layout have run, before it is drawn.</summary>
+    public static Task EndOfFrame(CancellationToken token = default, bool cancelImmediately = false) =>
+        Scheduler.EndOfFrame(token, cancelImmediately);
+
     public static Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false) =>
         Scheduler.DelayFrames(frames, token, cancelImmediately);
 

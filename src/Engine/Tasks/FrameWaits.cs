@@ -10,6 +10,17 @@ internal sealed class UpdatePhaseWait : FrameWait
     public override bool IsReady(FrameScheduler scheduler) => scheduler.UpdatePhaseIndex >= _targetPhase;
 }
 
+/// <summary>Ready at the first end of a frame it is polled at.</summary>
+internal sealed class EndOfFrameWait : FrameWait
+{
+    public EndOfFrameWait(CancellationToken token, bool cancelImmediately)
+        : base(token, cancelImmediately)
+    {
+    }
+
+    public override bool IsReady(FrameScheduler scheduler) => true;
+}
+
 internal sealed class DelayWait : FrameWait
 {
     private readonly double _end;

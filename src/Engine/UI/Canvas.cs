@@ -109,7 +109,8 @@ public sealed class Canvas : UiBehaviour
         Transform.Position = new Vector3(pivot.X * screenWidth, pivot.Y * screenHeight, 0f);
         Transform.Rotation = Quaternion.Identity;
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
-        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), 1f / NonZero(parentScale.Z));
+        // Uniform, depth included, so a 3D preview placed under a screen keeps its proportions.
+        var scale = new Vector3(ScaleFactor / NonZero(parentScale.X), ScaleFactor / NonZero(parentScale.Y), ScaleFactor / NonZero(parentScale.Z));
         if (Transform.LocalScale != scale)
             Transform.LocalScale = scale;
         node.ApplyAsRoot();

@@ -98,6 +98,8 @@ public sealed class CameraProjectionTests : EngineTest
         Assert.True(preview.RendersLayer(Layers.UI));
         Assert.False(preview.RendersLayer(Layers.Units));
         Assert.True(main.RendersLayer(Layers.Units));
+        // The previews' layer is left to the cameras that name it.
+        Assert.False(main.RendersLayer(Layers.UI));
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(0, 10));
     }
 }

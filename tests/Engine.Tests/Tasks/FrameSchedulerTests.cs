@@ -39,6 +39,43 @@ public sealed class FrameSchedulerTests : EngineTest
     }
 
     [Fact]
+    public void EndOfFrame_AwaitedInUpdate_ResumesAfterThatFramesLayout_AndAgainInTheNextFrame()
+    {
+        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var started = false;
+        probe.OnUpdate = () =>
+        {
+            if (started) return;
+            started = true;
+            Run().Forget();
+        };
+        async Task Run()
+        {
+            await FrameTasks.EndOfFrame();
+            _events.Add($"first {Engine.Time.FrameCount} {Engine.Phase}");
+            await FrameTasks.EndOfFrame();
+            _events.Add($"second {Engine.Time.FrameCount} {Engine.Phase}");
+        }
+        Step();
+        Assert.Equal(new[] { "first 1 PostLateUpdate" }, _events);
+        Step();
+        Assert.Equal(new[] { "first 1 PostLateUpdate", "second 2 PostLateUpdate" }, _events);
+    }
+
+    [Fact]
+    public void EndOfFrame_Cancelled_EndsCancelled_AtTheNextEndOfFrame()
+    {
+        using var source = new CancellationTokenSource();
+        var wait = FrameTasks.EndOfFrame(source.Token);
+        source.Cancel();
+
+        Step();
+
+        Assert.True(wait.IsCanceled);
+        Assert.Equal(0, Engine.Scheduler.PendingWaits);
+    }
+
+    [Fact]
     public void NextFrame_AwaitedOutsideFrame_ResumesInTheNextUpdatePhase_NotInsideTheCall()
     {
         var task = Run();

@@ -43,6 +43,8 @@ public sealed class RectLayoutTests : UiTestBase
 
         Assert.Equal(1280f / 1920f, canvas.ScaleFactor, 4);
         AssertRect(new UiRect(-960, -540, 1920, 1080), canvas.Node.Rect);
+        // Depth scales too, so a 3D preview under the canvas keeps its proportions.
+        Assert.Equal(new Vector3(1280f / 1920f), canvas.Transform.LossyScale);
         // The canvas's bottom-left corner is the screen's.
         var corner = canvas.Node.LocalToScreen(canvas.Node.Rect.Min);
         Assert.Equal(0f, corner.X, 3);

@@ -13,6 +13,7 @@ public abstract class PooledViewContainer<TView, TData> : Component where TView 
 {
     [Authored] private Transform? _container;
     [Authored] private TView? _prefab;
+    [Authored] private HorizontalScrollContentCenter? _horizontalScrollContentCenter;
 
     private IPool<TView>? _pool;
 
@@ -20,6 +21,9 @@ public abstract class PooledViewContainer<TView, TData> : Component where TView 
     public IPool<TView> Pool => _pool ??= new Pool<TView>(CreateView, 1);
 
     protected Transform Container => _container ?? throw Missing(nameof(_container));
+
+    /// <summary>The optional centring of a horizontal row list (the reward and enemy rows).</summary>
+    public HorizontalScrollContentCenter? HorizontalScrollContentCenter => _horizontalScrollContentCenter;
 
     /// <summary>Makes row views, one a frame, until <paramref name="size"/> are ready.</summary>
     public Task InitAsync(uint size) => Pool.InitAsync(size);

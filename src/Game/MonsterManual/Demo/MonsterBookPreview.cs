@@ -1,0 +1,64 @@
+using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.UI.Windows;
+using ProvinceDefense.Game.Units;
+
+namespace ProvinceDefense.Game.MonsterManual.Demo;
+
+/// <summary>
+/// Opens the monster book over its scene without the game's start-up: the UI as start-up builds it, a
+/// record held in memory only (a preview must not touch the player's save) with the listed monsters met,
+/// some of them already looked at, and the book opened on one of them, a chip's hint shown.
+/// </summary>
+public sealed class MonsterBookPreview : Component
+{
+    /// <summary>Pauses by the time scale, as a session does.</summary>
+    private sealed class TimeScalePause : IPauseController
+    {
+        public void ExternalPauseSwitchRequest(bool pauseState) => Time.TimeScale = pauseState ? 0f : 1f;
+    }
+
+    [Authored] private string[] _met = Array.Empty<string>();
+    [Authored] private string[] _lookedAt = Array.Empty<string>();
+    [Authored] private string _open = string.Empty;
+    [Authored] private EntityType _hintedTag;
+
+    public MonsterBookController? Controller { get; private set; }
+
+    private Bootstrapper? _root;
+
+    protected override void Start() => OpenAsync().Forget();
+
+    /// <summary>The next scene finds neither the preview's UI (kept across loads) nor its pause.</summary>
+    protected override void OnDestroy()
+    {
+        if (!GameEngine.TryGetCurrent(out _))
+            return;
+        Time.TimeScale = 1f;
+        if (_root?.UiRoot != null && SceneObject.Exists(_root.UiRoot.SceneObject))
+            SceneObject.Destroy(_root.UiRoot.SceneObject);
+    }
+
+    private async Task OpenAsync()
+    {
+        var root = _root = SceneObject.AddComponent<Bootstrapper>();
+        await root.BindUiModule();
+        var data = new MonsterManualData();
+        foreach (var id in _met)
+            data.AddMonsterSeenOnPreview(id);
+        foreach (var id in _lookedAt)
+            data.AddMonsterShownOnMonsterManual(id);
+        var config = GameEngine.Current.Content.Load<MonsterBookConfig>(MonsterBookConfig.AddressName);
+        Controller = new MonsterBookController(root, config, data, new TimeScalePause());
+        if (_open.Length == 0)
+            return;
+        Controller.OpenBookAndSelectMonster(_open);
+        // A chip's hint points where the chip is laid out, so it is asked for once the open book has its layout.
+        await FrameTasks.DelayFrames(2);
+        if (Controller.Tags.TryGetValue(_hintedTag, out var chip))
+            chip.ShowHint();
+    }
+}
