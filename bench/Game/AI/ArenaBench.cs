@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -37,29 +36,7 @@ public sealed class ArenaBench : IBenchmark
 
     public string Name => "game.ai-arena";
 
-    public void Run(BenchReport report)
-    {
-        // A fight that fails on every attack measures the failure: count what the log says.
-        var errors = 0;
-        string? firstError = null;
-        void OnLog(string message, string stackTrace, LogLevel level)
-        {
-            if (level < LogLevel.Error)
-                return;
-            errors++;
-            firstError ??= message;
-        }
-        Log.MessageReceived += OnLog;
-        try
-        {
-            Measure(report);
-        }
-        finally
-        {
-            Log.MessageReceived -= OnLog;
-        }
-        report.Print(errors == 0 ? "no errors logged" : $"{errors} errors logged, the first: {firstError}");
-    }
+    public void Run(BenchReport report) => LoggedErrors.Count(report, () => Measure(report));
 
     private static void Measure(BenchReport report)
     {

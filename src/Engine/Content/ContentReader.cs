@@ -283,6 +283,9 @@ internal sealed class ContentReader
             }
             field.SetValue(target, value);
         }
+        // A boxed struct is finished in its box, which the caller stores.
+        if (target is IAfterLoad loaded)
+            loaded.OnAfterLoad();
         if (target is IAuthoredCheck check && check.CheckAuthored() is { } problem)
             throw Error(path, problem);
     }

@@ -1,9 +1,9 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
-using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Provinces.Score;
+using ProvinceDefense.Game.Spawning;
 
 namespace ProvinceDefense.Game.GlobalMap;
 

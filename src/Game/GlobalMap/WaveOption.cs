@@ -1,6 +1,6 @@
 using ProvinceDefense.Engine.Content;
-using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Spawning;
 
 namespace ProvinceDefense.Game.GlobalMap;
 

@@ -1,7 +1,9 @@
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -9,8 +11,7 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Provinces;
 
 /// <summary>
-/// The province session as every gameplay part sees it. The session itself is the province controller;
-/// members that need buildings, spawn points and invasions join it with those types.
+/// The province session as every gameplay part sees it. The session itself is the province controller.
 /// </summary>
 public interface IProvince
 {
@@ -53,9 +54,37 @@ public interface IProvince
     /// <summary>The current night's enemies, read anew each time.</summary>
     IEnumerable<Unit> Entities { get; }
 
-    /// <summary>Every building of the session, in a fixed order.</summary>
-    IReadOnlyList<IProvinceBuilding> Buildings { get; }
+    /// <summary>One invasion per night, in night order; <see cref="SurvivedCycles"/> indexes the coming or running one.</summary>
+    IReadOnlyList<IInvasion> Invasions { get; }
+
+    /// <summary>The building whose fall loses the session.</summary>
+    IGameplayBuilding MainBuilding { get; }
+
+    /// <summary>Every building of the session, in a fixed order; the phases and the perks read the same list.</summary>
+    IReadOnlyList<IGameplayBuilding> Buildings { get; }
 
     /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
     void UpgradeBuilding(string id, string option);
+
+    /// <summary>The scene's enemy spawn point with that id; none, with an error logged, when the scene has none.</summary>
+    SpawnPoint? GetEnemySpawner(SpawnPoints id);
+
+    /// <summary>The session's difficulty as the province's difficulty configuration gives it; none when it has no entry.</summary>
+    DifficultyData? GetDifficultyData();
+
+    /// <summary>The price of the building's next level with the discounts applied; none at its maximum level.</summary>
+    IPrice? GetUpgradeCost(IGameplayBuilding building);
+
+    /// <summary>What the building info window shows for the selection.</summary>
+    UpgradeInfo PreviewUpgrade(Selection selection);
+
+    void OnSelectedBuilding(IGameplayBuilding building);
+
+    void OnUnselectedBuilding(IGameplayBuilding building);
+
+    /// <summary>
+    /// Upgrades the building with that id, letting the player choose among its options in
+    /// <see cref="OptionMode.Manual"/>. False when the price can no longer be paid or the choice was cancelled.
+    /// </summary>
+    Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token);
 }

@@ -1,7 +1,7 @@
-using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Provinces;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.UI.Windows;

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.Windows;
 
@@ -21,6 +22,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private SurfaceConfig? _surfaceConfig = null;
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
     [Authored] private ReviveConfig? _reviveConfig = null;
+    public UITimingsConfig? uiTimingsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
 
@@ -39,6 +41,9 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>How often a lost run may be revived, and its price.</summary>
     public ReviveConfig ReviveConfig => _reviveConfig ?? throw Missing(nameof(_reviveConfig));
+
+    /// <summary>The upgrade hold and the sunset countdown of the day.</summary>
+    public UITimingsConfig UITimingsConfig => uiTimingsConfig ?? throw Missing(nameof(uiTimingsConfig));
 
     private InvalidOperationException Missing(string field) => new($"{this}: the root configuration has no {field}.");
 }

@@ -17,7 +17,7 @@ public sealed class BuilderTraitTests
     {
         var building = new BuildingDouble(id, type, level) { BuildTimeStamp = built ?? DateTime.MinValue };
         _castle.Links.Add(building);
-        _province.BuildingList.Add(building);
+        _province.Models.Add(id, building);
         return building;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
@@ -67,9 +68,9 @@ public sealed class ProductionPerkTests : EngineTest
         var perk = WhenAllBuilt(EntityType.Tower);
         Assert.True(perk.CheckCondition(_province, ResourceTypes.Coins));
 
-        var built = new BuildingDouble("tower_1", EntityType.Tower, level: 2);
-        var unbuilt = new BuildingDouble("tower_2", EntityType.Tower, level: 0);
-        _province.BuildingList.AddRange(new[] { built, unbuilt, new BuildingDouble("field", EntityType.Field) });
+        var built = GameplayBuildingDouble.Create("tower_1", Vector3.Zero, EntityType.Tower, level: 2);
+        var unbuilt = GameplayBuildingDouble.Create("tower_2", Vector3.Zero, EntityType.Tower, level: 0);
+        _province.BuildingList.AddRange(new[] { built, unbuilt, GameplayBuildingDouble.Create("field", Vector3.Zero, EntityType.Field) });
         Assert.False(perk.Perform(_province, _field));
         Assert.Equal(0u, perk.GetValueOfResourceType(_province, ResourceTypes.Coins));
         Assert.Equal(10u, perk.GetValueOfResourceType(null, ResourceTypes.Coins));
@@ -97,7 +98,7 @@ public sealed class ProductionPerkTests : EngineTest
     public void AsADictionary_ItHoldsItsOneEntry_WhateverTheCondition()
     {
         IReadOnlyDictionary<ResourceTypes, uint> perk = WhenAllBuilt(EntityType.Tower, 7.9f);
-        _province.BuildingList.Add(new BuildingDouble("tower", EntityType.Tower));
+        _province.BuildingList.Add(GameplayBuildingDouble.Create("tower", Vector3.Zero, EntityType.Tower));
         Assert.Equal(new[] { KeyValuePair.Create(ResourceTypes.Coins, 7u) }, perk);
         Assert.Equal((1, 7u, true), (perk.Count, perk[ResourceTypes.Coins], perk.ContainsKey(ResourceTypes.Coins)));
         Assert.Equal(new[] { ResourceTypes.Coins }, perk.Keys);

@@ -124,9 +124,6 @@ public sealed class TestProvince : IProvince
     public void EndSession() => SessionOver?.Invoke();
 
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
-    public IReadOnlyList<ProvinceDefense.Game.Provinces.Buildings.IProvinceBuilding> Buildings =>
-        Array.Empty<ProvinceDefense.Game.Provinces.Buildings.IProvinceBuilding>();
-
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
 
     public ArmorConfig ArmorConfig { get; } = new();
@@ -145,6 +142,17 @@ public sealed class TestProvince : IProvince
     public void SetCurrentNight(int value) { }
     public void SetCurrentWave(int value) { }
     public void BuildEverything() => BuildEverythingRequested?.Invoke();
+    public IReadOnlyList<ProvinceDefense.Game.Spawning.IInvasion> Invasions => Array.Empty<ProvinceDefense.Game.Spawning.IInvasion>();
+    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("No buildings here.");
+    public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
+    public ProvinceDefense.Game.Spawning.SpawnPoint? GetEnemySpawner(ProvinceDefense.Game.Spawning.SpawnPoints id) => null;
+    public DifficultyData? GetDifficultyData() => null;
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => null;
+    public ProvinceDefense.Game.Provinces.Buildings.UpgradeInfo PreviewUpgrade(ProvinceDefense.Game.Phases.Selection selection) =>
+        throw new InvalidOperationException("No buildings here.");
+    public void OnSelectedBuilding(IGameplayBuilding building) { }
+    public void OnUnselectedBuilding(IGameplayBuilding building) { }
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token) => Task.FromResult(false);
 }
 
 public sealed class TestNavigation : INavigation

@@ -2,20 +2,17 @@ using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Randomness;
-using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
-using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.Attacks.Demo;
-using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Game.Units.AI.Demo;
 
@@ -52,14 +49,10 @@ public sealed class ArenaFight : Component
     private readonly List<Unit> _defenders = new();
     private readonly List<Unit> _raiders = new();
     private readonly List<Ambush> _towerStates = new();
-    private Func<IAbilityData, IProvince?, IPoolManager?, IAbility>? _factory;
+    private FightServices? _services;
     private ArenaProvince? _province;
     private PlayerController? _heroController;
-    private HitVfxController? _hitVfx;
-    private FloatingTextController? _texts;
-    private GameplayUiController? _gameplayUi;
     private float _elapsed;
-    private Camera? _targetCamera;
 
     public ArenaResult Result { get; private set; }
 
@@ -79,27 +72,9 @@ public sealed class ArenaFight : Component
             throw new InvalidOperationException($"{SceneObject.Name}: the arena needs a keep and an input window.");
         Log.Info($"Arena fight seeded with {EngineRandom.SeedScene(_seed)}");
         var pools = _pools = PersistentPools.Get();
-        var camera = Camera.Main;
-        if (camera != null)
-        {
-            CameraUtils.SetTargetCamera(camera);
-            _targetCamera = camera;
-        }
-        _factory = new AbilityFactory().Create;
-        AttackDataExtensions.Factory = _factory;
-        if (_surfaceConfig != null)
-            _hitVfx = new HitVfxController(pools, _bus, _surfaceConfig);
-        if (_floatingTextSpawner != null && camera != null)
-        {
-            var spawner = SceneObject.Instantiate(_floatingTextSpawner.SceneObject, null).GetComponent<FloatingTextSpawner>()!;
-            _texts = new FloatingTextController(_bus, spawner);
-            _texts.Init(camera);
-        }
-
-        if (camera != null)
-            _gameplayUi = new GameplayUiController(_uiConfig ?? new UiConfig(), camera);
+        _services = new FightServices(_bus, pools, _surfaceConfig, _floatingTextSpawner, _uiConfig);
         var windows = new ArenaWindows(_input);
-        _province = new ArenaProvince(_bus, pools, windows, _armorConfig ?? new ArmorConfig(), _gameplayUi);
+        _province = new ArenaProvince(_bus, pools, windows, _armorConfig ?? new ArmorConfig(), _services.GameplayUi);
         _keep.Prepare(pools, _bus);
 
         if (Spawn(_hero, Team.Defenders) is { } hero)
@@ -154,14 +129,7 @@ public sealed class ArenaFight : Component
             tower.Exit();
         _province?.EndSession();
         _pools?.Dispose();
-        _hitVfx?.Dispose();
-        _texts?.Dispose();
-        _gameplayUi?.Dispose();
-        if (_factory != null && AttackDataExtensions.Factory == _factory)
-            AttackDataExtensions.Factory = null;
-        // The camera goes with the scene; effects must not keep asking a destroyed one.
-        if (_targetCamera != null && CameraUtils.IsTargetCamera(_targetCamera))
-            CameraUtils.SetTargetCamera(null);
+        _services?.Dispose();
     }
 
     private Unit? Spawn(ArenaPlacement? place, Team team)

@@ -1,8 +1,11 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units.Attacks;
 
@@ -11,8 +14,8 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 /// <summary>
 /// What the arena's units (and the ability previews) ask of a province: its bus, pools, windows, armor
 /// table and the controller that turns their health bars to the camera. There are no
-/// nights, no treasury and no wall buildings (so no navigation areas to price); the session ends when
-/// the fight does. A preview without windows asks for none.
+/// nights, no treasury, no spawn points and no province buildings (so no navigation areas to price); the
+/// session ends when the fight does. A preview without windows asks for none.
 /// </summary>
 public sealed class ArenaProvince : IProvince
 {
@@ -48,9 +51,34 @@ public sealed class ArenaProvince : IProvince
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
-    public IReadOnlyList<IProvinceBuilding> Buildings => Array.Empty<IProvinceBuilding>();
+    public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
+    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("The arena's keep is no province building.");
+    public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
+
+    public SpawnPoint? GetEnemySpawner(SpawnPoints id)
+    {
+        Log.Error(string.Format("Current scene has no {0} with {1}={2}", nameof(SpawnPoint), "id", id));
+        return null;
+    }
+
+    public DifficultyData? GetDifficultyData() => null;
+
+    public IPrice? GetUpgradeCost(IGameplayBuilding building) => null;
+
+    public UpgradeInfo PreviewUpgrade(Selection selection) =>
+        new(null, Array.Empty<Requirement>(), selection.Building.StatusTarget, selection.Building);
+
+    public void OnSelectedBuilding(IGameplayBuilding building)
+    {
+    }
+
+    public void OnUnselectedBuilding(IGameplayBuilding building)
+    {
+    }
+
+    public Task<bool> UpgradeBuildingAsync(string id, IPrice price, OptionMode mode, CancellationToken token) => Task.FromResult(false);
 
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("The arena has no buildings to upgrade.");
 

@@ -1,0 +1,12 @@
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>The hero's teleport as the phases see it: when it is offered, and its button.</summary>
+public interface ITeleport
+{
+    TeleportOptions Options { get; }
+
+    void SetOptions(TeleportOptions options);
+
+    /// <summary>Unless the teleport is locked, shows its button ready (true) or hides it (false).</summary>
+    void Enable(bool isActive);
+}
