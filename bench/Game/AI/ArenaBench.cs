@@ -87,20 +87,8 @@ public sealed class ArenaBench : IBenchmark
         EngineRandom.Seed(7);
         var bus = new EventsController();
         new AbilityFactory().Install();
-        var ground = new SceneObject("ground") { Layer = Layers.Ground };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 120f);
-        var surface = new SceneObject("surface").AddComponent<NavMeshSurface>();
-        surface.Size = new Vector3(120f, 10f, 120f);
-        surface.CellSize = 0.5f;
-        surface.AgentRadius = 0.4f;
+        BenchContent.Field(new Vector2(120f, 120f), new Vector3(0f, 90f, -60f));
         engine.Step(Frame);
-
-        // A session's camera over the whole field, so effects are made where the player would see them.
-        var view = new SceneObject("camera");
-        view.Transform.Position = new Vector3(0f, 90f, -60f);
-        view.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
-        CameraUtils.SetTargetCamera(view.AddComponent<Camera>());
         var pools = new PoolManager();
         // The hits' sparks and sounds go through the bus and the pools as in a session.
         _ = new HitVfxController(pools, bus, engine.Content.Load<SurfaceConfig>("SurfaceConfig"));

@@ -35,7 +35,8 @@ internal sealed class ContentReader
             throw Error(path, $"expected an object, got {Describe(element)}");
 
         SceneObject obj;
-        if (element.TryGetProperty("template", out var templateName))
+        var fromTemplate = element.TryGetProperty("template", out var templateName);
+        if (fromTemplate)
         {
             var address = ExpectString(templateName, path + ".template");
             if (_library.TemplateChain(address) is { } chain)
@@ -101,7 +102,7 @@ internal sealed class ContentReader
             var index = 0;
             foreach (var c in components.EnumerateArray())
             {
-                ReadComponent(obj, c, $"{path}.components[{index}]");
+                ReadComponent(obj, c, $"{path}.components[{index}]", fromTemplate);
                 index++;
             }
         }
@@ -231,7 +232,11 @@ internal sealed class ContentReader
     private static readonly string[] RecordReservedKeys = { "type" };
     private static readonly string[] NoReservedKeys = Array.Empty<string>();
 
-    private void ReadComponent(SceneObject obj, JsonElement element, string path)
+    /// <summary>
+    /// Adds a component. On an object made from a template, a component of a type the template's root already
+    /// has is an override instead: the fields given replace the template's, the others keep theirs.
+    /// </summary>
+    private void ReadComponent(SceneObject obj, JsonElement element, string path, bool overridesTemplate)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Error(path, $"expected an object, got {Describe(element)}");
@@ -241,11 +246,28 @@ internal sealed class ContentReader
         var type = ResolveType(typeName, path + ".type");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw Error(path + ".type", $"{typeName} is not a component type");
+        if (overridesTemplate && FindExact(obj, type) is { } existing)
+        {
+            if (element.TryGetProperty("enabled", out var overridden))
+                existing.Enabled = ExpectBool(overridden, path + ".enabled");
+            _pendingFields.Add((existing, element, path));
+            return;
+        }
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         if (element.TryGetProperty("enabled", out var enabled))
             component.Enabled = ExpectBool(enabled, path + ".enabled");
         obj.AddComponent(component, runLifecycle: false);
         _pendingFields.Add((component, element, path));
+    }
+
+    private static Component? FindExact(SceneObject obj, Type type)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component.GetType() == type)
+                return component;
+        }
+        return null;
     }
 
     public Type ResolveType(string name, string path)

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
@@ -62,6 +63,9 @@ public interface IProvince
 
     /// <summary>Every building of the session, in a fixed order; the phases and the perks read the same list.</summary>
     IReadOnlyList<IGameplayBuilding> Buildings { get; }
+
+    /// <summary>The run's research tree, which gives the buildings their levels and options; none where the session has none.</summary>
+    IResearchTree? ResearchTree { get; }
 
     /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
     void UpgradeBuilding(string id, string option);

@@ -178,6 +178,26 @@ public sealed class ContentLoadingTests : IDisposable
     }
 
     [Fact]
+    public void ASceneCopyOfATemplate_OverridesTheFieldsItGives_OfAComponentTheTemplateHas()
+    {
+        _content.Write("scenes/Overrides.json", """
+            { "kind": "scene", "objects": [ { "name": "Marker", "id": "marker" },
+                                            { "name": "Copy", "template": "Thing",
+                                              "components": [ { "type": "TestComponent", "_count": 3, "_target": { "$ref": "marker" } },
+                                                              { "type": "ShapeRenderer" } ] } ] }
+            """);
+        var copy = _engine.Scenes.LoadScene("Overrides").Find("Copy")!;
+        var c = copy.GetComponent<TestComponent>()!;
+
+        Assert.Single(copy.Components.OfType<TestComponent>());
+        Assert.Equal((3, 2.5f, "hello"), (c.Count, c.Speed, c.Label));
+        Assert.Same(copy.Scene!.Find("Marker"), c.Target);
+        // A type the template's root lacks is added as usual.
+        Assert.NotNull(copy.GetComponent<ShapeRenderer>());
+        Assert.Equal(7, _engine.Content.LoadTemplate("Thing").GetComponent<TestComponent>()!.Count);
+    }
+
+    [Fact]
     public void ProgressLoad_HoldsAtNinetyPercent_UntilActivationIsAllowed()
     {
         _content.Write("scenes/Field.json", """{ "kind": "scene", "objects": [] }""");

@@ -71,8 +71,10 @@ public sealed class StageContentTests : EngineTest
         {
             var parameters = province.Parameters!;
             Engine.Scenes.LoadScene(parameters.Id);
-            var found = new List<SpawnPoint>();
-            Engine.Scenes.FindObjectsOfType(found, includeInactive: true);
+            var all = new List<SpawnPoint>();
+            Engine.Scenes.FindObjectsOfType(all, includeInactive: true);
+            // The barracks' squad posts are spawn points too, of no enemy id.
+            var found = all.Where(p => p.Id != 0).ToList();
             var ids = found.Select(p => p.Id).ToHashSet();
             Assert.Equal(found.Count, ids.Count);
             foreach (var difficulty in parameters.Difficulty.Options.Unique())

@@ -5,6 +5,7 @@ using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
@@ -32,6 +33,7 @@ public sealed class ProvinceDouble : IProvince
     /// <summary>The session's buildings, in order; what the phases and the perks read as <see cref="Buildings"/>.</summary>
     public List<IGameplayBuilding> BuildingList { get; } = new();
     public IReadOnlyList<IGameplayBuilding> Buildings => BuildingList;
+    public IResearchTree? ResearchTree { get; set; }
 
     /// <summary>
     /// The perk-side building doubles by id, standing for the run's building models: a free upgrade recorded for

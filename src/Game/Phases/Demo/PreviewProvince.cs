@@ -77,6 +77,9 @@ public sealed class PreviewProvince : IProvince
     public IGameplayBuilding MainBuilding { get; }
     public IReadOnlyList<IGameplayBuilding> Buildings { get; }
 
+    /// <summary>The preview's buildings are stand-ins that read no research tree.</summary>
+    public ResearchTree.IResearchTree? ResearchTree => null;
+
     public IEnumerable<Unit> Entities => SurvivedCycles < _invasions.Length ? _invasions[SurvivedCycles].RemainingEnemies : Array.Empty<Unit>();
 
     /// <summary>The enemies of the coming or running night now in the scene; counted without enumerators, once a frame.</summary>

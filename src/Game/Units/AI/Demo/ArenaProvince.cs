@@ -12,14 +12,15 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Units.AI.Demo;
 
 /// <summary>
-/// What the arena's units (and the ability previews) ask of a province: its bus, pools, windows, armor
-/// table and the controller that turns their health bars to the camera. There are no
-/// nights, no treasury, no spawn points and no province buildings (so no navigation areas to price); the
-/// session ends when the fight does. A preview without windows asks for none.
+/// What the arena's units ask of a province: its bus, pools, windows, armor table and the controller
+/// that turns their health bars to the camera. There are no nights, no treasury, no enemy spawn points and
+/// no navigation areas to price; the session ends when the fight does. The buildings preview adds its
+/// buildings, its castle and a research tree.
 /// </summary>
 public sealed class ArenaProvince : IProvince
 {
     private readonly List<Unit> _raiders = new();
+    private readonly List<IGameplayBuilding> _buildings = new();
     private readonly IWindowsService? _windowsService;
 
     public ArenaProvince(IEventsController eventsController, IPoolManager poolManager, IWindowsService? windowsService, ArmorConfig armorConfig,
@@ -51,9 +52,18 @@ public sealed class ArenaProvince : IProvince
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
+    public IReadOnlyList<IGameplayBuilding> Buildings => _buildings;
+
+    /// <summary>The levels and options of a preview's buildings; the arena has none.</summary>
+    public ResearchTree.IResearchTree? ResearchTree { get; set; }
+
     public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
-    public IGameplayBuilding MainBuilding => throw new InvalidOperationException("The arena's keep is no province building.");
-    public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
+
+    /// <summary>A preview's castle; the arena's keep is no province building.</summary>
+    public IGameplayBuilding? Main { get; set; }
+    public IGameplayBuilding MainBuilding => Main ?? throw new InvalidOperationException("This preview has no main building.");
+
+    public void AddBuilding(IGameplayBuilding building) => _buildings.Add(building);
 
     public void AddRaider(Unit raider) => _raiders.Add(raider);
 
