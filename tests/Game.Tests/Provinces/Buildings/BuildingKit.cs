@@ -42,8 +42,12 @@ public sealed class TestNode : NodeBase, IUpgradeData
     public int Level { get; }
     public EntityType Type { get; }
     public IPerk Traits { get; }
+
+    /// <summary>The facades the level shows; none by default.</summary>
+    public FacadeKit? Kit { get; init; }
+
     public override IExtra? Buff => null;
-    public override UpgradePack? Building => new UpgradePack(this, null, IsDefault, Hidden);
+    public override UpgradePack? Building => new UpgradePack(this, Kit, IsDefault, Hidden);
     public override int MaxPurchases => 1;
     public override ResourcesBundle<GlobalCurrencies> GetPrice(int stage) => default;
     public override string GetDescription(int rank) => Id;
@@ -209,13 +213,13 @@ public sealed class BuildingKit : IDisposable
     }
 
     /// <summary>A node per level 1..levels of a type, each below the one before; all researched.</summary>
-    public TestNode[] Chain(string prefix, EntityType type, int levels, Func<int, IPerk?>? traits = null)
+    public TestNode[] Chain(string prefix, EntityType type, int levels, Func<int, IPerk?>? traits = null, Func<int, FacadeKit?>? kits = null)
     {
         var nodes = new TestNode[levels];
         for (var i = 0; i < levels; i++)
             nodes[i] = i == 0
-                ? new TestNode($"{prefix}_1", type, 1, traits?.Invoke(1))
-                : new TestNode($"{prefix}_{i + 1}", type, i + 1, traits?.Invoke(i + 1), previous: nodes[i - 1]);
+                ? new TestNode($"{prefix}_1", type, 1, traits?.Invoke(1)) { Kit = kits?.Invoke(1) }
+                : new TestNode($"{prefix}_{i + 1}", type, i + 1, traits?.Invoke(i + 1), previous: nodes[i - 1]) { Kit = kits?.Invoke(i + 1) };
         Tree.Add(nodes);
         return nodes;
     }
