@@ -46,7 +46,13 @@ public sealed class TestNode : NodeBase, IUpgradeData
     /// <summary>The facades the level shows; none by default.</summary>
     public FacadeKit? Kit { get; init; }
 
-    public override IExtra? Buff => null;
+    /// <summary>The research bonus the node gives; none by default.</summary>
+    public IExtra? Bonus { get; init; }
+
+    /// <summary>The tree the node belongs to; the unit bonuses count only in the Units tree.</summary>
+    public ResearchTreeType TreeType { get; init; } = ResearchTreeType.Towers;
+
+    public override IExtra? Buff => Bonus;
     public override UpgradePack? Building => new UpgradePack(this, Kit, IsDefault, Hidden);
     public override int MaxPurchases => 1;
     public override ResourcesBundle<GlobalCurrencies> GetPrice(int stage) => default;
@@ -83,7 +89,7 @@ public sealed class TestTree : IResearchTree
     {
         Link();
         var node = Nodes.FirstOrDefault(n => n.Id == id) ?? throw new KeyNotFoundException(id);
-        return new NodeProgress(ResearchTreeType.Towers, node, _model);
+        return new NodeProgress(node.TreeType, node, _model);
     }
 
     public void SetRank(string id, int rank)
@@ -117,7 +123,7 @@ public sealed class TestTree : IResearchTree
         foreach (var node in Nodes)
         {
             node.Initialize();
-            new NodeProgress(ResearchTreeType.Towers, node, _model).Rank = node.InitialRank;
+            new NodeProgress(node.TreeType, node, _model).Rank = node.InitialRank;
         }
     }
 }
