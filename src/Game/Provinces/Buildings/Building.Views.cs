@@ -352,6 +352,12 @@ public sealed partial class Building
             _mainBuilding.Upgraded -= _onMainBuildingUpgraded;
     }
 
+    private void ReleaseFacades()
+    {
+        foreach (var placement in _placements)
+            placement.ReleaseFacade();
+    }
+
     private void ForceIlluminationsToDay()
     {
         foreach (var illumination in Illuminations)

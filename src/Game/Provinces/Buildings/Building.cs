@@ -229,12 +229,16 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
         }
     }
 
-    /// <summary>Ends the session's work: squad released (and none spawned or respawned after), model let go, attack and aura ended.</summary>
+    /// <summary>
+    /// Ends the session's work: squad released (and none spawned or respawned after), facades back in their pools,
+    /// model let go, attack and aura ended.
+    /// </summary>
     public void Dispose()
     {
         CancelRespawns();
         CancellationTokenSourceUtils.Cancel(ref _spawnSlavesTokenSource);
         ReleaseSlaves();
+        ReleaseFacades();
         Unbind();
         CancellationTokenSourceUtils.Cancel(ref _autoAttackTokenSource);
     }

@@ -57,12 +57,7 @@ public class FacadePlacement : Component
     /// </summary>
     public void Show(FacadeKit? kit, VisibilityStatus status, GameplayStateTypes time, bool useCacheKit)
     {
-        if (_current != null)
-        {
-            var previous = _current;
-            _current = null;
-            previous.Release();
-        }
+        ReleaseFacade();
         if (useCacheKit)
         {
             kit = _currentKit;
@@ -94,6 +89,16 @@ public class FacadePlacement : Component
                 illumination.Initializer?.Init(_cycleConfig);
             illumination.ForceSwitchTo(time);
         }
+    }
+
+    /// <summary>Hands the facade shown back to its pool (the session ends before its scene unloads); the kit is kept.</summary>
+    public void ReleaseFacade()
+    {
+        if (_current == null)
+            return;
+        var previous = _current;
+        _current = null;
+        previous.Release();
     }
 
     public void SetArea(NavMeshAreas areaIndex)

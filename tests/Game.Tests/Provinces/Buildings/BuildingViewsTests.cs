@@ -142,7 +142,7 @@ public sealed class BuildingViewsTests : EngineTest
 
     // The visibility after the destruction's delay could not be cancelled: a repair inside it ended in ruins.
     [Fact]
-    public void ARepairWithinTheDestroyDelay_AndADisposal_CancelThePendingRuins()
+    public void ARepairWithinTheDestroyDelay_AndADisposal_CancelThePendingRuins_AndTheDisposalReleasesTheFacades()
     {
         var kit = Kit((FacadeTypes.Main, Template("hut", singleRuin: true)));
         var nodes = _kit.Chain("hut", EntityType.Field, 1, _ => new IntegretyPerk(100f), _ => kit);
@@ -159,6 +159,10 @@ public sealed class BuildingViewsTests : EngineTest
         hut.Dispose();
         Step(60);
         Assert.True(facade.View().ActiveSelf, "the disposed building still turned to ruins");
+        // The session's end gave the facade back to its pool, before the scene that holds the building unloads.
+        Assert.Null(hut.Placements[0].Current);
+        Assert.False(((Facade)facade).SceneObject.ActiveSelf);
+        Assert.Same(facade, _kit.Pools.Get(kit.GetPrefab(FacadeTypes.Main)!).Take());
     }
 
     // A kind the building lacked threw inside the destruction.

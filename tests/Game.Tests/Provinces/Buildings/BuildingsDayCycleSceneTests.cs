@@ -45,4 +45,20 @@ public sealed class BuildingsDayCycleSceneTests : EngineTest
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Empty(log.Messages(LogLevel.Exception));
     }
+
+    [Fact]
+    public void ReloadingThePreview_LeavesNothingOfTheFirst_AndLogsNoError()
+    {
+        using var log = new LogRecorder();
+        Engine.Scenes.LoadScene("BuildingsDemo");
+        Step(60);
+
+        Engine.Scenes.LoadScene("BuildingsDemo");
+        Step(60);
+
+        var preview = Engine.Scenes.FindObjectOfType<BuildingsPreview>()!;
+        Assert.All(preview.Buildings, b => Assert.True(b.Building!.Placements[0].Current is not Facade { IsDestroyed: true }));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Empty(log.Messages(LogLevel.Exception));
+    }
 }
