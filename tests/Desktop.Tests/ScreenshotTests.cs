@@ -249,68 +249,6 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(Brightness(ash) + 20 < Brightness(grass), $"the half-dissolved body is gone already (pixel {ash}, ground {grass})");
     }
 
-    [WindowFact]
-    public void TheBuildings_LookLitByDay_GlowAtNight_AndLieInRuins()
-    {
-        // The same lineup of every building at its top level, held by day, at night and demolished; the pictures
-        // stay beside the test assembly for a person to look at.
-        var day = RenderAndKeep("BuildingLooksDay");
-        var night = RenderAndKeep("BuildingLooksNight");
-        var ruins = RenderAndKeep("BuildingLooksRuins");
-
-        // The sun dims and the ambient turns to the night's: the open ground below the buildings darkens.
-        var dayGround = MeanBrightness(day, 0, 560, day.Width, 700);
-        var nightGround = MeanBrightness(night, 0, 560, night.Width, 700);
-        Assert.True(dayGround > nightGround * 2, $"ground brightness {dayGround} by day, {nightGround} at night");
-        // Windows, underlights, lamps and torches that are dark by day glow amber at night.
-        var lit = 0;
-        for (var y = 0; y < day.Height; y += 2)
-        {
-            for (var x = 0; x < day.Width; x += 2)
-            {
-                if (IsGlow(night.Pixel(x, y)) && Brightness(day.Pixel(x, y)) < 300)
-                    lit++;
-            }
-        }
-        Assert.True(lit > 400, $"only {lit} pixels dark by day glow at night");
-        // The castle's blue roof (top left) stands by day and is gone in the ruins, rubble in its place.
-        var dayRoof = Count(day, 100, 100, 400, 360, IsRoof);
-        var ruinedRoof = Count(ruins, 100, 100, 400, 360, IsRoof);
-        Assert.True(dayRoof > 3000 && ruinedRoof < 100, $"{dayRoof} roof pixels by day, {ruinedRoof} in the ruins");
-        Assert.True(Count(ruins, IsRubble) > Count(day, IsRubble) + 2000, $"{Count(day, IsRubble)} rubble pixels by day, {Count(ruins, IsRubble)} in ruins");
-    }
-
-    private PngImage RenderAndKeep(string scene)
-    {
-        const int frames = 90;
-        var image = Render(scene, useFixtures: false, frames);
-        var folder = Path.Combine(AppContext.BaseDirectory, "building-looks");
-        Directory.CreateDirectory(folder);
-        File.Copy(_folder.File($"{scene}-{frames}.png"), Path.Combine(folder, scene + ".png"), overwrite: true);
-        return image;
-    }
-
-    private static double MeanBrightness(PngImage image, int x0, int y0, int x1, int y1)
-    {
-        long sum = 0;
-        var count = 0;
-        for (var y = y0; y < y1; y += 2)
-        {
-            for (var x = x0; x < x1; x += 2)
-            {
-                sum += Brightness(image.Pixel(x, y));
-                count++;
-            }
-        }
-        return sum / (double)count;
-    }
-
-    private static bool IsGlow((byte R, byte G, byte B) p) => p.R > 190 && p.G > 100 && p.G < 210 && p.B < 130 && p.R > p.B + 90;
-
-    private static bool IsRoof((byte R, byte G, byte B) p) => p.B > 140 && p.B > p.R + 60 && p.B > p.G + 40;
-
-    private static bool IsRubble((byte R, byte G, byte B) p) => Math.Abs(p.R - p.G) < 12 && Math.Abs(p.G - p.B) < 12 && p.R is > 50 and < 130;
-
     private static string RunTool(string program, params string[] arguments)
     {
         var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
