@@ -142,7 +142,8 @@ public sealed partial class Building
     /// </summary>
     public void ResetView()
     {
-        UpdateView(Template.Kit, VisibilityStatus.Visible);
+        if (Template.Data != null)
+            UpdateView(Template.Kit, VisibilityStatus.Visible);
         var tree = Province?.ResearchTree;
         RefillOptions(tree);
         if (Level > 0)
