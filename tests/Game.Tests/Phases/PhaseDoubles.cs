@@ -237,6 +237,7 @@ public sealed class TransitionDouble : ICycleTransition
     public event Action<GameplayStateTypes>? TransitStarted;
 
     public GameplayStateTypes CurrentPhase { get; private set; } = GameplayStateTypes.Day;
+    public IInitializeable<DayCycleConfig>? Initializer => null;
     public bool Instant { get; set; } = true;
 
     public void SwitchTo(GameplayStateTypes phase)
@@ -259,6 +260,10 @@ public sealed class TransitionDouble : ICycleTransition
     {
         _journal.Add("transited " + CurrentPhase);
         Transited?.Invoke(CurrentPhase);
+    }
+
+    public void Dispose()
+    {
     }
 }
 
