@@ -36,6 +36,7 @@ internal sealed class BenchProvince : IProvince
     public IEventsController? EventsController => null;
     public INavigation? Navigation => null;
     public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
+    public ProvinceDefense.Game.Provinces.DayCycle.DayCycleConfig? TransitionConfig => null;
 
     public SpawnPoint? GetEnemySpawner(SpawnPoints id) => SpawnPoints.Find(p => p.Id == id);
 
