@@ -1,5 +1,6 @@
 using System.Globalization;
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Common.Analytics;
@@ -9,6 +10,7 @@ using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Provinces.States;
 using ProvinceDefense.Game.ResearchTree;
@@ -38,6 +40,8 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     [Authored] private SpawnPoint? _playerSpawnPoint;
     [Authored] private SpawnPoint? _playerRespawnPoint;
     [Authored] private SpawnPoint? _playerTeleportPoint;
+    [Authored] private SceneLightingController? _sceneLightingController;
+    [Authored] private DirectionalLight? _light;
     [Authored] private CameraRigSystem? _cameraRigSystem;
     [Authored] private SpawnPoint[] _enemySpawners = Array.Empty<SpawnPoint>();
 
@@ -97,6 +101,11 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     public SpawnPoint? PlayerRespawnPoint => _playerRespawnPoint;
     public SpawnPoint? PlayerTeleportPoint => _playerTeleportPoint;
     public CameraRigSystem? CameraRigSystem => _cameraRigSystem;
+    public SceneLightingController? SceneLightingController => _sceneLightingController;
+    public bool HasLight => _light != null;
+
+    /// <summary>The province's day and night; none for a province that has none.</summary>
+    public DayCycleConfig? TransitionConfig => _provinceData is { Parameters.HasCycles: true } data ? data.Parameters.Cycles : null;
 
     /// <summary>The castle: its fall loses the session.</summary>
     public Building MainBuilding => _mainBuilding ?? throw NoCastle();
@@ -158,6 +167,8 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
         _invasions = new IInvasion[nights.Count];
         for (var i = 0; i < nights.Count; i++)
             _invasions[i] = new Invasion(this, nights[i]);
+        if (_sceneLightingController != null && TransitionConfig is { } cycles)
+            _sceneLightingController.Initializer.Init(cycles);
     }
 
     /// <summary>Starts the session, once the hero and its controller exist.</summary>

@@ -67,9 +67,10 @@ public sealed class ProvincePreviewSceneTests : EngineTest
         var story = log.Messages(LogLevel.Info).Where(m => m.StartsWith("Preview: ", StringComparison.Ordinal)).Select(m => m.Split(',')[0]).ToList();
         Assert.Equal(new[]
         {
-            "Preview: day 1 begins", "Preview: Castle is now level 1", "Preview: Tower is now level 1", "Preview: the sun sets", "Preview: night 1 begins",
-            "Preview: night 1 of 3 survived", "Preview: day 2 begins", "Preview: Barracks is now level 1", "Preview: the sun sets", "Preview: night 2 begins",
-            "Preview: night 2 of 3 survived", "Preview: day 3 begins", "Preview: Castle is now level 2", "Preview: the sun sets", "Preview: night 3 begins",
+            "Preview: day 1 begins", "Preview: Castle is now level 1", "Preview: Tower is now level 1", "Preview: Barracks is now level 1",
+            "Preview: the sun sets", "Preview: night 1 begins",
+            "Preview: night 1 of 3 survived", "Preview: day 2 begins", "Preview: Castle is now level 2", "Preview: the sun sets", "Preview: night 2 begins",
+            "Preview: night 2 of 3 survived", "Preview: day 3 begins", "Preview: Tower is now level 2", "Preview: the sun sets", "Preview: night 3 begins",
             "Preview: the session is over: FirstVictory after 3 nights", "Preview: night 3 of 3 survived",
         }, story);
         Assert.Equal(new[] { SessionResults.FirstVictory }, ends);

@@ -60,6 +60,6 @@ public sealed class PreviewProvinceInfo : IProvinceInfoWindow
         if (_label == null || state == _shown)
             return;
         _shown = state;
-        _label.Text = $"Night {Nights}    Coins {coins}{(shortOfCoins ? " (not enough)" : string.Empty)}    Income {Income}    Enemies {enemies}";
+        _label.Text = $"Night {Nights}  Coins {coins}{(shortOfCoins ? " (not enough)" : string.Empty)}  {Income}  Enemies {enemies}";
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Randomness;
@@ -18,6 +19,8 @@ using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Provinces.Buildings.Demo;
 using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.Spawning.Markers;
+using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.Units;
@@ -32,7 +35,9 @@ namespace ProvinceDefense.Game.Phases.Demo;
 /// By day the hero walks with the stick; B held at a building builds it, N starts the night. With auto-play
 /// on, a scripted player walks to each building of the day's list and holds B there, then presses N. Every
 /// step of the session is logged. The scene's seed (or the command line's, which wins) makes every run
-/// alike; the units and coins come from the run's pools and go back there with the scene.
+/// alike; the units and coins come from the run's pools and go back there with the scene. The camera follows
+/// the hero, and the screen-edge markers (the UI of the UI config under a root of the scene's own) show the
+/// coming night's monsters by day and the night's by night.
 /// </summary>
 public sealed class ProvincePreview : Component
 {
@@ -50,11 +55,18 @@ public sealed class ProvincePreview : Component
     [Authored] private DirectionalLight? _sun;
     [Authored] private UiConfig? _uiConfig;
     [Authored] private float _transitionDuration = 1f;
+    [Authored] private EnemyMarkerConfig? _markerConfig;
+    [Authored] private PlayerTargetMarkerConfig? _targetMarkerConfig;
+    [Authored] private VirtualCamera? _followCamera;
 
     /// <summary>The scripted player: the buildings it raises each day, and the second of the day by which it starts the night.</summary>
     [Authored] private bool _autoPlay = true;
     [Authored] private PreviewDay[] _days = Array.Empty<PreviewDay>();
     [Authored] private float _sunsetAt = 20f;
+
+    /// <summary>With the flag, the scripted player takes the hero there by night to meet the monsters away from the castle.</summary>
+    [Authored] private bool _goToNightPost;
+    [Authored] private Vector3 _nightPost;
 
     private readonly EventsController _bus = new();
     // The run's pools, as the other previews take: the session's units go back to them when the scene goes.
@@ -64,6 +76,8 @@ public sealed class ProvincePreview : Component
     private PlayerController? _heroController;
     private TimesOfDayViewModel? _timesOfDay;
     private PriorityQueue<GameplayPriorities>? _queue;
+    private UiRoot? _uiRoot;
+    private PlayerTargetMarkerController? _targetMarker;
     private float _dayStarted;
     private int _nextBuild;
     private float _walkingSince;
@@ -73,6 +87,8 @@ public sealed class ProvincePreview : Component
 
     public ProvinceController? Province => _province;
     public PhaseController? Phases { get; private set; }
+    public MarkersController? Markers { get; private set; }
+    public WindowsService? Windows { get; private set; }
     public CoinsController? Coins { get; private set; }
     public ProvinceModel? Run { get; private set; }
     public GameplayState? State { get; private set; }
@@ -126,10 +142,15 @@ public sealed class ProvincePreview : Component
         _province.NightCompleted += OnNightCompleted;
         _province.SessionOver += OnSessionOver;
 
+        if (_followCamera != null)
+            _followCamera.Follow = hero.Transform;
         var transition = new PreviewTransition(_sun, _transitionDuration);
+        var markers = Markers = CreateMarkers(hero, pools);
+        if (_targetMarkerConfig != null)
+            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, null, transition);
         _timesOfDay = new TimesOfDayViewModel(_hud.DayWindow, _hud.ChangePhaseView);
-        var day = new DayPhase(_province, _hud, _services, config.UITimingsConfig, hero, _services, transition, _timesOfDay, _services);
-        var night = new NightPhase(_province, _hud, _services, _heroController, _services, transition, _services);
+        var day = new DayPhase(_province, _hud, _services, config.UITimingsConfig, hero, markers, transition, _timesOfDay, _services);
+        var night = new NightPhase(_province, _hud, _services, _heroController, markers, transition, _services);
         _timesOfDay.AddPhaseButtonAction(() => Log.Info("Preview: the sun sets"));
         Phases = new PhaseController(day, night);
         state.PhaseController = Phases;
@@ -140,12 +161,15 @@ public sealed class ProvincePreview : Component
     protected override void Update()
     {
         _heroController?.Update();
+        _targetMarker?.Update();
         if (_province == null || Phases == null || _hud == null || Coins == null)
             return;
         _hud.Action.Poll();
         _hud.Phase.Poll();
         if (_autoPlay && !_province.IsSessionOver && Phases.CurrentState is DayPhase day)
             PlayTheDay(day);
+        else if (_autoPlay && _goToNightPost && Phases.CurrentState is NightPhase)
+            Walk((_nightPost - _heroController!.Unit.OriginPosition).LengthSquared() > 1f ? _nightPost : null);
         _hud.Bar.Write(Coins.Get(ResourceTypes.Coins), CountEnemies(), _hud.Bar.NotEnoughFeedbacks > 0 && Phases.CurrentState is DayPhase);
     }
 
@@ -167,6 +191,8 @@ public sealed class ProvincePreview : Component
     protected override void OnDestroy()
     {
         Phases?.Dispose();
+        Markers?.Dispose();
+        _targetMarker?.Dispose();
         _timesOfDay?.Dispose();
         _province?.CancelRespawn();
         _heroController?.Dispose();
@@ -179,6 +205,27 @@ public sealed class ProvincePreview : Component
         _queue?.Sleep();
         _pools?.Dispose();
         _fight?.Dispose();
+        if (_uiRoot != null && SceneObject.Exists(_uiRoot.SceneObject))
+            SceneObject.Destroy(_uiRoot.SceneObject);
+    }
+
+    /// <summary>
+    /// The markers over the windows of the UI config, made as start-up makes them under a UI root of this
+    /// scene, which goes with it.
+    /// </summary>
+    private MarkersController CreateMarkers(Unit hero, PoolManager pools)
+    {
+        if (_uiConfig == null || _markerConfig == null)
+            throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a UI config and a marker config.");
+        var camera = Camera.Main ?? throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a main camera.");
+        var template = Engine.Loop.GameEngine.Current.Content.LoadTemplate(nameof(UiRoot)).GetComponent<UiRoot>()
+            ?? throw new InvalidOperationException($"The template \"{nameof(UiRoot)}\" has no {nameof(UiRoot)} component.");
+        _uiRoot = SceneObject.Instantiate(template);
+        var windows = Windows = new WindowsService(_uiRoot.RootTransform);
+        var factory = new WindowsFactory();
+        foreach (var entry in _uiConfig.Windows)
+            windows.Register(factory.Create(entry));
+        return new MarkersController(camera, hero, _province!, pools, windows, _markerConfig, new StateMachine<IWaveMarkerState>());
     }
 
     private Unit SpawnHero(IPoolManager pools)

@@ -134,6 +134,7 @@ public sealed class TestProvince : IProvince
     public SpawnPoint? PlayerSpawnPoint => null;
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
     public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
+    public ProvinceDefense.Game.Provinces.DayCycle.DayCycleConfig? TransitionConfig => null;
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();
