@@ -123,7 +123,7 @@ public sealed partial class ProvinceController
         try
         {
             Log.Warning(PerkViewWarning);
-            building.EnableAttackRange(true);
+            building.ShowAttackRange(null);
             EnqueueSelection();
             if (!_isValidSelection)
                 await FrameTasks.WaitUntil(() => _isValidSelection, token);
@@ -133,7 +133,7 @@ public sealed partial class ProvinceController
             var answer = await view.AwaitAsync(token);
             if (answer == null)
             {
-                building.EnableAttackRange(false);
+                building.ResetView();
                 hud.ActionButton.SetInteractable(true);
             }
             return answer;

@@ -272,6 +272,20 @@ public sealed class ProvinceControllerTests : EngineTest
     }
 
     [Fact]
+    public void TheDayAndNight_IsTheProvincesOwn_AndNoneForAProvinceWithout()
+    {
+        var province = _kit.Start();
+        Assert.Null(province.TransitionConfig);
+
+        var cycles = new ProvinceDefense.Game.Provinces.DayCycle.DayCycleConfig();
+        var parameters = EconomyFixtures.Parameters().Set("_cycles", cycles);
+        province.Constructor(_kit.State, new FakeProvince("stage_a", _kit.Statistics, parameters), _kit.Run, _kit.Model.Treasury, _kit.Respawn,
+            _kit.RespawnConfig, null);
+
+        Assert.Same(cycles, province.TransitionConfig);
+    }
+
+    [Fact]
     public void AMissingEnemySpawnPoint_IsAnErrorAndNone()
     {
         var province = _kit.Start();
