@@ -41,6 +41,8 @@ public sealed partial class ResearchTreeController
                 continue;
             var container = _window.GetAnchor(type);
             var root = container.Root ?? throw new InvalidOperationException($"The {type} node container has no root.");
+            // The screen is built hidden: lay the root out first, so what is read and written below is where it shows.
+            UiSystem.Current.RebuildNow(root);
             var (offsetX, offsetY) = CalculateOffsets(list, container);
             foreach (var progress in list)
             {
@@ -50,6 +52,7 @@ public sealed partial class ResearchTreeController
                 var rect = template.SceneObject.GetComponent<UiNode>() ?? throw new NullReferenceException("InitializeNodes: View RectTransform not found");
                 var width = rect.SizeDelta.X;
                 var view = SceneObject.Instantiate(template, root.Transform);
+                UiSystem.Current.RebuildNow(view.Rect);
                 view.Transform.LocalPosition = new Vector3(offsetX + width * 0.5f + node.Position.X, -(offsetY + node.Position.Y), 0f);
                 view.SceneObject.Name = node.Id;
                 view.Init(node.Id, _window.ConnectionType);

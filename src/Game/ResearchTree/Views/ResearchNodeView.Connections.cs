@@ -131,10 +131,12 @@ public sealed partial class ResearchNodeView
     private void CreateCurvedLine(ResearchNodeView start, ResearchNodeView end, Transform parent)
     {
         var curve = new SceneObject("Curve");
-        curve.AddComponent<UiNode>();
+        var node = curve.AddComponent<UiNode>();
         var drawer = curve.AddComponent<CurveDrawer>();
         curve.Transform.SetParent(parent, keepWorld: false);
         curve.Transform.SetAsFirstSibling();
+        // Placed by the layout now, so the local ends computed below stay where the curve is drawn.
+        UiSystem.Current.RebuildNow(node);
         drawer.Color = _lockedColor;
         var source = GetConnectionPoint(start, end);
         var target = end.GetConnectionPoint(end, start);

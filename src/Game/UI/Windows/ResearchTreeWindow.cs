@@ -54,7 +54,12 @@ public sealed class ResearchTreeWindow : BaseUiWindow, IHintable, IAuthoredCheck
     /// <summary>The reset of this tree was confirmed; the confirmation hides itself after.</summary>
     public event Action<ResearchTreeType>? Reset;
 
-    public ConnectionType ConnectionType => _connectionType;
+    /// <summary>How the links are drawn; a change counts for a screen built after it (a preview's choice).</summary>
+    public ConnectionType ConnectionType
+    {
+        get => _connectionType;
+        set => _connectionType = value;
+    }
 
     /// <summary>The close button; whoever opens the screen binds it.</summary>
     public UiButton Close => _close ?? throw Missing(nameof(_close));
