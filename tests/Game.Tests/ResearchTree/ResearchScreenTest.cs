@@ -7,6 +7,7 @@ using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.ResearchTree.Views;
 using ProvinceDefense.Game.Tests.Common.Saves;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.UI;
@@ -18,8 +19,8 @@ namespace ProvinceDefense.Game.Tests.ResearchTree;
 /// The research screen over the game's own window and node templates, a fresh data folder and three small
 /// trees (editor positions in brackets, y growing downwards):
 /// Towers (resets 10, 20, 30 gold): tower_1 (owned, 0|100, fire rate 1.2) and field_1 (owned, 0|300) form the
-/// left column; tower_2 (100 gold, 300|100, after tower_1); tower_up (150, 300|-100, after tower_2, straight
-/// above it); tower_diag (150, 500|300, after tower_2, exactly diagonal); tower_top (300, 700|100, after
+/// left column; tower_2 (100 gold, 300|100, after tower_1, fire rate 3.3); tower_up (150, 300|-100, after tower_2,
+/// straight above it, a magic attack, fire rate 0.6); tower_diag (150, 500|300, after tower_2, exactly diagonal); tower_top (300, 700|100, after
 /// tower_up or tower_diag); tower_bonus (ranked, 3 ranks at 50 then 80, 300|500) and bonus_next (10, after the
 /// bonus); tower_hidden (a hidden wall after tower_1) and after_hidden (10, after the hidden one).
 /// Units (opened by winning stage_a; reset 10): barracks_1 (owned, trains unit_a), barracks_2 (120, trains
@@ -62,7 +63,7 @@ public abstract class ResearchScreenTest : DataFolderTest
                 Building("tower_1", "Tower", 1, 0, 100, owned: true, traits: Attack(0.8f, 5, 8) + ", " + Health(100), preview: "TowerModel"),
                 Building("field_1", "Field", 1, 0, 300, owned: true, traits: Health(40)),
                 Building("tower_2", "Tower", 2, 300, 100, "tower_1", 100, traits: Attack(0.3f, 8, 10) + ", " + Health(200)),
-                Building("tower_up", "Tower", 3, 300, -100, "tower_2", 150, traits: Attack(1.6f, 12, 12) + ", " + Health(300)),
+                Building("tower_up", "Tower", 3, 300, -100, "tower_2", 150, traits: Attack(1.6f, 12, 12, "Magic") + ", " + Health(300)),
                 Building("tower_diag", "Tower", 3, 500, 300, "tower_2", 150, traits: Health(250)),
                 Building("tower_top", "Tower", 4, 700, 100, "tower_up\", \"tower_diag", 300),
                 Ranked("tower_bonus", "Tower", 3, 300, 500, 50, 80),
@@ -119,7 +120,8 @@ public abstract class ResearchScreenTest : DataFolderTest
     /// provinces won, then the controller; then the window shown unless told not to. <paramref name="before"/>
     /// runs on the service before the screen is built.
     /// </summary>
-    protected ResearchTreeController Build(uint gold = 1000, string cheats = "CheatsOff", string[]? won = null, Action<IResearchTree>? before = null, bool show = true)
+    protected ResearchTreeController Build(uint gold = 1000, string cheats = "CheatsOff", string[]? won = null, Action<IResearchTree>? before = null, bool show = true,
+        ConnectionType connection = ConnectionType.Straight)
     {
         if (!File.Exists(Path.Combine(Content.Root, ConfigAddress + ".json")))
             WriteConfig();
@@ -144,6 +146,7 @@ public abstract class ResearchScreenTest : DataFolderTest
         var service = new WindowsService(windows.Transform);
         Window = SceneObject.Instantiate(Engine.Content.LoadTemplate("ResearchTreeWindow")).GetComponent<ResearchTreeWindow>()!;
         Window.Init(450);
+        Window.ConnectionType = connection;
         service.Register(Window);
         Controller = new ResearchTreeController(Tree, config, service, Treasury, Registry, Provinces, Analytics, cheatsConfig);
         if (show)
@@ -182,7 +185,7 @@ public abstract class ResearchScreenTest : DataFolderTest
         bool hidden = false, string? traits = null, string? preview = null) => $$"""
         { "type": "BuildingNode", "_id": "{{id}}", "_name": "{{id}} name", "_icon": "icon_{{id}}", "_upgradeIcon": "upgrade_{{id}}", "_buildingType": "{{type}} kind",
           "_description": "{{id}} description", "_type": "{{type}}", "_level": {{level}}, "_position": [{{x}}, {{y}}],
-          "_previousNodes": [ {{(previous == null ? "" : $"\"{previous}\"")}} ], "_price": {{Gold(price)}},
+          "_previousNodes": [ {{(previous == null ? "" : $"\"{previous}\"")}} ], "_price": {{(price == 0 ? "{}" : Gold(price))}},
           "_defaultState": "{{(owned ? "Unlocked" : "Locked")}}", "_hidden": {{(hidden ? "true" : "false")}},
           {{(preview == null ? "" : $$"""  "_overridenUiPreview": { "$asset": "{{preview}}" }, """)}}
           "_traits": [ {{traits ?? Health(10)}} ] }
