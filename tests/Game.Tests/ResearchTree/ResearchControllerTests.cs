@@ -242,4 +242,37 @@ public sealed class ResearchControllerTests : ResearchScreenTest
 
         Assert.Contains(Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("mill_1") && l.Message.Contains("fire rate counts as 0"));
     }
+
+    [Fact]
+    public void SelectBuyAndReset_ByTheScreensButtons_LeaveTheFilesAgreeingWithTheScreen()
+    {
+        Build(gold: 400);
+        Click("tower_2");
+        Window.StatsView.PurchaseButton.Button!.Click();
+        Click("tower_up");
+        Window.StatsView.PurchaseButton.Button!.Click();
+        Step();
+
+        var bought = System.Text.Json.JsonDocument.Parse(Text("research_tree")).RootElement;
+        var towers = bought.GetProperty("_trees").EnumerateArray().Single(t => t.GetProperty("_type").GetInt32() == (int)ResearchTreeType.Towers);
+        Assert.Equal(new[] { ("tower_2", 1), ("tower_up", 1) },
+            towers.GetProperty("_models").EnumerateArray().Select(m => (m.GetProperty("_id").GetString()!, m.GetProperty("_purchases").GetInt32())));
+        Assert.Equal((NodeState.Unlocked, NodeState.Unlocked), (LookOf("tower_2"), LookOf("tower_up")));
+        Assert.Equal(150u, Balance);
+        Assert.Contains("150", Text("global_treasury"));
+
+        Window.ResetButton.Click();
+        Window.ResetWindow.ResetButton!.Click();
+        Step();
+
+        var reset = System.Text.Json.JsonDocument.Parse(Text("research_tree")).RootElement.GetProperty("_trees").EnumerateArray()
+            .Single(t => t.GetProperty("_type").GetInt32() == (int)ResearchTreeType.Towers);
+        Assert.Equal(1u, reset.GetProperty("_resets").GetUInt32());
+        Assert.All(reset.GetProperty("_models").EnumerateArray(), m => Assert.Equal(0, m.GetProperty("_purchases").GetInt32()));
+        Assert.Equal((NodeState.Available, NodeState.Locked), (LookOf("tower_2"), LookOf("tower_up")));
+        // 150 left, 10 for the reset, 100 + 150 back.
+        Assert.Equal(390u, Balance);
+        Assert.Contains("390", Text("global_treasury"));
+        Assert.DoesNotContain("150", Text("global_treasury"));
+    }
 }
