@@ -8,9 +8,13 @@ namespace ProvinceDefense.Game.ResearchTree;
 // the developer cheat); its badge means its tree was never shown.
 public sealed partial class ResearchTreeController
 {
-    /// <summary>Before the window shows: lock or open every tab, badge the open ones never shown, switch to the first open one.</summary>
+    /// <summary>
+    /// Before the window shows: the nodes after a complete node take their look by what the treasury holds now,
+    /// then every tab is locked or opened, the open ones never shown get their badge, and the first open one is shown.
+    /// </summary>
     public void WindowOnUpdateTabStateRequested()
     {
+        RefreshAffordability();
         var switched = false;
         foreach (var graph in _config.Graphs)
         {
@@ -113,6 +117,14 @@ public sealed partial class ResearchTreeController
         _window.StatsView.Hide();
         CancellationTokenSourceUtils.Cancel(ref _scrollTokenSource);
         _drawer?.Clear();
+    }
+
+    // Gold is won while the screen is closed; a node that could not be paid when it opened would otherwise keep
+    // that look. Only the next nodes of complete nodes are looked at again, as a purchase looks at them.
+    private void RefreshAffordability()
+    {
+        foreach (var entry in _nodes.Values)
+            UpdateNextNodes(entry);
     }
 
     private void OnUnlockedAll()

@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.UI.Hints;
+using NodeState = ProvinceDefense.Game.ResearchTree.NodeState;
 using ProvinceDefense.Game.UI.Views;
 
 namespace ProvinceDefense.Game.Tests.ResearchTree;
@@ -187,5 +188,24 @@ public sealed class ResearchTabsTests : ResearchScreenTest
 
         Assert.Null(Controller.CurrentNode);
         Assert.False(Node("tower_2").View.IsSelected);
+    }
+
+    [Fact]
+    public void GoldWonWhileTheScreenIsClosed_OpensTheNodesAfterACompleteNodeTheNextTimeItShows()
+    {
+        Build(gold: 20, show: false);
+        Assert.Equal(NodeState.NotAvailable, LookOf("tower_2"));
+        Treasury.Add(Game.GlobalCurrencies.Gold, 100);
+        // The looks do not follow the treasury on their own; the next showing takes them again.
+        Assert.Equal(NodeState.NotAvailable, LookOf("tower_2"));
+        var unlocked = 0;
+        Controller.NodeUnlocked += () => unlocked++;
+
+        Window.Show();
+
+        Assert.Equal(NodeState.Available, LookOf("tower_2"));
+        // A node after no complete node keeps its own look, and nothing counts as bought.
+        Assert.Equal(NodeState.Locked, LookOf("tower_up"));
+        Assert.Equal(0, unlocked);
     }
 }
