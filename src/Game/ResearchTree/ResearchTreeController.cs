@@ -1,3 +1,4 @@
+using System.Globalization;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common.Analytics;
 using ProvinceDefense.Game.Common.Currencies;
@@ -238,8 +239,8 @@ public sealed partial class ResearchTreeController
             return;
         var building = data.Node.BuildingNode;
         label.Text = building != null
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}", data.View.LevelTitle, building.Level)
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/{1}", data.Data.Rank, data.Node.MaxPurchases);
+            ? string.Format(CultureInfo.InvariantCulture, "{0} {1}", data.View.LevelTitle, building.Level)
+            : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", data.Data.Rank, data.Node.MaxPurchases);
     }
 
     private void UpdateUnlockedStatus()
