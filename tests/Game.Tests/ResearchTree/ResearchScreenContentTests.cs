@@ -90,8 +90,8 @@ public sealed class ResearchScreenContentTests : ResearchScreenTest
         Assert.Equal(new[] { ResearchTreeType.Towers, ResearchTreeType.Units, ResearchTreeType.Kingdom }, config.Graphs.Select(g => g.Type));
         Assert.All(config.Graphs, g => Assert.NotNull(window.GetAnchor(g.Type).Root));
         Assert.NotNull(config.GetView(config.Graphs[0].Graph.Nodes.OfType<BuildingNode>().First()));
-        // Every building node but the barracks (whose unit is the preview) has a preview of its own.
+        // Every building node but the barracks (whose unit is the preview) shows the facade of its preview slot.
         Assert.All(config.Graphs.SelectMany(g => g.Graph.Nodes).OfType<BuildingNode>().Where(n => (n.Type & Game.Units.EntityType.Barracks) == 0),
-            n => Assert.NotNull(n.OverridenUiPreview));
+            n => Assert.NotNull(n.Building!.Value.Kit?.GetPrefab(n.UiPreviewPart)));
     }
 }

@@ -56,13 +56,14 @@ public abstract class ResearchScreenTest : DataFolderTest
                 { "kind": "template", "root": { "name": "Unit model", "components": [ { "type": "Unit" } ],
                   "children": [ { "name": "Body", "components": [ { "type": "ShapeRenderer", "_shape": "Capsule" } ] } ] } }
                 """)
+            .Add("TowerFacade", """{ "kind": "template", "root": { "name": "Tower facade", "components": [ { "type": "Facade" } ], "children": [ { "name": "Body", "components": [ { "type": "ShapeRenderer", "_shape": "Box" } ] } ] } }""")
             .Add("TowerModel", """{ "kind": "template", "root": { "name": "Tower model", "children": [ { "name": "Body", "components": [ { "type": "ShapeRenderer", "_shape": "Cylinder" } ] } ] } }""")
             .Add("unit_a", Unit(health: 50, speed: 3, physical: 2, magic: 1, attack: 6))
             .Add("unit_b", Unit(health: 80, speed: 2, physical: 4, magic: 0, attack: 9))
             .Add("Towers", Graph(
                 Building("tower_1", "Tower", 1, 0, 100, owned: true, traits: Attack(0.8f, 5, 8) + ", " + Health(100), preview: "TowerModel"),
                 Building("field_1", "Field", 1, 0, 300, owned: true, traits: Health(40)),
-                Building("tower_2", "Tower", 2, 300, 100, "tower_1", 100, traits: Attack(0.3f, 8, 10) + ", " + Health(200)),
+                Building("tower_2", "Tower", 2, 300, 100, "tower_1", 100, traits: Attack(0.3f, 8, 10) + ", " + Health(200), facade: "TowerFacade"),
                 Building("tower_up", "Tower", 3, 300, -100, "tower_2", 150, traits: Attack(1.6f, 12, 12, "Magic") + ", " + Health(300)),
                 Building("tower_diag", "Tower", 3, 500, 300, "tower_2", 150, traits: Health(250)),
                 Building("tower_top", "Tower", 4, 700, 100, "tower_up\", \"tower_diag", 300),
@@ -182,12 +183,13 @@ public abstract class ResearchScreenTest : DataFolderTest
     public static string Graph(params string[] nodes) => $$"""{ "kind": "config", "type": "ResearchTreeGraph", "_nodes": [ {{string.Join(",\n", nodes)}} ] }""";
 
     public static string Building(string id, string type, int level, float x, float y, string? previous = null, int price = 0, bool owned = false,
-        bool hidden = false, string? traits = null, string? preview = null) => $$"""
+        bool hidden = false, string? traits = null, string? preview = null, string? facade = null) => $$"""
         { "type": "BuildingNode", "_id": "{{id}}", "_name": "{{id}} name", "_icon": "icon_{{id}}", "_upgradeIcon": "upgrade_{{id}}", "_buildingType": "{{type}} kind",
           "_description": "{{id}} description", "_type": "{{type}}", "_level": {{level}}, "_position": [{{x}}, {{y}}],
           "_previousNodes": [ {{(previous == null ? "" : $"\"{previous}\"")}} ], "_price": {{(price == 0 ? "{}" : Gold(price))}},
           "_defaultState": "{{(owned ? "Unlocked" : "Locked")}}", "_hidden": {{(hidden ? "true" : "false")}},
           {{(preview == null ? "" : $$"""  "_overridenUiPreview": { "$asset": "{{preview}}" }, """)}}
+          {{(facade == null ? "" : $$"""  "_preview": { "_parts": [ { "_type": "Main", "_prefab": { "$asset": "{{facade}}" } } ] }, """)}}
           "_traits": [ {{traits ?? Health(10)}} ] }
         """;
 

@@ -193,6 +193,11 @@ public sealed class ResearchStatsPanelTests : ResearchScreenTest
         Click("tower_1");
         Step();
         Assert.Equal(0, towers.ChildCount);
+        // Without an authored preview, the facade of the node's preview slot.
+        Click("tower_2");
+        Assert.Equal("Tower facade", towers.GetChild(0).SceneObject.Name);
+        Click("tower_2");
+        Step();
         // A mill has no authored preview: its root opens, empty.
         Window.ForceSwitchTab(ResearchTreeType.Kingdom);
         Click("mill_1");

@@ -196,8 +196,9 @@ public abstract class BaseStatsDrawer : IStatsDrawer
         Window.EnableRankedIcon(false);
     }
 
-    /// <summary>The preview object authored on the node, or none.</summary>
-    protected static SceneObject? GetNodePreview(BuildingNode node) => node.OverridenUiPreview;
+    /// <summary>The preview object authored on the node; else the facade its kit holds for the node's preview slot; else none.</summary>
+    protected static SceneObject? GetNodePreview(BuildingNode node) =>
+        node.OverridenUiPreview ?? node.Building?.Kit?.GetPrefab(node.UiPreviewPart)?.SceneObject;
 
     private static void ApplySettings(Transform transform)
     {
