@@ -19,7 +19,7 @@ namespace ProvinceDefense.Game.Tests.ResearchTree;
 /// The research screen over the game's own window and node templates, a fresh data folder and three small
 /// trees (editor positions in brackets, y growing downwards):
 /// Towers (resets 10, 20, 30 gold): tower_1 (owned, 0|100, fire rate 1.2) and field_1 (owned, 0|300) form the
-/// left column; tower_2 (100 gold, 300|100, after tower_1, fire rate 3.3); tower_up (150, 300|-100, after tower_2,
+/// left column; tower_2 (100 gold, 300|100, after tower_1, fire rate 3.3, a facade for its preview); tower_up (150, 300|-100, after tower_2,
 /// straight above it, a magic attack, fire rate 0.6); tower_diag (150, 500|300, after tower_2, exactly diagonal); tower_top (300, 700|100, after
 /// tower_up or tower_diag); tower_bonus (ranked, 3 ranks at 50 then 80, 300|500) and bonus_next (10, after the
 /// bonus); tower_hidden (a hidden wall after tower_1) and after_hidden (10, after the hidden one).
