@@ -12,6 +12,7 @@ using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.Buildings.Views;
 using ProvinceDefense.Game.Provinces.Perks;
 using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Provinces.States;
@@ -103,7 +104,12 @@ public abstract class SessionEndTest : GameUiTest
         Session = new SceneObject("Province").AddComponent<SessionProvinceDouble>();
         Session.Rig = Rig();
         var keep = _kit.Chain("castle", EntityType.Castle, 1, _ => new IntegretyPerk(100f));
-        Session.Castle = _kit.Init(_kit.Make("castle", EntityType.Castle));
+        VictoryEffect = new SceneObject("Victory effect").AddComponent<EffectViewBase>();
+        VictoryEffect.SceneObject.SetActive(false);
+        Session.Castle = _kit.Init(_kit.Make("castle", EntityType.Castle, author: castle => castle.Set("_effects", new[]
+        {
+            new OwnKeyValuePair<EffectTypes, BuildingEffectData>(EffectTypes.Victory, new BuildingEffectData(0f, VictoryEffect)),
+        })));
         Session.Castle.Model!.Upgrade(keep[0].Id);
         Run = Province.Continue(Difficulties.Normal);
         Run.CreateCheckpoint();
@@ -125,6 +131,9 @@ public abstract class SessionEndTest : GameUiTest
     protected FakeAdSdk Sdk { get; }
     protected AdManager Ads { get; }
     protected SessionProvinceDouble Session { get; }
+
+    /// <summary>The castle's victory effect: it plays by switching on.</summary>
+    protected EffectViewBase VictoryEffect { get; }
     protected ProvinceModel Run { get; }
     protected GameplayState Gameplay { get; }
     protected StateMachine<IState> Machine { get; } = new();

@@ -53,11 +53,16 @@ public sealed class VictoryStateTests : SessionEndTest
     }
 
     [Fact]
-    public void TheStaging_SwitchesToTheVictoryCamera_ThenTheResultCamera_ThenOpensTheWindow()
+    public void TheStaging_SwitchesToTheVictoryCamera_ThenTheCastlesEffect_ThenTheResultCamera_ThenOpensTheWindow()
     {
         End();
         Assert.Equal(CameraType.Victory, LiveCamera());
         Assert.False(Results.IsVisible);
+        Assert.False(VictoryEffect.SceneObject.ActiveSelf);
+
+        Step(StagingFrames / 4 + 1);
+        Assert.True(VictoryEffect.SceneObject.ActiveSelf);
+        Assert.Equal(CameraType.Victory, LiveCamera());
 
         Step(StagingFrames / 2);
         Assert.Equal(CameraType.Result, LiveCamera());
