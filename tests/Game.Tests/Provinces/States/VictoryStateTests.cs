@@ -205,17 +205,4 @@ public sealed class VictoryStateTests : SessionEndTest
         Assert.Equal(new[] { "GlobalMap" }, Loaded);
         Assert.Equal(100u, Gold);
     }
-
-    private uint StoredGold()
-    {
-        Step(2);
-        foreach (var entry in JsonDocument.Parse(File.ReadAllText(FileOf("global_treasury"))).RootElement.GetProperty("_entries").EnumerateArray())
-        {
-            if (entry.GetProperty("_id").GetInt32() == (int)GlobalCurrencies.Gold)
-                return entry.GetProperty("_value").GetUInt32();
-        }
-        return 0;
-    }
-
-    private string FileOf(string key) => Path.Combine(DataFolder, key + ".json");
 }
