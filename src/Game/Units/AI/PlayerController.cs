@@ -57,8 +57,8 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
             _aura.Activated += _setAura;
         }
         _inputWindow = windowsService.GetWindow<InputWindow>();
-        if (_inputWindow.AuraButton != null)
-            _inputWindow.AuraButton.OnDown += _toggleAura;
+        if (_inputWindow.Aura != null)
+            _inputWindow.Aura.OnDown += _toggleAura;
         SetAura(_aura?.IsActive ?? false);
 
         _virtualCamera = virtualCamera;
@@ -149,8 +149,8 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
         Unit.DamageContainer.Destroyed -= _onUnitDestroyed;
         Unit.DamageContainer.Resurrected -= _onUnitResurrected;
         Unit.SuperAttackCasted -= _onSuperAttackCasted;
-        if (_inputWindow.AuraButton != null)
-            _inputWindow.AuraButton.OnDown -= _toggleAura;
+        if (_inputWindow.Aura != null)
+            _inputWindow.Aura.OnDown -= _toggleAura;
         if (_aura != null)
             _aura.Activated -= _setAura;
         _province.SessionOver -= _onSessionOver;
@@ -191,12 +191,16 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
         }
     }
 
-    /// <summary>On the desktop the aura and the special attack have keys as well as buttons.</summary>
+    /// <summary>
+    /// Keys for a window without the buttons (the previews' bare stick). Where the window has the aura or the
+    /// action button, their keys belong to the buttons, so one press acts once.
+    /// </summary>
     private void ReadKeys()
     {
-        if (GameInput.GetKeyDown(AuraKey))
+        if (_inputWindow.Aura == null && GameInput.GetKeyDown(AuraKey))
             ToggleAura();
-        if (GameInput.GetKeyDown(SpecialKey) && _allowToMove && Unit.GetAbility(AbilitySlots.Special) is { IsReady: true })
+        if (_inputWindow.ActionButtonViewModel == null && GameInput.GetKeyDown(SpecialKey) && _allowToMove
+            && Unit.GetAbility(AbilitySlots.Special) is { IsReady: true })
             UseSpecialAttack();
     }
 
@@ -212,7 +216,7 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
 
     private void SetAura(bool isActive)
     {
-        _inputWindow.AuraButton?.Set(isActive);
+        _inputWindow.Aura?.Set(isActive);
         Unit.AuraRadiusView?.SceneObject.SetActive(isActive);
     }
 

@@ -32,7 +32,7 @@ public sealed class PlayerControllerTests : EngineTest
         _stick.ReadsPointer = false;
         _window.Joystick = _stick;
         _window.JoystickDirectionView = window.AddComponent<JoystickDirectionView>();
-        _window.AuraButton = window.AddComponent<AuraButton>();
+        _window.Aura = window.AddComponent<AuraButton>();
         _windows.Register(_window);
         _camera = new SceneObject("camera").AddComponent<VirtualCamera>();
     }
@@ -91,7 +91,7 @@ public sealed class PlayerControllerTests : EngineTest
         Assert.True(hero.OriginPosition.X > 0.3f);
         Assert.True(MathF.Abs(hero.OriginPosition.Z) < 0.05f);
         Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.UnitX) > 0.99f);
-        Assert.Equal(0, _window.JoystickDirectionView!.LitQuadrant);
+        Assert.Equal(JoystickDirections.TopLeft, _window.JoystickDirectionView!.Lit);
 
         controller.EnableInput(false);
         controller.Update();
@@ -132,7 +132,7 @@ public sealed class PlayerControllerTests : EngineTest
     {
         var (hero, controller) = Hero(AiKit.Melee().Set("_slot", AbilitySlots.Aura));
         var aura = controller.Aura!;
-        var button = _window.AuraButton!;
+        var button = _window.Aura!;
         Assert.False(aura.IsActive || button.IsActive);
 
         button.Press();
