@@ -182,6 +182,32 @@ public sealed class PlayerControllerTests : EngineTest
     }
 
     [Fact]
+    public void Space_CastsFromABareWindow_ButBelongsToTheActionButtonWhereTheWindowHasOne()
+    {
+        var (hero, controller) = Hero(AiKit.Melee().Set("_slot", AbilitySlots.Special));
+        var ability = (FakeAbility)hero.GetAbility(AbilitySlots.Special)!;
+        ability.IsReady = true;
+        void PressSpace()
+        {
+            GameInput.Feed.SetKey(Key.Space, true);
+            Step();
+            controller.Update();
+            GameInput.Feed.SetKey(Key.Space, false);
+            Step();
+            controller.Update();
+        }
+
+        PressSpace();
+        Assert.Single(ability.Uses);
+        hero.OnSuperAttackCasted();
+
+        _window.Set("_actionButtonViewModel", new SceneObject("action button").AddComponent<Game.UI.ActionButton.ActionButtonViewModel>());
+        PressSpace();
+        Assert.Single(ability.Uses);
+        controller.Dispose();
+    }
+
+    [Fact]
     public void DeadHero_StopsAmbushing_AndResurrectedOneAmbushesAgain()
     {
         var (hero, controller) = Hero();
