@@ -16,10 +16,14 @@ namespace ProvinceDefense.Game.Tests.UI.Windows;
 /// <summary>The thin windows of the session's HUD and the map's currency bar.</summary>
 public sealed class HudWindowTests : EngineTest
 {
-    /// <summary>A window on its own object with a canvas child, as the templates have it.</summary>
-    internal static T Window<T>(string name = "window") where T : BaseUiWindow, new()
+    /// <summary>
+    /// A window on its own object with a canvas child, as the templates have it. An inactive one wakes (and
+    /// binds what it binds when created) once the test has set its fields and activates it.
+    /// </summary>
+    internal static T Window<T>(string name = "window", bool active = true) where T : BaseUiWindow, new()
     {
         var root = new SceneObject(name);
+        root.SetActive(active);
         root.AddComponent<UiNode>();
         var canvas = Child(root, "Canvas").AddComponent<Canvas>();
         return root.AddComponent<T>().Set("_canvas", canvas);
