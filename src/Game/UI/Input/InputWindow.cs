@@ -35,7 +35,7 @@ public sealed class InputWindow : BaseUiWindow
 
     public JoystickDirectionView? JoystickDirectionView { get => _joystickDirectionView; set => _joystickDirectionView = value; }
     public ActionButtonViewModel? ActionButtonViewModel => _actionButtonViewModel;
-    public AuraButton? Aura { get => _aura; set => _aura = value; }
+    public AuraButton? AuraButton { get => _aura; set => _aura = value; }
     public ChangePhaseView? ChangePhaseView => _changePhaseView;
     public TeleportButton? TeleportButton => _teleportButton;
 

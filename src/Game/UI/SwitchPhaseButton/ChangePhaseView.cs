@@ -43,6 +43,13 @@ public sealed class ChangePhaseView : Component, IChangePhaseView
 
     public void Reset() => _forceHidden = false;
 
+    /// <summary>Whether the button takes presses (an upgrade choice takes them away for its time); the look stays.</summary>
+    public void SetInteractable(bool value)
+    {
+        if (_button != null)
+            _button.Interactable = value;
+    }
+
     /// <summary>What a click does, for the key: nothing while the button is hidden or not pressable.</summary>
     public void Click() => _button?.Click();
 

@@ -57,8 +57,8 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
             _aura.Activated += _setAura;
         }
         _inputWindow = windowsService.GetWindow<InputWindow>();
-        if (_inputWindow.Aura != null)
-            _inputWindow.Aura.OnDown += _toggleAura;
+        if (_inputWindow.AuraButton != null)
+            _inputWindow.AuraButton.OnDown += _toggleAura;
         SetAura(_aura?.IsActive ?? false);
 
         _virtualCamera = virtualCamera;
@@ -149,8 +149,8 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
         Unit.DamageContainer.Destroyed -= _onUnitDestroyed;
         Unit.DamageContainer.Resurrected -= _onUnitResurrected;
         Unit.SuperAttackCasted -= _onSuperAttackCasted;
-        if (_inputWindow.Aura != null)
-            _inputWindow.Aura.OnDown -= _toggleAura;
+        if (_inputWindow.AuraButton != null)
+            _inputWindow.AuraButton.OnDown -= _toggleAura;
         if (_aura != null)
             _aura.Activated -= _setAura;
         _province.SessionOver -= _onSessionOver;
@@ -197,7 +197,7 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
     /// </summary>
     private void ReadKeys()
     {
-        if (_inputWindow.Aura == null && GameInput.GetKeyDown(AuraKey))
+        if (_inputWindow.AuraButton == null && GameInput.GetKeyDown(AuraKey))
             ToggleAura();
         if (_inputWindow.ActionButtonViewModel == null && GameInput.GetKeyDown(SpecialKey) && _allowToMove
             && Unit.GetAbility(AbilitySlots.Special) is { IsReady: true })
@@ -216,7 +216,7 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
 
     private void SetAura(bool isActive)
     {
-        _inputWindow.Aura?.Set(isActive);
+        _inputWindow.AuraButton?.Set(isActive);
         Unit.AuraRadiusView?.SceneObject.SetActive(isActive);
     }
 

@@ -32,7 +32,7 @@ public sealed class PlayerControllerTests : EngineTest
         _stick.ReadsPointer = false;
         _window.Joystick = _stick;
         _window.JoystickDirectionView = window.AddComponent<JoystickDirectionView>();
-        _window.Aura = window.AddComponent<AuraButton>();
+        _window.AuraButton = window.AddComponent<AuraButton>();
         _windows.Register(_window);
         _camera = new SceneObject("camera").AddComponent<VirtualCamera>();
     }
@@ -132,7 +132,7 @@ public sealed class PlayerControllerTests : EngineTest
     {
         var (hero, controller) = Hero(AiKit.Melee().Set("_slot", AbilitySlots.Aura));
         var aura = controller.Aura!;
-        var button = _window.Aura!;
+        var button = _window.AuraButton!;
         Assert.False(aura.IsActive || button.IsActive);
 
         button.Press();

@@ -13,7 +13,7 @@ namespace ProvinceDefense.Game.UI.Windows.Options;
 /// leaves without one. The cards are authored and fixed: a building that offers more options than there
 /// are cards shows the first ones and logs an error (content with such a building is refused at load).
 /// </summary>
-public sealed class OptionSelectionView : BaseUiWindow
+public sealed class OptionSelectionView : BaseUiWindow, IOptionSelectionView
 {
     public const string TooManyOptionsFormat = "{0}: {1} options to show, the window has {2} cards; the others are left out";
 
@@ -42,6 +42,12 @@ public sealed class OptionSelectionView : BaseUiWindow
     public OptionView? Focused => _currentlySelectedOption;
 
     public OptionView Get(int option) => _info[option];
+
+    /// <summary>The province's showing for one of its buildings; a building that cannot preview options shows none.</summary>
+    public void Show(IGameplayBuilding building, IReadOnlyList<UpgradeOption> options) =>
+        Show(building as IUpgradeSelectionTarget ?? new WithoutPreviews(building), options);
+
+    public Task<IUpgradeData?> AwaitAsync(CancellationToken token) => OptionSelectionViewExtensions.AwaitAsync(this, token);
 
     public void Show(IUpgradeSelectionTarget building, IReadOnlyList<UpgradeOption> options)
     {
@@ -156,5 +162,20 @@ public sealed class OptionSelectionView : BaseUiWindow
     {
         _cancelSelection = CancelSelection;
         _cancelButton?.OnClick.AddListener(_cancelSelection);
+    }
+
+    private sealed class WithoutPreviews : IUpgradeSelectionTarget
+    {
+        private readonly IGameplayBuilding _building;
+
+        public WithoutPreviews(IGameplayBuilding building) => _building = building ?? throw new ArgumentNullException(nameof(building));
+
+        public string Name => _building.Name;
+
+        public void UpdateView(FacadeKit? kit, VisibilityStatus status) => _building.UpdateView(status, EffectTypes.None);
+
+        public void ShowUpgradePreview(IUpgradeData? data)
+        {
+        }
     }
 }
