@@ -34,9 +34,17 @@ public sealed class CustomJoystick : Component, IPointerDownHandler, IDragHandle
             _joystick.ReadsPointer = false;
     }
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => PressAt(eventData.Position);
+
+    public void OnDrag(PointerEventData eventData) => DragTo(eventData.Position);
+
+    /// <summary>The thumb lifted: the stick rests again where it was at the first frame.</summary>
+    public void OnPointerUp(PointerEventData eventData) => ResetJoystick();
+
+    /// <summary>A press at a screen point (pixels, y up), as the pointer or a scripted player gives it.</summary>
+    public void PressAt(Vector2 screenPoint)
     {
-        if (_background != null && _background.TryScreenToAnchoredPosition(eventData.Position, out var anchored))
+        if (_background != null && _background.TryScreenToAnchoredPosition(screenPoint, out var anchored))
             _background.AnchoredPosition = anchored;
         _background?.SceneObject.SetActive(true);
         if (_joystick == null)
@@ -44,13 +52,15 @@ public sealed class CustomJoystick : Component, IPointerDownHandler, IDragHandle
         // The stick's reach is the background's radius on screen, so the handle stays on its ring.
         if (_background != null && _background.RootCanvas is { } canvas)
             _joystick.Radius = _background.Width * 0.5f * canvas.ScaleFactor;
-        _joystick.PointerDown(eventData.Position);
+        _joystick.PointerDown(screenPoint);
+        PlaceHandle();
     }
 
-    public void OnDrag(PointerEventData eventData) => _joystick?.Drag(eventData.Position);
-
-    /// <summary>The thumb lifted: the stick rests again where it was at the first frame.</summary>
-    public void OnPointerUp(PointerEventData eventData) => ResetJoystick();
+    public void DragTo(Vector2 screenPoint)
+    {
+        _joystick?.Drag(screenPoint);
+        PlaceHandle();
+    }
 
     /// <summary>The background back at its resting place, and no input.</summary>
     public void ResetJoystick()

@@ -44,7 +44,7 @@ public sealed class OptionSelectionView : BaseUiWindow, IOptionSelectionView
     public OptionView Get(int option) => _info[option];
 
     /// <summary>The province's showing for one of its buildings; a building that cannot preview options shows none.</summary>
-    public void Show(IGameplayBuilding building, IReadOnlyList<UpgradeOption> options) =>
+    void IOptionSelectionView.Show(IGameplayBuilding building, IReadOnlyList<UpgradeOption> options) =>
         Show(building as IUpgradeSelectionTarget ?? new WithoutPreviews(building), options);
 
     public Task<IUpgradeData?> AwaitAsync(CancellationToken token) => OptionSelectionViewExtensions.AwaitAsync(this, token);
