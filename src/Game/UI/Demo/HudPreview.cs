@@ -78,12 +78,13 @@ public sealed class HudPreview : Component
             ResearchTree = new PreviewResearchTree(_researchTrees),
             Main = _castle,
         };
+        // The castle last, so the buildings its tokens build are set up when its level is applied.
         foreach (var build in _buildings)
         {
             if (build.Building != null && build.Building != _castle)
-                SetUp(build.Building, _castle);
+                PreviewBuild.SetUp(_buildings, build.Building, _castle, _province, _pools);
         }
-        SetUp(_castle, null);
+        PreviewBuild.SetUp(_buildings, _castle, null, _province, _pools);
         if (_hero?.Prefab != null && _pools.Get(_hero.Prefab).Take() is { } hero)
         {
             hero.Warp(_heroAt, Vector3.Zero);
@@ -204,19 +205,5 @@ public sealed class HudPreview : Component
             left -= Time.DeltaTime;
         }
         respawn.HideWindow();
-    }
-
-    private void SetUp(Building building, Building? castle)
-    {
-        var model = new BuildingModel(building.Id);
-        foreach (var build in _buildings)
-        {
-            if (build.Building != building)
-                continue;
-            foreach (var choice in build.Choices)
-                model.Upgrade(choice);
-        }
-        _province!.AddBuilding(building);
-        building.Init(_province, model, _pools, castle);
     }
 }
