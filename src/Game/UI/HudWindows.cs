@@ -1,4 +1,5 @@
 using ProvinceDefense.Game.Phases;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.ActionButton;
 using ProvinceDefense.Game.UI.BaseClasses;
 using ProvinceDefense.Game.UI.Input;
@@ -14,7 +15,7 @@ namespace ProvinceDefense.Game.UI;
 /// input window's action and phase buttons, the day, night, building info, province bar, option and respawn
 /// windows. A registry without one of them fails here, naming it, rather than at the first use in play.
 /// </summary>
-public sealed class HudWindows : IPhaseWindows
+public sealed class HudWindows : IProvinceWindows
 {
     public HudWindows(IWindowsService windows)
     {
@@ -46,6 +47,7 @@ public sealed class HudWindows : IPhaseWindows
     IWindow IPhaseWindows.NightWindow => NightWindow;
     IBuildingInfoWindow IPhaseWindows.BuildingInfoWindow => BuildingInfoWindow;
     IProvinceInfoWindow IPhaseWindows.ProvinceInfoWindow => ProvinceInfoWindow;
+    IOptionSelectionView IProvinceWindows.OptionSelectionView => OptionSelectionView;
 
     private static InvalidOperationException Missing(string part) => new($"The {nameof(InputWindow)} of the UI config has no {part}.");
 }
