@@ -1,10 +1,17 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Common.Ads;
+using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.RateUsModule;
+using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
@@ -34,7 +41,29 @@ public sealed class Bootstrapper : Component
 
     public IAudioController? AudioController { get; internal set; }
 
+    /// <summary>The pause menu's service; the session and the map make themselves its menu as they enter.</summary>
+    public IPauseController? PauseController { get; internal set; }
+
     public IStateMachine<ApplicationState>? States { get; internal set; }
+
+    /// <summary>The save registry of the run.</summary>
+    public IDataContainer? DataContainer { get; internal set; }
+
+    public IEventsController? EventsController { get; internal set; }
+
+    /// <summary>The saved global currencies, "global_treasury".</summary>
+    public ITreasury<GlobalCurrencies, uint>? GlobalContainer { get; internal set; }
+
+    /// <summary>The analytics context, "game_data"; the map and the session say which scene it is.</summary>
+    public GameDataContainer? GameDataContainer { get; internal set; }
+
+    public IResearchTree? ResearchTree { get; internal set; }
+
+    /// <summary>Rewarded ads; set by the ads part of start-up.</summary>
+    public AdManager? Advertisements { get; internal set; }
+
+    /// <summary>The rate-us prompt, which the pause menu offers once it has been shown.</summary>
+    public RateUsController? RateUsController { get; internal set; }
 
     public GameplayDataModel GameplayDataModel =>
         _gameplayDataModel ?? throw new InvalidOperationException($"{SceneObject.Name}: the root has no {nameof(_gameplayDataModel)}.");

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace ProvinceDefense.Desktop.Tests;
 
 /// <summary>The consent, ad and rate-us windows in a real window, read back from their screenshots.</summary>
@@ -55,35 +53,12 @@ public sealed class PlatformWindowScreenshotTests : IDisposable
         Assert.All(gold.Skip(3), g => Assert.True(g < 10, $"a lit star where a dark one should be ({string.Join(", ", gold)})"));
     }
 
-    private PngImage Render(string scene, int frames)
-    {
-        WindowFactAttribute.RequireDisplay();
-        var file = _folder.File($"{scene}-{frames}.png");
-        var result = DesktopProcess.Run(new[]
-        {
-            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--scene", scene, "--data-dir", _folder.File("data-" + scene + frames), "--screenshot", file,
-        });
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(file), $"no screenshot at {file}\n{result}");
-        return PngImage.Load(file);
-    }
+    private PngImage Render(string scene, int frames) => Screenshots.Render(_folder, scene, frames);
 
-    private static int Count(PngImage image, int left, int right, int top, int bottom, Func<(byte R, byte G, byte B), bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, top); y < Math.Min(image.Height, bottom); y++)
-        {
-            for (var x = Math.Max(0, left); x < Math.Min(image.Width, right); x++)
-            {
-                if (match(image.Pixel(x, y)))
-                    count++;
-            }
-        }
-        return count;
-    }
+    private static int Count(PngImage image, int left, int right, int top, int bottom, Func<(byte R, byte G, byte B), bool> match) =>
+        Screenshots.Count(image, left, right, top, bottom, match);
 
-    private static bool IsNear((byte R, byte G, byte B) p, int r, int g, int b, int tolerance) =>
-        Math.Abs(p.R - r) <= tolerance && Math.Abs(p.G - g) <= tolerance && Math.Abs(p.B - b) <= tolerance;
+    private static bool IsNear((byte R, byte G, byte B) p, int r, int g, int b, int tolerance) => Screenshots.IsNear(p, r, g, b, tolerance);
 
     private static int Brightness((byte R, byte G, byte B) p) => p.R + p.G + p.B;
 }

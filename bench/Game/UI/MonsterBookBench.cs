@@ -17,6 +17,10 @@ public sealed class MonsterBookBench : IBenchmark
 
     private sealed class NoPause : IPauseController
     {
+        public void Init(IMenu gameplayState)
+        {
+        }
+
         public void ExternalPauseSwitchRequest(bool pauseState)
         {
         }

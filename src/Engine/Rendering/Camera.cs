@@ -140,6 +140,19 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(new Vector2(screen.X / Screen.Width, screen.Y / Screen.Height));
 
+    /// <summary>
+    /// The world point under a screen point (pixels, y from the bottom) at <c>screen.Z</c> in front of the
+    /// camera along its forward axis; for an orthographic camera depth 0 is a point on the camera's own plane.
+    /// </summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        if (_orthographic)
+            return ray.Origin + ray.Direction * screen.Z;
+        var along = Vector3.Dot(ray.Direction, Transform.Forward);
+        return ray.Origin + ray.Direction * (along > 1e-6f ? screen.Z / along : 0f);
+    }
+
     protected internal override void OnEnable() => AllCameras.Add(this);
 
     protected internal override void OnDisable() => AllCameras.Remove(this);

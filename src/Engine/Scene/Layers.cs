@@ -12,6 +12,9 @@ public static class Layers
     public const int Obstacles = 6;
     public const int Preview = 7;
 
+    /// <summary>Where the map moves the province it selects, with everything that belongs to it.</summary>
+    public const int Level = 8;
+
     private static readonly string?[] Names = new string?[32];
 
     static Layers()
@@ -24,6 +27,7 @@ public static class Layers
         Names[Projectiles] = "Projectiles";
         Names[Obstacles] = "Obstacles";
         Names[Preview] = "Preview";
+        Names[Level] = "Level";
     }
 
     /// <summary>The layer's index, or -1 for an unknown name.</summary>

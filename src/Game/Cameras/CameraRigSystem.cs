@@ -2,10 +2,14 @@ using System.Numerics;
 using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.DataStructures;
+using ProvinceDefense.Game.Infrastructure.DataModels;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.States;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Cameras;
@@ -15,7 +19,7 @@ namespace ProvinceDefense.Game.Cameras;
 /// back in when it stands, and the session-end cameras keyed by <see cref="CameraType"/>, one of which is
 /// active at a time. The zoom runs in scaled game time.
 /// </summary>
-public sealed class CameraRigSystem : Component
+public sealed class CameraRigSystem : Component, IAuthoredCheck
 {
     /// <summary>How close the size must come to its target for a zoom-in to end.</summary>
     public const float CameraTransitionTolerance = 0.05f;
@@ -50,6 +54,9 @@ public sealed class CameraRigSystem : Component
         if (!_usePredefinedDefeatCameraOffser)
             follow.FollowOffset = config.DefeatCameraCastleFollowOffset;
     }
+
+    /// <summary>Whether an entry keys a camera of the type.</summary>
+    public bool HasCamera(CameraType type) => FindCamera(type) != null;
 
     /// <summary>Activates exactly the cameras keyed by the type; a type no entry has deactivates them all.</summary>
     public void SwitchCamera(CameraType type)
@@ -114,6 +121,44 @@ public sealed class CameraRigSystem : Component
     private CameraConfig Config => _config ?? throw new InvalidOperationException($"{SceneObject.Name}: the camera rig was not initialised.");
 
     private void OnPlayerMoved(Vector3 position, MovementSources source) => LerpCameraOut();
+
+    /// <summary>
+    /// A rig needs a camera for every entry, a Defeat camera (which follows the castle), and every camera the
+    /// root configuration's session endings switch to.
+    /// </summary>
+    string? IAuthoredCheck.CheckAuthored()
+    {
+        for (var i = 0; i < _cameras.Length; i++)
+        {
+            if (_cameras[i]?.Value == null)
+                return $"_cameras[{i}] names no camera";
+        }
+        if (!HasCamera(CameraType.Defeat))
+            return "_cameras has no Defeat camera; a defeat shows the castle with it";
+        var endings = SessionEndings();
+        if (endings == null)
+            return null;
+        return Missing(endings.VictoryTransitions, "_victoryTransitions") ?? Missing(endings.DefeatTransitions, "_defeatTransitions");
+    }
+
+    private string? Missing(SessionResultTransitions transitions, string field)
+    {
+        if (!HasCamera(transitions.BaseCamera))
+            return $"_cameras has no {transitions.BaseCamera} camera, which {nameof(ProvinceConfig)}.{field}._baseCamera switches to";
+        if (transitions.IsResultCamera && !HasCamera(transitions.ResultCamera))
+            return $"_cameras has no {transitions.ResultCamera} camera, which {nameof(ProvinceConfig)}.{field}._resultCamera switches to";
+        return null;
+    }
+
+    // The endings of the root configuration, when the content has one that names them.
+    private static ProvinceConfig? SessionEndings()
+    {
+        var content = GameEngine.Current.Content;
+        if (!content.Exists(nameof(GameplayDataModel)))
+            return null;
+        var root = content.Load<GameplayDataModel>(nameof(GameplayDataModel));
+        return root.HasProvinceConfig ? root.ProvinceConfig : null;
+    }
 
     private VirtualCamera? FindCamera(CameraType type)
     {

@@ -78,17 +78,33 @@ public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings,
     /// <summary>Authoring maintenance: the older single nights config becomes the Normal option.</summary>
     public void Migrate() => _nights = new List<WaveOption> { new(Difficulties.Normal, _waves) };
 
-    // Every offered difficulty is priced at the end of its battle; one the rewards do not know would throw there.
+    // Every offered difficulty is priced at the end of its battle, and shown and played with its nights: one the
+    // rewards do not know, or one without nights (after the fall-back), would throw in the level start window.
     string? IAuthoredCheck.CheckAuthored()
     {
-        if (_difficultyConfig == null || _rewardsConfig == null)
+        if (_difficultyConfig == null)
             return null;
         foreach (var difficulty in _difficultyConfig.Options.Unique())
         {
-            if (!_rewardsConfig.Has(difficulty))
+            if (_rewardsConfig != null && !_rewardsConfig.Has(difficulty))
                 return $"_rewardsConfig: {_rewardsConfig} has no parameters for {difficulty}, which {_difficultyConfig} offers";
         }
+        foreach (var difficulty in _difficultyConfig.Options.Unique())
+        {
+            if (!HasNights(difficulty))
+                return $"_nights: province {_id} has no nights for {difficulty} nor an easier difficulty, which {_difficultyConfig} offers";
+        }
         return null;
+    }
+
+    private bool HasNights(Difficulties difficulty)
+    {
+        for (; difficulty != 0; difficulty = (Difficulties)((byte)difficulty >> 1))
+        {
+            if (FindNights(difficulty) is { } stage)
+                return stage.Nights.Count > 0;
+        }
+        return false;
     }
 
     private StageConfig? FindNights(Difficulties difficulty)

@@ -32,4 +32,15 @@ public static class WindowsServiceExtensions
                 window.Hide();
         }
     }
+
+    /// <summary>The first registered window that is a <typeparamref name="T"/> (a window class or an interface windows implement); none when the UI has none.</summary>
+    public static T? Find<T>(this IWindowsService service) where T : class
+    {
+        foreach (var window in service.Windows)
+        {
+            if (window is T found)
+                return found;
+        }
+        return null;
+    }
 }

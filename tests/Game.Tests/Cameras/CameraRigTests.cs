@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Cameras;
+using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Cameras;
@@ -63,7 +64,15 @@ public sealed class CameraRigTests : TempContentTest
             .Add("RigPredefined", Rig(predefined: true, withDefeat: true, defeatFollow: true))
             .Add("RigPlainDefeat", Rig(predefined: false, withDefeat: true, defeatFollow: false))
             .Add("RigWithoutDefeat", Rig(predefined: false, withDefeat: false, defeatFollow: false))
-            .Add("CameraConfig", """{ "kind": "config", "_defeatCameraCasleFollowOffset": [0, 18, -16] }""");
+            .Add("RigWithoutResult", Rig(predefined: false, withDefeat: true, defeatFollow: false).Replace("""{ "_key": "Result", "_value": { "$ref": "result" } }""", """{ "_key": "Gameplay", "_value": { "$ref": "result" } }"""))
+            .Add("CameraConfig", """{ "kind": "config", "_defeatCameraCasleFollowOffset": [0, 18, -16] }""")
+            .Add("StageWithoutDefeat", Scene(Rig(predefined: false, withDefeat: false, defeatFollow: false)))
+            .Add("GameplayDataModel", """{ "kind": "config", "_provinceConfig": { "$asset": "ProvinceConfig" } }""")
+            .Add("ProvinceConfig", """
+                { "kind": "config",
+                  "_victoryTransitions": { "_baseCamera": "Victory", "_resultCamera": "Result" },
+                  "_defeatTransitions": { "_baseCamera": "Defeat", "_resultCamera": "None" } }
+                """);
         _castle = new SceneObject("castle");
         _castle.Transform.Position = new Vector3(40f, 0f, 12f);
     }
@@ -205,15 +214,24 @@ public sealed class CameraRigTests : TempContentTest
         Assert.Equal(fromConfig ? ConfigOffset : AuthoredOffset, follow.FollowOffset);
     }
 
-    [Fact]
-    public void ARigWithoutADefeatCamera_IsLogged_AndStillZooms()
+    [Theory]
+    [InlineData("RigWithoutDefeat", "_cameras has no Defeat camera")]
+    [InlineData("RigWithoutResult", "_cameras has no Result camera, which ProvinceConfig._victoryTransitions._resultCamera switches to")]
+    public void ARigWithoutACameraTheEndingsNeed_IsRefusedAtLoad_NamingTheFileAndField(string address, string problem)
     {
-        using var log = new LogRecorder();
-        var rig = Create("RigWithoutDefeat");
+        var failure = Assert.Throws<ContentException>(() => Engine.Content.LoadTemplate(address));
 
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("no camera keyed Defeat"));
-        _hero.Move();
-        Assert.True(rig.GameplayCamera.OrthographicSize > 25f);
+        Assert.EndsWith(address + ".json", failure.File);
+        Assert.StartsWith(problem, failure.Problem);
+    }
+
+    [Fact]
+    public void AStageSceneWhoseRigLacksTheDefeatCamera_FailsToLoad_NamingTheSceneAndField()
+    {
+        var failure = Assert.Throws<ContentException>(() => Engine.Scenes.LoadScene("StageWithoutDefeat"));
+
+        Assert.Contains("StageWithoutDefeat", failure.Message);
+        Assert.Contains("_cameras has no Defeat camera", failure.Message);
     }
 
     [Fact]
@@ -242,6 +260,13 @@ public sealed class CameraRigTests : TempContentTest
         _hero.Move();
         _hero.Stay();
         Step(5);
+    }
+
+    /// <summary>A stage scene holding the rig's objects itself.</summary>
+    private static string Scene(string rigTemplate)
+    {
+        var rig = System.Text.Json.Nodes.JsonNode.Parse(rigTemplate)!["root"]!.DeepClone();
+        return new System.Text.Json.Nodes.JsonObject { ["kind"] = "scene", ["objects"] = new System.Text.Json.Nodes.JsonArray(rig) }.ToJsonString();
     }
 
     private static string Rig(bool predefined, bool withDefeat, bool defeatFollow)

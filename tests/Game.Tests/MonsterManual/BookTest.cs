@@ -14,6 +14,10 @@ public sealed class PauseRecorder : IPauseController
 {
     public List<bool> Requests { get; } = new();
 
+    public void Init(IMenu gameplayState)
+    {
+    }
+
     public void ExternalPauseSwitchRequest(bool pauseState) => Requests.Add(pauseState);
 }
 

@@ -18,6 +18,7 @@ public sealed class GameplayDataModel : Asset
     [Authored] private CheatsConfig? _cheatsConfig = null;
     [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
     [Authored] private CameraConfig? _cameraConfig = null;
+    [Authored] private ProvinceConfig? _provinceConfig = null;
     [Authored] private AudioFeedbacksStorage? _audioFeedbacksStorage = null;
     [Authored] private SurfaceConfig? _surfaceConfig = null;
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
@@ -30,6 +31,11 @@ public sealed class GameplayDataModel : Asset
     public AssetReference<SceneTransitionConfig> SceneTransitionConfigRef => _sceneTransitionConfigRef ?? throw Missing(nameof(_sceneTransitionConfigRef));
 
     public CameraConfig CameraConfig => _cameraConfig ?? throw Missing(nameof(_cameraConfig));
+
+    /// <summary>How the session's endings are staged.</summary>
+    public ProvinceConfig ProvinceConfig => _provinceConfig ?? throw Missing(nameof(_provinceConfig));
+
+    public bool HasProvinceConfig => _provinceConfig != null;
 
     /// <summary>The template of the sound registry; the root instantiates it once.</summary>
     public AudioFeedbacksStorage AudioFeedbacksStorage => _audioFeedbacksStorage ?? throw Missing(nameof(_audioFeedbacksStorage));

@@ -3,6 +3,7 @@ using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
+using ProvinceDefense.Game.UI.Demo;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
 
@@ -18,6 +19,10 @@ public sealed class MonsterBookPreview : Component
     /// <summary>Pauses by the time scale, as a session does.</summary>
     private sealed class TimeScalePause : IPauseController
     {
+        public void Init(IMenu gameplayState)
+        {
+        }
+
         public void ExternalPauseSwitchRequest(bool pauseState) => Time.TimeScale = pauseState ? 0f : 1f;
     }
 
@@ -32,15 +37,7 @@ public sealed class MonsterBookPreview : Component
 
     protected override void Start() => OpenAsync().Forget();
 
-    /// <summary>The next scene finds neither the preview's UI (kept across loads) nor its pause.</summary>
-    protected override void OnDestroy()
-    {
-        if (!GameEngine.TryGetCurrent(out _))
-            return;
-        Time.TimeScale = 1f;
-        if (_root?.UiRoot != null && SceneObject.Exists(_root.UiRoot.SceneObject))
-            SceneObject.Destroy(_root.UiRoot.SceneObject);
-    }
+    protected override void OnDestroy() => PreviewUi.TearDown(_root);
 
     private async Task OpenAsync()
     {

@@ -107,9 +107,7 @@ public sealed class HudPreview : Component
         _gameplayUi?.Dispose();
         if (_factory != null && AttackDataExtensions.Factory == _factory)
             AttackDataExtensions.Factory = null;
-        // The preview's UI is kept across loads: the next scene must not find it.
-        if (_root?.UiRoot != null && SceneObject.Exists(_root.UiRoot.SceneObject))
-            SceneObject.Destroy(_root.UiRoot.SceneObject);
+        PreviewUi.TearDown(_root);
     }
 
     private async Task RunAsync(CancellationToken token)

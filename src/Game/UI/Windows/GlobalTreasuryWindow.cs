@@ -2,12 +2,13 @@ using System.Globalization;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Common.Currencies;
+using ProvinceDefense.Game.GlobalMap.UI;
 using ProvinceDefense.Game.UI.BaseClasses;
 
 namespace ProvinceDefense.Game.UI.Windows;
 
 /// <summary>The global map's currency bar: the Tokens and Gold of the global treasury.</summary>
-public sealed class GlobalTreasuryWindow : BaseUiWindow
+public sealed class GlobalTreasuryWindow : BaseUiWindow, IGlobalTreasuryView
 {
     [Authored] private UiText? _tokensLabel;
     [Authored] private UiText? _goldLabel;

@@ -1,0 +1,59 @@
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Saves;
+using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.Services;
+using ProvinceDefense.Game.States;
+using ProvinceDefense.Game.UI.Windows;
+
+namespace ProvinceDefense.Game.GlobalMap.Demo;
+
+/// <summary>
+/// The services the global map needs, built on a root as start-up builds them (save registry, event bus,
+/// update dispatcher, windows, scene transition, provinces, sounds, pause, analytics context, global
+/// treasury), with the one map state and the transition switching to it when the map scene has loaded.
+/// Until the game's own start-up exists, the map previews, tests and bench start here; a stage scene
+/// loads into no state.
+/// </summary>
+public static class MapServices
+{
+    public static async Task<MapState> BuildAsync(Bootstrapper root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var model = root.GameplayDataModel;
+        var states = root.States = new StateMachine<ApplicationState>();
+        var data = root.DataContainer = new DataContainer();
+        root.EventsController = new EventsController();
+        var updater = new SceneObject("EntitiesUpdater").AddComponent<EntitiesUpdater>();
+        updater.Transform.SetParent(root.Transform, keepWorld: false);
+        updater.Initialize(5);
+        root.EntitiesUpdater = updater;
+        if (root.WindowsService == null)
+            await root.BindUiModule();
+        var windows = root.WindowsService!;
+
+        var catalogue = await model.SceneTransitionConfigRef.LoadAsync();
+        var transition = new SceneTransition(catalogue);
+        root.Transition = transition;
+        root.Provinces = new ProvinceCollection(model.CheatsConfig, catalogue, data);
+
+        var sounds = SceneObject.Instantiate(model.AudioFeedbacksStorage);
+        SceneObject.DontDestroyOnLoad(sounds.SceneObject);
+        var audio = new AudioController(sounds.Init(), sounds.Settings);
+        root.AudioController = audio;
+        root.PauseController = new PauseController(windows, audio);
+
+        root.GameDataContainer = data.Register<GameDataContainer>(GameDataContainer.SaveKey, Modes.Deafault);
+        root.GlobalContainer = data.Register<GlobalTreasury>(GlobalTreasury.Key, Modes.Deafault);
+
+        var map = new MapState(root);
+        transition.TransitionStarted += _ =>
+        {
+            states.ChangeState(null);
+            windows.GetWindow<LoadingWindow>().Show();
+        };
+        transition.TransitionFinished += _ => states.ChangeState(transition.Current == SceneTypes.GlobalMap ? map : null);
+        return map;
+    }
+}
