@@ -16,6 +16,8 @@ public sealed class FrameScheduler : IDisposable
     private readonly List<FrameWait> _endOfFrame = new();
     private YieldEntry[] _yields = new YieldEntry[256];
     private int _yieldCount;
+    private Action?[] _endOfFrameYields = new Action?[64];
+    private int _endOfFrameYieldCount;
 
     internal FrameScheduler(GameEngine engine)
     {
@@ -28,7 +30,7 @@ public sealed class FrameScheduler : IDisposable
     /// <summary>How many update phases have begun.</summary>
     public long UpdatePhaseIndex { get; private set; }
 
-    public int PendingWaits => _waits.Count + _added.Count + _yieldCount + _endOfFrame.Count;
+    public int PendingWaits => _waits.Count + _added.Count + _yieldCount + _endOfFrame.Count + _endOfFrameYieldCount;
 
     /// <summary>Resumes in the next update phase (the next frame's when called from an update).</summary>
     public Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
@@ -39,6 +41,9 @@ public sealed class FrameScheduler : IDisposable
 
     /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYield(CancellationToken token = default) => new(this, token, quiet: true);
+
+    /// <summary>The allocation-free, non-throwing form of <see cref="EndOfFrame"/>: true after the wait, false once the token is cancelled.</summary>
+    public FrameYield TryYieldEndOfFrame(CancellationToken token = default) => new(this, token, quiet: true, endOfFrame: true);
 
     /// <summary>
     /// Resumes at the end of a frame, once its late updates and the layout pass have run (before it is
@@ -85,6 +90,8 @@ public sealed class FrameScheduler : IDisposable
         _endOfFrame.Clear();
         Array.Clear(_yields, 0, _yieldCount);
         _yieldCount = 0;
+        Array.Clear(_endOfFrameYields, 0, _endOfFrameYieldCount);
+        _endOfFrameYieldCount = 0;
     }
 
     internal double Clock(bool scaled) => scaled ? _engine.Time.Now : _engine.Time.UnscaledNow;
@@ -117,6 +124,38 @@ public sealed class FrameScheduler : IDisposable
         for (var i = 0; i < count; i++)
             _endOfFrame[i].Poll(this);
         _endOfFrame.RemoveRange(0, count);
+        PumpEndOfFrameYields();
+    }
+
+    /// <summary>A yield that resumes at the end of this frame when asked before it, else of the next one.</summary>
+    internal void AddEndOfFrameYield(Action continuation)
+    {
+        if (_endOfFrameYieldCount == _endOfFrameYields.Length)
+            Array.Resize(ref _endOfFrameYields, _endOfFrameYields.Length * 2);
+        _endOfFrameYields[_endOfFrameYieldCount++] = continuation;
+    }
+
+    private void PumpEndOfFrameYields()
+    {
+        // Every entry resumes, cancelled or not (the awaiter reads the token); yields added meanwhile wait a frame.
+        var count = _endOfFrameYieldCount;
+        for (var i = 0; i < count; i++)
+        {
+            var continuation = _endOfFrameYields[i]!;
+            _endOfFrameYields[i] = null;
+            try
+            {
+                continuation();
+            }
+            catch (Exception e)
+            {
+                EngineFailures.ReportUnhandled(e);
+            }
+        }
+        var added = _endOfFrameYieldCount - count;
+        Array.Copy(_endOfFrameYields, count, _endOfFrameYields, 0, added);
+        Array.Clear(_endOfFrameYields, added, count);
+        _endOfFrameYieldCount = added;
     }
 
     internal void AddYield(Action continuation, CancellationToken token)

@@ -52,6 +52,12 @@ public static class FrameTasks
     /// </summary>
     public static FrameYield TryYield(CancellationToken token = default) => Scheduler.TryYield(token);
 
+    /// <summary>
+    /// The allocation-free, non-throwing form of <see cref="EndOfFrame"/> for loops that work once a frame
+    /// after the layout: true after the wait, false once the token is cancelled (noticed at the end of frame).
+    /// </summary>
+    public static FrameYield TryYieldEndOfFrame(CancellationToken token = default) => Scheduler.TryYieldEndOfFrame(token);
+
     /// <summary>True only while the task is pending; a null or finished task is not running.</summary>
     public static bool IsRunning(this Task? task) => task != null && !task.IsCompleted;
 

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
@@ -66,6 +67,9 @@ public interface IProvince
 
     /// <summary>The run's research tree, which gives the buildings their levels and options; none where the session has none.</summary>
     IResearchTree? ResearchTree { get; }
+
+    /// <summary>The province's day and night, which the lighting of the buildings' facades takes; none where the session has none.</summary>
+    DayCycleConfig? TransitionConfig { get; }
 
     /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
     void UpgradeBuilding(string id, string option);

@@ -246,4 +246,35 @@ public sealed class FrameYieldTests : EngineTest
         running = false;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void EndOfFrameYield_ResumesAfterEachFramesLayout_EndsFalseOnCancel_AndAllocatesNothingPerFrame()
+    {
+        using var source = new CancellationTokenSource();
+        var phases = new List<EnginePhase>();
+        var ended = false;
+        var loop = Loop();
+        async Task Loop()
+        {
+            while (await FrameTasks.TryYieldEndOfFrame(source.Token))
+            {
+                if (phases.Count < 3)
+                    phases.Add(Engine.Phase);
+            }
+            ended = true;
+        }
+        Step(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        source.Cancel();
+        Assert.False(ended);
+        Step();
+
+        Assert.Equal(new[] { EnginePhase.PostLateUpdate, EnginePhase.PostLateUpdate, EnginePhase.PostLateUpdate }, phases);
+        Assert.Equal(0, allocated);
+        Assert.True(ended);
+        Assert.True(loop.IsCompletedSuccessfully);
+        Assert.Equal(0, Engine.Scheduler.PendingWaits);
+    }
 }

@@ -63,7 +63,7 @@ public abstract class MapObjectsTest : TempContentTest
             { "name": "Cloud", "id": "cloud", "components": [ { "type": "ShapeRenderer", "_shape": "Sphere" },
                 { "type": "Cloud", "_renderer": { "$ref": "cloud" }, "_config": { "$asset": "Clouds" } } ] },
             { "name": "Indicator", "id": "indicator",
-              "components": [ { "type": "MarkerView", "_info": { "$ref": "info" }, "_states": [
+              "components": [ { "type": "ProvinceDefense.Game.GlobalMap.MarkerView", "_info": { "$ref": "info" }, "_states": [
                 { "_key": "PartlyVisible", "_isVisible": true, "_marker": { "$ref": "lock" } },
                 { "_key": "Available", "_isVisible": true, "_marker": { "$ref": "flag" }, "_transitions": [ { "$ref": "reveal" } ] },
                 { "_key": "Conquered", "_isVisible": true, "_marker": { "$ref": "crown" } } ] } ],

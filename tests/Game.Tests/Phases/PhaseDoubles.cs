@@ -219,6 +219,8 @@ public sealed class MarkersDouble : IMarkersController
 
     public void Enable(MarkerTypes type) => _journal.Add("markers on " + Single(type));
     public void Disable(MarkerTypes type) => _journal.Add("markers off " + Single(type));
+    public T GetMarker<T>() where T : class => throw new InvalidCastException(string.Format("Invalid marker type {0}", typeof(T)));
+    public void Dispose() => _journal.Add("markers disposed");
 
     private static MarkerTypes Single(MarkerTypes type) =>
         type is MarkerTypes.Waves or MarkerTypes.Units or MarkerTypes.Castle or MarkerTypes.Point ? type : throw new ArgumentException($"one kind per call, not {type}");
@@ -235,6 +237,7 @@ public sealed class TransitionDouble : ICycleTransition
     public event Action<GameplayStateTypes>? TransitStarted;
 
     public GameplayStateTypes CurrentPhase { get; private set; } = GameplayStateTypes.Day;
+    public IInitializeable<DayCycleConfig>? Initializer => null;
     public bool Instant { get; set; } = true;
 
     public void SwitchTo(GameplayStateTypes phase)
@@ -257,6 +260,10 @@ public sealed class TransitionDouble : ICycleTransition
     {
         _journal.Add("transited " + CurrentPhase);
         Transited?.Invoke(CurrentPhase);
+    }
+
+    public void Dispose()
+    {
     }
 }
 

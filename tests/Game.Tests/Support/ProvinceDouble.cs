@@ -5,6 +5,7 @@ using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
@@ -34,6 +35,7 @@ public sealed class ProvinceDouble : IProvince
     public List<IGameplayBuilding> BuildingList { get; } = new();
     public IReadOnlyList<IGameplayBuilding> Buildings => BuildingList;
     public IResearchTree? ResearchTree { get; set; }
+    public DayCycleConfig? TransitionConfig { get; set; }
 
     /// <summary>
     /// The perk-side building doubles by id, standing for the run's building models: a free upgrade recorded for

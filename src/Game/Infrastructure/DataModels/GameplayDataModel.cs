@@ -5,6 +5,7 @@ using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
@@ -16,6 +17,8 @@ namespace ProvinceDefense.Game.Infrastructure.DataModels;
 public sealed class GameplayDataModel : Asset
 {
     [Authored] private CheatsConfig? _cheatsConfig = null;
+    [Authored] private EnemyMarkerConfig? _enemyMarkerConfig = null;
+    [Authored] private PlayerTargetMarkerConfig? _playerTargetMarkerConfig = null;
     [Authored] private AssetReference<SceneTransitionConfig>? _sceneTransitionConfigRef = null;
     [Authored] private CameraConfig? _cameraConfig = null;
     [Authored] private ProvinceConfig? _provinceConfig = null;
@@ -26,6 +29,12 @@ public sealed class GameplayDataModel : Asset
     public UITimingsConfig? uiTimingsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
+
+    /// <summary>What every kind of screen-edge marker reads.</summary>
+    public EnemyMarkerConfig EnemyMarkerConfig => _enemyMarkerConfig ?? throw Missing(nameof(_enemyMarkerConfig));
+
+    /// <summary>The marker over the hero's target.</summary>
+    public PlayerTargetMarkerConfig PlayerTargetMarkerConfig => _playerTargetMarkerConfig ?? throw Missing(nameof(_playerTargetMarkerConfig));
 
     /// <summary>Loaded once by the root at start-up.</summary>
     public AssetReference<SceneTransitionConfig> SceneTransitionConfigRef => _sceneTransitionConfigRef ?? throw Missing(nameof(_sceneTransitionConfigRef));

@@ -79,6 +79,7 @@ public sealed class PreviewProvince : IProvince
 
     /// <summary>The preview's buildings are stand-ins that read no research tree.</summary>
     public ResearchTree.IResearchTree? ResearchTree => null;
+    public Provinces.DayCycle.DayCycleConfig? TransitionConfig => null;
 
     public IEnumerable<Unit> Entities => SurvivedCycles < _invasions.Length ? _invasions[SurvivedCycles].RemainingEnemies : Array.Empty<Unit>();
 

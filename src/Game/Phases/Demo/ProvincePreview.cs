@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Randomness;
@@ -12,6 +13,8 @@ using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Spawning;
+using ProvinceDefense.Game.Spawning.Markers;
+using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.Units;
@@ -27,7 +30,9 @@ namespace ProvinceDefense.Game.Phases.Demo;
 /// keep through the nights of the scene's stage, the phases switching as in a session. By day the hero
 /// stands at the keep; B held builds, N starts the night. With auto-play on, a scripted player does both
 /// each day. Every step of the session is logged. The scene's seed (or the command line's, which wins) makes
-/// every run alike; the units come from the run's pools and go back there with the scene.
+/// every run alike; the units come from the run's pools and go back there with the scene. The camera follows
+/// the hero, and the screen-edge markers (the UI of the UI config under a root of the scene's own) show the
+/// coming night's monsters by day and the night's by night.
 /// </summary>
 public sealed class ProvincePreview : Component
 {
@@ -50,11 +55,18 @@ public sealed class ProvincePreview : Component
     [Authored] private uint _startingCoins = 10;
     [Authored] private uint _upgradeCost = 5;
     [Authored] private float _transitionDuration = 1f;
+    [Authored] private EnemyMarkerConfig? _markerConfig;
+    [Authored] private PlayerTargetMarkerConfig? _targetMarkerConfig;
+    [Authored] private VirtualCamera? _followCamera;
 
     /// <summary>The scripted player: seconds into each day when it holds B at the keep, and when it presses N.</summary>
     [Authored] private bool _autoPlay = true;
     [Authored] private float _holdAt = 1f;
     [Authored] private float _sunsetAt = 6f;
+
+    /// <summary>With the flag, the scripted player takes the hero there by night to meet the monsters away from the keep.</summary>
+    [Authored] private bool _goToNightPost;
+    [Authored] private System.Numerics.Vector3 _nightPost;
 
     private readonly EventsController _bus = new();
     // The run's pools, as the other previews take: the session's units go back to them when the scene goes.
@@ -64,8 +76,11 @@ public sealed class ProvincePreview : Component
     private FightServices? _fight;
     private PlayerController? _heroController;
     private TimesOfDayViewModel? _timesOfDay;
+    private UiRoot? _uiRoot;
+    private PlayerTargetMarkerController? _targetMarker;
     private float _dayStarted;
     private bool _held;
+    private float _heldAt;
     private bool _sunsetPressed;
     private bool _walking;
     private long _nightCoins;
@@ -73,6 +88,8 @@ public sealed class ProvincePreview : Component
 
     public PreviewProvince? Province { get; private set; }
     public PhaseController? Phases { get; private set; }
+    public MarkersController? Markers { get; private set; }
+    public WindowsService? Windows { get; private set; }
     public IEventsController Bus => _bus;
     public PreviewServices Services => _services;
 
@@ -127,11 +144,16 @@ public sealed class ProvincePreview : Component
         }
 
         _hud.Build();
+        if (_followCamera != null)
+            _followCamera.Follow = hero.Transform;
         var timings = _timings ?? new UITimingsConfig();
         var transition = new PreviewTransition(_sun, _transitionDuration);
+        var markers = Markers = CreateMarkers(hero, pools);
+        if (_targetMarkerConfig != null)
+            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, Province, null, transition);
         _timesOfDay = new TimesOfDayViewModel(_hud.DayWindow, _hud.ChangePhaseView);
-        var day = new DayPhase(Province, _hud, _services, timings, hero, _services, transition, _timesOfDay, _services);
-        var night = new NightPhase(Province, _hud, _services, _heroController, _services, transition, _services);
+        var day = new DayPhase(Province, _hud, _services, timings, hero, markers, transition, _timesOfDay, _services);
+        var night = new NightPhase(Province, _hud, _services, _heroController, markers, transition, _services);
         _timesOfDay.AddPhaseButtonAction(() => Log.Info("Preview: the sun sets"));
         Phases = new PhaseController(day, night);
         Phases.StateChanged += OnPhaseChanged;
@@ -141,12 +163,15 @@ public sealed class ProvincePreview : Component
     protected override void Update()
     {
         _heroController?.Update();
+        _targetMarker?.Update();
         if (Province == null || Phases == null || _hud == null)
             return;
         _hud.Action.Poll();
         _hud.Phase.Poll();
         if (_autoPlay && !Province.IsSessionOver && Phases.CurrentState is DayPhase day)
             PlayTheDay(day);
+        else if (_autoPlay && _goToNightPost && Phases.CurrentState is NightPhase)
+            WalkTo(_nightPost, (_nightPost - _heroController!.Unit.OriginPosition).LengthSquared() > 1f);
         _hud.Bar.Write(Province.SurvivedCycles, Province.Invasions.Count, Province.Purse.Get(ResourceTypes.Coins), Province.CountEnemies(),
             _hud.Bar.NotEnoughFeedbacks > 0 && Phases.CurrentState is DayPhase);
     }
@@ -154,6 +179,8 @@ public sealed class ProvincePreview : Component
     protected override void OnDestroy()
     {
         Phases?.Dispose();
+        Markers?.Dispose();
+        _targetMarker?.Dispose();
         _timesOfDay?.Dispose();
         _heroController?.Dispose();
         foreach (var tower in _towerStates)
@@ -161,6 +188,27 @@ public sealed class ProvincePreview : Component
         Province?.Dispose();
         _pools?.Dispose();
         _fight?.Dispose();
+        if (_uiRoot != null && SceneObject.Exists(_uiRoot.SceneObject))
+            SceneObject.Destroy(_uiRoot.SceneObject);
+    }
+
+    /// <summary>
+    /// The markers over the windows of the UI config, made as start-up makes them under a UI root of this
+    /// scene, which goes with it.
+    /// </summary>
+    private MarkersController CreateMarkers(Unit hero, PoolManager pools)
+    {
+        if (_uiConfig == null || _markerConfig == null)
+            throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a UI config and a marker config.");
+        var camera = Engine.Rendering.Camera.Main ?? throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a main camera.");
+        var template = Engine.Loop.GameEngine.Current.Content.LoadTemplate(nameof(UiRoot)).GetComponent<UiRoot>()
+            ?? throw new InvalidOperationException($"The template \"{nameof(UiRoot)}\" has no {nameof(UiRoot)} component.");
+        _uiRoot = SceneObject.Instantiate(template);
+        var windows = Windows = new WindowsService(_uiRoot.RootTransform);
+        var factory = new WindowsFactory();
+        foreach (var entry in _uiConfig.Windows)
+            windows.Register(factory.Create(entry));
+        return new MarkersController(camera, hero, Province!, pools, windows, _markerConfig, new StateMachine<IWaveMarkerState>());
     }
 
     private void OnPhaseChanged(IGameplayPhase? phase)
@@ -186,23 +234,25 @@ public sealed class ProvincePreview : Component
 
     /// <summary>
     /// The scripted player: walks the hero back to the keep with the stick (the night's fights move him), holds
-    /// the action button there long enough to build once, then starts the night.
+    /// the action button there long enough to build once, then starts the night. By night it may walk him to his post.
     /// </summary>
     private void PlayTheDay(DayPhase day)
     {
         var elapsed = Time.Now - _dayStarted;
         var action = _hud!.Action;
-        WalkToTheKeep(day.CurrentInteraction == null && elapsed < _sunsetAt);
+        WalkTo(_keep!.OriginPosition, day.CurrentInteraction == null && !_sunsetPressed);
         if (!_held && elapsed >= _holdAt && day.CurrentInteraction != null)
         {
             _held = true;
+            _heldAt = elapsed;
             action.Press();
         }
-        else if (action.IsHeld && elapsed >= _holdAt + (_timings?.BuildingAnimationDuration ?? 3f) + 0.5f)
+        else if (action.IsHeld && elapsed >= _heldAt + (_timings?.BuildingAnimationDuration ?? 3f) + 0.5f)
         {
             action.Release();
         }
-        if (!_sunsetPressed && elapsed >= _sunsetAt)
+        // A hero still walking back from his night post builds first.
+        if (!_sunsetPressed && elapsed >= _sunsetAt && !action.IsHeld)
         {
             _sunsetPressed = true;
             _hud.Phase.Click();
@@ -210,7 +260,7 @@ public sealed class ProvincePreview : Component
     }
 
     // The camera looks along +z, so the stick's axes are the ground's x and z.
-    private void WalkToTheKeep(bool walk)
+    private void WalkTo(System.Numerics.Vector3 target, bool walk)
     {
         var stick = _input!.Joystick;
         if (stick == null)
@@ -222,7 +272,7 @@ public sealed class ProvincePreview : Component
             _walking = false;
             return;
         }
-        var way = _keep!.OriginPosition - _heroController!.Unit.OriginPosition;
+        var way = target - _heroController!.Unit.OriginPosition;
         var direction = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(way.X, way.Z));
         if (!_walking)
             stick.PointerDown(System.Numerics.Vector2.Zero);

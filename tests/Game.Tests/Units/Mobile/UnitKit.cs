@@ -126,6 +126,7 @@ public sealed class TestProvince : IProvince
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
     public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
+    public ProvinceDefense.Game.Provinces.DayCycle.DayCycleConfig? TransitionConfig => null;
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();

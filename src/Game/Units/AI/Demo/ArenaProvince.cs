@@ -42,7 +42,8 @@ public sealed class ArenaProvince : IProvince
 #pragma warning restore CS0067
     public event Action? SessionOver;
 
-    public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("The arena has no treasury.");
+    /// <summary>An empty purse: nothing is bought here.</summary>
+    public ITreasury<ResourceTypes, uint> Treasury { get; } = new Treasury<ResourceTypes>();
     public int SurvivedCycles => 0;
     public IPoolManager PoolManager { get; }
     public IWindowsService WindowsService => _windowsService ?? throw new InvalidOperationException("This preview has no windows.");
@@ -56,6 +57,9 @@ public sealed class ArenaProvince : IProvince
 
     /// <summary>The levels and options of a preview's buildings; the arena has none.</summary>
     public ResearchTree.IResearchTree? ResearchTree { get; set; }
+
+    /// <summary>A preview's day and night; the arena has none.</summary>
+    public Provinces.DayCycle.DayCycleConfig? TransitionConfig { get; set; }
 
     public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
 
