@@ -45,7 +45,7 @@ public sealed class OptionSelectionViewTests : EngineTest
         public List<string> Journal { get; } = new();
         public string Name => "Tower West";
         public void UpdateView(FacadeKit? kit, VisibilityStatus status) => Journal.Add($"view {status}");
-        public void ShowUpgradePreview(IUpgradeData? data) => Journal.Add($"preview {data?.Name}");
+        public void ShowUpgradePreview(UpgradeOption? option) => Journal.Add($"preview {option?.To?.Data?.Name}");
     }
 
     private OptionView Card(string name)

@@ -1,4 +1,3 @@
-using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
 
 namespace ProvinceDefense.Game.UI.Windows.Options;
@@ -12,6 +11,6 @@ public interface IUpgradeSelectionTarget
     /// <summary>Shows a kit on the building's facades.</summary>
     void UpdateView(FacadeKit? kit, VisibilityStatus status);
 
-    /// <summary>Shows what the choice would bring: its attack range and a preview of its squad.</summary>
-    void ShowUpgradePreview(IUpgradeData? data);
+    /// <summary>Shows what the option would bring: its attack range and a preview of its squad.</summary>
+    void ShowUpgradePreview(UpgradeOption? option);
 }

@@ -138,7 +138,7 @@ public sealed class OptionSelectionView : BaseUiWindow, IOptionSelectionView
     private void OnSelected(UpgradePack pack)
     {
         _building?.UpdateView(pack.Kit, VisibilityStatus.Visible);
-        _building?.ShowUpgradePreview(pack.Data);
+        _building?.ShowUpgradePreview(new UpgradeOption(null, pack, isAvailable: true));
         Selected?.Invoke(pack.Data);
     }
 
@@ -174,7 +174,7 @@ public sealed class OptionSelectionView : BaseUiWindow, IOptionSelectionView
 
         public void UpdateView(FacadeKit? kit, VisibilityStatus status) => _building.UpdateView(status, EffectTypes.None);
 
-        public void ShowUpgradePreview(IUpgradeData? data)
+        public void ShowUpgradePreview(UpgradeOption? option)
         {
         }
     }
