@@ -88,6 +88,7 @@ public sealed class OptionSelectionView : BaseUiWindow, IOptionSelectionView
         _upgrade = null;
         _currentlySelectedOption?.HideOutlineAndFocus();
         _currentlySelectedOption = null;
+        _building = null;
         SetApplyPressable(false);
     }
 
