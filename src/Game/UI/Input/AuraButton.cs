@@ -18,9 +18,10 @@ public sealed class AuraButton : Component
 
     public event Action? OnDown;
 
-    public ButtonStates CurrentState => _states.CurrentState;
+    /// <summary>The look shown now; off until someone sets it. An upgrade choice disables it and gives the look back afterwards.</summary>
+    public ButtonStates CurrentState => _states.CurrentState == default ? ButtonStates.Inactive : _states.CurrentState;
 
-    public bool IsActive => _states.CurrentState == ButtonStates.Active;
+    public bool IsActive => CurrentState == ButtonStates.Active;
 
     public UiButton? Button => _button;
 
@@ -39,8 +40,11 @@ public sealed class AuraButton : Component
 
     public void Change(ButtonStates state) => _states.Change(state);
 
+    // A button nobody has set yet shows the aura off, the look the province gives back after a choice.
     protected override void Start()
     {
+        if (_states.CurrentState == default)
+            Change(ButtonStates.Inactive);
         if (_button == null || _press != null)
             return;
         _press = Press;
