@@ -11,6 +11,8 @@ using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Phases.Demo;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.UI.Windows;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Testing;
 
@@ -19,7 +21,7 @@ namespace ProvinceDefense.Game.Tests.UI;
 /// <summary>
 /// The province session of the "ProvincePreview" scene over the start-up's HUD, played by keys and the
 /// pointer as a player plays it: walking to a pad, building by holding Space, choosing an upgrade on the
-/// option window's cards, and the special attack by night.
+/// option window's cards, the special attack by night and the fallen hero's respawn countdown.
 /// </summary>
 public sealed class HudSessionTests : EngineTest
 {
@@ -107,6 +109,18 @@ public sealed class HudSessionTests : EngineTest
         Tap(Key.Space);
         Step(60 * 3);
         Assert.Equal(1, casts);
+
+        // The fallen hero's respawn counts down on the respawn window, which goes once the hero is back.
+        var respawn = boot.WindowsService!.GetWindow<RespawnWindow>();
+        hero.Damageable.TakeDamage(hero.Damageable.DamageThreshold * 2f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Step(90);
+        Assert.True(respawn.IsVisible, "no respawn window for the fallen hero");
+        var countdown = respawn.CountdownText!.Text;
+        Step(60);
+        Assert.NotEqual(countdown, respawn.CountdownText.Text);
+        for (var frame = 0; frame < 60 * 10 && respawn.IsVisible; frame++)
+            Step();
+        Assert.False(respawn.IsVisible, "the respawn window stayed");
         Assert.Empty(log.Messages(LogLevel.Error));
         boot.WindowsService!.Dispose();
     }
