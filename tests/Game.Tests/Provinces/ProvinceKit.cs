@@ -128,10 +128,10 @@ public sealed class ProvinceKit : IDisposable
 
     /// <summary>
     /// The controller is made as its scene makes it, given the session and started, with the hero. A province and
-    /// run of the test's own replace the kit's (the province's parameters then name the nights), and a camera rig
-    /// may be given.
+    /// run of the test's own replace the kit's (the province's parameters then name the nights), a HUD the
+    /// doubles, and a camera rig may be given.
     /// </summary>
-    public ProvinceController Start(IProvinceData? province = null, ProvinceModel? run = null, CameraRigSystem? rig = null)
+    public ProvinceController Start(IProvinceData? province = null, ProvinceModel? run = null, CameraRigSystem? rig = null, IProvinceWindows? hud = null)
     {
         var obj = new SceneObject("province");
         obj.SetActive(false);
@@ -142,7 +142,7 @@ public sealed class ProvinceKit : IDisposable
             .Set("_playerRespawnPoint", RespawnPoint)
             .Set("_cameraRigSystem", rig);
         obj.SetActive(true);
-        State = new GameplayState(Boot) { Hud = Hud, Teleport = Teleport };
+        State = new GameplayState(Boot) { Hud = hud ?? Hud, Teleport = Teleport };
         Run = run ?? Run;
         province ??= new FakeProvince("stage_a", Statistics, EconomyFixtures.Parameters().Set("_nights", Stage(Run.Difficulty)));
         Province.Constructor(State, province, Run, Model.Treasury, Respawn, RespawnConfig, null);

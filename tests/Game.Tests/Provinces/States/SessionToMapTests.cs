@@ -15,6 +15,8 @@ using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.UI.Windows;
+using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -22,7 +24,7 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Game.Tests.Provinces.States;
 
 /// <summary>
-/// A province session over the real controller, its castle and a hero, with three empty nights, played to its
+/// A province session over the real controller, its castle, a hero and the game's HUD, with three empty nights, played to its
 /// end under the content's staging; the player answers the results window by pointer and the map scene loads.
 /// What the end wrote is read back from the data folder.
 /// </summary>
@@ -40,11 +42,12 @@ public sealed class SessionToMapTests : SessionSavesTest
         _rig = Rig();
         _kit = new ProvinceKit(castleTraits: _ => new IntegretyPerk(100f), root: Boot);
         _kit.Castle.Set("_effects", new[] { Effect(EffectTypes.Victory), Effect(EffectTypes.Destroy) });
-        _province = _kit.Start(Province, Run, _rig);
+        _province = _kit.Start(Province, Run, _rig, new HudWindows(Windows));
         _kit.BuildCastleTo(1);
         Boot.States!.ChangeState(_kit.State);
         _ = new ProvinceSessionsController(_kit.State, _machine);
         new PauseController(Windows, CountingSounds.Controller(out _)).Init(_kit.State);
+        Window<InputWindow>().Show();
         Window<GlobalInputWindow>().Show();
         Step(2);
     }
@@ -108,6 +111,7 @@ public sealed class SessionToMapTests : SessionSavesTest
     [Fact]
     public void AWonSession_ShowsTheResultsAfterTheVictoryStaging_AndMapThenClaimLoadTheMap_WithTheRewardsAndTheCompletionOnDisk()
     {
+        Assert.True(Window<InputWindow>().IsVisible && Window<ProvinceInfoWindow>().IsVisible, "no HUD in play");
         for (var night = 0; night < 3; night++)
             _province.OnNightCompleted();
 
@@ -117,6 +121,7 @@ public sealed class SessionToMapTests : SessionSavesTest
         AwaitResults(results, Config.VictoryTransitions);
         Assert.Equal(CameraType.Result, LiveCamera(_rig));
         Assert.True(Played(EffectTypes.Victory), "the castle played no victory effect");
+        Assert.False(Window<InputWindow>().IsVisible || Window<ProvinceInfoWindow>().IsVisible, "the HUD stayed over the results");
         Assert.Equal((100u, 5u), (Gold, Treasury.Get(GlobalCurrencies.Tokens)));
 
         MapThenClaim(results);
@@ -134,6 +139,7 @@ public sealed class SessionToMapTests : SessionSavesTest
         Assert.Equal(0f, Time.TimeScale);
         Click(Window<PauseWindow>().ReturnToGameButton!);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.True(Window<InputWindow>().IsVisible && Window<ProvinceInfoWindow>().IsVisible, "no HUD in play");
 
         _kit.Castle.Damageable.TakeDamage(1e6f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
 
@@ -143,6 +149,7 @@ public sealed class SessionToMapTests : SessionSavesTest
         AwaitResults(results, Config.DefeatTransitions);
         Assert.Equal(CameraType.Defeat, LiveCamera(_rig));
         Assert.True(Played(EffectTypes.Destroy), "the castle did not fall");
+        Assert.False(Window<InputWindow>().IsVisible || Window<ProvinceInfoWindow>().IsVisible, "the HUD stayed over the results");
         var revive = results.Info!.RestartButton!;
         Assert.True(revive.SceneObject.ActiveInHierarchy && revive.Interactable, "no revive offered while an ad is loaded");
         Assert.Equal(100u, Gold);
