@@ -123,9 +123,6 @@ public sealed class ProvinceKit : IDisposable
         return building;
     }
 
-    /// <summary>The kit's nights as a province's authored stage at a difficulty.</summary>
-    public List<WaveOption> Stage(Difficulties difficulty) => new() { new(difficulty, new StageConfig().Set("_nights", Nights.ToArray())) };
-
     /// <summary>
     /// The controller is made as its scene makes it, given the session and started, with the hero. A province and
     /// run of the test's own replace the kit's (the province's parameters then name the nights), a HUD the
@@ -144,7 +141,12 @@ public sealed class ProvinceKit : IDisposable
         obj.SetActive(true);
         State = new GameplayState(Boot) { Hud = hud ?? Hud, Teleport = Teleport };
         Run = run ?? Run;
-        province ??= new FakeProvince("stage_a", Statistics, EconomyFixtures.Parameters().Set("_nights", Stage(Run.Difficulty)));
+        if (province == null)
+        {
+            var stage = new StageConfig().Set("_nights", Nights.ToArray());
+            var parameters = EconomyFixtures.Parameters().Set("_nights", new List<WaveOption> { new(Run.Difficulty, stage) });
+            province = new FakeProvince("stage_a", Statistics, parameters);
+        }
         Province.Constructor(State, province, Run, Model.Treasury, Respawn, RespawnConfig, null);
         var template = UnitKit.Template("hero");
         Hero = Kit.Pools.Get(template).Take()!;
