@@ -10,6 +10,7 @@ using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.MonsterManual;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.RateUsModule;
 using ProvinceDefense.Game.ResearchTree;
@@ -73,6 +74,11 @@ public sealed class Bootstrapper : Component
 
     /// <summary>The rate-us prompt, which the pause menu offers once it has been shown.</summary>
     public RateUsController? RateUsController { get; internal set; }
+
+    /// <summary>The saved monsters met, "monster_manual_data".</summary>
+    public MonsterManualData? MonsterManualData { get; internal set; }
+
+    public MonsterBookController? MonsterBookController { get; internal set; }
 
     public GameplayDataModel GameplayDataModel =>
         _gameplayDataModel ?? throw new InvalidOperationException($"{SceneObject.Name}: the root has no {nameof(_gameplayDataModel)}.");
