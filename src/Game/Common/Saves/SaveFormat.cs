@@ -61,6 +61,9 @@ public static class SaveFormat
         return (JsonConverter)Activator.CreateInstance(typeof(EntryListConverter<>).MakeGenericType(type.GetGenericArguments()))!;
     }
 
+    private static readonly MethodInfo PropertyOfMethod =
+        typeof(SaveFormat).GetMethod(nameof(PropertyOf), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private static void UseSavedFields(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
@@ -68,19 +71,26 @@ public static class SaveFormat
         info.Properties.Clear();
         foreach (var field in SavedFields.Of(info.Type))
         {
-            var property = info.CreateJsonPropertyInfo(field.FieldType, AuthoredFields.NameOf(field));
-            property.Get = field.GetValue;
-            property.Set = field.SetValue;
-            if (field.IsDefined(typeof(DropsUnreadableEntriesAttribute)))
-                property.CustomConverter = EntryListConverterOf(field);
-            info.Properties.Add(property);
+            var converter = field.IsDefined(typeof(DropsUnreadableEntriesAttribute)) ? EntryListConverterOf(field) : null;
+            var property = PropertyOfMethod.MakeGenericMethod(field.FieldType);
+            info.Properties.Add((JsonPropertyInfo)property.Invoke(null, [info.Options, field, AuthoredFields.NameOf(field), true, converter])!);
             // Older names are read into the field but never written.
             foreach (var alias in field.GetCustomAttributes<FormerlyNamedAttribute>())
-            {
-                var old = info.CreateJsonPropertyInfo(field.FieldType, alias.OldName);
-                old.Set = field.SetValue;
-                info.Properties.Add(old);
-            }
+                info.Properties.Add((JsonPropertyInfo)property.Invoke(null, [info.Options, field, alias.OldName, false, converter])!);
         }
     }
+
+    // The typed getter and setter keep numbers unboxed on their way to and from the file.
+    private static JsonPropertyInfo PropertyOf<TField>(JsonSerializerOptions options, FieldInfo field, string name, bool written, JsonConverter? converter) =>
+        JsonMetadataServices.CreatePropertyInfo(options, new JsonPropertyInfoValues<TField>
+        {
+            IsProperty = false,
+            IsPublic = true,
+            DeclaringType = field.DeclaringType!,
+            PropertyName = name,
+            JsonPropertyName = name,
+            Getter = written ? FieldAccessors.Getter<TField>(field) : null,
+            Setter = FieldAccessors.Setter<TField?>(field),
+            Converter = (JsonConverter<TField>?)converter,
+        });
 }
