@@ -12,14 +12,6 @@ public sealed class BenchReport
     {
         for (var i = 0; i < warmup; i++)
             action();
-        var (micros, bytes) = Time(action, iterations);
-        Print($"{label}: {micros:F2} us per {unit}, {bytes:F1} bytes allocated per {unit}");
-        return (micros, bytes);
-    }
-
-    /// <summary>Times <paramref name="iterations"/> runs of the action after a full collection, without printing.</summary>
-    public static (double MicrosecondsPerIteration, double BytesPerIteration) Time(Action action, int iterations)
-    {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         // The stopwatch is made before the count starts, so its own 40 bytes are not charged to the action.
@@ -30,7 +22,9 @@ public sealed class BenchReport
             action();
         watch.Stop();
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
-        return (watch.Elapsed.TotalMilliseconds * 1000.0 / iterations, bytes);
+        var micros = watch.Elapsed.TotalMilliseconds * 1000.0 / iterations;
+        Print($"{label}: {micros:F2} us per {unit}, {bytes:F1} bytes allocated per {unit}");
+        return (micros, bytes);
     }
 
     public void Print(string line)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using ProvinceDefense.Game.Common.Saves;
 
@@ -11,7 +12,7 @@ namespace ProvinceDefense.Bench.Game.Saves;
 public sealed class SaveRecordBench : IBenchmark
 {
     private const int Entries = 1000;
-    private const int Rounds = 7;
+    private const int Rounds = 15;
 
     public string Name => "game.saves.record-1000";
 
@@ -74,27 +75,50 @@ public sealed class SaveRecordBench : IBenchmark
         }
         for (var round = 0; round < Rounds; round++)
         {
-            ours.Add(BenchReport.Time(savePath, iterations));
-            theirs.Add(BenchReport.Time(sourceGenerated, iterations));
+            ours.Add(savePath, iterations);
+            theirs.Add(sourceGenerated, iterations);
         }
-        report.Print($"{label}: save path {ours}; source-generated {theirs}; ratio {ours.Best / theirs.Best:F2}");
+        report.Print($"{label}: save path {ours}; source-generated {theirs}; ratio {ours.Ratio(theirs)}");
     }
 
-    /// <summary>The best and worst round of one side, and its bytes allocated per operation.</summary>
+    /// <summary>
+    /// The rounds of one side: best and worst wall time, best processor time of this thread (the fair figure
+    /// on a loaded machine) and bytes allocated, each per operation.
+    /// </summary>
     private sealed class Sample
     {
-        public double Best { get; private set; } = double.MaxValue;
-
-        private double _worst;
+        private double _bestWall = double.MaxValue;
+        private double _worstWall;
+        private double _bestCpu = double.MaxValue;
         private double _bytes;
 
-        public void Add((double Micros, double Bytes) round)
+        public void Add(Action action, int iterations)
         {
-            Best = Math.Min(Best, round.Micros);
-            _worst = Math.Max(_worst, round.Micros);
-            _bytes = round.Bytes;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            var watch = new Stopwatch();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpu = ThreadClock.Now();
+            watch.Start();
+            for (var i = 0; i < iterations; i++)
+                action();
+            watch.Stop();
+            var cpuAfter = ThreadClock.Now();
+            _bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)iterations;
+            var wall = watch.Elapsed.TotalMilliseconds * 1000.0 / iterations;
+            _bestWall = Math.Min(_bestWall, wall);
+            _worstWall = Math.Max(_worstWall, wall);
+            if (cpu != null && cpuAfter != null)
+                _bestCpu = Math.Min(_bestCpu, (cpuAfter.Value - cpu.Value) / iterations);
         }
 
-        public override string ToString() => $"{Best:F0} us (worst {_worst:F0}), {_bytes:N0} bytes";
+        public string Ratio(Sample other) => HasCpu && other.HasCpu
+            ? $"{_bestCpu / other._bestCpu:F2} (processor), {_bestWall / other._bestWall:F2} (wall)"
+            : $"{_bestWall / other._bestWall:F2} (wall)";
+
+        public override string ToString() =>
+            (HasCpu ? $"{_bestCpu:F0} us processor, " : "") + $"{_bestWall:F0} us wall (worst {_worstWall:F0}), {_bytes:N0} bytes";
+
+        private bool HasCpu => _bestCpu < double.MaxValue;
     }
 }

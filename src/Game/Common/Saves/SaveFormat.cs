@@ -38,19 +38,28 @@ public static class SaveFormat
     // Saves run on the main thread; the count only travels from the list reader back to the call above.
     [ThreadStatic] internal static int DroppedEntries;
 
+    // The reading contract, and a writing one that is the same but writes records field by field itself.
     private static JsonSerializerOptions CreateOptions()
+    {
+        var reading = ContractOptions();
+        reading.MakeReadOnly();
+        var options = ContractOptions();
+        options.Converters.Add(new SavedRecordConverter(reading));
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static JsonSerializerOptions ContractOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(UseSavedFields);
-        var options = new JsonSerializerOptions
+        return new JsonSerializerOptions
         {
             TypeInfoResolver = resolver,
             WriteIndented = false,
             IncludeFields = true,
             Converters = { new SavedVector3Converter(), new FiniteSingleConverter(), new FiniteDoubleConverter() },
         };
-        options.MakeReadOnly();
-        return options;
     }
 
     private static JsonConverter EntryListConverterOf(FieldInfo field)
