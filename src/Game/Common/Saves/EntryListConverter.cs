@@ -19,14 +19,17 @@ internal sealed class EntryListConverter<T> : JsonConverter<List<T>>
         var index = 0;
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
-            // The entry is whole JSON (a file that is not fails as a whole); only its values can be wrong.
-            using var entry = JsonDocument.ParseValue(ref reader);
+            // The reader is a value: this copy is where the entry starts, to come back to if it cannot be read.
+            var start = reader;
             try
             {
-                entries.Add(entry.RootElement.Deserialize(info)!);
+                entries.Add(JsonSerializer.Deserialize(ref reader, info)!);
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
             {
+                reader = start;
+                // The entry is whole JSON (a file that is not fails as a whole here); only its values can be wrong.
+                using var entry = JsonDocument.ParseValue(ref reader);
                 Log.Warning($"Dropped the unreadable saved {typeof(T).Name} entry {index} ({entry.RootElement.GetRawText()}): {e.Message}");
                 SaveFormat.DroppedEntries++;
             }
