@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -18,6 +19,23 @@ public static class SaveFormat
     public static JsonTypeInfo<T> InfoOf<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     public static byte[] Serialize<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, InfoOf<T>());
+
+    /// <summary>
+    /// The record's bytes, in a buffer the next call on this thread writes over: a save copies them to its
+    /// file at once, so one buffer serves every write of the run and a write leaves no garbage.
+    /// </summary>
+    internal static ReadOnlyMemory<byte> SerializeToBuffer<T>(T record)
+    {
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>();
+        buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Options.Encoder, MaxDepth = Options.MaxDepth == 0 ? 64 : Options.MaxDepth });
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, record, InfoOf<T>());
+        return buffer.WrittenMemory;
+    }
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
 
     public static T? Deserialize<T>(ReadOnlySpan<byte> utf8) => Deserialize<T>(utf8, out _);
 
