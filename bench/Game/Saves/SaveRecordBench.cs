@@ -7,7 +7,9 @@ namespace ProvinceDefense.Bench.Game.Saves;
 /// <summary>
 /// One keyed record of 1,000 entries written and read by the game's save path and by a source-generated
 /// System.Text.Json context of the same shape, in the same run. The two sides take turns, round after
-/// round, so a loaded machine slows both alike; the best round of each gives the ratio.
+/// round, so a loaded machine slows both alike; the best round of each gives the ratio. "serialize to bytes"
+/// is like for like; "save to its file" is each in its ordinary use: the game's save (its reused buffer, the
+/// atomic replace) against the generated writer's bytes put through the same atomic replace.
 /// </summary>
 public sealed class SaveRecordBench : IBenchmark
 {

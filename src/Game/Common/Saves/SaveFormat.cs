@@ -107,7 +107,8 @@ public static class SaveFormat
         }
     }
 
-    // The typed getter and setter keep numbers unboxed on their way to and from the file.
+    // The typed setter keeps numbers unboxed on their way from the file. Records are written by their
+    // RecordWriter; the getter serves only a record declared by an abstract type, which has none.
     private static JsonPropertyInfo PropertyOf<TField>(JsonSerializerOptions options, FieldInfo field, string name, bool written, JsonConverter? converter) =>
         JsonMetadataServices.CreatePropertyInfo(options, new JsonPropertyInfoValues<TField>
         {

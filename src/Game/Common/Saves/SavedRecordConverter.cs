@@ -11,7 +11,8 @@ namespace ProvinceDefense.Game.Common.Saves;
 /// </summary>
 internal sealed class SavedRecordConverter(JsonSerializerOptions reading) : JsonConverterFactory
 {
-    // Types with a converter of their own (a record read leniently) are not objects to the reading contract.
+    // Types with a converter of their own (a record read leniently) are not objects to the reading contract;
+    // an abstract type, which no file can be read into, is left to the general writer.
     public override bool CanConvert(Type typeToConvert) =>
         !typeToConvert.IsAbstract && !typeToConvert.IsInterface && reading.GetTypeInfo(typeToConvert).Kind == JsonTypeInfoKind.Object;
 
