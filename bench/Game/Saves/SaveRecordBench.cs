@@ -14,7 +14,7 @@ namespace ProvinceDefense.Bench.Game.Saves;
 public sealed class SaveRecordBench : IBenchmark
 {
     private const int Entries = 1000;
-    private const int Rounds = 15;
+    private const int Rounds = 16;
 
     public string Name => "game.saves.record-1000";
 
@@ -75,10 +75,14 @@ public sealed class SaveRecordBench : IBenchmark
             savePath();
             sourceGenerated();
         }
+        // Each side goes first in every other round, so neither gains from following the other.
         for (var round = 0; round < Rounds; round++)
         {
-            ours.Add(savePath, iterations);
+            if (round % 2 == 0)
+                ours.Add(savePath, iterations);
             theirs.Add(sourceGenerated, iterations);
+            if (round % 2 == 1)
+                ours.Add(savePath, iterations);
         }
         report.Print($"{label}: save path {ours}; source-generated {theirs}; ratio {ours.Ratio(theirs)}");
     }

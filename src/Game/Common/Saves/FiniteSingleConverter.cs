@@ -20,6 +20,8 @@ internal sealed class FiniteSingleConverter : JsonConverter<float>
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(Writable(value));
 
     /// <summary>The value, if it is finite; no write puts out a number that could not be read back.</summary>
-    public static float Writable(float value) =>
-        float.IsFinite(value) ? value : throw new JsonException($"{value} is not a finite number; it would not be read back.");
+    public static float Writable(float value) => float.IsFinite(value) ? value : Refuse(value);
+
+    // Apart, so the check above stays small enough to be inlined into every record's writer.
+    private static float Refuse(float value) => throw new JsonException($"{value} is not a finite number; it would not be read back.");
 }
