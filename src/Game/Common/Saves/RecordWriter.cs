@@ -26,6 +26,9 @@ internal sealed class RecordWriter<T>
 {
     private delegate void WriteValue<in TValue>(Utf8JsonWriter writer, TValue value, JsonSerializerOptions options);
 
+    // The encoded field names, read by the compiled writer from a static field as a generated writer does.
+    private static JsonEncodedText[] Names = [];
+
     // Compiled on the first write: a record may hold itself, and the writers of its fields need their converters.
     private Action<Utf8JsonWriter, T, JsonSerializerOptions>? _write;
 
@@ -55,9 +58,13 @@ internal sealed class RecordWriter<T>
         var record = Expression.Parameter(typeof(T), "record");
         var with = Expression.Parameter(typeof(JsonSerializerOptions), "options");
         var body = new List<Expression> { Expression.Call(writer, nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes) };
-        foreach (var field in SavedFields.Of(typeof(T)))
+        var fields = SavedFields.Of(typeof(T));
+        var names = new JsonEncodedText[fields.Length];
+        for (var i = 0; i < fields.Length; i++)
         {
-            var name = JsonEncodedText.Encode(AuthoredFields.NameOf(field), options.Encoder);
+            var field = fields[i];
+            var name = names[i] = JsonEncodedText.Encode(AuthoredFields.NameOf(field), options.Encoder);
+            var nameOf = Expression.ArrayIndex(Expression.Field(null, typeof(RecordWriter<T>).GetField(nameof(Names), BindingFlags.NonPublic | BindingFlags.Static)!), Expression.Constant(i));
             Expression value = Expression.Field(record, field);
             if (PlainWriterOf(field.FieldType) is { } plain)
             {
@@ -65,7 +72,7 @@ internal sealed class RecordWriter<T>
                     value = Expression.Call(typeof(FiniteSingleConverter), nameof(FiniteSingleConverter.Writable), Type.EmptyTypes, value);
                 else if (field.FieldType == typeof(double))
                     value = Expression.Call(typeof(FiniteDoubleConverter), nameof(FiniteDoubleConverter.Writable), Type.EmptyTypes, value);
-                body.Add(Expression.Call(writer, plain, Expression.Constant(name), value));
+                body.Add(Expression.Call(writer, plain, nameOf, value));
             }
             else
             {
@@ -74,6 +81,7 @@ internal sealed class RecordWriter<T>
             }
         }
         body.Add(Expression.Call(writer, nameof(Utf8JsonWriter.WriteEndObject), Type.EmptyTypes));
+        Names = names;
         return Expression.Lambda<Action<Utf8JsonWriter, T, JsonSerializerOptions>>(Expression.Block(body), writer, record, with).Compile();
     }
 
