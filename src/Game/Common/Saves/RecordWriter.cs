@@ -19,14 +19,14 @@ internal interface IRecordConverter
 /// Writes a record's saved fields, base class first in declaration order, through one method compiled for
 /// the type, as a generated writer would: a plain value (a number, a flag, a text) in one writer call, a
 /// record or a list of records through its own compiled writer, anything else through the serializer. The
-/// general object writer costs a state machine and a metadata walk per value, and boxes nothing only if
-/// the accessors are typed.
+/// general object writer costs a state machine and a metadata walk per value.
 /// </summary>
 internal sealed class RecordWriter<T>
 {
     private delegate void WriteValue<in TValue>(Utf8JsonWriter writer, TValue value, JsonSerializerOptions options);
 
-    // The encoded field names, read by the compiled writer from a static field as a generated writer does.
+    // The encoded field names, read by the compiled writer from a static field as a generated writer does;
+    // they are the same for every writer of the type.
     private static JsonEncodedText[] Names = [];
 
     // Compiled on the first write: a record may hold itself, and the writers of its fields need their converters.
@@ -60,11 +60,12 @@ internal sealed class RecordWriter<T>
         var body = new List<Expression> { Expression.Call(writer, nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes) };
         var fields = SavedFields.Of(typeof(T));
         var names = new JsonEncodedText[fields.Length];
+        var namesField = Expression.Field(null, typeof(RecordWriter<T>).GetField(nameof(Names), BindingFlags.NonPublic | BindingFlags.Static)!);
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
             var name = names[i] = JsonEncodedText.Encode(AuthoredFields.NameOf(field), options.Encoder);
-            var nameOf = Expression.ArrayIndex(Expression.Field(null, typeof(RecordWriter<T>).GetField(nameof(Names), BindingFlags.NonPublic | BindingFlags.Static)!), Expression.Constant(i));
+            var nameOf = Expression.ArrayIndex(namesField, Expression.Constant(i));
             Expression value = Expression.Field(record, field);
             if (PlainWriterOf(field.FieldType) is { } plain)
             {
