@@ -10,7 +10,7 @@ namespace ProvinceDefense.Game.Tests.MonsterManual;
 
 /// <summary>
 /// The "MonsterPreviewBattle" scene headless: the province preview's three nights with the goblin met before;
-/// the scripted player ignores the ogre's and the bat's pop-ups and opens the book from the wolf's.
+/// the scripted player ignores the ogre's and the bat's pop-ups and opens the book from the wolf's, then leaves.
 /// </summary>
 public sealed class MonsterPreviewBattleTests : EngineTest
 {
@@ -61,5 +61,10 @@ public sealed class MonsterPreviewBattleTests : EngineTest
         Assert.Equal(new[] { ("goblin", false), ("ogre", false), ("wolf", true), ("bat", false) },
             manual.States.Select(s => (s.MonsterId, s.SeenState == MonsterManualSeenState.ShownOnMonsterManual)));
         Assert.Empty(log.Messages(LogLevel.Error));
+
+        // Leaving the battle takes the announcements with it.
+        Engine.Scenes.LoadScene("Demo");
+        Step(2);
+        Assert.Null(Engine.Scenes.FindObjectOfType<MonsterPreviewBattle>());
     }
 }

@@ -15,8 +15,8 @@ namespace ProvinceDefense.Game.GlobalMap.Demo;
 /// <summary>
 /// The services the global map needs, built on a root as start-up builds them (save registry, event bus,
 /// update dispatcher, windows, scene transition, provinces, sounds, pause, analytics context, global
-/// treasury, the research trees and their screen, whose analytics events go to the log, the monster manual and its book), with the one map
-/// state and the transition switching to it when the map scene has loaded.
+/// treasury, the research trees and their screen, whose analytics events go to the log, the monster manual
+/// and its book), with the one map state and the transition switching to it when the map scene has loaded.
 /// Until the game's own start-up exists, the map previews, tests and bench start here; a stage scene
 /// loads into no state.
 /// </summary>

@@ -6,7 +6,7 @@ using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Phases.Demo;
 using ProvinceDefense.Game.ResearchTree.Demo;
-using ProvinceDefense.Game.UI.BaseClasses;
+using ProvinceDefense.Game.UI.Demo;
 using ProvinceDefense.Game.UI.Windows.MonsterBook;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Utils;
@@ -57,6 +57,12 @@ public sealed class MonsterPreviewBattle : Component
             TryToAssemble();
             return;
         }
+        // Kept across the load of the preview's scene only: leaving that scene takes this away too.
+        if (_preview == null || !SceneObject.Exists(_preview.SceneObject))
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
         _sightings.Update();
         PlayThePopUp();
     }
@@ -64,6 +70,9 @@ public sealed class MonsterPreviewBattle : Component
     protected override void OnDestroy()
     {
         _sightings.Dispose();
+        PreviewUi.TearDown(null);
+        if (Previews != null)
+            CameraUtils.SetTargetCamera(null);
         if (_popUp != null)
         {
             _popUp.Shown -= OnPopUpShown;
