@@ -28,6 +28,8 @@ public sealed class FrameTimings
 
     private long _totalsStart;
     private long _totalsEnd;
+    private TimeSpan _cpuStart;
+    private TimeSpan _cpuEnd;
 
     /// <param name="warmupFrames">Frames left out of the totals (start-up, first compiles).</param>
     public FrameTimings(int warmupFrames = 0) => _warmupFrames = warmupFrames;
@@ -46,6 +48,12 @@ public sealed class FrameTimings
     public double TotalPresentSeconds { get; private set; }
     public double SlowestFrameSeconds { get; private set; }
 
+    /// <summary>
+    /// Processor time of the measured frames, every thread of the process (software GL's rasterisers too):
+    /// steadier than wall time on a loaded machine.
+    /// </summary>
+    public double TotalCpuSeconds => MeasuredFrames == 0 ? 0 : (_cpuEnd - _cpuStart).TotalSeconds;
+
     /// <summary>Wall time of the measured frames, waits included.</summary>
     public double TotalSeconds => MeasuredFrames == 0 ? 0 : Seconds(_totalsEnd - _totalsStart);
 
@@ -60,7 +68,10 @@ public sealed class FrameTimings
         LastFrameSeconds = _lastFrameStart == 0 ? 0f : (float)Seconds(_frameStart - _lastFrameStart);
         _lastFrameStart = _frameStart;
         if (Frames == _warmupFrames)
+        {
             _totalsStart = _frameStart;
+            _cpuStart = Environment.CpuUsage.TotalTime;
+        }
         if (_shownStart == 0)
             _shownStart = _frameStart;
     }
@@ -89,6 +100,7 @@ public sealed class FrameTimings
             TotalPresentSeconds += Seconds(present);
             SlowestFrameSeconds = Math.Max(SlowestFrameSeconds, Seconds(end - _frameStart));
             _totalsEnd = end;
+            _cpuEnd = Environment.CpuUsage.TotalTime;
         }
         Frames++;
 
@@ -111,7 +123,7 @@ public sealed class FrameTimings
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"{MeasuredFrames} frames, {FramesPerSecond:F1} fps; per frame step {TotalStepSeconds * 1000 / Math.Max(1, MeasuredFrames):F2} ms, " +
         $"draw {TotalDrawSeconds * 1000 / Math.Max(1, MeasuredFrames):F2} ms, present {TotalPresentSeconds * 1000 / Math.Max(1, MeasuredFrames):F2} ms, " +
-        $"slowest {SlowestFrameSeconds * 1000:F1} ms");
+        $"slowest {SlowestFrameSeconds * 1000:F1} ms; processor {TotalCpuSeconds * 1000 / Math.Max(1, MeasuredFrames):F1} ms");
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
