@@ -47,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(SceneManager scenes, IReadOnlyList<DebugLine>? debugLines)
     {
         var camera = Camera.Main;
-        Raylib.ClearBackground(GlSpace.Color(camera?.Background ?? NoCameraBackground));
+        ScreenClear.Clear(GlSpace.Color(camera?.Background ?? NoCameraBackground));
         DrawnShapes = 0;
         if (camera == null)
             return;
@@ -60,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
         }
         var target = ScaledTarget(width, height);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(GlSpace.Color(camera.Background));
+        ScreenClear.Clear(GlSpace.Color(camera.Background));
         DrawWorld(scenes, camera, aspect, height, debugLines);
         Raylib.EndTextureMode();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0f,
