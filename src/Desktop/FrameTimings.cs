@@ -8,6 +8,7 @@ namespace ProvinceDefense.Desktop;
 /// handed to GL), present (the last batch, the buffer swap and the window's events) and the wait the frame
 /// cap adds. Software GL rasterises when the buffer is swapped, so its pixel work counts under present.
 /// F3 shows the averages of the last half second; the window bench reads the totals after the warm-up.
+/// Nothing here allocates per frame: the F3 line is written only when it is read and has changed.
 /// </summary>
 public sealed class FrameTimings
 {
@@ -25,6 +26,9 @@ public sealed class FrameTimings
     private long _shownStep;
     private long _shownDraw;
     private long _shownPresent;
+    private (double Fps, double Step, double Draw, double Present) _shown;
+    private bool _shownValid;
+    private string? _shownLine;
 
     private long _totalsStart;
     private long _totalsEnd;
@@ -59,8 +63,11 @@ public sealed class FrameTimings
 
     public double FramesPerSecond => TotalSeconds > 0 ? MeasuredFrames / TotalSeconds : 0;
 
-    /// <summary>The F3 line, remade every half second (not per frame, so the frame loop allocates nothing).</summary>
-    public string ShownLine { get; private set; } = "fps -";
+    /// <summary>The F3 line: the averages of the last half second, "fps -" before the first has passed.</summary>
+    public string ShownLine => _shownLine ??= _shownValid
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"fps {_shown.Fps:F0}   step {_shown.Step:F2} ms   draw {_shown.Draw:F2} ms   present {_shown.Present:F2} ms")
+        : "fps -";
 
     public void BeginFrame()
     {
@@ -112,8 +119,9 @@ public sealed class FrameTimings
         if (shownTime < ShownPeriod)
             return;
         var n = _shownFrames;
-        ShownLine = string.Create(CultureInfo.InvariantCulture,
-            $"fps {n / shownTime:F0}   step {Milliseconds(_shownStep, n):F2} ms   draw {Milliseconds(_shownDraw, n):F2} ms   present {Milliseconds(_shownPresent, n):F2} ms");
+        _shown = (n / shownTime, Milliseconds(_shownStep, n), Milliseconds(_shownDraw, n), Milliseconds(_shownPresent, n));
+        _shownValid = true;
+        _shownLine = null;
         _shownStart = end;
         _shownFrames = 0;
         _shownStep = _shownDraw = _shownPresent = 0;

@@ -26,13 +26,21 @@ public sealed class FrameTimingsTests
     }
 
     [Fact]
-    public void TheShownLine_IsRemadeEveryHalfSecond_FromThatPeriodsFrames()
+    public void TheShownLine_IsRemadeEveryHalfSecond_FromThatPeriodsFrames_AndOnlyWhenRead()
     {
         var timings = new FrameTimings();
         Frame(timings, drawMilliseconds: 0);
         Assert.Equal("fps -", timings.ShownLine);
 
-        Frame(timings, drawMilliseconds: 600);
+        // The frame that ends the period allocates nothing: the line is written when it is read.
+        timings.BeginFrame();
+        timings.Stepped();
+        Thread.Sleep(600);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        timings.Drawn();
+        timings.Presented();
+        timings.EndFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
         var line = timings.ShownLine;
         Assert.StartsWith("fps ", line);
