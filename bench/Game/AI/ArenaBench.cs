@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using ProvinceDefense.Bench.Infrastructure;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -26,7 +27,9 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// monsters marching on a keep. The lanes knob keeps the density and adds lanes, so 2, 5, 10 and 20 lanes
 /// give 100, 250, 500 and 1,000 units; each size prints one frame's time and bytes, per frame and per unit,
 /// split into simulation and presentation. Then the 500-unit fight's simulated time over wall time.
-/// ARENA_LANES (a comma list, e.g. "10") measures only those sizes, for a profiler.
+/// The table's times are the thread's CPU time, which a loaded machine disturbs far less than wall time
+/// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
+/// those sizes, for a profiler.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -49,7 +52,7 @@ public sealed class ArenaBench : IBenchmark
         var rows = new List<string>();
         foreach (var count in lanes)
             rows.Add(MeasureFrame(report, count));
-        report.Print("units  frame us  sim us  present us  sim us/unit  present us/unit  bytes/frame  sim B  present B  bytes/unit");
+        report.Print($"units  wall us  {(ThreadClock.IsCpuTime ? "cpu" : "wall")} us  sim us  present us  sim us/unit  present us/unit  bytes/frame  sim B  present B  bytes/unit");
         foreach (var row in rows)
             report.Print(row);
         if (string.IsNullOrWhiteSpace(chosen))
@@ -66,23 +69,31 @@ public sealed class ArenaBench : IBenchmark
         var clock = new PresentationClock();
         using var engine = Build(lanes, out _, clock);
         var frames = 0;
+        var cpu = 0.0;
         void StepAndSplit()
         {
             if (frames++ == warmup)
+            {
                 clock.Reset();
+                cpu = 0.0;
+            }
+            var start = ThreadClock.Micros();
             engine.Step(Frame);
-            clock.Ticks += Stopwatch.GetTimestamp() - clock.Start;
+            var end = ThreadClock.Micros();
+            cpu += end - start;
+            clock.Micros += end - clock.Start;
             clock.Bytes += GC.GetAllocatedBytesForCurrentThread() - clock.StartBytes;
         }
-        var (micros, bytes) = report.Measure($"{units} units fighting ({lanes} lanes), one frame", warmup, iterations,
+        var (wall, bytes) = report.Measure($"{units} units fighting ({lanes} lanes), one frame", warmup, iterations,
             StepAndSplit, unit: "frame");
-        var presentation = clock.Ticks * 1e6 / Stopwatch.Frequency / iterations;
+        var frame = cpu / iterations;
+        var presentation = clock.Micros / iterations;
         var presentBytes = clock.Bytes / (double)iterations;
-        var simulation = micros - presentation;
+        var simulation = frame - presentation;
         var simBytes = bytes - presentBytes;
         report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
             $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
-        return $"{units,5}  {micros,8:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
+        return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
             $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}";
     }
 
@@ -160,23 +171,23 @@ public sealed class ArenaBench : IBenchmark
         return engine;
     }
 
-    /// <summary>When this frame's presentation began, and how long presentations took and what they allocated so far.</summary>
+    /// <summary>When this frame's presentation began (thread time), and what presentations took and allocated so far.</summary>
     private sealed class PresentationClock
     {
-        public long Start;
+        public double Start;
         public long StartBytes;
-        public long Ticks;
+        public double Micros;
         public long Bytes;
 
         public void Mark()
         {
             StartBytes = GC.GetAllocatedBytesForCurrentThread();
-            Start = Stopwatch.GetTimestamp();
+            Start = ThreadClock.Micros();
         }
 
         public void Reset()
         {
-            Ticks = 0;
+            Micros = 0;
             Bytes = 0;
         }
     }
