@@ -70,6 +70,10 @@ public sealed class Canvas : UiBehaviour
     }
 
     internal int RegistrationIndex { get; set; }
+
+    /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
+    internal bool IsRegistered { get; set; }
+    internal int SortPass { get; set; }
     internal bool DrawsInWorld { get; set; }
 
     /// <summary>The canvas at the top of this one's chain, found once per draw pass.</summary>
