@@ -49,6 +49,7 @@ public sealed class ArenaBench : IBenchmark
     {
         var chosen = Environment.GetEnvironmentVariable("ARENA_LANES");
         var lanes = string.IsNullOrWhiteSpace(chosen) ? LaneCounts : chosen.Split(',').Select(int.Parse).ToArray();
+        WarmUp();
         var rows = new List<string>();
         foreach (var count in lanes)
             rows.Add(MeasureFrame(report, count));
@@ -59,6 +60,17 @@ public sealed class ArenaBench : IBenchmark
             MeasureFight(report, 10);
         AttackDataExtensions.Factory = null;
         CameraUtils.SetTargetCamera(null);
+    }
+
+    /// <summary>
+    /// An untimed fight first: the runtime compiles hot code again, optimised, after a few thousand calls,
+    /// and without this the first size timed would pay for that and look dearer per unit than the rest.
+    /// </summary>
+    private static void WarmUp()
+    {
+        using var engine = Build(5, out _, null);
+        for (var i = 0; i < 1500; i++)
+            engine.Step(Frame);
     }
 
     private static string MeasureFrame(BenchReport report, int lanes)
