@@ -5,7 +5,7 @@ using ProvinceDefense.Engine.UI;
 
 namespace ProvinceDefense.Engine.Tests.UI;
 
-public sealed class CanvasDrawOrderTests : UiTestBase
+public sealed class WorldCanvasTests : UiTestBase
 {
     private readonly List<(Canvas Canvas, UiImage Image)> _world = new();
 
@@ -39,6 +39,37 @@ public sealed class CanvasDrawOrderTests : UiTestBase
             .Select(w => w.Canvas.Name)
             .Concat(screen.OrderBy(c => c.SortingOrder).Select(c => c.Name))
             .ToList();
+
+    [Fact]
+    public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 5f, -10f);
+        camera.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
+        camera.AddComponent<Camera>();
+        var unit = new SceneObject("unit");
+        var (canvas, _) = MakeWorldCanvas("bar", 0f);
+        canvas.Transform.SetParent(unit.Transform, keepWorld: false);
+        void AssertFacing(string when)
+        {
+            var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
+            Assert.True(MathF.Abs(angle) > 0.99999f, $"{when}: the bar turned away from the camera ({angle})");
+        }
+
+        Step();
+        AssertFacing("at first");
+        Step(3);
+        AssertFacing("standing still");
+        unit.Transform.EulerAngles = new Vector3(0f, 70f, 0f);
+        Step();
+        AssertFacing("after the unit turned");
+        camera.Transform.EulerAngles = new Vector3(45f, -20f, 0f);
+        Step();
+        AssertFacing("after the camera turned");
+        canvas.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0.5f, 0f);
+        Step();
+        AssertFacing("after its own turn was changed");
+    }
 
     [Fact]
     public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_AndCanvasesComingAndGoing()
