@@ -19,6 +19,8 @@ internal sealed class BenchProvince : IProvince
     public event Action? NightCompleted;
     public event Action<EntityType, int>? UpgradeShown;
     public event Action<Unit>? UnitDestroyed;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
     public event Action? BuildEverythingRequested;
     public event Action? SessionOver;
 #pragma warning restore CS0067

@@ -23,6 +23,12 @@ public interface IProvince
     /// <summary>The upgrade choice for a building kind is shown, with the level it would reach.</summary>
     event Action<EntityType, int>? UpgradeShown;
 
+    /// <summary>The player asked to upgrade the building, before the upgrade is made.</summary>
+    event Action<IGameplayBuilding>? UpgradeRequested;
+
+    /// <summary>The building has been upgraded; its level is the one just reached.</summary>
+    event Action<IGameplayBuilding>? Upgraded;
+
     /// <summary>An enemy of the current night's invasion is destroyed.</summary>
     event Action<Unit>? UnitDestroyed;
 

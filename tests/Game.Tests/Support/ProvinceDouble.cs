@@ -27,6 +27,8 @@ public sealed class ProvinceDouble : IProvince
     public event Action<EntityType, int>? UpgradeShown;
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
 
     public List<Unit> Enemies { get; } = new();
     public IEnumerable<Unit> Entities => Enemies;
@@ -73,6 +75,14 @@ public sealed class ProvinceDouble : IProvince
         IsSessionOver = true;
         SessionOver?.Invoke();
     }
+
+    public int UpgradeListeners => (UpgradeRequested?.GetInvocationList().Length ?? 0) + (Upgraded?.GetInvocationList().Length ?? 0);
+
+    /// <summary>The player asks to upgrade the building from its level.</summary>
+    public void RequestUpgrade(IGameplayBuilding building) => UpgradeRequested?.Invoke(building);
+
+    /// <summary>The building has reached its level.</summary>
+    public void ReportUpgraded(IGameplayBuilding building) => Upgraded?.Invoke(building);
 
     public void OnNightStarted() => NightStarted?.Invoke();
     public void OnNightCompleted() => NightCompleted?.Invoke();

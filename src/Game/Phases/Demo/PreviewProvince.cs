@@ -56,6 +56,10 @@ public sealed class PreviewProvince : IProvince
     public event Action<EntityType, int>? UpgradeShown;
 #pragma warning restore CS0067
     public event Action<Unit>? UnitDestroyed;
+#pragma warning disable CS0067
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
+#pragma warning restore CS0067
     public event Action? BuildEverythingRequested;
     public event Action? SessionOver;
 

@@ -118,6 +118,8 @@ public sealed class TestProvince : IProvince
     public event Action? BuildEverythingRequested;
     public event Action<EntityType, int>? UpgradeShown;
     public event Action<Unit>? UnitDestroyed;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
 #pragma warning restore CS0067
     public event Action? SessionOver;
 

@@ -38,6 +38,8 @@ public sealed class ArenaProvince : IProvince
     public event Action? NightCompleted;
     public event Action<EntityType, int>? UpgradeShown;
     public event Action<Unit>? UnitDestroyed;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
     public event Action? BuildEverythingRequested;
 #pragma warning restore CS0067
     public event Action? SessionOver;
