@@ -51,9 +51,9 @@ public sealed class GameplayHintsServiceTests : EngineTest
         _day = Window<TestWindow>(root, "day");
         _shop = Window<TestWindow>(root, "shop");
         _input = Window<InputWindow>(root, "input");
-        _input.AuraButton = Child(_input.SceneObject, "aura").AddComponent<AuraButton>();
+        _input.AuraButton = Objects.Child(_input.SceneObject, "aura").AddComponent<AuraButton>();
         _hintWindow = Window<HintWindow>(root, "hint");
-        var close = Child(_hintWindow.SceneObject, "close").AddComponent<UiButton>();
+        var close = Objects.Child(_hintWindow.SceneObject, "close").AddComponent<UiButton>();
         _hintWindow.Set("_closeButton", close).Init(100);
         _day.Show();
         _input.Show();
@@ -85,17 +85,10 @@ public sealed class GameplayHintsServiceTests : EngineTest
 
     private static BuildingNode Node(string id) => new BuildingNode().Set("_id", id);
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        return child;
-    }
-
     private T Window<T>(Transform root, string name) where T : ProvinceDefense.Game.UI.BaseClasses.BaseUiWindow, new()
     {
-        var obj = Child(root.SceneObject, name);
-        var canvas = Child(obj, "Canvas");
+        var obj = Objects.Child(root.SceneObject, name);
+        var canvas = Objects.Child(obj, "Canvas");
         canvas.AddComponent<UiNode>();
         var window = obj.AddComponent<T>().Set("_canvas", canvas.AddComponent<Canvas>());
         window.Release();

@@ -22,10 +22,10 @@ public sealed class DialogueWindowTests : EngineTest
     public DialogueWindowTests()
     {
         var root = new SceneObject("Dialogue");
-        var canvas = Child(root, "Canvas");
+        var canvas = Objects.Child(root, "Canvas");
         canvas.AddComponent<UiNode>();
-        _next = Child(canvas, "Next").AddComponent<UiButton>();
-        _skip = Child(canvas, "Skip").AddComponent<UiButton>();
+        _next = Objects.Child(canvas, "Next").AddComponent<UiButton>();
+        _skip = Objects.Child(canvas, "Skip").AddComponent<UiButton>();
         _hero = View(canvas, "hero");
         _npc = View(canvas, "npc");
         _window = root.AddComponent<DialogueWindow>()
@@ -37,20 +37,13 @@ public sealed class DialogueWindowTests : EngineTest
         _window.Skipped += () => _skipped++;
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        return child;
-    }
-
     private static (UiText, UiImage, UiText, FeedbackPlayer) View(SceneObject canvas, string name)
     {
-        var text = Child(canvas, name + " text").AddComponent<UiText>();
+        var text = Objects.Child(canvas, name + " text").AddComponent<UiText>();
         text.SceneObject.AddComponent<UiTypewriter>().CharactersPerSecond = 10f;
-        var feedback = Child(canvas, name + " feedback").AddComponent<FeedbackPlayer>();
+        var feedback = Objects.Child(canvas, name + " feedback").AddComponent<FeedbackPlayer>();
         feedback.Steps.Add(new WaitStep { Duration = 100f });
-        return (text, Child(canvas, name + " icon").AddComponent<UiImage>(), Child(canvas, name + " name").AddComponent<UiText>(), feedback);
+        return (text, Objects.Child(canvas, name + " icon").AddComponent<UiImage>(), Objects.Child(canvas, name + " name").AddComponent<UiText>(), feedback);
     }
 
     private static MembersViewData Data(DialogueMembers member, (UiText Text, UiImage Icon, UiText Name, FeedbackPlayer Feedback) view) =>

@@ -27,18 +27,18 @@ public sealed class HintWindowTests : EngineTest
     public HintWindowTests()
     {
         var root = new SceneObject("Hint");
-        var canvas = Child(root, "Canvas");
+        var canvas = Objects.Child(root, "Canvas");
         canvas.AddComponent<UiNode>();
         _first = Panel(canvas, "first");
         _second = Panel(canvas, "second");
-        _armourContent = Child(_first.SceneObject, "armour content");
-        _rallyContent = Child(_first.SceneObject, "rally content");
+        _armourContent = Objects.Child(_first.SceneObject, "armour content");
+        _rallyContent = Objects.Child(_first.SceneObject, "rally content");
         _armour = Player(_armourContent, "armour");
         _rally = Player(_rallyContent, "rally");
         _first.Set("_players", new[] { _armour, _rally });
         _window = root.AddComponent<HintWindow>()
             .Set("_canvas", canvas.AddComponent<Canvas>())
-            .Set("_closeButton", Child(canvas, "close").AddComponent<UiButton>())
+            .Set("_closeButton", Objects.Child(canvas, "close").AddComponent<UiButton>())
             .Set("_panels", new[] { _first, _second })
             .Set("_states", new StateBindingGroup<HintKind>(
                 new StateBinding<HintKind>(HintKind.ArmoredEnemy, _armourContent),
@@ -47,22 +47,15 @@ public sealed class HintWindowTests : EngineTest
         _window.Release();
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        return child;
-    }
-
     private static HintPanel Panel(SceneObject canvas, string name)
     {
-        var obj = Child(canvas, name);
+        var obj = Objects.Child(canvas, name);
         return obj.AddComponent<HintPanel>().Set("_group", obj.AddComponent<CanvasGroup>());
     }
 
     private static HintVideoPlayer Player(SceneObject parent, string name)
     {
-        var obj = Child(parent, name);
+        var obj = Objects.Child(parent, name);
         return obj.AddComponent<HintVideoPlayer>().Set("_image", obj.AddComponent<UiImage>()).Set("_frames", new[] { name + "_1", name + "_2" });
     }
 

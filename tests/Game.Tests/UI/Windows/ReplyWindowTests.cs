@@ -25,9 +25,9 @@ public sealed class ReplyWindowTests : EngineTest
     public ReplyWindowTests()
     {
         var root = new SceneObject("Replies");
-        var canvas = Child(root, "Canvas");
+        var canvas = Objects.Child(root, "Canvas");
         canvas.AddComponent<UiNode>();
-        _skip = Child(canvas, "Skip").AddComponent<UiButton>();
+        _skip = Objects.Child(canvas, "Skip").AddComponent<UiButton>();
         _left = View(canvas, "left");
         _right = View(canvas, "right");
         var config = new ReplyConfig(
@@ -54,23 +54,16 @@ public sealed class ReplyWindowTests : EngineTest
         _window.Show();
     }
 
-    private static SceneObject Child(SceneObject parent, string name)
-    {
-        var child = new SceneObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        return child;
-    }
-
     private static ReplyView View(SceneObject canvas, string name)
     {
-        var view = Child(canvas, name);
-        var text = Child(view, "text").AddComponent<UiText>();
+        var view = Objects.Child(canvas, name);
+        var text = Objects.Child(view, "text").AddComponent<UiText>();
         var typewriter = text.SceneObject.AddComponent<UiTypewriter>();
         typewriter.CharactersPerSecond = 10f;
         return view.AddComponent<ReplyView>()
             .Set("_replyText", text).Set("_typewriter", typewriter)
-            .Set("_replyOwnerTitle", Child(view, "title").AddComponent<UiText>())
-            .Set("_replyOwnerImage", Child(view, "portrait").AddComponent<UiImage>())
+            .Set("_replyOwnerTitle", Objects.Child(view, "title").AddComponent<UiText>())
+            .Set("_replyOwnerImage", Objects.Child(view, "portrait").AddComponent<UiImage>())
             .Set("_replyRectTransform", view.AddComponent<UiNode>());
     }
 
