@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Common.Ads;
+using ProvinceDefense.Game.Common.Analytics;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Saves;
@@ -9,6 +10,7 @@ using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.RateUsModule;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Services;
@@ -44,6 +46,10 @@ public sealed class Bootstrapper : Component
     public IPauseController? PauseController { get; internal set; }
 
     public IStateMachine<ApplicationState>? States { get; internal set; }
+
+    public IPoolManager? PoolManager { get; internal set; }
+
+    public IAnalytics? Analytics { get; internal set; }
 
     /// <summary>The save registry of the run.</summary>
     public IDataContainer? DataContainer { get; internal set; }

@@ -267,6 +267,42 @@ public sealed class ScreenshotTests : IDisposable
     }
 
     [WindowFact]
+    public void TheCoinsAroundFallenMonsters_FlyToTheHeroAtTheNightsEnd()
+    {
+        // The monsters fall at frame 30, each dropping its coins; the night ends at frame 120 and the coins
+        // lying take off towards the hero on the left while the bodies dissolve.
+        var lying = Render("CoinsPreview", useFixtures: false, frames: 115);
+        var flying = Render("CoinsPreview", useFixtures: false, frames: 158);
+
+        var (goldBefore, xBefore) = Gold(lying);
+        var (goldAfter, xAfter) = Gold(flying);
+        Assert.True(goldBefore > 2000, $"only {goldBefore} pixels of coins around the fallen monsters");
+        Assert.True(goldAfter > 1000, $"only {goldAfter} pixels of coins in flight");
+        Assert.True(xAfter + 20 < xBefore, $"the coins did not move towards the hero (x {xBefore:0} then {xAfter:0})");
+        Assert.True(Count(flying, IsDefendersBlue) > 1000, "the hero is not in the picture");
+    }
+
+    /// <summary>The pixels of the coins' gold, and their mean x.</summary>
+    private static (int Count, double MeanX) Gold(PngImage image)
+    {
+        var count = 0;
+        long sum = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R > 200 && p.G > 150 && p.B < 120 && p.R > p.B + 100)
+                {
+                    count++;
+                    sum += x;
+                }
+            }
+        }
+        return (count, count == 0 ? 0 : sum / (double)count);
+    }
+
+    [WindowFact]
     public void AHitUnit_FlashesWhite_AndADyingOne_DissolvesIntoTheGround()
     {
         // The ogre stands in the middle; the scenes hold their moment, so the frame rate does not matter.

@@ -46,6 +46,8 @@ public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings,
     /// <summary>The province's day and night: the look of each phase and the buildings' underlight.</summary>
     public DayCycleConfig Cycles => _cycles ?? throw Missing(nameof(_cycles));
 
+    public bool HasCycles => _cycles != null;
+
     /// <summary>When a session of this province may write its run.</summary>
     public Condition SaveCondition => _saveCondition;
 

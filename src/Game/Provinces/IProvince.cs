@@ -4,6 +4,7 @@ using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Provinces.DayCycle;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
@@ -23,19 +24,25 @@ public interface IProvince
     /// <summary>The upgrade choice for a building kind is shown, with the level it would reach.</summary>
     event Action<EntityType, int>? UpgradeShown;
 
-    /// <summary>The player asked to upgrade the building, before the upgrade is made.</summary>
-    event Action<IGameplayBuilding>? UpgradeRequested;
-
-    /// <summary>The building has been upgraded; its level is the one just reached.</summary>
-    event Action<IGameplayBuilding>? Upgraded;
-
     /// <summary>An enemy of the current night's invasion is destroyed.</summary>
     event Action<Unit>? UnitDestroyed;
 
     event Action? BuildEverythingRequested;
 
-    /// <summary>The session has ended; unit controllers let go of their units.</summary>
-    event Action? SessionOver;
+    /// <summary>The session has ended in victory or defeat, with its score; unit controllers let go of their units.</summary>
+    event Action<ScoreData>? SessionOver;
+
+    /// <summary>An upgrade of the building begins.</summary>
+    event Action<IGameplayBuilding>? UpgradeRequested;
+
+    /// <summary>A building has applied a new level.</summary>
+    event Action<IGameplayBuilding>? Upgraded;
+
+    /// <summary>The day selected the building.</summary>
+    event Action<IGameplayBuilding>? SelectedBuilding;
+
+    /// <summary>The day dropped the building's selection.</summary>
+    event Action<IGameplayBuilding>? UnSelectedBuilding;
 
     /// <summary>The coins the player has collected; it writes through to the run's treasury.</summary>
     ITreasury<ResourceTypes, uint> Treasury { get; }
@@ -59,8 +66,14 @@ public interface IProvince
     void SetCurrentWave(int value);
     void BuildEverything();
 
-    /// <summary>The current night's enemies, read anew each time.</summary>
+    /// <summary>The hero, then the current night's enemies, read anew each time.</summary>
     IEnumerable<Unit> Entities { get; }
+
+    /// <summary>Where the current night's enemies come from, one place per spawn point, read anew each time.</summary>
+    IEnumerable<SpawnPremise> Caves { get; }
+
+    /// <summary>Where the hero enters the map; none where the session places no hero.</summary>
+    SpawnPoint? PlayerSpawnPoint { get; }
 
     /// <summary>One invasion per night, in night order; <see cref="SurvivedCycles"/> indexes the coming or running one.</summary>
     IReadOnlyList<IInvasion> Invasions { get; }

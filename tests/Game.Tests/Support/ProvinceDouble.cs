@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
@@ -25,13 +26,18 @@ public sealed class ProvinceDouble : IProvince
     public event Action? BuildEverythingRequested;
 #pragma warning disable CS0067
     public event Action<EntityType, int>? UpgradeShown;
-    public event Action<Unit>? UnitDestroyed;
-#pragma warning restore CS0067
     public event Action<IGameplayBuilding>? UpgradeRequested;
     public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
+    public event Action<Unit>? UnitDestroyed;
+#pragma warning restore CS0067
 
     public List<Unit> Enemies { get; } = new();
     public IEnumerable<Unit> Entities => Enemies;
+    public List<SpawnPremise> CaveList { get; } = new();
+    public IEnumerable<SpawnPremise> Caves => CaveList;
+    public SpawnPoint? PlayerSpawnPoint { get; set; }
 
     /// <summary>The session's buildings, in order; what the phases and the perks read as <see cref="Buildings"/>.</summary>
     public List<IGameplayBuilding> BuildingList { get; } = new();
@@ -68,12 +74,12 @@ public sealed class ProvinceDouble : IProvince
     public ArmorConfig ArmorConfig { get; } = new();
     public bool IsSessionOver { get; set; }
 
-    public event Action? SessionOver;
+    public event Action<ScoreData>? SessionOver;
 
     public void EndSession()
     {
         IsSessionOver = true;
-        SessionOver?.Invoke();
+        SessionOver?.Invoke(default);
     }
 
     public int UpgradeListeners => (UpgradeRequested?.GetInvocationList().Length ?? 0) + (Upgraded?.GetInvocationList().Length ?? 0);

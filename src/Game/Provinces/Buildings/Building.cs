@@ -5,6 +5,7 @@ using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -37,7 +38,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
 
     private readonly Action _onModelUpgraded;
     private readonly Action<bool> _onAbilityToProduceChanged;
-    private readonly Action _onSessionOver;
+    private readonly Action<ScoreData> _onSessionOver;
     private readonly Action<IEntity> _onPlayerDetected;
     private readonly Action<IEntity> _onPlayerLost;
     private readonly Action<ResourceTypes, uint> _onTreasuryChanged;
@@ -55,7 +56,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     {
         _onModelUpgraded = ApplyCurrentLevel;
         _onAbilityToProduceChanged = OnAbilityToProduceChanged;
-        _onSessionOver = OnSessionOver;
+        _onSessionOver = _ => OnSessionOver();
         _onPlayerDetected = _ => OnInteractionAvailable(true);
         _onPlayerLost = _ => OnInteractionAvailable(false);
         _onTreasuryChanged = (_, _) => UpdateCostView();

@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Common.Analytics;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Order;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.Tutorial.Announcer;
 using ProvinceDefense.Game.UI;
@@ -31,7 +32,7 @@ public sealed partial class GameplayHintsService : IDisposable
     private readonly List<HintData> _buildingHints = new();
     private readonly List<HintData> _rallyHints = new();
     private readonly AuraButton? _auraButton;
-    private readonly Action _onSessionOver;
+    private readonly Action<ScoreData> _onSessionOver;
     private readonly Action<IGameplayBuilding> _onUpgradeRequested;
     private readonly Action<IGameplayBuilding> _onUpgraded;
     private CancellationTokenSource? _tokenSource;
@@ -95,7 +96,7 @@ public sealed partial class GameplayHintsService : IDisposable
         CancellationTokenSourceUtils.Cancel(ref _tokenSource);
     }
 
-    private void OnSessionOver()
+    private void OnSessionOver(ScoreData score)
     {
         _province.SessionOver -= _onSessionOver;
         CancellationTokenSourceUtils.Cancel(ref _tokenSource);

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
@@ -37,12 +38,14 @@ public sealed class ArenaProvince : IProvince
     public event Action? NightStarted;
     public event Action? NightCompleted;
     public event Action<EntityType, int>? UpgradeShown;
-    public event Action<Unit>? UnitDestroyed;
     public event Action<IGameplayBuilding>? UpgradeRequested;
     public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
+    public event Action<Unit>? UnitDestroyed;
     public event Action? BuildEverythingRequested;
 #pragma warning restore CS0067
-    public event Action? SessionOver;
+    public event Action<ScoreData>? SessionOver;
 
     /// <summary>An empty purse: nothing is bought here.</summary>
     public ITreasury<ResourceTypes, uint> Treasury { get; } = new Treasury<ResourceTypes>();
@@ -55,6 +58,8 @@ public sealed class ArenaProvince : IProvince
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
+    public IEnumerable<SpawnPremise> Caves => Array.Empty<SpawnPremise>();
+    public SpawnPoint? PlayerSpawnPoint => null;
     public IReadOnlyList<IGameplayBuilding> Buildings => _buildings;
 
     /// <summary>The levels and options of a preview's buildings; the arena has none.</summary>
@@ -104,7 +109,7 @@ public sealed class ArenaProvince : IProvince
         if (IsSessionOver)
             return;
         IsSessionOver = true;
-        SessionOver?.Invoke();
+        SessionOver?.Invoke(default);
     }
 
     public void OnNightStarted()
