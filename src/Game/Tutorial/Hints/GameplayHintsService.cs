@@ -52,7 +52,7 @@ public sealed partial class GameplayHintsService : IDisposable
         _onUpgradeRequested = OnUpgradeRequested;
         _onUpgraded = OnUpgraded;
 
-        _auraButton = windowsService.GetWindow<InputWindow>().AuraButton;
+        _auraButton = FindAuraButton(windowsService);
         _province.SessionOver += _onSessionOver;
 
         foreach (var hint in _config.Hints)
@@ -140,4 +140,15 @@ public sealed partial class GameplayHintsService : IDisposable
     }
 
     private void SetAuraButton(bool visible) => _auraButton?.SceneObject.SetActive(visible);
+
+    // A session without an input window (a preview) has no aura button to hide.
+    private static AuraButton? FindAuraButton(IWindowsService windows)
+    {
+        foreach (var window in windows.Windows)
+        {
+            if (window is InputWindow input)
+                return input.AuraButton;
+        }
+        return null;
+    }
 }
