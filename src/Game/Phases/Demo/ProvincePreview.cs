@@ -184,7 +184,8 @@ public sealed class ProvincePreview : Component
         var transition = new PreviewTransition(_sun, _transitionDuration);
         var markers = Markers = CreateMarkers(hero, pools);
         Announcer = new MonsterAnnouncer(transition, _province);
-        if (_hintsConfig != null)
+        // Over the start-up's HUD the player is a test's, which closes no hint; the scripted player reads them.
+        if (_hintsConfig != null && GameUi == null)
             Hints = new GameplayHintsService(_province, new TimeScalePause(), Windows!, _bus, _hintsConfig, HintsSeen, Announcer, new PreviewAnalytics());
         if (_targetMarkerConfig != null)
             _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, null, transition);
