@@ -4,6 +4,8 @@ using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tutorial.Dialogue;
+using ProvinceDefense.Game.UI.Input;
+using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.UI.Windows.Dialogue;
 using ProvinceDefense.Game.UI.Windows.Replies;
 using ProvinceDefense.Testing;
@@ -38,11 +40,13 @@ public sealed class DialoguePreviewSceneTests : EngineTest
         Assert.True(window.IsVisible);
         Assert.Equal(("Hero", "portrait_hero", "Then we build by day and hold the walls by night."), (hero.NickNameLabel!.Text, hero.Icon!.Sprite, hero.TextLabel!.Text));
         Assert.Equal(("", "", false), (elder.NickNameLabel!.Text, elder.TextLabel!.Text, elder.Icon!.SceneObject.ActiveSelf));
+        Assert.Equal((false, false), (Window<InputWindow>().IsVisible, Window<DayWindow>().IsVisible));
 
         window.SkipButton!.Click();
         Step(30);
 
         Assert.False(window.IsVisible);
+        Assert.Equal((true, true), (Window<InputWindow>().IsVisible, Window<DayWindow>().IsVisible));
         Assert.Equal(new[] { "Preview: elder starts talking", "Preview: tap 1, phrase 1", "Preview: tap 2, phrase 2", "Preview: elder has finished talking" },
             log.Messages(LogLevel.Info).Where(m => m.StartsWith("Preview: ", StringComparison.Ordinal)));
     }

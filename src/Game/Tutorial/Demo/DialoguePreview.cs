@@ -3,6 +3,7 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Phases.Demo;
+using ProvinceDefense.Game.UI.ActionButton;
 using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Tutorial.Dialogue;
 using ProvinceDefense.Game.UI.Demo;
@@ -58,11 +59,12 @@ public sealed class DialoguePreview : Component
         if (_npc == null || _hero == null)
             throw new InvalidOperationException($"{SceneObject.Name}: the dialogue preview needs a character and a hero.");
         var window = windows.GetWindow<DialogueWindow>();
-        var button = new PreviewActionButton(null);
-        var hud = new DialogueHud(window, button, new PreviewWindow(null), new PreviewWindow(null), null);
-        _controller = new DialogueController(hud, new PreviewTransition(null, 0f), _hero, new INpc[] { _npc });
+        var hud = DialogueHud.From(windows);
+        hud.DayWindow.Show();
+        hud.InputWindow.Show();
+        _controller = new DialogueController(windows, new PreviewTransition(null, 0f), _hero, new INpc[] { _npc });
         _npc.CameUp();
-        button.Press();
+        ((ActionButtonViewModel)hud.ActionButton).Press();
         for (var i = 0; i < _taps; i++)
         {
             await FrameTasks.Delay(1f);

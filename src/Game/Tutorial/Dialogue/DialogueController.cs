@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Spawning.Markers;
+using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.ActionButton;
 using ProvinceDefense.Game.Units;
 
@@ -31,6 +32,12 @@ public sealed class DialogueController : IDialogueTargets, IDisposable
     private readonly Action _onSkipped;
     private Action<Transform>? _targetTriggered;
     private Action<Transform>? _targetUnTriggered;
+
+    /// <summary>Over the session's windows: the dialogue window and the HUD of the window registry.</summary>
+    public DialogueController(IWindowsService windowsService, ICycleTransition transition, IEntity player, IReadOnlyList<INpc> npcData)
+        : this(DialogueHud.From(windowsService), transition, player, npcData)
+    {
+    }
 
     public DialogueController(DialogueHud hud, ICycleTransition transition, IEntity player, IReadOnlyList<INpc> npcData)
     {
