@@ -95,6 +95,17 @@ public sealed class ReplyWindowTests : EngineTest
     }
 
     [Fact]
+    public void ATutorialReply_ShowsTheWindowThenPlaysTheLine()
+    {
+        _window.Release();
+
+        _window.ShowTutorialReply("hello");
+
+        Assert.True(_window.IsVisible);
+        Assert.Same(_right, _window.CurrentReplyView);
+    }
+
+    [Fact]
     public void APositionWithoutAPreset_UsesTheDefaultPositionAndItsAlignment()
     {
         _window.ShowReply(Line("x", "Here", ReplyPositionPresetType.MiddleLeft, ReplyCloseConditionType.ByTutorStepFinished));
