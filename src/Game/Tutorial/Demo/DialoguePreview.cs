@@ -8,19 +8,24 @@ using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Tutorial.Dialogue;
 using ProvinceDefense.Game.UI.Demo;
 using ProvinceDefense.Game.UI.Windows.Dialogue;
+using ProvinceDefense.Game.UI.Windows.Hints;
 using ProvinceDefense.Game.UI.Windows.Replies;
 using ProvinceDefense.Game.Units;
+using HintKind = ProvinceDefense.Game.Tutorial.Hints.Hints;
 
 namespace ProvinceDefense.Game.Tutorial.Demo;
 
 /// <summary>
-/// The dialogue and reply windows over a scene without the game's start-up: the UI as start-up builds it. In
-/// the dialogue mode the hero comes up to the scene's character, presses the action button and taps on
-/// <c>_taps</c> times, a second apart; in the reply mode the reply window plays the listed lines, a second each.
+/// The dialogue, reply and hint windows over a scene without the game's start-up: the UI as start-up builds it.
+/// In the dialogue mode the hero comes up to the scene's character, presses the action button and taps on
+/// <c>_taps</c> times, a second apart; in the reply mode the reply window plays the listed lines, a second each;
+/// in the hint mode the hint window shows the hint of <c>_hint</c>.
 /// </summary>
 public sealed class DialoguePreview : Component
 {
     [Authored] private bool _replies;
+    [Authored] private bool _showHint;
+    [Authored] private HintKind _hint = HintKind.ArmoredEnemy;
     [Authored] private PreviewNpc? _npc;
     [Authored] private Unit? _hero;
     [Authored] private int _taps;
@@ -44,6 +49,13 @@ public sealed class DialoguePreview : Component
         var root = _root = SceneObject.AddComponent<Bootstrapper>();
         await root.BindUiModule();
         var windows = root.WindowsService!;
+        if (_showHint)
+        {
+            var hintWindow = windows.GetWindow<HintWindow>();
+            hintWindow.Setup(_hint);
+            hintWindow.Show();
+            return;
+        }
         if (_replies)
         {
             var replies = windows.GetWindow<ReplyWindow>();
