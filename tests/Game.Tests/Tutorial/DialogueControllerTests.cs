@@ -86,6 +86,10 @@ public sealed class DialogueControllerTests : EngineTest
         var told = new List<string>();
         _controller.NpcTriggered += npc => told.Add("+" + npc.Id);
         _controller.NpcUnTriggered += npc => told.Add("-" + npc.Id);
+        var marked = new List<string>();
+        var targets = (IDialogueTargets)_controller;
+        targets.NpcTriggered += t => marked.Add("+" + t.SceneObject.Name);
+        targets.NpcUnTriggered += t => marked.Add("-" + t.SceneObject.Name);
         _baker.CameUp();
         _smith.CameUp();
         _baker.MovedAway();
@@ -97,6 +101,8 @@ public sealed class DialogueControllerTests : EngineTest
         Assert.Equal(ActionButtonStates.Day, _button.Look);
         Assert.Equal(0, _button.DownListeners);
         Assert.Equal(new[] { "+baker", "+smith", "-baker", "-smith" }, told);
+        Assert.Equal(told, marked);
+        Assert.Empty(targets.Currents);
     }
 
     [Fact]
