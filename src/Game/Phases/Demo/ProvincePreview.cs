@@ -22,6 +22,8 @@ using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.Tutorial.Announcer;
+using ProvinceDefense.Game.Tutorial.Demo;
+using ProvinceDefense.Game.Tutorial.Dialogue;
 using ProvinceDefense.Game.Tutorial.Hints;
 using ProvinceDefense.Game.UI.Demo;
 using ProvinceDefense.Game.UI.Windows.Hints;
@@ -67,6 +69,9 @@ public sealed class ProvincePreview : Component
     [Authored] private VirtualCamera? _followCamera;
     [Authored] private HintsConfig? _hintsConfig;
 
+    /// <summary>The town's characters; over the start-up's HUD the hero talks with them by the action button.</summary>
+    [Authored] private PreviewNpc[] _npcs = Array.Empty<PreviewNpc>();
+
     /// <summary>With auto-play, the scripted player closes a hint after this many seconds of real time.</summary>
     [Authored] private float _readHintFor = 2f;
 
@@ -108,6 +113,7 @@ public sealed class ProvincePreview : Component
     public PreviewServices Services => _services;
     public MonsterAnnouncer? Announcer { get; private set; }
     public GameplayHintsService? Hints { get; private set; }
+    public DialogueController? Dialogue { get; private set; }
 
     /// <summary>The hints shown in this run, a record kept in memory only (a preview must not touch the player's save).</summary>
     public HintsModel HintsSeen { get; } = new();
@@ -187,8 +193,14 @@ public sealed class ProvincePreview : Component
         // Over the start-up's HUD the player is a test's, which closes no hint; the scripted player reads them.
         if (_hintsConfig != null && GameUi == null)
             Hints = new GameplayHintsService(_province, new TimeScalePause(), Windows!, _bus, _hintsConfig, HintsSeen, Announcer, new PreviewAnalytics());
+        if (GameUi != null && _npcs.Length > 0)
+        {
+            Dialogue = new DialogueController(GameUi, transition, hero, _npcs);
+            foreach (var npc in _npcs)
+                npc.Watch(hero);
+        }
         if (_targetMarkerConfig != null)
-            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, null, transition);
+            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, Dialogue, transition);
         _timesOfDay = new TimesOfDayViewModel(hud.DayWindow, hud.ChangePhaseView);
         var day = new DayPhase(_province, hud, _services, config.UITimingsConfig, hero, markers, transition, _timesOfDay, _services);
         var night = new NightPhase(_province, hud, _services, _heroController, markers, transition, _services);
@@ -258,6 +270,7 @@ public sealed class ProvincePreview : Component
 
     protected override void OnDestroy()
     {
+        Dialogue?.Dispose();
         Hints?.Dispose();
         Announcer?.Dispose();
         Phases?.Dispose();
