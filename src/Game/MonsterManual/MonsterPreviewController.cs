@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Analytics;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Order;
+using ProvinceDefense.Game.Tutorial.Announcer;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
 
@@ -20,6 +21,13 @@ public sealed partial class MonsterPreviewController
     private readonly MonsterBookController _monsterBookController;
     private readonly IAnalytics _analytics;
 
+    /// <summary>Asks the session's announcer for the first sighting of every monster not recorded yet.</summary>
+    public MonsterPreviewController(IWindowsService windowsService, MonsterManualData monsterManualData, IEventsController eventsController,
+        MonsterBookController monsterBookController, IAnalytics analytics, MonsterAnnouncer monsterAnnouncer)
+        : this(windowsService, monsterManualData, eventsController, monsterBookController, analytics, RegisterWith(monsterAnnouncer))
+    {
+    }
+
     /// <param name="demandSighting">Registers, for a unit id, the callback told of the first monster of it seen.</param>
     public MonsterPreviewController(IWindowsService windowsService, MonsterManualData monsterManualData, IEventsController eventsController,
         MonsterBookController monsterBookController, IAnalytics analytics, Action<string, Action<Unit>> demandSighting)
@@ -36,6 +44,12 @@ public sealed partial class MonsterPreviewController
             if (!_monsterManualData.IsMonsterSeen(id))
                 demandSighting(id, OnMonsterShown);
         }
+    }
+
+    private static Action<string, Action<Unit>> RegisterWith(MonsterAnnouncer announcer)
+    {
+        ArgumentNullException.ThrowIfNull(announcer);
+        return (id, onShown) => announcer.Register(new BaseDemand(id, onShown));
     }
 
     /// <summary>Raised at each sighting, before its announcement is queued; earlier announcements give way.</summary>

@@ -3,7 +3,9 @@ using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Order;
 using ProvinceDefense.Game.MonsterManual;
+using ProvinceDefense.Game.Tests.Phases;
 using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Tutorial.Announcer;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tests.MonsterManual;
@@ -54,6 +56,19 @@ public sealed class MonsterPreviewControllerTests : BookTest
         Start("a", "c");
 
         Assert.Equal(Ids.Except(new[] { "a", "c" }), _demands.Keys);
+    }
+
+    [Fact]
+    public void OverTheSessionsAnnouncer_TheUnrecordedMonstersAreItsDemands()
+    {
+        Meet("a", "c");
+        Build();
+        using var announcer = new MonsterAnnouncer(new TransitionDouble(new Journal()), new ProvinceDouble());
+
+        _ = new MonsterPreviewController(Windows, Data, _bus, Controller, _analytics, announcer);
+
+        Assert.Equal(Ids.Length - 2, announcer.Requests.Count);
+        Assert.All(announcer.Requests, demand => Assert.True(demand.IsPending));
     }
 
     [Fact]

@@ -15,10 +15,11 @@ namespace ProvinceDefense.Game.MonsterManual.Demo;
 
 /// <summary>
 /// First sightings in a battle without the game's start-up: loads the province preview and, once its session
-/// stands, builds the book and the first-sighting announcements over the preview's windows and pop-up queue,
-/// with a record held in memory only (a preview must not touch the player's save). The scripted player lets
-/// every pop-up time out except the one of <see cref="_openOn"/>, whose book button it presses after a while,
-/// closing the book again a little later. Every step is logged; the analytics events go to the log too.
+/// stands, builds the book and the first-sighting announcements over the preview's windows, pop-up queue and
+/// monster announcer (whose hints come first in the queue), with a record held in memory only (a preview
+/// must not touch the player's save). The scripted player lets every pop-up time out except the one of
+/// <see cref="_openOn"/>, whose book button it presses after a while, closing the book again a little later.
+/// Every step is logged; the analytics events go to the log too.
 /// </summary>
 public sealed class MonsterPreviewBattle : Component
 {
@@ -29,7 +30,6 @@ public sealed class MonsterPreviewBattle : Component
     /// <summary>Real seconds the scripted player looks at the pop-up before pressing its book button, and at the book before closing it.</summary>
     [Authored] private float _readFor = 1.5f;
 
-    private readonly Sightings _sightings = new();
     private ProvincePreview? _preview;
     private Bootstrapper? _root;
     private MonsterPreviewPopUp? _popUp;
@@ -63,13 +63,11 @@ public sealed class MonsterPreviewBattle : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        _sightings.Update();
         PlayThePopUp();
     }
 
     protected override void OnDestroy()
     {
-        _sightings.Dispose();
         PreviewUi.TearDown(null);
         if (Previews != null)
             CameraUtils.SetTargetCamera(null);
@@ -91,7 +89,7 @@ public sealed class MonsterPreviewBattle : Component
     private void TryToAssemble()
     {
         _preview ??= GameEngine.Current.Scenes.FindObjectOfType<ProvincePreview>();
-        if (_preview?.Windows is not { } windows || _preview.Province is not { } province)
+        if (_preview?.Windows is not { } windows || _preview.Announcer is not { } announcer)
             return;
         if (Camera.Main is { } camera)
             CameraUtils.SetTargetCamera(camera);
@@ -99,8 +97,8 @@ public sealed class MonsterPreviewBattle : Component
         root.WindowsService = windows;
         var config = GameEngine.Current.Content.Load<MonsterBookConfig>(MonsterBookConfig.AddressName);
         Book = new MonsterBookController(root, config, Manual, new TimeScalePause());
-        _sightings.Follow(province.Invasions);
-        Previews = new MonsterPreviewController(windows, Manual, _preview.Bus, Book, new PreviewAnalytics(), _sightings.Demand);
+        var asked = announcer.Requests.Count;
+        Previews = new MonsterPreviewController(windows, Manual, _preview.Bus, Book, new PreviewAnalytics(), announcer);
         _popUp = windows.GetWindow<MonsterPreviewPopUp>();
         _popUp.Shown += OnPopUpShown;
         _popUp.Hidden += OnPopUpHidden;
@@ -108,7 +106,7 @@ public sealed class MonsterPreviewBattle : Component
         _book = windows.GetWindow<MonsterBookWindow>();
         _book.OnShown += OnBookShown;
         _book.Hidden += OnBookHidden;
-        Log.Info($"Monster preview: {_sightings.Count} monsters asked for, {_met.Length} met before");
+        Log.Info($"Monster preview: {announcer.Requests.Count - asked} monsters asked for, {_met.Length} met before");
     }
 
     private void PlayThePopUp()
