@@ -14,8 +14,10 @@ public sealed class BenchReport
             action();
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        // The stopwatch is made before the count starts, so its own 40 bytes are not charged to the action.
+        var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         for (var i = 0; i < iterations; i++)
             action();
         watch.Stop();

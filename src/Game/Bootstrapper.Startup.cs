@@ -16,6 +16,7 @@ using ProvinceDefense.Game.Logger.Interfaces;
 using ProvinceDefense.Game.MonsterManual;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.RateUsModule;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.Settings;
@@ -109,6 +110,7 @@ public sealed partial class Bootstrapper
         CreateGlobalCurrencies();
         await InitTreeAsync();
         await InitMonsterBookAsync();
+        await InitRateUsControllerAsync();
         EnableCheats();
         return InitializationTypes.Success;
     }
@@ -158,7 +160,15 @@ public sealed partial class Bootstrapper
     private async Task InitTreeAsync()
     {
         var config = await AssetReferences.Get<ResearchTreesConfig>(ResearchTreesConfig.AddressName) ?? throw Missing(ResearchTreesConfig.AddressName);
-        ResearchTree = new ResearchTreeImplementation(config, DataContainer!, GameplayDataModel.CheatsConfig);
+        var tree = new ResearchTreeImplementation(config, DataContainer!, GameplayDataModel.CheatsConfig);
+        ResearchTree = tree;
+        ResearchTreeController = new ResearchTreeController(tree, config, WindowsService!, GlobalContainer!, DataContainer!, Provinces!, Analytics!, GameplayDataModel.CheatsConfig);
+    }
+
+    private async Task InitRateUsControllerAsync()
+    {
+        var config = await AssetReferences.Get<ConfigRateUs>() ?? throw Missing(nameof(ConfigRateUs));
+        RateUsController = new RateUsController(Analytics!, WindowsService!, config, GameplayDataModel.CheatsConfig, DataContainer!, EventsController!);
     }
 
     private async Task InitMonsterBookAsync()

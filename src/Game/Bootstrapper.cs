@@ -69,6 +69,9 @@ public sealed partial class Bootstrapper : Component, IIdentityProvider
 
     public IResearchTree? ResearchTree { get; internal set; }
 
+    /// <summary>The research tree screen, built once right after the research tree.</summary>
+    public ResearchTreeController? ResearchTreeController { get; internal set; }
+
     /// <summary>Rewarded ads; set by the ads part of start-up.</summary>
     public AdManager? Advertisements { get; internal set; }
 

@@ -35,8 +35,9 @@ public sealed class MarkersScreenshotTests : IDisposable
     [WindowFact]
     public void By_night_the_wave_markers_count_down_and_the_castle_and_unit_markers_point_off_screen()
     {
-        // 30 s in: the first goblins are at the keep, out of sight below the screen; the other point's kinds still to come.
-        var image = Screenshots.Render(_folder, "ProvincePreview", 1800);
+        // 35 s in, the day's three builds behind: the first goblins are at the keep, out of sight below the screen;
+        // the other point's kinds still to come.
+        var image = Screenshots.Render(_folder, "ProvincePreview", 2130);
 
         var right = image.Width - 140;
         var rims = Screenshots.Count(image, right, image.Width, 0, image.Height, IsGold);

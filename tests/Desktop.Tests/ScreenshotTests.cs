@@ -94,6 +94,44 @@ public sealed class ScreenshotTests : IDisposable
         Assert.False(IsBarGreen(image.Pixel(1070, 485)), $"the speed bar is full (pixel {image.Pixel(1070, 485)})");
     }
 
+    [WindowFact]
+    public void ResearchTree_ShowsElbowLinks_LockedAndUnlocked_ALockedTab_AndTheSelectedNodesBarsAndPreview()
+    {
+        var image = Render("ResearchTreePreview", useFixtures: false, frames: 60);
+
+        // tower_1 (owned) to tower_2: a gold link; tower_2 (not bought) to the third level: grey ones.
+        var gold = Count(image, 200, 398, 280, 410, IsLinkGold);
+        Assert.True(gold > 300, $"only {gold} gold pixels on the owned node's link");
+        var grey = Count(image, 350, 318, 480, 328, p => p.B > p.R && p.B - p.R < 40 && Brightness(p) is > 180 and < 330);
+        Assert.True(grey > 300, $"only {grey} grey pixels on the locked link");
+        // The elbow's vertical piece leaves tower_2 (whose top is at y 352) upwards at x 340.
+        var elbow = Count(image, 338, 328, 348, 346, p => p.B > p.R && Brightness(p) > 180);
+        Assert.True(elbow > 60, $"only {elbow} pixels of the elbow's vertical piece");
+        // The Kingdom tab is locked, darker than the open Squads tab.
+        Assert.True(Brightness(image.Pixel(790, 60)) + 15 < Brightness(image.Pixel(590, 60)),
+            $"the locked tab ({image.Pixel(790, 60)}) is not darker than an open one ({image.Pixel(590, 60)})");
+        // The fire tower is selected: its light outline, its health bar full, its model in the preview.
+        Assert.True(Brightness(image.Pixel(484, 330)) > 200, $"no selection outline (pixel {image.Pixel(484, 330)})");
+        Assert.True(IsBarGreen(image.Pixel(1150, 452)), $"the health bar is not full (pixel {image.Pixel(1150, 452)})");
+        var body = Count(image, 1010, 230, 1070, 330, p => p.R > 140 && p.G > 130 && p.R > p.B + 15);
+        Assert.True(body > 1000, $"only {body} pixels of the tower in the preview");
+    }
+
+    [WindowFact]
+    public void ResearchTree_DrawsCurvedLinks_WhenTheWindowAsksForThem()
+    {
+        var image = Render("ResearchTreeCurvedPreview", useFixtures: false, frames: 60);
+
+        // tower_2 to tower_3_fire: an S from tower_2's right point to the target's left one, through about (441, 365).
+        var curve = Count(image, 425, 350, 457, 382, IsLinkGold);
+        Assert.True(curve > 40, $"only {curve} gold pixels along the curve");
+        // No elbow: nothing is drawn where the straight link would rise from tower_2.
+        var elbow = Count(image, 336, 328, 348, 346, IsLinkGold);
+        Assert.True(elbow == 0, $"{elbow} link pixels where only the straight link would be");
+    }
+
+    private static bool IsLinkGold((byte R, byte G, byte B) p) => p.R > 190 && p.G > 150 && p.B < 140;
+
     private static bool IsBarGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 60;
 
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
@@ -226,6 +264,42 @@ public sealed class ScreenshotTests : IDisposable
         var fills = Count(image, p => IsNear(p, 0x4F, 0xC2, 0x5A) || IsNear(p, 0xE0, 0x44, 0x3C));
         Assert.True(frames > 200, $"only {frames} pixels of health-bar frames");
         Assert.True(fills > 300, $"only {fills} pixels of health-bar fills");
+    }
+
+    [WindowFact]
+    public void TheCoinsAroundFallenMonsters_FlyToTheHeroAtTheNightsEnd()
+    {
+        // The monsters fall at frame 30, each dropping its coins; the night ends at frame 120 and the coins
+        // lying take off towards the hero on the left while the bodies dissolve.
+        var lying = Render("CoinsPreview", useFixtures: false, frames: 115);
+        var flying = Render("CoinsPreview", useFixtures: false, frames: 158);
+
+        var (goldBefore, xBefore) = Gold(lying);
+        var (goldAfter, xAfter) = Gold(flying);
+        Assert.True(goldBefore > 2000, $"only {goldBefore} pixels of coins around the fallen monsters");
+        Assert.True(goldAfter > 1000, $"only {goldAfter} pixels of coins in flight");
+        Assert.True(xAfter + 20 < xBefore, $"the coins did not move towards the hero (x {xBefore:0} then {xAfter:0})");
+        Assert.True(Count(flying, IsDefendersBlue) > 1000, "the hero is not in the picture");
+    }
+
+    /// <summary>The pixels of the coins' gold, and their mean x.</summary>
+    private static (int Count, double MeanX) Gold(PngImage image)
+    {
+        var count = 0;
+        long sum = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var p = image.Pixel(x, y);
+                if (p.R > 200 && p.G > 150 && p.B < 120 && p.R > p.B + 100)
+                {
+                    count++;
+                    sum += x;
+                }
+            }
+        }
+        return (count, count == 0 ? 0 : sum / (double)count);
     }
 
     [WindowFact]

@@ -20,7 +20,11 @@ internal sealed class BenchProvince : IProvince
     public event Action<EntityType, int>? UpgradeShown;
     public event Action<Unit>? UnitDestroyed;
     public event Action? BuildEverythingRequested;
-    public event Action? SessionOver;
+    public event Action<ProvinceDefense.Game.Provinces.Score.ScoreData>? SessionOver;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
 #pragma warning restore CS0067
 
     public List<IInvasion> InvasionList { get; } = new();
@@ -31,11 +35,14 @@ internal sealed class BenchProvince : IProvince
     public bool IsSessionOver => false;
     public ArmorConfig ArmorConfig { get; } = new();
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
+    public IEnumerable<SpawnPremise> Caves => Array.Empty<SpawnPremise>();
+    public SpawnPoint? PlayerSpawnPoint => null;
     public IReadOnlyList<IGameplayBuilding> Buildings => Array.Empty<IGameplayBuilding>();
     public IGameplayUiController? GameplayUiController => null;
     public IEventsController? EventsController => null;
     public INavigation? Navigation => null;
     public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
+    public ProvinceDefense.Game.Provinces.DayCycle.DayCycleConfig? TransitionConfig => null;
 
     public SpawnPoint? GetEnemySpawner(SpawnPoints id) => SpawnPoints.Find(p => p.Id == id);
 

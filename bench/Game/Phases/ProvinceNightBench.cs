@@ -1,59 +1,50 @@
 using System.Diagnostics;
-using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.GlobalMap;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Phases.Demo;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Units;
-using ProvinceDefense.Game.Units.Attacks;
-using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game.Phases;
 
 /// <summary>
-/// The province preview's session headless, through a night of 120 monsters from two spawn points in two
-/// waves: the night's simulated time over wall time, and the bytes allocated per frame over the whole
-/// night and while the last wave fights after every unit has been spawned.
+/// The province preview's session headless, every building raised by the build-everything cheat, through a
+/// night of 120 monsters from two spawn points in two waves: the night's simulated time over wall time, and
+/// the bytes allocated per frame over the whole night and while the last wave fights after every unit has
+/// been spawned.
 /// </summary>
 public sealed class ProvinceNightBench : IBenchmark
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = PreviewSession.Frame;
     private const int FrameLimit = 60 * 60 * 10;
 
     public string Name => "game.province-night-120";
 
-    public void Run(BenchReport report)
-    {
-        try
-        {
-            LoggedErrors.Count(report, () => Measure(report));
-        }
-        finally
-        {
-            AttackDataExtensions.Factory = null;
-            CameraUtils.SetTargetCamera(null);
-        }
-    }
+    public void Run(BenchReport report) => PreviewSession.Measure(report, (engine, preview) => Measure(report, engine, preview));
 
-    private static void Measure(BenchReport report)
+    private static void Measure(BenchReport report, GameEngine engine, ProvincePreview preview)
     {
-        using var engine = new GameEngine(new EngineOptions { ContentRoot = ContentLibrary.FindDefaultRoot() });
-        engine.Content.RegisterTypes(typeof(Unit).Assembly);
-        engine.Scenes.LoadScene("ProvincePreview");
-        var preview = engine.Scenes.FindObjectOfType<ProvincePreview>()!;
-        preview.Stage = Stage(engine);
+        BenchFields.Set(preview.Parameters!, "_nights", new List<WaveOption> { new(Difficulties.Normal, Stage(engine)) });
         engine.Step(Frame);
-        // The keep holds whatever comes, so the night runs to its last unit.
-        ((EntityBase)preview.Province!.MainBuilding).SetGodMode(true);
+        // The keep holds whatever comes, so the night runs to its last unit; every building stands at its top,
+        // as the build-everything cheat leaves them.
+        // The scripted player builds the castle by hand first, which offers the night.
+        var province = preview.Province!;
+        ((EntityBase)province.MainBuilding).SetGodMode(true);
 
         var frames = 0;
         var day = Stopwatch.StartNew();
+        while (province.MainBuilding.Level == 0 && frames++ < FrameLimit)
+            engine.Step(Frame);
+        province.BuildEverything();
         while (preview.Phases!.CurrentState is not NightPhase && frames++ < FrameLimit)
             engine.Step(Frame);
         day.Stop();
-        report.Print($"the day before (hero, squad and archer posts, no monster): {day.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, frames):0} us per frame");
-        var invasion = preview.Province.Invasions[0];
+        report.Print($"the day before (every building raised to its top, no monster): {day.Elapsed.TotalMilliseconds * 1000.0 / Math.Max(1, frames):0} us per frame");
+        var invasion = province.Invasions[0];
         var units = invasion.Waves.Sum(w => w.Points.Sum(p => p.Config.Units.Sum(b => (int)b.Count)));
         var finished = false;
         var spawned = 0;
@@ -67,7 +58,7 @@ public sealed class ProvinceNightBench : IBenchmark
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
-        while (!finished && !preview.Province.IsSessionOver && nightFrames < FrameLimit)
+        while (!finished && !province.IsSessionOver && nightFrames < FrameLimit)
         {
             // Every unit spawned: the steady fight, pools grown and every unit set up.
             var fighting = spawned == units;
@@ -78,7 +69,7 @@ public sealed class ProvinceNightBench : IBenchmark
                 fightingBytes += GC.GetAllocatedBytesForCurrentThread() - frameBefore;
                 fightingFrames++;
             }
-            peak = Math.Max(peak, preview.Province.CountEnemies());
+            peak = Math.Max(peak, preview.CountEnemies());
             nightFrames++;
         }
         watch.Stop();

@@ -47,7 +47,7 @@ public sealed class ConsoleOverlayRenderer
             Raylib.DrawRectangleLines(x, y, w, h, Edge);
             Raylib.DrawText("-", x + button / 2 - 4, textY, FontSize, Text);
             Raylib.DrawText("+", x + w - button / 2 - 5, textY, FontSize, Text);
-            Raylib.DrawText($"{variable.Name}: {variable.Value}", x + button + 10, textY, FontSize, Text);
+            Raylib.DrawText(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{variable.Name}: {variable.Value}"), x + button + 10, textY, FontSize, Text);
         }
     }
 }

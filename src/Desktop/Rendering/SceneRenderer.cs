@@ -6,16 +6,17 @@ using Raylib_cs;
 using Camera = ProvinceDefense.Engine.Rendering.Camera;
 using Transform = ProvinceDefense.Engine.Scene.Transform;
 using EngineColor = ProvinceDefense.Engine.Rendering.Color;
+using Material = Raylib_cs.Material;
 
 namespace ProvinceDefense.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D pass: clears to the main camera's background, then every active <see cref="ShapeRenderer"/>
 /// of the active and persistent scenes on a layer the camera draws (its culling mask), lit by the first
-/// active <see cref="DirectionalLight"/> (opaque shapes first, then the see-through ones without depth
-/// writes), then the debug lines when asked. The graphics quality level decides the light's shading and
-/// the share of the screen's resolution the world is drawn at (a lower one is drawn into a smaller texture
-/// and stretched over the screen).
+/// active <see cref="DirectionalLight"/> and the active scene's ambient (opaque shapes first, then the
+/// see-through ones without depth writes), then the debug lines when asked. The graphics quality level
+/// decides the light's shading and the share of the screen's resolution the world is drawn at (a lower one
+/// is drawn into a smaller texture and stretched over the screen).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -85,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
 
         BeginCamera(camera, aspect);
         _shader.SetDirectionalShading(GraphicsQuality.Settings.DirectionalShading);
-        SetLight();
+        SetLight(scenes.ActiveScene.Ambient);
         for (var i = 0; i < _opaque.Count; i++)
             DrawShape(_opaque[i]);
         if (_transparent.Count > 0)
@@ -143,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case ShapeRenderer shape when shape.IsActiveAndEnabled && camera.RendersLayer(transform.SceneObject.Layer):
-                    (shape.Color.A < 0.999f ? _transparent : _opaque).Add(shape);
+                    (shape.DrawnColor.A < 0.999f ? _transparent : _opaque).Add(shape);
                     break;
                 case DirectionalLight light when light.IsActiveAndEnabled && _light == null:
                     _light = light;
@@ -169,30 +170,28 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void SetLight()
+    private void SetLight(SceneAmbient ambient)
     {
+        var (sky, equator, ground) = ambient.Hemisphere(_light);
+        _shader.SetAmbient(Rgb(sky), Rgb(equator), Rgb(ground));
         if (_light == null)
         {
-            _shader.SetLight(GlSpace.Direction(FallbackLightDirection), new Vector3(0.8f), new Vector3(0.4f));
+            _shader.SetLight(GlSpace.Direction(FallbackLightDirection), new Vector3(0.8f));
             return;
         }
-        var color = _light.Color;
-        var intensity = _light.Intensity;
-        var ambient = _light.Ambient;
-        _shader.SetLight(
-            GlSpace.Direction(_light.Transform.Forward),
-            new Vector3(color.R, color.G, color.B) * intensity,
-            new Vector3(ambient.R, ambient.G, ambient.B));
+        _shader.SetLight(GlSpace.Direction(_light.Transform.Forward), Rgb(_light.Color) * _light.Intensity);
     }
+
+    private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 
     private unsafe void DrawShape(ShapeRenderer shape)
     {
         var kind = shape.Shape;
         var world = shape.WorldMatrix;
         var model = _meshes.Placement(kind) * GlSpace.Model(world);
-        var emission = shape.Emission;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(shape.Color);
-        _shader.SetEmission(new Vector3(emission.R, emission.G, emission.B));
+        var emission = shape.DrawnEmission;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(shape.DrawnColor);
+        _shader.SetEmission(Rgb(emission));
 
         // A mirroring scale turns the winding inside out; cull the other side for it.
         var mirrored = world.GetDeterminant() < 0f;

@@ -121,11 +121,17 @@ internal sealed class ContentReader
         return obj;
     }
 
-    /// <summary>Fills the authored fields of every component read so far.</summary>
+    /// <summary>
+    /// Fills the authored fields of every component read so far, then finishes and checks each in order, so a
+    /// component's check sees every object of the file with its own fields filled (a scene's list of buildings
+    /// can be checked whatever the order of the file).
+    /// </summary>
     public void FillPending()
     {
         foreach (var (component, element, path) in _pendingFields)
-            FillFields(component, element, path, ComponentReservedKeys);
+            FillFields(component, element, path, ComponentReservedKeys, finish: false);
+        foreach (var (component, _, path) in _pendingFields)
+            Finish(component, path);
         _pendingFields.Clear();
     }
 
@@ -279,7 +285,7 @@ internal sealed class ContentReader
         throw Error(path, $"unknown type \"{name}\"");
     }
 
-    private void FillFields(object target, JsonElement element, string path, string[] reserved)
+    private void FillFields(object target, JsonElement element, string path, string[] reserved, bool finish = true)
     {
         if (element.ValueKind != JsonValueKind.Object)
             throw Error(path, $"expected an object, got {Describe(element)}");
@@ -305,7 +311,13 @@ internal sealed class ContentReader
             }
             field.SetValue(target, value);
         }
-        // A boxed struct is finished in its box, which the caller stores.
+        if (finish)
+            Finish(target, path);
+    }
+
+    // A boxed struct is finished in its box, which the caller stores.
+    private void Finish(object target, string path)
+    {
         if (target is IAfterLoad loaded)
             loaded.OnAfterLoad();
         if (target is IAuthoredCheck check && check.CheckAuthored() is { } problem)

@@ -1,14 +1,15 @@
 namespace ProvinceDefense.Engine.DebugConsole;
 
 /// <summary>
-/// A named whole number the developer console shows with buttons to change it; cheats read it when they
-/// run. Variables live for the process, whether or not a console is shown, and one name is one variable.
+/// A named number the developer console shows with buttons to step it by 1; cheats read it when they
+/// run (an amount may carry a fraction, which the cheat that reads it decides how to treat). Variables live
+/// for the process, whether or not a console is shown, and one name is one variable.
 /// </summary>
 public sealed class ConsoleVariable
 {
     private static readonly List<ConsoleVariable> Registered = new();
 
-    private ConsoleVariable(string name, int defaultValue)
+    private ConsoleVariable(string name, float defaultValue)
     {
         Name = name;
         DefaultValue = defaultValue;
@@ -18,11 +19,14 @@ public sealed class ConsoleVariable
     public static IReadOnlyList<ConsoleVariable> All => Registered;
 
     public string Name { get; }
-    public int DefaultValue { get; }
-    public int Value { get; set; }
+    public float DefaultValue { get; }
+    public float Value { get; set; }
 
     /// <summary>The variable of this name, made with the default value when there is none yet.</summary>
-    public static ConsoleVariable Int(string name, int defaultValue = 1)
+    public static ConsoleVariable Int(string name, int defaultValue = 1) => Number(name, defaultValue);
+
+    /// <summary>The variable of this name, made with the default value when there is none yet.</summary>
+    public static ConsoleVariable Number(string name, float defaultValue = 1f)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         foreach (var variable in Registered)
@@ -47,5 +51,5 @@ public sealed class ConsoleVariable
 
     public void Reset() => Value = DefaultValue;
 
-    public override string ToString() => $"{Name} = {Value}";
+    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Name} = {Value}");
 }

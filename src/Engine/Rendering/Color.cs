@@ -24,6 +24,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A * k);
 
+    public static Color operator +(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>

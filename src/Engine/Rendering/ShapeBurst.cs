@@ -48,7 +48,7 @@ public sealed class ShapeBurst : Component
             _pieces[i].SceneObject.SetActive(false);
         for (var i = 0; i < _flying; i++)
         {
-            var direction = RandomUpwardDirection();
+            var direction = ShapePieces.RandomUpwardDirection();
             _velocities![i] = direction * (_speed * intensity * EngineRandom.Range(0.6f, 1f));
             var piece = _pieces[i];
             piece.Transform.LocalPosition = Vector3.Zero;
@@ -61,10 +61,7 @@ public sealed class ShapeBurst : Component
     public void Stop()
     {
         IsPlaying = false;
-        if (_pieces == null)
-            return;
-        foreach (var piece in _pieces)
-            piece.SceneObject.SetActive(false);
+        ShapePieces.Hide(_pieces);
     }
 
     protected internal override void OnEnable()
@@ -98,32 +95,8 @@ public sealed class ShapeBurst : Component
 
     private void EnsurePieces()
     {
-        var count = Math.Max(0, _count);
-        if (_pieces != null && _pieces.Length == count)
-            return;
-        if (_pieces != null)
-        {
-            foreach (var old in _pieces)
-                SceneObject.Destroy(old.SceneObject);
-        }
-        _pieces = new ShapeRenderer[count];
-        _velocities = new Vector3[count];
-        for (var i = 0; i < count; i++)
-        {
-            var piece = new SceneObject(SceneObject.Name + " piece");
-            piece.Transform.SetParent(Transform, keepWorld: false);
-            piece.Layer = SceneObject.Layer;
-            var renderer = piece.AddComponent<ShapeRenderer>();
-            renderer.Shape = _shape;
-            piece.SetActive(false);
-            _pieces[i] = renderer;
-        }
-    }
-
-    private static Vector3 RandomUpwardDirection()
-    {
-        var flat = EngineRandom.InsideUnitCircle();
-        var direction = new Vector3(flat.X, EngineRandom.Range(0.4f, 1f), flat.Y);
-        return Vector3.Normalize(direction);
+        _pieces = ShapePieces.Ensure(this, _pieces, _count, _shape);
+        if (_velocities == null || _velocities.Length != _pieces.Length)
+            _velocities = new Vector3[_pieces.Length];
     }
 }

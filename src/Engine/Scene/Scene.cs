@@ -1,6 +1,8 @@
+using ProvinceDefense.Engine.Rendering;
+
 namespace ProvinceDefense.Engine.Scene;
 
-/// <summary>A loaded scene: a name and its root objects in order.</summary>
+/// <summary>A loaded scene: a name, its root objects in order and its ambient light.</summary>
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
@@ -17,6 +19,9 @@ public sealed class Scene
     public bool IsPersistent { get; }
 
     public bool IsLoaded { get; internal set; } = true;
+
+    /// <summary>The scene's own ambient light, so a scene load leaves none of the last one's.</summary>
+    public SceneAmbient Ambient { get; } = new();
 
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 

@@ -121,6 +121,7 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         }
         if (Boot.GlobalContainer != null)
             Boot.GlobalContainer.Changed -= _onTreasuryChanged;
+        UnbindResearchTree();
         if (TreasuryWindow is { } treasuryWindow)
             treasuryWindow.Hide();
         // The windows that paused the map are released below; none of them will resume it.
@@ -178,6 +179,7 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         Windows.GetWindow<GlobalInputWindow>().Show();
         CheatsWindow = FindWindow<CheatsWindow>();
         _mapView = Windows.GetWindow<MapView>();
+        BindResearchButton(_mapView);
         _mapView.Show(this);
         ShowClash();
         OnTreasuryChanged(default, 0);
@@ -189,6 +191,7 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         Boot.PauseController?.Init(this);
         TreasuryWindow?.Show();
         Boot.AudioController?.Play(AudioTypes.GlobalMap);
+        BindResearchTreeWindow();
 
         var config = await Boot.AssetReferences.Get<GlobalMapCameraConfig>(GlobalMapCameraConfig.AddressName)
             ?? throw new InvalidOperationException($"No {GlobalMapCameraConfig.AddressName} to move the map camera with.");
@@ -213,8 +216,12 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         return stages;
     }
 
-    /// <summary>The global treasury changed: the currency bar shows it again.</summary>
-    private void OnTreasuryChanged(GlobalCurrencies currency, uint amount) => TreasuryWindow?.OnTreasuryChanged(Treasury);
+    /// <summary>The global treasury changed: the currency bar shows it again, and the research button's upgrade badge.</summary>
+    private void OnTreasuryChanged(GlobalCurrencies currency, uint amount)
+    {
+        TreasuryWindow?.OnTreasuryChanged(Treasury);
+        UpdateResearchTreeNotificationState();
+    }
 
     private IGlobalTreasuryView? TreasuryWindow => FindWindow<IGlobalTreasuryView>();
 

@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Spawning;
 
@@ -8,7 +9,7 @@ namespace ProvinceDefense.Game.GlobalMap;
 
 /// <summary>
 /// A province's authored parameters: its id, the provinces that lock it, its texts, rewards, economy, nights per
-/// difficulty, scoring, difficulties and save rule. It is its own night settings.
+/// difficulty, scoring, difficulties, day and night and save rule. It is its own night settings.
 /// </summary>
 public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings, IComparable<ProvinceParameters>
 {
@@ -26,6 +27,7 @@ public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings,
     [Authored] private StageConfig? _waves;
     [Authored] private ScoreConfig? _scoreConfig;
     [Authored] private DifficultyConfig? _difficultyConfig;
+    [Authored] private DayCycleConfig? _cycles;
     [Authored] private Condition _saveCondition = new();
 
     /// <summary>The province id, which is also the name of its gameplay scene.</summary>
@@ -40,6 +42,11 @@ public sealed partial class ProvinceParameters : IAuthoredCheck, INightSettings,
     public ScoreConfig Scoring => _scoreConfig ?? throw Missing(nameof(_scoreConfig));
 
     public DifficultyConfig Difficulty => _difficultyConfig ?? throw Missing(nameof(_difficultyConfig));
+
+    /// <summary>The province's day and night: the look of each phase and the buildings' underlight.</summary>
+    public DayCycleConfig Cycles => _cycles ?? throw Missing(nameof(_cycles));
+
+    public bool HasCycles => _cycles != null;
 
     /// <summary>When a session of this province may write its run.</summary>
     public Condition SaveCondition => _saveCondition;

@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Spawning.Markers;
@@ -36,7 +37,7 @@ public class NightPhase : GameplayPhase
     private readonly Action<IDamageable> _onUnitDestroyed;
     private readonly Action<IEntity> _onRangeChanged;
     private readonly Action _onHeroResurrected;
-    private readonly Action _onSessionOver;
+    private readonly Action<ScoreData> _onSessionOver;
 
     public NightPhase(IProvince province, IPhaseWindows windows, IAudioController audioController, PlayerController playerController,
         IMarkersController markersController, ICycleTransition transition, ITeleport teleport)
@@ -54,7 +55,7 @@ public class NightPhase : GameplayPhase
         _onUnitDestroyed = OnUnitDestroyed;
         _onRangeChanged = _ => UpdateUnitAttackRangeView();
         _onHeroResurrected = UpdateUnitAttackRangeView;
-        _onSessionOver = OnSessionOver;
+        _onSessionOver = _ => OnSessionOver();
     }
 
     /// <summary>The invasion of the night in progress, or of the last one; none before the first night.</summary>

@@ -3,6 +3,8 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.DayCycle;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
@@ -27,8 +29,20 @@ public interface IProvince
 
     event Action? BuildEverythingRequested;
 
-    /// <summary>The session has ended; unit controllers let go of their units.</summary>
-    event Action? SessionOver;
+    /// <summary>The session has ended in victory or defeat, with its score; unit controllers let go of their units.</summary>
+    event Action<ScoreData>? SessionOver;
+
+    /// <summary>An upgrade of the building begins.</summary>
+    event Action<IGameplayBuilding>? UpgradeRequested;
+
+    /// <summary>A building has applied a new level.</summary>
+    event Action<IGameplayBuilding>? Upgraded;
+
+    /// <summary>The day selected the building.</summary>
+    event Action<IGameplayBuilding>? SelectedBuilding;
+
+    /// <summary>The day dropped the building's selection.</summary>
+    event Action<IGameplayBuilding>? UnSelectedBuilding;
 
     /// <summary>The coins the player has collected; it writes through to the run's treasury.</summary>
     ITreasury<ResourceTypes, uint> Treasury { get; }
@@ -52,8 +66,14 @@ public interface IProvince
     void SetCurrentWave(int value);
     void BuildEverything();
 
-    /// <summary>The current night's enemies, read anew each time.</summary>
+    /// <summary>The hero, then the current night's enemies, read anew each time.</summary>
     IEnumerable<Unit> Entities { get; }
+
+    /// <summary>Where the current night's enemies come from, one place per spawn point, read anew each time.</summary>
+    IEnumerable<SpawnPremise> Caves { get; }
+
+    /// <summary>Where the hero enters the map; none where the session places no hero.</summary>
+    SpawnPoint? PlayerSpawnPoint { get; }
 
     /// <summary>One invasion per night, in night order; <see cref="SurvivedCycles"/> indexes the coming or running one.</summary>
     IReadOnlyList<IInvasion> Invasions { get; }
@@ -66,6 +86,9 @@ public interface IProvince
 
     /// <summary>The run's research tree, which gives the buildings their levels and options; none where the session has none.</summary>
     IResearchTree? ResearchTree { get; }
+
+    /// <summary>The province's day and night, which the lighting of the buildings' facades takes; none where the session has none.</summary>
+    DayCycleConfig? TransitionConfig { get; }
 
     /// <summary>Records an upgrade of the building with this id to the chosen option without a price (the free builds).</summary>
     void UpgradeBuilding(string id, string option);

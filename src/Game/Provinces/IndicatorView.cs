@@ -4,7 +4,7 @@ using ProvinceDefense.Engine.Scene;
 namespace ProvinceDefense.Game.Provinces;
 
 /// <summary>An indicator object over an entity that the tutorial switches on and off.</summary>
-public class IndicatorView : Component
+public class IndicatorView : Component, IIndicatable
 {
     [Authored] private SceneObject? _indicator;
 

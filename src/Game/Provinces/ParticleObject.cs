@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common;
@@ -8,11 +9,14 @@ namespace ProvinceDefense.Game.Provinces;
 /// <summary>
 /// A pooled effect that keeps emitting while in use. <see cref="Disable"/> switches the emission off and
 /// hands it back after its emission delay, so what was emitted can fade; <see cref="Release"/> hands it
-/// back at once, emitting again for its next use.
+/// back at once, emitting again for its next use. A second <see cref="Disable"/> replaces the first one's wait,
+/// which then releases nothing, so the object goes back once; a release cancels a pending wait, so nothing of
+/// an earlier use releases the object after it was taken again.
 /// </summary>
 public class ParticleObject : PoolableObject
 {
     [Authored] private float _emissionDelay = 0.5f;
+    [Authored] private ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
     private CancellationTokenSource? _disableCanceller;
 
     public float EmissionDelay => _emissionDelay;
@@ -34,7 +38,13 @@ public class ParticleObject : PoolableObject
         base.Release();
     }
 
-    private void SetEmission(bool isOn) => IsEmitting = isOn;
+    /// <summary>Switches the emission of every particle system; what was sent out plays out.</summary>
+    public void SetEmission(bool status)
+    {
+        IsEmitting = status;
+        foreach (var particles in _particles)
+            particles.EmissionEnabled = status;
+    }
 
     private async Task ReleaseLaterAsync(CancellationToken token)
     {

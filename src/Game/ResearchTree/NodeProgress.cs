@@ -3,7 +3,7 @@ using ProvinceDefense.Engine.Logging;
 namespace ProvinceDefense.Game.ResearchTree;
 
 /// <summary>A research node with its tree and the saved record: its rank is the number of purchases.</summary>
-public readonly struct NodeProgress
+public readonly struct NodeProgress : IEquatable<NodeProgress>
 {
     private readonly ResearchTreeModel _model;
 
@@ -54,4 +54,12 @@ public readonly struct NodeProgress
                 _model.Add(TreeType, new NodeModel(Node.Id, value));
         }
     }
+
+    /// <summary>The same node of the same tree over the same record.</summary>
+    public bool Equals(NodeProgress other) =>
+        TreeType == other.TreeType && ReferenceEquals(Node, other.Node) && ReferenceEquals(_model, other._model);
+
+    public override bool Equals(object? obj) => obj is NodeProgress other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(TreeType, Node, _model);
 }

@@ -1,18 +1,24 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.ResearchTree.Stats;
+using ProvinceDefense.Game.ResearchTree.Views;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.ResearchTree;
 
 /// <summary>
-/// The research trees in tab order, the scroll time of the screen and the stat rows per entity type. The
-/// scene catalogue it names is there to check, at load, that each tree's opening province exists.
+/// The research trees in tab order, the node view templates and scroll time of the screen, and the stat rows
+/// per entity type. The scene catalogue it names is there to check, at load, that each tree's opening
+/// province exists.
 /// </summary>
 public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
 {
     public const string AddressName = "ResearchTreesConfig";
 
     [Authored] private GraphData[] _graphs = Array.Empty<GraphData>();
+    [Authored] private ResearchNodeView? _buildingNode;
+    [Authored] private ResearchNodeView? _rankedNode;
     [Authored] private float _scrollDuration = 0.3f;
     [Authored] private StatsPair[] _stats = Array.Empty<StatsPair>();
     [Authored] private SceneTransitionConfig? _sceneTransitionConfig;
@@ -21,6 +27,14 @@ public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
 
     /// <summary>Seconds of the screen's scroll animation.</summary>
     public float ScrollDuration => _scrollDuration;
+
+    /// <summary>The view template of the node's kind: building node or ranked node.</summary>
+    public ResearchNodeView? GetView(NodeBase node) => node switch
+    {
+        BuildingNode => _buildingNode,
+        RankedNode => _rankedNode,
+        _ => throw new ArgumentException("GetView view for node=" + node?.GetType().Name + " not found", nameof(node)),
+    };
 
     /// <summary>The stat rows of the first pair sharing a bit with the entity type.</summary>
     public StatsType GetStats(EntityType entity)
@@ -38,6 +52,12 @@ public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
     // node, and an opening province that does not exist.
     string? IAuthoredCheck.CheckAuthored()
     {
+        if (CheckView(_buildingNode, nameof(_buildingNode)) is { } view)
+            return view;
+        if (CheckView(_rankedNode, nameof(_rankedNode)) is { } ranked)
+            return ranked;
+        if (!(_scrollDuration >= 0f) || !float.IsFinite(_scrollDuration))
+            return $"{nameof(_scrollDuration)}: {_scrollDuration} is no time in seconds (0 or more)";
         var owners = new Dictionary<string, int>(StringComparer.Ordinal);
         var buildings = new HashSet<string>(StringComparer.Ordinal);
         for (var g = 0; g < _graphs.Length; g++)
@@ -73,6 +93,17 @@ public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
                 return $"_graphs[{g}]._mapIdCompleteToBeUnlocked: {problem}";
         }
         return null;
+    }
+
+    // The screen places each view by the width of its template's rectangle. The trees' own users (buildings,
+    // units) need no views, so a config without them loads; the screen refuses it when it is built.
+    private static string? CheckView(ResearchNodeView? template, string field)
+    {
+        if (template == null)
+            return null;
+        return template.SceneObject.GetComponent<UiNode>() == null
+            ? $"{field}: the template {template.SceneObject.Name} has no rectangle (UiNode) on its root"
+            : null;
     }
 
     private string? CheckProvince(string id)

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.ResearchTree.Stats;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.ResearchTree;

@@ -8,6 +8,7 @@ using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Attacks;
@@ -91,6 +92,9 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public abstract EntityType Type { get; }
     public abstract Team Team { get; }
     public abstract ISurface? Surface { get; }
+
+    /// <summary>The entity's day and night transitions; an entity without any has none.</summary>
+    public virtual IEnumerable<ICycleTransition> Illuminations => Array.Empty<ICycleTransition>();
 
     /// <summary>The token that ends every attack of the entity (cancelled when it dies or is despawned).</summary>
     public abstract CancellationToken GetAttackToken();

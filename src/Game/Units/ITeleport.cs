@@ -9,4 +9,7 @@ public interface ITeleport
 
     /// <summary>Unless the teleport is locked, shows its button ready (true) or hides it (false).</summary>
     void Enable(bool isActive);
+
+    /// <summary>The look of the teleport button; an upgrade choice disables it for its time.</summary>
+    void ChangeView(UI.ButtonStates state);
 }

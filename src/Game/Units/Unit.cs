@@ -8,6 +8,7 @@ using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.AutoHeal;
@@ -36,6 +37,8 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     [Authored] private BaseDeathAnimation? _unitDeathAnimation;
     // What hits on this unit strike (flesh, armour, stone), for their surface effect; set per unit kind.
     [Authored] private SurfaceData _surfaceData = new();
+    // What of the unit changes between day and night (a lantern lit at dusk); the session switches them with the rest.
+    [Authored] private IlluminationBase[] _illuminations = Array.Empty<IlluminationBase>();
 
     private readonly Func<IEntity, bool> _canApplyAuto;
     private readonly Action<float> _onAutoAttackCompleted;
@@ -79,6 +82,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     public override EntityType Type => Config?.EntityType ?? EntityType.None;
     public override Team Team => _team;
     public override ISurface? Surface => _surfaceData;
+    public override IEnumerable<ICycleTransition> Illuminations => _illuminations;
 
     /// <summary>The special-attack charge in seconds, capped at the Special ability's cooldown.</summary>
     public float SpecialAttackCharge

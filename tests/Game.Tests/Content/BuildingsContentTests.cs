@@ -21,7 +21,7 @@ public sealed class BuildingsContentTests : EngineTest
     [InlineData("Barracks", EntityType.Barracks, 2)]
     [InlineData("Field", EntityType.Field, 2)]
     [InlineData("Wall", EntityType.Wall, 2)]
-    public void EveryBuildingTemplate_IsABuildingOfItsKind_WithItsLevelsAndAPlainLook(string address, EntityType kind, int levels)
+    public void EveryBuildingTemplate_IsABuildingOfItsKind_WithItsLevelsAndPlacements(string address, EntityType kind, int levels)
     {
         var building = Engine.Content.LoadTemplate(address).GetComponent<Building>()!;
 
@@ -29,7 +29,7 @@ public sealed class BuildingsContentTests : EngineTest
         Assert.Equal(levels, building.Levels.Count);
         Assert.NotNull(building.PlayerInteractionDetector);
         Assert.NotNull(building.Canvas?.HealthInfo);
-        Assert.Single(building.Looks);
+        Assert.NotEmpty(building.Placements);
     }
 
     [Theory]

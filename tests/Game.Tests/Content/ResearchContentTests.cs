@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.ResearchTree.Stats;
 using ProvinceDefense.Game.Tests.Common.Saves;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;

@@ -123,6 +123,30 @@ public sealed class ProvinceInfoDouble : WindowDouble, IProvinceInfoWindow
     }
 
     public void PlayNotEnoughCurrencyFeedback() => Journal.Add("not enough currency");
+
+    public string? Nights { get; private set; }
+    public string? Income { get; private set; }
+
+    /// <summary>The callbacks of income feedbacks still playing; <see cref="FinishIncomeFeedback"/> completes them.</summary>
+    public List<Action> PlayingIncome { get; } = new();
+
+    public void SetNights(string text) => Nights = text;
+    public void SetIncome(string text) => Income = text;
+
+    public void PlayIncomeFeedback(Action onCompleted)
+    {
+        Journal.Add("income feedback");
+        PlayingIncome.Add(onCompleted);
+    }
+
+    public void ResetIncomeFeedback() => PlayingIncome.Clear();
+
+    public void FinishIncomeFeedback()
+    {
+        foreach (var callback in PlayingIncome.ToList())
+            callback();
+        PlayingIncome.Clear();
+    }
 }
 
 /// <summary>The action button: looks, fill and interactability remembered, presses and releases raised by the test.</summary>
@@ -206,6 +230,9 @@ public sealed class ChangePhaseViewDouble : IChangePhaseView
         _journal.Add("phase button reset");
     }
 
+    public bool Interactable { get; private set; } = true;
+    public void SetInteractable(bool value) => Interactable = value;
+
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 }
@@ -237,6 +264,7 @@ public sealed class TransitionDouble : ICycleTransition
     public event Action<GameplayStateTypes>? TransitStarted;
 
     public GameplayStateTypes CurrentPhase { get; private set; } = GameplayStateTypes.Day;
+    public IInitializeable<DayCycleConfig>? Initializer => null;
     public bool Instant { get; set; } = true;
 
     public void SwitchTo(GameplayStateTypes phase)
@@ -260,6 +288,10 @@ public sealed class TransitionDouble : ICycleTransition
         _journal.Add("transited " + CurrentPhase);
         Transited?.Invoke(CurrentPhase);
     }
+
+    public void Dispose()
+    {
+    }
 }
 
 public sealed class TeleportDouble : ITeleport
@@ -269,6 +301,9 @@ public sealed class TeleportDouble : ITeleport
 
     public void SetOptions(TeleportOptions options) => Options = options;
     public void Enable(bool isActive) => Enabled = isActive;
+
+    public ProvinceDefense.Game.UI.ButtonStates? View { get; private set; }
+    public void ChangeView(ProvinceDefense.Game.UI.ButtonStates state) => View = state;
 }
 
 /// <summary>Music and sounds by type; what plays goes into the journal.</summary>

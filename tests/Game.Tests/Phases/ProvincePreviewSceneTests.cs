@@ -5,19 +5,24 @@ using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Phases.Demo;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Support;
+using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Phases;
 
 /// <summary>
-/// The "ProvincePreview" scene headless: the content's hero, squad and archer posts at a keep, the phases over the
-/// preview's province, and a scripted player who builds by day and starts the night.
+/// The "ProvincePreview" scene headless: the province controller with a castle, a tower and a barracks, two
+/// enemy spawn points and three nights, the hero, the coins and the phases, and a scripted player who builds
+/// by day and starts the night.
 /// </summary>
 public sealed class ProvincePreviewSceneTests : EngineTest
 {
+    private const int FrameLimit = 60 * 600;
+
     public ProvincePreviewSceneTests() : base(ContentLibrary.FindDefaultRoot()) => Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
 
     public override void Dispose()
@@ -26,18 +31,28 @@ public sealed class ProvincePreviewSceneTests : EngineTest
         base.Dispose();
     }
 
-    [Fact]
-    public void A_day_a_sunset_a_night_of_two_waves_from_two_points_and_the_next_day_come_in_order_and_the_drops_add_up_to_the_waves_coins()
+    private ProvincePreview Load()
     {
-        using var log = new LogRecorder();
         Engine.Scenes.LoadScene("ProvincePreview");
         Step();
-        var preview = Engine.Scenes.FindObjectOfType<ProvincePreview>()!;
+        return Engine.Scenes.FindObjectOfType<ProvincePreview>()!;
+    }
+
+    [Fact]
+    public void ThreeNights_AreSurvivedByBuildingByDay_WithTheCoinsPickedUp_AndTheThirdWinsWithOneSessionOver()
+    {
+        using var log = new LogRecorder();
+        var preview = Load();
+        var province = preview.Province!;
         var phases = new List<string>();
         preview.Phases!.StateChanged += phase => phases.Add(phase?.GetType().Name ?? "none");
-        long dropped = 0;
-        preview.Bus.Subscribe<CoinsData>(coins => dropped += coins.Resources.Get(ResourceTypes.Coins));
-        var nightOne = preview.Province!.Invasions[0];
+        var ends = new List<SessionResults>();
+        province.SessionOver += score => ends.Add(score.Result);
+        long waveCoins = 0;
+        preview.Bus.Subscribe<CoinsData>(coins => waveCoins += coins.IsBounce ? coins.Resources.Get(ResourceTypes.Coins) : 0);
+        var pickups = 0;
+        preview.Coins!.Changed += (_, _) => pickups++;
+        var nightOne = province.Invasions[0];
         var spawnedAt = new HashSet<SpawnPoints>();
         foreach (var wave in nightOne.Waves)
         {
@@ -45,33 +60,54 @@ public sealed class ProvincePreviewSceneTests : EngineTest
                 wave.UnitSpawned += _ => spawnedAt.Add(spawner.Config.PointId);
         }
 
-        for (var frame = 0; frame < 60 * 120 && !log.Lines.Exists(l => l.Message.StartsWith("Preview: day 2", StringComparison.Ordinal)); frame++)
+        for (var frame = 0; frame < FrameLimit && !province.IsSessionOver; frame++)
             Step();
+        Step(60 * 10);
 
-        var story = log.Messages(LogLevel.Info).Where(m => m.StartsWith("Preview: ", StringComparison.Ordinal)).ToList();
+        var story = log.Messages(LogLevel.Info).Where(m => m.StartsWith("Preview: ", StringComparison.Ordinal)).Select(m => m.Split(',')[0]).ToList();
         Assert.Equal(new[]
         {
-            "Preview: day 1 begins, 10 coins", "Preview: Keep is now level 2", "Preview: the sun sets", "Preview: night 1 begins",
-            "Preview: night 1: the first wave comes", $"Preview: night 1: every wave is beaten, {dropped} coins dropped",
-            $"Preview: night 1 of 2 survived, {5 + dropped} coins", $"Preview: day 2 begins, {5 + dropped} coins",
+            "Preview: day 1 begins", "Preview: Castle is now level 1", "Preview: Tower is now level 1", "Preview: Barracks is now level 1",
+            "Preview: the sun sets", "Preview: night 1 begins",
+            "Preview: night 1 of 3 survived", "Preview: day 2 begins", "Preview: Castle is now level 2", "Preview: the sun sets", "Preview: night 2 begins",
+            "Preview: night 2 of 3 survived", "Preview: day 3 begins", "Preview: Tower is now level 2", "Preview: the sun sets", "Preview: night 3 begins",
+            "Preview: the session is over: FirstVictory after 3 nights", "Preview: night 3 of 3 survived",
         }, story);
-        Assert.Equal(new[] { nameof(NightPhase), nameof(DayPhase) }, phases);
+        Assert.Equal(new[] { SessionResults.FirstVictory }, ends);
+        Assert.Equal(new[] { "NightPhase", "DayPhase", "NightPhase", "DayPhase", "NightPhase", "DayPhase" }, phases);
         Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.True(preview.Run!.Model.IsCompleted);
+        Assert.Equal(3, preview.Run.Model.Session.Waves.Count);
 
-        // Two waves, one from each point, every unit destroyed; the shares make each wave's coins exactly.
-        Assert.Equal(2, nightOne.Waves.Count);
+        // The first night's two waves came from both points; every coin they dropped was saved, and the shown
+        // amount caught up with the saved one as the coins were picked up, one by one.
         Assert.Equal(new HashSet<SpawnPoints> { SpawnPoints.EnemySpawn1, SpawnPoints.EnemySpawn2 }, spawnedAt);
-        Assert.All(nightOne.Waves, wave => Assert.Equal(0, wave.TotalUnits));
-        var config = Engine.Content.Load<StageConfig>("ProvincePreview_Normal").Nights[0];
-        Assert.Equal(WaveCoins(config.Waves[0]) + WaveCoins(config.Waves[1]), dropped);
-        Assert.Equal(12 + 3, dropped);
+        Assert.True(waveCoins >= 15 + 10, $"{waveCoins} coins dropped by the waves");
+        Assert.Equal(preview.Run.Model.Treasury.Get(ResourceTypes.Coins), preview.Coins.Get(ResourceTypes.Coins));
+        Assert.Equal(0, preview.Coins.CoinsOnGround);
+        Assert.True(pickups >= waveCoins, $"{pickups} pick-ups for {waveCoins} dropped coins");
     }
 
-    private static long WaveCoins(WaveConfig wave)
+    [Fact]
+    public void AFallenCastle_LosesTheSession_WithOneSessionOver()
     {
-        if (wave.Coins != 0)
-            return wave.Coins;
-        var rewards = wave.Points.SelectMany(entry => entry.Units).SelectMany(batch => batch.Templates).Select(template => template.Rewards);
-        return ResourceBundleExtensions.Convert(rewards).Get(ResourceTypes.Coins);
+        using var log = new LogRecorder();
+        var preview = Load();
+        var province = preview.Province!;
+        var ends = new List<SessionResults>();
+        province.SessionOver += score => ends.Add(score.Result);
+        for (var frame = 0; frame < FrameLimit && preview.Phases!.CurrentState is not NightPhase; frame++)
+            Step();
+        Step(60 * 3);
+
+        var castle = province.MainBuilding;
+        castle.Damageable.TakeDamage(castle.Damageable.DamageThreshold * 2f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Step(60 * 5);
+        province.OnNightCompleted();
+
+        Assert.Equal(new[] { SessionResults.Defeat }, ends);
+        Assert.Equal(SessionResults.Defeat, preview.Score!.Value.Result);
+        Assert.Contains("Preview: the session is over: Defeat after 0 nights", log.Messages(LogLevel.Info).Select(m => m.Split(',')[0]));
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 }

@@ -1,10 +1,12 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.UI;
@@ -24,16 +26,24 @@ public sealed class ProvinceDouble : IProvince
     public event Action? BuildEverythingRequested;
 #pragma warning disable CS0067
     public event Action<EntityType, int>? UpgradeShown;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
 
     public List<Unit> Enemies { get; } = new();
     public IEnumerable<Unit> Entities => Enemies;
+    public List<SpawnPremise> CaveList { get; } = new();
+    public IEnumerable<SpawnPremise> Caves => CaveList;
+    public SpawnPoint? PlayerSpawnPoint { get; set; }
 
     /// <summary>The session's buildings, in order; what the phases and the perks read as <see cref="Buildings"/>.</summary>
     public List<IGameplayBuilding> BuildingList { get; } = new();
     public IReadOnlyList<IGameplayBuilding> Buildings => BuildingList;
     public IResearchTree? ResearchTree { get; set; }
+    public DayCycleConfig? TransitionConfig { get; set; }
 
     /// <summary>
     /// The perk-side building doubles by id, standing for the run's building models: a free upgrade recorded for
@@ -64,12 +74,12 @@ public sealed class ProvinceDouble : IProvince
     public ArmorConfig ArmorConfig { get; } = new();
     public bool IsSessionOver { get; set; }
 
-    public event Action? SessionOver;
+    public event Action<ScoreData>? SessionOver;
 
     public void EndSession()
     {
         IsSessionOver = true;
-        SessionOver?.Invoke();
+        SessionOver?.Invoke(default);
     }
 
     public void OnNightStarted() => NightStarted?.Invoke();

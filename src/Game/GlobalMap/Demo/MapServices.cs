@@ -3,6 +3,8 @@ using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.ResearchTree;
+using ProvinceDefense.Game.ResearchTree.Demo;
 using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI.Windows;
@@ -12,7 +14,8 @@ namespace ProvinceDefense.Game.GlobalMap.Demo;
 /// <summary>
 /// The services the global map needs, built on a root as start-up builds them (save registry, event bus,
 /// update dispatcher, windows, scene transition, provinces, sounds, pause, analytics context, global
-/// treasury), with the one map state and the transition switching to it when the map scene has loaded.
+/// treasury, the research trees and their screen, whose analytics events go to the log), with the one map
+/// state and the transition switching to it when the map scene has loaded.
 /// Until the game's own start-up exists, the map previews, tests and bench start here; a stage scene
 /// loads into no state.
 /// </summary>
@@ -45,7 +48,14 @@ public static class MapServices
         root.PauseController = new PauseController(windows, audio);
 
         root.GameDataContainer = data.Register<GameDataContainer>(GameDataContainer.SaveKey, Modes.Deafault);
-        root.GlobalContainer = data.Register<GlobalTreasury>(GlobalTreasury.Key, Modes.Deafault);
+        var treasury = data.Register<GlobalTreasury>(GlobalTreasury.Key, Modes.Deafault);
+        root.GlobalContainer = treasury;
+
+        var research = await root.AssetReferences.Get<ResearchTreesConfig>(ResearchTreesConfig.AddressName)
+            ?? throw new InvalidOperationException($"No {ResearchTreesConfig.AddressName} to build the research trees from.");
+        var tree = new ResearchTreeImplementation(research, data, model.CheatsConfig);
+        root.ResearchTree = tree;
+        root.ResearchTreeController = new ResearchTreeController(tree, research, windows, treasury, data, root.Provinces, new PreviewAnalytics(), model.CheatsConfig);
 
         var map = new MapState(root);
         transition.TransitionStarted += _ =>

@@ -2,17 +2,18 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.UI.BaseClasses;
+using ProvinceDefense.Game.UI.Views;
 
 namespace ProvinceDefense.Game.GlobalMap.UI;
 
 /// <summary>
-/// The map's HUD: the clash button that opens the province in focus, and the research tree and monster
-/// book buttons with the book's badge (hidden until those screens are reached from the map).
+/// The map's HUD: the clash button that opens the province in focus, the research tree button with its two
+/// badges, and the monster book button with its badge (hidden until the book is reached from the map).
 /// </summary>
 public sealed class MapView : BaseUiWindow
 {
     [Authored] private ClashButton? _clash;
-    [Authored] private UiButton? _researchTree;
+    [Authored] private ResearchTreeButton? _researchTree;
     [Authored] private UiButton? _monsterManualButton;
     [Authored] private SceneObject? _monsterBookNotification;
 
@@ -29,7 +30,7 @@ public sealed class MapView : BaseUiWindow
 
     public MapState? State => _state;
 
-    public UiButton? ResearchTree => _researchTree;
+    public ResearchTreeButton? ResearchTree => _researchTree;
 
     public UiButton? MonsterManualButton => _monsterManualButton;
 

@@ -7,6 +7,7 @@ using ProvinceDefense.Game.Gameplay.Configs;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.UI.Windows;
+using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Infrastructure.DataModels;
 
@@ -26,6 +27,9 @@ public sealed class GameplayDataModel : Asset
     [Authored] private SurfaceConfig? _surfaceConfig = null;
     [Authored] private FloatingTextSpawner? _floatingTextSpawner = null;
     [Authored] private ReviveConfig? _reviveConfig = null;
+    [Authored] private CoinsConfig? _coinsConfig = null;
+    [Authored] private NavMeshConfig? _navMeshConfig = null;
+    [Authored] private ArmorConfig? _armorConfig = null;
     public UITimingsConfig? uiTimingsConfig = null;
 
     public CheatsConfig CheatsConfig => _cheatsConfig ?? throw Missing(nameof(_cheatsConfig));
@@ -56,6 +60,15 @@ public sealed class GameplayDataModel : Asset
 
     /// <summary>How often a lost run may be revived, and its price.</summary>
     public ReviveConfig ReviveConfig => _reviveConfig ?? throw Missing(nameof(_reviveConfig));
+
+    /// <summary>The coin template and how dropped coins behave.</summary>
+    public CoinsConfig CoinsConfig => _coinsConfig ?? throw Missing(nameof(_coinsConfig));
+
+    /// <summary>The armor curve every fighter of a session uses.</summary>
+    public ArmorConfig ArmorConfig => _armorConfig ?? throw Missing(nameof(_armorConfig));
+
+    /// <summary>The gates' walking cost and how units sample blocked areas.</summary>
+    public NavMeshConfig NavMeshConfig => _navMeshConfig ?? throw Missing(nameof(_navMeshConfig));
 
     /// <summary>The upgrade hold and the sunset countdown of the day.</summary>
     public UITimingsConfig UITimingsConfig => uiTimingsConfig ?? throw Missing(nameof(uiTimingsConfig));

@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI.ActionButton;
 using ProvinceDefense.Game.UI.BaseClasses;
 using ProvinceDefense.Game.UI.SwitchPhaseButton;
@@ -9,10 +10,11 @@ using ProvinceDefense.Game.UI.Windows;
 namespace ProvinceDefense.Game.Phases.Demo;
 
 /// <summary>
-/// The preview scene's HUD, a few labels on one canvas standing for the windows the phases drive: the day
-/// and night banners, the sunset countdown, the building info, the province bar and the two buttons.
+/// The preview scene's HUD, a few labels on one canvas standing for the windows the session drives: the day
+/// and night banners, the sunset countdown, the building info, the province bar, the two buttons, the
+/// upgrade choice and the hero's respawn countdown.
 /// </summary>
-public sealed class PreviewHud : Component, IPhaseWindows
+public sealed class PreviewHud : Component, IProvinceWindows
 {
     [Authored] private SceneObject? _dayBanner;
     [Authored] private UiText? _sunsetLabel;
@@ -21,6 +23,8 @@ public sealed class PreviewHud : Component, IPhaseWindows
     [Authored] private UiText? _provinceBar;
     [Authored] private UiText? _actionButton;
     [Authored] private UiText? _phaseButton;
+    [Authored] private UiText? _optionChoice;
+    [Authored] private UiText? _respawnCountdown;
 
     private PreviewWindow? _day;
     private PreviewWindow? _night;
@@ -28,6 +32,8 @@ public sealed class PreviewHud : Component, IPhaseWindows
     private PreviewProvinceInfo? _bar;
     private PreviewActionButton? _action;
     private PreviewPhaseButton? _phase;
+    private PreviewOptionSelection? _options;
+    private PreviewRespawn? _respawn;
 
     public PreviewActionButton Action => _action ?? throw NotBuilt();
     public PreviewPhaseButton Phase => _phase ?? throw NotBuilt();
@@ -39,6 +45,8 @@ public sealed class PreviewHud : Component, IPhaseWindows
     public IWindow NightWindow => _night ?? throw NotBuilt();
     public IBuildingInfoWindow BuildingInfoWindow => _info ?? throw NotBuilt();
     public IProvinceInfoWindow ProvinceInfoWindow => Bar;
+    public IOptionSelectionView OptionSelectionView => _options ?? throw NotBuilt();
+    public PreviewRespawn Respawn => _respawn ?? throw NotBuilt();
 
     /// <summary>Every part made at once, each starting hidden where the session shows it later.</summary>
     public void Build()
@@ -49,6 +57,8 @@ public sealed class PreviewHud : Component, IPhaseWindows
         _bar = new PreviewProvinceInfo(_provinceBar);
         _action = new PreviewActionButton(_actionButton);
         _phase = new PreviewPhaseButton(_phaseButton);
+        _options = new PreviewOptionSelection(_optionChoice);
+        _respawn = new PreviewRespawn(_respawnCountdown);
         _sunsetLabel?.SceneObject.SetActive(false);
     }
 

@@ -64,6 +64,11 @@ public sealed class PreviewPhaseButton : IChangePhaseView
 
     public void Reset() => _forceHidden = false;
 
+    /// <summary>A key press is the preview's only way in; nothing to switch off.</summary>
+    public void SetInteractable(bool value)
+    {
+    }
+
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 }

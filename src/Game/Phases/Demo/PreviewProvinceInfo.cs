@@ -4,11 +4,14 @@ using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game.Phases.Demo;
 
-/// <summary>The preview's province bar: the night, the coins and the enemies, written only when one of them changes.</summary>
+/// <summary>
+/// The preview's province bar: the province's nights and income lines, the coins picked up and the enemies in
+/// play, written only when one of them changes.
+/// </summary>
 public sealed class PreviewProvinceInfo : IProvinceInfoWindow
 {
     private readonly UiText? _label;
-    private (int Night, int Nights, uint Coins, int Enemies, bool Short) _shown = (-1, -1, 0, -1, false);
+    private (string? Nights, string? Income, uint Coins, int Enemies, bool Short) _shown = (null, null, 0, -1, false);
 
     public PreviewProvinceInfo(UiText? label) => _label = label;
 
@@ -34,12 +37,29 @@ public sealed class PreviewProvinceInfo : IProvinceInfoWindow
 
     public void PlayNotEnoughCurrencyFeedback() => NotEnoughFeedbacks++;
 
-    public void Write(int night, int nights, uint coins, int enemies, bool shortOfCoins)
+    /// <summary>The province's own nights line, as the session writes it.</summary>
+    public string? Nights { get; private set; }
+
+    /// <summary>The province's own income line.</summary>
+    public string? Income { get; private set; }
+
+    public void SetNights(string text) => Nights = text;
+
+    public void SetIncome(string text) => Income = text;
+
+    /// <summary>The preview has no feedback to play: the refresh follows at once.</summary>
+    public void PlayIncomeFeedback(Action onCompleted) => onCompleted();
+
+    public void ResetIncomeFeedback()
     {
-        var state = (night, nights, coins, enemies, shortOfCoins);
+    }
+
+    public void Write(uint coins, int enemies, bool shortOfCoins)
+    {
+        var state = (Nights, Income, coins, enemies, shortOfCoins);
         if (_label == null || state == _shown)
             return;
         _shown = state;
-        _label.Text = $"Night {Math.Min(night + 1, nights)}/{nights}    Coins {coins}{(shortOfCoins ? " (not enough)" : string.Empty)}    Enemies {enemies}";
+        _label.Text = $"Night {Nights}  Coins {coins}{(shortOfCoins ? " (not enough)" : string.Empty)}  {Income}  Enemies {enemies}";
     }
 }

@@ -18,6 +18,10 @@ public sealed class PreviewServices : ITeleport, IAudioController
     {
     }
 
+    public void ChangeView(UI.ButtonStates state)
+    {
+    }
+
     public ISound? Get(AudioTypes id) => null;
     public bool IsValid(AudioClip? clip) => true;
 

@@ -26,6 +26,8 @@ public sealed class PreviewTransition : ICycleTransition
 
     public GameplayStateTypes CurrentPhase { get; private set; } = GameplayStateTypes.Day;
 
+    public IInitializeable<DayCycleConfig>? Initializer => null;
+
     public void SwitchTo(GameplayStateTypes phase)
     {
         TransitStarted?.Invoke(phase);
@@ -40,6 +42,8 @@ public sealed class PreviewTransition : ICycleTransition
         Apply(phase, 1f);
         Transited?.Invoke(phase);
     }
+
+    public void Dispose() => _switch++;
 
     // A later switch takes over: the earlier one stops where it is and reports nothing.
     private async Task SwitchAsync(GameplayStateTypes phase, int id)

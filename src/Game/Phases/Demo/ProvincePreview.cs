@@ -1,3 +1,4 @@
+using System.Numerics;
 using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
@@ -5,14 +6,19 @@ using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Timing;
-using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Common.Ads;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Order;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Gameplay;
-using ProvinceDefense.Game.Gameplay.Configs;
+using ProvinceDefense.Game.GlobalMap;
+using ProvinceDefense.Platform.Ads;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
-using ProvinceDefense.Game.Spawning;
+using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Provinces.Buildings.Demo;
+using ProvinceDefense.Game.Provinces.Score;
+using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
@@ -20,142 +26,134 @@ using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.Demo;
-using ProvinceDefense.Game.Units.AI.States;
-using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Phases.Demo;
 
 /// <summary>
-/// A province's days and nights without the game's start-up: the hero, a squad and archer posts hold the
-/// keep through the nights of the scene's stage, the phases switching as in a session. By day the hero
-/// stands at the keep; B held builds, N starts the night. With auto-play on, a scripted player does both
-/// each day. Every step of the session is logged. The scene's seed (or the command line's, which wins) makes
-/// every run alike; the units come from the run's pools and go back there with the scene. The camera follows
+/// A province session without the game's start-up: the scene's province controller with its buildings, the
+/// hero, coins, the pop-up queue and the day and night phases, assembled as a session is, over a HUD of labels.
+/// By day the hero walks with the stick; B held at a building builds it, N starts the night. With auto-play
+/// on, a scripted player walks to each building of the day's list and holds B there, then presses N. Every
+/// step of the session is logged. The scene's seed (or the command line's, which wins) makes every run
+/// alike; the units and coins come from the run's pools and go back there with the scene. The camera follows
 /// the hero, and the screen-edge markers (the UI of the UI config under a root of the scene's own) show the
 /// coming night's monsters by day and the night's by night.
 /// </summary>
 public sealed class ProvincePreview : Component
 {
-    private static readonly System.Numerics.Vector3 DefendersFacing = new(0f, 90f, 0f);
+    private const float GiveUpWalkingAfter = 15f;
 
     [Authored] private int _seed = 7;
-    [Authored] private StageConfig? _stage;
-    [Authored] private UITimingsConfig? _timings;
-    [Authored] private ArenaPlacement? _hero;
-    [Authored] private ArenaPlacement[] _squad = Array.Empty<ArenaPlacement>();
-    [Authored] private ArenaPlacement[] _towers = Array.Empty<ArenaPlacement>();
-    [Authored] private PreviewBuilding? _keep;
+    [Authored] private Bootstrapper? _root;
+    [Authored] private ProvinceController? _province;
+    [Authored] private ProvinceParameters? _parameters;
+    [Authored] private Difficulties _difficulty = Difficulties.Normal;
+    [Authored] private HeroConfig? _hero;
+    [Authored] private ResearchTreesConfig? _researchTrees;
     [Authored] private PreviewHud? _hud;
     [Authored] private InputWindow? _input;
     [Authored] private DirectionalLight? _sun;
-    [Authored] private ArmorConfig? _armorConfig;
-    [Authored] private SurfaceConfig? _surfaceConfig;
-    [Authored] private FloatingTextSpawner? _floatingTextSpawner;
     [Authored] private UiConfig? _uiConfig;
-    [Authored] private uint _startingCoins = 10;
-    [Authored] private uint _upgradeCost = 5;
     [Authored] private float _transitionDuration = 1f;
     [Authored] private EnemyMarkerConfig? _markerConfig;
     [Authored] private PlayerTargetMarkerConfig? _targetMarkerConfig;
     [Authored] private VirtualCamera? _followCamera;
 
-    /// <summary>The scripted player: seconds into each day when it holds B at the keep, and when it presses N.</summary>
+    /// <summary>The scripted player: the buildings it raises each day, and the second of the day by which it starts the night.</summary>
     [Authored] private bool _autoPlay = true;
-    [Authored] private float _holdAt = 1f;
-    [Authored] private float _sunsetAt = 6f;
+    [Authored] private PreviewDay[] _days = Array.Empty<PreviewDay>();
+    [Authored] private float _sunsetAt = 20f;
 
-    /// <summary>With the flag, the scripted player takes the hero there by night to meet the monsters away from the keep.</summary>
+    /// <summary>With the flag, the scripted player takes the hero there by night to meet the monsters away from the castle.</summary>
     [Authored] private bool _goToNightPost;
-    [Authored] private System.Numerics.Vector3 _nightPost;
+    [Authored] private Vector3 _nightPost;
 
     private readonly EventsController _bus = new();
     // The run's pools, as the other previews take: the session's units go back to them when the scene goes.
     private PoolManager? _pools;
     private readonly PreviewServices _services = new();
-    private readonly List<Ambush> _towerStates = new();
     private FightServices? _fight;
     private PlayerController? _heroController;
     private TimesOfDayViewModel? _timesOfDay;
+    private PriorityQueue<GameplayPriorities>? _queue;
     private UiRoot? _uiRoot;
     private PlayerTargetMarkerController? _targetMarker;
     private float _dayStarted;
-    private bool _held;
-    private float _heldAt;
+    private int _nextBuild;
+    private float _walkingSince;
+    private float _heldAt = -1f;
     private bool _sunsetPressed;
     private bool _walking;
-    private long _nightCoins;
-    private int _night;
 
-    public PreviewProvince? Province { get; private set; }
+    public ProvinceController? Province => _province;
     public PhaseController? Phases { get; private set; }
     public MarkersController? Markers { get; private set; }
     public WindowsService? Windows { get; private set; }
+    public CoinsController? Coins { get; private set; }
+    public ProvinceModel? Run { get; private set; }
+    public GameplayState? State { get; private set; }
     public IEventsController Bus => _bus;
     public PreviewServices Services => _services;
 
-    /// <summary>The stage the preview plays; set before the first frame to play another.</summary>
-    public StageConfig? Stage { get => _stage; set => _stage = value; }
+    /// <summary>The session's end, once it has come.</summary>
+    public ScoreData? Score { get; private set; }
+
+    /// <summary>The province the preview plays; set before the first frame to play another stage.</summary>
+    public ProvinceParameters? Parameters { get => _parameters; set => _parameters = value; }
 
     public bool AutoPlay { get => _autoPlay; set => _autoPlay = value; }
 
     protected override void Start()
     {
-        if (_keep == null || _hud == null || _input == null || _stage == null || _hero == null)
-            throw new InvalidOperationException($"{SceneObject.Name}: the preview needs a keep, a HUD, an input window, a stage and a hero.");
+        if (_root == null || _province == null || _parameters == null || _hero == null || _hud == null || _input == null)
+            throw new InvalidOperationException($"{SceneObject.Name}: the preview needs a root, a province, its parameters, a hero, a HUD and an input window.");
         EngineRandom.SeedScene(_seed);
+        var config = _root.GameplayDataModel;
         var pools = _pools = PersistentPools.Get();
-        _fight = new FightServices(_bus, pools, _surfaceConfig, _floatingTextSpawner, _uiConfig);
-
-        var spawnPoints = new List<SpawnPoint>();
-        Engine.Loop.GameEngine.Current.Scenes.FindObjectsOfType(spawnPoints);
-        var buildings = new List<PreviewBuilding>();
-        Engine.Loop.GameEngine.Current.Scenes.FindObjectsOfType(buildings);
+        _fight = new FightServices(_bus, pools, config.SurfaceConfig, config.FloatingTextSpawner, _uiConfig);
         var windows = new ArenaWindows(_input);
-        Province = new PreviewProvince(_bus, pools, windows, _armorConfig ?? new ArmorConfig(), _fight.GameplayUi, _stage.Nights, spawnPoints, _keep,
-            buildings.ConvertAll<IGameplayBuilding>(b => b), _startingCoins, _upgradeCost);
-        foreach (var building in buildings)
-            building.Prepare(pools, _bus, Province);
-        _bus.Subscribe<CoinsData>(coins => _nightCoins += coins.Resources.Get(ResourceTypes.Coins));
-        foreach (var invasion in Province.Invasions)
-        {
-            invasion.Started += () => Log.Info($"Preview: night {_night}: the first wave comes");
-            invasion.Finished += () => Log.Info($"Preview: night {_night}: every wave is beaten, {_nightCoins} coins dropped");
-        }
+        _root.PoolManager = pools;
+        _root.EventsController = _bus;
+        _root.WindowsService = windows;
+        _root.GlobalContainer = new GlobalTreasury();
+        _root.Advertisements = new AdManager(new ConfigAdSettings(), null, new SimulatedAdMediation());
+        if (_researchTrees != null)
+            _root.ResearchTree = new PreviewResearchTree(_researchTrees);
+        _queue = new PriorityQueue<GameplayPriorities>(_bus);
+        _queue.Awake();
+        _hud.Build();
 
+        // The session's assembly, in the order a session makes it.
+        var state = State = new GameplayState(_root) { Hud = _hud, Teleport = _services };
+        var data = new PreviewProvinceData(_parameters);
+        var run = Run = data.Continue(_difficulty);
+        var coins = Coins = new CoinsController(run.Model.Treasury, pools, _bus, config.CoinsConfig);
+        coins.Get(ResourceTypes.Coins);
+        _province.Constructor(state, data, run, coins, _hud.Respawn, _hero.PlayerRespawnConfig, _fight.GameplayUi);
+        var hero = SpawnHero(pools);
         // The scripted player steers the stick itself; the pointer would take it back every frame.
         if (_autoPlay && _input.Joystick != null)
             _input.Joystick.ReadsPointer = false;
-        var hero = Spawn(_hero) ?? throw new InvalidOperationException($"{SceneObject.Name}: the preview's hero could not be spawned.");
-        _heroController = new PlayerController(hero, Province, windows, null);
-        foreach (var post in _squad)
-        {
-            if (Spawn(post) is not { } swordsman)
-                continue;
-            var point = new EntityPosition(new StaticPoint(post.At, System.Numerics.Vector3.UnitX), null);
-            _ = new UnitBehaviour(swordsman, Province, new Guard(swordsman, point, swordsman.Width * 0.5f), static _ => true);
-        }
-        foreach (var spot in _towers)
-        {
-            if (Spawn(spot)?.GetAttacker(AbilitySlots.Auto) is not { } attacker)
-                continue;
-            var tower = new Ambush(attacker, null);
-            tower.Enter();
-            _towerStates.Add(tower);
-        }
+        _heroController = new PlayerController(hero, _province, windows, null);
+        state.PlayerUnit = hero;
+        state.PlayerController = _heroController;
+        _province.Init();
+        _province.Upgraded += building => Log.Info($"Preview: {building.Name} is now level {building.Level}");
+        _province.NightCompleted += OnNightCompleted;
+        _province.SessionOver += OnSessionOver;
 
-        _hud.Build();
         if (_followCamera != null)
             _followCamera.Follow = hero.Transform;
-        var timings = _timings ?? new UITimingsConfig();
         var transition = new PreviewTransition(_sun, _transitionDuration);
         var markers = Markers = CreateMarkers(hero, pools);
         if (_targetMarkerConfig != null)
-            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, Province, null, transition);
+            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, null, transition);
         _timesOfDay = new TimesOfDayViewModel(_hud.DayWindow, _hud.ChangePhaseView);
-        var day = new DayPhase(Province, _hud, _services, timings, hero, markers, transition, _timesOfDay, _services);
-        var night = new NightPhase(Province, _hud, _services, _heroController, markers, transition, _services);
+        var day = new DayPhase(_province, _hud, _services, config.UITimingsConfig, hero, markers, transition, _timesOfDay, _services);
+        var night = new NightPhase(_province, _hud, _services, _heroController, markers, transition, _services);
         _timesOfDay.AddPhaseButtonAction(() => Log.Info("Preview: the sun sets"));
         Phases = new PhaseController(day, night);
+        state.PhaseController = Phases;
         Phases.StateChanged += OnPhaseChanged;
         Phases.Initialize();
     }
@@ -164,16 +162,30 @@ public sealed class ProvincePreview : Component
     {
         _heroController?.Update();
         _targetMarker?.Update();
-        if (Province == null || Phases == null || _hud == null)
+        if (_province == null || Phases == null || _hud == null || Coins == null)
             return;
         _hud.Action.Poll();
         _hud.Phase.Poll();
-        if (_autoPlay && !Province.IsSessionOver && Phases.CurrentState is DayPhase day)
+        if (_autoPlay && !_province.IsSessionOver && Phases.CurrentState is DayPhase day)
             PlayTheDay(day);
         else if (_autoPlay && _goToNightPost && Phases.CurrentState is NightPhase)
-            WalkTo(_nightPost, (_nightPost - _heroController!.Unit.OriginPosition).LengthSquared() > 1f);
-        _hud.Bar.Write(Province.SurvivedCycles, Province.Invasions.Count, Province.Purse.Get(ResourceTypes.Coins), Province.CountEnemies(),
-            _hud.Bar.NotEnoughFeedbacks > 0 && Phases.CurrentState is DayPhase);
+            Walk((_nightPost - _heroController!.Unit.OriginPosition).LengthSquared() > 1f ? _nightPost : null);
+        _hud.Bar.Write(Coins.Get(ResourceTypes.Coins), CountEnemies(), _hud.Bar.NotEnoughFeedbacks > 0 && Phases.CurrentState is DayPhase);
+    }
+
+    /// <summary>The enemies of the coming or running night now in the scene; counted without enumerators, once a frame.</summary>
+    public int CountEnemies()
+    {
+        if (_province == null || _province.SurvivedCycles >= _province.Invasions.Count)
+            return 0;
+        var count = 0;
+        var waves = _province.Invasions[_province.SurvivedCycles].Waves;
+        for (var i = 0; i < waves.Count; i++)
+        {
+            if (waves[i].RemainingEnemies is IReadOnlyCollection<Unit> units)
+                count += units.Count;
+        }
+        return count;
     }
 
     protected override void OnDestroy()
@@ -182,10 +194,15 @@ public sealed class ProvincePreview : Component
         Markers?.Dispose();
         _targetMarker?.Dispose();
         _timesOfDay?.Dispose();
+        _province?.CancelRespawn();
         _heroController?.Dispose();
-        foreach (var tower in _towerStates)
-            tower.Exit();
-        Province?.Dispose();
+        Coins?.Dispose();
+        if (_province != null)
+        {
+            foreach (var building in _province.Buildings)
+                building.Dispose();
+        }
+        _queue?.Sleep();
         _pools?.Dispose();
         _fight?.Dispose();
         if (_uiRoot != null && SceneObject.Exists(_uiRoot.SceneObject))
@@ -200,7 +217,7 @@ public sealed class ProvincePreview : Component
     {
         if (_uiConfig == null || _markerConfig == null)
             throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a UI config and a marker config.");
-        var camera = Engine.Rendering.Camera.Main ?? throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a main camera.");
+        var camera = Camera.Main ?? throw new InvalidOperationException($"{SceneObject.Name}: the preview's markers need a main camera.");
         var template = Engine.Loop.GameEngine.Current.Content.LoadTemplate(nameof(UiRoot)).GetComponent<UiRoot>()
             ?? throw new InvalidOperationException($"The template \"{nameof(UiRoot)}\" has no {nameof(UiRoot)} component.");
         _uiRoot = SceneObject.Instantiate(template);
@@ -208,92 +225,146 @@ public sealed class ProvincePreview : Component
         var factory = new WindowsFactory();
         foreach (var entry in _uiConfig.Windows)
             windows.Register(factory.Create(entry));
-        return new MarkersController(camera, hero, Province!, pools, windows, _markerConfig, new StateMachine<IWaveMarkerState>());
+        return new MarkersController(camera, hero, _province!, pools, windows, _markerConfig, new StateMachine<IWaveMarkerState>());
+    }
+
+    private Unit SpawnHero(IPoolManager pools)
+    {
+        var template = _hero!.UnitConfig;
+        var hero = pools.Get(template.Prefab!).Take() ?? throw new InvalidOperationException($"{SceneObject.Name}: the hero could not be taken from its pool.");
+        var start = _province!.PlayerSpawnPoint;
+        hero.Warp(start?.Position ?? Vector3.Zero, start?.Rotation ?? Vector3.Zero);
+        hero.Init(Team.Defenders, template, pools, _province, preview: false);
+        return hero;
+    }
+
+    /// <summary>As the session does at a night's end: the coins still lying fly to the hero, and the night is a checkpoint.</summary>
+    private void OnNightCompleted()
+    {
+        Coins!.Cleanup(State!.PlayerUnit!);
+        _province!.CreateCheckpoint();
+        Log.Info($"Preview: night {_province.SurvivedCycles} of {_province.Invasions.Count} survived, {Coins.Get(ResourceTypes.Coins)} coins " +
+            $"({Run!.Model.Treasury.Get(ResourceTypes.Coins)} saved)");
+    }
+
+    private void OnSessionOver(ScoreData score)
+    {
+        Score = score;
+        Log.Info($"Preview: the session is over: {score.Result} after {_province!.SurvivedCycles} nights, score {score.Score}, {score.Stars} stars");
     }
 
     private void OnPhaseChanged(IGameplayPhase? phase)
     {
-        if (Province == null)
+        if (_province == null || Coins == null)
             return;
         if (phase is DayPhase)
         {
             _dayStarted = Time.Now;
-            _held = false;
+            _nextBuild = 0;
+            _heldAt = -1f;
+            _walkingSince = Time.Now;
             _sunsetPressed = false;
-            Log.Info(Province.IsSessionOver
-                ? $"Preview: the session is over after {Province.SurvivedCycles} nights, {Province.Purse.Get(ResourceTypes.Coins)} coins"
-                : $"Preview: day {Province.SurvivedCycles + 1} begins, {Province.Purse.Get(ResourceTypes.Coins)} coins");
+            if (!_province.IsSessionOver)
+                Log.Info($"Preview: day {_province.SurvivedCycles + 1} begins, {Coins.Get(ResourceTypes.Coins)} coins");
         }
         else if (phase is NightPhase)
         {
-            _night = Province.SurvivedCycles + 1;
-            _nightCoins = 0;
-            Log.Info($"Preview: night {_night} begins");
+            Log.Info($"Preview: night {_province.SurvivedCycles + 1} begins");
         }
     }
 
     /// <summary>
-    /// The scripted player: walks the hero back to the keep with the stick (the night's fights move him), holds
-    /// the action button there long enough to build once, then starts the night. By night it may walk him to his post.
+    /// The scripted player: for each building of the day's list, walks the hero to it with the stick, holds the
+    /// action button there long enough to build once and lets go; then starts the night. A building it cannot
+    /// reach in time, or cannot pay, is passed over.
     /// </summary>
     private void PlayTheDay(DayPhase day)
     {
-        var elapsed = Time.Now - _dayStarted;
+        var now = Time.Now;
         var action = _hud!.Action;
-        WalkTo(_keep!.OriginPosition, day.CurrentInteraction == null && !_sunsetPressed);
-        if (!_held && elapsed >= _holdAt && day.CurrentInteraction != null)
+        var target = NextBuilding();
+        if (target == null || now - _dayStarted >= _sunsetAt)
         {
-            _held = true;
-            _heldAt = elapsed;
-            action.Press();
+            Walk(null);
+            if (action.IsHeld)
+                action.Release();
+            if (!_sunsetPressed && _hud.Phase.IsVisible)
+            {
+                _sunsetPressed = true;
+                _hud.Phase.Click();
+            }
+            return;
         }
-        else if (action.IsHeld && elapsed >= _heldAt + (_timings?.BuildingAnimationDuration ?? 3f) + 0.5f)
+        if (_heldAt >= 0f)
         {
+            if (now - _heldAt < _root!.GameplayDataModel.UITimingsConfig.BuildingAnimationDuration + 0.5f)
+                return;
             action.Release();
+            _heldAt = -1f;
+            Passed();
+            return;
         }
-        // A hero still walking back from his night post builds first.
-        if (!_sunsetPressed && elapsed >= _sunsetAt && !action.IsHeld)
+        if (ReferenceEquals(day.CurrentInteraction?.Building, target))
         {
-            _sunsetPressed = true;
-            _hud.Phase.Click();
+            Walk(null);
+            action.Press();
+            _heldAt = now;
+            return;
         }
+        if (now - _walkingSince > GiveUpWalkingAfter)
+        {
+            Log.Warning($"Preview: the prince could not reach {target.Name}");
+            Passed();
+            return;
+        }
+        Walk(target.OriginPosition);
+    }
+
+    /// <summary>The day's next building that stands and is not at its top; none when the list is done.</summary>
+    private Building? NextBuilding()
+    {
+        var night = _province!.SurvivedCycles;
+        if (night >= _days.Length)
+            return null;
+        var builds = _days[night].Builds;
+        while (_nextBuild < builds.Count)
+        {
+            foreach (var building in _province.Buildings)
+            {
+                if (building.Id == builds[_nextBuild] && building.IsActiveInHierarchy && !building.IsMaxLevel())
+                    return building;
+            }
+            _nextBuild++;
+        }
+        return null;
+    }
+
+    private void Passed()
+    {
+        _nextBuild++;
+        _walkingSince = Time.Now;
     }
 
     // The camera looks along +z, so the stick's axes are the ground's x and z.
-    private void WalkTo(System.Numerics.Vector3 target, bool walk)
+    private void Walk(Vector3? goal)
     {
         var stick = _input!.Joystick;
         if (stick == null)
             return;
-        if (!walk)
+        if (goal is not { } point)
         {
             if (_walking)
                 stick.PointerUp();
             _walking = false;
             return;
         }
-        var way = target - _heroController!.Unit.OriginPosition;
-        var direction = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(way.X, way.Z));
+        var way = point - _heroController!.Unit.OriginPosition;
+        var flat = new Vector2(way.X, way.Z);
+        if (flat.LengthSquared() < 1e-4f)
+            return;
         if (!_walking)
-            stick.PointerDown(System.Numerics.Vector2.Zero);
+            stick.PointerDown(Vector2.Zero);
         _walking = true;
-        stick.Drag(direction * stick.Radius);
-    }
-
-    private Unit? Spawn(ArenaPlacement place)
-    {
-        var prefab = place.Unit?.Prefab;
-        if (place.Unit == null || prefab == null)
-        {
-            Log.Warning($"{SceneObject.Name}: a preview placement without a unit template or prefab is skipped.");
-            return null;
-        }
-        var pools = Province!.PoolManager;
-        var unit = pools.Get(prefab).Take();
-        if (unit == null)
-            return null;
-        unit.Warp(place.At, DefendersFacing);
-        unit.Init(Team.Defenders, place.Unit, pools, Province, preview: false);
-        return unit;
+        stick.Drag(Vector2.Normalize(flat) * stick.Radius);
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class Building
         detector.Lost -= _onPlayerLost;
     }
 
-    /// <summary>Each level of a built building sets its approach systems up again, one frame later; walls get the gates of its looks.</summary>
+    /// <summary>Each level of a built building sets its approach systems up again, one frame later; walls get the gates of its facades.</summary>
     private void InitApproachSystems()
     {
         foreach (var system in _playerApproachSystems)

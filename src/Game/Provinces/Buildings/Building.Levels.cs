@@ -130,6 +130,7 @@ public sealed partial class Building
         if (Level > 0)
         {
             SetCollider(true);
+            HideBuildSpot();
             InitApproachSystems();
         }
         InitFxController();

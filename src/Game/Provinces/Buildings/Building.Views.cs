@@ -1,118 +1,373 @@
+using System.ComponentModel;
 using ProvinceDefense.Engine.Animation;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Animation;
+using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.DataStructures;
+using ProvinceDefense.Game.Provinces.Buildings.Views;
+using ProvinceDefense.Game.Provinces.DayCycle;
+using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Effects;
 
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-// What the building shows. Until facades come, every level shows the plain shapes of its looks; the view
-// steps that need facades, effects, the padding, the placement skin and the cost view are the partial hooks
-// below, which a view file implements.
+// What the building shows: its facades, its one-shot effects, its build spot and price label, and what the
+// facades bring to the entity (feedbacks, anchors, organs, lighting, attack points, animator, surface).
 public sealed partial class Building
 {
-    [Authored] private PlainFacade[] _looks = Array.Empty<PlainFacade>();
+    private const string EffectNotFound = "Effect data with type: {0} not found";
+    private static readonly EffectTypes[] UsedEffects =
+        { EffectTypes.Build, EffectTypes.Destroy, EffectTypes.Upgrade, EffectTypes.Repair, EffectTypes.Victory };
 
-    public IReadOnlyList<PlainFacade> Looks => _looks;
+    [Authored] private FacadePlacement[] _placements = Array.Empty<FacadePlacement>();
+    [Authored] private PaddingSkin? _placement;
+    [Authored] private PaddingView? _padding;
+    [Authored] private BuildingPreview? _buildingPreview;
+    [Authored] private CostView? _costView;
+    [Authored] private OwnKeyValuePair<EffectTypes, BuildingEffectData>[] _effects = Array.Empty<OwnKeyValuePair<EffectTypes, BuildingEffectData>>();
 
-    /// <summary>Shows a level's kit on the building's looks.</summary>
-    public void UpdateView(FacadeKit? kit, VisibilityStatus status) => UpdateView(status);
+    private CancellationTokenSource? _viewCanceller;
 
-    /// <summary>Shows the current looks with the status.</summary>
-    public void UpdateView(VisibilityStatus status)
+    public IReadOnlyList<FacadePlacement> Placements => _placements;
+    public PaddingView? Padding => _padding;
+    public CostView? CostView => _costView;
+
+    /// <summary>The animator of the first placement's facade (a gate, a turret); none before it is built.</summary>
+    public Animator? Animator => FirstFacade?.Animator;
+
+    /// <summary>What hits on the building strike: the first placement's facade.</summary>
+    public override ISurface? Surface => FirstFacade?.Surface;
+
+    /// <summary>The day and night transitions of every placed facade, placement by placement.</summary>
+    public override IEnumerable<ICycleTransition> Illuminations
     {
-        var level = Level;
-        foreach (var look in _looks)
-            look?.Show(status, level);
-    }
-
-    /// <summary>Shows the status after the kind's effect; without effects the status shows at once.</summary>
-    public void UpdateView(VisibilityStatus status, EffectTypes type)
-    {
-        PlayEffect(type);
-        UpdateView(status);
-    }
-
-    /// <summary>The looks that animate (a gate), with their animators.</summary>
-    public IEnumerable<(PlainFacade Placement, Animator Animator)> GetFacadeAnimators()
-    {
-        foreach (var look in _looks)
+        get
         {
-            if (look != null && look.Animator is { } animator)
-                yield return (look, animator);
+            foreach (var placement in _placements)
+            {
+                if (placement.Current is not { } facade)
+                    continue;
+                foreach (var illumination in facade.Illumination)
+                    yield return illumination;
+            }
         }
     }
 
-    /// <summary>The effect controller bound anew to the level: the Auto ability's data and the first look's animator.</summary>
-    private void InitFxController()
+    /// <summary>The placement's skin when there is one, then the build spot's.</summary>
+    public IEnumerable<IPaddingSkin> PaddingSkins
     {
-        var controller = FxController;
-        if (controller == null)
+        get
+        {
+            if (_placement != null && SceneObject.Exists(_placement.SceneObject))
+                yield return _placement;
+            if (_padding?.Skin is { } skin)
+                yield return skin;
+        }
+    }
+
+    public override IEnumerable<IFeedbackContainer> Feedbacks
+    {
+        get
+        {
+            foreach (var own in base.Feedbacks)
+                yield return own;
+            foreach (var placement in _placements)
+            {
+                if (placement.Current?.Feedbacks is { } feedbacks)
+                    yield return feedbacks;
+            }
+        }
+    }
+
+    protected override IEnumerable<IAnchorsContainer> Anchors
+    {
+        get
+        {
+            foreach (var own in base.Anchors)
+                yield return own;
+            foreach (var placement in _placements)
+            {
+                if (placement.Current?.Anchors is { } anchors)
+                    yield return anchors;
+            }
+        }
+    }
+
+    private IFacade? FirstFacade => _placements.Length > 0 ? _placements[0].Current : null;
+
+    /// <summary>The facade of the first placement that holds the organ's transform, or the building's own.</summary>
+    public override IFeedbackContainer? GetContainer(IEntityPosition? position)
+    {
+        if (position?.Point is not TransformPoint point)
+            return base.GetContainer(position);
+        foreach (var placement in _placements)
+        {
+            foreach (var organ in placement.Organs)
+            {
+                if (organ == point.Source)
+                    return placement.Current?.Feedbacks;
+            }
+        }
+        return base.GetContainer(position);
+    }
+
+    public override IReadOnlyList<Transform> GetPredeterminedOrgans()
+    {
+        var organs = new List<Transform>(base.GetPredeterminedOrgans());
+        foreach (var placement in _placements)
+            organs.AddRange(placement.Organs);
+        return organs;
+    }
+
+    public override IEnumerable<IAttacker> GetProxyAttackers()
+    {
+        foreach (var own in base.GetProxyAttackers())
+            yield return own;
+        foreach (var placement in _placements)
+        {
+            if (placement.Current is not { } facade)
+                continue;
+            foreach (var attacker in facade.Attackers)
+                yield return attacker;
+        }
+    }
+
+    /// <summary>Every Main placement whose facade has an animator, with it: the gates of a wall.</summary>
+    public IEnumerable<(FacadePlacement Placement, Animator Animator)> GetFacadeAnimators()
+    {
+        foreach (var placement in _placements)
+        {
+            if (placement.Type == FacadeTypes.Main && placement.Current?.Animator is { } animator && SceneObject.Exists(animator.SceneObject))
+                yield return (placement, animator);
+        }
+    }
+
+    /// <summary>Passes the kit's re-typing to the linked buildings, then shows it on every placement, for the day.</summary>
+    public void UpdateView(FacadeKit? kit, VisibilityStatus status)
+    {
+        CancelViewRequest();
+        TryHandleConnectionBuildingOverrideFacade(kit, status);
+        foreach (var placement in _placements)
+            placement.Show(kit, status, GameplayStateTypes.Day, useCacheKit: false);
+    }
+
+    /// <summary>Shows every placed facade with the status, without taking new ones.</summary>
+    public void UpdateView(VisibilityStatus status)
+    {
+        foreach (var placement in _placements)
+            placement.Current?.Show(status);
+    }
+
+    /// <summary>
+    /// Plays the kind's effect and shows the status after its delay. A newer request (or the building's disposal)
+    /// cancels a pending one, so a repair within the destruction's delay is not overtaken by the ruins. A kind the
+    /// building lacks is logged and the status shown at once.
+    /// </summary>
+    public void UpdateView(VisibilityStatus status, EffectTypes type)
+    {
+        CancelViewRequest();
+        if (!TryGetEffect(type, out var data))
+        {
+            Log.Error(string.Format(EffectNotFound, type));
+            UpdateView(status);
             return;
-        controller.Dispose();
-        Animator? animator = _looks.Length > 0 ? _looks[0]?.Animator : null;
-        controller.Init(this, this, this.GetAbility(AbilitySlots.Auto)?.Info, PoolManager, Province?.EventsController, null, null, null, animator);
+        }
+        PlayEffect(data.Effect);
+        if (data.Delay <= 0f)
+        {
+            UpdateView(status);
+            return;
+        }
+        _viewCanceller = new CancellationTokenSource();
+        ShowLaterAsync(status, data.Delay, _viewCanceller.Token).Forget();
     }
 
-    /// <summary>The selection look of a built building, or of its build spot before the first level; a tower shows its range.</summary>
-    public void Select()
+    /// <summary>The placed facades with the status, or, before any, the kit of the first option (the tutorial's previews).</summary>
+    public void ShowFacade(VisibilityStatus status)
     {
-        var built = Level >= 1;
-        StopFeedback(built ? FeedbackTypes.Deselected : FeedbackTypes.PaddingDeselected);
-        PlayFeedback(built ? FeedbackTypes.Selected : FeedbackTypes.PaddingSelected);
-        if (this.GetAbility(AbilitySlots.Auto) != null)
-            EnableAttackRange(true);
+        foreach (var placement in _placements)
+        {
+            if (placement.Current != null)
+            {
+                UpdateView(status);
+                return;
+            }
+        }
+        if (_currentOptions.Count > 0)
+            UpdateView(_currentOptions[0].To?.Kit, status);
     }
 
-    public void Deselect()
+    /// <summary>When the kit re-types linked buildings: every placement of every linked building shows it with its own last kit.</summary>
+    public void TryHandleConnectionBuildingOverrideFacade(FacadeKit? kit, VisibilityStatus status)
     {
-        var built = Level >= 1;
-        var feedback = built ? FeedbackTypes.Deselected : FeedbackTypes.PaddingDeselected;
-        Log.Info($"{SceneObject.Name}.{nameof(Deselect)}(type={feedback})");
-        StopFeedback(built ? FeedbackTypes.Selected : FeedbackTypes.PaddingSelected);
-        PlayFeedback(feedback);
-        EnableAttackRange(false);
+        if (kit is not { HasOverrideConnectingBuildingFacadeType: true })
+            return;
+        foreach (var entry in _levels)
+        {
+            foreach (var linked in entry.Buildings)
+            {
+                if (linked is not Building building)
+                    continue;
+                foreach (var placement in building._placements)
+                {
+                    placement.OverrideFacadePlacementType(kit.OverrideFacadeType);
+                    placement.Show(kit, status, GameplayStateTypes.Day, useCacheKit: true);
+                }
+            }
+        }
     }
 
-    /// <summary>The range circle of the Auto ability (radius 0 without one).</summary>
-    public void EnableAttackRange(bool status) => EnableAttackRangeInternal(status, this.GetAbility(AbilitySlots.Auto)?.Info.Range ?? 0f);
+    /// <summary>The effect of the kind: the first entry with that key.</summary>
+    public BuildingEffectData GetEffect(EffectTypes type) =>
+        TryGetEffect(type, out var data) ? data : throw new InvalidEnumArgumentException(string.Format(EffectNotFound, type));
 
-    public void PlayFeedback(BuildingFeedbacks kind) => FxController?.PlayFeedback(kind);
+    public void PlayEffect(EffectViewBase? effect) => effect?.Play();
+
+    public void StopEffect(EffectViewBase? effect) => effect?.Stop();
+
+    public void StopEffect(BuildingEffectData data) => StopEffect(data.Effect);
+
+    public void StopAllEffects()
+    {
+        foreach (var pair in _effects)
+            StopEffect(pair.Value);
+    }
+
+    public void PlayVictoryEffects() => PlayEffect(GetEffect(EffectTypes.Victory).Effect);
+
+    /// <summary>Shows or hides the build spot and the price label.</summary>
+    public void ShowPadding(bool isVisible)
+    {
+        if (isVisible)
+        {
+            _padding?.Show();
+            _costView?.Show();
+        }
+        else
+        {
+            _padding?.Hide();
+            _costView?.Hide();
+        }
+    }
+
+    /// <summary>The placement's skin, shown once the building has a level.</summary>
+    public void ShowPlacement(bool isVisible)
+    {
+        if (_placement != null && _placement.SceneObject.ActiveSelf != isVisible)
+            _placement.SceneObject.SetActive(isVisible);
+    }
+
+    /// <summary>The next level's price, hidden when there is none, at the top level or while a requirement is unmet.</summary>
+    public void UpdateCostView()
+    {
+        if (_costView == null)
+            return;
+        var price = Province?.GetUpgradeCost(this);
+        if (price == null || IsMaxLevel() || HasUnmetRequirement())
+        {
+            _costView.SetActive(false);
+            return;
+        }
+        _costView.Init(price.Text, price.IsAvailable);
+    }
+
+    public void SetAnimatorDay(bool status)
+    {
+        if (Level >= 1 && Animator is { } animator)
+            animator.SetBool(AnimationHashStorage.DayHash, status);
+    }
 
     public void ShowNotValidCostFeedbacks()
     {
         PlayFeedback(BuildingFeedbacks.NotEnoughMoney);
-        ShowCostViewNotEnough();
+        _costView?.PlayNotEnoughFeedbacks();
     }
 
-    public void PreviewBuild(bool isVisible) => ShowBuildPreview(isVisible);
-
-    public void OnDayEntered(bool status)
+    /// <summary>Each kind the building uses needs an effect entry; one missing failed a destruction or repair mid-session.</summary>
+    private string? CheckEffects()
     {
-        ShowPadding(status);
-        SetAnimatorDay(status);
+        foreach (var type in UsedEffects)
+        {
+            if (!TryGetEffect(type, out _))
+                return $"_effects: no entry for {type}";
+        }
+        return null;
     }
 
-    public void OnDayExited()
+    private bool TryGetEffect(EffectTypes type, out BuildingEffectData data)
     {
-        ShowPadding(false);
-        SetAnimatorDay(false);
+        foreach (var pair in _effects)
+        {
+            if (pair.Key == type)
+            {
+                data = pair.Value;
+                return true;
+            }
+        }
+        data = default;
+        return false;
     }
 
-    public void OnNightEntered()
+    private void CancelViewRequest() => CancellationTokenSourceUtils.Cancel(ref _viewCanceller);
+
+    private async Task ShowLaterAsync(VisibilityStatus status, float delay, CancellationToken token)
     {
+        await FrameTasks.Delay(delay, scaled: true, token: token).ConfigureAwait(FrameTasks.Quietly);
+        if (!token.IsCancellationRequested)
+            UpdateView(status);
     }
 
-    public void OnNightExited()
+    private bool HasUnmetRequirement()
     {
+        foreach (var _ in GetRequirements())
+            return true;
+        return false;
     }
 
-    partial void PlayEffect(EffectTypes type);
-    partial void ShowCostViewNotEnough();
-    partial void ShowBuildPreview(bool isVisible);
-    partial void ShowPadding(bool isVisible);
-    partial void SetAnimatorDay(bool status);
-    partial void StopAllEffects();
-    partial void ShowPlacement(bool isVisible);
-    partial void UpdateCostView();
-    partial void ForceIlluminationsToDay();
+    /// <summary>The placements get the pools and the province's day cycle; the price label follows the coins and the castle.</summary>
+    private void InitViews(IProvince province, Pools.IPoolManager? poolManager)
+    {
+        if (_placements.Length > 0)
+        {
+            var pools = poolManager ?? province.PoolManager;
+            foreach (var placement in _placements)
+                placement.Init(pools, province.TransitionConfig);
+        }
+        province.Treasury.Changed += _onTreasuryChanged;
+        if (_mainBuilding != null && _mainBuilding != this)
+            _mainBuilding.Upgraded += _onMainBuildingUpgraded;
+    }
+
+    private void UnbindViews()
+    {
+        CancelViewRequest();
+        if (_sessionProvince != null)
+            _sessionProvince.Treasury.Changed -= _onTreasuryChanged;
+        if (_mainBuilding != null)
+            _mainBuilding.Upgraded -= _onMainBuildingUpgraded;
+    }
+
+    private void ReleaseFacades()
+    {
+        foreach (var placement in _placements)
+            placement.ReleaseFacade();
+    }
+
+    private void ForceIlluminationsToDay()
+    {
+        foreach (var illumination in Illuminations)
+            illumination.ForceSwitchTo(GameplayStateTypes.Day);
+    }
+
+    /// <summary>A built building's build spot is gone for good.</summary>
+    private void HideBuildSpot()
+    {
+        if (_padding != null && _padding.SceneObject.ActiveSelf)
+            _padding.SceneObject.SetActive(false);
+    }
 }

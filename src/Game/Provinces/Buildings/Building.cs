@@ -5,6 +5,7 @@ using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -34,13 +35,14 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     [Authored] private SceneObject? _noProductionMarker;
     [Authored] private Transform? _meshesContainer;
     [Authored] private BasePlayerApproachSystem[] _playerApproachSystems = Array.Empty<BasePlayerApproachSystem>();
-    [Authored] private SurfaceData _surfaceData = new();
 
     private readonly Action _onModelUpgraded;
     private readonly Action<bool> _onAbilityToProduceChanged;
-    private readonly Action _onSessionOver;
+    private readonly Action<ScoreData> _onSessionOver;
     private readonly Action<IEntity> _onPlayerDetected;
     private readonly Action<IEntity> _onPlayerLost;
+    private readonly Action<ResourceTypes, uint> _onTreasuryChanged;
+    private readonly Action<IGameplayBuilding, IPerk> _onMainBuildingUpgraded;
     private BuildingModel? _model;
     private AgroData? _agroData;
     private Building? _mainBuilding;
@@ -54,9 +56,11 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     {
         _onModelUpgraded = ApplyCurrentLevel;
         _onAbilityToProduceChanged = OnAbilityToProduceChanged;
-        _onSessionOver = OnSessionOver;
+        _onSessionOver = _ => OnSessionOver();
         _onPlayerDetected = _ => OnInteractionAvailable(true);
         _onPlayerLost = _ => OnInteractionAvailable(false);
+        _onTreasuryChanged = (_, _) => UpdateCostView();
+        _onMainBuildingUpgraded = (_, _) => UpdateCostView();
     }
 
     /// <summary>The hero came within reach of the building (true) or left (false).</summary>
@@ -127,12 +131,11 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     public override IBuilding? Facility => this;
     public override EntityType Type => Template.Data?.Type ?? _startingType;
     public override Team Team => _team;
-    public override ISurface? Surface => _surfaceData;
 
     public override CancellationToken GetAttackToken() => _autoAttackTokenSource?.Token ?? CancellationToken.None;
 
     /// <summary>Every level reads an entry (the next step, or the last one at the top), so a building needs one.</summary>
-    public string? CheckAuthored() => _levels.Length == 0 ? "_levels: a building needs at least one level entry" : null;
+    public string? CheckAuthored() => _levels.Length == 0 ? "_levels: a building needs at least one level entry" : CheckEffects();
 
     public void SetUpgradeReadyState(bool state)
     {
@@ -182,6 +185,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
             if (detector != null)
                 detector.SceneObject.SetActive(false);
         }
+        _buildingPreview?.ForceDisablePreview();
     }
 
     protected override void Start()
@@ -206,6 +210,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
         model.Upgraded += _onModelUpgraded;
         model.AbilityToProduceChanged += _onAbilityToProduceChanged;
         _mainBuilding = mainBuilding;
+        InitViews(province, poolManager);
 
         SetCollider(false);
         StopAllEffects();
@@ -225,12 +230,16 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
         }
     }
 
-    /// <summary>Ends the session's work: squad released (and none spawned or respawned after), model let go, attack and aura ended.</summary>
+    /// <summary>
+    /// Ends the session's work: squad released (and none spawned or respawned after), facades back in their pools,
+    /// model let go, attack and aura ended.
+    /// </summary>
     public void Dispose()
     {
         CancelRespawns();
         CancellationTokenSourceUtils.Cancel(ref _spawnSlavesTokenSource);
         ReleaseSlaves();
+        ReleaseFacades();
         Unbind();
         CancellationTokenSourceUtils.Cancel(ref _autoAttackTokenSource);
     }
@@ -261,6 +270,7 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
             _model.Upgraded -= _onModelUpgraded;
             _model.AbilityToProduceChanged -= _onAbilityToProduceChanged;
         }
+        UnbindViews();
         if (_sessionProvince != null)
             _sessionProvince.SessionOver -= _onSessionOver;
         _sessionProvince = null;

@@ -4,13 +4,13 @@ using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Provinces.Buildings;
 
-/// <summary>One gate of a wall: the detector that opens it, the look that holds it and that look's animator.</summary>
+/// <summary>One gate of a wall: the detector that opens it, the placement whose facade holds it and that facade's animator.</summary>
 public struct GatesData
 {
     [Authored] private UnitsDetector? _detector;
-    [Authored] private PlainFacade? _placement;
+    [Authored] private FacadePlacement? _placement;
 
-    public GatesData(UnitsDetector? detector, PlainFacade? placement, Animator? animator)
+    public GatesData(UnitsDetector? detector, FacadePlacement? placement, Animator? animator)
     {
         _detector = detector;
         _placement = placement;
@@ -18,7 +18,7 @@ public struct GatesData
     }
 
     public readonly UnitsDetector? Detector => _detector;
-    public readonly PlainFacade? Placement => _placement;
+    public readonly FacadePlacement? Placement => _placement;
 
     /// <summary>Filled when the gate is built, never authored.</summary>
     public Animator? Animator { get; set; }

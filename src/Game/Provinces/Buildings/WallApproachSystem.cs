@@ -7,8 +7,8 @@ namespace ProvinceDefense.Game.Provinces.Buildings;
 
 /// <summary>
 /// Opens a wall's gates while a defender is at them. Each detector drives at most one gate: without
-/// overriding detectors the base detector drives the first animated look; with them each authored gate
-/// drives the animator of its own look.
+/// overriding detectors the base detector drives the first animated facade; with them each authored gate
+/// drives the animator of its own placement's facade.
 /// </summary>
 public sealed class WallApproachSystem : BasePlayerApproachSystem
 {
@@ -20,8 +20,8 @@ public sealed class WallApproachSystem : BasePlayerApproachSystem
 
     public IReadOnlyList<GatesData> Gates => _internalData;
 
-    /// <summary>Rebuilds the gates from the building's animated looks.</summary>
-    public void SetAnimators(IEnumerable<(PlainFacade Placement, Animator Animator)> placementData)
+    /// <summary>Rebuilds the gates from the building's animated facades.</summary>
+    public void SetAnimators(IEnumerable<(FacadePlacement Placement, Animator Animator)> placementData)
     {
         _internalData.Clear();
         _filter.Clear();
@@ -86,7 +86,7 @@ public sealed class WallApproachSystem : BasePlayerApproachSystem
         base.Dispose();
     }
 
-    private void AddGate(UnitsDetector? detector, (PlainFacade Placement, Animator Animator) pair)
+    private void AddGate(UnitsDetector? detector, (FacadePlacement Placement, Animator Animator) pair)
     {
         if (detector == null || !_filter.Add(detector))
             return;

@@ -1,6 +1,6 @@
 namespace ProvinceDefense.Game.Provinces.DayCycle;
 
-/// <summary>The phase that the day and night transitions switch to.</summary>
+/// <summary>The phase that day and night transitions switch to.</summary>
 public enum GameplayStateTypes : byte
 {
     Day = 1,

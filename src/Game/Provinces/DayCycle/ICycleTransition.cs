@@ -1,19 +1,24 @@
 namespace ProvinceDefense.Game.Provinces.DayCycle;
 
-/// <summary>The session's day and night transition: lights and looks switched together.</summary>
-public interface ICycleTransition
+/// <summary>
+/// One thing that changes look between day and night: the scene's light, a building's materials, objects shown
+/// only by day or by night, or all of them together. <see cref="Transited"/> reports that a phase was reached.
+/// </summary>
+public interface ICycleTransition : IDisposable
 {
-    /// <summary>Every part has reached the phase.</summary>
     event Action<GameplayStateTypes>? Transited;
 
     event Action<GameplayStateTypes>? TransitStarted;
 
-    /// <summary>The phase switched to last; set as soon as a switch starts.</summary>
+    /// <summary>The phase last reached; neither day nor night (0) before the first forced switch.</summary>
     GameplayStateTypes CurrentPhase { get; }
 
-    /// <summary>Raises <see cref="TransitStarted"/>, sets the phase and raises <see cref="Transited"/> once every part has finished.</summary>
+    /// <summary>What takes the province's day-cycle config, or none when the transition needs none.</summary>
+    IInitializeable<DayCycleConfig>? Initializer { get; }
+
+    /// <summary>Starts an (animated) change to the phase.</summary>
     void SwitchTo(GameplayStateTypes phase);
 
-    /// <summary>Switches every part at once and raises <see cref="Transited"/>.</summary>
+    /// <summary>Jumps to the phase at once.</summary>
     void ForceSwitchTo(GameplayStateTypes phase);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -21,7 +22,7 @@ public sealed class PlayerTargetMarkerController : IUpdatable, IService
     private readonly IProvince _province;
     private readonly IDialogueTargets? _dialogueController;
     private readonly ICycleTransition _transition;
-    private readonly Action _onSessionOver;
+    private readonly Action<ScoreData> _onSessionOver;
     private readonly Action<GameplayStateTypes> _onTransited;
     private readonly Action<Vector3, MovementSources> _onMoved;
     private readonly Action<Transform> _onNpcTriggered;
@@ -41,7 +42,7 @@ public sealed class PlayerTargetMarkerController : IUpdatable, IService
         _province = province ?? throw new ArgumentNullException(nameof(province));
         _dialogueController = dialogueController;
         _transition = transition ?? throw new ArgumentNullException(nameof(transition));
-        _onSessionOver = OnSessionOver;
+        _onSessionOver = _ => OnSessionOver();
         _onTransited = OnTransited;
         _onMoved = (_, _) => RefreshNpc();
         _onNpcTriggered = _ => RefreshNpc();

@@ -7,9 +7,14 @@ public sealed class AuraButton : Component
 {
     public event Action? OnDown;
 
-    public bool IsActive { get; private set; }
+    /// <summary>The look shown now; an upgrade choice disables it and gives the look back afterwards.</summary>
+    public ButtonStates CurrentState { get; private set; } = ButtonStates.Inactive;
+
+    public bool IsActive => CurrentState == ButtonStates.Active;
 
     public void Press() => OnDown?.Invoke();
 
-    public void Set(bool isActive) => IsActive = isActive;
+    public void Set(bool isActive) => Change(isActive ? ButtonStates.Active : ButtonStates.Inactive);
+
+    public void Change(ButtonStates state) => CurrentState = state;
 }

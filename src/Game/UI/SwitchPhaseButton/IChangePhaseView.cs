@@ -16,6 +16,9 @@ public interface IChangePhaseView
     /// <summary>Clears the force-hidden flag without showing the button.</summary>
     void Reset();
 
+    /// <summary>Whether the button takes presses; an upgrade choice makes it take none for its time.</summary>
+    void SetInteractable(bool value);
+
     /// <summary>Adds a listener to the button's click.</summary>
     void AddListener(Action listener);
 

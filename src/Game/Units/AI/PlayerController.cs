@@ -6,6 +6,7 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.Units.AI.States;
@@ -36,7 +37,7 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
     private readonly Action<IDamageable> _onUnitDestroyed;
     private readonly Action _onUnitResurrected;
     private readonly Action _onSuperAttackCasted;
-    private readonly Action _onSessionOver;
+    private readonly Action<ScoreData> _onSessionOver;
     private bool _isInputEnabled;
     private bool _allowToMove;
     private bool _disposed;
@@ -48,7 +49,7 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
         _onUnitDestroyed = _ => OnUnitDestroyed();
         _onUnitResurrected = OnUnitResurrected;
         _onSuperAttackCasted = OnSuperAttackCasted;
-        _onSessionOver = OnSessionOver;
+        _onSessionOver = _ => OnSessionOver();
 
         var auraInfo = unit.GetAbilityInfo(AbilitySlots.Aura);
         if (auraInfo != null)

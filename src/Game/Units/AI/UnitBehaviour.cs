@@ -5,6 +5,7 @@ using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Attacks;
@@ -30,6 +31,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private readonly List<IEntity> _detectionQueue = new();
     private readonly List<IEntity> _detected = new();
     private readonly Action _release;
+    private readonly Action<ScoreData> _releaseAtSessionEnd;
     private readonly Action<IDamageable> _onDestroyed;
     private readonly Action<IEntity> _onTargetDetected;
     private readonly Action<IEntity> _onTargetLost;
@@ -51,6 +53,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _defaultState = defaultState;
         _detector = detection;
         _release = Release;
+        _releaseAtSessionEnd = _ => Release();
         _onDestroyed = _ => Release();
         _onTargetDetected = OnTargetDetected;
         _onTargetLost = OnTargetLost;
@@ -72,7 +75,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         unit.DamageContainer.Destroyed += _onDestroyed;
         if (unit.StatusTarget != null)
             unit.StatusTarget.StatusAdded += _onStatusApplied;
-        province.SessionOver += _release;
+        province.SessionOver += _releaseAtSessionEnd;
         Reset();
     }
 
@@ -152,7 +155,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         Unit.DamageContainer.Destroyed -= _onDestroyed;
         if (Unit.StatusTarget != null)
             Unit.StatusTarget.StatusAdded -= _onStatusApplied;
-        _province.SessionOver -= _release;
+        _province.SessionOver -= _releaseAtSessionEnd;
         EnterState(null);
         _stateMachine.StateChanged -= _onStateChanged;
         _detectionQueue.Clear();

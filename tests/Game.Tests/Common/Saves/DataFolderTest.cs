@@ -10,7 +10,7 @@ public abstract class DataFolderTest : EngineTest
 {
     private readonly LogListener _listener;
 
-    protected DataFolderTest()
+    protected DataFolderTest(string? contentRoot = null) : base(contentRoot)
     {
         Folder = Path.Combine(Path.GetTempPath(), "pd-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);

@@ -34,7 +34,8 @@ public sealed class ApproachTests : EngineTest
 
     private Building Wall(int levels = 1)
     {
-        var nodes = _kit.Chain("wall", EntityType.Wall, 2, _ => new IntegretyPerk(500f));
+        var nodes = _kit.Chain("wall", EntityType.Wall, 2, _ => new IntegretyPerk(500f),
+            level => new FacadeKit(new[] { new FacadeKit.Part(FacadeTypes.Main, Engine.Content.LoadTemplate($"WallFacade{level}").GetComponent<Facade>()) }));
         var wall = SceneObject.Instantiate(Engine.Content.LoadTemplate("Wall")).GetComponent<Building>()!;
         return _kit.Init(wall, null, nodes.Take(levels).Select(n => n.Id).ToArray());
     }

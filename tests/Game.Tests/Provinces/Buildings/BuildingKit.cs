@@ -42,8 +42,18 @@ public sealed class TestNode : NodeBase, IUpgradeData
     public int Level { get; }
     public EntityType Type { get; }
     public IPerk Traits { get; }
-    public override IExtra? Buff => null;
-    public override UpgradePack? Building => new UpgradePack(this, null, IsDefault, Hidden);
+
+    /// <summary>The facades the level shows; none by default.</summary>
+    public FacadeKit? Kit { get; init; }
+
+    /// <summary>The research bonus the node gives; none by default.</summary>
+    public IExtra? Bonus { get; init; }
+
+    /// <summary>The tree the node belongs to; the unit bonuses count only in the Units tree.</summary>
+    public ResearchTreeType TreeType { get; init; } = ResearchTreeType.Towers;
+
+    public override IExtra? Buff => Bonus;
+    public override UpgradePack? Building => new UpgradePack(this, Kit, IsDefault, Hidden);
     public override int MaxPurchases => 1;
     public override ResourcesBundle<GlobalCurrencies> GetPrice(int stage) => default;
     public override string GetDescription(int rank) => Id;
@@ -79,7 +89,7 @@ public sealed class TestTree : IResearchTree
     {
         Link();
         var node = Nodes.FirstOrDefault(n => n.Id == id) ?? throw new KeyNotFoundException(id);
-        return new NodeProgress(ResearchTreeType.Towers, node, _model);
+        return new NodeProgress(node.TreeType, node, _model);
     }
 
     public void SetRank(string id, int rank)
@@ -113,7 +123,7 @@ public sealed class TestTree : IResearchTree
         foreach (var node in Nodes)
         {
             node.Initialize();
-            new NodeProgress(ResearchTreeType.Towers, node, _model).Rank = node.InitialRank;
+            new NodeProgress(node.TreeType, node, _model).Rank = node.InitialRank;
         }
     }
 }
@@ -209,13 +219,13 @@ public sealed class BuildingKit : IDisposable
     }
 
     /// <summary>A node per level 1..levels of a type, each below the one before; all researched.</summary>
-    public TestNode[] Chain(string prefix, EntityType type, int levels, Func<int, IPerk?>? traits = null)
+    public TestNode[] Chain(string prefix, EntityType type, int levels, Func<int, IPerk?>? traits = null, Func<int, FacadeKit?>? kits = null)
     {
         var nodes = new TestNode[levels];
         for (var i = 0; i < levels; i++)
             nodes[i] = i == 0
-                ? new TestNode($"{prefix}_1", type, 1, traits?.Invoke(1))
-                : new TestNode($"{prefix}_{i + 1}", type, i + 1, traits?.Invoke(i + 1), previous: nodes[i - 1]);
+                ? new TestNode($"{prefix}_1", type, 1, traits?.Invoke(1)) { Kit = kits?.Invoke(1) }
+                : new TestNode($"{prefix}_{i + 1}", type, i + 1, traits?.Invoke(i + 1), previous: nodes[i - 1]) { Kit = kits?.Invoke(i + 1) };
         Tree.Add(nodes);
         return nodes;
     }

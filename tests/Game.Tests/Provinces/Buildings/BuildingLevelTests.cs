@@ -145,9 +145,10 @@ public sealed class BuildingLevelTests : EngineTest
     [InlineData(EntityType.Castle, true)]
     public void ADestroyedBuilding_LiesInRuinsAndFreesItsArea_ButTheCastleAwaitsTheDefeat(EntityType type, bool standsAfter)
     {
-        var nodes = _kit.Chain("b", type, 1, _ => new IntegretyPerk(100f));
-        var look = new Engine.Scene.SceneObject("look").AddComponent<PlainFacade>();
-        var building = _kit.Make("b", type, area: NavMeshAreas.Wall_1, author: b => b.Set("_looks", new[] { look }));
+        var kit = FacadeKitDoubles.Kit((FacadeTypes.Main, FacadeKitDoubles.Template("hut", singleRuin: true)));
+        var nodes = _kit.Chain("b", type, 1, _ => new IntegretyPerk(100f), _ => kit);
+        var building = _kit.Make("b", type, area: NavMeshAreas.Wall_1,
+            author: b => b.Set("_placements", new[] { FacadeKitDoubles.Placement(b.Transform, FacadeTypes.Main) }));
         var costs = new List<float>();
         _kit.Navigation.CostChanged += (_, cost) => costs.Add(cost);
         _kit.Init(building, null, nodes[0].Id);
@@ -155,7 +156,8 @@ public sealed class BuildingLevelTests : EngineTest
 
         Units.AI.AiKit.Kill(building);
 
-        Assert.Equal(standsAfter ? VisibilityStatus.Visible : VisibilityStatus.Ruined, look.Status);
+        var facade = building.Placements[0].Current!;
+        Assert.Equal(standsAfter, facade.View().ActiveSelf);
         Assert.Equal(standsAfter, building.GetComponent<ProvinceDefense.Engine.Physics.BoxCollider>()!.Enabled);
         Assert.Equal(standsAfter ? new[] { 2f } : new[] { 2f, 1f }, costs);
     }

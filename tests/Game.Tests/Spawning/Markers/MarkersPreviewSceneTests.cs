@@ -13,8 +13,7 @@ using ProvinceDefense.Testing;
 namespace ProvinceDefense.Game.Tests.Spawning.Markers;
 
 /// <summary>
-/// The markers through the "ProvincePreview" scene's first day and night, headless: the preview's province
-/// stand-in, the real phases and markers, the camera on the hero (who takes his night post far from the keep).
+/// The markers through the "ProvincePreview" scene's first day and night, headless: the scene's province, the real phases and markers, the camera on the hero (who takes his night post far from the keep).
 /// The waves run their full time here, so no wave starts early and every countdown runs to its first unit.
 /// </summary>
 public sealed class MarkersPreviewSceneTests : EngineTest
@@ -38,7 +37,6 @@ public sealed class MarkersPreviewSceneTests : EngineTest
             wave.Set("_ignoreIfAllDead", false);
         Engine.Scenes.LoadScene("ProvincePreview");
         var preview = Engine.Scenes.FindObjectOfType<ProvincePreview>()!;
-        preview.Stage = stage;
         Step();
         var markers = preview.Markers!;
         var waves = markers.GetMarker<WaveMarkers>();

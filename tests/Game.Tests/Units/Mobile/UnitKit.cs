@@ -2,6 +2,8 @@ using System.Numerics;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Spawning;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Tests.Support;
@@ -117,15 +119,22 @@ public sealed class TestProvince : IProvince
     public event Action? NightCompleted;
     public event Action? BuildEverythingRequested;
     public event Action<EntityType, int>? UpgradeShown;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
-    public event Action? SessionOver;
+    public event Action<ScoreData>? SessionOver;
 
-    public void EndSession() => SessionOver?.Invoke();
+    public void EndSession() => SessionOver?.Invoke(default);
 
     public IEnumerable<Unit> Entities => Array.Empty<Unit>();
+    public IEnumerable<SpawnPremise> Caves => Array.Empty<SpawnPremise>();
+    public SpawnPoint? PlayerSpawnPoint => null;
     public void UpgradeBuilding(string id, string option) => throw new InvalidOperationException("No buildings here.");
     public ProvinceDefense.Game.ResearchTree.IResearchTree? ResearchTree => null;
+    public ProvinceDefense.Game.Provinces.DayCycle.DayCycleConfig? TransitionConfig => null;
 
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();

@@ -26,9 +26,10 @@ namespace ProvinceDefense.Game.Provinces.Buildings.Demo;
 /// The scene's buildings set up as a province session would, at the levels listed (every level and bonus of the
 /// content's research trees owned), against a few waves of
 /// monsters marching on the castle from a spawn point. The hero walks his round through the wall's gate.
-/// Nothing of the province controller runs here: no nights, no prices, no upgrades by hand.
+/// Nothing of the province controller runs here: no nights, no prices, no upgrades by hand. Day and night
+/// follow each other on a timer (<c>BuildingsPreview.DayCycle.cs</c>).
 /// </summary>
-public sealed class BuildingsPreview : Component
+public sealed partial class BuildingsPreview : Component
 {
     [Authored] private int _seed = 7;
     [Authored] private ResearchTreesConfig? _researchTrees;
@@ -100,6 +101,7 @@ public sealed class BuildingsPreview : Component
         {
             ResearchTree = new PreviewResearchTree(_researchTrees),
             Main = _castle,
+            TransitionConfig = _cycles,
         };
         // The castle last, so the buildings its tokens build are set up when its level is applied.
         foreach (var build in _buildings)
@@ -115,6 +117,9 @@ public sealed class BuildingsPreview : Component
             hero.Init(Team.Defenders, _hero, _pools, _province, preview: false);
             Hero = hero;
         }
+        ApplySkin();
+        Demolish();
+        StartDayCycle();
         if (_raidPoint != null && _raiders.Length > 0)
             RaidAsync(_life.Token).Forget();
         if (_felledMemberAt > 0f)
@@ -145,6 +150,7 @@ public sealed class BuildingsPreview : Component
     {
         _life.Cancel();
         _life.Dispose();
+        _cycle?.Dispose();
         _province?.EndSession();
         foreach (var build in _buildings)
             build.Building?.Dispose();

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Phases;
@@ -37,12 +38,17 @@ public sealed class ArenaProvince : IProvince
     public event Action? NightStarted;
     public event Action? NightCompleted;
     public event Action<EntityType, int>? UpgradeShown;
+    public event Action<IGameplayBuilding>? UpgradeRequested;
+    public event Action<IGameplayBuilding>? Upgraded;
+    public event Action<IGameplayBuilding>? SelectedBuilding;
+    public event Action<IGameplayBuilding>? UnSelectedBuilding;
     public event Action<Unit>? UnitDestroyed;
     public event Action? BuildEverythingRequested;
 #pragma warning restore CS0067
-    public event Action? SessionOver;
+    public event Action<ScoreData>? SessionOver;
 
-    public ITreasury<ResourceTypes, uint> Treasury => throw new InvalidOperationException("The arena has no treasury.");
+    /// <summary>An empty purse: nothing is bought here.</summary>
+    public ITreasury<ResourceTypes, uint> Treasury { get; } = new Treasury<ResourceTypes>();
     public int SurvivedCycles => 0;
     public IPoolManager PoolManager { get; }
     public IWindowsService WindowsService => _windowsService ?? throw new InvalidOperationException("This preview has no windows.");
@@ -52,10 +58,15 @@ public sealed class ArenaProvince : IProvince
     public ArmorConfig ArmorConfig { get; }
     public bool IsSessionOver { get; private set; }
     public IEnumerable<Unit> Entities => _raiders;
+    public IEnumerable<SpawnPremise> Caves => Array.Empty<SpawnPremise>();
+    public SpawnPoint? PlayerSpawnPoint => null;
     public IReadOnlyList<IGameplayBuilding> Buildings => _buildings;
 
     /// <summary>The levels and options of a preview's buildings; the arena has none.</summary>
     public ResearchTree.IResearchTree? ResearchTree { get; set; }
+
+    /// <summary>A preview's day and night; the arena has none.</summary>
+    public Provinces.DayCycle.DayCycleConfig? TransitionConfig { get; set; }
 
     public IReadOnlyList<IInvasion> Invasions => Array.Empty<IInvasion>();
 
@@ -98,7 +109,7 @@ public sealed class ArenaProvince : IProvince
         if (IsSessionOver)
             return;
         IsSessionOver = true;
-        SessionOver?.Invoke();
+        SessionOver?.Invoke(default);
     }
 
     public void OnNightStarted()
