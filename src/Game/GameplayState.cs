@@ -46,6 +46,4 @@ public sealed partial class GameplayState : ApplicationState
         (Province as ProvinceController)?.CancelRespawn();
         base.Exit();
     }
-
-    protected override IEnumerable<ICheat> CreateCheats() => Array.Empty<ICheat>();
 }

@@ -8,6 +8,7 @@ using ProvinceDefense.Game.GlobalMap.UI;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.MonsterManual;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.UI;
 using ProvinceDefense.Game.UI.BaseClasses;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -297,9 +298,7 @@ public class CheatsWindow : BaseUiWindow, IDisposable
             _playerSpeedInput?.SetTextWithoutNotify(string.Format(CultureInfo.InvariantCulture, "{0}", _playerUnit.MovementSpeed));
     }
 
-    public void SwitchWavesInfo()
-    {
-    }
+    public void SwitchWavesInfo() => _windowsService?.Find<WavesInfoWindow>()?.Switch();
 
     public void SetPlayerGodMode(bool status)
     {
