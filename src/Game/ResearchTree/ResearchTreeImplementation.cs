@@ -17,7 +17,7 @@ public sealed class ResearchTreeImplementation : IResearchTree
 
     public ResearchTreeImplementation(ResearchTreesConfig config, IDataContainer dataContainer, CheatsConfig cheats)
     {
-        _model = dataContainer.Register<ResearchTreeModel>(ResearchTreeModel.Key, Modes.Deafault);
+        _model = dataContainer.Get<ResearchTreeModel>() ?? dataContainer.Register<ResearchTreeModel>(ResearchTreeModel.Key, Modes.Deafault);
         _model.Init();
         InitNodes(config);
         if (cheats.IsConsoleEnabled && cheats.Settings.UnlockAllUpgrades)

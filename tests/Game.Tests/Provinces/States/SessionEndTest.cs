@@ -86,6 +86,7 @@ public abstract class SessionEndTest : GameUiTest
         var catalogue = Boot.GameplayDataModel.SceneTransitionConfigRef.LoadAsync().GetAwaiter().GetResult();
         Transition = new SceneTransition(catalogue);
         Boot.States = new StateMachine<ApplicationState>();
+        Boot.EventsController = new ProvinceDefense.Game.Common.Events.EventsController();
         Transition.TransitionStarted += _ => Boot.States.ChangeState(null);
         Transition.TransitionFinished += scene => Loaded.Add(scene);
         Boot.Transition = Transition;
@@ -100,6 +101,9 @@ public abstract class SessionEndTest : GameUiTest
         Sdk.Load();
         Boot.Advertisements = Ads;
 
+        // The stage's own province gives way to the double these tests drive.
+        if (Engine.Scenes.FindObjectOfType<ProvinceController>() is { } real)
+            SceneObject.Destroy(real.SceneObject);
         Session = new SceneObject("Province").AddComponent<SessionProvinceDouble>();
         Session.Rig = Rig();
         var keep = _kit.Chain("castle", EntityType.Castle, 1, _ => new IntegretyPerk(100f));
@@ -111,7 +115,6 @@ public abstract class SessionEndTest : GameUiTest
         Session.Run = Run;
         Step();
         Gameplay = new GameplayState(Boot);
-        Boot.States.ChangeState(Gameplay);
         Sessions = new ProvinceSessionsController(Gameplay, Machine);
     }
 
