@@ -140,7 +140,8 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
         if (_exited)
             return;
         _exited = true;
-        StopQueue();
+        // Left on the root's bus, the queue would gather every later session's pop-ups.
+        _queue.Dispose();
         if (Province != null)
             Province.SessionOver -= _onSessionOver;
         _sessions?.Release();
