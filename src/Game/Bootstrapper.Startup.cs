@@ -23,6 +23,7 @@ using ProvinceDefense.Game.Settings;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game;
@@ -39,6 +40,7 @@ public sealed partial class Bootstrapper
     private ApplicationState? _mapState;
     private SettingsController? _settingsController;
     private bool _initStarted;
+    private Func<IAbilityData, IProvince?, IPoolManager?, IAbility>? _abilityFactory;
 
     /// <summary>Raised when start-up failed and no state was entered; the desktop's headless run ends on it.</summary>
     public static event Action<Exception>? StartupFailed;
@@ -100,6 +102,9 @@ public sealed partial class Bootstrapper
         PoolManager = new PoolManager();
         var data = DataContainer = new DataContainer();
         EventsController = new EventsController();
+        // The units' abilities are made by the combat module's factory from here on.
+        _abilityFactory = new AbilityFactory().Create;
+        AttackDataExtensions.Factory = _abilityFactory;
         BindEntitiesUpdaterModule();
         await BindUiModule();
         await InitSceneTransitionAsync();
@@ -207,6 +212,8 @@ public sealed partial class Bootstrapper
         States?.ChangeState(null);
         _consoleLogger?.Log(DisposedLog);
         DisableCheats();
+        if (_abilityFactory != null && AttackDataExtensions.Factory == _abilityFactory)
+            AttackDataExtensions.Factory = null;
     }
 
     private static InvalidOperationException Missing(string address) => new($"Start-up could not load \"{address}\".");

@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
@@ -56,8 +57,10 @@ public sealed partial class GameplayState
         var spawner = SceneObject.Instantiate(model.FloatingTextSpawner);
         _floatingTextController = new FloatingTextController(events, spawner);
 
-        var hud = Hud ?? throw new InvalidOperationException("The session has no HUD windows.");
-        var respawn = RespawnView ?? throw new InvalidOperationException("The session has no respawn view.");
+        var gameHud = Hud == null ? new HudWindows(windows) : null;
+        var hud = Hud ??= gameHud!;
+        var respawn = RespawnView ??= gameHud?.Respawn ?? throw new InvalidOperationException("The session has no respawn view.");
+        TeleportButton ??= gameHud?.Input.TeleportButton;
         var globalInput = windows.GetWindow<GlobalInputWindow>();
 
         var uiConfig = await Loaded(boot.AssetReferences.Get<UiConfig>(), nameof(UiConfig));
@@ -88,6 +91,7 @@ public sealed partial class GameplayState
         boot.PauseController?.Init(this);
         SetMusic(stage.Biome);
         SetBuildingSkin(province.Buildings, stage.Biome.Skin);
+        _ = new CurrencyViewer(ResourceTypes.Coins, windows.GetWindow<ProvinceInfoWindow>().Coins, _coinsController);
         province.Init();
         province.CameraRigSystem?.Initialize(hero, model.CameraConfig, province.MainBuilding.Transform);
         _sessions = new ProvinceSessionsController(this, new StateMachine<IState>());
@@ -104,6 +108,10 @@ public sealed partial class GameplayState
         _queue.Awake();
 
         await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+
+        var intro = windows.GetWindow<IntroScreen>();
+        intro.Init(boot.UiRoot ?? throw new InvalidOperationException("The session needs the root's UI root."));
+        intro.Show();
 
         if (IsConsoleEnabled)
             windows.GetWindow<CheatsWindow>().InitGameplayCheats(province, PlayerController, hero, Teleport!);

@@ -18,7 +18,7 @@ public sealed class BuildingsContentTests : EngineTest
     [Theory]
     [InlineData("Castle", EntityType.Castle, 3)]
     [InlineData("Tower", EntityType.Tower, 3)]
-    [InlineData("Barracks", EntityType.Barracks, 2)]
+    [InlineData("Barracks", EntityType.BarackMelee, 2)]
     [InlineData("Field", EntityType.Field, 2)]
     [InlineData("Wall", EntityType.Wall, 2)]
     public void EveryBuildingTemplate_IsABuildingOfItsKind_WithItsLevelsAndPlacements(string address, EntityType kind, int levels)
@@ -46,7 +46,7 @@ public sealed class BuildingsContentTests : EngineTest
         Assert.NotEmpty(linked);
         Assert.All(linked, b => Assert.Contains(b.StartingType, new[] { EntityType.Wall, EntityType.Field }));
         Assert.Contains(buildings, b => b.StartingType == EntityType.Tower);
-        Assert.Contains(buildings, b => b.StartingType == EntityType.Barracks);
+        Assert.Contains(buildings, b => b.StartingType.IsBarracks());
     }
 
     [Fact]

@@ -62,6 +62,19 @@ public sealed class ResearchContentTests : DataFolderTest
         Assert.All(Buildings.Where(b => b.Level > 1), b => Assert.Contains(b.GetPrice(0).Currencies, c => c.Id == GlobalCurrencies.Gold && c.Value > 0));
     }
 
+    [Theory]
+    [InlineData("Castle")]
+    [InlineData("Tower")]
+    [InlineData("Barracks")]
+    [InlineData("Field")]
+    [InlineData("Wall")]
+    public void Every_building_template_is_offered_a_researched_first_level(string template)
+    {
+        // A starting kind no node offers leaves the pad at its maximum level 0: nothing can ever be built there.
+        var building = _content.LoadTemplate(template).GetComponent<Building>()!;
+        Assert.Contains(_tree.GetOptions(0, building.StartingType, null), o => o.IsAvailable);
+    }
+
     private void Walk(IEnumerable<UpgradeOption> options, EntityType type, HashSet<string> reached)
     {
         foreach (var option in options)
