@@ -1,4 +1,10 @@
+using System.Reflection;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Order;
+using ProvinceDefense.Game.Common.Saves;
+using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.UI.Windows;
 
@@ -20,6 +26,47 @@ public sealed class GameplaySessionTests : StartupTest
         var errors = Errors.Skip(before).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
         return (GameplayState)Boot.States!.CurrentState!;
+    }
+
+    /// <summary>The handlers on an object's field-like events whose target is the given object.</summary>
+    private static List<string> HandlersOf(object source, object target)
+    {
+        var found = new List<string>();
+        for (var type = source.GetType(); type != null; type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.GetValue(source) is not Delegate handlers || !typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    continue;
+                foreach (var handler in handlers.GetInvocationList())
+                {
+                    if (ReferenceEquals(handler.Target, target))
+                        found.Add($"{type.Name}.{field.Name}");
+                }
+            }
+        }
+        return found;
+    }
+
+    [Fact]
+    public void TheExit_LeavesNoHandlerOfTheSessionOnTheProvinceTheHeroOrTheStoredRuns_AndTheQueueOffTheBus()
+    {
+        var session = Enter();
+        var province = (ProvinceController)session.Province!;
+        var hero = session.PlayerUnit!;
+        var runs = Boot.DataContainer!.GetFile<DataContainer<(string, Difficulties), ProvinceModel>>()!;
+        Assert.NotEmpty(HandlersOf(province, session));
+        Assert.NotEmpty(HandlersOf(runs, session));
+        var popUps = Boot.EventsController!.GetChannel<IQueuedInstruction<GameplayPriorities>>();
+        Assert.NotEmpty(HandlersOf(popUps, session.Queue));
+
+        Boot.Transition!.Load(SceneTypes.GlobalMap);
+        StepUntil(() => Boot.States!.CurrentState is Game.GlobalMap.MapState, what: "the map");
+
+        Assert.Empty(HandlersOf(province, session));
+        Assert.Empty(HandlersOf(hero, session));
+        Assert.Empty(HandlersOf(runs, session));
+        Assert.Empty(HandlersOf(popUps, session.Queue));
     }
 
     [Fact]
