@@ -1,5 +1,8 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Engine.Input;
+using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.GlobalMap.UI;
 using ProvinceDefense.Game.Provinces;
@@ -29,8 +32,8 @@ public sealed class PlaythroughTests : StartupTest
 
     private IEnumerable<string> Errors => Logs.Messages(LogLevel.Error).Where(m => !m.StartsWith("[Quillon", StringComparison.Ordinal));
 
-    [Fact]
-    public void FromAFreshStart_TheTutorialIsWonAndClaimed_ThenAForestProvinceTappedOnTheMap_AndBothCompletionsAreStored()
+    /// <summary>From a fresh start into the tutorial, won and claimed; the map is entered.</summary>
+    private MapState WinTheTutorial()
     {
         Start();
         AnswerConsent();
@@ -42,23 +45,75 @@ public sealed class PlaythroughTests : StartupTest
         var province = (ProvinceController)_player.Session!.Province!;
         Assert.True(province.Invasions.Count == province.SurvivedCycles, string.Join("\n", _player.Trace));
         ClaimTheVictory();
-        var map = Assert.IsType<MapState>(Boot.States!.CurrentState);
+        return Assert.IsType<MapState>(Boot.States!.CurrentState);
+    }
 
-        // The map's camera glides to the province just opened and its unlock plays; the player taps once it rests.
+    /// <summary>A tap on the province once the map's camera rests, and the level start window's confirm.</summary>
+    private LevelStartWindow OpenTheLevelStart(MapState map, string id)
+    {
         var start = Boot.WindowsService!.GetWindow<LevelStartWindow>();
         for (var tries = 0; tries < 10 && !start.IsVisible; tries++)
         {
             Step(60);
-            _player.TapProvince(map, "Forest_map1");
+            _player.TapProvince(map, id);
             Step(10);
         }
         Assert.True(start.IsVisible, "the level start window did not open");
         Step(30);
+        return start;
+    }
+
+    private void Confirm(LevelStartWindow start)
+    {
         _player.Click(start.ConfirmButton!);
         for (var i = 0; i < 1200 && _player.Session is not { IsAssembled: true }; i++)
             Step();
         Assert.True(_player.Session is { IsAssembled: true },
-            $"no forest session: scene {Engine.Scenes.ActiveScene.Name}, state {Boot.States!.CurrentState}, errors: {string.Join("; ", Errors)}");
+            $"no session: scene {Engine.Scenes.ActiveScene.Name}, state {Boot.States!.CurrentState}, errors: {string.Join("; ", Errors)}");
+    }
+
+    [Fact]
+    public void AProvinceLeftInItsSecondNight_IsOfferedToContinue_AndResumesBeforeThatNightAsLastSaved()
+    {
+        var map = WinTheTutorial();
+        Confirm(OpenTheLevelStart(map, "Forest_map1"));
+        Assert.False(_player.PlayUntilTheEnd(stopInNight: 2), string.Join("\n", _player.Trace));
+        var session = _player.Session!;
+        Assert.IsType<Game.Phases.NightPhase>(session.CurrentPhase);
+        var province = (ProvinceController)session.Province!;
+        Assert.Equal(1, province.SurvivedCycles);
+        var coins = province.Treasury.Get(ResourceTypes.Coins);
+        Step(60 * 10);
+        // What the file holds now is what a killed process would find: the dawn of day 2, night 1 counted.
+        Assert.Contains("Forest_map1", File.ReadAllText(Path.Combine(DataFolder, ProvinceCollection.RunsKey + ".json")));
+
+        // Back to the map from the pause menu: the unsaved night is dropped.
+        _player.Press(Key.Escape);
+        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
+        StepUntil(() => pause.IsVisible, 120, "the pause menu");
+        Step(30);
+        _player.Click(pause.GlobalMapButton!);
+        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
+        var start = OpenTheLevelStart((MapState)Boot.States!.CurrentState!, "Forest_map1");
+        var texts = start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text).ToList();
+        Assert.Contains("Continue", texts);
+        Assert.Contains("Survived: 1/3", texts);
+        Confirm(start);
+
+        var resumed = (ProvinceController)_player.Session!.Province!;
+        Assert.Equal(1, resumed.SurvivedCycles);
+        Assert.IsType<Game.Phases.DayPhase>(_player.Session.CurrentPhase);
+        Assert.Equal(coins, resumed.Treasury.Get(ResourceTypes.Coins));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void FromAFreshStart_TheTutorialIsWonAndClaimed_ThenAForestProvinceTappedOnTheMap_AndBothCompletionsAreStored()
+    {
+        var map = WinTheTutorial();
+
+        // The map's camera glides to the province just opened and its unlock plays; the player taps once it rests.
+        Confirm(OpenTheLevelStart(map, "Forest_map1"));
         Assert.True(_player.PlayUntilTheEnd(), $"the forest province never ended (nights {_player.Nights})");
         ClaimTheVictory();
 

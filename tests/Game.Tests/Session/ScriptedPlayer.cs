@@ -49,7 +49,7 @@ public sealed class ScriptedPlayer
 
     public GameplayState? Session => Boot.States?.CurrentState as GameplayState;
 
-    /// <summary>Plays the session until its end, or until the night the test stops it in; false when it never ended.</summary>
+    /// <summary>Plays the session until its end, or until the start of its night the test stops it in (1 for the first); false when it never ended.</summary>
     public bool PlayUntilTheEnd(int maxSeconds = 1800, int stopInNight = 0)
     {
         if (Session?.Province is ProvinceController played)
@@ -71,7 +71,7 @@ public sealed class ScriptedPlayer
                     Press(Key.N);
                     Nights++;
                     waited += WaitFor(() => Session != session || session.CurrentPhase is NightPhase || province.IsSessionOver, 30);
-                    if (stopInNight > 0 && Nights == stopInNight)
+                    if (stopInNight > 0 && session.CurrentPhase is NightPhase && province.SurvivedCycles + 1 == stopInNight)
                         return false;
                     break;
                 case NightPhase:
