@@ -4,6 +4,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Order;
 using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.UI.Windows;
@@ -67,6 +68,27 @@ public sealed class GameplaySessionTests : StartupTest
         Assert.Empty(HandlersOf(hero, session));
         Assert.Empty(HandlersOf(runs, session));
         Assert.Empty(HandlersOf(popUps, session.Queue));
+    }
+
+    [Fact]
+    public async Task AFailedAssemblyStep_IsLogged_TearsDownWhatWasMade_AndGoesBackToTheMap_WithTheRunAsStored()
+    {
+        Start();
+        AnswerConsent();
+        StepUntilStarted();
+        // The stage's config has no hero: the assembly fails after the province and the coins were made.
+        StepUntil(() => Boot.States!.CurrentState is GameplayState, what: "the tutorial's session");
+        var session = (GameplayState)Boot.States!.CurrentState!;
+        var hero = await Boot.AssetReferences.Get<HeroConfig>(HeroConfig.HeroAddress);
+        SetField(hero!, "_playerConfig", null!);
+        Boot.Transition!.Restart();
+
+        StepUntil(() => Boot.States.CurrentState is Game.GlobalMap.MapState, 900, "the map after the failed assembly");
+        Assert.Contains(Errors, e => e.StartsWith("[GameplayState] The session could not be assembled", StringComparison.Ordinal));
+        var runs = Path.Combine(DataFolder, ProvinceCollection.RunsKey + ".json");
+        Assert.False(File.Exists(runs) && File.ReadAllText(runs).Contains("Tutorial_map", StringComparison.Ordinal), "the half-made run was written");
+        StepUntil(() => !Loading.IsVisible, 120, "the loading window to go");
+        Assert.False(session.IsAssembled);
     }
 
     [Fact]
