@@ -162,7 +162,7 @@ public sealed class TeleportService : ITeleport
             {
                 elapsed += Time.DeltaTime;
                 _button.Reload(elapsed);
-                await FrameTasks.NextFrame(token);
+                await FrameTasks.Yield(token);
             }
         }
         catch (OperationCanceledException)
