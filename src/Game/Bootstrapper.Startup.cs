@@ -111,6 +111,7 @@ public sealed partial class Bootstrapper
         InitAudio();
         GameDataContainer = data.Register<GameDataContainer>(GameDataContainer.SaveKey, Modes.Deafault);
         MonsterManualData = data.Register<MonsterManualData>(MonsterManualData.SaveKey, Modes.Deafault);
+        HintsModel = data.Register<Tutorial.Hints.HintsModel>(Tutorial.Hints.HintsModel.SaveKey, Modes.Deafault);
         await InitiatePrivacyAsync();
         CreateGlobalCurrencies();
         await InitTreeAsync();

@@ -82,6 +82,9 @@ public sealed partial class Bootstrapper : Component, IIdentityProvider
     /// <summary>Ad events as analytics events; set by the ads part of start-up.</summary>
     public AdToAnalyticsDataProvider? AdToAnalyticsDataProvider { get; internal set; }
 
+    /// <summary>The in-session hints already shown, "gameplay_hints".</summary>
+    public Tutorial.Hints.HintsModel? HintsModel { get; internal set; }
+
     /// <summary>The saved monsters met, "monster_manual_data".</summary>
     public MonsterManualData? MonsterManualData { get; internal set; }
 

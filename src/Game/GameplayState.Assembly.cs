@@ -25,6 +25,9 @@ using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Teleport;
+using ProvinceDefense.Game.Tutorial.Announcer;
+using ProvinceDefense.Game.Tutorial.Dialogue;
+using ProvinceDefense.Game.Tutorial.Hints;
 using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Game;
@@ -102,10 +105,20 @@ public sealed partial class GameplayState
 
         await BindDayCycleAsync(province, hero, hud);
 
-        _playerTargetMarkerController = new PlayerTargetMarkerController(PlayerController, model.PlayerTargetMarkerConfig, province, null, _timesOfDayTransition!);
+        var transition = _timesOfDayTransition!;
+        _monsterAnnouncer = new MonsterAnnouncer(transition, province);
+        boot.EntitiesUpdater?.AddEntity(_monsterAnnouncer);
+        // The province's town folk talk through the dialogue controller; the scenes hold none yet.
+        _dialogueController = new DialogueController(windows, transition, hero, Array.Empty<INpc>());
+        _playerTargetMarkerController = new PlayerTargetMarkerController(PlayerController, model.PlayerTargetMarkerConfig, province, _dialogueController, transition);
         boot.EntitiesUpdater?.AddEntity(_playerTargetMarkerController);
         _floatingTextController.Init(camera);
         _queue.Awake();
+
+        var hints = await Loaded(boot.AssetReferences.Get<HintsConfig>(HintsConfig.AddressName), HintsConfig.AddressName);
+        _hintsService = new GameplayHintsService(province, boot.PauseController!, windows, events, hints,
+            boot.HintsModel ?? throw new InvalidOperationException("The session needs the root's hints record."), _monsterAnnouncer,
+            boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
 

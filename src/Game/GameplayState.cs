@@ -43,6 +43,9 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
     private CompositeTransition? _timesOfDayTransition;
     private ProvinceSessionsController? _sessions;
     private TimesOfDayViewModel? _timesOfDay;
+    private Tutorial.Announcer.MonsterAnnouncer? _monsterAnnouncer;
+    private Tutorial.Dialogue.DialogueController? _dialogueController;
+    private Tutorial.Hints.GameplayHintsService? _hintsService;
     private bool _entered;
     private bool _exited;
 
@@ -140,6 +143,7 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
         if (_exited)
             return;
         _exited = true;
+        StopQueue();
         // Left on the root's bus, the queue would gather every later session's pop-ups.
         _queue.Dispose();
         if (Province != null)
@@ -151,6 +155,8 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
         _timesOfDayTransition?.Dispose();
         _floatingTextController?.Dispose();
         _hitVfxController?.Dispose();
+        _dialogueController?.Dispose();
+        _monsterAnnouncer?.Dispose();
         _timesOfDay?.Dispose();
         PhaseController?.Dispose();
         (Teleport as IDisposable)?.Dispose();
@@ -197,7 +203,12 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
     }
 
     /// <summary>The pop-up queue goes to sleep and the hints end.</summary>
-    public void StopQueue() => _queue.Sleep();
+    public void StopQueue()
+    {
+        _queue.Sleep();
+        _hintsService?.Dispose();
+        _hintsService = null;
+    }
 
     /// <summary>Thrown out of an await the session's exit overtook; the rest of the assembly does not run.</summary>
     private sealed class SessionExitedException : Exception

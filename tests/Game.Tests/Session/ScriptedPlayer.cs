@@ -42,6 +42,9 @@ public sealed class ScriptedPlayer
     /// <summary>How the last session it played ended.</summary>
     public Game.Provinces.Score.SessionResults? LastResult { get; private set; }
 
+    /// <summary>The hints it closed.</summary>
+    public int Hints { get; private set; }
+
     /// <summary>The nights it started.</summary>
     public int Nights { get; private set; }
 
@@ -62,6 +65,16 @@ public sealed class ScriptedPlayer
                 return false;
             if (province.IsSessionOver)
                 return true;
+            // A hint pauses the game until it is closed; the player reads it and taps its button.
+            if (Boot.WindowsService?.GetWindow<Game.UI.Windows.Hints.HintWindow>() is { IsVisible: true, CloseButton: { } close })
+            {
+                _step(30);
+                Click(close);
+                _step(10);
+                Hints++;
+                waited += 40;
+                continue;
+            }
             switch (session.CurrentPhase)
             {
                 case DayPhase day:
