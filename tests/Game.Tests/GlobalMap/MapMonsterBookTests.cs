@@ -1,5 +1,6 @@
 using ProvinceDefense.Game.GlobalMap.UI;
 using ProvinceDefense.Game.MonsterManual;
+using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.UI.Windows.MonsterBook;
 
 namespace ProvinceDefense.Game.Tests.GlobalMap;
@@ -31,6 +32,21 @@ public sealed class MapMonsterBookTests : MapTest
         EnterMap();
 
         Assert.Equal((false, false), Shown);
+    }
+
+    [Fact]
+    public void TheCheatThatMeetsEveryMonster_ShowsTheButtonWithItsBadge_AndListsThemAllInTheBook()
+    {
+        EnterMap();
+        var cheats = Window<CheatsWindow>();
+        cheats.InitGlobalCheats(Boot);
+
+        cheats.UnlockAllMonsters();
+
+        Assert.Equal((true, true), Shown);
+        var configured = Controller.MonsterBookConfig.MonsterDatas.Select(row => row.UnitConfig!.Id).ToList();
+        Assert.All(configured, id => Assert.True(Manual.IsMonsterSeen(id)));
+        Assert.Equal(configured, Controller.Indices.OrderBy(pair => pair.Value).Select(pair => pair.Key));
     }
 
     [Fact]
