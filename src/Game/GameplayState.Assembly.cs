@@ -12,6 +12,7 @@ using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Gameplay;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Game.Phases;
+using ProvinceDefense.Game.MonsterManual;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.DayCycle;
@@ -121,6 +122,10 @@ public sealed partial class GameplayState
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+
+        _monsterPreviewController = new MonsterPreviewController(windows,
+            boot.MonsterManualData ?? throw new InvalidOperationException("The session needs the root's monster manual record."), events,
+            boot.MonsterBookController ?? throw new InvalidOperationException("The session needs the root's monster book."), boot.Analytics, _monsterAnnouncer);
 
         var intro = windows.GetWindow<IntroScreen>();
         intro.Init(boot.UiRoot ?? throw new InvalidOperationException("The session needs the root's UI root."));

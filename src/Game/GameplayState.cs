@@ -46,6 +46,7 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
     private Tutorial.Announcer.MonsterAnnouncer? _monsterAnnouncer;
     private Tutorial.Dialogue.DialogueController? _dialogueController;
     private Tutorial.Hints.GameplayHintsService? _hintsService;
+    private MonsterManual.MonsterPreviewController? _monsterPreviewController;
     private bool _entered;
     private bool _exited;
 

@@ -18,6 +18,22 @@ public sealed class GlobalMapScreenshotTests : IDisposable
         Assert.True(clash > 5000, $"no clash button at the bottom ({clash} pixels of its colour)");
         var fog = Screenshots.Count(image, 0, image.Width, 0, image.Height, p => p.R > 200 && p.G > 200 && p.B > 200);
         Assert.True(fog > 2000, $"no clouds over the provinces still hidden ({fog} white pixels)");
+        // Two monsters met, the wolf never looked at: the book button beside the research one carries its badge.
+        var badge = Screenshots.Count(image, image.Width * 17 / 100, image.Width * 19 / 100, image.Height * 83 / 100, image.Height * 86 / 100, p => Screenshots.IsNear(p, 0xC8, 0x55, 0x3D, 12));
+        Assert.True(badge > 60, $"no badge on the monster book button ({badge} pixels of its colour)");
+    }
+
+    [WindowFact]
+    public void TheMapsBookButton_OpensTheBookOnTheFirstMonster_WithTheOtherRowsNewBadge()
+    {
+        var image = Screenshots.Render(_folder, "MapMonsterBookPreview", 150);
+
+        // The goblin's green head in the preview panel (353..727, 134..560 on a 1280 x 720 window).
+        var head = Screenshots.Count(image, image.Width * 36 / 100, image.Width * 49 / 100, image.Height * 25 / 100, image.Height * 42 / 100, p => p.G > 150 && p.G > p.R + 50 && p.G > p.B + 50);
+        Assert.True(head > 3000, $"only {head} pixels of the goblin in the preview panel");
+        // The wolf's row, below the selected goblin's, carries the red "NEW" badge.
+        var badge = Screenshots.Count(image, image.Width * 18 / 100, image.Width * 22 / 100, image.Height * 33 / 100, image.Height * 36 / 100, p => p.R > 180 && p.G < 110 && p.B < 90);
+        Assert.True(badge > 100, $"only {badge} badge pixels on the wolf's row");
     }
 
     [WindowFact]

@@ -122,6 +122,7 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         if (Boot.GlobalContainer != null)
             Boot.GlobalContainer.Changed -= _onTreasuryChanged;
         UnbindResearchTree();
+        UnbindMonsterBook();
         if (TreasuryWindow is { } treasuryWindow)
             treasuryWindow.Hide();
         // The windows that paused the map are released below; none of them will resume it.
@@ -180,6 +181,7 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         CheatsWindow = FindWindow<CheatsWindow>();
         _mapView = Windows.GetWindow<MapView>();
         BindResearchButton(_mapView);
+        BindMonsterBookButton(_mapView);
         _mapView.Show(this);
         ShowClash();
         OnTreasuryChanged(default, 0);
@@ -192,6 +194,7 @@ public sealed partial class MapState : ApplicationState, IMenu, IPausable, IUpda
         TreasuryWindow?.Show();
         Boot.AudioController?.Play(AudioTypes.GlobalMap);
         BindResearchTreeWindow();
+        BindMonsterBookWindow();
 
         var config = await Boot.AssetReferences.Get<GlobalMapCameraConfig>(GlobalMapCameraConfig.AddressName)
             ?? throw new InvalidOperationException($"No {GlobalMapCameraConfig.AddressName} to move the map camera with.");

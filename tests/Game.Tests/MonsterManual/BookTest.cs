@@ -52,6 +52,7 @@ public abstract class BookTest : TempContentTest
                 """)
             .Add("BookItem", Item)
             .Add("BookTag", Tag)
+            .Add("PopUp", PopUpTemplate)
             .Add("BookWindow", WindowTemplate(AllRows))
             .Add("BookWindowWithoutSpeed", WindowTemplate(AllRows[..^1]));
         var rows = new StringBuilder();
@@ -81,6 +82,10 @@ public abstract class BookTest : TempContentTest
 
     protected MonsterBookController Controller { get; private set; } = null!;
 
+    protected MonsterPreviewPopUp PopUp { get; private set; } = null!;
+
+    protected WindowsService Windows { get; private set; } = null!;
+
     protected MonsterBookConfig Config => Engine.Content.Load<MonsterBookConfig>("Book");
 
     protected void Meet(params string[] ids)
@@ -93,10 +98,13 @@ public abstract class BookTest : TempContentTest
     protected MonsterBookController Build(string windowTemplate = "BookWindow")
     {
         var windows = new SceneObject("Windows").AddComponent<UiNode>();
-        var service = new WindowsService(windows.Transform);
+        var service = Windows = new WindowsService(windows.Transform);
         Window = SceneObject.Instantiate(Engine.Content.LoadTemplate(windowTemplate)).GetComponent<MonsterBookWindow>()!;
         Window.Init(100);
         service.Register(Window);
+        PopUp = SceneObject.Instantiate(Engine.Content.LoadTemplate("PopUp")).GetComponent<MonsterPreviewPopUp>()!;
+        PopUp.Init(90);
+        service.Register(PopUp);
         var root = new SceneObject("Bootstrapper").AddComponent<Bootstrapper>();
         root.WindowsService = service;
         Controller = new MonsterBookController(root, Config, Data, Pause);
@@ -112,6 +120,21 @@ public abstract class BookTest : TempContentTest
         Controller.Models.Where(m => m.Value.SceneObject.ActiveSelf).Select(m => m.Key);
 
     protected float ContentTop => Window.ContentPanel!.AnchoredPosition.Y;
+
+    private const string PopUpTemplate = """
+            { "kind": "template", "root": { "name": "PopUp", "id": "window",
+              "components": [ { "type": "UiNode" },
+                              { "type": "MonsterPreviewPopUp", "_canvas": { "$ref": "canvas" }, "_monsterPreviewImage": { "$ref": "icon" },
+                                "_monsterName": { "$ref": "name" }, "_monsterDescription": { "$ref": "description" },
+                                "_monsterBookButton": { "$ref": "book" }, "_tagsContainer": { "$ref": "tags" } } ],
+              "children": [ { "name": "Canvas", "id": "canvas", "components": [ { "type": "UiNode" }, { "type": "Canvas" } ],
+                "children": [ { "name": "Icon", "id": "icon", "components": [ { "type": "UiNode" }, { "type": "UiImage" } ] },
+                              { "name": "Name", "id": "name", "components": [ { "type": "UiNode" }, { "type": "UiText" } ] },
+                              { "name": "Description", "id": "description", "components": [ { "type": "UiNode" }, { "type": "UiText" } ] },
+                              { "name": "Book", "id": "book", "components": [ { "type": "UiNode" }, { "type": "UiImage", "_raycastTarget": true }, { "type": "UiButton" } ] },
+                              { "name": "Tags", "id": "tags", "components": [ { "type": "UiNode" },
+                                { "type": "TagsContainer", "_container": { "$ref": "tags" }, "_prefab": { "$asset": "BookTag" }, "_uiInfosConfig": { "$asset": "Tags" } } ] } ] } ] } }
+            """;
 
     private const string Item = """
         { "kind": "template", "root": { "name": "Item", "id": "item",

@@ -12,20 +12,6 @@ public sealed class MonsterPreviewPopUpTests : BookTest
 
     public MonsterPreviewPopUpTests()
     {
-        Content.Add("PopUp", """
-            { "kind": "template", "root": { "name": "PopUp", "id": "window",
-              "components": [ { "type": "UiNode" },
-                              { "type": "MonsterPreviewPopUp", "_canvas": { "$ref": "canvas" }, "_monsterPreviewImage": { "$ref": "icon" },
-                                "_monsterName": { "$ref": "name" }, "_monsterDescription": { "$ref": "description" },
-                                "_monsterBookButton": { "$ref": "book" }, "_tagsContainer": { "$ref": "tags" } } ],
-              "children": [ { "name": "Canvas", "id": "canvas", "components": [ { "type": "UiNode" }, { "type": "Canvas" } ],
-                "children": [ { "name": "Icon", "id": "icon", "components": [ { "type": "UiNode" }, { "type": "UiImage" } ] },
-                              { "name": "Name", "id": "name", "components": [ { "type": "UiNode" }, { "type": "UiText" } ] },
-                              { "name": "Description", "id": "description", "components": [ { "type": "UiNode" }, { "type": "UiText" } ] },
-                              { "name": "Book", "id": "book", "components": [ { "type": "UiNode" }, { "type": "UiImage", "_raycastTarget": true }, { "type": "UiButton" } ] },
-                              { "name": "Tags", "id": "tags", "components": [ { "type": "UiNode" },
-                                { "type": "TagsContainer", "_container": { "$ref": "tags" }, "_prefab": { "$asset": "BookTag" }, "_uiInfosConfig": { "$asset": "Tags" } } ] } ] } ] } }
-            """);
         _popUp = SceneObject.Instantiate(Engine.Content.LoadTemplate("PopUp")).GetComponent<MonsterPreviewPopUp>()!;
         _popUp.Init(10);
         _bookButton = _popUp.Transform.Find("Canvas/Book")!.SceneObject.GetComponent<UiButton>()!;

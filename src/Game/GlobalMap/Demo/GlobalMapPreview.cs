@@ -14,7 +14,7 @@ namespace ProvinceDefense.Game.GlobalMap.Demo;
 /// (<see cref="MapServices"/>) and loads the map scene. A data folder without map progress first gets the authored
 /// progress (provinces won at Normal, a stored run, some gold), so a player's own progress is never
 /// rewritten; with <see cref="_open"/> set the level start window opens over that province once the
-/// camera has settled.
+/// camera has settled, with <see cref="_openBook"/> the HUD's monster book button is pressed then.
 /// </summary>
 public sealed class GlobalMapPreview : Component
 {
@@ -24,6 +24,8 @@ public sealed class GlobalMapPreview : Component
     [Authored] private int _runNights;
     [Authored] private uint _gold;
     [Authored] private string _open = string.Empty;
+    [Authored] private string[] _met = Array.Empty<string>();
+    [Authored] private bool _openBook;
 
     public MapState? Map { get; private set; }
 
@@ -46,12 +48,14 @@ public sealed class GlobalMapPreview : Component
                 Log.Info($"[GlobalMapPreview] {scene} loaded; its session comes with the game's start-up.");
         };
         root.Transition.Load(SceneTypes.GlobalMap);
-        if (_open.Length == 0)
+        if (_open.Length == 0 && !_openBook)
             return;
         var loading = root.WindowsService!.GetWindow<LoadingWindow>();
         await FrameTasks.WaitUntil(() => map.CameraController != null && !loading.IsVisible);
-        if (map.GetController(_open).View is { } stage)
+        if (_open.Length > 0 && map.GetController(_open).View is { } stage)
             map.OnStageSelected(stage);
+        if (_openBook)
+            root.WindowsService.GetWindow<UI.MapView>().MonsterManualButton?.Click();
     }
 
     private void Seed(Bootstrapper root)
@@ -75,5 +79,8 @@ public sealed class GlobalMapPreview : Component
         }
         if (_gold > 0)
             root.GlobalContainer!.Add(GlobalCurrencies.Gold, _gold);
+        foreach (var id in _met)
+            root.MonsterManualData!.AddMonsterSeenOnPreview(id);
+        root.MonsterBookController!.UpdateMonsterBookState();
     }
 }

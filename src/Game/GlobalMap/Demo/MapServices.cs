@@ -3,6 +3,7 @@ using ProvinceDefense.Game.Audio;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.Infrastructure;
+using ProvinceDefense.Game.MonsterManual;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.ResearchTree.Demo;
 using ProvinceDefense.Game.Services;
@@ -14,8 +15,8 @@ namespace ProvinceDefense.Game.GlobalMap.Demo;
 /// <summary>
 /// The services the global map needs, built on a root as start-up builds them (save registry, event bus,
 /// update dispatcher, windows, scene transition, provinces, sounds, pause, analytics context, global
-/// treasury, the research trees and their screen, whose analytics events go to the log), with the one map
-/// state and the transition switching to it when the map scene has loaded.
+/// treasury, the research trees and their screen, whose analytics events go to the log, the monster manual
+/// and its book), with the one map state and the transition switching to it when the map scene has loaded.
 /// Until the game's own start-up exists, the map previews, tests and bench start here; a stage scene
 /// loads into no state.
 /// </summary>
@@ -56,6 +57,11 @@ public static class MapServices
         var tree = new ResearchTreeImplementation(research, data, model.CheatsConfig);
         root.ResearchTree = tree;
         root.ResearchTreeController = new ResearchTreeController(tree, research, windows, treasury, data, root.Provinces, new PreviewAnalytics(), model.CheatsConfig);
+
+        var manual = root.MonsterManualData = data.Register<MonsterManualData>(MonsterManualData.SaveKey, Modes.Deafault);
+        var book = await root.AssetReferences.Get<MonsterBookConfig>(MonsterBookConfig.AddressName)
+            ?? throw new InvalidOperationException($"No {MonsterBookConfig.AddressName} to build the monster book from.");
+        root.MonsterBookController = new MonsterBookController(root, book, manual, root.PauseController);
 
         var map = new MapState(root);
         transition.TransitionStarted += _ =>

@@ -239,8 +239,9 @@ public class CheatsWindow : BaseUiWindow, IDisposable
                     _monsterManualData.AddMonsterSeenOnPreview(row.UnitConfig.Id);
             }
         }
-        _windowsService?.Find<MapView>()?.MonsterBookNotification?.SetActive(true);
         _monsterBookController?.UpdateMonsterBookState();
+        // The map's button and badge as the record now has them; a map not entered yet reads them as it enters.
+        _windowsService?.Find<MapView>()?.State?.UpdateMonsterBookButton();
     }
 
     public void ClearAndRestart() => _boot?.ClearAndRestart();

@@ -67,6 +67,8 @@ public sealed partial class MonsterBookWindow : BaseUiWindow, IAuthoredCheck
 
     public event Action? MoveScrollDown;
 
+    public UiButton? CloseButton => _closeButton;
+
     public HintSystem? TagHintSystem => _tagHintSystem;
 
     public SwipeRotator? SwipeRotator => _swipeRotator;

@@ -23,9 +23,13 @@ public sealed class MonsterPreviewPopUp : BaseUiWindow
 
     public TagsContainer? Tags => _tagsContainer;
 
+    /// <summary>The monster last shown.</summary>
+    public IUnitTemplate? Monster { get; private set; }
+
     public void Show(IUnitTemplate config)
     {
         ArgumentNullException.ThrowIfNull(config);
+        Monster = config;
         Show();
         if (_monsterPreviewImage != null)
             _monsterPreviewImage.Sprite = config.UnitIcon;
