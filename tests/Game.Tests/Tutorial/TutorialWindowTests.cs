@@ -79,31 +79,31 @@ public sealed class TutorialWindowTests : TutorialTest
     }
 
     [Fact]
-    public void After_ClearAll_a_late_wait_still_applies_its_state_but_leaves_the_newer_command_running()
+    public void After_ClearAll_an_old_command_completing_late_leaves_the_newer_one_running()
     {
-        // An old state command waits behind feedbacks that are not the step's to stop.
-        TutorialWindow.SetDescriptionState(true);
-        TutorialWindow.QueuePlayCompleteFeedbacks();
+        var old = new HeldCommand();
+        var newer = new HeldCommand();
+        TutorialWindow.Enqueue(old);
         TutorialWindow.ClearAll();
-        TutorialWindow.CompleteStepFeedbacks!.Play();
-        TutorialWindow.QueueSetDescriptionState(false);
-        TutorialWindow.ClearAll();
-        Assert.False(CompletePlaying);
+        TutorialWindow.Enqueue(newer);
+        TutorialWindow.QueueSetDescription("after the newer");
 
-        // A newer command starts and holds the queue; the old wait completes on the next frame.
-        TutorialWindow.SetDescriptionState(true);
-        TutorialWindow.QueuePlayStartFeedbacks();
-        Assert.True(StartPlaying);
-        TutorialWindow.StartStepFeedback!.StopFeedbacks();
-        TutorialWindow.StartStepFeedback!.Play();
-        Step();
+        old.Complete();
 
         Assert.True(TutorialWindow.IsExecutingCommand);
-        TutorialWindow.QueueSetDescription("waits its turn");
-        Assert.NotEqual("waits its turn", TutorialWindow.Description);
-        StepUntil(() => !StartPlaying);
         Step();
+        Assert.NotEqual("after the newer", TutorialWindow.Description);
+        newer.Complete();
         Step();
-        Assert.Equal("waits its turn", TutorialWindow.Description);
+        Assert.Equal("after the newer", TutorialWindow.Description);
+    }
+
+    private sealed class HeldCommand : TutorialWindow.IMissionPanelCommand
+    {
+        private Action? _onComplete;
+
+        public void Execute(Action onComplete) => _onComplete = onComplete;
+
+        public void Complete() => _onComplete!();
     }
 }

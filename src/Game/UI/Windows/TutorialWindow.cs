@@ -95,7 +95,7 @@ public sealed partial class TutorialWindow : BaseUiWindow
         PollWaits();
     }
 
-    private void Enqueue(IMissionPanelCommand command)
+    internal void Enqueue(IMissionPanelCommand command)
     {
         _commandQueue.Enqueue(command);
         if (!_isExecutingCommand)
