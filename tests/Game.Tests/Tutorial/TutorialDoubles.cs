@@ -172,3 +172,20 @@ public sealed class StepFactoryDouble : IStepsFactory
         return step;
     }
 }
+
+public sealed class OptionCardsDouble(Transform border) : ITutorialOptionCards
+{
+    public event Action? Selected;
+
+    public int ShownOnly { get; private set; } = -1;
+    public int Listeners => Selected?.GetInvocationList().Length ?? 0;
+    public ProvinceDefense.Game.UI.Views.IHighlightable? ApplyButton { get; } = new AuraButtonDouble(border);
+
+    public ProvinceDefense.Game.UI.Views.IHighlightable? ShowOnly(int index)
+    {
+        ShownOnly = index;
+        return new AuraButtonDouble(border);
+    }
+
+    public void Select() => Selected?.Invoke();
+}

@@ -12,20 +12,21 @@ public sealed class TutorialRecordsTests : TempContentTest
     private const string Upgrade = """{ "type": "UpgradeStepParameters", "_upgradeRequirements": [ { "_buildingType": "Castle", "_upgradeLevel": 1 } ] }""";
 
     [Theory]
-    [InlineData("""{ "_step": "SwitchPhase", "_parameters": { "type": "SwitchPhaseStepParameters", "_phase": "Night" } }""", null)]
+    [InlineData("""{ "_step": "SwitchPhase", "_maskType": "Square", "_parameters": { "type": "SwitchPhaseStepParameters", "_phase": "Night" } }""", null)]
+    [InlineData("""{ "_step": "SwitchPhase", "_parameters": { "type": "SwitchPhaseStepParameters" } }""", "_maskType: 0 is not a mask shape")]
     [InlineData("""{ "_step": 128, "_parameters": { "type": "SwitchPhaseStepParameters" } }""", "_step: 128 is not a tutorial step kind")]
     [InlineData("""{ "_step": 3, "_parameters": { "type": "SwitchPhaseStepParameters" } }""", "_step: 3 is not a tutorial step kind")]
     [InlineData("""{ "_step": "Kill", "_parameters": { "type": "SwitchPhaseStepParameters" } }""", "_parameters: Expected parameters of type KillStepParameters, but got SwitchPhaseStepParameters")]
     [InlineData("""{ "_step": "SurviveNight" }""", "_parameters: Expected parameters of type SurviveNightStepParameters, but got ")]
-    [InlineData("""{ "_step": "Upgrade", "_parameters": { "type": "UpgradeStepParameters" } }""", "_parameters._upgradeRequirements: an Upgrade step without requirements never finishes")]
-    [InlineData("""{ "_step": "Move", "_parameters": { "type": "MoveStepParameters" } }""", "_parameters._targetPoint: a Move step without a target never finishes")]
-    [InlineData("""{ "_step": "Talk", "_parameters": { "type": "TalkStepParameters" } }""", "_parameters._npc: a Talk step without an NPC never finishes")]
-    [InlineData("""{ "_step": "Kill", "_parameters": { "type": "KillStepParameters" } }""", "_parameters._waveConfig: a Kill step without a wave never finishes")]
+    [InlineData("""{ "_step": "Upgrade", "_maskType": "Square", "_parameters": { "type": "UpgradeStepParameters" } }""", "_parameters._upgradeRequirements: an Upgrade step without requirements never finishes")]
+    [InlineData("""{ "_step": "Move", "_maskType": "Square", "_parameters": { "type": "MoveStepParameters" } }""", "_parameters._targetPoint: a Move step without a target never finishes")]
+    [InlineData("""{ "_step": "Talk", "_maskType": "Square", "_parameters": { "type": "TalkStepParameters" } }""", "_parameters._npc: a Talk step without an NPC never finishes")]
+    [InlineData("""{ "_step": "Kill", "_maskType": "Square", "_parameters": { "type": "KillStepParameters" } }""", "_parameters._waveConfig: a Kill step without a wave never finishes")]
     public void A_record_no_step_could_run_fails_at_load_naming_file_and_record_index(string second, string? problem)
     {
         Content.Add("Events", $$"""
             { "kind": "config", "type": "EventTutorialConfig", "_eventSteps": [
-              { "_step": "Upgrade", "_id": "first", "_parameters": {{Upgrade}} },
+              { "_step": "Upgrade", "_id": "first", "_maskType": "Circle", "_parameters": {{Upgrade}} },
               {{second}} ] }
             """);
 

@@ -79,6 +79,8 @@ public struct TutorialStepData : IAuthoredCheck
             return $"_step: {(uint)_step} is not a tutorial step kind (one of {string.Join(", ", Enum.GetNames<TutorialSteps>())})";
         if (_parameters == null || _parameters.GetType() != expected)
             return "_parameters: " + TutorialStepKinds.WrongParameters(expected, _parameters);
+        if (!Enum.IsDefined(_maskType))
+            return $"_maskType: {(byte)_maskType} is not a mask shape (one of {string.Join(", ", Enum.GetNames<MaskImageType>())})";
         return _parameters switch
         {
             UpgradeStepParameters { UpgradeRequirements.Count: 0 } => "_parameters._upgradeRequirements: an Upgrade step without requirements never finishes",
