@@ -113,7 +113,15 @@ public sealed class KillStep : BaseTutorialStep<KillStepParameters>
             _rotationTokeSource = new CancellationTokenSource();
             TurnAsync(_rotationTokeSource.Token).Forget();
         }
-        await _wave.RunAsync(Parameters.SpawnPreset, token);
+        try
+        {
+            await _wave.RunAsync(Parameters.SpawnPreset, token);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // A point the scene lacks ends the wave's stream: the step goes on with what did spawn.
+            Log.Exception(e);
+        }
         if (token.IsCancellationRequested)
             return;
         _spawningOver = true;
