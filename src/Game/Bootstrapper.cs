@@ -16,6 +16,7 @@ using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.UI.Windows;
 
 namespace ProvinceDefense.Game;
@@ -83,8 +84,8 @@ public sealed class Bootstrapper : Component
 
     /// <summary>
     /// Start-up's UI step: the persistent UI root and one window per entry of the UI config, in config order,
-    /// each made, parented and hidden before the next; a bad entry stops the step with its error. Ends
-    /// with the loading window hidden.
+    /// each made, parented and hidden before the next; a bad entry stops the step with its error. The action
+    /// button takes its fill's range from the config. Ends with the loading window hidden.
     /// </summary>
     public async Task BindUiModule()
     {
@@ -93,6 +94,11 @@ public sealed class Bootstrapper : Component
         var root = await CreateRoot();
         var service = new WindowsService(root.RootTransform);
         InitWindows(service, factory, config);
+        foreach (var window in service.Windows)
+        {
+            if (window is InputWindow input)
+                input.ActionButtonViewModel?.Init(config.ActionButtonSliderRange);
+        }
         WindowsService = service;
         service.GetWindow<LoadingWindow>().Hide();
     }

@@ -134,6 +134,45 @@ public sealed class ScreenshotTests : IDisposable
 
     private static bool IsBarGreen((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 60;
 
+    [WindowFact]
+    public void TheDayHud_ShowsTheStickPushed_TheActionButton_AndTheBuildingInfoOverTheWorld()
+    {
+        var image = Render("HudPreview", useFixtures: false, frames: 60);
+
+        // The action button's gold ring (1035..1205, 475..645), the stick's cream handle pushed up and right of
+        // its ring (100..260, 480..640), the building info's dark panel at the top right over the lit ground.
+        Assert.True(Count(image, 1035, 475, 1205, 645, IsHudGold) > 2500, "no gold ring of the action button");
+        Assert.True(Count(image, 100, 480, 260, 640, IsHudCream) > 2000, "no stick handle");
+        var panel = image.Pixel(1200, 330);
+        Assert.True(Brightness(panel) < 200 && panel.B > panel.R, $"no building info panel (pixel {panel})");
+        var ground = image.Pixel(200, 450);
+        Assert.True(ground.G > 120 && ground.G > ground.R, $"no lit ground (pixel {ground})");
+    }
+
+    [WindowFact]
+    public void TheOptionWindow_OutlinesItsFocusedCard()
+    {
+        var image = Render("HudPreview", useFixtures: false, frames: 180);
+
+        // The first card (350..632, 160..548) is focused: its gold outline runs round it.
+        Assert.True(Count(image, 350, 160, 632, 548, IsHudGold) > 4000, "no outline round the focused card");
+    }
+
+    [WindowFact]
+    public void TheNightHud_DimsTheWorld_AndCountsTheHeroBackOnItsDial()
+    {
+        var day = Render("HudPreview", useFixtures: false, frames: 60);
+        var night = Render("HudPreview", useFixtures: false, frames: 330);
+
+        // The respawn dial's gold fill (560..720, 150..305), and the night's tint over the same ground.
+        Assert.True(Count(night, 560, 150, 720, 305, IsHudGold) > 2500, "no respawn dial");
+        Assert.True(night.Pixel(200, 450).G + 25 < day.Pixel(200, 450).G, $"the night does not dim the ground ({night.Pixel(200, 450)} against {day.Pixel(200, 450)})");
+    }
+
+    private static bool IsHudGold((byte R, byte G, byte B) p) => p.R > 180 && p.G > 140 && p.B < 120;
+
+    private static bool IsHudCream((byte R, byte G, byte B) p) => p.R > 220 && p.G > 210 && p.B > 180;
+
     private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> match)
     {
         var count = 0;

@@ -3,14 +3,15 @@ using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.ResearchTree.Stats;
 using ProvinceDefense.Game.ResearchTree.Views;
+using ProvinceDefense.Game.UI.Windows.Options;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.ResearchTree;
 
 /// <summary>
 /// The research trees in tab order, the node view templates and scroll time of the screen, and the stat rows
-/// per entity type. The scene catalogue it names is there to check, at load, that each tree's opening
-/// province exists.
+/// per entity type. The scene catalogue and the option window it names are there to check, at load, that each
+/// tree's opening province exists and that no building's next level offers more options than the window has cards.
 /// </summary>
 public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
 {
@@ -22,6 +23,7 @@ public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
     [Authored] private float _scrollDuration = 0.3f;
     [Authored] private StatsPair[] _stats = Array.Empty<StatsPair>();
     [Authored] private SceneTransitionConfig? _sceneTransitionConfig;
+    [Authored] private OptionSelectionView? _optionSelectionView;
 
     public IReadOnlyList<GraphData> Graphs => _graphs;
 
@@ -91,6 +93,40 @@ public sealed class ResearchTreesConfig : Asset, IAuthoredCheck
             }
             if (CheckProvince(_graphs[g].MapIdCompleteToBeUnlocked) is { } problem)
                 return $"_graphs[{g}]._mapIdCompleteToBeUnlocked: {problem}";
+        }
+        return CheckOptionCards();
+    }
+
+    // A built building is offered the nodes of its next level below its current node, from every tree; the
+    // option window shows them on its fixed cards, so a node with more such nodes than cards would lose some.
+    private string? CheckOptionCards()
+    {
+        if (_optionSelectionView == null)
+            return null;
+        var cards = _optionSelectionView.Cards.Count;
+        var nodes = new List<(BuildingNode Node, int Graph)>();
+        for (var g = 0; g < _graphs.Length; g++)
+        {
+            foreach (var entry in _graphs[g].Graph.Nodes)
+            {
+                if (entry is not NodeBase node)
+                    continue;
+                // The links are read from the ports again when the service starts; reading them twice changes nothing.
+                node.Initialize();
+                if (node is BuildingNode building)
+                    nodes.Add((building, g));
+            }
+        }
+        foreach (var (from, g) in nodes)
+        {
+            var offered = 0;
+            foreach (var (next, _) in nodes)
+            {
+                if (next.Level == from.Level + 1 && next.IsDescendant(from))
+                    offered++;
+            }
+            if (offered > cards)
+                return $"_graphs[{g}]._graph: the node \"{from.Id}\" offers {offered} options for level {from.Level + 1}, more than the {cards} cards of _optionSelectionView";
         }
         return null;
     }

@@ -52,6 +52,12 @@ public abstract class MapTest : GameUiTest
         canvas.AddComponent<Canvas>();
         TreasuryBar = bar.AddComponent<TreasuryBarDouble>().Set("_canvas", canvas.GetComponent<Canvas>());
         ((ProvinceDefense.Game.UI.WindowsService)Windows).Register(TreasuryBar);
+        // The content's own bar was registered at start-up; the map takes the first bar of the registry, so the
+        // double that counts its refreshes goes in front of it.
+        var registered = (List<BaseUiWindow>)typeof(ProvinceDefense.Game.UI.WindowsService)
+            .GetField("_windows", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(Windows)!;
+        registered.Remove(TreasuryBar);
+        registered.Insert(0, TreasuryBar);
         var built = MapServices.BuildAsync(Boot);
         StepUntil(() => built.IsCompleted, what: "the map's services");
         Map = built.Result;

@@ -83,4 +83,26 @@ public sealed class ResearchConfigCheckTests : EngineTest
         Assert.Contains(find, text);
         return text.Replace(find, replace);
     }
+
+    [Fact]
+    public void A_node_offering_more_options_than_the_option_window_has_cards_is_refused()
+    {
+        _fixture.Add("Choice", """
+            { "kind": "template", "root": { "name": "Choice", "components": [ { "type": "UiNode" },
+              { "type": "OptionSelectionView", "_info": [ { "$ref": "a" }, { "$ref": "b" } ] } ],
+              "children": [ { "name": "A", "id": "a", "components": [ { "type": "UiNode" }, { "type": "OptionView" } ] },
+                            { "name": "B", "id": "b", "components": [ { "type": "UiNode" }, { "type": "OptionView" } ] } ] } }
+            """);
+        string WithWindow(string config) => Replace(config, "\"_graphs\"", "\"_optionSelectionView\": { \"$asset\": \"Choice\" }, \"_graphs\"");
+        // tower_2 has two next-level options (tower_3_a, tower_3_b): as many as the cards.
+        Assert.NotNull(_fixture.Load(WithWindow));
+
+        _fixture.Add("Towers", Graph(Building("tower_1", "Tower", 1, owned: true), Building("tower_2", "Tower", 2, previous: "tower_1"),
+            Building("tower_3_a", "Tower", 3, previous: "tower_2"), Building("tower_3_b", "Tower", 3, previous: "tower_2"),
+            Building("tower_3_c", "Tower", 3, previous: "tower_2")));
+        var error = Refused(WithWindow);
+
+        Assert.EndsWith(Config + ".json", error.File);
+        Assert.Equal("_graphs[0]._graph: the node \"tower_2\" offers 3 options for level 3, more than the 2 cards of _optionSelectionView", error.Problem);
+    }
 }

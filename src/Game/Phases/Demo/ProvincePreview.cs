@@ -23,6 +23,7 @@ using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Input;
+using ProvinceDefense.Game.UI.ViewModels;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.AI.Demo;
@@ -103,6 +104,15 @@ public sealed class ProvincePreview : Component
 
     public bool AutoPlay { get => _autoPlay; set => _autoPlay = value; }
 
+    /// <summary>
+    /// The start-up's windows; set before the first frame to play the session over the game's own HUD instead
+    /// of the labels. The scripted player steers the labels, so it stays idle then and the keys play.
+    /// </summary>
+    public IWindowsService? GameUi { get; set; }
+
+    /// <summary>The game's HUD the session drives, when <see cref="GameUi"/> was given.</summary>
+    public HudWindows? GameHud { get; private set; }
+
     protected override void Start()
     {
         if (_root == null || _province == null || _parameters == null || _hero == null || _hud == null || _input == null)
@@ -111,7 +121,16 @@ public sealed class ProvincePreview : Component
         var config = _root.GameplayDataModel;
         var pools = _pools = PersistentPools.Get();
         _fight = new FightServices(_bus, pools, config.SurfaceConfig, config.FloatingTextSpawner, _uiConfig);
-        var windows = new ArenaWindows(_input);
+        var gameHud = GameHud = GameUi == null ? null : new HudWindows(GameUi);
+        IWindowsService windows = GameUi ?? new ArenaWindows(_input);
+        if (gameHud != null)
+        {
+            _autoPlay = false;
+            _hud.SceneObject.SetActive(false);
+            _input.SceneObject.SetActive(false);
+            // As a session entering: the stick and the buttons are the player's from the first day.
+            gameHud.Input.Show();
+        }
         _root.PoolManager = pools;
         _root.EventsController = _bus;
         _root.WindowsService = windows;
@@ -122,14 +141,16 @@ public sealed class ProvincePreview : Component
         _queue = new PriorityQueue<GameplayPriorities>(_bus);
         _queue.Awake();
         _hud.Build();
+        IProvinceWindows hud = gameHud != null ? gameHud : _hud;
+        IRespawnViewModel respawn = gameHud != null ? gameHud.Respawn : _hud.Respawn;
 
         // The session's assembly, in the order a session makes it.
-        var state = State = new GameplayState(_root) { Hud = _hud, Teleport = _services };
+        var state = State = new GameplayState(_root) { Hud = hud, Teleport = _services };
         var data = new PreviewProvinceData(_parameters);
         var run = Run = data.Continue(_difficulty);
         var coins = Coins = new CoinsController(run.Model.Treasury, pools, _bus, config.CoinsConfig);
         coins.Get(ResourceTypes.Coins);
-        _province.Constructor(state, data, run, coins, _hud.Respawn, _hero.PlayerRespawnConfig, _fight.GameplayUi);
+        _province.Constructor(state, data, run, coins, respawn, _hero.PlayerRespawnConfig, _fight.GameplayUi);
         var hero = SpawnHero(pools);
         // The scripted player steers the stick itself; the pointer would take it back every frame.
         if (_autoPlay && _input.Joystick != null)
@@ -148,9 +169,9 @@ public sealed class ProvincePreview : Component
         var markers = Markers = CreateMarkers(hero, pools);
         if (_targetMarkerConfig != null)
             _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, null, transition);
-        _timesOfDay = new TimesOfDayViewModel(_hud.DayWindow, _hud.ChangePhaseView);
-        var day = new DayPhase(_province, _hud, _services, config.UITimingsConfig, hero, markers, transition, _timesOfDay, _services);
-        var night = new NightPhase(_province, _hud, _services, _heroController, markers, transition, _services);
+        _timesOfDay = new TimesOfDayViewModel(hud.DayWindow, hud.ChangePhaseView);
+        var day = new DayPhase(_province, hud, _services, config.UITimingsConfig, hero, markers, transition, _timesOfDay, _services);
+        var night = new NightPhase(_province, hud, _services, _heroController, markers, transition, _services);
         _timesOfDay.AddPhaseButtonAction(() => Log.Info("Preview: the sun sets"));
         Phases = new PhaseController(day, night);
         state.PhaseController = Phases;
@@ -162,7 +183,7 @@ public sealed class ProvincePreview : Component
     {
         _heroController?.Update();
         _targetMarker?.Update();
-        if (_province == null || Phases == null || _hud == null || Coins == null)
+        if (_province == null || Phases == null || _hud == null || Coins == null || GameHud != null)
             return;
         _hud.Action.Poll();
         _hud.Phase.Poll();

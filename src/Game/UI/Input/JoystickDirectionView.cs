@@ -1,28 +1,46 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.DataStructures;
 
 namespace ProvinceDefense.Game.UI.Input;
 
-/// <summary>Lights the marker of the stick's quadrant while the stick is pushed past a small deflection.</summary>
+/// <summary>Lights the mark of the stick's quadrant while the stick is pushed past a small deflection.</summary>
 public sealed class JoystickDirectionView : Component
 {
-    private const float LitMagnitude = 0.1f;
+    public const float MinMagnitude = 0.1f;
+    private const float RadToDeg = 180f / MathF.PI;
+
+    [Authored] private OwnKeyValuePair<JoystickDirections, SceneObject>[] _directions = Array.Empty<OwnKeyValuePair<JoystickDirections, SceneObject>>();
 
     /// <summary>The last direction shown.</summary>
     public Vector2 Direction { get; private set; }
 
-    /// <summary>0 up, 1 right, 2 down, 3 left; none when no marker is lit.</summary>
-    public int? LitQuadrant { get; private set; }
+    /// <summary>The quadrant lit; none while the stick rests.</summary>
+    public JoystickDirections? Lit { get; private set; }
 
     public void SetInputDirection(Vector2 direction)
     {
         Direction = direction;
-        if (direction.Length() <= LitMagnitude)
+        JoystickDirections? quadrant = null;
+        if (direction.Length() > MinMagnitude)
         {
-            LitQuadrant = null;
-            return;
+            var angle = MathF.Atan2(direction.Y, direction.X) * RadToDeg;
+            if (angle < 0f)
+                angle += 360f;
+            quadrant = GetDirectionFromAngle(angle);
         }
-        var degrees = MathF.Atan2(direction.X, direction.Y) * (180f / MathF.PI);
-        LitQuadrant = (int)MathF.Round((degrees + 360f) % 360f / 90f) % 4;
+        Lit = quadrant;
+        foreach (var entry in _directions)
+            entry.Value?.SetActive(quadrant is { } lit && entry.Key == lit);
     }
+
+    /// <summary>The quadrant of an angle in degrees: [0, 90) top right, [90, 180) top left, [180, 270) bottom left, the rest (and negative angles) bottom right.</summary>
+    public static JoystickDirections GetDirectionFromAngle(float angle) => angle switch
+    {
+        >= 0f and < 90f => JoystickDirections.TopRight,
+        >= 90f and < 180f => JoystickDirections.TopLeft,
+        >= 180f and < 270f => JoystickDirections.BottomLeft,
+        _ => JoystickDirections.BottomRight,
+    };
 }

@@ -192,12 +192,16 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
         }
     }
 
-    /// <summary>On the desktop the aura and the special attack have keys as well as buttons.</summary>
+    /// <summary>
+    /// Keys for a window without the buttons (the previews' bare stick). Where the window has the aura or the
+    /// action button, their keys belong to the buttons, so one press acts once.
+    /// </summary>
     private void ReadKeys()
     {
-        if (GameInput.GetKeyDown(AuraKey))
+        if (_inputWindow.AuraButton == null && GameInput.GetKeyDown(AuraKey))
             ToggleAura();
-        if (GameInput.GetKeyDown(SpecialKey) && _allowToMove && Unit.GetAbility(AbilitySlots.Special) is { IsReady: true })
+        if (_inputWindow.ActionButtonViewModel == null && GameInput.GetKeyDown(SpecialKey) && _allowToMove
+            && Unit.GetAbility(AbilitySlots.Special) is { IsReady: true })
             UseSpecialAttack();
     }
 

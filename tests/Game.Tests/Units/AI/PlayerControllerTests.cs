@@ -91,7 +91,7 @@ public sealed class PlayerControllerTests : EngineTest
         Assert.True(hero.OriginPosition.X > 0.3f);
         Assert.True(MathF.Abs(hero.OriginPosition.Z) < 0.05f);
         Assert.True(Vector3.Dot(hero.Transform.Forward, Vector3.UnitX) > 0.99f);
-        Assert.Equal(0, _window.JoystickDirectionView!.LitQuadrant);
+        Assert.Equal(JoystickDirections.TopLeft, _window.JoystickDirectionView!.Lit);
 
         controller.EnableInput(false);
         controller.Update();
@@ -178,6 +178,32 @@ public sealed class PlayerControllerTests : EngineTest
         controller.UseSpecialAttack();
         Assert.Empty(ability.Uses);
         Assert.True(controller.CanMove);
+        controller.Dispose();
+    }
+
+    [Fact]
+    public void Space_CastsFromABareWindow_ButBelongsToTheActionButtonWhereTheWindowHasOne()
+    {
+        var (hero, controller) = Hero(AiKit.Melee().Set("_slot", AbilitySlots.Special));
+        var ability = (FakeAbility)hero.GetAbility(AbilitySlots.Special)!;
+        ability.IsReady = true;
+        void PressSpace()
+        {
+            GameInput.Feed.SetKey(Key.Space, true);
+            Step();
+            controller.Update();
+            GameInput.Feed.SetKey(Key.Space, false);
+            Step();
+            controller.Update();
+        }
+
+        PressSpace();
+        Assert.Single(ability.Uses);
+        hero.OnSuperAttackCasted();
+
+        _window.Set("_actionButtonViewModel", new SceneObject("action button").AddComponent<Game.UI.ActionButton.ActionButtonViewModel>());
+        PressSpace();
+        Assert.Single(ability.Uses);
         controller.Dispose();
     }
 
