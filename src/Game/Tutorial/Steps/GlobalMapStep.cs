@@ -83,7 +83,11 @@ public sealed class GlobalMapStep : BaseTutorialStep<GlobalMapStepParameters>
             _mapState.LocationCompletionUpdated += _onCompletionUpdated;
         }
         _globalSaves ??= Services.Provinces ?? _mapState?.Boot.Provinces;
-        TryShowTutorial(CompletedAtTrigger());
+        var won = CompletedAtTrigger();
+        // The map's entry shows the button: until the province is won it stays the tutorial's to show.
+        if (won == 0)
+            _mapView.ResearchTree?.Hide();
+        TryShowTutorial(won);
     }
 
     private Difficulties CompletedAtTrigger()

@@ -15,6 +15,7 @@ public sealed class QuickFightStep : BaseTutorialStep<QuickFightStepParameters>
     private readonly Action _onLevelHidden;
     private readonly Action<Difficulties?> _onConfirmed;
     private bool _finished;
+    private string? _shownStage;
 
     public QuickFightStep(TutorialStepData data, TutorialServices services) : base(data, services)
     {
@@ -72,10 +73,12 @@ public sealed class QuickFightStep : BaseTutorialStep<QuickFightStepParameters>
             ShowHighlight(_mapView.ClashButton);
     }
 
-    private bool IsTarget => _levelStartWindow.Stage?.Data.Parameters.Id == Parameters.TargetScene;
+    // The stage as the window showed it: the map's own handler of the confirmation lets the window forget it first.
+    private bool IsTarget => _shownStage == Parameters.TargetScene;
 
     private void OnLevelStartShown()
     {
+        _shownStage = _levelStartWindow.Stage?.Data.Parameters.Id;
         var play = _levelStartWindow.PlayButtonHighlightView;
         if (!IsTarget)
         {
