@@ -132,4 +132,28 @@ public sealed class MapStepsTests : MapTest
 
         Assert.Equal(finished, _finished);
     }
+
+    [Fact]
+    public void The_contents_first_node_is_paid_by_the_wins_before_its_step()
+    {
+        var config = Engine.Content.Load<ProvinceDefense.Game.Tutorial.EventTutorials.EventTutorialConfig>("EventTutorialConfig");
+        var trigger = ((GlobalMapStepParameters)config.EventSteps[0].Parameters!).LevelToTriggerAction;
+        var node = ((ResearchTreeParameters)config.EventSteps[1].Parameters!).NodeId;
+        EnterMap();
+        foreach (var province in Boot.Provinces!.Locations.Take(trigger + 1).ToList())
+            Map.CompleteLocation(province, Difficulties.Normal);
+        Click(MapView.ResearchTree!.Button!);
+        Step(20);
+
+        var gold = Boot.GlobalContainer!.Get(GlobalCurrencies.Gold);
+        var unlocked = 0;
+        Boot.ResearchTreeController!.NodeUnlocked += () => unlocked++;
+        Click(Boot.ResearchTreeController.GetNodeDataById(node).View.SelectButton);
+        Step(10);
+        Click(ResearchScreen.StatsView.PurchaseButton.Button!);
+        Step(2);
+
+        Assert.Equal(1, unlocked);
+        Assert.True(Boot.GlobalContainer.Get(GlobalCurrencies.Gold) < gold);
+    }
 }
