@@ -8,7 +8,8 @@ namespace ProvinceDefense.Desktop.Tests;
 /// </summary>
 public static class DesktopProcess
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // Only a guard against a hung child: the long window runs take over a minute when the machine is busy.
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     public sealed record Result(int ExitCode, string Output, string Error)
     {

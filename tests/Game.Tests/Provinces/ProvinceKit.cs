@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Common.Ads;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Order;
@@ -30,10 +31,12 @@ namespace ProvinceDefense.Game.Tests.Provinces;
 /// One province session over the real controller and buildings, with the HUD, the teleport and the
 /// analytics as doubles: a castle (built buildings come from research chains), a hero, a respawn point,
 /// two enemy spawn points and a number of empty nights. Add buildings, nights and links, then <see cref="Start"/>.
+/// Given a root of the test's own, the kit keeps its windows, treasury, ads and configuration and gives it only
+/// the pools, the bus, the analytics and the research tree.
 /// </summary>
 public sealed class ProvinceKit : IDisposable
 {
-    public ProvinceKit(int nights = 3, Difficulties difficulty = Difficulties.Normal, Func<int, IPerk?>? castleTraits = null)
+    public ProvinceKit(int nights = 3, Difficulties difficulty = Difficulties.Normal, Func<int, IPerk?>? castleTraits = null, Bootstrapper? root = null)
     {
         Kit = new BuildingKit();
         Journal = new Journal();
@@ -43,17 +46,20 @@ public sealed class ProvinceKit : IDisposable
         Input = new SceneObject("input window").AddComponent<InputWindow>();
         Input.AuraButton = Input.SceneObject.AddComponent<AuraButton>();
         Windows.Register(Input);
-        Boot = new SceneObject("root").AddComponent<Bootstrapper>().Set("_gameplayDataModel", new GameplayDataModel()
+        Boot = root ?? new SceneObject("root").AddComponent<Bootstrapper>().Set("_gameplayDataModel", new GameplayDataModel()
             .Set("_navMeshConfig", new NavMeshConfig())
             .Set("_armorConfig", new ArmorConfig())
             .Set("_reviveConfig", EconomyFixtures.Revives(1)));
         Boot.PoolManager = Kit.Pools;
-        Boot.WindowsService = Windows;
         Boot.EventsController = Bus;
         Boot.Analytics = Analytics;
-        Boot.GlobalContainer = Global;
-        Boot.Advertisements = new AdManager(new ConfigAdSettings(), null, new FakeAdSdk());
         Boot.ResearchTree = Kit.Tree;
+        if (root == null)
+        {
+            Boot.WindowsService = Windows;
+            Boot.GlobalContainer = Global;
+            Boot.Advertisements = new AdManager(new ConfigAdSettings(), null, new FakeAdSdk());
+        }
         for (var i = 0; i < nights; i++)
             Nights.Add(new NightConfig());
         Run = new ProvinceModel { Id = ("stage_a", difficulty) };
@@ -84,7 +90,7 @@ public sealed class ProvinceKit : IDisposable
         .Set("_respawnWindowDelay", 1f).Set("_playerRespawnTime", 5f).Set("_timeBeforePlayerResurrect", 1f).Set("_cameraRespawnFocusDelay", 0.5f);
     public List<NightConfig> Nights { get; } = new();
     public ProvinceStatistics Statistics { get; } = new() { Id = "stage_a" };
-    public ProvinceModel Run { get; }
+    public ProvinceModel Run { get; private set; }
     public TestNode[] CastleNodes { get; }
     public Building Castle { get; }
 
@@ -117,8 +123,12 @@ public sealed class ProvinceKit : IDisposable
         return building;
     }
 
-    /// <summary>The controller is made as its scene makes it, given the session and started, with the hero.</summary>
-    public ProvinceController Start()
+    /// <summary>
+    /// The controller is made as its scene makes it, given the session and started, with the hero. A province and
+    /// run of the test's own replace the kit's (the province's parameters then name the nights), a HUD the
+    /// doubles, and a camera rig may be given.
+    /// </summary>
+    public ProvinceController Start(IProvinceData? province = null, ProvinceModel? run = null, CameraRigSystem? rig = null, IProvinceWindows? hud = null)
     {
         var obj = new SceneObject("province");
         obj.SetActive(false);
@@ -126,12 +136,18 @@ public sealed class ProvinceKit : IDisposable
             .Set("_buildings", Roots.ToArray())
             .Set("_enemySpawners", EnemySpawners.ToArray())
             .Set("_playerSpawnPoint", RespawnPoint)
-            .Set("_playerRespawnPoint", RespawnPoint);
+            .Set("_playerRespawnPoint", RespawnPoint)
+            .Set("_cameraRigSystem", rig);
         obj.SetActive(true);
-        State = new GameplayState(Boot) { Hud = Hud, Teleport = Teleport };
-        var stage = new StageConfig().Set("_nights", Nights.ToArray());
-        var parameters = EconomyFixtures.Parameters().Set("_nights", new List<WaveOption> { new(Run.Difficulty, stage) });
-        Province.Constructor(State, new FakeProvince("stage_a", Statistics, parameters), Run, Model.Treasury, Respawn, RespawnConfig, null);
+        State = new GameplayState(Boot) { Hud = hud ?? Hud, Teleport = Teleport };
+        Run = run ?? Run;
+        if (province == null)
+        {
+            var stage = new StageConfig().Set("_nights", Nights.ToArray());
+            var parameters = EconomyFixtures.Parameters().Set("_nights", new List<WaveOption> { new(Run.Difficulty, stage) });
+            province = new FakeProvince("stage_a", Statistics, parameters);
+        }
+        Province.Constructor(State, province, Run, Model.Treasury, Respawn, RespawnConfig, null);
         var template = UnitKit.Template("hero");
         Hero = Kit.Pools.Get(template).Take()!;
         Hero.Init(Team.Defenders, UnitKit.Config("so_hero", health: 50f), Kit.Pools, Province, preview: false);

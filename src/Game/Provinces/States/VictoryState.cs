@@ -1,4 +1,3 @@
-using ProvinceDefense.Game.Provinces.Buildings;
 using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Provinces.States.UI;
 
@@ -13,5 +12,5 @@ public sealed class VictoryState : EndgameState<VictoryWindow>
 
     public override SessionResultTransitions Transition => Config.VictoryTransitions;
 
-    public override void Perform() => Province.MainBuilding.UpdateView(VisibilityStatus.Visible, EffectTypes.Victory);
+    public override void Perform() => Province.MainBuilding.PlayVictoryEffects();
 }

@@ -53,11 +53,16 @@ public sealed class VictoryStateTests : SessionEndTest
     }
 
     [Fact]
-    public void TheStaging_SwitchesToTheVictoryCamera_ThenTheResultCamera_ThenOpensTheWindow()
+    public void TheStaging_SwitchesToTheVictoryCamera_ThenTheCastlesEffect_ThenTheResultCamera_ThenOpensTheWindow()
     {
         End();
         Assert.Equal(CameraType.Victory, LiveCamera());
         Assert.False(Results.IsVisible);
+        Assert.False(VictoryEffect.SceneObject.ActiveSelf);
+
+        Step(StagingFrames / 4 + 1);
+        Assert.True(VictoryEffect.SceneObject.ActiveSelf);
+        Assert.Equal(CameraType.Victory, LiveCamera());
 
         Step(StagingFrames / 2);
         Assert.Equal(CameraType.Result, LiveCamera());
@@ -200,17 +205,4 @@ public sealed class VictoryStateTests : SessionEndTest
         Assert.Equal(new[] { "GlobalMap" }, Loaded);
         Assert.Equal(100u, Gold);
     }
-
-    private uint StoredGold()
-    {
-        Step(2);
-        foreach (var entry in JsonDocument.Parse(File.ReadAllText(FileOf("global_treasury"))).RootElement.GetProperty("_entries").EnumerateArray())
-        {
-            if (entry.GetProperty("_id").GetInt32() == (int)GlobalCurrencies.Gold)
-                return entry.GetProperty("_value").GetUInt32();
-        }
-        return 0;
-    }
-
-    private string FileOf(string key) => Path.Combine(DataFolder, key + ".json");
 }
