@@ -111,4 +111,18 @@ public sealed class EventTutorialTests : TutorialTest
         Assert.Equal(0, handler.GlobalRunner.Pending);
         StepUntil(() => !TutorialWindow.IsVisible, 60, "the tutorial window to hide");
     }
+
+    [Fact]
+    public void Completion_is_written_to_event_tutorial_progress()
+    {
+        var handler = EventTutorialHandler.Create(new EventTutorialConfig(Record("first", "", false)), Services, new ProvinceDefense.Game.Common.Saves.DataContainer(), _analytics);
+        var factory = new StepFactoryDouble();
+        handler.Init(factory);
+
+        factory.Last.Finish();
+        Step(3);
+
+        var file = Path.Combine(DataFolder, EventTutorialModel.SaveKey + ".json");
+        Assert.Equal("""{"_completedSteps":["first"]}""", File.ReadAllText(file));
+    }
 }

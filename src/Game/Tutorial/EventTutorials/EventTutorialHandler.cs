@@ -1,5 +1,6 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Analytics;
+using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.Services;
 using ProvinceDefense.Game.UI.Windows;
 
@@ -33,6 +34,14 @@ public sealed class EventTutorialHandler : IDisposable
         _factory = new StepsFactory(startupServices);
         _globalRunner = Create(global: true);
         _globalRunner.Run();
+    }
+
+    /// <summary>The start-up's handler: the record "event_tutorial_progress" registered, the map runner running.</summary>
+    public static EventTutorialHandler Create(EventTutorialConfig config, TutorialServices startupServices, IDataContainer data, IAnalytics analytics)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var model = data.Register<EventTutorialModel>(EventTutorialModel.SaveKey, Modes.Deafault);
+        return new EventTutorialHandler(config, startupServices, model, analytics);
     }
 
     public TutorialStepsRunner GlobalRunner => _globalRunner;
