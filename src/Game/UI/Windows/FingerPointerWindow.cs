@@ -16,10 +16,11 @@ public sealed class FingerPointerWindow : BaseUiWindow
     /// <summary>Shows the finger at the target plus the offset; false, showing nothing, when the target is not a UI rectangle.</summary>
     public bool PointTo(Transform? target, Vector3 targetOffset)
     {
-        if (target?.SceneObject.GetComponent<UiNode>() == null || _fingerRect == null)
+        if (target?.SceneObject.GetComponent<UiNode>() is not { } rect || _fingerRect == null)
             return false;
         Show();
-        _fingerRect.Transform.Position = target.TransformPoint(targetOffset);
+        rect.LayOutCanvas();
+        _fingerRect.PlaceAt(target.TransformPoint(targetOffset));
         return true;
     }
 }

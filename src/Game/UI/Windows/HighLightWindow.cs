@@ -70,10 +70,11 @@ public sealed class HighLightWindow : BaseUiWindow
         }
         MaskTransform.Transform.LocalScale = Vector3.DistanceSquared(maskScale, Vector3.Zero) < 1e-10f ? DefaultScale : maskScale;
         Show();
+        rect.LayOutCanvas();
         var area = HighlightedArea;
         area.ApplyRectTransformData(rect.CopyRectTransformData());
         if (setGlobalPosition)
-            area.Transform.Position = rect.Transform.Position;
+            area.PlaceAt(rect.Transform.Position);
         if (withPadding)
             area.SizeDelta += new Vector2(_padding, _padding);
         float hp = 0f, hw = 0f, hh = 0f;
