@@ -37,4 +37,18 @@ public sealed class TutorialScreenshotTests : IDisposable
         var other = Brightness(image.Pixel(790, 520));
         Assert.True(card > other + 30, $"the other card is not under the mask ({card} forced, {other} other)");
     }
+
+    [WindowFact]
+    public void On_the_map_the_research_step_masks_the_stats_panel_and_points_at_the_buy_button()
+    {
+        var image = Render(_folder, "TutorialMapPreview", frames: 400);
+
+        // The stats panel lies in the hole; the tree beside it is under the mask.
+        var panel = Brightness(image.Pixel(1000, 250));
+        var tree = Brightness(image.Pixel(700, 250));
+        Assert.True(panel > tree + 40, $"the stats panel is not in the hole ({panel} panel, {tree} tree)");
+        Assert.True(Count(image, 1040, 1230, 640, 680, p => IsNear(p, 0x3E, 0x9A, 0x55, 20)) > 3000, "the buy button is not lit");
+        Assert.True(Count(image, 1100, 1170, 640, 720, p => IsNear(p, 0xFF, 0xE2, 0xB0, 30)) > 100, "no finger at the buy button");
+        Assert.True(Count(image, 80, 380, 120, 160, p => p.R > 150 && p.G > 150 && p.B > 140) > 40, "no description on the mission panel");
+    }
 }

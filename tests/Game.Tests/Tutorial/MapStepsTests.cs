@@ -44,6 +44,7 @@ public sealed class MapStepsTests : MapTest
         UseHighlightFeedbacks = true,
         UseFingerPointer = true,
         ShowOnGlobalMap = true,
+        Description = kind + " text",
     };
 
     [Fact]
@@ -60,6 +61,8 @@ public sealed class MapStepsTests : MapTest
         Assert.True(MapView.ResearchTree.SceneObject.ActiveSelf);
         Assert.True(Mask.IsActive);
         Assert.True(Map.IsPaused);
+        // No runner describes a map step: it puts its own text with the panel's state.
+        Assert.Equal("GlobalMap text", Window<TutorialWindow>().Description);
 
         // Shown again, the map shows the tutorial again: still one press to finish.
         MapView.Show(Map);

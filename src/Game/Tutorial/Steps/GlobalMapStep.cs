@@ -73,8 +73,8 @@ public sealed class GlobalMapStep : BaseTutorialStep<GlobalMapStepParameters>
             _mapView.ResearchTree?.Show();
             return;
         }
-        var visible = !Data.NeedHideMissionPanel;
-        Window.QueueSetDescriptionState(visible);
+        // No runner describes a map step: the step puts its own text with the panel's state.
+        ShowDescription();
         _mapView.ResearchTree?.HideHighlight();
         HideMask();
         if (_mapState == null && _mapView.State != null)

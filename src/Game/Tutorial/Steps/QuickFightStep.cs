@@ -59,7 +59,8 @@ public sealed class QuickFightStep : BaseTutorialStep<QuickFightStepParameters>
     {
         _mapView.StateShown -= _start;
         _researchTreeWindow.Hidden -= _start;
-        Window.QueueSetDescriptionState(!Data.NeedHideMissionPanel);
+        // No runner describes a map step: the step puts its own text with the panel's state.
+        ShowDescription();
         PointOutClash();
     }
 

@@ -65,7 +65,8 @@ public sealed class ResearchTreeStep : BaseTutorialStep<ResearchTreeParameters>
     {
         if (!_researchTreeWindow.IsVisible)
             _researchTreeWindow.Show();
-        Window.QueueSetDescriptionState(!Data.NeedHideMissionPanel);
+        // No runner describes a map step: the step puts its own text with the panel's state.
+        ShowDescription();
         _mapView.StateShown -= _onMapShown;
         _tokenSource?.Cancel();
         _tokenSource = new CancellationTokenSource();

@@ -73,6 +73,7 @@ public sealed class HighLightWindow : BaseUiWindow
         rect.LayOutCanvas();
         var area = HighlightedArea;
         area.ApplyRectTransformData(rect.CopyRectTransformData());
+        MatchSize(area, rect);
         if (setGlobalPosition)
             area.PlaceAt(rect.Transform.Position);
         if (withPadding)
@@ -102,6 +103,22 @@ public sealed class HighLightWindow : BaseUiWindow
     {
         base.Hide();
         IsActive = false;
+    }
+
+    /// <summary>
+    /// The copied size delta means the target's size only where its anchors coincide; a stretched target is
+    /// sized by its parent, so the area takes the target's drawn size in its own units instead.
+    /// </summary>
+    private static void MatchSize(UiNode area, UiNode target)
+    {
+        if (target.AnchorMin == target.AnchorMax)
+            return;
+        var targetScale = target.Transform.LossyScale;
+        var areaScale = area.Transform.LossyScale;
+        area.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        area.SizeDelta = new Vector2(
+            target.Width * targetScale.X / (areaScale.X == 0f ? 1f : areaScale.X),
+            target.Height * targetScale.Y / (areaScale.Y == 0f ? 1f : areaScale.Y));
     }
 
     private static void Place(UiNode block, UiNode anchor)
