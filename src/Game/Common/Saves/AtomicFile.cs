@@ -14,7 +14,7 @@ internal static class AtomicFile
     /// <summary>Runs between writing the temporary file and the rename; tests use it to stand for a crash there.</summary>
     internal static Action<string>? BeforeReplace;
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = path + TemporarySuffix;
         try

@@ -17,10 +17,11 @@ internal sealed class FiniteSingleConverter : JsonConverter<float>
         return float.IsFinite(value) ? value : throw new JsonException($"{Encoding.UTF8.GetString(reader.ValueSpan)} does not fit a Single.");
     }
 
-    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
-    {
-        if (!float.IsFinite(value))
-            throw new JsonException($"{value} is not a finite number; it would not be read back.");
-        writer.WriteNumberValue(value);
-    }
+    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(Writable(value));
+
+    /// <summary>The value, if it is finite; no write puts out a number that could not be read back.</summary>
+    public static float Writable(float value) => float.IsFinite(value) ? value : Refuse(value);
+
+    // Apart, so the check above stays small enough to be inlined into every record's writer.
+    private static float Refuse(float value) => throw new JsonException($"{value} is not a finite number; it would not be read back.");
 }

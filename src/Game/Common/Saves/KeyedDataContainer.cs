@@ -114,7 +114,7 @@ public class DataContainer<TKey, TData> : ISaveData, IPrototype<DataContainer<TK
     void IJsonOnDeserialized.OnDeserialized()
     {
         _entries ??= new List<TData>();
-        var seen = new HashSet<TKey>();
+        var seen = new HashSet<TKey>(_entries.Count);
         var write = 0;
         for (var i = 0; i < _entries.Count; i++)
         {

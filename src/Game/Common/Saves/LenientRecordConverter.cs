@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 
@@ -21,10 +22,13 @@ public sealed class LenientRecordConverter : JsonConverterFactory
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
         (JsonConverter)Activator.CreateInstance(typeof(Converter<>).MakeGenericType(typeToConvert))!;
 
-    private sealed class Converter<T> : JsonConverter<T>
+    private sealed class Converter<T> : JsonConverter<T>, IRecordConverter
     {
-        private static readonly FieldInfo[] Fields = SavedFields.Of(typeof(T));
+        private static readonly FieldReader[] Readers = ReadersOf(SavedFields.Of(typeof(T)));
         private static readonly string Name = typeof(T).Name.Split('`')[0];
+        private readonly RecordWriter<T> _writer = new();
+
+        public object Writer => _writer;
 
         // A null record of a class is passed on as null by the reader itself; one of a value type arrives here.
         public override bool HandleNull => typeof(T).IsValueType;
@@ -49,60 +53,55 @@ public sealed class LenientRecordConverter : JsonConverterFactory
                 var field = Find(property.Name);
                 if (field == null)
                     continue;
-                object? value;
+                bool read;
                 try
                 {
-                    value = property.Value.Deserialize(field.FieldType, options);
+                    read = field.TryRead(property.Value, record, options);
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException or ArgumentException)
                 {
-                    if (field.IsDefined(typeof(SavedKeyAttribute)))
+                    if (field.Info.IsDefined(typeof(SavedKeyAttribute)))
                     {
                         Log.Warning($"{Name}: the saved key {property.Name} {Shorten(property.Value)} could not be read ({Reason(e)}); the record is skipped.");
                         return default;
                     }
-                    Log.Warning($"{Name}: the saved {property.Name} {Shorten(property.Value)} could not be read ({Reason(e)}); it keeps {Describe(field.GetValue(record))}.");
+                    Log.Warning($"{Name}: the saved {property.Name} {Shorten(property.Value)} could not be read ({Reason(e)}); it keeps {Describe(field.Info.GetValue(record))}.");
                     continue;
                 }
-                if (value == null && field.GetValue(record) != null)
-                {
-                    Log.Warning($"{Name}: the saved {property.Name} is null; it keeps {Describe(field.GetValue(record))}.");
-                    continue;
-                }
-                field.SetValue(record, value);
+                if (!read)
+                    Log.Warning($"{Name}: the saved {property.Name} is null; it keeps {Describe(field.Info.GetValue(record))}.");
             }
             if (record is IJsonOnDeserialized loaded)
                 loaded.OnDeserialized();
             return (T)record;
         }
 
-        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            foreach (var field in Fields)
-            {
-                writer.WritePropertyName(AuthoredFields.NameOf(field));
-                JsonSerializer.Serialize(writer, field.GetValue(value), field.FieldType, options);
-            }
-            writer.WriteEndObject();
-        }
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => _writer.Write(writer, value, options);
 
-        private static FieldInfo? Find(string name)
+        private static FieldReader? Find(string name)
         {
-            foreach (var field in Fields)
+            foreach (var reader in Readers)
             {
-                if (AuthoredFields.NameOf(field) == name)
-                    return field;
+                if (AuthoredFields.NameOf(reader.Info) == name)
+                    return reader;
             }
-            foreach (var field in Fields)
+            foreach (var reader in Readers)
             {
-                foreach (var alias in field.GetCustomAttributes<FormerlyNamedAttribute>())
+                foreach (var alias in reader.Info.GetCustomAttributes<FormerlyNamedAttribute>())
                 {
                     if (alias.OldName == name)
-                        return field;
+                        return reader;
                 }
             }
             return null;
+        }
+
+        private static FieldReader[] ReadersOf(FieldInfo[] fields)
+        {
+            var readers = new FieldReader[fields.Length];
+            for (var i = 0; i < fields.Length; i++)
+                readers[i] = (FieldReader)Activator.CreateInstance(typeof(FieldReader<>).MakeGenericType(typeof(T), fields[i].FieldType), fields[i])!;
+            return readers;
         }
 
         // The reader's position is that of the field's own value, so it tells nothing.
@@ -126,5 +125,29 @@ public sealed class LenientRecordConverter : JsonConverterFactory
             _ when value.GetType().IsPrimitive || value.GetType().IsEnum => value.ToString() ?? string.Empty,
             _ => "its default",
         };
+
+        private abstract class FieldReader(FieldInfo info)
+        {
+            public FieldInfo Info { get; } = info;
+
+            /// <summary>Reads the value into the record; false, leaving the field, for a null where the record holds a part.</summary>
+            public abstract bool TryRead(JsonElement value, object record, JsonSerializerOptions options);
+        }
+
+        // Typed, so a number goes from the file into its field unboxed.
+        private sealed class FieldReader<TField>(FieldInfo info) : FieldReader(info)
+        {
+            private readonly Func<object, TField> _get = FieldAccessors.Getter<TField>(info);
+            private readonly Action<object, TField?> _set = FieldAccessors.Setter<TField?>(info);
+
+            public override bool TryRead(JsonElement value, object record, JsonSerializerOptions options)
+            {
+                var read = value.Deserialize((JsonTypeInfo<TField>)options.GetTypeInfo(typeof(TField)));
+                if (read is null && _get(record) is not null)
+                    return false;
+                _set(record, read);
+                return true;
+            }
+        }
     }
 }

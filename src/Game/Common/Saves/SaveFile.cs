@@ -52,7 +52,7 @@ public sealed class SaveFile<T> : IProvider<T>
             return true;
         try
         {
-            AtomicFile.WriteAllBytes(_path, SaveFormat.Serialize(_data));
+            AtomicFile.WriteAllBytes(_path, SaveFormat.SerializeToBuffer(_data).Span);
         }
         catch (Exception e)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -19,6 +20,23 @@ public static class SaveFormat
 
     public static byte[] Serialize<T>(T record) => JsonSerializer.SerializeToUtf8Bytes(record, InfoOf<T>());
 
+    /// <summary>
+    /// The record's bytes, in a buffer the next call on this thread writes over: a save copies them to its
+    /// file at once, so one buffer serves every write of the run and a write leaves no garbage.
+    /// </summary>
+    internal static ReadOnlyMemory<byte> SerializeToBuffer<T>(T record)
+    {
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>();
+        buffer.ResetWrittenCount();
+        var writer = _writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Options.Encoder, MaxDepth = Options.MaxDepth == 0 ? 64 : Options.MaxDepth });
+        writer.Reset(buffer);
+        JsonSerializer.Serialize(writer, record, InfoOf<T>());
+        return buffer.WrittenMemory;
+    }
+
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
     public static T? Deserialize<T>(ReadOnlySpan<byte> utf8) => Deserialize<T>(utf8, out _);
 
     /// <summary>The record, and how many entries of its lists marked <see cref="DropsUnreadableEntriesAttribute"/> were dropped.</summary>
@@ -38,19 +56,28 @@ public static class SaveFormat
     // Saves run on the main thread; the count only travels from the list reader back to the call above.
     [ThreadStatic] internal static int DroppedEntries;
 
+    // The reading contract, and a writing one that is the same but writes records field by field itself.
     private static JsonSerializerOptions CreateOptions()
+    {
+        var reading = ContractOptions();
+        reading.MakeReadOnly();
+        var options = ContractOptions();
+        options.Converters.Add(new SavedRecordConverter(reading));
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static JsonSerializerOptions ContractOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(UseSavedFields);
-        var options = new JsonSerializerOptions
+        return new JsonSerializerOptions
         {
             TypeInfoResolver = resolver,
             WriteIndented = false,
             IncludeFields = true,
             Converters = { new SavedVector3Converter(), new FiniteSingleConverter(), new FiniteDoubleConverter() },
         };
-        options.MakeReadOnly();
-        return options;
     }
 
     private static JsonConverter EntryListConverterOf(FieldInfo field)
@@ -61,6 +88,9 @@ public static class SaveFormat
         return (JsonConverter)Activator.CreateInstance(typeof(EntryListConverter<>).MakeGenericType(type.GetGenericArguments()))!;
     }
 
+    private static readonly MethodInfo PropertyOfMethod =
+        typeof(SaveFormat).GetMethod(nameof(PropertyOf), BindingFlags.NonPublic | BindingFlags.Static)!;
+
     private static void UseSavedFields(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object)
@@ -68,19 +98,27 @@ public static class SaveFormat
         info.Properties.Clear();
         foreach (var field in SavedFields.Of(info.Type))
         {
-            var property = info.CreateJsonPropertyInfo(field.FieldType, AuthoredFields.NameOf(field));
-            property.Get = field.GetValue;
-            property.Set = field.SetValue;
-            if (field.IsDefined(typeof(DropsUnreadableEntriesAttribute)))
-                property.CustomConverter = EntryListConverterOf(field);
-            info.Properties.Add(property);
+            var converter = field.IsDefined(typeof(DropsUnreadableEntriesAttribute)) ? EntryListConverterOf(field) : null;
+            var property = PropertyOfMethod.MakeGenericMethod(field.FieldType);
+            info.Properties.Add((JsonPropertyInfo)property.Invoke(null, [info.Options, field, AuthoredFields.NameOf(field), true, converter])!);
             // Older names are read into the field but never written.
             foreach (var alias in field.GetCustomAttributes<FormerlyNamedAttribute>())
-            {
-                var old = info.CreateJsonPropertyInfo(field.FieldType, alias.OldName);
-                old.Set = field.SetValue;
-                info.Properties.Add(old);
-            }
+                info.Properties.Add((JsonPropertyInfo)property.Invoke(null, [info.Options, field, alias.OldName, false, converter])!);
         }
     }
+
+    // The typed setter keeps numbers unboxed on their way from the file. Records are written by their
+    // RecordWriter; the getter serves only a record declared by an abstract type, which has none.
+    private static JsonPropertyInfo PropertyOf<TField>(JsonSerializerOptions options, FieldInfo field, string name, bool written, JsonConverter? converter) =>
+        JsonMetadataServices.CreatePropertyInfo(options, new JsonPropertyInfoValues<TField>
+        {
+            IsProperty = false,
+            IsPublic = true,
+            DeclaringType = field.DeclaringType!,
+            PropertyName = name,
+            JsonPropertyName = name,
+            Getter = written ? FieldAccessors.Getter<TField>(field) : null,
+            Setter = FieldAccessors.Setter<TField?>(field),
+            Converter = (JsonConverter<TField>?)converter,
+        });
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Saves;
 
@@ -164,6 +165,28 @@ public sealed class KeyedCollectionTests : DataFolderTest
         Assert.Equal(new[] { "a", "b" }, collection.Entries.Select(e => e.Id));
         Assert.Equal(1, collection.Get("a").Stars);
         Assert.Contains(Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("duplicate id a", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_entry_with_an_unreadable_value_is_dropped_saying_which_value_and_the_entries_around_it_load()
+    {
+        var json = "{\"_entries\":[{\"_id\":\"a\",\"_stars\":1},null,{\"_id\":\"b\",\"_stars\":\"x\"},{\"_id\":\"c\",\"_stars\":3}]}"u8;
+
+        var collection = SaveFormat.Deserialize<DataContainer<string, Stat>>(json, out var dropped)!;
+
+        Assert.Equal(new[] { ("a", 1), ("c", 3) }, collection.Entries.Select(e => (e.Id, e.Stars)));
+        Assert.Equal(1, dropped);
+        var warning = Assert.Single(Logs, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Dropped the unreadable saved Stat entry 2 ({\"_id\":\"b\",\"_stars\":\"x\"}): ", StringComparison.Ordinal));
+        Assert.Contains("Path: $._stars", warning.Message, StringComparison.Ordinal);
+        Assert.Single(Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("empty saved entry at index 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_entry_that_is_not_whole_json_fails_the_whole_file()
+    {
+        var json = "{\"_entries\":[{\"_id\":\"a\",\"_stars\":1},{\"_id\":\"b\",\"_stars\":}]}"u8.ToArray();
+
+        Assert.ThrowsAny<JsonException>(() => SaveFormat.Deserialize<DataContainer<string, Stat>>(json));
     }
 
     [Fact]

@@ -64,6 +64,25 @@ public sealed class SaveFaultTests : DataFolderTest
         Assert.Equal(1, Count(LogLevel.Warning, FileOf("ratio") + " is not being saved"));
     }
 
+    [Fact]
+    public void Writes_of_several_records_one_after_another_each_hold_their_own_record_only()
+    {
+        var ratio = Registry.RegisterFile<RatioRecord>("ratio", Modes.None);
+        var counter = Registry.RegisterFile<CounterRecord>("counter", Modes.None);
+        ratio.Data.Ratio = 1234.5f;
+        Assert.True(ratio.Save());
+        counter.Data.Count = 1;
+        Assert.True(counter.Save());
+        ratio.Data.Ratio = float.NaN;
+        Assert.False(ratio.Save());
+        counter.Data.Count = 2;
+
+        Assert.True(counter.Save());
+
+        Assert.Equal("{\"_ratio\":1234.5,\"_scale\":0}", Text("ratio"));
+        Assert.Equal("{\"_count\":2}", Text("counter"));
+    }
+
     [Theory]
     [InlineData("{\"_id\":8,\"_value\":-1}")]
     [InlineData("{\"_id\":8,\"_value\":4294967296}")]

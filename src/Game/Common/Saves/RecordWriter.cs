@@ -1,0 +1,139 @@
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using ProvinceDefense.Engine.Content;
+
+namespace ProvinceDefense.Game.Common.Saves;
+
+/// <summary>A converter whose records a <see cref="RecordWriter{T}"/> writes; the writers of other records call it directly.</summary>
+internal interface IRecordConverter
+{
+    /// <summary>The <see cref="RecordWriter{T}"/> of the converter's type.</summary>
+    object Writer { get; }
+}
+
+/// <summary>
+/// Writes a record's saved fields, base class first in declaration order, through one method compiled for
+/// the type, as a generated writer would: a plain value (a number, a flag, a text) in one writer call, a
+/// record or a list of records through its own compiled writer, anything else through the serializer. The
+/// general object writer costs a state machine and a metadata walk per value.
+/// </summary>
+internal sealed class RecordWriter<T>
+{
+    private delegate void WriteValue<in TValue>(Utf8JsonWriter writer, TValue value, JsonSerializerOptions options);
+
+    // The encoded field names, read by the compiled writer from a static field as a generated writer does;
+    // they are the same for every writer of the type.
+    private static JsonEncodedText[] Names = [];
+
+    // Compiled on the first write: a record may hold itself, and the writers of its fields need their converters.
+    private Action<Utf8JsonWriter, T, JsonSerializerOptions>? _write;
+
+    public void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+        (_write ??= Compile(options))(writer, value, options);
+
+    /// <summary>A list of these records, written as the list writer would, without its state per entry.</summary>
+    public void WriteList(Utf8JsonWriter writer, List<T> list, JsonSerializerOptions options)
+    {
+        var write = _write ??= Compile(options);
+        writer.WriteStartArray();
+        foreach (var entry in CollectionsMarshal.AsSpan(list))
+        {
+            if (entry is null)
+                writer.WriteNullValue();
+            else
+                write(writer, entry, options);
+        }
+        writer.WriteEndArray();
+    }
+
+    // One method that writes the whole object: a plain value (a number, a flag, a text) in one writer call,
+    // any other through the writer of its field.
+    private static Action<Utf8JsonWriter, T, JsonSerializerOptions> Compile(JsonSerializerOptions options)
+    {
+        var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
+        var record = Expression.Parameter(typeof(T), "record");
+        var with = Expression.Parameter(typeof(JsonSerializerOptions), "options");
+        var body = new List<Expression> { Expression.Call(writer, nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes) };
+        var fields = SavedFields.Of(typeof(T));
+        var names = new JsonEncodedText[fields.Length];
+        var namesField = Expression.Field(null, typeof(RecordWriter<T>).GetField(nameof(Names), BindingFlags.NonPublic | BindingFlags.Static)!);
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            var name = names[i] = JsonEncodedText.Encode(AuthoredFields.NameOf(field), options.Encoder);
+            var nameOf = Expression.ArrayIndex(namesField, Expression.Constant(i));
+            Expression value = Expression.Field(record, field);
+            if (PlainWriterOf(field.FieldType) is { } plain)
+            {
+                if (field.FieldType == typeof(float))
+                    value = Expression.Call(typeof(FiniteSingleConverter), nameof(FiniteSingleConverter.Writable), Type.EmptyTypes, value);
+                else if (field.FieldType == typeof(double))
+                    value = Expression.Call(typeof(FiniteDoubleConverter), nameof(FiniteDoubleConverter.Writable), Type.EmptyTypes, value);
+                body.Add(Expression.Call(writer, plain, nameOf, value));
+            }
+            else
+            {
+                var fieldWriter = Activator.CreateInstance(typeof(FieldWriter<>).MakeGenericType(typeof(T), field.FieldType), name, options)!;
+                body.Add(Expression.Call(Expression.Constant(fieldWriter), nameof(FieldWriter<int>.Write), Type.EmptyTypes, writer, value, with));
+            }
+        }
+        body.Add(Expression.Call(writer, nameof(Utf8JsonWriter.WriteEndObject), Type.EmptyTypes));
+        Names = names;
+        return Expression.Lambda<Action<Utf8JsonWriter, T, JsonSerializerOptions>>(Expression.Block(body), writer, record, with).Compile();
+    }
+
+    // The writer's own call for a name and a value of the type, as the type's converter writes it.
+    private static MethodInfo? PlainWriterOf(Type type)
+    {
+        var name = type == typeof(bool) ? nameof(Utf8JsonWriter.WriteBoolean)
+            : type == typeof(string) ? nameof(Utf8JsonWriter.WriteString)
+            : type == typeof(int) || type == typeof(uint) || type == typeof(long) || type == typeof(float) || type == typeof(double) ? nameof(Utf8JsonWriter.WriteNumber)
+            : null;
+        return name == null ? null : typeof(Utf8JsonWriter).GetMethod(name, [typeof(JsonEncodedText), type]);
+    }
+
+    private sealed class FieldWriter<TField>(JsonEncodedText name, JsonSerializerOptions options)
+    {
+        private readonly JsonTypeInfo<TField> _info = (JsonTypeInfo<TField>)options.GetTypeInfo(typeof(TField));
+        private WriteValue<TField>? _direct;
+        private bool _resolved;
+
+        public void Write(Utf8JsonWriter writer, TField value, JsonSerializerOptions options)
+        {
+            writer.WritePropertyName(name);
+            if (value is null)
+            {
+                writer.WriteNullValue();
+                return;
+            }
+            if (!_resolved)
+            {
+                _direct = DirectWriterOf(_info);
+                _resolved = true;
+            }
+            if (_direct != null)
+                _direct(writer, value, options);
+            else
+                JsonSerializer.Serialize(writer, value, _info);
+        }
+
+        // A value that cannot be more than its declared type (an enumeration, a vector, a record, a list of
+        // records) goes to its converter directly; anything else (a list of texts, a dictionary) takes the whole writer.
+        private static WriteValue<TField>? DirectWriterOf(JsonTypeInfo<TField> info)
+        {
+            if (info.Converter is IRecordConverter record)
+                return ((RecordWriter<TField>)record.Writer).Write;
+            if (typeof(TField).IsValueType)
+                return ((JsonConverter<TField>)info.Converter).Write;
+            if (!typeof(TField).IsGenericType || typeof(TField).GetGenericTypeDefinition() != typeof(List<>))
+                return null;
+            if (info.Options.GetTypeInfo(typeof(TField).GetGenericArguments()[0]).Converter is not IRecordConverter entries)
+                return null;
+            return (WriteValue<TField>)Delegate.CreateDelegate(typeof(WriteValue<TField>), entries.Writer, nameof(WriteList));
+        }
+    }
+}
