@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Game.Common.Analytics;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.Tutorial.EventTutorials;
@@ -14,14 +15,19 @@ public sealed class TutorialSession : IDisposable
 {
     private readonly EventTutorialHandler? _events;
 
+    /// <param name="saveConditionStep">The step id the province's save condition waits on, when it waits on one.</param>
     public TutorialSession(TutorialServices services, TutorialConfig? config, TutorialModel model, IAnalytics analytics,
-        ITeleport? teleport, EventTutorialHandler? events)
+        ITeleport? teleport, EventTutorialHandler? events, string? saveConditionStep = null)
     {
         ArgumentNullException.ThrowIfNull(model);
         Factory = new StepsFactory(services);
         _events = events;
-        if (config != null)
-            Controller = new TutorialController(new StateMachine<ITutorialStep>(), Factory, config, services, model, analytics, teleport);
+        if (config == null)
+            return;
+        // A run saved only after a step that is never recorded would never be kept: say so, the tutorial still plays.
+        if (saveConditionStep != null && config.CheckSaveCondition(saveConditionStep) is { } problem)
+            Log.Error($"{config.SceneObject.Name} ({nameof(TutorialConfig)}): {problem}; the run is never saved.");
+        Controller = new TutorialController(new StateMachine<ITutorialStep>(), Factory, config, services, model, analytics, teleport);
     }
 
     public StepsFactory Factory { get; }

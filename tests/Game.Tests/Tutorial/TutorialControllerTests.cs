@@ -163,4 +163,28 @@ public sealed class TutorialControllerTests : TutorialTest
         else
             Assert.Contains(problem, found);
     }
+
+    [Fact]
+    public void A_session_starts_the_tutorial_then_its_event_runner_and_lets_both_go_at_its_exit()
+    {
+        using var log = new LogRecorder();
+        var events = new ProvinceDefense.Game.Tutorial.EventTutorials.EventTutorialHandler(
+            new ProvinceDefense.Game.Tutorial.EventTutorials.EventTutorialConfig(new TutorialStepData { Id = "event", Step = TutorialSteps.SurviveNight, Parameters = new SurviveNightStepParameters() }),
+            Services, new ProvinceDefense.Game.Tutorial.EventTutorials.EventTutorialModel(), _analytics);
+        // The session's factory is the real one: records it can make.
+        var config = new SceneObject("Real steps").AddComponent<TutorialConfig>();
+        config.SetData(
+            new TutorialStepData { Id = "first", Step = TutorialSteps.SwitchPhase, Parameters = new SwitchPhaseStepParameters(), MaskType = ProvinceDefense.Game.UI.Windows.MaskImageType.Circle },
+            new TutorialStepData { Id = "last", Step = TutorialSteps.SurviveNight, Parameters = new SurviveNightStepParameters { Nights = 2 } });
+        var session = new TutorialSession(Services, config, _model, _analytics, null, events, saveConditionStep: "last");
+
+        session.Start();
+        Assert.Equal(0, session.Controller!.StepIndex);
+        Assert.NotNull(events.RegularRunner!.Current);
+        Assert.Contains(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Error), line => line.Contains("never recorded"));
+
+        session.Dispose();
+        Assert.Null(events.RegularRunner);
+        Assert.Null(_machine.CurrentState);
+    }
 }
