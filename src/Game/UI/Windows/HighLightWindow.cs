@@ -131,8 +131,11 @@ public sealed class HighLightWindow : BaseUiWindow
     {
         if (_highlightedArea == null)
             return;
-        foreach (var block in new[] { _blockLeft, _blockRight, _blockTop, _blockBottom })
-            block?.Transform.SetParent(_highlightedArea.Transform, keepWorld: true);
+        var area = _highlightedArea.Transform;
+        _blockLeft?.Transform.SetParent(area, keepWorld: true);
+        _blockRight?.Transform.SetParent(area, keepWorld: true);
+        _blockTop?.Transform.SetParent(area, keepWorld: true);
+        _blockBottom?.Transform.SetParent(area, keepWorld: true);
     }
 
     private T Require<T>(T? value, string field) where T : class =>
