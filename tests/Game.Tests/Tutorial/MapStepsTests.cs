@@ -159,4 +159,24 @@ public sealed class MapStepsTests : MapTest
         Assert.Equal(1, unlocked);
         Assert.True(Boot.GlobalContainer.Get(GlobalCurrencies.Gold) < gold);
     }
+
+    [Fact]
+    public void With_the_skip_cheat_the_research_button_shows_and_the_step_never_finishes()
+    {
+        var cheats = Boot.GameplayDataModel.CheatsConfig;
+        object settings = cheats.Set("_isConsoleEnabled", true).Settings;
+        typeof(ProvinceDefense.Game.UI.Windows.CheatsSettings).GetField("_skipResearchTreeTutorial", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(settings, true);
+        cheats.Set("_settings", settings);
+        Enter(new GlobalMapStep(Record(TutorialSteps.GlobalMap, new GlobalMapStepParameters { LevelToTriggerAction = 0 }), Services));
+        EnterMap();
+        Map.CompleteLocation(Boot.Provinces![Tutorial], Difficulties.Normal);
+        Step(20);
+
+        Assert.True(MapView.ResearchTree!.SceneObject.ActiveSelf);
+        Assert.False(Mask.IsActive);
+        Click(MapView.ResearchTree.Button!);
+        Step(5);
+        Assert.Equal(0, _finished);
+    }
 }
