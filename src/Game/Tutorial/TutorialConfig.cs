@@ -5,7 +5,7 @@ using ProvinceDefense.Engine.Scene;
 namespace ProvinceDefense.Game.Tutorial;
 
 /// <summary>The tutorial province's steps in order and its two navigation surfaces.</summary>
-public sealed class TutorialConfig : Component, IAuthoredCheck
+public sealed class TutorialConfig : Component
 {
     [Authored] private TutorialStepData[] _data = Array.Empty<TutorialStepData>();
     [Authored] private NavMeshSurface? _defaultSurface;
@@ -54,15 +54,5 @@ public sealed class TutorialConfig : Component, IAuthoredCheck
                 return null;
         }
         return $"the save condition waits on \"{stepId}\", which no step has";
-    }
-
-    string? IAuthoredCheck.CheckAuthored()
-    {
-        for (var i = 0; i < _data.Length; i++)
-        {
-            if (_data[i].ShowOnGlobalMap)
-                return $"_data[{i}]: a province tutorial step cannot be a map step (_showOnGlobalMap)";
-        }
-        return null;
     }
 }

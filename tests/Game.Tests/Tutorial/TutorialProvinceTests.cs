@@ -79,4 +79,26 @@ public sealed class TutorialProvinceTests : EngineTest
         Assert.Equal(1, _kit.Model.TutorialModel.StepIndex);
         Assert.Contains(_kit.Analytics.Events, e => e.Name == "tutorial" && (string?)e["step_name"] == "Tutorial_Castle");
     }
+
+    [Fact]
+    public void A_run_resumed_at_step_k_puts_the_hero_where_it_stood_and_replays_the_steps_before()
+    {
+        var province = _kit.Start();
+        _kit.BuildCastleTo(1);
+        var config = new SceneObject("Tutorial").AddComponent<TutorialConfig>();
+        config.SetData(Castle, Night with { Id = "night_1" }, Night with { Id = "night_2" }, Night with { Id = "night_3" });
+        var model = _kit.Model.TutorialModel;
+        model.StepIndex = 3;
+        model.PlayerPosition = new System.Numerics.Vector3(3f, 0f, -2f);
+        var services = new TutorialServices(_kit.Windows) { Province = province, PlayerController = _kit.Player };
+        var machine = new StateMachine<ITutorialStep>();
+        var controller = new TutorialController(machine, new StepsFactory(services), config, services, model, _kit.Analytics, null);
+
+        controller.Init();
+
+        Assert.Equal(3, controller.StepIndex);
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(3f, 0f, -2f), _kit.Hero.OriginPosition) < 0.6f, $"the hero stands at {_kit.Hero.OriginPosition}");
+        Assert.Equal(new[] { "night_2" }, model.CompletedSteps);
+        Assert.Equal("night_3", ((ProvinceDefense.Game.Tutorial.Steps.SwitchPhaseStep)machine.CurrentState!).Data.Id);
+    }
 }
