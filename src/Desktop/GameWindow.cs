@@ -16,7 +16,8 @@ namespace ProvinceDefense.Desktop;
 
 /// <summary>
 /// The window and its loop: each frame reads focus and size, steps the engine with the real frame time (a fixed 1/60 s in a screenshot run),
-/// then draws the 3D pass, the debug lines (F3) and whatever draws after it.
+/// then draws the 3D pass, the debug lines (F3) and whatever draws after it, and waits out the rest of the frame
+/// when the engine caps the frame rate. F3 also shows the frame rate and the split of a frame (<see cref="FrameTimings"/>).
 /// </summary>
 public sealed class GameWindow
 {
@@ -44,6 +45,9 @@ public sealed class GameWindow
     private readonly CameraTargets _cameraTargets = new();
     private UiRenderer? _ui;
     private bool _debugOverlay;
+
+    /// <summary>The frames' timings; the window bench gives one with a warm-up and reads it after the run.</summary>
+    public FrameTimings Timings { get; init; } = new();
 
     public GameWindow(GameEngine engine, LaunchOptions options)
     {
@@ -90,19 +94,16 @@ public sealed class GameWindow
 
     private void RunFrames(SceneRenderer renderer)
     {
-        var targetFrameRate = 0;
+        // The cap is waited out here rather than in EndDrawing, so present is timed without the wait.
+        Raylib.SetTargetFPS(0);
         long frames = 0;
         while (!Raylib.WindowShouldClose() && !GameApplication.QuitRequested && (_options.Frames is not { } limit || frames < limit))
         {
+            Timings.BeginFrame();
             // Last frame's lines go now rather than after its drawing, so a screenshot taken after the loop
             // still has them. Expire and SetFocus allocate a closure per call, so both are called only when needed.
             if (DebugDraw.Lines.Count > 0)
                 DebugDraw.Expire(_engine.Time.UnscaledNow);
-            if (_engine.Time.TargetFrameRate != targetFrameRate)
-            {
-                targetFrameRate = _engine.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(targetFrameRate);
-            }
             var focused = Raylib.IsWindowFocused();
             if (focused != _engine.HasFocus)
                 _engine.SetFocus(focused);
@@ -116,14 +117,28 @@ public sealed class GameWindow
 
             _input.Poll();
             _uiInput.Poll();
-            _engine.Step(_options.Screenshot != null ? CaptureFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime));
+            _engine.Step(_options.Screenshot != null ? CaptureFrameTime : Math.Clamp(Timings.LastFrameSeconds, 0f, MaxFrameTime));
             _audio.Update();
+            Timings.Stepped();
 
             Raylib.BeginDrawing();
             DrawFrame(renderer);
+            Timings.Drawn();
             Raylib.EndDrawing();
+            Timings.Presented();
+            WaitForFrameCap(_engine.Time.TargetFrameRate);
+            Timings.EndFrame();
             frames++;
         }
+    }
+
+    private void WaitForFrameCap(int targetFrameRate)
+    {
+        if (targetFrameRate <= 0)
+            return;
+        var left = 1.0 / targetFrameRate - Timings.SecondsIntoFrame();
+        if (left > 0)
+            Raylib.WaitTime(left);
     }
 
     private void DrawFrame(SceneRenderer renderer)
@@ -133,6 +148,16 @@ public sealed class GameWindow
         renderer.Draw(_engine.Scenes, _debugOverlay ? DebugDraw.Lines : null);
         _ui?.Draw();
         _consoleOverlay.Draw();
+        if (_debugOverlay)
+            DrawTimings();
+    }
+
+    private void DrawTimings()
+    {
+        const int size = 18;
+        var line = Timings.ShownLine;
+        Raylib.DrawRectangle(4, 4, Raylib.MeasureText(line, size) + 12, size + 8, new Raylib_cs.Color(0, 0, 0, 170));
+        Raylib.DrawText(line, 10, 8, size, Raylib_cs.Color.RayWhite);
     }
 
     // The back buffer is read before it is shown, so the last frame is drawn once more into it.

@@ -76,6 +76,29 @@ public sealed class ScreenshotTests : IDisposable
         Assert.False(check.G > 150 && check.G > check.R + 60, $"the toggle is still on after the tap (pixel {check})");
     }
 
+    [WindowFact(NeedsTool = "xdotool")]
+    public void F3_ShowsTheFrameRateAndTheSplitOfAFrame_InALineAtTheTopLeft()
+    {
+        var xdotool = WindowFactAttribute.RequireTool("xdotool");
+        var image = Render("AgentsDemo", useFixtures: false, frames: 240, whileRunning: process =>
+        {
+            var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            Thread.Sleep(1500);
+            RunTool(xdotool, "windowfocus", window);
+            // Held over a few frames, so the window's once-a-frame sample of the keys sees it.
+            RunTool(xdotool, "keydown", "F3");
+            Thread.Sleep(200);
+            RunTool(xdotool, "keyup", "F3");
+        });
+
+        // Over the demo's sky (about 115, 158, 204) the line's dark backing, with light letters on it.
+        var backing = Count(image, 6, 6, 400, 26, p => Brightness(p) < 200);
+        var letters = Count(image, 6, 6, 400, 26, p => p.R > 200 && p.G > 200 && p.B > 200);
+        Assert.True(backing > 3000, $"only {backing} pixels of the line's backing");
+        Assert.True(letters > 150, $"only {letters} pixels of its letters");
+    }
+
     [WindowFact]
     public void MonsterBook_ShowsTheSelectedMonstersModel_ItsBars_AndTheNewBadgeOfAnotherRow()
     {

@@ -31,7 +31,7 @@ public sealed class CameraTargets : IDisposable
                 _targets[texture] = target;
             }
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(GlSpace.Color(camera.Background));
+            ScreenClear.Clear(GlSpace.Color(camera.Background));
             renderer.DrawView(scenes, camera, texture.Width, texture.Height);
             Raylib.EndTextureMode();
             ui.RegisterTexture(texture.Address, target.Texture, flipY: true);

@@ -9,7 +9,7 @@ namespace ProvinceDefense.Desktop.Rendering;
 /// </summary>
 public static class CapsuleMesh
 {
-    public static Mesh Generate(int slices = 32, int ringsPerCap = 8)
+    public static Mesh Generate(int slices, int ringsPerCap)
     {
         const float radius = 0.5f;
         const float halfStraight = 0.5f;

@@ -16,7 +16,8 @@ namespace ProvinceDefense.Desktop.Rendering;
 /// active <see cref="DirectionalLight"/> and the active scene's ambient (opaque shapes first, then the
 /// see-through ones without depth writes), then the debug lines when asked. The graphics quality level
 /// decides the light's shading and the share of the screen's resolution the world is drawn at (a lower one
-/// is drawn into a smaller texture and stretched over the screen).
+/// is drawn into a smaller texture and stretched over the screen). Shapes wholly outside the camera's view are
+/// left out, and round ones a few pixels across take a coarser mesh (<see cref="ShapeMeshes.LevelFor"/>).
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -25,8 +26,8 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly ShapeMeshes _meshes;
-    private readonly List<ShapeRenderer> _opaque = new();
-    private readonly List<ShapeRenderer> _transparent = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
     private Material _material;
     private DirectionalLight? _light;
     private RenderTexture2D _scaled;
@@ -46,7 +47,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(SceneManager scenes, IReadOnlyList<DebugLine>? debugLines)
     {
         var camera = Camera.Main;
-        Raylib.ClearBackground(GlSpace.Color(camera?.Background ?? NoCameraBackground));
+        ScreenClear.Clear(GlSpace.Color(camera?.Background ?? NoCameraBackground));
         DrawnShapes = 0;
         if (camera == null)
             return;
@@ -54,13 +55,13 @@ public sealed class SceneRenderer : IDisposable
         var (width, height) = ScaledSize(Screen.Width, Screen.Height, GraphicsQuality.Settings.RenderScale);
         if (width == Screen.Width && height == Screen.Height)
         {
-            DrawWorld(scenes, camera, aspect, debugLines);
+            DrawWorld(scenes, camera, aspect, height, debugLines);
             return;
         }
         var target = ScaledTarget(width, height);
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(GlSpace.Color(camera.Background));
-        DrawWorld(scenes, camera, aspect, debugLines);
+        ScreenClear.Clear(GlSpace.Color(camera.Background));
+        DrawWorld(scenes, camera, aspect, height, debugLines);
         Raylib.EndTextureMode();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, Screen.Width, Screen.Height), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
@@ -77,12 +78,14 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The world as a camera sees it, into the target that is current (of the given size, cleared by the caller).</summary>
     public void DrawView(SceneManager scenes, Camera camera, int width, int height) =>
-        DrawWorld(scenes, camera, height > 0 ? width / (float)height : 1f, null);
+        DrawWorld(scenes, camera, height > 0 ? width / (float)height : 1f, height, null);
 
-    private void DrawWorld(SceneManager scenes, Camera camera, float aspect, IReadOnlyList<DebugLine>? debugLines)
+    private void DrawWorld(SceneManager scenes, Camera camera, float aspect, int pixelHeight, IReadOnlyList<DebugLine>? debugLines)
     {
-        Collect(scenes.ActiveScene, camera);
-        Collect(scenes.PersistentScene, camera);
+        var volume = new ViewVolume(camera.ViewMatrix, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip,
+            pixelHeight);
+        Collect(scenes.ActiveScene, camera, in volume);
+        Collect(scenes.PersistentScene, camera, in volume);
 
         BeginCamera(camera, aspect);
         _shader.SetDirectionalShading(GraphicsQuality.Settings.DirectionalShading);
@@ -127,14 +130,14 @@ public sealed class SceneRenderer : IDisposable
         return _scaled;
     }
 
-    private void Collect(Engine.Scene.Scene scene, Camera camera)
+    private void Collect(Engine.Scene.Scene scene, Camera camera, in ViewVolume volume)
     {
         var roots = scene.RootObjects;
         for (var i = 0; i < roots.Count; i++)
-            Visit(roots[i].Transform, camera);
+            Visit(roots[i].Transform, camera, in volume);
     }
 
-    private void Visit(Transform transform, Camera camera)
+    private void Visit(Transform transform, Camera camera, in ViewVolume volume)
     {
         if (!transform.SceneObject.ActiveInHierarchy)
             return;
@@ -144,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
             switch (components[i])
             {
                 case ShapeRenderer shape when shape.IsActiveAndEnabled && camera.RendersLayer(transform.SceneObject.Layer):
-                    (shape.DrawnColor.A < 0.999f ? _transparent : _opaque).Add(shape);
+                    Add(shape, in volume);
                     break;
                 case DirectionalLight light when light.IsActiveAndEnabled && _light == null:
                     _light = light;
@@ -152,7 +155,21 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         for (var i = 0; i < transform.ChildCount; i++)
-            Visit(transform.GetChild(i), camera);
+            Visit(transform.GetChild(i), camera, in volume);
+    }
+
+    private void Add(ShapeRenderer shape, in ViewVolume volume)
+    {
+        var world = shape.WorldMatrix;
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        var kind = shape.Shape;
+        var radius = ShapeMeshes.BoundingRadius(kind) * scale;
+        if (!volume.Sees(world.Translation, radius, out var depth))
+            return;
+        // Round meshes have a radius of half their size.
+        var level = ShapeMeshes.LevelFor(kind, volume.Pixels(0.5f * scale, depth, radius));
+        (shape.DrawnColor.A < 0.999f ? _transparent : _opaque).Add(new DrawItem(shape, world, level));
     }
 
     // The counterpart of Raylib's BeginMode3D with our own matrices; EndMode3D restores the 2D state.
@@ -184,10 +201,11 @@ public sealed class SceneRenderer : IDisposable
 
     private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 
-    private unsafe void DrawShape(ShapeRenderer shape)
+    private unsafe void DrawShape(in DrawItem item)
     {
+        var shape = item.Shape;
         var kind = shape.Shape;
-        var world = shape.WorldMatrix;
+        var world = item.World;
         var model = _meshes.Placement(kind) * GlSpace.Model(world);
         var emission = shape.DrawnEmission;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(shape.DrawnColor);
@@ -197,7 +215,7 @@ public sealed class SceneRenderer : IDisposable
         var mirrored = world.GetDeterminant() < 0f;
         if (mirrored)
             Rlgl.SetCullFace(0);
-        Raylib.DrawMesh(_meshes.Mesh(kind), _material, GlSpace.ForRaylib(model));
+        Raylib.DrawMesh(_meshes.Mesh(kind, item.Level), _material, GlSpace.ForRaylib(model));
         if (mirrored)
             Rlgl.SetCullFace(1);
         DrawnShapes++;
@@ -216,4 +234,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
+
+    private readonly record struct DrawItem(ShapeRenderer Shape, Matrix4x4 World, int Level);
 }

@@ -348,7 +348,7 @@ public sealed class UiRenderer : IDisposable
                 _panelTargets[panel] = target;
             }
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(ToRay(camera.Background));
+            ScreenClear.Clear(ToRay(camera.Background));
             RenderCamera(camera, width, height);
             Raylib.EndTextureMode();
             _textures[c.Name] = (target.Texture, true);
