@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using ProvinceDefense.Bench.Infrastructure;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -22,16 +23,22 @@ using ProvinceDefense.Game.Units.Attacks;
 namespace ProvinceDefense.Bench.Game.AI;
 
 /// <summary>
-/// The content's units in a 500-unit fight: squads guarding posts and ambushing archer posts against
-/// monsters marching on keeps. One frame of AI, combat, statuses, movement and physics, then the whole
-/// fight's simulated time over wall time.
+/// The content's units fighting in lanes: per lane, squads guarding posts and ambushing archer posts against
+/// monsters marching on a keep. The lanes knob keeps the density and adds lanes, so 2, 5, 10 and 20 lanes
+/// give 100, 250, 500 and 1,000 units; each size prints one frame's time and bytes, per frame and per unit,
+/// split into simulation and presentation. Then the 500-unit fight's simulated time over wall time.
+/// The table's times are the thread's CPU time, which a loaded machine disturbs far less than wall time
+/// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
+/// those sizes, for a profiler.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
     private const float Frame = 1f / 60f;
-    private const int Lanes = 10;
+    private const float LaneWidth = 12f;
     private const int DefendersPerLane = 10;
     private const int RaidersPerLane = 40;
+    private const int UnitsPerLane = DefendersPerLane + RaidersPerLane;
+    private static readonly int[] LaneCounts = { 2, 5, 10, 20 };
     private static readonly string[] Monsters = { "so_goblin", "so_wolf", "so_ogre" };
 
     public string Name => "game.ai-arena";
@@ -40,44 +47,85 @@ public sealed class ArenaBench : IBenchmark
 
     private static void Measure(BenchReport report)
     {
-        const int warmup = 300;
-        const int iterations = 600;
-        var clock = new PresentationClock();
-        using (var engine = Build(out _, clock))
-        {
-            var frames = 0;
-            void StepAndSplit()
-            {
-                if (frames++ == warmup)
-                    clock.Ticks = 0;
-                engine.Step(Frame);
-                clock.Ticks += Stopwatch.GetTimestamp() - clock.Start;
-            }
-            var (micros, _) = report.Measure($"{Lanes * (DefendersPerLane + RaidersPerLane)} units fighting, one frame", warmup, iterations,
-                StepAndSplit, unit: "frame");
-            var presentation = clock.Ticks * 1e6 / Stopwatch.Frequency / iterations;
-            report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {micros - presentation:F0} us " +
-                $"and presentation (UI layout and draw lists) about {presentation:F0} us");
-        }
-        using (var engine = Build(out var raiders, null))
-        {
-            var watch = Stopwatch.StartNew();
-            var frames = 0;
-            while (frames < 60 * 60 && raiders.Exists(r => r.DamageContainer.IsActive))
-            {
-                engine.Step(Frame);
-                frames++;
-            }
-            watch.Stop();
-            var simulated = frames * Frame;
-            report.Print($"whole fight: {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.00} s wall " +
-                $"({simulated / watch.Elapsed.TotalSeconds:0.0}x), {raiders.Count(r => r.DamageContainer.IsActive)} raiders left");
-        }
+        var chosen = Environment.GetEnvironmentVariable("ARENA_LANES");
+        var lanes = string.IsNullOrWhiteSpace(chosen) ? LaneCounts : chosen.Split(',').Select(int.Parse).ToArray();
+        WarmUp();
+        var rows = new List<string>();
+        foreach (var count in lanes)
+            rows.Add(MeasureFrame(report, count));
+        report.Print($"units  wall us  {(ThreadClock.IsCpuTime ? "cpu" : "wall")} us  sim us  present us  sim us/unit  present us/unit  bytes/frame  sim B  present B  bytes/unit");
+        foreach (var row in rows)
+            report.Print(row);
+        if (string.IsNullOrWhiteSpace(chosen))
+            MeasureFight(report, 10);
         AttackDataExtensions.Factory = null;
         CameraUtils.SetTargetCamera(null);
     }
 
-    private static GameEngine Build(out List<Unit> raiders, PresentationClock? clock)
+    /// <summary>
+    /// An untimed fight first: the runtime compiles hot code again, optimised, after a few thousand calls,
+    /// and without this the first size timed would pay for that and look dearer per unit than the rest.
+    /// </summary>
+    private static void WarmUp()
+    {
+        using var engine = Build(5, out _, null);
+        for (var i = 0; i < 1500; i++)
+            engine.Step(Frame);
+    }
+
+    private static string MeasureFrame(BenchReport report, int lanes)
+    {
+        const int warmup = 300;
+        const int iterations = 600;
+        var units = lanes * UnitsPerLane;
+        var clock = new PresentationClock();
+        using var engine = Build(lanes, out _, clock);
+        var frames = 0;
+        var cpu = 0.0;
+        void StepAndSplit()
+        {
+            if (frames++ == warmup)
+            {
+                clock.Reset();
+                cpu = 0.0;
+            }
+            var start = ThreadClock.Micros();
+            engine.Step(Frame);
+            var end = ThreadClock.Micros();
+            cpu += end - start;
+            clock.Micros += end - clock.Start;
+            clock.Bytes += GC.GetAllocatedBytesForCurrentThread() - clock.StartBytes;
+        }
+        var (wall, bytes) = report.Measure($"{units} units fighting ({lanes} lanes), one frame", warmup, iterations,
+            StepAndSplit, unit: "frame");
+        var frame = cpu / iterations;
+        var presentation = clock.Micros / iterations;
+        var presentBytes = clock.Bytes / (double)iterations;
+        var simulation = frame - presentation;
+        var simBytes = bytes - presentBytes;
+        report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
+            $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
+        return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
+            $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}";
+    }
+
+    private static void MeasureFight(BenchReport report, int lanes)
+    {
+        using var engine = Build(lanes, out var raiders, null);
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        while (frames < 60 * 60 && raiders.Exists(r => r.DamageContainer.IsActive))
+        {
+            engine.Step(Frame);
+            frames++;
+        }
+        watch.Stop();
+        var simulated = frames * Frame;
+        report.Print($"whole fight ({lanes * UnitsPerLane} units): {simulated:0.0} s simulated in {watch.Elapsed.TotalSeconds:0.00} s wall " +
+            $"({simulated / watch.Elapsed.TotalSeconds:0.0}x), {raiders.Count(r => r.DamageContainer.IsActive)} raiders left");
+    }
+
+    private static GameEngine Build(int lanes, out List<Unit> raiders, PresentationClock? clock)
     {
         var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
         // Before anything else hooks in, so the mark comes first in its phase.
@@ -87,7 +135,7 @@ public sealed class ArenaBench : IBenchmark
         EngineRandom.Seed(7);
         var bus = new EventsController();
         new AbilityFactory().Install();
-        BenchContent.Field(new Vector2(120f, 120f), new Vector3(0f, 90f, -60f));
+        BenchContent.Field(new Vector2(120f, lanes * LaneWidth), new Vector3(0f, 90f, -60f));
         engine.Step(Frame);
         var pools = new PoolManager();
         // The hits' sparks and sounds go through the bus and the pools as in a session.
@@ -104,9 +152,10 @@ public sealed class ArenaBench : IBenchmark
         }
 
         raiders = new List<Unit>();
-        for (var lane = 0; lane < Lanes; lane++)
+        for (var lane = 0; lane < lanes; lane++)
         {
-            var z = -54f + lane * 12f;
+            // Lanes side by side across the field, centred on its middle.
+            var z = (lane + 0.5f - lanes * 0.5f) * LaneWidth;
             var keep = UnitStatesBench.Wall(new Vector3(-50f, 0f, z));
             for (var i = 0; i < DefendersPerLane; i++)
             {
@@ -134,12 +183,24 @@ public sealed class ArenaBench : IBenchmark
         return engine;
     }
 
-    /// <summary>When this frame's presentation began, and how long presentations took so far.</summary>
+    /// <summary>When this frame's presentation began (thread time), and what presentations took and allocated so far.</summary>
     private sealed class PresentationClock
     {
-        public long Start;
-        public long Ticks;
+        public double Start;
+        public long StartBytes;
+        public double Micros;
+        public long Bytes;
 
-        public void Mark() => Start = Stopwatch.GetTimestamp();
+        public void Mark()
+        {
+            StartBytes = GC.GetAllocatedBytesForCurrentThread();
+            Start = ThreadClock.Micros();
+        }
+
+        public void Reset()
+        {
+            Micros = 0;
+            Bytes = 0;
+        }
     }
 }

@@ -3,42 +3,56 @@ using ProvinceDefense.Engine.Scene;
 namespace ProvinceDefense.Engine.Loop;
 
 /// <summary>
-/// Components that receive one kind of per-frame call. Removal during a pass leaves a hole that is
-/// compacted afterwards, so a pass never skips or repeats an entry and allocates nothing.
+/// Components that receive one kind of per-frame call, in the order they were added. A component keeps
+/// where it sits in each list, so removing it is one write whatever the crowd; the hole it leaves is
+/// compacted before the next pass (or when the list is full), so a pass never skips or repeats an entry,
+/// a wave of removals costs one sweep, and nothing is allocated.
 /// </summary>
 internal sealed class ComponentList
 {
+    private readonly int _kind;
     private Component?[] _items = new Component?[64];
     private int _count;
+    private int _live;
     private bool _hasHoles;
     private int _iterating;
 
-    public int Count => _count;
+    /// <param name="kind">Which of a component's slots this list keeps (one per list of an engine).</param>
+    public ComponentList(int kind) => _kind = kind;
+
+    public int Count => _live;
 
     public void Add(Component component)
     {
         if (_count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
+        {
+            if (_hasHoles && _iterating == 0)
+                Compact();
+            if (_count == _items.Length)
+                Array.Resize(ref _items, _items.Length * 2);
+        }
+        component.ListSlots[_kind] = _count;
         _items[_count++] = component;
+        _live++;
     }
 
     public void Remove(Component component)
     {
-        for (var i = _count - 1; i >= 0; i--)
-        {
-            if (ReferenceEquals(_items[i], component))
-            {
-                _items[i] = null;
-                _hasHoles = true;
-                break;
-            }
-        }
-        if (_iterating == 0)
-            Compact();
+        var slot = component.ListSlots[_kind];
+        // The slot may be stale (another engine's list, or one cleared since): then look the component up.
+        if ((uint)slot >= (uint)_count || !ReferenceEquals(_items[slot], component))
+            slot = _count == 0 ? -1 : Array.LastIndexOf(_items, component, _count - 1, _count);
+        if (slot < 0)
+            return;
+        _items[slot] = null;
+        _hasHoles = true;
+        _live--;
     }
 
     public void Run(Action<Component> call)
     {
+        if (_iterating == 0)
+            Compact();
         _iterating++;
         try
         {
@@ -56,14 +70,13 @@ internal sealed class ComponentList
         {
             _iterating--;
         }
-        if (_iterating == 0)
-            Compact();
     }
 
     public void Clear()
     {
         Array.Clear(_items, 0, _count);
         _count = 0;
+        _live = 0;
         _hasHoles = false;
     }
 
@@ -74,8 +87,11 @@ internal sealed class ComponentList
         var write = 0;
         for (var read = 0; read < _count; read++)
         {
-            if (_items[read] != null)
-                _items[write++] = _items[read];
+            var component = _items[read];
+            if (component == null)
+                continue;
+            component.ListSlots[_kind] = write;
+            _items[write++] = component;
         }
         Array.Clear(_items, write, _count - write);
         _count = write;

@@ -18,10 +18,10 @@ public sealed class GameEngine : IDisposable
 
     private static GameEngine? _current;
 
-    private readonly ComponentList _updates = new();
-    private readonly ComponentList _fixedUpdates = new();
-    private readonly ComponentList _lateUpdates = new();
-    private readonly ComponentList _focusables = new();
+    private readonly ComponentList _updates = new(0);
+    private readonly ComponentList _fixedUpdates = new(1);
+    private readonly ComponentList _lateUpdates = new(2);
+    private readonly ComponentList _focusables = new(3);
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startsRunning = new();
     private readonly List<object> _destroyQueue = new();

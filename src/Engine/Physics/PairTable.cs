@@ -3,7 +3,10 @@ namespace ProvinceDefense.Engine.Physics;
 /// <summary>
 /// Pairs of colliders that touch, with the steps they were first and last seen in. Pairs sit in a dense
 /// array (the order reports go out in) and are found through an open-addressing table keyed by both ids,
-/// so a touch costs one probe and nothing is allocated once the storage has grown.
+/// so a touch costs one probe and nothing is allocated once the storage has grown. A pair's entry is
+/// placed near a home drawn from the id of the collider that first touched it, so the pairs a trigger
+/// looks up one after another in a step sit together in the table instead of one cache miss each; a
+/// lookup tries the home of either id, since the other side may be the one asking later.
 /// </summary>
 internal sealed class PairTable
 {
@@ -17,11 +20,12 @@ internal sealed class PairTable
         public bool Listens;
     }
 
-    /// <summary>A table entry: the pair's key and its index in the dense array plus one (0 is an empty entry).</summary>
+    /// <summary>A table entry: the pair's key, its index in the dense array plus one (0 is an empty entry) and its home.</summary>
     private struct Slot
     {
         public long Key;
         public int PairPlusOne;
+        public int Home;
     }
 
     private Pair[] _pairs = new Pair[128];
@@ -38,7 +42,7 @@ internal sealed class PairTable
     public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool listens)
     {
         var key = KeyOf(idA, idB);
-        var at = Find(key);
+        var at = Find(key, idA, idB);
         if (at >= 0)
         {
             ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
@@ -52,7 +56,7 @@ internal sealed class PairTable
         if ((Count + 1) * 2 > _table.Length)
             Grow();
         _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step, Listens = listens };
-        Place(_table, key, Count);
+        Place(_table, key, HomeOf(idA), Count);
         Count++;
         return true;
     }
@@ -60,7 +64,7 @@ internal sealed class PairTable
     /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
     public void TouchExisting(int idA, int idB, int step, bool listens)
     {
-        var at = Find(KeyOf(idA, idB));
+        var at = Find(KeyOf(idA, idB), idA, idB);
         if (at < 0)
             return;
         ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
@@ -112,10 +116,19 @@ internal sealed class PairTable
         _pairs[last] = default;
     }
 
-    private int Find(long key)
+    /// <summary>The table entry of a pair, from the home of either of its ids; -1 when it has none.</summary>
+    private int Find(long key) => Find(key, (int)(key >> 32), (int)key);
+
+    private int Find(long key, int idA, int idB)
+    {
+        var at = Probe(key, HomeOf(idA));
+        return at >= 0 || idA == idB ? at : Probe(key, HomeOf(idB));
+    }
+
+    private int Probe(long key, int home)
     {
         var mask = _table.Length - 1;
-        for (var at = Hash(key) & mask; ; at = (at + 1) & mask)
+        for (var at = home & mask; ; at = (at + 1) & mask)
         {
             ref var slot = ref _table[at];
             if (slot.PairPlusOne == 0)
@@ -125,13 +138,13 @@ internal sealed class PairTable
         }
     }
 
-    private static void Place(Slot[] table, long key, int pair)
+    private static void Place(Slot[] table, long key, int home, int pair)
     {
         var mask = table.Length - 1;
-        var at = Hash(key) & mask;
+        var at = home & mask;
         while (table[at].PairPlusOne != 0)
             at = (at + 1) & mask;
-        table[at] = new Slot { Key = key, PairPlusOne = pair + 1 };
+        table[at] = new Slot { Key = key, PairPlusOne = pair + 1, Home = home };
     }
 
     /// <summary>Removes a table entry, shifting later entries of the same run back so lookups still find them.</summary>
@@ -141,7 +154,7 @@ internal sealed class PairTable
         var hole = at;
         for (var next = (hole + 1) & mask; _table[next].PairPlusOne != 0; next = (next + 1) & mask)
         {
-            var home = Hash(_table[next].Key) & mask;
+            var home = _table[next].Home & mask;
             // The entry may fill the hole only if its home is not inside (hole, next].
             var between = hole <= next ? home > hole && home <= next : home > hole || home <= next;
             if (between)
@@ -155,12 +168,16 @@ internal sealed class PairTable
     private void Grow()
     {
         var table = new Slot[_table.Length * 2];
-        for (var i = 0; i < Count; i++)
-            Place(table, _pairs[i].Key, i);
+        for (var i = 0; i < _table.Length; i++)
+        {
+            ref var slot = ref _table[i];
+            if (slot.PairPlusOne != 0)
+                Place(table, slot.Key, slot.Home, slot.PairPlusOne - 1);
+        }
         _table = table;
     }
 
-    private static int Hash(long key) => (int)((ulong)(key * -7046029254386353131L) >> 32);
+    private static int HomeOf(int id) => (int)(((ulong)(uint)id * 0x9E3779B97F4A7C15UL) >> 32);
 
     private static long KeyOf(int a, int b)
     {

@@ -7,8 +7,8 @@ namespace ProvinceDefense.Engine.Physics;
 /// <summary>
 /// Whether an object has a component that overrides <c>OnTriggerStay</c>. Most trigger pairs (ranges
 /// over the ground, over their own unit) have nobody listening for stays, so the world skips those. The
-/// answer is found once per component type; per object it is kept with the component list it was found
-/// for and worked out again when that list changes.
+/// answer is found once per component type; per object it is kept with the version of the component list
+/// it was found for and worked out again when that list changes.
 /// </summary>
 internal struct StayListeners
 {
@@ -16,20 +16,19 @@ internal struct StayListeners
     // object hashed after it, which would reorder the game's object sets and change a seeded fight.
     private static readonly ConcurrentDictionary<IntPtr, bool> Overrides = new();
 
-    private Component[]? _seen;
-    private int _seenCount;
+    private SceneObject? _owner;
+    private int _version;
     private bool _listens;
     private int _checkedStep;
 
     /// <summary>True when a component of <paramref name="owner"/> handles stays, checked at most once per step.</summary>
     public bool Check(SceneObject owner, int step)
     {
-        if (_checkedStep == step && _seen != null)
+        if (_checkedStep == step && _owner != null)
             return _listens;
         _checkedStep = step;
-        var components = owner.Components;
-        if (_seen == null || !Matches(components))
-            Remember(components);
+        if (!ReferenceEquals(_owner, owner) || owner.ComponentsVersion != _version)
+            Remember(owner);
         return _listens;
     }
 
@@ -37,30 +36,14 @@ internal struct StayListeners
     private static bool HandlesStay(Type type) =>
         Overrides.TryGetValue(type.TypeHandle.Value, out var handles) ? handles : Overrides.GetOrAdd(type.TypeHandle.Value, Compute(type));
 
-    private readonly bool Matches(IReadOnlyList<Component> components)
+    private void Remember(SceneObject owner)
     {
-        if (components.Count != _seenCount)
-            return false;
-        for (var i = 0; i < _seenCount; i++)
-        {
-            if (!ReferenceEquals(components[i], _seen![i]))
-                return false;
-        }
-        return true;
-    }
-
-    private void Remember(IReadOnlyList<Component> components)
-    {
-        if (_seen == null || _seen.Length < components.Count)
-            _seen = new Component[Math.Max(4, components.Count)];
-        Array.Clear(_seen, components.Count, _seen.Length - components.Count);
+        var components = owner.Components;
         _listens = false;
         for (var i = 0; i < components.Count; i++)
-        {
-            _seen[i] = components[i];
             _listens |= HandlesStay(components[i].GetType());
-        }
-        _seenCount = components.Count;
+        _owner = owner;
+        _version = owner.ComponentsVersion;
     }
 
     private static bool Compute(Type type)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Physics;
 
 namespace ProvinceDefense.Engine.Scene;
@@ -20,6 +21,9 @@ public abstract class Component
     internal bool IsStarted { get; set; }
     internal bool IsEnabledCalled { get; set; }
     internal bool IsDestroyedFlag { get; set; }
+
+    /// <summary>Where the component sits in each of the engine's per-frame lists (checked before use).</summary>
+    internal ComponentListSlots ListSlots;
 
     /// <summary>True once the component or its object was destroyed.</summary>
     public bool IsDestroyed => IsDestroyedFlag || _sceneObject == null || _sceneObject.IsDestroyed;

@@ -33,6 +33,9 @@ public sealed class SceneObject
     public Scene? Scene { get; private set; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Goes up whenever a component is added or removed, so a cache of the component list can tell it is current.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>True once destroyed: a destroyed object compares as missing.</summary>
     public bool IsDestroyed { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (runLifecycle && _activeInHierarchy)
             ActivateComponent(component);
         return component;
@@ -230,6 +234,7 @@ public sealed class SceneObject
             SafeCall(component, static c => c.OnDestroy());
         component.IsDestroyedFlag = true;
         _components.Remove(component);
+        ComponentsVersion++;
     }
 
     internal void MoveToScene(Scene? scene)

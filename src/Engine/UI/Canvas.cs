@@ -28,6 +28,11 @@ public sealed class Canvas : UiBehaviour
     private Canvas? _canvasAbove;
     private int _aboveCheckedAtParentChange = -1;
     private int _aboveCheckedAtCanvasCount = -1;
+    // What the last turn to the camera saw and left: the camera's and the parent's rotations, the local one.
+    private bool _turned;
+    private Quaternion _turnedTo;
+    private Quaternion _turnedUnder;
+    private Quaternion _turnedLocal;
 
     public Canvas() => _createdCount++;
 
@@ -70,6 +75,10 @@ public sealed class Canvas : UiBehaviour
     }
 
     internal int RegistrationIndex { get; set; }
+
+    /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
+    internal bool IsRegistered { get; set; }
+    internal int SortPass { get; set; }
     internal bool DrawsInWorld { get; set; }
 
     /// <summary>The canvas at the top of this one's chain, found once per draw pass.</summary>
@@ -123,8 +132,18 @@ public sealed class Canvas : UiBehaviour
         if (camera == null)
             return;
         var rotation = camera.Transform.Rotation;
-        if (Transform.Rotation != rotation)
-            Transform.Rotation = rotation;
+        var transform = Transform;
+        var parent = transform.Parent?.Rotation ?? Quaternion.Identity;
+        // Same camera, same parent turn and the local turn left as it was: setting it again would store the
+        // very same local rotation, only dirtying the whole bar below (a crowd's worth every frame).
+        if (_turned && rotation == _turnedTo && parent == _turnedUnder && transform.LocalRotation == _turnedLocal)
+            return;
+        if (transform.Rotation != rotation)
+            transform.Rotation = rotation;
+        _turned = true;
+        _turnedTo = rotation;
+        _turnedUnder = parent;
+        _turnedLocal = transform.LocalRotation;
     }
 
     protected internal override void Awake() => Node.HasOwnCanvas = true;

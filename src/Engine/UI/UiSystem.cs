@@ -23,6 +23,7 @@ public sealed class UiSystem
     private Canvas[] _sorted = new Canvas[16];
     private UiCanvasDrawKey[] _sortKeys = new UiCanvasDrawKey[16];
     private int _sortedCount;
+    private int _sortPass;
     private const float HiddenAlpha = 0.001f;
     private readonly List<UiScrollView> _scrollViews = new();
     private readonly List<HitEntry> _hits = new();
@@ -182,10 +183,15 @@ public sealed class UiSystem
         if (_canvases.Contains(canvas))
             return;
         canvas.RegistrationIndex = _registrations++;
+        canvas.IsRegistered = true;
         _canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+            canvas.IsRegistered = false;
+    }
 
     internal void Register(UiScrollView view)
     {
@@ -245,29 +251,78 @@ public sealed class UiSystem
             EmitCanvas(_sorted[i]);
     }
 
+    /// <summary>
+    /// Puts the canvases in draw order. It starts from last frame's order (still held canvases first, new
+    /// ones after) and sorts by insertion, which costs one pass over a crowd whose depths moved a little;
+    /// a frame that shuffles much falls back to a full sort. The key is a total order, so both give the
+    /// order a full sort of the registered canvases would.
+    /// </summary>
     private void SortCanvases()
     {
-        Array.Clear(_sorted, 0, _sortedCount);
-        _sortedCount = _canvases.Count;
-        if (_sorted.Length < _sortedCount)
+        var previous = _sortedCount;
+        var count = _canvases.Count;
+        if (_sorted.Length < count)
         {
-            _sorted = new Canvas[_sortedCount * 2];
-            _sortKeys = new UiCanvasDrawKey[_sortedCount * 2];
+            Array.Resize(ref _sorted, count * 2);
+            _sortKeys = new UiCanvasDrawKey[count * 2];
         }
-        for (var i = 0; i < _canvases.Count; i++)
+        var pass = ++_sortPass;
+        var write = 0;
+        for (var i = 0; i < previous; i++)
+            Place(_sorted[i], pass, ref write);
+        for (var i = 0; i < count; i++)
+            Place(_canvases[i], pass, ref write);
+        Array.Clear(_sorted, write, Math.Max(previous - write, 0));
+        _sortedCount = write;
+        if (!InsertionSort(_sortKeys, _sorted, write))
+            Array.Sort(_sortKeys, _sorted, 0, write);
+    }
+
+    private void Place(Canvas canvas, int pass, ref int write)
+    {
+        if (!canvas.IsRegistered || canvas.SortPass == pass)
+            return;
+        canvas.SortPass = pass;
+        var isRoot = canvas.IsRoot;
+        var root = isRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
+        canvas.DrawRoot = isRoot ? null : root;
+        canvas.DrawsInWorld = root.RenderMode == CanvasRenderMode.WorldSpace;
+        canvas.SortDepth = 0f;
+        if (canvas.DrawsInWorld && CameraOf(root) is { } camera)
+            canvas.SortDepth = Vector3.Distance(camera.Transform.Position, canvas.Transform.Position);
+        _sorted[write] = canvas;
+        _sortKeys[write] = new UiCanvasDrawKey(canvas);
+        write++;
+    }
+
+    /// <summary>Sorts by insertion unless that would move entries more than a few places each on average; false then.</summary>
+    private static bool InsertionSort(UiCanvasDrawKey[] keys, Canvas[] canvases, int count)
+    {
+        var budget = 8L * count + 64;
+        for (var i = 1; i < count; i++)
         {
-            var canvas = _canvases[i];
-            var isRoot = canvas.IsRoot;
-            var root = isRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
-            canvas.DrawRoot = isRoot ? null : root;
-            canvas.DrawsInWorld = root.RenderMode == CanvasRenderMode.WorldSpace;
-            canvas.SortDepth = 0f;
-            if (canvas.DrawsInWorld && CameraOf(root) is { } camera)
-                canvas.SortDepth = Vector3.Distance(camera.Transform.Position, canvas.Transform.Position);
-            _sorted[i] = canvas;
-            _sortKeys[i] = new UiCanvasDrawKey(canvas);
+            var key = keys[i];
+            if (keys[i - 1].CompareTo(key) <= 0)
+                continue;
+            var canvas = canvases[i];
+            var at = i;
+            while (at > 0 && keys[at - 1].CompareTo(key) > 0)
+            {
+                keys[at] = keys[at - 1];
+                canvases[at] = canvases[at - 1];
+                at--;
+                if (--budget < 0)
+                {
+                    // Leave the arrays a whole permutation for the full sort.
+                    keys[at] = key;
+                    canvases[at] = canvas;
+                    return false;
+                }
+            }
+            keys[at] = key;
+            canvases[at] = canvas;
         }
-        Array.Sort(_sortKeys, _sorted, 0, _sortedCount);
+        return true;
     }
 
     /// <summary>A canvas's camera as <see cref="Canvas.WorldCamera"/> gives it, with the main camera found once per pass.</summary>

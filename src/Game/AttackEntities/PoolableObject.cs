@@ -44,7 +44,8 @@ public class PoolableObject : Component, IObject
 
     private async Task ReleaseLaterAsync(CancellationToken token)
     {
-        await FrameTasks.Delay(_lifeTime, scaled: true, token: token);
+        // A release before the time is up cancels the wait: it ends quietly, without an exception per shot.
+        await FrameTasks.Delay(_lifeTime, scaled: true, token: token).ConfigureAwait(FrameTasks.Quietly);
         if (!token.IsCancellationRequested)
             Release();
     }

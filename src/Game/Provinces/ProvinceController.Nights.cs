@@ -73,7 +73,7 @@ public sealed partial class ProvinceController
             hero.DamageContainer.Destroyed -= _onPlayerDestroyed;
         if (result == SessionResults.Defeat)
             SetInvasionFinishedTime();
-        SessionOver?.Invoke(score);
+        _sessionOver.Invoke(score);
     }
 
     private ScoreData CalculateScore(SessionResults result)

@@ -60,6 +60,7 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     private IInvasion[] _invasions = Array.Empty<IInvasion>();
     private readonly List<(IBuff Buff, IEntity Owner)> _currentAllUnitsBuffs = new();
     private readonly List<Building> _sessionBuildings = new();
+    private readonly HandlerList<ScoreData> _sessionOver = new();
     private Building? _mainBuilding;
 
     private readonly Action<IGameplayBuilding, IPerk> _onBuildingUpgraded;
@@ -83,7 +84,12 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
         _playRespawnEffect = PlayRespawnEffect;
     }
 
-    public event Action<ScoreData>? SessionOver;
+    // Every unit of the night watches for the end and stops watching when it dies: the list keeps that cheap.
+    public event Action<ScoreData>? SessionOver
+    {
+        add => _sessionOver.Add(value);
+        remove => _sessionOver.Remove(value);
+    }
     public event Action? NightStarted;
     public event Action? NightCompleted;
     public event Action<IGameplayBuilding>? UpgradeRequested;

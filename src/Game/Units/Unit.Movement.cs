@@ -28,6 +28,7 @@ public sealed partial class Unit
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
     private readonly HandlerList<Vector3, MovementSources> _moved = new();
+    private readonly HandlerList<IEntity> _enteredForbiddenArea = new();
     private INavigation? _navigation;
     private float _baseMovementSpeed;
     private Vector3? _previousPosition;
@@ -43,7 +44,11 @@ public sealed partial class Unit
     }
 
     public event Action? Stayed;
-    public event Action<IEntity>? EnteredForbiddenArea;
+    public event Action<IEntity>? EnteredForbiddenArea
+    {
+        add => _enteredForbiddenArea.Add(value);
+        remove => _enteredForbiddenArea.Remove(value);
+    }
 
     public bool IsMoving { get; private set; }
     public float MovementSpeed { get; private set; }
@@ -172,7 +177,7 @@ public sealed partial class Unit
 
     public void UpdatePreviousPosition() => _previousPosition = OriginPosition;
 
-    public void OnEnteredForbiddenArea() => EnteredForbiddenArea?.Invoke(this);
+    public void OnEnteredForbiddenArea() => _enteredForbiddenArea.Invoke(this);
 
     /// <summary>Where the unit will stand after the time on its current path; here when still or a defending champion.</summary>
     public Vector3 PredictPosition(float time)

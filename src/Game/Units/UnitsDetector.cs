@@ -75,6 +75,20 @@ public sealed class UnitsDetector : Component, IDetector
         }
     }
 
+    /// <summary>
+    /// Adds the walls among <see cref="Targets"/> other than <paramref name="except"/>, in the same order;
+    /// only walls are tested against the cone, so a wall watch over a crowd costs a type check per entity.
+    /// </summary>
+    public void CollectWalls(List<IEntity> walls, IEntity? except)
+    {
+        foreach (var data in _container.Targets)
+        {
+            var target = data.Target;
+            if (target.Type.IsWall() && !ReferenceEquals(target, except) && IsValidAngle(target))
+                walls.Add(target);
+        }
+    }
+
     /// <summary>Every held entity, in or out of the cone.</summary>
     public int HeldCount => _container.Count;
 

@@ -108,5 +108,70 @@ public sealed class TriggerCrowdTests : EngineTest
         Assert.True(maxInside > 300, $"only {maxInside} pairs at most");
     }
 
+    [Fact]
+    public void Triggers_moving_as_bodies_pair_once_with_each_other_and_with_zones_while_switching_off_reorders_the_world()
+    {
+        // Switching colliders off and on moves others to new places in the world's list, so a pair between
+        // two moving triggers is found from one side in one step and from the other in the next.
+        ZoneLog.Events.Clear();
+        var random = new Random(7);
+        var all = new List<SphereCollider>();
+        var bodies = new List<PhysicsBody>();
+        for (var i = 0; i < 70; i++)
+        {
+            var moving = i % 2 == 0;
+            var obj = new SceneObject((moving ? "b" : "z") + i);
+            obj.Transform.Position = RandomPoint(random);
+            var trigger = obj.AddComponent<SphereCollider>();
+            trigger.Radius = moving ? UnitRadius * 2f : ZoneRadius;
+            trigger.IsTrigger = true;
+            obj.AddComponent<ZoneLog>();
+            if (moving)
+                bodies.Add(obj.AddComponent<PhysicsBody>());
+            all.Add(trigger);
+        }
+        bool Meets(int a, int b) => all[a].Enabled && all[b].Enabled && (a % 2 == 0 || b % 2 == 0) &&
+            Vector3.Distance(all[a].Transform.Position, all[b].Transform.Position) <= all[a].Radius + all[b].Radius;
+
+        var inside = new HashSet<(int, int)>();
+        for (var step = 0; step < 200; step++)
+        {
+            for (var i = 0; i < all.Count; i++)
+            {
+                var roll = random.NextSingle();
+                if (roll < 0.03f)
+                {
+                    all[i].Enabled = !all[i].Enabled;
+                    if (!all[i].Enabled)
+                        inside.RemoveWhere(p => p.Item1 == i || p.Item2 == i);
+                }
+                else if (i % 2 == 0 && roll < 0.7f)
+                {
+                    var body = bodies[i / 2];
+                    body.MovePosition(body.Transform.Position + new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 2f);
+                }
+            }
+            ZoneLog.Events.Clear();
+            Step(1, StepDt);
+            var expected = new List<string>();
+            for (var a = 0; a < all.Count; a++)
+            {
+                for (var b = a + 1; b < all.Count; b++)
+                {
+                    var touching = Meets(a, b);
+                    if (touching && inside.Add((a, b)))
+                        expected.AddRange(new[] { $"enter {all[a].Name} {all[b].Name}", $"enter {all[b].Name} {all[a].Name}" });
+                    else if (!touching && inside.Remove((a, b)))
+                        expected.AddRange(new[] { $"exit {all[a].Name} {all[b].Name}", $"exit {all[b].Name} {all[a].Name}" });
+                }
+            }
+            expected.Sort(StringComparer.Ordinal);
+            var actual = ZoneLog.Events.ToList();
+            actual.Sort(StringComparer.Ordinal);
+            Assert.True(expected.SequenceEqual(actual), $"step {step}: expected [{string.Join(", ", expected)}] but got [{string.Join(", ", actual)}]");
+            Assert.Equal(inside.Count, PhysicsWorld.ForCurrentEngine().TriggerPairCount);
+        }
+    }
+
     private static Vector3 RandomPoint(Random random) => new((random.NextSingle() - 0.5f) * 30f, 0f, (random.NextSingle() - 0.5f) * 30f);
 }

@@ -107,6 +107,42 @@ public sealed class LifecycleTests : EngineTest
         Assert.DoesNotContain("a.Start", _calls);
     }
 
+
+    [Fact]
+    public void UpdatesKeepTheirOrder_ThroughWavesOfDisablesAndEnables_InAndOutOfThePass()
+    {
+        // Enough components that the list grows while it has holes, and removals land after compactions.
+        var all = Enumerable.Range(0, 150).Select(i => Make($"u{i}")).ToList();
+        var expected = all.ToList();
+        Step();
+        List<string> Updates() => _calls.Where(c => c.EndsWith(".Update")).Select(c => c[..^".Update".Length]).ToList();
+
+        for (var wave = 0; wave < 4; wave++)
+        {
+            // Between frames: every third one still updating goes; one gone earlier comes back last.
+            var leaving = expected.Where((_, i) => i % 3 == wave % 3).ToList();
+            foreach (var r in leaving)
+            {
+                r.Enabled = false;
+                expected.Remove(r);
+            }
+            var back = all.First(r => !r.Enabled);
+            back.Enabled = true;
+            expected.Add(back);
+            // During the pass: the first one disables the last, which then misses this frame's update.
+            var first = expected[0];
+            var last = expected[^1];
+            first.DuringUpdate = () => last.Enabled = false;
+            _calls.Clear();
+            Step();
+            first.DuringUpdate = null;
+            expected.Remove(last);
+            Assert.Equal(expected.Select(r => r.Label), Updates());
+        }
+        _calls.Clear();
+        Step();
+        Assert.Equal(expected.Select(r => r.Label), Updates());
+    }
     [Fact]
     public void DestroyDuringFrame_TakesEffectAtFrameEnd_AndLaterComponentsSkipTheirUpdate()
     {

@@ -21,6 +21,7 @@ namespace ProvinceDefense.Game.Units.AI.Demo;
 public sealed class ArenaProvince : IProvince
 {
     private readonly List<Unit> _raiders = new();
+    private readonly HandlerList<ScoreData> _sessionOver = new();
     private readonly List<IGameplayBuilding> _buildings = new();
     private readonly IWindowsService? _windowsService;
 
@@ -45,7 +46,12 @@ public sealed class ArenaProvince : IProvince
     public event Action<Unit>? UnitDestroyed;
     public event Action? BuildEverythingRequested;
 #pragma warning restore CS0067
-    public event Action<ScoreData>? SessionOver;
+    // Every fighting unit watches for the end and stops watching when it dies: the list keeps that cheap.
+    public event Action<ScoreData>? SessionOver
+    {
+        add => _sessionOver.Add(value);
+        remove => _sessionOver.Remove(value);
+    }
 
     /// <summary>An empty purse: nothing is bought here.</summary>
     public ITreasury<ResourceTypes, uint> Treasury { get; } = new Treasury<ResourceTypes>();
@@ -109,7 +115,7 @@ public sealed class ArenaProvince : IProvince
         if (IsSessionOver)
             return;
         IsSessionOver = true;
-        SessionOver?.Invoke(default);
+        _sessionOver.Invoke(default);
     }
 
     public void OnNightStarted()

@@ -194,16 +194,7 @@ public sealed class Harass : Assign
         while (true)
         {
             _walls.Clear();
-            var detector = Unit.Detector;
-            if (detector != null)
-            {
-                var targets = detector.Targets;
-                for (var i = 0; i < targets.Count; i++)
-                {
-                    if (targets[i].Type.IsWall() && !ReferenceEquals(targets[i], _target))
-                        _walls.Add(targets[i]);
-                }
-            }
+            Unit.Detector?.CollectWalls(_walls, _target);
             if (_walls.Count > 0)
                 return _walls;
             if (!await FrameTasks.TryYield(token))

@@ -1,0 +1,108 @@
+using System.Numerics;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.UI;
+
+namespace ProvinceDefense.Engine.Tests.UI;
+
+public sealed class WorldCanvasTests : UiTestBase
+{
+    private readonly List<(Canvas Canvas, UiImage Image)> _world = new();
+
+    private (Canvas Canvas, UiImage Image) MakeWorldCanvas(string name, float z)
+    {
+        var canvas = MakeCanvas(name);
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Node.SizeDelta = new Vector2(100, 100);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        canvas.Transform.Position = new Vector3(0f, 0f, z);
+        var image = MakeNode(canvas.SceneObject, name + " image", new Vector2(50, 50)).SceneObject.AddComponent<UiImage>();
+        return (canvas, image);
+    }
+
+    /// <summary>The canvases as drawn, told apart by their images.</summary>
+    private List<string> Drawn()
+    {
+        var names = new List<string>();
+        foreach (var command in Ui.DrawList.Commands)
+        {
+            if (command.Source is UiImage image)
+                names.Add(image.SceneObject.Transform.Parent!.SceneObject.Name);
+        }
+        return names;
+    }
+
+    /// <summary>World canvases far to near (every depth differs here), then screen canvases by sorting order.</summary>
+    private List<string> Expected(params Canvas[] screen) =>
+        _world.Where(w => w.Canvas.IsActiveAndEnabled)
+            .OrderByDescending(w => Vector3.Distance(Camera.Main!.Transform.Position, w.Canvas.Transform.Position))
+            .Select(w => w.Canvas.Name)
+            .Concat(screen.OrderBy(c => c.SortingOrder).Select(c => c.Name))
+            .ToList();
+
+    [Fact]
+    public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 5f, -10f);
+        camera.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
+        camera.AddComponent<Camera>();
+        var unit = new SceneObject("unit");
+        var (canvas, _) = MakeWorldCanvas("bar", 0f);
+        canvas.Transform.SetParent(unit.Transform, keepWorld: false);
+        void AssertFacing(string when)
+        {
+            var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
+            Assert.True(MathF.Abs(angle) > 0.99999f, $"{when}: the bar turned away from the camera ({angle})");
+        }
+
+        Step();
+        AssertFacing("at first");
+        Step(3);
+        AssertFacing("standing still");
+        unit.Transform.EulerAngles = new Vector3(0f, 70f, 0f);
+        Step();
+        AssertFacing("after the unit turned");
+        camera.Transform.EulerAngles = new Vector3(45f, -20f, 0f);
+        Step();
+        AssertFacing("after the camera turned");
+        canvas.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0.5f, 0f);
+        Step();
+        AssertFacing("after its own turn was changed");
+    }
+
+    [Fact]
+    public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_AndCanvasesComingAndGoing()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        for (var i = 0; i < 60; i++)
+            _world.Add(MakeWorldCanvas($"w{i}", 1f + (i * 37 % 60) * 0.5f));
+        var top = MakeCanvas("top", order: 5);
+        MakeNode(top.SceneObject, "top image", new Vector2(10, 10)).SceneObject.AddComponent<UiImage>();
+        var bottom = MakeCanvas("bottom", order: -5);
+        MakeNode(bottom.SceneObject, "bottom image", new Vector2(10, 10)).SceneObject.AddComponent<UiImage>();
+        Step();
+        Assert.Equal(Expected(top, bottom), Drawn());
+
+        var random = new Random(3);
+        for (var frame = 0; frame < 12; frame++)
+        {
+            // Most frames nudge every canvas a little; every fourth reverses the whole crowd.
+            for (var i = 0; i < _world.Count; i++)
+            {
+                var t = _world[i].Canvas.Transform;
+                var z = frame % 4 == 3 ? 40f - t.Position.Z : t.Position.Z + (float)(random.NextDouble() - 0.5) * 0.3f;
+                t.Position = new Vector3(0f, 0f, z + i * 1e-3f);
+            }
+            // Some leave, one gone earlier comes back, and a new one joins.
+            _world[random.Next(_world.Count)].Canvas.SceneObject.SetActive(false);
+            _world.First(w => !w.Canvas.IsActiveAndEnabled).Canvas.SceneObject.SetActive(true);
+            _world.Add(MakeWorldCanvas($"n{frame}", 0.5f + frame * 3.1f));
+            bottom.SortingOrder = frame % 2 == 0 ? 10 : -5;
+            Step();
+            Assert.Equal(Expected(top, bottom), Drawn());
+        }
+    }
+}
