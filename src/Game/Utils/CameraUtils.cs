@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Utils;
 
@@ -25,4 +26,7 @@ public static class CameraUtils
         var v = camera.WorldToViewportPoint(worldPosition);
         return v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f && v.Z > 0f;
     }
+
+    /// <summary>The viewport test of the entity's origin.</summary>
+    public static bool IsVisible(IEntity entity) => IsPointVisible(entity.OriginPosition);
 }

@@ -1,57 +1,49 @@
 using ProvinceDefense.Engine.Content;
-using ProvinceDefense.Game.Infrastructure;
-using ProvinceDefense.Game.Tutorial;
-using ProvinceDefense.Game.Tutorial.EventTutorials;
-using ProvinceDefense.Game.UI.Windows;
+using ProvinceDefense.Game.Tutorial.Dialogue;
+using ProvinceDefense.Game.Tutorial.Hints;
+using ProvinceDefense.Game.Tutorial.Replies;
 using ProvinceDefense.Testing;
+using HintKind = ProvinceDefense.Game.Tutorial.Hints.Hints;
 
 namespace ProvinceDefense.Game.Tests.Content;
 
-/// <summary>The tutorials' content: the province's steps and the save condition they serve, the map's records, the mask shapes.</summary>
+/// <summary>The game's hints, the town characters' dialogues and the reply lines, as the content pack authors them.</summary>
 public sealed class TutorialContentTests : EngineTest
 {
     public TutorialContentTests() : base(ContentLibrary.FindDefaultRoot()) => Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
 
     [Fact]
-    public void The_province_tutorial_teaches_in_order_and_its_save_condition_names_a_step_that_is_recorded()
+    public void TheHints_HaveOneOfEachKind_OnContentMonstersAndNodes()
     {
-        var config = Engine.Content.LoadTemplate("TutorialProvinceSteps").GetComponent<TutorialConfig>()!;
+        var hints = Engine.Content.Load<HintsConfig>(HintsConfig.AddressName).Hints;
 
-        Assert.Equal(new[] { TutorialSteps.Move, TutorialSteps.Upgrade, TutorialSteps.Upgrade, TutorialSteps.SwitchPhase, TutorialSteps.Kill, TutorialSteps.SurviveNight, TutorialSteps.SurviveNight },
-            config.Data.Select(d => d.Step));
-        Assert.All(config.Data, record => Assert.Null(record.Check()));
-        Assert.Equal(config.Data.Count, config.Data.Select(d => d.Id).Distinct().Count());
-        var kill = (KillStepParameters)config.Data[4].Parameters!;
-        Assert.True(kill.IsSpecialAttack);
-        Assert.NotNull(kill.SpecialAttack);
+        Assert.Equal(new[] { HintKind.ArmoredEnemy, HintKind.MagicResistEnemy, HintKind.BasicOfStrategy, HintKind.Rally }, hints.Select(h => h.Type));
+        Assert.Equal(new[] { "ogre", "bat" }, hints.Where(h => h.IsUnits).Select(h => h.Unit!.Id));
+        Assert.Equal("tower_2", hints.Single(h => h.IsBuildings).TargetBuilding!.Id);
+        Assert.Equal(hints.Count, hints.Select(h => h.Id).Distinct().Count());
+    }
 
-        var catalogue = Engine.Content.Load<SceneTransitionConfig>("SceneTransitionConfig");
-        var condition = catalogue.GetStage("Tutorial_map").Parameters!.SaveCondition;
-        Assert.Null(config.CheckSaveCondition(condition.Id));
+    [Theory]
+    [InlineData("ElderDialogue")]
+    [InlineData("MerchantDialogue")]
+    public void EveryDialogue_HasBothSpeakersWithPortraits_AndSomeMoods(string name)
+    {
+        var dialogue = Engine.Content.Load<DialogueConfig>(name);
+
+        Assert.Equal(new[] { DialogueMembers.Player, DialogueMembers.Npc }, dialogue.Members.Select(m => m.Member));
+        Assert.All(dialogue.Members, m => Assert.False(string.IsNullOrEmpty(m.Icon)));
+        Assert.True(dialogue.Data.Count >= 3);
+        Assert.Contains(dialogue.Data, d => d.EmotionIcon != null);
     }
 
     [Fact]
-    public void The_map_records_are_map_steps_for_the_start_up_factory()
+    public void TheReplies_HaveSixPositionsOverBothAlignments_AndDistinctLines()
     {
-        var config = Engine.Content.Load<EventTutorialConfig>(EventTutorialConfig.AddressName);
+        var replies = Engine.Content.Load<ReplyConfig>("ReplyConfig");
 
-        Assert.Equal(new[] { TutorialSteps.GlobalMap, TutorialSteps.ResearchTreeStep, TutorialSteps.QuickFightStep }, config.EventSteps.Select(s => s.Step));
-        Assert.All(config.EventSteps, record =>
-        {
-            Assert.True(record.ShowOnGlobalMap);
-            Assert.False(record.UseIndicator);
-            Assert.NotEmpty(record.Id);
-        });
-        Assert.Equal("Forest_map2", ((QuickFightStepParameters)config.EventSteps[2].Parameters!).TargetScene);
-    }
-
-    [Fact]
-    public void Every_mask_type_has_a_shape()
-    {
-        var config = Engine.Content.Load<HighLightMaskConfig>("HighLightMaskConfig");
-
-        foreach (var type in Enum.GetValues<MaskImageType>())
-            config.Get(type);
-        Assert.Equal(4, config.Data.Count);
+        Assert.Equal(Enum.GetValues<ReplyPositionPresetType>(), replies.ReplyPositionPresets.Select(p => p.ReplyPositionPresetType).Order());
+        Assert.Equal(new[] { ReplyAlignmentType.Left, ReplyAlignmentType.Right }, replies.ReplyPositionPresets.Select(p => p.AlignmentType).Distinct().Order());
+        Assert.Equal(replies.ReplyPresets.Count, replies.ReplyPresets.Select(p => p.ReplyPresetId).Distinct().Count());
+        Assert.Equal("...", replies.GetPresetById("no such line").ReplyText);
     }
 }

@@ -356,9 +356,9 @@ public sealed class InvasionDouble : ProvinceDefense.Game.Spawning.IInvasion
 #pragma warning disable CS0067
     public event Action? Started;
     public event Action? Finished;
-    public event Action<Unit>? UnitSpawned;
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
+    public event Action<Unit>? UnitSpawned;
     public event Action<bool>? ActiveChanged;
 
     public bool IsActive { get; private set; }
@@ -368,6 +368,10 @@ public sealed class InvasionDouble : ProvinceDefense.Game.Spawning.IInvasion
     public int Runs { get; private set; }
     public bool Cancelled { get; private set; }
     public int ActivityListeners => ActiveChanged?.GetInvocationList().Length ?? 0;
+    public int SpawnListeners => UnitSpawned?.GetInvocationList().Length ?? 0;
+
+    /// <summary>A unit of the night has come out of its spawn point.</summary>
+    public void Spawn(Unit unit) => UnitSpawned?.Invoke(unit);
 
     public Task RunAsync(CancellationToken token)
     {

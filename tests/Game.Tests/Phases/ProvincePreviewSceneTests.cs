@@ -70,7 +70,10 @@ public sealed class ProvincePreviewSceneTests : EngineTest
             "Preview: day 1 begins", "Preview: Castle is now level 1", "Preview: Tower is now level 1", "Preview: Barracks is now level 1",
             "Preview: the sun sets", "Preview: night 1 begins",
             "Preview: night 1 of 3 survived", "Preview: day 2 begins", "Preview: Castle is now level 2", "Preview: the sun sets", "Preview: night 2 begins",
-            "Preview: night 2 of 3 survived", "Preview: day 3 begins", "Preview: Tower is now level 2", "Preview: the sun sets", "Preview: night 3 begins",
+            "Preview: the hint ArmoredEnemy is shown", "Preview: the hint is closed",
+            "Preview: night 2 of 3 survived", "Preview: day 3 begins",
+            "Preview: Tower is now level 2", "Preview: the hint BasicOfStrategy is shown", "Preview: the hint is closed", "Preview: the sun sets", "Preview: night 3 begins",
+            "Preview: the hint MagicResistEnemy is shown", "Preview: the hint is closed",
             "Preview: the session is over: FirstVictory after 3 nights", "Preview: night 3 of 3 survived",
         }, story);
         Assert.Equal(new[] { SessionResults.FirstVictory }, ends);

@@ -82,6 +82,14 @@ public sealed partial class ProvinceDouble : IProvince
         SessionOver?.Invoke(default);
     }
 
+    public int UpgradeListeners => (UpgradeRequested?.GetInvocationList().Length ?? 0) + (Upgraded?.GetInvocationList().Length ?? 0);
+
+    /// <summary>The player asks to upgrade the building from its level.</summary>
+    public void RequestUpgrade(IGameplayBuilding building) => UpgradeRequested?.Invoke(building);
+
+    /// <summary>The building has reached its level.</summary>
+    public void ReportUpgraded(IGameplayBuilding building) => Upgraded?.Invoke(building);
+
     public void OnNightStarted() => NightStarted?.Invoke();
     public void OnNightCompleted() => NightCompleted?.Invoke();
 

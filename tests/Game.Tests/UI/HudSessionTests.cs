@@ -11,7 +11,10 @@ using ProvinceDefense.Game.Phases;
 using ProvinceDefense.Game.Phases.Demo;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
+using ProvinceDefense.Game.Tutorial.Demo;
+using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.UI.Windows;
+using ProvinceDefense.Game.UI.Windows.Dialogue;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Testing;
@@ -21,7 +24,8 @@ namespace ProvinceDefense.Game.Tests.UI;
 /// <summary>
 /// The province session of the "ProvincePreview" scene over the start-up's HUD, played by keys and the
 /// pointer as a player plays it: walking to a pad, building by holding Space, choosing an upgrade on the
-/// option window's cards, the special attack by night and the fallen hero's respawn countdown.
+/// option window's cards, the special attack by night, the fallen hero's respawn countdown, and by day a talk
+/// with the town's elder.
 /// </summary>
 public sealed class HudSessionTests : EngineTest
 {
@@ -40,12 +44,7 @@ public sealed class HudSessionTests : EngineTest
     public async Task ThePlayer_BuildsByKeys_ChoosesAnUpgradeOnTheCards_AndCastsTheSpecialOnlyWhenReady()
     {
         using var log = new LogRecorder();
-        Engine.Scenes.LoadScene("ProvincePreview");
-        var boot = new SceneObject("start-up").AddComponent<Bootstrapper>();
-        await boot.BindUiModule();
-        var preview = Engine.Scenes.FindObjectOfType<ProvincePreview>()!;
-        preview.GameUi = boot.WindowsService;
-        Step(2);
+        var (preview, boot) = await StartAsync();
         var hud = preview.GameHud!;
         var province = preview.Province!;
         var day = Assert.IsType<DayPhase>(preview.Phases!.CurrentState);
@@ -125,23 +124,76 @@ public sealed class HudSessionTests : EngineTest
         boot.WindowsService!.Dispose();
     }
 
+    [Fact]
+    public async Task ByDay_TheHeroWalksToTheElder_AndTalks_PhraseByPhrase()
+    {
+        using var log = new LogRecorder();
+        var (preview, boot) = await StartAsync();
+        Assert.IsType<DayPhase>(preview.Phases!.CurrentState);
+        var dialogue = preview.Dialogue!;
+        var hero = preview.State!.PlayerUnit!;
+        var elder = Engine.Scenes.FindObjectOfType<PreviewNpc>()!;
+
+        Walk(hero, elder.Transform.Position, 0.3f, () => dialogue.Current != null);
+        Assert.Same(elder, dialogue.Current);
+
+        Tap(Key.Space);
+        var window = boot.WindowsService!.GetWindow<DialogueWindow>();
+        var input = boot.WindowsService.GetWindow<InputWindow>();
+        Step(30);
+        Assert.True(window.IsVisible);
+        Assert.False(input.IsVisible);
+        Assert.False(boot.WindowsService.GetWindow<DayWindow>().IsVisible);
+
+        // Each phrase: a tap completes the typing, the next moves on; five phrases, then the window closes.
+        for (var tap = 0; tap < 20 && window.IsActive; tap++)
+        {
+            Click(window.NextPhraseButton!);
+            Step(5);
+        }
+
+        Step(30);
+        Assert.False(window.IsVisible);
+        Assert.True(input.IsVisible);
+        Assert.Equal(new[] { "Preview: elder starts talking", "Preview: elder has finished talking" },
+            log.Messages(LogLevel.Info).Where(m => m.Contains("talking", StringComparison.Ordinal)));
+        Assert.Same(elder, dialogue.Current);
+    }
+
+    /// <summary>The scene's session over the start-up's HUD, two frames in.</summary>
+    private async Task<(ProvincePreview Preview, Bootstrapper Boot)> StartAsync()
+    {
+        Engine.Scenes.LoadScene("ProvincePreview");
+        var boot = new SceneObject("start-up").AddComponent<Bootstrapper>();
+        await boot.BindUiModule();
+        var preview = Engine.Scenes.FindObjectOfType<ProvincePreview>()!;
+        preview.GameUi = boot.WindowsService;
+        Step(2);
+        return (preview, boot);
+    }
+
     /// <summary>The hero walked by the WASD keys until the day's interaction is the building.</summary>
     private void WalkTo(ProvincePreview preview, DayPhase day, Building target)
     {
-        var hero = preview.State!.PlayerUnit!;
-        for (var frame = 0; frame < 60 * 20 && !ReferenceEquals(day.CurrentInteraction?.Building, target); frame++)
+        Walk(preview.State!.PlayerUnit!, target.OriginPosition, 0.5f, () => ReferenceEquals(day.CurrentInteraction?.Building, target));
+        Assert.Same(target, day.CurrentInteraction?.Building);
+    }
+
+    /// <summary>The WASD keys held towards the point (each axis while farther than the slack) until there, for 20 s at most.</summary>
+    private void Walk(Unit hero, Vector3 point, float slack, Func<bool> arrived)
+    {
+        for (var frame = 0; frame < 60 * 20 && !arrived(); frame++)
         {
-            var way = target.OriginPosition - hero.OriginPosition;
-            GameInput.Feed.SetKey(Key.D, way.X > 0.5f);
-            GameInput.Feed.SetKey(Key.A, way.X < -0.5f);
-            GameInput.Feed.SetKey(Key.W, way.Z > 0.5f);
-            GameInput.Feed.SetKey(Key.S, way.Z < -0.5f);
+            var way = point - hero.OriginPosition;
+            GameInput.Feed.SetKey(Key.D, way.X > slack);
+            GameInput.Feed.SetKey(Key.A, way.X < -slack);
+            GameInput.Feed.SetKey(Key.W, way.Z > slack);
+            GameInput.Feed.SetKey(Key.S, way.Z < -slack);
             Step();
         }
         foreach (var key in WalkKeys)
             GameInput.Feed.SetKey(key, false);
         Step();
-        Assert.Same(target, day.CurrentInteraction?.Building);
     }
 
     /// <summary>Space held past the build's three seconds, then let go.</summary>

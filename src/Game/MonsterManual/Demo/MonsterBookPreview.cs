@@ -16,16 +16,6 @@ namespace ProvinceDefense.Game.MonsterManual.Demo;
 /// </summary>
 public sealed class MonsterBookPreview : Component
 {
-    /// <summary>Pauses by the time scale, as a session does.</summary>
-    private sealed class TimeScalePause : IPauseController
-    {
-        public void Init(IMenu gameplayState)
-        {
-        }
-
-        public void ExternalPauseSwitchRequest(bool pauseState) => Time.TimeScale = pauseState ? 0f : 1f;
-    }
-
     [Authored] private string[] _met = Array.Empty<string>();
     [Authored] private string[] _lookedAt = Array.Empty<string>();
     [Authored] private string _open = string.Empty;

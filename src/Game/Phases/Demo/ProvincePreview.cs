@@ -21,7 +21,15 @@ using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.ResearchTree;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.States;
+using ProvinceDefense.Game.Tutorial.Announcer;
+using ProvinceDefense.Game.Tutorial.Demo;
+using ProvinceDefense.Game.Tutorial.Dialogue;
+using ProvinceDefense.Game.Tutorial.Hints;
+using ProvinceDefense.Game.UI.Demo;
+using ProvinceDefense.Game.UI.Windows.Hints;
+using ProvinceDefense.Game.ResearchTree.Demo;
 using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.BaseClasses;
 using ProvinceDefense.Game.UI.Input;
 using ProvinceDefense.Game.UI.ViewModels;
 using ProvinceDefense.Game.Units;
@@ -59,6 +67,13 @@ public sealed class ProvincePreview : Component
     [Authored] private EnemyMarkerConfig? _markerConfig;
     [Authored] private PlayerTargetMarkerConfig? _targetMarkerConfig;
     [Authored] private VirtualCamera? _followCamera;
+    [Authored] private HintsConfig? _hintsConfig;
+
+    /// <summary>The town's characters; over the start-up's HUD the hero talks with them by the action button.</summary>
+    [Authored] private PreviewNpc[] _npcs = Array.Empty<PreviewNpc>();
+
+    /// <summary>With auto-play, the scripted player closes a hint after this many seconds of real time.</summary>
+    [Authored] private float _readHintFor = 2f;
 
     /// <summary>The scripted player: the buildings it raises each day, and the second of the day by which it starts the night.</summary>
     [Authored] private bool _autoPlay = true;
@@ -79,6 +94,7 @@ public sealed class ProvincePreview : Component
     private PriorityQueue<GameplayPriorities>? _queue;
     private UiRoot? _uiRoot;
     private PlayerTargetMarkerController? _targetMarker;
+    private float _hintSeenAt = -1f;
     private float _dayStarted;
     private int _nextBuild;
     private float _walkingSince;
@@ -95,6 +111,12 @@ public sealed class ProvincePreview : Component
     public GameplayState? State { get; private set; }
     public IEventsController Bus => _bus;
     public PreviewServices Services => _services;
+    public MonsterAnnouncer? Announcer { get; private set; }
+    public GameplayHintsService? Hints { get; private set; }
+    public DialogueController? Dialogue { get; private set; }
+
+    /// <summary>The hints shown in this run, a record kept in memory only (a preview must not touch the player's save).</summary>
+    public HintsModel HintsSeen { get; } = new();
 
     /// <summary>The session's end, once it has come.</summary>
     public ScoreData? Score { get; private set; }
@@ -167,8 +189,18 @@ public sealed class ProvincePreview : Component
             _followCamera.Follow = hero.Transform;
         var transition = new PreviewTransition(_sun, _transitionDuration);
         var markers = Markers = CreateMarkers(hero, pools);
+        Announcer = new MonsterAnnouncer(transition, _province);
+        // Over the start-up's HUD the player is a test's, which closes no hint; the scripted player reads them.
+        if (_hintsConfig != null && GameUi == null)
+            Hints = new GameplayHintsService(_province, new TimeScalePause(), Windows!, _bus, _hintsConfig, HintsSeen, Announcer, new PreviewAnalytics());
+        if (GameUi != null && _npcs.Length > 0)
+        {
+            Dialogue = new DialogueController(GameUi, transition, hero, _npcs);
+            foreach (var npc in _npcs)
+                npc.Watch(hero);
+        }
         if (_targetMarkerConfig != null)
-            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, null, transition);
+            _targetMarker = new PlayerTargetMarkerController(_heroController, _targetMarkerConfig, _province, Dialogue, transition);
         _timesOfDay = new TimesOfDayViewModel(hud.DayWindow, hud.ChangePhaseView);
         var day = new DayPhase(_province, hud, _services, config.UITimingsConfig, hero, markers, transition, _timesOfDay, _services);
         var night = new NightPhase(_province, hud, _services, _heroController, markers, transition, _services);
@@ -183,6 +215,9 @@ public sealed class ProvincePreview : Component
     {
         _heroController?.Update();
         _targetMarker?.Update();
+        Announcer?.Update();
+        if (_autoPlay)
+            ReadTheHint();
         if (_province == null || Phases == null || _hud == null || Coins == null || GameHud != null)
             return;
         _hud.Action.Poll();
@@ -192,6 +227,30 @@ public sealed class ProvincePreview : Component
         else if (_autoPlay && _goToNightPost && Phases.CurrentState is NightPhase)
             Walk((_nightPost - _heroController!.Unit.OriginPosition).LengthSquared() > 1f ? _nightPost : null);
         _hud.Bar.Write(Coins.Get(ResourceTypes.Coins), CountEnemies(), _hud.Bar.NotEnoughFeedbacks > 0 && Phases.CurrentState is DayPhase);
+    }
+
+    /// <summary>The scripted player reads a hint for a while, then taps its close button.</summary>
+    private void ReadTheHint()
+    {
+        if (Windows == null || Hints == null)
+            return;
+        var window = Windows.GetWindow<HintWindow>();
+        if (window.Visibility != VisibilityStates.Shown)
+        {
+            _hintSeenAt = -1f;
+            return;
+        }
+        if (_hintSeenAt < 0f)
+        {
+            _hintSeenAt = Time.UnscaledNow;
+            Log.Info($"Preview: the hint {window.State} is shown, the game is paused (time scale {Time.TimeScale}), frame {Time.FrameCount}");
+            return;
+        }
+        if (Time.UnscaledNow - _hintSeenAt < _readHintFor)
+            return;
+        window.CloseButton?.Click();
+        _hintSeenAt = -1f;
+        Log.Info("Preview: the hint is closed");
     }
 
     /// <summary>The enemies of the coming or running night now in the scene; counted without enumerators, once a frame.</summary>
@@ -211,6 +270,9 @@ public sealed class ProvincePreview : Component
 
     protected override void OnDestroy()
     {
+        Dialogue?.Dispose();
+        Hints?.Dispose();
+        Announcer?.Dispose();
         Phases?.Dispose();
         Markers?.Dispose();
         _targetMarker?.Dispose();

@@ -18,7 +18,8 @@ public sealed class HintSystem : Component, IHintSystem
 
     private readonly Action<IRequest> _showHint;
     private readonly Action _onHideClicked;
-    private IEnumerable<IHintPlacement>? _placements;
+    // A copy of what Init was given: a screen may pass a live list that it refills before the next Init.
+    private readonly List<IHintPlacement> _placements = new();
     private CancellationTokenSource? _tokenSource;
 
     public HintSystem()
@@ -32,14 +33,15 @@ public sealed class HintSystem : Component, IHintSystem
     public bool IsVisible => _popUpView != null && _popUpView.IsVisible;
 
     /// <summary>
-    /// Listens to every placement. A second call without <see cref="Dispose"/> keeps the earlier ones
-    /// subscribed while only the new sequence is remembered.
+    /// Listens to every placement. A screen that refills calls it again: the earlier placements are let go
+    /// first, so a press of one of them no longer shows the pop-up and none is heard twice.
     /// </summary>
     public void Init(IEnumerable<IHintPlacement> placements)
     {
         ArgumentNullException.ThrowIfNull(placements);
-        _placements = placements;
-        foreach (var placement in placements)
+        Unsubscribe();
+        _placements.AddRange(placements);
+        foreach (var placement in _placements)
             placement.Requested += _showHint;
     }
 
@@ -74,11 +76,7 @@ public sealed class HintSystem : Component, IHintSystem
     public void Dispose()
     {
         Hide();
-        if (_placements == null)
-            return;
-        foreach (var placement in _placements)
-            placement.Requested -= _showHint;
-        _placements = null;
+        Unsubscribe();
     }
 
     public void SetHideButtonsState(bool interactable)
@@ -105,6 +103,13 @@ public sealed class HintSystem : Component, IHintSystem
     {
         Hide();
         HideClicked?.Invoke();
+    }
+
+    private void Unsubscribe()
+    {
+        foreach (var placement in _placements)
+            placement.Requested -= _showHint;
+        _placements.Clear();
     }
 
     private async Task AutoHideAsync(CancellationToken token)

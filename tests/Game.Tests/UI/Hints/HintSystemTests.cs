@@ -142,4 +142,25 @@ public sealed class HintSystemTests : EngineTest
         Assert.Equal(0, placement.Listeners);
         Assert.False(_system.IsVisible);
     }
+
+    [Fact]
+    public void ASecondInit_LetsTheEarlierPlacementsGo_AndHearsAKeptOneOnce()
+    {
+        var old = Placement("old");
+        var kept = Placement("kept");
+        var fresh = Placement("fresh");
+        // A live list refilled between the two calls, as a screen's container hands over its rows.
+        var rows = new List<IHintPlacement> { old, kept };
+        _system.Init(rows);
+        rows.Clear();
+        rows.AddRange(new IHintPlacement[] { kept, fresh });
+        _system.Init(rows);
+
+        old.Press();
+        Assert.False(_system.IsVisible);
+        Assert.Equal((0, 1, 1), (old.Listeners, kept.Listeners, fresh.Listeners));
+
+        _system.Dispose();
+        Assert.Equal((0, 0), (kept.Listeners, fresh.Listeners));
+    }
 }

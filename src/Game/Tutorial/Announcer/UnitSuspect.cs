@@ -1,0 +1,85 @@
+using ProvinceDefense.Game.Units;
+
+namespace ProvinceDefense.Game.Tutorial.Announcer;
+
+/// <summary>A spawned monster that matched at least one pending demand, followed until it is seen or dies.</summary>
+public sealed class UnitSuspect : IDisposable
+{
+    private readonly List<IDemand> _requests = new();
+    private readonly Action<IDamageable> _onDestroyed;
+    private readonly Action<IDemand> _onSatisfied;
+    private bool _isAlive;
+
+    public UnitSuspect(Unit unit, params IDemand[] requests)
+    {
+        Unit = unit ?? throw new ArgumentNullException(nameof(unit));
+        _onDestroyed = OnDestroyed;
+        _onSatisfied = OnSatisfied;
+        _isAlive = true;
+        unit.Damageable.Destroyed += _onDestroyed;
+        foreach (var request in requests)
+            Add(request);
+    }
+
+    public Unit Unit { get; }
+
+    /// <summary>Alive, and at least one of its demands still waits.</summary>
+    public bool IsValid
+    {
+        get
+        {
+            if (!_isAlive)
+                return false;
+            foreach (var request in _requests)
+            {
+                if (request.IsPending)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    public void Add(IDemand request)
+    {
+        _requests.Add(request);
+        request.Satisfied += _onSatisfied;
+    }
+
+    /// <summary>Satisfies the demands from the last added to the first, so the later-registered wish is told first.</summary>
+    public void Satisfy()
+    {
+        for (var i = _requests.Count - 1; i >= 0; i--)
+        {
+            if (i >= _requests.Count)
+                continue;
+            var request = _requests[i];
+            request.Satisfied -= _onSatisfied;
+            _requests.RemoveAt(i);
+            if (request.IsPending)
+                request.Satisfy(Unit);
+        }
+        Dispose();
+    }
+
+    public void Dispose()
+    {
+        if (_isAlive)
+            Unit.Damageable.Destroyed -= _onDestroyed;
+        _isAlive = false;
+        foreach (var request in _requests)
+            request.Satisfied -= _onSatisfied;
+        _requests.Clear();
+    }
+
+    private void OnDestroyed(IDamageable damageable)
+    {
+        Unit.Damageable.Destroyed -= _onDestroyed;
+        _isAlive = false;
+    }
+
+    private void OnSatisfied(IDemand request)
+    {
+        request.Satisfied -= _onSatisfied;
+        _requests.Remove(request);
+    }
+}
