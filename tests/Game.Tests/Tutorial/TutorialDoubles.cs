@@ -45,7 +45,7 @@ public class HudControlDouble
     }
 }
 
-public sealed class ActionButtonDouble(Transform? border) : HudControlDouble("action", border), ITutorialActionButton
+public sealed class TutorialActionButtonDouble(Transform? border) : HudControlDouble("action", border), ITutorialActionButton
 {
     public event Action? OnDown;
     public event Action? OnUp;
@@ -66,7 +66,7 @@ public sealed class ActionButtonDouble(Transform? border) : HudControlDouble("ac
     }
 }
 
-public sealed class PhaseButtonDouble(Transform? border) : HudControlDouble("phase", border), ITutorialPhaseButton
+public sealed class TutorialPhaseButtonDouble(Transform? border) : HudControlDouble("phase", border), ITutorialPhaseButton
 {
     public bool ForceHidden { get; private set; }
 
@@ -90,25 +90,25 @@ public sealed class PhaseButtonDouble(Transform? border) : HudControlDouble("pha
     public void RemoveAllListeners() { }
 }
 
-public sealed class AuraButtonDouble(Transform? border) : HudControlDouble("aura", border), ITutorialAuraButton
+public sealed class TutorialAuraButtonDouble(Transform? border) : HudControlDouble("aura", border), ITutorialAuraButton
 {
     public event Action? OnDown;
 
     public void Press() => OnDown?.Invoke();
 }
 
-public sealed class HudDouble : ITutorialHud
+public sealed class TutorialHudDouble : ITutorialHud
 {
-    public HudDouble(Transform? border = null)
+    public TutorialHudDouble(Transform? border = null)
     {
-        Action = new ActionButtonDouble(border);
-        Phase = new PhaseButtonDouble(border);
-        Aura = new AuraButtonDouble(border);
+        Action = new TutorialActionButtonDouble(border);
+        Phase = new TutorialPhaseButtonDouble(border);
+        Aura = new TutorialAuraButtonDouble(border);
     }
 
-    public ActionButtonDouble Action { get; }
-    public PhaseButtonDouble Phase { get; }
-    public AuraButtonDouble Aura { get; }
+    public TutorialActionButtonDouble Action { get; }
+    public TutorialPhaseButtonDouble Phase { get; }
+    public TutorialAuraButtonDouble Aura { get; }
     public List<string> Journal { get; } = new();
 
     public ITutorialActionButton ActionButton => Action;
@@ -179,12 +179,12 @@ public sealed class OptionCardsDouble(Transform border) : ITutorialOptionCards
 
     public int ShownOnly { get; private set; } = -1;
     public int Listeners => Selected?.GetInvocationList().Length ?? 0;
-    public ProvinceDefense.Game.UI.Views.IHighlightable? ApplyButton { get; } = new AuraButtonDouble(border);
+    public ProvinceDefense.Game.UI.Views.IHighlightable? ApplyButton { get; } = new TutorialAuraButtonDouble(border);
 
     public ProvinceDefense.Game.UI.Views.IHighlightable? ShowOnly(int index)
     {
         ShownOnly = index;
-        return new AuraButtonDouble(border);
+        return new TutorialAuraButtonDouble(border);
     }
 
     public void Select() => Selected?.Invoke();

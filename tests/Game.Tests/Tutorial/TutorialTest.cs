@@ -21,12 +21,12 @@ public abstract class TutorialTest : GameUiTest
         ButtonRect.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
         ButtonRect.SizeDelta = new Vector2(100, 40);
         ButtonRect.AnchoredPosition = new Vector2(-120, 80);
-        Hud = new HudDouble(button.Transform);
+        Hud = new TutorialHudDouble(button.Transform);
         Step();
     }
 
     protected UiNode ButtonRect { get; }
-    protected HudDouble Hud { get; }
+    protected TutorialHudDouble Hud { get; }
     protected RepliesDouble Replies { get; } = new();
     protected TutorialWindow TutorialWindow => Window<TutorialWindow>();
     protected HighLightWindow Mask => Window<HighLightWindow>();
