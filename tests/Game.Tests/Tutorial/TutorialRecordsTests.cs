@@ -53,4 +53,26 @@ public sealed class TutorialRecordsTests : TempContentTest
         Assert.True(new UpgradeStepRequirements(EntityType.Tower, 2).IsUpgradeSelection);
         Assert.False(new UpgradeStepRequirements(EntityType.Castle, 1).IsUpgradeSelection);
     }
+
+    [Theory]
+    [InlineData("\"_showReply\": true, \"_replyPresetId\": \"nowhere\"", "_eventSteps[0]: _replyPresetId: no reply line \"nowhere\" in ReplyConfig")]
+    [InlineData("\"_showReply\": true, \"_replyPresetId\": \"hello\"", null)]
+    [InlineData("\"_showReply\": true, \"_replyPresetId\": \"\"", null)]
+    [InlineData("\"_showReply\": false, \"_replyPresetId\": \"nowhere\"", null)]
+    public void A_reply_id_the_content_has_no_line_for_fails_at_load(string reply, string? problem)
+    {
+        Content.Add("ReplyConfig", """{ "kind": "config", "type": "ReplyConfig", "_defaultPositionPreset": {}, "_replyPresets": [ { "ReplyPresetId": "hello", "ReplyText": "Hi" } ] }""");
+        Content.Add("Events", $$"""
+            { "kind": "config", "type": "EventTutorialConfig", "_eventSteps": [
+              { "_step": "SurviveNight", "_maskType": "Circle", {{reply}}, "_parameters": { "type": "SurviveNightStepParameters" } } ] }
+            """);
+
+        if (problem == null)
+        {
+            Assert.Single(Engine.Content.Load<EventTutorialConfig>("Events").EventSteps);
+            return;
+        }
+        var error = Assert.Throws<ContentException>(() => Engine.Content.Load<EventTutorialConfig>("Events"));
+        Assert.Contains("Events.json: " + problem, error.Message);
+    }
 }

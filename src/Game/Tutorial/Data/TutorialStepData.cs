@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Tutorial.Replies;
 using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.UI.Windows;
 
@@ -36,6 +37,7 @@ public struct TutorialStepData : IAuthoredCheck
     [Authored] private bool _showReply;
     [Authored] private string? _replyPresetId;
     [Authored] private bool _useOverrideReplyPresetData;
+    [Authored] private ReplyPreset _newReplyPresetData;
 
     public TutorialSteps Step { readonly get => _step; init => _step = value; }
     public string Id { readonly get => _id ?? string.Empty; init => _id = value; }
@@ -62,6 +64,7 @@ public struct TutorialStepData : IAuthoredCheck
     public bool ShowReply { readonly get => _showReply; init => _showReply = value; }
     public string ReplyPresetId { readonly get => _replyPresetId ?? string.Empty; init => _replyPresetId = value; }
     public bool UseOverrideReplyPresetData { readonly get => _useOverrideReplyPresetData; init => _useOverrideReplyPresetData = value; }
+    public ReplyPreset NewReplyPresetData { readonly get => _newReplyPresetData; init => _newReplyPresetData = value; }
 
     /// <summary>Gives the record a new default parameter record of its kind; a kind outside the table keeps its parameters.</summary>
     public void SetStepType()
@@ -81,12 +84,17 @@ public struct TutorialStepData : IAuthoredCheck
             return "_parameters: " + TutorialStepKinds.WrongParameters(expected, _parameters);
         if (!Enum.IsDefined(_maskType))
             return $"_maskType: {(byte)_maskType} is not a mask shape (one of {string.Join(", ", Enum.GetNames<MaskImageType>())})";
+        if (_showReply && !_useOverrideReplyPresetData && TutorialReplyIds.Problem("_replyPresetId", ReplyPresetId) is { } reply)
+            return reply;
         return _parameters switch
         {
             UpgradeStepParameters { UpgradeRequirements.Count: 0 } => "_parameters._upgradeRequirements: an Upgrade step without requirements never finishes",
             MoveStepParameters { TargetPoint: null } => "_parameters._targetPoint: a Move step without a target never finishes",
             TalkStepParameters { Npc: null } => "_parameters._npc: a Talk step without an NPC never finishes",
             KillStepParameters { WaveConfig: null } => "_parameters._waveConfig: a Kill step without a wave never finishes",
+            KillStepParameters { ShowReplayOnSupperAttack: true } kill => TutorialReplyIds.Problem("_parameters._replyId", kill.ReplyId),
+            UpgradeStepParameters { ShowReplyWhenOptionsShows: true } upgrade => TutorialReplyIds.Problem("_parameters._replyPresetId", upgrade.ReplyPresetId),
+            ResearchTreeParameters { NeedShowReplyOnConfirmStep: true } research => TutorialReplyIds.Problem("_parameters._replyConfigId", research.ReplyConfigId),
             _ => null,
         };
     }

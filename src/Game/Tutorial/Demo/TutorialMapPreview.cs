@@ -40,6 +40,7 @@ public sealed class TutorialMapPreview : Component
             CheatsConfig = root.GameplayDataModel.CheatsConfig,
             ResearchTreeController = root.ResearchTreeController,
             Provinces = root.Provinces,
+            Replies = new TutorialReplies(windows.GetWindow<ProvinceDefense.Game.UI.Windows.Replies.ReplyWindow>()),
         };
         Handler = EventTutorialHandler.Create(config, services, root.DataContainer!, new PreviewAnalytics());
         var mapView = windows.GetWindow<MapView>();
