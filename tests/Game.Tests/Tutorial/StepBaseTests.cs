@@ -63,4 +63,23 @@ public sealed class StepBaseTests : TutorialTest
         Assert.Equal(2, finished);
         Assert.Equal(new[] { expected, expected }, Hud.Phase.Journal);
     }
+
+    [Fact]
+    public void A_record_that_asks_for_a_reply_speaks_its_line_through_the_reply_window()
+    {
+        var replies = Window<ProvinceDefense.Game.UI.Windows.Replies.ReplyWindow>();
+        var config = new ProvinceDefense.Engine.Scene.SceneObject("Tutorial").AddComponent<TutorialConfig>();
+        config.SetData(
+            new TutorialStepData { Id = "a", Step = TutorialSteps.SurviveNight, Parameters = new SurviveNightStepParameters(), MaskType = MaskImageType.Circle },
+            new TutorialStepData { Id = "b", Step = TutorialSteps.SwitchPhase, Parameters = new SwitchPhaseStepParameters(), MaskType = MaskImageType.Circle, ShowReply = true, ReplyPresetId = "tutorial_night" });
+        var services = new TutorialServices(Windows) { Hud = Hud, Replies = new TutorialReplies(replies) };
+        var controller = new TutorialController(new ProvinceDefense.Game.States.StateMachine<ITutorialStep>(), new StepsFactory(services), config, services,
+            new TutorialModel { StepIndex = 1 }, new ProvinceDefense.Game.Tests.Support.RecordingAnalytics(), null);
+
+        controller.Init();
+        Step(120);
+
+        Assert.True(replies.IsVisible);
+        Assert.Equal("Night falls. Hold the keep!", replies.CurrentReplyView!.ReplyText!.Text);
+    }
 }
