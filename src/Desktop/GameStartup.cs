@@ -2,6 +2,7 @@ using System.Reflection;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Randomness;
+using ProvinceDefense.Game;
 using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Desktop;
@@ -22,9 +23,19 @@ public static class GameStartup
         // overlays of the vendor stand-ins (the ad, the consent first layer) from theirs.
         engine.Content.RegisterTypes(Assembly.Load(GameAssemblyName));
         engine.Content.RegisterTypes(Assembly.Load(PlatformAssemblyName));
-        // Until the game's own scene transition does it, the component caches empty with every unloaded scene.
-        CacheRegistry.ClearOnSceneUnload(engine.Scenes);
-        // Until the game's start-up exists, the first scene is the one named on the command line.
+        if (Initializer.IsGameScene(options.Scene))
+        {
+            // The game's own scenes run under the composition root, which starts before the first scene loads
+            // and enters that scene's state once start-up is done. A headless run has no one to read an error.
+            if (options.Headless)
+                Bootstrapper.StartupFailed += _ => GameApplication.Quit();
+            Initializer.Initialize();
+        }
+        else
+        {
+            // A preview builds what it needs itself; the component caches empty with every unloaded scene.
+            CacheRegistry.ClearOnSceneUnload(engine.Scenes);
+        }
         engine.Scenes.LoadScene(options.Scene);
         return engine;
     }

@@ -9,7 +9,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: ProvinceDefense.Desktop [--headless] [--frames N] [--data-dir DIR] [--scene NAME] [--seed N] [--screenshot FILE]";
 
-    public const string DefaultScene = "Demo";
+    public const string DefaultScene = "Boot";
 
     /// <summary>No window and no native library: the engine steps at a fixed 1/60 s.</summary>
     public bool Headless { get; private init; }

@@ -33,16 +33,11 @@ public abstract class ApplicationState : IState
         }
     }
 
-    public virtual void Enter()
-    {
-        foreach (var cheat in Cheats)
-            cheat.Enable();
-    }
+    public virtual void Enter() => Cheats.Enable();
 
     public virtual void Exit()
     {
-        foreach (var cheat in Cheats)
-            cheat.Disable();
+        Cheats.Disable();
 
         Boot.EntitiesUpdater?.Dispose();
 

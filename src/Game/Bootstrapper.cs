@@ -5,11 +5,13 @@ using ProvinceDefense.Game.Common.Ads;
 using ProvinceDefense.Game.Common.Analytics;
 using ProvinceDefense.Game.Common.Currencies;
 using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Common.Quality;
 using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
+using ProvinceDefense.Game.MonsterManual;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.RateUsModule;
 using ProvinceDefense.Game.ResearchTree;
@@ -25,9 +27,12 @@ namespace ProvinceDefense.Game;
 /// The composition root and service locator: it lives across scene loads and holds the long-lived
 /// services that the application states reach through it. Services are set only by the root.
 /// </summary>
-public sealed class Bootstrapper : Component
+public sealed partial class Bootstrapper : Component, IIdentityProvider
 {
     [Authored] private GameplayDataModel? _gameplayDataModel = null;
+    [Authored] private ConfigAdSettings? _adsSettings = null;
+    [Authored] private AttributionObject? _attributionObject = null;
+    [Authored] private int _targetFrameRate = 60;
     private IReferences? _assetReferences;
 
     public IWindowsService? WindowsService { get; internal set; }
@@ -73,6 +78,29 @@ public sealed class Bootstrapper : Component
 
     /// <summary>The rate-us prompt, which the pause menu offers once it has been shown.</summary>
     public RateUsController? RateUsController { get; internal set; }
+
+    /// <summary>Ad events as analytics events; set by the ads part of start-up.</summary>
+    public AdToAnalyticsDataProvider? AdToAnalyticsDataProvider { get; internal set; }
+
+    /// <summary>The in-session hints already shown, "gameplay_hints".</summary>
+    public Tutorial.Hints.HintsModel? HintsModel { get; internal set; }
+
+    /// <summary>The saved monsters met, "monster_manual_data".</summary>
+    public MonsterManualData? MonsterManualData { get; internal set; }
+
+    public MonsterBookController? MonsterBookController { get; internal set; }
+
+    /// <summary>The graphics presets; the one the device affords was applied at start-up.</summary>
+    public IQuality? QualitySettings { get; internal set; }
+
+    /// <summary>The user id from the identity request; none until one was received.</summary>
+    public string? UserId { get; internal set; }
+
+    /// <summary>The SDKs start-up talks to; set before <see cref="Init"/> to run on other stand-ins.</summary>
+    public PlatformSdks Sdks { get; set; } = new();
+
+    /// <summary>The root as the identity source of the run.</summary>
+    public IIdentityProvider Identifier => this;
 
     public GameplayDataModel GameplayDataModel =>
         _gameplayDataModel ?? throw new InvalidOperationException($"{SceneObject.Name}: the root has no {nameof(_gameplayDataModel)}.");

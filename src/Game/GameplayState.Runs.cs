@@ -1,17 +1,24 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Audio;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Provinces.Score;
 using ProvinceDefense.Game.Provinces.States;
 
 namespace ProvinceDefense.Game;
 
-// The session's run in the stored runs ("current_replays"), and the scene changes that leave, restart and
-// revive it.
+// The session's run in the stored runs ("current_replays"): when it is written, and the scene changes that
+// leave, restart and revive it. By day every change of the run is written (once its save condition holds);
+// by night nothing is, until the night's end makes a checkpoint.
 public sealed partial class GameplayState
 {
+    private readonly Action _onFileChanged;
+    private readonly Action _onNightStarted;
+    private readonly Action _onNightCompleted;
     private IProvider<DataContainer<(string, Difficulties), ProvinceModel>>? _saveFile;
 
     private ISessionProvince SessionProvince => Province ?? throw new InvalidOperationException("The session's scene has no province.");
@@ -25,6 +32,42 @@ public sealed partial class GameplayState
     private IProvider<DataContainer<(string, Difficulties), ProvinceModel>> SaveFile =>
         _saveFile ??= Boot.DataContainer?.GetFile<DataContainer<(string, Difficulties), ProvinceModel>>()
                       ?? throw new InvalidOperationException($"The stored runs \"{ProvinceCollection.RunsKey}\" are not registered.");
+
+    /// <summary>Writes the stored runs when the province's save condition holds for the run.</summary>
+    public void Save()
+    {
+        var province = SceneProvince;
+        if (province.SaveCondition.IsValid(province.Model))
+            SaveFile.Save();
+    }
+
+    /// <summary>A change of the stored runs: written by day, held back by night.</summary>
+    public void OnFileChanged()
+    {
+        if (CurrentPhase is { } phase && phase.CanSave())
+            Save();
+    }
+
+    /// <summary>The night's end: the coins still lying fly to the hero, the run is a checkpoint and is written.</summary>
+    public void OnNightCompleted()
+    {
+        if (PlayerUnit != null)
+            _coinsController?.Cleanup(PlayerUnit);
+        SceneProvince.CreateCheckpoint();
+        Save();
+        OnStageFinished(Results.Win);
+    }
+
+    public void OnNightStarted() => OnStageStarted();
+
+    /// <summary>The stored runs take back their file's contents: changes that were never asked to be saved are dropped.</summary>
+    public void ForceReload()
+    {
+        var file = SaveFile;
+        file.Changed -= _onFileChanged;
+        file.Reload();
+        file.Changed += _onFileChanged;
+    }
 
     /// <summary>Removes this session's run from the stored runs and writes them.</summary>
     public void Delete() => ProvinceData.Delete(SessionProvince.Difficulty);
@@ -44,13 +87,12 @@ public sealed partial class GameplayState
         Transition.Restart();
     }
 
-    /// <summary>The stored runs take back their file's contents: changes that were never asked to be saved are dropped.</summary>
-    public void ForceReload() => SaveFile.Reload();
-
     /// <summary>Back to the global map, dropping what the run has not saved.</summary>
     public void Leave()
     {
         ForceReload();
+        OnStageFinished(Results.GlobalMap);
+        OnLevelFinished(Results.GlobalMap);
         Transition.Load(SceneTypes.GlobalMap);
     }
 
@@ -58,7 +100,31 @@ public sealed partial class GameplayState
     public void Restart()
     {
         Delete();
+        OnStageFinished(Results.Restart);
+        OnLevelFinished(Results.Restart);
         Boot.AudioController?.Stop(AudioTypes.Day);
         Transition.Restart();
+    }
+
+    /// <summary>The province's end: the pop-ups stop, the input goes, the finish events go out and the score is published.</summary>
+    public void OnSessionOver(ScoreData score)
+    {
+        // A state that was never entered (a preview's) has no bookkeeping to close.
+        if (!_entered)
+            return;
+        StopQueue();
+        if (Boot.WindowsService is { } windows)
+            windows.GetWindow<UI.Windows.GlobalInputWindow>().Hide();
+        SendSessionResults(score.Result == SessionResults.Defeat ? Results.Lose : Results.Win);
+        // Its own finish events went out: a kill on the results screen must not send them again.
+        AppRestartAnalyticsSender?.SetActive(false);
+        (SessionProvince as IProvince)?.EventsController?.Publish(score);
+    }
+
+    /// <summary>The stage's and the level's finish events for a result.</summary>
+    public void SendSessionResults(Results result)
+    {
+        OnStageFinished(result);
+        OnLevelFinished(result);
     }
 }

@@ -3,7 +3,7 @@ namespace ProvinceDefense.Desktop.Tests;
 public class LaunchOptionsTests
 {
     [Fact]
-    public void NoArguments_OpensTheWindowOnTheDemoScene()
+    public void NoArguments_OpensTheWindowOnTheBootScene()
     {
         var options = LaunchOptions.Parse(Array.Empty<string>());
 
@@ -12,7 +12,7 @@ public class LaunchOptionsTests
         Assert.Null(options.DataDir);
         Assert.Null(options.Seed);
         Assert.Null(options.Screenshot);
-        Assert.Equal("Demo", options.Scene);
+        Assert.Equal("Boot", options.Scene);
     }
 
     [Fact]

@@ -8,13 +8,30 @@ public sealed class ProgramTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Fact]
-    public void HeadlessRun_StepsTheFramesAndExitsZero()
+    public void HeadlessRun_StartsTheGameInTheBootScene_StepsTheFramesAndExitsZero()
     {
         var result = DesktopProcess.Run(new[] { "--headless", "--frames", "120", "--data-dir", _data.Path });
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.Contains("Scene loaded: Demo", result.Output);
+        Assert.Contains("Starting initialization...", result.Output);
+        Assert.Contains("Scene loaded: Boot", result.Output);
         Assert.Contains("Headless run ended after 120 frames (2.00 s)", result.Output);
+    }
+
+    [Fact]
+    public void AStartUpThatFails_EndsAHeadlessRunAtOnce_WithExitOne()
+    {
+        var content = CopyContent();
+        File.Delete(System.IO.Path.Combine(content, "configs", "QualityConfig.json"));
+
+        var result = DesktopProcess.Run(new[] { "--headless", "--frames", "100000", "--data-dir", _data.Path },
+            new Dictionary<string, string?> { ["PROVINCE_DEFENSE_CONTENT"] = content });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("Start-up failed: No content with the address \"QualityConfig\"", result.Error);
+        Assert.Contains("error: the run met 1 unhandled exception", result.Error);
+        Assert.DoesNotContain("Application initialized", result.Output);
+        Assert.DoesNotContain("after 100000 frames", result.Output);
     }
 
     [Theory]
@@ -58,14 +75,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void DamagedContent_ExitsOneNamingTheFileThePathAndTheProblem()
     {
-        var content = System.IO.Path.Combine(_data.Path, "content");
-        var original = FindContent();
-        foreach (var file in Directory.EnumerateFiles(original, "*.json", SearchOption.AllDirectories))
-        {
-            var target = System.IO.Path.Combine(content, System.IO.Path.GetRelativePath(original, file));
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        var content = CopyContent();
         var goblin = System.IO.Path.Combine(content, "Units", "so_goblin.json");
         File.WriteAllText(goblin, File.ReadAllText(goblin).Replace("\"_maxHealth\": 20", "\"_maxHealth\": 0"));
 
@@ -75,6 +85,19 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("so_goblin.json: (root): _maxHealth must be above 0 (is 0)", result.Error);
         Assert.DoesNotContain("Arena: ", result.Output);
+    }
+
+    private string CopyContent()
+    {
+        var content = System.IO.Path.Combine(_data.Path, "content");
+        var original = FindContent();
+        foreach (var file in Directory.EnumerateFiles(original, "*.json", SearchOption.AllDirectories))
+        {
+            var target = System.IO.Path.Combine(content, System.IO.Path.GetRelativePath(original, file));
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return content;
     }
 
     private static string FindContent()

@@ -46,6 +46,9 @@ public class SceneTransition : ISceneTransition
 
     public virtual StageDetails CurrentStage => _config.GetStage(GetCurrentScene());
 
+    /// <summary>True for a scene of the catalogue: a fixed scene or a stage.</summary>
+    public bool Knows(string scene) => _config.Contains(scene);
+
     public virtual string GetCurrentScene() => GameEngine.Current.Scenes.ActiveScene.Name;
 
     public virtual void Load(SceneTypes type) => StartLoad(_config.Get(type));

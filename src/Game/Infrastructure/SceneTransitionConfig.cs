@@ -27,6 +27,17 @@ public sealed class SceneTransitionConfig : Asset
         }
     }
 
+    /// <summary>True when a fixed scene or a stage has this name.</summary>
+    public bool Contains(string scene)
+    {
+        foreach (var known in Scenes)
+        {
+            if (known.Scene == scene)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Every stage of every biome in order, numbered from 1 across biome borders.</summary>
     public IEnumerable<StageDetails> Biomes
     {

@@ -480,7 +480,7 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     }
 
     /// <summary>Whole seconds of game time since the current night's invasion started; 0 for a night never started.</summary>
-    private int GetDuration() =>
+    public int GetDuration() =>
         _invasionStartTime == 0f ? 0 : (int)MathF.Floor(Engine.Timing.Time.Now - _invasionStartTime);
 
     private void SetInvasionFinishedTime() => Model.Session.Add(new WaveStatistics(GetDuration()));

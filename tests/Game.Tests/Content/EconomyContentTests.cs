@@ -18,16 +18,18 @@ public sealed class EconomyContentTests : EngineTest
         Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
     }
 
-    private T Load<T>() where T : class => Engine.Content.Load<T>(typeof(T).Name);
+    private T Load<T>(string? name = null) where T : class => Engine.Content.Load<T>(name ?? typeof(T).Name);
 
     [Fact]
-    public void A_fresh_run_starts_with_7_coins()
+    public void A_fresh_run_starts_with_7_coins_by_default_and_the_contents_pay_a_first_days_buildings()
     {
         var run = new ProvinceModel();
-
-        run.Model.Treasury.Add(Load<EconomicsConfig>().StartingResources);
-
+        run.Model.Treasury.Add(new EconomicsConfig().StartingResources);
         Assert.Equal(7u, run.Model.Treasury.Get(ResourceTypes.Coins));
+
+        // Two towers on the first day of a province, a tower and a field in the tutorial.
+        Assert.Equal(200u, Load<EconomicsConfig>().StartingResources[0].Value);
+        Assert.Equal(120u, Load<EconomicsConfig>("TutorialEconomics").StartingResources[0].Value);
     }
 
     [Fact]
@@ -90,7 +92,7 @@ public sealed class EconomyContentTests : EngineTest
             // The tutorial is played at Normal only.
             Assert.Equal(p.Id == "Tutorial_map" ? Difficulties.Normal : Difficulties.All, p.Difficulty.Options);
             Assert.NotEmpty(p.Scoring.BattleSkillsConfig.DeathScores);
-            Assert.Equal(7u, p.Economics.StartingResources[0].Value);
+            Assert.True(p.Economics.StartingResources[0].Value >= 100, $"{p.Id} cannot pay its first day");
             Assert.All(DifficultiesExtensions.All, d => p.CalculateRewards(d, SessionResults.Defeat, 0, 3));
         });
     }

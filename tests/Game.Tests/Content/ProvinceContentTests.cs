@@ -51,7 +51,7 @@ public sealed class ProvinceContentTests : DataFolderTest
             Assert.All(p.Difficulty.Options.Unique(), d => Assert.True(p.GetTokensData(d) > 0, $"{p.Id} gives no tokens at {d}"));
             Assert.True(p.CalculateRewards(Difficulties.Normal, SessionResults.Victory, 0, 0).Currencies[0].Value > 0, p.Id);
         });
-        Assert.Equal((SaveConditions.TutorialStep, "tutorial_first_night"), (provinces[0].SaveCondition.Type, provinces[0].SaveCondition.Id));
-        Assert.All(provinces.Skip(1), p => Assert.Equal((SaveConditions.MinNight, 1), (p.SaveCondition.Type, p.SaveCondition.Value)));
+        // The tutorial has no steps yet to save on, so it saves after its first night like the others.
+        Assert.All(provinces, p => Assert.Equal((SaveConditions.MinNight, 1), (p.SaveCondition.Type, p.SaveCondition.Value)));
     }
 }

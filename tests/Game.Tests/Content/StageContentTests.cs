@@ -1,5 +1,6 @@
 using System.Reflection;
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Game.Cameras;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Infrastructure.DataModels;
 using ProvinceDefense.Game.Provinces;
@@ -86,6 +87,26 @@ public sealed class StageContentTests : EngineTest
                 }
             }
             Assert.All(found.Where(p => (bool)useSpecific.GetValue(p)!), p => Assert.NotEmpty((Array)specific.GetValue(p)!));
+        }
+    }
+
+    [Fact]
+    public void Every_province_scene_holds_a_session_its_province_hero_point_lighting_castle_and_the_four_cameras_of_its_ending()
+    {
+        foreach (var province in Provinces)
+        {
+            var id = province.Parameters!.Id;
+            Engine.Scenes.LoadScene(id);
+            var controller = Engine.Scenes.FindObjectOfType<ProvinceController>();
+            Assert.True(controller != null, $"{id} has no province");
+            Assert.True(controller!.PlayerSpawnPoint != null && controller.PlayerRespawnPoint != null, $"{id} has no hero point");
+            Assert.True(controller.SceneLightingController != null && controller.HasLight, $"{id} has no day and night lighting");
+            Assert.True(Engine.Scenes.ActiveScene.Name == id && ProvinceDefense.Engine.Rendering.Camera.Main != null, $"{id} has no main camera");
+            Assert.NotNull(controller.MainBuilding);
+            var rig = controller.CameraRigSystem;
+            Assert.True(rig != null, $"{id} has no camera rig");
+            foreach (var camera in new[] { CameraType.Gameplay, CameraType.Victory, CameraType.Defeat, CameraType.Result })
+                Assert.True(rig!.HasCamera(camera), $"{id}'s rig has no {camera} camera");
         }
     }
 

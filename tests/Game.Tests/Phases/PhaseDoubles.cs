@@ -304,6 +304,18 @@ public sealed class TeleportDouble : ITeleport
 
     public ProvinceDefense.Game.UI.ButtonStates? View { get; private set; }
     public void ChangeView(ProvinceDefense.Game.UI.ButtonStates state) => View = state;
+
+    public void Execute()
+    {
+    }
+
+    public void Lock(bool value)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
 }
 
 /// <summary>Music and sounds by type; what plays goes into the journal.</summary>
@@ -412,16 +424,19 @@ public sealed class PhaseDouble : IGameplayPhase
     private readonly string _name;
     private readonly Journal _journal;
 
-    public PhaseDouble(string name, Journal journal)
+    private readonly bool _canSave;
+
+    public PhaseDouble(string name, Journal journal, bool canSave = true)
     {
         _name = name;
         _journal = journal;
+        _canSave = canSave;
     }
 
     public event Action? Passed;
 
     public void Enter() => _journal.Add(_name + " entered");
     public void Exit() => _journal.Add(_name + " left");
-    public bool CanSave() => true;
+    public bool CanSave() => _canSave;
     public void Pass() => Passed?.Invoke();
 }

@@ -89,6 +89,9 @@ public sealed class ProvinceKit : IDisposable
     public PlayerRespawnConfig RespawnConfig { get; set; } = new PlayerRespawnConfig()
         .Set("_respawnWindowDelay", 1f).Set("_playerRespawnTime", 5f).Set("_timeBeforePlayerResurrect", 1f).Set("_cameraRespawnFocusDelay", 0.5f);
     public List<NightConfig> Nights { get; } = new();
+
+    /// <summary>When the session may write the run; the default condition (one night) unless set.</summary>
+    public Condition SaveCondition { get; set; } = new();
     public ProvinceStatistics Statistics { get; } = new() { Id = "stage_a" };
     public ProvinceModel Run { get; private set; }
     public TestNode[] CastleNodes { get; }
@@ -144,7 +147,8 @@ public sealed class ProvinceKit : IDisposable
         if (province == null)
         {
             var stage = new StageConfig().Set("_nights", Nights.ToArray());
-            var parameters = EconomyFixtures.Parameters().Set("_nights", new List<WaveOption> { new(Run.Difficulty, stage) });
+            var parameters = EconomyFixtures.Parameters().Set("_nights", new List<WaveOption> { new(Run.Difficulty, stage) })
+                .Set("_saveCondition", SaveCondition);
             province = new FakeProvince("stage_a", Statistics, parameters);
         }
         Province.Constructor(State, province, Run, Model.Treasury, Respawn, RespawnConfig, null);

@@ -93,13 +93,12 @@ public sealed partial class ProvinceDouble : IProvince
     public void OnNightStarted() => NightStarted?.Invoke();
     public void OnNightCompleted() => NightCompleted?.Invoke();
 
-    public void SetCurrentNight(int value)
-    {
-    }
+    /// <summary>"night n" and "wave n" for each jump asked for, in order.</summary>
+    public List<string> Jumps { get; } = new();
 
-    public void SetCurrentWave(int value)
-    {
-    }
+    public void SetCurrentNight(int value) => Jumps.Add("night " + value);
+
+    public void SetCurrentWave(int value) => Jumps.Add("wave " + value);
 
     public void BuildEverything() => BuildEverythingRequested?.Invoke();
 

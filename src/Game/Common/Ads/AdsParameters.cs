@@ -5,6 +5,8 @@ namespace ProvinceDefense.Game.Common.Ads;
 /// <summary>The saved record "ads_parameters": the interstitial and rewarded switches (both on; the game never turns them off).</summary>
 public sealed class AdsParameters : ISaveData
 {
+    public const string SaveKey = "ads_parameters";
+
     [Saved] private bool _enableInterstitials = true;
     [Saved] private bool _enableRewarded = true;
 

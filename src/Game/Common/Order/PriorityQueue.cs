@@ -13,17 +13,21 @@ public class PriorityQueue<TPriority>
     where TPriority : struct, Enum
 {
     private readonly LinkedList<IQueuedInstruction<TPriority>> _instructions;
+    private readonly IEventsController _bus;
+    private readonly Action<IQueuedInstruction<TPriority>> _add;
     private CancellationTokenSource? _processCanceller;
     private Task? _process;
     private QueueMode _mode;
 
-    /// <summary>Subscribes for good: the bus holds the queue for the rest of the run.</summary>
+    /// <summary>Subscribes to the bus until <see cref="Dispose"/>.</summary>
     public PriorityQueue(IEventsController bus)
     {
         ArgumentNullException.ThrowIfNull(bus);
+        _bus = bus;
         _instructions = new LinkedList<IQueuedInstruction<TPriority>>();
         _mode = QueueMode.Passive;
-        bus.Subscribe<IQueuedInstruction<TPriority>>(Add);
+        _add = Add;
+        bus.Subscribe(_add);
     }
 
     public QueueMode Mode => _mode;
@@ -49,6 +53,14 @@ public class PriorityQueue<TPriority>
             return;
         _mode = QueueMode.Passive;
         CancellationTokenSourceUtils.Cancel(ref _processCanceller);
+    }
+
+    /// <summary>Sleeps and lets go of the bus: a queue whose owner has gone collects nothing more.</summary>
+    public void Dispose()
+    {
+        Sleep();
+        _bus.Unsubscribe(_add);
+        _instructions.Clear();
     }
 
     private void Add(IQueuedInstruction<TPriority> instruction)

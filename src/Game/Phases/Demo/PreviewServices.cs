@@ -18,6 +18,14 @@ public sealed class PreviewServices : ITeleport, IAudioController
     {
     }
 
+    public void Execute()
+    {
+    }
+
+    public void Lock(bool value)
+    {
+    }
+
     public void ChangeView(UI.ButtonStates state)
     {
     }

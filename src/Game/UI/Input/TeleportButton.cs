@@ -10,7 +10,7 @@ namespace ProvinceDefense.Game.UI.Input;
 /// The hero's teleport button. The teleport drives it: after a jump its sliders count the cooldown up and
 /// the button is not pressable; at the end it plays its ready feedbacks. A click (or its key) raises <see cref="Clicked"/>.
 /// </summary>
-public sealed class TeleportButton : BaseView
+public sealed class TeleportButton : BaseView, Units.Teleport.ITeleportButton
 {
     [Authored] private UiButton? _button;
     [Authored] private UiSlider[] _sliders = Array.Empty<UiSlider>();

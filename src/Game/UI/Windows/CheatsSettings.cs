@@ -1,5 +1,6 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.UI.Windows;
 
@@ -9,8 +10,15 @@ public struct CheatsSettings
     [Authored] private bool _applyOnStart = false;
     [Authored] private bool _skipResearchTreeTutorial = false;
     [Authored] private bool _forceUnlockLocations = false;
+    [Authored] private bool _playerGodMode = false;
+    [Authored] private bool _buildingsGodMode = false;
     [Authored] private bool _unlockAllUpgrades = false;
+    [Authored] private bool _buildEverything = false;
+    [Authored] private bool _enemiesGodMod = false;
+    [Authored] private bool _playerDontAttack = false;
+    [Authored] private TeleportOptions _teleportOptions = 0;
     [Authored] private ResourcesBundle<ResourceTypes> _startingResources = default;
+    [Authored] private ResourcesBundle<GlobalCurrencies> _startingCurrencies = default;
 
     public CheatsSettings()
     {
@@ -28,9 +36,30 @@ public struct CheatsSettings
     /// </summary>
     public readonly bool ForceUnlockLocations => _forceUnlockLocations;
 
+    /// <summary>The hero cannot be hurt from the session's start (with <see cref="ApplyOnStart"/>).</summary>
+    public readonly bool PlayerGodMode => _playerGodMode;
+
+    /// <summary>No building can be hurt from the session's start (with <see cref="ApplyOnStart"/>).</summary>
+    public readonly bool BuildingsGodMode => _buildingsGodMode;
+
     /// <summary>Every research node is bought to its maximum at start-up, and every research tree is open.</summary>
     public readonly bool UnlockAllUpgrades => _unlockAllUpgrades;
 
+    /// <summary>Every building is built at the session's start (with <see cref="ApplyOnStart"/>).</summary>
+    public readonly bool BuildEverything => _buildEverything;
+
+    /// <summary>No monster can be hurt from the session's start (with <see cref="ApplyOnStart"/>).</summary>
+    public readonly bool EnemiesGodMod => _enemiesGodMod;
+
+    /// <summary>The hero does not attack from the session's start (with <see cref="ApplyOnStart"/>).</summary>
+    public readonly bool PlayerDontAttack => _playerDontAttack;
+
+    /// <summary>When the teleport is offered from the session's start (with <see cref="ApplyOnStart"/>).</summary>
+    public readonly TeleportOptions TeleportOptions => _teleportOptions;
+
     /// <summary>Added to the treasury of a new province run when <see cref="ApplyOnStart"/> is set.</summary>
     public readonly ResourcesBundle<ResourceTypes> StartingResources => _startingResources;
+
+    /// <summary>Added to the global treasury while it has never been changed.</summary>
+    public readonly ResourcesBundle<GlobalCurrencies> StartingCurrencies => _startingCurrencies;
 }

@@ -235,7 +235,14 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
 
     private void OnUnitResurrected() => _ambush?.Enter();
 
-    private void OnSuperAttackCasted() => _allowToMove = true;
+    /// <summary>The special attacks cast in this session.</summary>
+    public int SuperAttackCasts { get; private set; }
+
+    private void OnSuperAttackCasted()
+    {
+        _allowToMove = true;
+        SuperAttackCasts++;
+    }
 
     private void OnSessionOver()
     {

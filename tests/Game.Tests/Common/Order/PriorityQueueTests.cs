@@ -89,6 +89,20 @@ public sealed class PriorityQueueTests : EngineTest
     }
 
     [Fact]
+    public void A_disposed_queue_lets_go_of_the_bus_and_collects_nothing_more()
+    {
+        Publish("old session's hint", GameplayPriorities.Hints);
+
+        _queue.Dispose();
+        Publish("next session's hint", GameplayPriorities.Hints);
+        _queue.Awake();
+        Step(3);
+
+        Assert.Empty(_runs);
+        Assert.Equal(0, _queue.Count);
+    }
+
+    [Fact]
     public void Sleep_during_the_starting_frame_keeps_the_instruction_for_the_next_awake()
     {
         _queue.Awake();

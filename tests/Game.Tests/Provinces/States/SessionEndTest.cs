@@ -74,8 +74,8 @@ public abstract class SessionEndTest : SessionSavesTest
         Session.Castle.Model!.Upgrade(keep[0].Id);
         Session.Run = Run;
         Step();
+        // Not entered: these tests drive the end over a session that is never assembled.
         Gameplay = new GameplayState(Boot);
-        Boot.States!.ChangeState(Gameplay);
         Sessions = new ProvinceSessionsController(Gameplay, Machine);
     }
 

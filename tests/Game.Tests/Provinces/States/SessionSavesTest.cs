@@ -44,12 +44,16 @@ public abstract class SessionSavesTest : GameUiTest
         var catalogue = Boot.GameplayDataModel.SceneTransitionConfigRef.LoadAsync().GetAwaiter().GetResult();
         Transition = new SceneTransition(catalogue);
         Boot.States = new StateMachine<ApplicationState>();
+        Boot.EventsController = new ProvinceDefense.Game.Common.Events.EventsController();
         Transition.TransitionStarted += _ => Boot.States.ChangeState(null);
         Transition.TransitionFinished += scene => Loaded.Add(scene);
         Boot.Transition = Transition;
         Transition.Load(StageId);
         StepUntil(() => Loaded.Count == 1, what: "the stage scene");
         Loaded.Clear();
+        // The stage's own province gives way to the one each test makes.
+        if (Engine.Scenes.FindObjectOfType<ProvinceController>() is { } real)
+            ProvinceDefense.Engine.Scene.SceneObject.Destroy(real.SceneObject);
 
         Sdk = new FakeAdSdk();
         Ads = new AdManager(AdSettings(), new AdsParameters(), Sdk);

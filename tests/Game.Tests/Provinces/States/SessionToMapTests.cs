@@ -44,7 +44,7 @@ public sealed class SessionToMapTests : SessionSavesTest
         _kit.Castle.Set("_effects", new[] { Effect(EffectTypes.Victory), Effect(EffectTypes.Destroy) });
         _province = _kit.Start(Province, Run, _rig, new HudWindows(Windows));
         _kit.BuildCastleTo(1);
-        Boot.States!.ChangeState(_kit.State);
+        // Not entered: the kit has assembled this session by hand.
         _ = new ProvinceSessionsController(_kit.State, _machine);
         new PauseController(Windows, CountingSounds.Controller(out _)).Init(_kit.State);
         Window<InputWindow>().Show();
