@@ -79,6 +79,7 @@ public sealed class TutorialController : IDisposable
         Hud?.PhaseButton.HideForce();
         Hud?.AuraButton?.Hide();
         _teleport?.Enable(false);
+        _teleport?.Lock(true);
         _config.SwitchSurface(true);
         if (province != null)
         {
@@ -109,6 +110,7 @@ public sealed class TutorialController : IDisposable
         _stateMachine.ChangeState(null);
         Hud?.AuraButton?.Show();
         _window.Hide();
+        _teleport?.Lock(false);
     }
 
     private bool IsCorrectBuilding(IGameplayBuilding building) =>
