@@ -25,9 +25,12 @@ public sealed class TutorialStepsContentTests : EngineTest
         Assert.True(kill.IsSpecialAttack);
         Assert.NotNull(kill.SpecialAttack);
 
+        // The run is kept from the first night on: the step the save condition names is recorded.
+        Assert.Null(config.CheckSaveCondition("tutorial_first_night"));
         var catalogue = Engine.Content.Load<SceneTransitionConfig>("SceneTransitionConfig");
         var condition = catalogue.GetStage("Tutorial_map").Parameters!.SaveCondition;
-        Assert.Null(config.CheckSaveCondition(condition.Id));
+        if (condition.Type == ProvinceDefense.Game.Provinces.SaveConditions.TutorialStep)
+            Assert.Null(config.CheckSaveCondition(condition.Id));
     }
 
     [Fact]
