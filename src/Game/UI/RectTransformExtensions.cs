@@ -30,4 +30,27 @@ public static class RectTransformExtensions
         var parent = rect.Transform.Parent;
         return parent == null ? world : parent.InverseTransformPoint(world);
     }
+
+    /// <summary>
+    /// Puts the rectangle's pivot at a world point through its anchored position, so the next layout pass
+    /// keeps it there (a bare move of the transform is laid over by the anchors).
+    /// </summary>
+    public static void PlaceAt(this UiNode rect, Vector3 world)
+    {
+        LayOutCanvas(rect);
+        // Laying the node out once gives the anchors' reference point: its position less the anchored one.
+        rect.AnchoredPosition = rect.AnchoredPosition;
+        var laid = rect.Transform.LocalPosition;
+        var reference = new Vector2(laid.X, laid.Y) - rect.AnchoredPosition;
+        var parent = rect.Transform.Parent;
+        var local = parent == null ? world : parent.InverseTransformPoint(world);
+        rect.AnchoredPosition = new Vector2(local.X, local.Y) - reference;
+    }
+
+    /// <summary>Lays out the canvas the rectangle is drawn on now, so positions read or written mid-frame agree with the coming frame.</summary>
+    public static void LayOutCanvas(this UiNode rect)
+    {
+        if (rect.RootCanvas?.SceneObject.GetComponent<UiNode>() is { } root)
+            UiSystem.Current.RebuildNow(root);
+    }
 }

@@ -14,7 +14,7 @@ namespace ProvinceDefense.Game.Tests.Support;
 /// A standing province building for the phases and waves: its level, requirements and options as the test
 /// sets them, a hand-driven interaction zone, and a journal of what was asked of it.
 /// </summary>
-public sealed class GameplayBuildingDouble : EntityBase, IGameplayBuilding, IBuilding
+public sealed partial class GameplayBuildingDouble : EntityBase, IGameplayBuilding, IBuilding
 {
     public event Action<IGameplayBuilding, bool>? PlayerInteractionAvailable;
     public event Action<IGameplayBuilding, IPerk>? Upgraded;

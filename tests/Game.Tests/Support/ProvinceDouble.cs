@@ -19,7 +19,7 @@ namespace ProvinceDefense.Game.Tests.Support;
 /// A province session reduced to what tests drive: nights, a coin purse, an optional navigation, invasions,
 /// buildings, spawn points and upgrades that answer as the test says.
 /// </summary>
-public sealed class ProvinceDouble : IProvince
+public sealed partial class ProvinceDouble : IProvince
 {
     public event Action? NightStarted;
     public event Action? NightCompleted;

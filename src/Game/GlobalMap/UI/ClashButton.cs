@@ -1,11 +1,12 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Game.UI.Views;
 
 namespace ProvinceDefense.Game.GlobalMap.UI;
 
-/// <summary>The map HUD's button that names the province in focus and opens it.</summary>
-public sealed class ClashButton : Component
+/// <summary>The map HUD's button that names the province in focus and opens it; a tutorial can highlight it.</summary>
+public sealed class ClashButton : BaseHighlightView
 {
     [Authored] private UiButton? _button;
     [Authored] private UiText? _stageName;

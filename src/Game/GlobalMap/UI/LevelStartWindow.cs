@@ -41,6 +41,7 @@ public sealed partial class LevelStartWindow : BaseUiWindow, IStageSelector, IHi
     [Authored] private UiButton[] _cancelButtons = Array.Empty<UiButton>();
     [Authored] private RewardsContainer? _rewardsContainer;
     [Authored] private EnemyInfoContainer? _enemyInfoContainer;
+    [Authored] private BaseHighlightView? _playButtonHighlightView;
 
     private readonly Action<Difficulties> _onCompleted;
     private DifficultyPanel? _currentPanel;
@@ -90,6 +91,9 @@ public sealed partial class LevelStartWindow : BaseUiWindow, IStageSelector, IHi
     public Difficulties SelectedDifficulty => _selectedDifficulty;
 
     public UiButton? ConfirmButton => _confirmButton;
+
+    /// <summary>The play button's highlight, which the map tutorial points at.</summary>
+    public BaseHighlightView? PlayButtonHighlightView => _playButtonHighlightView;
 
     public UiButton? RestartButton => _restartButton;
 
