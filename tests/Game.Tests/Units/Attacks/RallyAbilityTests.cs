@@ -39,49 +39,25 @@ public sealed class RallyAbilityTests : EngineTest
         base.Dispose();
     }
 
-    private sealed class Destination : IDestination
-    {
-        public event Action? Reached;
-        public IEntityPosition Point { get; private set; } = AiKit.Post(Vector3.Zero, Vector3.UnitX);
-        public float? Tolerance { get; private set; }
-        public int Handlers => Reached?.GetInvocationList().Length ?? 0;
-        public void ResetTolerance() => Tolerance = null;
-        public void SetPoint(IEntityPosition point) => Point = point;
-        public void SetTolerance(float range) => Tolerance = range;
-        public void Arrive() => Reached?.Invoke();
-    }
-
-    private sealed class Controller : ControllerBase
-    {
-        public Controller(Unit unit) : base(unit)
-        {
-        }
-
-        public Destination Goal { get; } = new();
-        public override ITargeting? Targeting => null;
-        public override IDestination? Destination => Goal;
-        public override IGizmos? Gizmos => null;
-    }
-
     private (TestAttacker Leader, Unit Hero) Leader(Vector3 at, Vector3 attackOffset)
     {
         var hero = _kit.Spawn(at, Team.Defenders);
         return (new TestAttacker(hero, offset: attackOffset), hero);
     }
 
-    private List<(Unit Unit, Controller Controller)> Allies(int melee, int ranged = 0)
+    private List<(Unit Unit, StubController Controller)> Allies(int melee, int ranged = 0)
     {
-        var result = new List<(Unit, Controller)>();
+        var result = new List<(Unit, StubController)>();
         for (var i = 0; i < melee + ranged; i++)
         {
             var attack = i < melee ? AiKit.Melee() : AiKit.Melee().Set("_attackType", AbilityTypes.Projectile);
             var unit = _kit.Spawn(new Vector3(-5f, 0f, i * 0.5f - 8f), Team.Defenders, attack: attack);
-            result.Add((unit, new Controller(unit)));
+            result.Add((unit, new StubController(unit)));
         }
         return result;
     }
 
-    private void RallyAll(IAttacker leader, IEnumerable<(Unit Unit, Controller Controller)> allies)
+    private void RallyAll(IAttacker leader, IEnumerable<(Unit Unit, StubController Controller)> allies)
     {
         foreach (var (unit, _) in allies)
             Assert.True(_rally.UseAsync(leader, unit, unit.VitalOrgan, CancellationToken.None).Outcome());
@@ -98,7 +74,7 @@ public sealed class RallyAbilityTests : EngineTest
         return -1;
     }
 
-    private static Vector3 Goal(Controller controller) => controller.Goal.Point.Point.Position;
+    private static Vector3 Goal(StubController controller) => controller.Goal.Point.Point.Position;
 
     [Theory]
     [InlineData(6, 0, new[] { 6 })]

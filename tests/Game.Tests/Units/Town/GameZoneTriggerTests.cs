@@ -1,7 +1,6 @@
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
-using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Tests.Units.AI;
 using ProvinceDefense.Game.Units.AI;
 using ProvinceDefense.Game.Units.Town;
@@ -23,17 +22,6 @@ public sealed class GameZoneTriggerTests : EngineTest
         base.Dispose();
     }
 
-    private sealed class Controller : ControllerBase
-    {
-        public Controller(Unit unit) : base(unit)
-        {
-        }
-
-        public override ITargeting? Targeting => null;
-        public override IDestination? Destination => null;
-        public override IGizmos? Gizmos => null;
-    }
-
     private static void Zone(Vector3 at, BehavourPatterns patterns)
     {
         var obj = new SceneObject("zone");
@@ -49,8 +37,8 @@ public sealed class GameZoneTriggerTests : EngineTest
     {
         var monster = _kit.Spawn(new Vector3(10f, 0f, 0f), Team.Raiders);
         var squad = _kit.Spawn(new Vector3(10f, 0f, 2f), Team.Defenders);
-        var monsterController = new Controller(monster);
-        var squadController = new Controller(squad);
+        var monsterController = new StubController(monster);
+        var squadController = new StubController(squad);
         var bare = _kit.Spawn(new Vector3(10f, 0f, -2f), Team.Raiders);
         bare.Transform.Position = new Vector3(10f, 0f, -2f);
         Zone(new Vector3(10f, 0f, 0f), BehavourPatterns.CanAttack);
