@@ -109,8 +109,7 @@ public sealed partial class GameplayState
         var transition = _timesOfDayTransition!;
         _monsterAnnouncer = new MonsterAnnouncer(transition, province);
         boot.EntitiesUpdater?.AddEntity(_monsterAnnouncer);
-        // The province's town folk talk through the dialogue controller; the scenes hold none yet.
-        _dialogueController = new DialogueController(windows, transition, hero, Array.Empty<INpc>());
+        _dialogueController = new DialogueController(windows, transition, hero, province.NpcData);
         _playerTargetMarkerController = new PlayerTargetMarkerController(PlayerController, model.PlayerTargetMarkerConfig, province, _dialogueController, transition);
         boot.EntitiesUpdater?.AddEntity(_playerTargetMarkerController);
         _floatingTextController.Init(camera);

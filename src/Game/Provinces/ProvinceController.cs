@@ -19,6 +19,7 @@ using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.ViewModels;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.Town;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Provinces;
@@ -44,6 +45,7 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     [Authored] private DirectionalLight? _light;
     [Authored] private CameraRigSystem? _cameraRigSystem;
     [Authored] private SpawnPoint[] _enemySpawners = Array.Empty<SpawnPoint>();
+    [Authored] private Npc[] _npcData = Array.Empty<Npc>();
 
     private IAnalytics? _analytics;
     private IProvinceData? _provinceData;
@@ -104,6 +106,9 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     public ITreasury<ResourceTypes, uint> Treasury { get; private set; } = null!;
 
     public SpawnPoint? PlayerSpawnPoint => _playerSpawnPoint;
+
+    /// <summary>The scene's town characters, in authored order.</summary>
+    public IReadOnlyList<Npc> NpcData => _npcData;
     public SpawnPoint? PlayerRespawnPoint => _playerRespawnPoint;
     public SpawnPoint? PlayerTeleportPoint => _playerTeleportPoint;
     public CameraRigSystem? CameraRigSystem => _cameraRigSystem;

@@ -1,11 +1,12 @@
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Units.Attacks.Rally;
 
 namespace ProvinceDefense.Game.Units.Attacks;
 
 /// <summary>
 /// The one place where ability classes are chosen by configured type. A session installs it as
-/// <see cref="AttackDataExtensions.Factory"/>; the rally formation comes in with the unit assignment states it steers.
+/// <see cref="AttackDataExtensions.Factory"/>.
 /// Every ability gets the event bus of the province it is made for, read at each creation.
 /// </summary>
 public sealed class AbilityFactory
@@ -25,6 +26,7 @@ public sealed class AbilityFactory
             AbilityTypes.Shrapnel => new Shrapnel(data, bus, pools),
             AbilityTypes.Stream => new StreamWeapon(data, bus, pools),
             AbilityTypes.Provocation => new ProvocationAbility(data, bus, pools),
+            AbilityTypes.Rally => new RallyAbility(data, province, bus, pools),
             _ => throw new NotImplementedException(string.Format("Unimplemented {0}={1}", "Type",
                 Enum.IsDefined(data.Type) ? data.Type.ToString() : ((byte)data.Type).ToString())),
         };

@@ -5,6 +5,7 @@ using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
+using ProvinceDefense.Game.Units.Attacks.Rally;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Units.Attacks;
@@ -39,6 +40,7 @@ public sealed class AbilityFactoryTests : EngineTest
     [InlineData(AbilityTypes.Shrapnel, typeof(Shrapnel))]
     [InlineData(AbilityTypes.Stream, typeof(StreamWeapon))]
     [InlineData(AbilityTypes.Provocation, typeof(ProvocationAbility))]
+    [InlineData(AbilityTypes.Rally, typeof(RallyAbility))]
     public void EachAbilityType_MakesItsLiveAbility(AbilityTypes type, Type expected)
     {
         var data = Authored.Attack(("_attackType", type), ("_projectileData", type == AbilityTypes.Projectile ? Flight() : null));
@@ -52,7 +54,6 @@ public sealed class AbilityFactoryTests : EngineTest
     [Theory]
     [InlineData(AbilityTypes.None, "Unimplemented Type=None")]
     [InlineData((AbilityTypes)200, "Unimplemented Type=200")]
-    [InlineData(AbilityTypes.Rally, "Unimplemented Type=Rally")]
     [InlineData(AbilityTypes.Direct | AbilityTypes.Projectile, "Unimplemented Type=3")]
     public void TypesThatNameNoAbility_AreRefused(AbilityTypes type, string message)
     {
