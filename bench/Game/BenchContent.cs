@@ -1,8 +1,10 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game;
 using ProvinceDefense.Game.Utils;
 
 namespace ProvinceDefense.Bench.Game;
@@ -16,6 +18,18 @@ public static class BenchContent
         while (folder != null && !File.Exists(System.IO.Path.Combine(folder.FullName, "ProvinceDefense.slnx")))
             folder = folder.Parent;
         return System.IO.Path.Combine(folder?.FullName ?? throw new DirectoryNotFoundException("no solution folder above the bench"), "content");
+    }
+
+    /// <summary>The game's types registered and a start-up root with its windows bound, stepped by frames of the length given.</summary>
+    public static Bootstrapper BindWindows(GameEngine engine, float frame)
+    {
+        engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
+        var root = new SceneObject("Bootstrapper").AddComponent<Bootstrapper>();
+        var bound = root.BindUiModule();
+        while (!bound.IsCompleted)
+            engine.Step(frame);
+        bound.GetAwaiter().GetResult();
+        return root;
     }
 
     /// <summary>

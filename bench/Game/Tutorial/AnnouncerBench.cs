@@ -74,30 +74,6 @@ public sealed class AnnouncerBench : IBenchmark
             throw new InvalidOperationException($"The announcer allocates: {frameBytes:F1} bytes a frame.");
     }
 
-    /// <summary>A night that only reports the monsters the bench hands it.</summary>
-    private sealed class SpawnOnlyInvasion : IInvasion
-    {
-#pragma warning disable CS0067
-        public event Action? Started;
-        public event Action? Finished;
-        public event Action<bool>? ActiveChanged;
-        public event Action<Unit>? UnitDestroyed;
-#pragma warning restore CS0067
-        public event Action<Unit>? UnitSpawned;
-
-        public bool IsActive => true;
-        public IEnumerable<Unit> RemainingEnemies => Array.Empty<Unit>();
-        public float Delay => 0f;
-        public IReadOnlyList<IWave> Waves => Array.Empty<IWave>();
-
-        public void Spawn(Unit unit) => UnitSpawned?.Invoke(unit);
-
-        public Task RunAsync(CancellationToken token) => Task.CompletedTask;
-
-        public void SetCurrentWave(int value)
-        {
-        }
-    }
 
     /// <summary>A day and night that reaches a phase when told.</summary>
     private sealed class InstantTransition : ICycleTransition

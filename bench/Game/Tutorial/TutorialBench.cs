@@ -23,12 +23,7 @@ public sealed class TutorialBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
-        engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
-        var root = new SceneObject("Bootstrapper").AddComponent<Bootstrapper>();
-        var bound = root.BindUiModule();
-        while (!bound.IsCompleted)
-            engine.Step(Frame);
-        bound.GetAwaiter().GetResult();
+        var root = BenchContent.BindWindows(engine, Frame);
         var windows = root.WindowsService!;
         windows.GetWindow<InputWindow>().Show();
         var config = new SceneObject("Tutorial").AddComponent<TutorialConfig>();

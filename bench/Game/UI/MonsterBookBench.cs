@@ -31,12 +31,7 @@ public sealed class MonsterBookBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
-        engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
-        var root = new SceneObject("Bootstrapper").AddComponent<Bootstrapper>();
-        var bound = root.BindUiModule();
-        while (!bound.IsCompleted)
-            engine.Step(Frame);
-        bound.GetAwaiter().GetResult();
+        var root = BenchContent.BindWindows(engine, Frame);
         var config = engine.Content.Load<MonsterBookConfig>(MonsterBookConfig.AddressName);
         var data = new MonsterManualData();
         foreach (var row in config.MonsterDatas)

@@ -23,12 +23,7 @@ public sealed class ResearchTreeBench : IBenchmark
     public void Run(BenchReport report)
     {
         using var engine = new GameEngine(new EngineOptions { ContentRoot = BenchContent.Folder() });
-        engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
-        var root = new SceneObject("Bootstrapper").AddComponent<Bootstrapper>();
-        var bound = root.BindUiModule();
-        while (!bound.IsCompleted)
-            engine.Step(Frame);
-        bound.GetAwaiter().GetResult();
+        var root = BenchContent.BindWindows(engine, Frame);
         var records = new MemoryDataContainer();
         var cheats = engine.Content.Load<CheatsConfig>("CheatsConfig");
         var config = engine.Content.Load<ResearchTreesConfig>(ResearchTreesConfig.AddressName);
