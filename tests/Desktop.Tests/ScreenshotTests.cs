@@ -63,11 +63,12 @@ public sealed class ScreenshotTests : IDisposable
         // The demo's music toggle shows its green check at (60, 262) while on. xdotool presses and releases
         // at once, so both reach the window between two of its samples of the button.
         var xdotool = WindowFactAttribute.RequireTool("xdotool");
-        var image = Render("UiDemo", useFixtures: false, frames: 240, whileRunning: process =>
+        // A long run and a late tap: on a busy machine the window may take its first frames seconds after it shows.
+        var image = Render("UiDemo", useFixtures: false, frames: 600, whileRunning: process =>
         {
             var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            Thread.Sleep(1500);
+            Thread.Sleep(3000);
             RunTool(xdotool, "windowraise", window);
             RunTool(xdotool, "mousemove", "--window", window, "60", "262", "click", "1");
         });
