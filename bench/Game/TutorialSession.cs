@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Input;
 using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game;
 using ProvinceDefense.Game.Phases;
@@ -21,6 +22,7 @@ public sealed class TutorialSession : IDisposable
 {
     public const float Frame = 1f / 60f;
     private const int MaxStartUpFrames = 60 * 30;
+    private const int Seed = 42;
 
     private readonly string _folder;
     private readonly Bootstrapper _root;
@@ -33,6 +35,8 @@ public sealed class TutorialSession : IDisposable
         File.WriteAllText(Path.Combine(_folder, ConsentSdk.UserDataFileName),
             "{\"ControllerId\":\"bench\",\"Consents\":[{\"TemplateId\":\"analytics\",\"Name\":\"Analytics\",\"Status\":true},{\"TemplateId\":\"advertising\",\"Name\":\"Advertising\",\"Status\":true}]}");
         GameApplication.Configure(_folder);
+        // One seed for every run, so runs play the same night and their figures compare.
+        EngineRandom.FixSeed(Seed);
         Engine = new GameEngine(new EngineOptions { ContentRoot = ContentLibrary.FindDefaultRoot(), Headless = headless });
         Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
         Engine.Content.RegisterTypes(typeof(ConsentSdk).Assembly);
@@ -97,6 +101,7 @@ public sealed class TutorialSession : IDisposable
     {
         _root.SceneObject.SetActive(false);
         Engine.Dispose();
+        EngineRandom.FixSeed(null);
         GameApplication.Configure(null);
         Directory.Delete(_folder, recursive: true);
     }
