@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Runtime;
+using ProvinceDefense.Bench.Infrastructure;
 
 namespace ProvinceDefense.Bench.Game;
 
 /// <summary>
 /// The game itself headless (<see cref="TutorialSession"/>): the wall time from the root's start to the
 /// tutorial's first frame of play, then its first night and its second (keys only), each in simulated time
-/// over wall time and bytes allocated per frame. The first night runs much of its code for the first time,
-/// so its share of compilation is printed with it; the second shows the steady state.
+/// over wall time, processor time and bytes per frame, split into simulation and presentation. The first
+/// night runs much of its code for the first time, so its share of compilation is printed with it; the
+/// second shows the steady state.
 /// </summary>
 public sealed class GameSessionBench : IBenchmark
 {
@@ -19,7 +21,8 @@ public sealed class GameSessionBench : IBenchmark
 
     private static void Measure(BenchReport report)
     {
-        using var tutorial = new TutorialSession();
+        var clock = new PresentationClock();
+        using var tutorial = new TutorialSession(clock: clock);
         if (tutorial.Session == null)
         {
             report.Print($"no session after {tutorial.StartUpFrames} frames");
@@ -34,28 +37,38 @@ public sealed class GameSessionBench : IBenchmark
                 report.Print($"night {night} did not begin");
                 return;
             }
-            PlayNight(report, tutorial, night == 1 ? "the tutorial's first night" : "its second night");
+            PlayNight(report, tutorial, clock, night == 1 ? "the tutorial's first night" : "its second night");
         }
     }
 
-    private static void PlayNight(BenchReport report, TutorialSession tutorial, string label)
+    private static void PlayNight(BenchReport report, TutorialSession tutorial, PresentationClock clock, string label)
     {
         GC.Collect();
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
+        clock.Reset();
         long bytes = 0;
+        var cpu = 0.0;
         var frames = 0;
-        var clock = Stopwatch.StartNew();
+        var wall = Stopwatch.StartNew();
         while (tutorial.IsNight && frames < MaxNightFrames)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = ThreadClock.Micros();
             tutorial.Engine.Step(TutorialSession.Frame);
+            var end = ThreadClock.Micros();
+            cpu += end - start;
+            clock.EndFrame(end);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
         }
-        clock.Stop();
+        wall.Stop();
         var simulated = frames * TutorialSession.Frame;
-        report.Print($"{label}: {simulated:0.0} s simulated in {clock.Elapsed.TotalSeconds:0.00} s wall " +
-            $"({simulated / Math.Max(1e-6, clock.Elapsed.TotalSeconds):0}x real time), {bytes / (double)Math.Max(1, frames):0} bytes per frame over {frames} frames " +
+        var perFrame = Math.Max(1, frames);
+        report.Print($"{label}: {simulated:0.0} s simulated in {wall.Elapsed.TotalSeconds:0.00} s wall " +
+            $"({simulated / Math.Max(1e-6, wall.Elapsed.TotalSeconds):0}x real time), {bytes / (double)perFrame:0} bytes per frame over {frames} frames " +
             $"(of which compiling code {(JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds:0} ms)");
+        report.Print($"  per frame {cpu / perFrame:0} us of processor time ({simulated * 1e6 / Math.Max(1.0, cpu):0}x real time): simulation about " +
+            $"{(cpu - clock.Micros) / perFrame:0} us and {(bytes - clock.Bytes) / (double)perFrame:0} bytes, presentation (UI layout, end-of-frame waits, " +
+            $"draw lists) about {clock.Micros / perFrame:0} us and {clock.Bytes / (double)perFrame:0} bytes");
     }
 }

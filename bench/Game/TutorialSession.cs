@@ -27,7 +27,8 @@ public sealed class TutorialSession : IDisposable
     private readonly string _folder;
     private readonly Bootstrapper _root;
 
-    public TutorialSession(bool headless = true)
+    /// <param name="clock">Marks where each frame's presentation begins, when given.</param>
+    public TutorialSession(bool headless = true, PresentationClock? clock = null)
     {
         _folder = Path.Combine(Path.GetTempPath(), "pd-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -38,6 +39,9 @@ public sealed class TutorialSession : IDisposable
         // One seed for every run, so runs play the same night and their figures compare.
         EngineRandom.FixSeed(Seed);
         Engine = new GameEngine(new EngineOptions { ContentRoot = ContentLibrary.FindDefaultRoot(), Headless = headless });
+        // Before anything else hooks in, so the mark comes first in its phase.
+        if (clock != null)
+            Engine.AddHook(EnginePhase.PostLateUpdate, clock.Mark);
         Engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
         Engine.Content.RegisterTypes(typeof(ConsentSdk).Assembly);
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
