@@ -46,13 +46,22 @@ public sealed class TutorialSession : IDisposable
         Engine.Content.RegisterTypes(typeof(ConsentSdk).Assembly);
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
         var watch = Stopwatch.StartNew();
-        _root = SceneObject.Instantiate(Engine.Content.LoadTemplate(Initializer.RootTemplate)).GetComponent<Bootstrapper>()!;
-        _root.Init();
-        Engine.Scenes.LoadScene("Boot");
-        while (Session == null && StartUpFrames < MaxStartUpFrames)
+        try
         {
-            Engine.Step(Frame);
-            StartUpFrames++;
+            _root = SceneObject.Instantiate(Engine.Content.LoadTemplate(Initializer.RootTemplate)).GetComponent<Bootstrapper>()!;
+            _root.Init();
+            Engine.Scenes.LoadScene("Boot");
+            while (Session == null && StartUpFrames < MaxStartUpFrames)
+            {
+                Engine.Step(Frame);
+                StartUpFrames++;
+            }
+        }
+        catch
+        {
+            // The next benchmark makes its own engine: this one must not outlive a failed start.
+            Release();
+            throw;
         }
         StartUp = watch.Elapsed;
         StartUpCompiling = JitInfo.GetCompilationTime(currentThread: true) - compiling;
@@ -104,6 +113,11 @@ public sealed class TutorialSession : IDisposable
     public void Dispose()
     {
         _root.SceneObject.SetActive(false);
+        Release();
+    }
+
+    private void Release()
+    {
         Engine.Dispose();
         EngineRandom.FixSeed(null);
         GameApplication.Configure(null);
