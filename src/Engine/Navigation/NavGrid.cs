@@ -399,6 +399,14 @@ internal sealed class NavGrid
     public void AddCarve(int index, int delta)
     {
         Carves[index] += delta;
+        if (_cellChanges == int.MaxValue)
+        {
+            // Stamps are about to wrap: start them again, and every kept mask labels everything once.
+            Array.Fill(_tileChanges, 0);
+            _cellChanges = 0;
+            foreach (var regions in _regions)
+                regions?.Reset(regions.AreaMask);
+        }
         var z = index / Width;
         var x = index - z * Width;
         _tileChanges[(z >> NavRegions.TileShift) * _tilesX + (x >> NavRegions.TileShift)] = ++_cellChanges;

@@ -109,6 +109,19 @@ public sealed class RegionsTests : EngineTest
         Assert.NotEqual(RegionAt(new Vector3(0f, 0f, 0f), AllAreas), RegionAt(new Vector3(1f, 0f, 1f), AllAreas));
     }
 
+    [Fact]
+    public void Change_stamps_that_wrap_round_still_label_the_changed_tiles()
+    {
+        AssertSameRegions(AllAreas);
+        var grid = typeof(NavMeshSurface).GetProperty("Grid", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(_surface)!;
+        grid.GetType().GetField("_cellChanges", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(grid, int.MaxValue - 3);
+
+        // A wall across the field, built cell by cell through the wrap.
+        Box(new Vector3(0f, 0f, 0f), new Vector3(0.5f, 1f, Depth + 2f));
+        Assert.NotEqual(RegionAt(new Vector3(-15f, 0f, 0f), AllAreas), RegionAt(new Vector3(15f, 0f, 0f), AllAreas));
+        AssertSameRegions(AllAreas);
+    }
+
     private static NavMeshObstacle Box(Vector3 at, Vector3 size)
     {
         var obj = new SceneObject("carve");
