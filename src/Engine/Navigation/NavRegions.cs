@@ -13,21 +13,25 @@ internal sealed class NavRegions
     /// <summary>Cells along a tile's side: a power of two, so a cell's tile is two shifts.</summary>
     public const int TileShift = 4;
     public const int TileSize = 1 << TileShift;
-    /// <summary>A tile has at most this many pieces: four-neighbour pieces of a checkerboard, the worst case.</summary>
-    private const int PiecesPerTile = TileSize * TileSize / 2;
     /// <summary>Joins a tile keeps: to its east and north neighbours, at most one per cell of those sides.</summary>
     private const int JoinsPerTile = TileSize * 2;
+    private const int NorthJoin = 1 << 16;
 
     private readonly NavGrid _grid;
-    /// <summary>Per cell, 0 where not passable, else its piece: 1 + tile * <see cref="PiecesPerTile"/> + the tile's own number.</summary>
-    private readonly int[] _pieceOfCell;
+    /// <summary>
+    /// Per cell, 0 where not passable, else its piece within its tile (1 up to 128, the pieces of a
+    /// checkerboard, the most a tile can have).
+    /// </summary>
+    private readonly byte[] _pieceOfCell;
     private readonly int[] _piecesInTile;
+    /// <summary>Per tile, the number before its first piece when all pieces are numbered in tile order.</summary>
+    private readonly int[] _tileOffset;
     private readonly int[] _joinsInTile;
-    private readonly int[] _joinFrom;
-    private readonly int[] _joinTo;
+    /// <summary>Per join: the tile's piece, the neighbour's piece shifted by 8, and <see cref="NorthJoin"/> for the north neighbour.</summary>
+    private readonly int[] _joins;
     private readonly bool[] _rejoin;
-    /// <summary>Per piece, its region: the lowest piece it is joined to (0 for blocked cells).</summary>
-    private readonly int[] _region;
+    /// <summary>Per numbered piece, its region: the lowest numbered piece it is joined to (slot 0 unused).</summary>
+    private int[] _region;
     private readonly int[] _queue = new int[TileSize * TileSize];
     private int _seenChanges = -1;
 
@@ -38,13 +42,14 @@ internal sealed class NavRegions
         TilesX = (grid.Width + TileSize - 1) >> TileShift;
         TilesZ = (grid.Depth + TileSize - 1) >> TileShift;
         var tiles = TilesX * TilesZ;
-        _pieceOfCell = new int[grid.Width * grid.Depth];
+        _pieceOfCell = new byte[grid.Width * grid.Depth];
         _piecesInTile = new int[tiles];
+        _tileOffset = new int[tiles];
         _joinsInTile = new int[tiles];
-        _joinFrom = new int[tiles * JoinsPerTile];
-        _joinTo = new int[tiles * JoinsPerTile];
+        _joins = new int[tiles * JoinsPerTile];
         _rejoin = new bool[tiles];
-        _region = new int[tiles * PiecesPerTile + 1];
+        // Room for a few pieces a tile; a grid cut finer grows it once.
+        _region = new int[tiles * 4 + 1];
     }
 
     public int AreaMask { get; private set; }
@@ -59,7 +64,15 @@ internal sealed class NavRegions
     }
 
     /// <summary>The cell's region: 0 where the cell is not passable for the mask; equal numbers are connected.</summary>
-    public int RegionOf(int cell) => _region[_pieceOfCell[cell]];
+    public int RegionOf(int cell)
+    {
+        var piece = _pieceOfCell[cell];
+        if (piece == 0)
+            return 0;
+        var z = cell / _grid.Width;
+        var x = cell - z * _grid.Width;
+        return _region[_tileOffset[(z >> TileShift) * TilesX + (x >> TileShift)] + piece];
+    }
 
     /// <summary>
     /// Labels again the tiles whose cells changed since the last call (every tile the first time):
@@ -105,7 +118,6 @@ internal sealed class NavRegions
         var z1 = Math.Min(z0 + TileSize, _grid.Depth);
         for (var z = z0; z < z1; z++)
             Array.Clear(_pieceOfCell, z * width + x0, x1 - x0);
-        var first = 1 + tile * PiecesPerTile;
         var pieces = 0;
         for (var z = z0; z < z1; z++)
         {
@@ -114,7 +126,7 @@ internal sealed class NavRegions
                 var seed = z * width + x;
                 if (_pieceOfCell[seed] != 0 || !_grid.Passable(seed, AreaMask))
                     continue;
-                var piece = first + pieces++;
+                var piece = (byte)++pieces;
                 _pieceOfCell[seed] = piece;
                 var head = 0;
                 var tail = 0;
@@ -138,7 +150,7 @@ internal sealed class NavRegions
         _piecesInTile[tile] = pieces;
     }
 
-    private void Spread(int cell, int piece, ref int tail)
+    private void Spread(int cell, byte piece, ref int tail)
     {
         if (_pieceOfCell[cell] != 0 || !_grid.Passable(cell, AreaMask))
             return;
@@ -156,64 +168,64 @@ internal sealed class NavRegions
         var z1 = Math.Min(z0 + TileSize, _grid.Depth);
         var start = tile * JoinsPerTile;
         var count = 0;
-        var lastFrom = 0;
-        var lastTo = 0;
+        var last = 0;
         if (x1 < width)
         {
             for (var z = z0; z < z1; z++)
-                Join(z * width + x1 - 1, 1, start, ref count, ref lastFrom, ref lastTo);
+                Join(z * width + x1 - 1, 1, 0, start, ref count, ref last);
         }
         if (z1 < _grid.Depth)
         {
-            lastFrom = lastTo = 0;
+            last = 0;
             for (var x = x0; x < x1; x++)
-                Join((z1 - 1) * width + x, width, start, ref count, ref lastFrom, ref lastTo);
+                Join((z1 - 1) * width + x, width, NorthJoin, start, ref count, ref last);
         }
         _joinsInTile[tile] = count;
     }
 
-    private void Join(int cell, int step, int start, ref int count, ref int lastFrom, ref int lastTo)
+    private void Join(int cell, int step, int side, int start, ref int count, ref int last)
     {
         var from = _pieceOfCell[cell];
         var to = _pieceOfCell[cell + step];
-        if (from == 0 || to == 0 || (from == lastFrom && to == lastTo))
+        var join = from | to << 8 | side;
+        if (from == 0 || to == 0 || join == last)
             return;
-        _joinFrom[start + count] = from;
-        _joinTo[start + count] = to;
-        count++;
-        lastFrom = from;
-        lastTo = to;
+        _joins[start + count++] = join;
+        last = join;
     }
 
-    /// <summary>Union-find over every tile's pieces, the lower piece number becoming the region, so labels are stable.</summary>
+    /// <summary>Numbers every tile's pieces in tile order, then union-find over the joins, the lower number becoming the region.</summary>
     private void JoinPieces()
     {
-        var region = _region;
+        var total = 0;
         for (var tile = 0; tile < _piecesInTile.Length; tile++)
         {
-            var first = 1 + tile * PiecesPerTile;
-            for (var p = 0; p < _piecesInTile[tile]; p++)
-                region[first + p] = first + p;
+            _tileOffset[tile] = total;
+            total += _piecesInTile[tile];
         }
+        if (_region.Length <= total)
+            _region = new int[Math.Max(total + 1, _region.Length * 2)];
+        var region = _region;
+        for (var piece = 1; piece <= total; piece++)
+            region[piece] = piece;
         for (var tile = 0; tile < _joinsInTile.Length; tile++)
         {
             var start = tile * JoinsPerTile;
+            var offset = _tileOffset[tile];
             for (var j = 0; j < _joinsInTile[tile]; j++)
             {
-                var a = Find(_joinFrom[start + j]);
-                var b = Find(_joinTo[start + j]);
+                var join = _joins[start + j];
+                var neighbour = (join & NorthJoin) != 0 ? tile + TilesX : tile + 1;
+                var a = Find(offset + (join & 0xFF));
+                var b = Find(_tileOffset[neighbour] + (join >> 8 & 0xFF));
                 if (a < b)
                     region[b] = a;
                 else if (b < a)
                     region[a] = b;
             }
         }
-        for (var tile = 0; tile < _piecesInTile.Length; tile++)
-        {
-            var first = 1 + tile * PiecesPerTile;
-            for (var p = 0; p < _piecesInTile[tile]; p++)
-                region[first + p] = Find(first + p);
-        }
+        for (var piece = 1; piece <= total; piece++)
+            region[piece] = Find(piece);
     }
 
     private int Find(int piece)
