@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using ProvinceDefense.Bench.Infrastructure;
 using ProvinceDefense.Engine.Loop;
@@ -27,12 +26,14 @@ public sealed class NavigationCarveBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // An untimed round first, so the first size timed does not pay for the runtime's recompiling of hot code.
+        MeasureLanes(LaneCounts[0], 300);
         report.Print($"lanes  {(ThreadClock.IsCpuTime ? "cpu" : "wall")} us/frame  us/lane  bytes/frame");
         foreach (var lanes in LaneCounts)
-            MeasureLanes(report, lanes);
+            report.Print(MeasureLanes(lanes, 300));
     }
 
-    private static void MeasureLanes(BenchReport report, int lanes)
+    private static string MeasureLanes(int lanes, int iterations)
     {
         using var engine = new GameEngine();
         var depth = lanes * LaneWidth;
@@ -96,14 +97,12 @@ public sealed class NavigationCarveBench : IBenchmark
         for (var i = 0; i < 60; i++)
             Step();
         GC.Collect();
-        const int iterations = 300;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = ThreadClock.Micros();
         for (var i = 0; i < iterations; i++)
             Step();
         var micros = (ThreadClock.Micros() - start) / iterations;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
-        Debug.Assert(searched > 0);
-        report.Print($"{lanes,5}  {micros,12:F0}  {micros / lanes,7:F1}  {bytes,11:F0}   ({searched / (iterations + 60)} of {lanes * QueriesPerLane} queries a frame went round the wall)");
+        return $"{lanes,5}  {micros,12:F0}  {micros / lanes,7:F1}  {bytes,11:F0}   ({searched / (iterations + 60)} of {lanes * QueriesPerLane} queries a frame went round the wall)";
     }
 }

@@ -381,7 +381,7 @@ internal sealed class NavGrid
         if (!InBounds(x, z))
             return;
         var index = Index(x, z);
-        if (regions != null ? regions.RegionOf(index) != region : !Passable(index, areaMask))
+        if (regions != null ? regions.RegionOf(x, z) != region : !Passable(index, areaMask))
             return;
         var distance = Distance(x, z, px, pz);
         if (distance > bestDistance + TieDistance)

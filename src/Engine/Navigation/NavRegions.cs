@@ -40,8 +40,7 @@ internal sealed class NavRegions
         _grid = grid;
         AreaMask = areaMask;
         TilesX = (grid.Width + TileSize - 1) >> TileShift;
-        TilesZ = (grid.Depth + TileSize - 1) >> TileShift;
-        var tiles = TilesX * TilesZ;
+        var tiles = TilesX * ((grid.Depth + TileSize - 1) >> TileShift);
         _pieceOfCell = new byte[grid.Width * grid.Depth];
         _piecesInTile = new int[tiles];
         _tileOffset = new int[tiles];
@@ -54,7 +53,6 @@ internal sealed class NavRegions
 
     public int AreaMask { get; private set; }
     public int TilesX { get; }
-    public int TilesZ { get; }
 
     /// <summary>Serves another mask from now on: every tile labels again at the next refresh.</summary>
     public void Reset(int areaMask)
@@ -66,12 +64,15 @@ internal sealed class NavRegions
     /// <summary>The cell's region: 0 where the cell is not passable for the mask; equal numbers are connected.</summary>
     public int RegionOf(int cell)
     {
-        var piece = _pieceOfCell[cell];
-        if (piece == 0)
-            return 0;
         var z = cell / _grid.Width;
-        var x = cell - z * _grid.Width;
-        return _region[_tileOffset[(z >> TileShift) * TilesX + (x >> TileShift)] + piece];
+        return RegionOf(cell - z * _grid.Width, z);
+    }
+
+    /// <summary>As <see cref="RegionOf(int)"/> for the cell at column x and row z, without a division.</summary>
+    public int RegionOf(int x, int z)
+    {
+        var piece = _pieceOfCell[z * _grid.Width + x];
+        return piece == 0 ? 0 : _region[_tileOffset[(z >> TileShift) * TilesX + (x >> TileShift)] + piece];
     }
 
     /// <summary>

@@ -147,7 +147,7 @@ public sealed class RegionsTests : EngineTest
         const BindingFlags Inside = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
         var grid = typeof(NavMeshSurface).GetProperty("Grid", Inside)!.GetValue(_surface)!;
         var regions = grid.GetType().GetMethod("Regions", Inside)!.Invoke(grid, new object[] { mask })!;
-        return (int)regions.GetType().GetMethod("RegionOf", Inside)!.Invoke(regions, new object[] { cell })!;
+        return (int)regions.GetType().GetMethod("RegionOf", Inside, new[] { typeof(int) })!.Invoke(regions, new object[] { cell })!;
     }
 
     /// <summary>Floods the whole field from what the surface says is walkable; the kept regions must split it the same way.</summary>
