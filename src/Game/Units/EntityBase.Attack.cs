@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Animation;
@@ -42,7 +43,8 @@ public abstract partial class EntityBase
         }
     }
 
-    private async Task<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    private async ValueTask<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
     {
         var run = new AttackRun(dto);
         var ownToken = GetAttackToken();
@@ -98,17 +100,15 @@ public abstract partial class EntityBase
     }
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
-    protected async Task PerformCooldownAsync(AttackDto dto, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected async ValueTask PerformCooldownAsync(AttackDto dto, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
         using var cooldown = CancellationTokenSource.CreateLinkedTokenSource(token);
         RotateAsync(false, dto, cooldown.Token).Forget();
         try
         {
-            var ready = FrameTasks.WaitUntil(ReadyCondition(dto.Attack!), token);
-            await ready.ConfigureAwait(FrameTasks.Quietly);
-            if (ready.IsFaulted)
-                await ready;
+            await FrameTasks.TryWaitUntil(ReadyCondition(dto.Attack!), token);
         }
         finally
         {
@@ -200,7 +200,8 @@ public abstract partial class EntityBase
         return result;
     }
 
-    private static async Task StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
     {
         await DisruptRotationAsync(redirector, castToken, run.RotationToken);
         run.StopRotation();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Rendering;
@@ -276,7 +277,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             ProcessDetectionsAsync(_retreatCanceller.Token).Forget();
     }
 
-    private async Task ProcessDetectionsAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ProcessDetectionsAsync(CancellationToken token)
     {
         _detectInProgress = true;
         try
@@ -348,16 +350,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         return false;
     }
 
-    private async Task WaitForReadinessAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask WaitForReadinessAsync(CancellationToken token)
     {
-        try
-        {
-            await FrameTasks.WaitUntil(_isReady, token);
-        }
-        catch (OperationCanceledException)
-        {
+        if (!await FrameTasks.TryWaitUntil(_isReady, token))
             return;
-        }
         if (IsOvervhelmed)
             Retreat();
         else
@@ -372,10 +369,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         CooldownAsync(escape.Duration + escape.Cooldown, _retreatCanceller).Forget();
     }
 
-    private async Task CooldownAsync(float seconds, CancellationTokenSource? canceller)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask CooldownAsync(float seconds, CancellationTokenSource? canceller)
     {
         // The wait runs to its end: a cancellation meanwhile only means no second flee.
-        await FrameTasks.Delay(seconds, true, CancellationToken.None);
+        await FrameTasks.TryDelay(seconds);
         if (_released)
             return;
         if (canceller != null && ReferenceEquals(canceller, _retreatCanceller) && this.CanRetreat() && IsOvervhelmed)

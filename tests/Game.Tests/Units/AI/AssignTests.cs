@@ -227,7 +227,7 @@ public sealed class AssignTests : EngineTest
         var first = AssignUtils.TrackAsync(null, point, token =>
         {
             firstToken = token;
-            return firstDone.Task;
+            return new ValueTask(firstDone.Task);
         }, () => false, CancellationToken.None);
         firstDone.SetResult();
         Assert.True(first.IsCompletedSuccessfully);
@@ -239,7 +239,7 @@ public sealed class AssignTests : EngineTest
         var second = AssignUtils.TrackAsync(null, point, token =>
         {
             secondToken = token;
-            return secondDone.Task;
+            return new ValueTask(secondDone.Task);
         }, () => holds, CancellationToken.None);
         // The ended tracking's condition never held: a listener left behind would cancel now.
         Move(1f);

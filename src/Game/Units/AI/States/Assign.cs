@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
@@ -15,7 +16,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 {
     private readonly StateMachine<BotState<IEntity>> _nested = new();
     private readonly Func<float> _threshold;
-    private readonly Func<CancellationToken, Task> _perform;
+    private readonly Func<CancellationToken, ValueTask> _perform;
     private float? _rangeOverride;
     private CancellationTokenSource? _canceller;
 
@@ -77,9 +78,10 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public virtual void DrawGizmos() => NestedState?.Debug?.Gizmos?.DrawGizmos();
 
-    protected virtual Task FollowAsync(Move movement, CancellationToken token) => ExecuteAsync(movement, token);
+    protected virtual ValueTask FollowAsync(Move movement, CancellationToken token) => ExecuteAsync(movement, token);
 
-    protected virtual async Task IterateAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected virtual async ValueTask IterateAsync(Move movement, CancellationToken token)
     {
         while (!token.IsCancellationRequested && !movement.HasReached)
             await FollowAsync(movement, token);
@@ -96,7 +98,8 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         }
     }
 
-    protected virtual async Task RunAsync(Move follow, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected virtual async ValueTask RunAsync(Move follow, CancellationToken token)
     {
         try
         {
@@ -108,16 +111,17 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         }
     }
 
-    protected abstract Task PerformAsync(CancellationToken token);
+    protected abstract ValueTask PerformAsync(CancellationToken token);
 
-    protected Task ExecuteAsync(BotState<Unit> state, CancellationToken token) => ExecuteAsync(new Adapter(state), token);
+    protected ValueTask ExecuteAsync(BotState<Unit> state, CancellationToken token) => ExecuteAsync(new Adapter(state), token);
 
     /// <summary>
     /// Runs the state as the nested state until it finishes, or quietly until the token is cancelled. The
     /// first check comes a frame later, so a state that finishes as it enters cannot spin the cycle within
     /// one frame.
     /// </summary>
-    protected async Task ExecuteAsync(BotState<IEntity> state, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected async ValueTask ExecuteAsync(BotState<IEntity> state, CancellationToken token)
     {
         var watch = NestedRun.Take(this, state);
         try

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common;
@@ -106,7 +107,8 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
         AttackAsync(_canceller.Token).Forget();
     }
 
-    private async Task AttackAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask AttackAsync(CancellationToken token)
     {
         while (true)
         {
@@ -115,15 +117,8 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
                 OnFinished();
                 return;
             }
-            if (_attacker.IsBusy())
-            {
-                var idle = FrameTasks.WaitWhile(_isAttacking, token);
-                await idle.ConfigureAwait(FrameTasks.Quietly);
-                if (idle.IsFaulted)
-                    await idle;
-                if (idle.IsCanceled)
-                    return;
-            }
+            if (_attacker.IsBusy() && !await FrameTasks.TryWaitWhile(_isAttacking, token))
+                return;
             var attack = Unit.AttackAsync(_attacker, _target, _targetPosition, token);
             // An attack that needed no frame at all (an ability with no cooldown) must not let the
             // loop spin within one frame.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Units.Attacks;
@@ -102,21 +103,16 @@ public sealed class Harass : Assign
         }
     }
 
-    protected override async Task IterateAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask IterateAsync(Move movement, CancellationToken token)
     {
-        if (_isAttackerBusy())
-        {
-            var idle = FrameTasks.WaitWhile(_isAttackerBusy, token);
-            await idle.ConfigureAwait(FrameTasks.Quietly);
-            if (idle.IsFaulted)
-                await idle;
-            if (token.IsCancellationRequested)
-                return;
-        }
+        if (_isAttackerBusy() && !await FrameTasks.TryWaitWhile(_isAttackerBusy, token))
+            return;
         await base.IterateAsync(movement, token);
     }
 
-    protected override async Task PerformAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask PerformAsync(CancellationToken token)
     {
         if (Attacker == null)
         {
@@ -131,7 +127,8 @@ public sealed class Harass : Assign
     }
 
     /// <summary>Walks and watches for walls across the way at the same time.</summary>
-    protected override async Task FollowAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask FollowAsync(Move movement, CancellationToken token)
     {
         _followDone = false;
         using var walk = CancellationTokenSource.CreateLinkedTokenSource(token);
@@ -140,10 +137,7 @@ public sealed class Harass : Assign
         {
             WalkAsync(movement, walk.Token).Forget();
             SearchObstacleAsync(search.Token).Forget();
-            var done = FrameTasks.WaitUntil(_isFollowDone, token);
-            await done.ConfigureAwait(FrameTasks.Quietly);
-            if (done.IsFaulted)
-                await done;
+            await FrameTasks.TryWaitUntil(_isFollowDone, token);
         }
         finally
         {
@@ -152,14 +146,16 @@ public sealed class Harass : Assign
         }
     }
 
-    private async Task WalkAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask WalkAsync(Move movement, CancellationToken token)
     {
         await base.FollowAsync(movement, token);
         if (!token.IsCancellationRequested)
             _followDone = true;
     }
 
-    private async Task SearchObstacleAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask SearchObstacleAsync(CancellationToken token)
     {
         while (true)
         {
@@ -189,6 +185,7 @@ public sealed class Harass : Assign
     }
 
     /// <summary>The detected walls other than the target; waits frame by frame until there is one, none once cancelled.</summary>
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     private async ValueTask<List<IEntity>?> RequesObstaclesAsync(CancellationToken token)
     {
         while (true)
@@ -202,7 +199,8 @@ public sealed class Harass : Assign
         }
     }
 
-    private async Task HandleObstacleAsync(IEntity obstacle, IEntityPosition point, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, CancellationToken token)
     {
         if (!_canAttackObstacles)
         {

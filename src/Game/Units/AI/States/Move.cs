@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Navigation;
@@ -201,13 +202,14 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
         MoveAsync(_canceller.Token).Forget();
     }
 
-    private async Task MoveAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask MoveAsync(CancellationToken token)
     {
         try
         {
             UpdateDestination();
-            await FrameTasks.WaitUntil(_hasReached, token);
-            OnFinished();
+            if (await FrameTasks.TryWaitUntil(_hasReached, token))
+                OnFinished();
         }
         catch (OperationCanceledException)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Debugging;
@@ -295,7 +296,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         return attacker == null || !attacker.IsAttacking();
     }
 
-    private async Task RefreshAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask RefreshAsync(CancellationToken token)
     {
         try
         {
@@ -312,7 +314,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         }
     }
 
-    private async Task DecayAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask DecayAsync(CancellationToken token)
     {
         try
         {
