@@ -43,6 +43,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private readonly Action<IEntity> _onAgroDetected;
     private readonly Action<IEntity> _onEnemyApproached;
     private readonly Func<bool> _isReady;
+    // Reused skirmishes: one runs while the next is readied, as the next is made before the last exits.
+    private readonly List<Skirmish> _skirmishes = new(2);
     private CancellationTokenSource? _retreatCanceller = new();
     private RetreatStatuses _retreat = RetreatStatuses.Able;
     private bool _detectInProgress;
@@ -261,8 +263,22 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             point.Release();
             return false;
         }
-        EnterState(new Skirmish(Unit, target, point, threat, this, forced));
+        var skirmish = FreeSkirmish();
+        skirmish.Begin(target, point, threat, forced);
+        EnterState(skirmish);
         return true;
+    }
+
+    private Skirmish FreeSkirmish()
+    {
+        for (var i = 0; i < _skirmishes.Count; i++)
+        {
+            if (!_skirmishes[i].InUse)
+                return _skirmishes[i];
+        }
+        var made = new Skirmish(Unit, this);
+        _skirmishes.Add(made);
+        return made;
     }
 
     private bool CanTarget(IEntity target) =>

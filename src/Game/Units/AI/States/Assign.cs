@@ -52,6 +52,15 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public void ResetTolerance() => _rangeOverride = null;
 
+    /// <summary>For a reused state that has exited: a new point, and no tolerance or listener from its last run.</summary>
+    protected void Restart(IEntityPosition point)
+    {
+        Point = point;
+        _rangeOverride = null;
+        Reached = null;
+        ClearUnheardFinish();
+    }
+
     public override void Enter()
     {
         _canceller = new CancellationTokenSource();

@@ -11,7 +11,6 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// </summary>
 public sealed class Harass : Assign
 {
-    private readonly IEntity _target;
     private readonly bool _canAttackObstacles;
     private readonly Action<IDamageable> _onTargetDestroyed;
     private readonly Action<IEntity> _onEnteredForbiddenArea;
@@ -22,23 +21,43 @@ public sealed class Harass : Assign
     private bool _followDone;
     // The attack place is reserved for the whole stay: given back on exit, taken again on a new entry.
     private bool _holdsPoint = true;
+    private IEntity _target;
 
     public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
     {
         _target = target;
         _canAttackObstacles = canAttackObstacles;
         Attacker = unit.GetAttacker(AbilitySlots.Auto);
-        _onTargetDestroyed = _ => OnFinished();
-        _onEnteredForbiddenArea = _ =>
+        // An event already being raised still calls a handler removed meanwhile: a reused harass hears
+        // only its current target.
+        _onTargetDestroyed = damageable =>
         {
-            if (!Unit.IgnoresWalls)
+            if (_subscribed && ReferenceEquals(damageable, _target.Damageable))
+                OnFinished();
+        };
+        _onEnteredForbiddenArea = entity =>
+        {
+            if (_subscribed && ReferenceEquals(entity, _target) && !Unit.IgnoresWalls)
                 OnFinished();
         };
         _isAttackerBusy = () => Attacker != null && Attacker.IsBusy();
         _isFollowDone = () => _followDone;
     }
 
-    public IAttacker? Attacker { get; }
+    public IAttacker? Attacker { get; private set; }
+
+    /// <summary>Readies an exited harass for another target, with its attack place, as a new one would be.</summary>
+    public void Reuse(IEntity target, IEntityPosition point)
+    {
+        if (_subscribed || _holdsPoint)
+            throw new InvalidOperationException("a harass is reused only once it has exited");
+        _target = target;
+        Attacker = Unit.GetAttacker(AbilitySlots.Auto);
+        _walls.Clear();
+        _followDone = false;
+        _holdsPoint = true;
+        Restart(point);
+    }
 
     /// <summary>The attack range, or its override for the target's kind.</summary>
     protected override float StoppingDistance
