@@ -53,7 +53,7 @@ public abstract partial class EntityBase
         var subscribed = false;
         try
         {
-            using var full = CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
+            using var full = Link(breakToken, ownToken, callerToken);
             var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
             if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
             {
@@ -97,6 +97,18 @@ public abstract partial class EntityBase
                 container!.StatusAdded -= run.OnStatusAdded;
             run.End();
         }
+    }
+
+    /// <summary>One source cancelled with any of the tokens, linked only to those that can be cancelled.</summary>
+    private static CancellationTokenSource Link(CancellationToken first, CancellationToken second, CancellationToken third)
+    {
+        if (!first.CanBeCanceled)
+            return CancellationTokenSource.CreateLinkedTokenSource(second, third);
+        if (!second.CanBeCanceled)
+            return CancellationTokenSource.CreateLinkedTokenSource(first, third);
+        if (!third.CanBeCanceled)
+            return CancellationTokenSource.CreateLinkedTokenSource(first, second);
+        return CancellationTokenSource.CreateLinkedTokenSource(first, second, third);
     }
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>

@@ -19,6 +19,8 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     private readonly Func<CancellationToken, ValueTask> _perform;
     private float? _rangeOverride;
     private CancellationTokenSource? _canceller;
+    // The adapter of the state run last (the walk, run again after each push off the point).
+    private Adapter? _adapter;
 
     protected Assign(Unit unit, IEntityPosition point) : base(unit)
     {
@@ -122,7 +124,12 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     protected abstract ValueTask PerformAsync(CancellationToken token);
 
-    protected ValueTask ExecuteAsync(BotState<Unit> state, CancellationToken token) => ExecuteAsync(new Adapter(state), token);
+    protected ValueTask ExecuteAsync(BotState<Unit> state, CancellationToken token)
+    {
+        if (_adapter == null || !ReferenceEquals(_adapter.State, state))
+            _adapter = new Adapter(state);
+        return ExecuteAsync(_adapter, token);
+    }
 
     /// <summary>
     /// Runs the state as the nested state until it finishes, or quietly until the token is cancelled. The

@@ -150,18 +150,17 @@ public sealed class Harass : Assign
     protected override async ValueTask FollowAsync(Move movement, CancellationToken token)
     {
         _followDone = false;
-        using var walk = CancellationTokenSource.CreateLinkedTokenSource(token);
-        using var search = CancellationTokenSource.CreateLinkedTokenSource(token);
+        // One source ends both: the walk and the search stop together, when the follow does.
+        using var follow = CancellationTokenSource.CreateLinkedTokenSource(token);
         try
         {
-            WalkAsync(movement, walk.Token).Forget();
-            SearchObstacleAsync(search.Token).Forget();
+            WalkAsync(movement, follow.Token).Forget();
+            SearchObstacleAsync(follow.Token).Forget();
             await FrameTasks.TryWaitUntil(_isFollowDone, token);
         }
         finally
         {
-            walk.Cancel();
-            search.Cancel();
+            follow.Cancel();
         }
     }
 
