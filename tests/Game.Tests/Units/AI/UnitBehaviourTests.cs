@@ -73,7 +73,10 @@ public sealed class UnitBehaviourTests : EngineTest
             Assert.Same(enemy, skirmish.CurrentTarget);
             Assert.Equal(new IEntity[] { enemy }, skirmish.Threats.Targets.Select(t => t.Target));
             Assert.IsType<Harass>(skirmish.NestedState);
-            Step(5);
+            // The reused walk heads for this enemy, on the other side from the last one.
+            var distance = AiKit.Flat(unit.OriginPosition, enemy.OriginPosition);
+            Step(20);
+            Assert.True(AiKit.Flat(unit.OriginPosition, enemy.OriginPosition) < distance - 0.5f, $"round {round}: no closer than {distance}");
             // One threat table and one harass listen to the enemy's death (the fight too once it began).
             Assert.Equal(1, SkirmishListeners(enemy, typeof(ThreatsContainer)));
             Assert.Equal(1, SkirmishListeners(enemy, typeof(Harass)));

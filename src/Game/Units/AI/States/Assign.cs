@@ -19,7 +19,9 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     private readonly Func<CancellationToken, ValueTask> _perform;
     private float? _rangeOverride;
     private CancellationTokenSource? _canceller;
-    // The adapter of the state run last (the walk, run again after each push off the point).
+    // The walk, reused by every entry, and the adapter of the state run last (the walk, run again after
+    // each push off the point).
+    private Move? _move;
     private Adapter? _adapter;
 
     protected Assign(Unit unit, IEntityPosition point) : base(unit)
@@ -66,8 +68,11 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     public override void Enter()
     {
         _canceller = new CancellationTokenSource();
-        var move = new Move(Unit, Point, _threshold, Options);
-        RunAsync(move, _canceller.Token).Forget();
+        if (_move == null)
+            _move = new Move(Unit, Point, _threshold, Options);
+        else
+            _move.Reuse(Point, Options);
+        RunAsync(_move, _canceller.Token).Forget();
     }
 
     public override void Exit()
