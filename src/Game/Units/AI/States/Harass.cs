@@ -22,6 +22,7 @@ public sealed class Harass : Assign
     // The attack place is reserved for the whole stay: given back on exit, taken again on a new entry.
     private bool _holdsPoint = true;
     private IEntity _target;
+    private Fight? _fight;
 
     public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
     {
@@ -141,8 +142,18 @@ public sealed class Harass : Assign
             }
             return;
         }
-        // The harass keeps its reservation over every fight it starts on it.
-        await ExecuteAsync(new Fight(Unit, Attacker, _target, Point, ownsPosition: false), token);
+        // The harass keeps its reservation over every fight it starts on it, and reuses the fight.
+        if (_fight == null)
+        {
+            _fight = new Fight(Unit, Attacker, _target, Point, ownsPosition: false);
+        }
+        else
+        {
+            if (ReferenceEquals(NestedState, _fight))
+                NestedState = null;
+            _fight.Reuse(Attacker, _target, Point);
+        }
+        await ExecuteAsync(_fight, token);
     }
 
     /// <summary>Walks and watches for walls across the way at the same time.</summary>
