@@ -41,7 +41,7 @@ public sealed class PlaythroughTests : StartupTest
         StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the tutorial's session");
         Assert.Equal("Tutorial_map", Engine.Scenes.ActiveScene.Name);
 
-        Assert.True(_player.PlayUntilTheEnd(), $"the tutorial never ended (nights {_player.Nights})");
+        Assert.True(_player.PlayUntilTheEnd(), $"the tutorial never ended (nights {_player.Nights}): {string.Join("; ", _player.Steps)}\n{string.Join("\n", _player.Trace.Take(40))}");
         var province = (ProvinceController)_player.Session!.Province!;
         Assert.True(province.Invasions.Count == province.SurvivedCycles, string.Join("\n", _player.Trace));
         ClaimTheVictory();

@@ -18,7 +18,7 @@ namespace ProvinceDefense.Game.Tests.Session;
 /// day it builds what it can pay, cheapest level first, then starts the night; by night it stands by the
 /// castle, where the towers and squads fight beside it.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
     private const float BuildHold = 4f;
     private const float GiveUpWalking = 12f;
@@ -73,6 +73,12 @@ public sealed class ScriptedPlayer
                 _step(10);
                 Hints++;
                 waited += 40;
+                continue;
+            }
+            // The tutorial's guided steps come first; its nights to survive are played as any night.
+            if (GuidedStep(session) is { } guided)
+            {
+                waited += PlayTheStep(session, province, guided);
                 continue;
             }
             switch (session.CurrentPhase)
