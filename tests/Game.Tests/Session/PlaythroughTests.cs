@@ -32,6 +32,20 @@ public sealed class PlaythroughTests : StartupTest
 
     private IEnumerable<string> Errors => Logs.Messages(LogLevel.Error).Where(m => !m.StartsWith("[Quillon", StringComparison.Ordinal));
 
+    private static readonly string[] GuidedSteps =
+        { "tutorial_move", "tutorial_castle", "tutorial_tower", "tutorial_talk", "tutorial_start_night", "tutorial_special" };
+
+    private static readonly string[] TutorialEvents =
+    {
+        "Tutorial_Move", "Tutorial_Castle", "Tutorial_Tower", "Tutorial_Talk", "Tutorial_Night", "Tutorial_Special",
+        "Tutorial_First_Night", "Tutorial_Survive",
+    };
+
+    /// <summary>The step names of the "tutorial" events the analytics reported, in order.</summary>
+    private IEnumerable<string> SentTutorialEvents => ((ProvinceDefense.Platform.Analytics.LocalAnalyticsSdk)Boot.Sdks.Analytics).Reported
+        .Where(e => e.Name == "tutorial")
+        .Select(e => System.Text.Json.JsonDocument.Parse(e.Json).RootElement.GetProperty("step_name").GetString()!);
+
     /// <summary>From a fresh start into the tutorial, won and claimed; the map is entered.</summary>
     private MapState WinTheTutorial()
     {
@@ -41,9 +55,12 @@ public sealed class PlaythroughTests : StartupTest
         StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the tutorial's session");
         Assert.Equal("Tutorial_map", Engine.Scenes.ActiveScene.Name);
 
-        Assert.True(_player.PlayUntilTheEnd(), $"the tutorial never ended (nights {_player.Nights}): {string.Join("; ", _player.Steps)}\n{string.Join("\n", _player.Trace.Take(40))}");
+        Assert.True(_player.PlayUntilTheEnd(), $"the tutorial never ended (nights {_player.Nights})\n{string.Join("\n", _player.Trace)}");
         var province = (ProvinceController)_player.Session!.Province!;
         Assert.True(province.Invasions.Count == province.SurvivedCycles, string.Join("\n", _player.Trace));
+        // Each guided step was played by its own input, and each finish went out once, in order.
+        Assert.Equal(GuidedSteps, _player.Steps);
+        Assert.Equal(TutorialEvents, SentTutorialEvents.Where(e => e.StartsWith("Tutorial_", StringComparison.Ordinal)));
         ClaimTheVictory();
         return Assert.IsType<MapState>(Boot.States!.CurrentState);
     }
@@ -130,6 +147,15 @@ public sealed class PlaythroughTests : StartupTest
         var runs = File.ReadAllText(Path.Combine(DataFolder, ProvinceCollection.RunsKey + ".json"));
         Assert.DoesNotContain("Tutorial_map", runs);
         Assert.DoesNotContain("Forest_map1", runs);
+
+        // Back on the map after the second win, its event tutorials: the research button, the first node
+        // bought, then the quick fight into Wolf Hollow.
+        _player.PlayTheMapTutorials("towers_masonry");
+        StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the quick fight's session");
+        Assert.Equal("Forest_map2", Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "Map_Research_Button", "Map_Research_Node", "Map_Quick_Fight" }, SentTutorialEvents.Where(e => e.StartsWith("Map_", StringComparison.Ordinal)));
+        Assert.Contains("map_quick_fight", File.ReadAllText(Path.Combine(DataFolder, ProvinceDefense.Game.Tutorial.EventTutorials.EventTutorialModel.SaveKey + ".json")));
+        Assert.Empty(Errors);
     }
 
     private void ClaimTheVictory()

@@ -15,7 +15,7 @@ namespace ProvinceDefense.Game.Tests.Session;
 // the scene for where the step points.
 public sealed partial class ScriptedPlayer
 {
-    /// <summary>The guided steps it played, in order, with the frames each took.</summary>
+    /// <summary>The ids of the guided steps it played, in order.</summary>
     public List<string> Steps { get; } = new();
 
     /// <summary>The province tutorial's running step, when it is one the player must act on.</summary>
@@ -79,7 +79,8 @@ public sealed partial class ScriptedPlayer
                     break;
             }
         }
-        Steps.Add($"{data.Id} in {frames} frames");
+        Steps.Add(data.Id);
+        Trace.Add($"step {data.Id}: {frames} frames");
         return frames;
     }
 
@@ -118,6 +119,59 @@ public sealed partial class ScriptedPlayer
         }
         _step(30);
         return frames + 32;
+    }
+
+    /// <summary>
+    /// The map's event tutorials as the masks point them out: the research button, the node, its purchase,
+    /// the research screen closed, the clash button and the level start's play button.
+    /// </summary>
+    public void PlayTheMapTutorials(string nodeId)
+    {
+        var windows = Boot.WindowsService!;
+        var view = windows.GetWindow<Game.GlobalMap.UI.MapView>();
+        var mask = windows.GetWindow<Game.UI.Windows.HighLightWindow>();
+        var research = windows.GetWindow<Game.UI.Windows.ResearchTreeWindow>();
+        var node = Boot.ResearchTreeController!.GetNodeDataById(nodeId);
+        WaitFor(() => mask.IsVisible && view.ResearchTree?.Button is { } b && b.SceneObject.ActiveInHierarchy, 30);
+        Assert.True(mask.IsVisible, "no mask over the research button");
+        TapUntil(view.ResearchTree!.Button!, () => research.IsVisible, "the research screen did not open");
+        TapUntil(node.View.SelectButton, () => research.StatsView.PurchaseButton.SceneObject.ActiveInHierarchy, "the node was not selected");
+        TapUntil(research.StatsView.PurchaseButton.Button!, () => node.Data.Rank > 0, "the node was not bought");
+        TapUntil(research.Close, () => !research.IsVisible, "the research screen did not close");
+        var start = windows.GetWindow<Game.GlobalMap.UI.LevelStartWindow>();
+        TapUntil(view.ClashButton!.Button!, () => start.IsVisible, "the level start did not open");
+        Assert.Equal("Forest_map2", start.Stage?.Data.Parameters.Id);
+        _step(30);
+        Click(start.ConfirmButton!);
+    }
+
+    /// <summary>Taps as a player does while a screen is still settling: again, a second apart, until it answers.</summary>
+    private void TapUntil(Engine.UI.UiSelectable target, Func<bool> answered, string failure)
+    {
+        var rateUs = Boot.WindowsService!.GetWindow<Game.UI.Windows.RateUsModule.RateUsWindow>();
+        for (var tries = 0; tries < 10 && !answered(); tries++)
+        {
+            _step(60);
+            // The rate-us prompt may come over the map after a win: the player closes it first.
+            if (rateUs.IsVisible && rateUs.CloseButton is { } close)
+            {
+                Click(close);
+                _step(30);
+            }
+            Click(target);
+            _step(10);
+        }
+        Assert.True(answered(), $"{failure}; a tap there meets {Hit(target)}");
+    }
+
+    private static string Hit(Engine.UI.UiSelectable target)
+    {
+        var node = target.SceneObject.GetComponent<Engine.UI.UiNode>()!;
+        var hit = Engine.UI.UiSystem.Current.Raycast(node.LocalToScreen(node.Rect.Center));
+        var path = "";
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            path = t.SceneObject.Name + "/" + path;
+        return path;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
