@@ -125,6 +125,58 @@ public sealed class PlaythroughTests : StartupTest
     }
 
     [Fact]
+    public void ATutorialLeftInItsSecondNight_ResumesFromItsSavedStep_WithTheHeroInPlace_NoMonstersOfTheReplayedSteps_AndIsWon()
+    {
+        Start();
+        AnswerConsent();
+        StepUntilStarted();
+        StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the tutorial's session");
+        Assert.False(_player.PlayUntilTheEnd(stopInNight: 2), string.Join("\n", _player.Trace));
+        var session = _player.Session!;
+        var controller = session.Tutorials!.Controller!;
+        var k = controller.StepIndex;
+        Assert.Equal("tutorial_survive", FindStep(k));
+        var province = (ProvinceController)session.Province!;
+        var savedAt = province.Model.TutorialModel.PlayerPosition;
+        Assert.Contains("tutorial_first_night", province.Model.TutorialModel.CompletedSteps);
+        var sent = SentTutorialEvents.Count();
+
+        // Back to the map from the pause menu: the night under way is dropped, the run from its dawn is offered.
+        _player.Press(Key.Escape);
+        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
+        StepUntil(() => pause.IsVisible, 120, "the pause menu");
+        Step(30);
+        _player.Click(pause.GlobalMapButton!);
+        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
+        var start = OpenTheLevelStart((MapState)Boot.States!.CurrentState!, "Tutorial_map");
+        Assert.Contains("Continue", start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text));
+        Confirm(start);
+        Step(120);
+
+        // The run was saved at the dawn that started step k, a night to survive: the replay puts steps
+        // 0..k-1 in place, and k itself is counted done, so the tutorial ends and the player plays on.
+        var resumed = _player.Session!;
+        var tutorial = resumed.Tutorials!.Controller!;
+        Assert.Equal(k + 1, tutorial.StepIndex);
+        Assert.Null(tutorial.Step);
+        Assert.Equal(new[] { "Tutorial_Survive" }, SentTutorialEvents.Skip(sent));
+        Assert.True(System.Numerics.Vector3.Distance(savedAt, resumed.PlayerUnit!.OriginPosition) < 0.05f, $"the hero stands at {resumed.PlayerUnit.OriginPosition}, saved at {savedAt}");
+        var again = (ProvinceController)resumed.Province!;
+        Assert.Equal(1, again.SurvivedCycles);
+        Assert.Equal(new object[] { resumed.PlayerUnit }, again.Entities.Cast<object>());
+        Assert.False(Boot.WindowsService.GetWindow<HighLightWindow>().IsVisible);
+        Assert.True(Boot.WindowsService.GetWindow<Game.UI.Input.InputWindow>().ChangePhaseView!.IsShown, "no phase button to start the night");
+
+        Assert.True(_player.PlayUntilTheEnd(), string.Join("\n", _player.Trace));
+        Assert.True(_player.LastResult is SessionResults.FirstVictory or SessionResults.Victory, string.Join("\n", _player.Trace));
+        Assert.Equal(new[] { "Tutorial_Survive" }, SentTutorialEvents.Skip(sent));
+        Assert.Empty(Errors);
+    }
+
+    private string FindStep(int index) =>
+        Engine.Scenes.FindObjectOfType<ProvinceDefense.Game.Tutorial.TutorialConfig>()!.Data[index].Id;
+
+    [Fact]
     public void FromAFreshStart_TheTutorialIsWonAndClaimed_ThenAForestProvinceTappedOnTheMap_AndBothCompletionsAreStored()
     {
         var map = WinTheTutorial();
