@@ -87,6 +87,8 @@ public sealed partial class ScriptedPlayer
                     PlayTheDay(session, province, day);
                     Trace.Add($"day {province.SurvivedCycles + 1}: {province.Treasury.Get(ResourceTypes.Coins)} coins, " +
                         string.Join(", ", province.Buildings.Select(b => $"{b.Id} {b.Level}")) + $", castle {province.MainBuilding.DamageContainer.RemainHealthNormalized:0.00}");
+                    // Like a player, it starts the night once the button is there: the key acts as the button does.
+                    waited += WaitFor(() => session.Hud is not HudWindows { Input.ChangePhaseView: { } phase } || phase.IsShown, 20);
                     Press(Key.N);
                     Nights++;
                     waited += WaitFor(() => Session != session || session.CurrentPhase is NightPhase || province.IsSessionOver, 30);
