@@ -1,100 +1,74 @@
 using System.Diagnostics;
-using ProvinceDefense.Engine.App;
-using ProvinceDefense.Engine.Content;
-using ProvinceDefense.Engine.Input;
-using ProvinceDefense.Engine.Loop;
-using ProvinceDefense.Engine.Scene;
-using ProvinceDefense.Game;
-using ProvinceDefense.Game.Phases;
-using ProvinceDefense.Game.UCM;
-using ProvinceDefense.Platform.Consent;
+using System.Runtime;
+using ProvinceDefense.Bench.Infrastructure;
 
 namespace ProvinceDefense.Bench.Game;
 
 /// <summary>
-/// The game itself headless, from a data folder whose player already answered the privacy windows: the
-/// wall time from the root's start to the tutorial's first frame of play, then its castle built by the
-/// action key and its first night played out (keys only), in simulated time over wall time and bytes
-/// allocated per frame.
+/// The game itself headless (<see cref="TutorialSession"/>): the wall time from the root's start to the
+/// tutorial's first frame of play, then its first night and its second (keys only), each in simulated time
+/// over wall time, processor time and bytes per frame, split into simulation and presentation. The first
+/// night runs much of its code for the first time, so its share of compilation is printed with it; the
+/// second shows the steady state.
 /// </summary>
 public sealed class GameSessionBench : IBenchmark
 {
-    private const float Frame = 1f / 60f;
+    private const int MaxNightFrames = 60 * 60 * 5;
 
     public string Name => "game.session-startup-and-night";
 
-    public void Run(BenchReport report)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "pd-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{\"" + UserConsentContext.ConsentPrefKey + "\":\"1\"}");
-        File.WriteAllText(Path.Combine(folder, ConsentSdk.UserDataFileName),
-            "{\"ControllerId\":\"bench\",\"Consents\":[{\"TemplateId\":\"analytics\",\"Name\":\"Analytics\",\"Status\":true},{\"TemplateId\":\"advertising\",\"Name\":\"Advertising\",\"Status\":true}]}");
-        GameApplication.Configure(folder);
-        try
-        {
-            LoggedErrors.Count(report, () => Measure(report));
-        }
-        finally
-        {
-            GameApplication.Configure(null);
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Run(BenchReport report) => LoggedErrors.Count(report, () => Measure(report));
 
     private static void Measure(BenchReport report)
     {
-        using var engine = new GameEngine(new EngineOptions { ContentRoot = ContentLibrary.FindDefaultRoot() });
-        engine.Content.RegisterTypes(typeof(Bootstrapper).Assembly);
-        engine.Content.RegisterTypes(typeof(ConsentSdk).Assembly);
-        var watch = Stopwatch.StartNew();
-        var boot = SceneObject.Instantiate(engine.Content.LoadTemplate(Initializer.RootTemplate)).GetComponent<Bootstrapper>()!;
-        boot.Init();
-        engine.Scenes.LoadScene("Boot");
-        var frames = 0;
-        while (boot.States?.CurrentState is not GameplayState { IsAssembled: true } && frames++ < 60 * 30)
-            engine.Step(Frame);
-        watch.Stop();
-        if (boot.States?.CurrentState is not GameplayState { IsAssembled: true } session)
+        var clock = new PresentationClock();
+        using var tutorial = new TutorialSession(clock: clock);
+        if (tutorial.Session == null)
         {
-            report.Print($"no session after {frames} frames");
+            report.Print($"no session after {tutorial.StartUpFrames} frames");
             return;
         }
-        report.Print($"start-up to the tutorial's first frame of play: {watch.Elapsed.TotalMilliseconds:0} ms wall over {frames} frames");
-
-        // The hero starts beside the castle: Space held builds it, then N starts the night.
-        GameInput.Feed.SetKey(Key.Space, true);
-        Step(engine, 60 * 4);
-        GameInput.Feed.SetKey(Key.Space, false);
-        Step(engine, 30);
-        for (var tries = 0; tries < 10 && session.CurrentPhase is not NightPhase; tries++)
+        report.Print($"start-up to the tutorial's first frame of play: {tutorial.StartUp.TotalMilliseconds:0} ms wall over {tutorial.StartUpFrames} frames " +
+            $"(of which compiling code {tutorial.StartUpCompiling.TotalMilliseconds:0} ms)");
+        for (var night = 1; night <= 2; night++)
         {
-            GameInput.Feed.SetKey(Key.N, true);
-            Step(engine, 1);
-            GameInput.Feed.SetKey(Key.N, false);
-            Step(engine, 60 * 6);
+            if (!tutorial.StartNight())
+            {
+                report.Print($"night {night} did not begin");
+                return;
+            }
+            PlayNight(report, tutorial, clock, night == 1 ? "the tutorial's first night" : "its second night");
         }
-        long bytes = 0;
-        var night = 0;
-        GC.Collect();
-        var clock = Stopwatch.StartNew();
-        while (session.CurrentPhase is NightPhase && night < 60 * 60 * 5)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(Frame);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            night++;
-        }
-        clock.Stop();
-        var simulated = night * Frame;
-        report.Print($"the tutorial's first night: {simulated:0.0} s simulated in {clock.Elapsed.TotalSeconds:0.00} s wall " +
-            $"({simulated / Math.Max(1e-6, clock.Elapsed.TotalSeconds):0}x), {bytes / (double)Math.Max(1, night):0} bytes per frame over {night} frames");
-        boot.SceneObject.SetActive(false);
     }
 
-    private static void Step(GameEngine engine, int frames)
+    private static void PlayNight(BenchReport report, TutorialSession tutorial, PresentationClock clock, string label)
     {
-        for (var i = 0; i < frames; i++)
-            engine.Step(Frame);
+        GC.Collect();
+        var compiling = JitInfo.GetCompilationTime(currentThread: true);
+        clock.Reset();
+        long bytes = 0;
+        var cpu = 0.0;
+        var frames = 0;
+        var wall = Stopwatch.StartNew();
+        while (tutorial.IsNight && frames < MaxNightFrames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = ThreadClock.Micros();
+            tutorial.Engine.Step(TutorialSession.Frame);
+            var end = ThreadClock.Micros();
+            cpu += end - start;
+            clock.EndFrame(end);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+        wall.Stop();
+        var simulated = frames * TutorialSession.Frame;
+        var perFrame = Math.Max(1, frames);
+        report.Print($"{label}: {simulated:0.0} s simulated in {wall.Elapsed.TotalSeconds:0.00} s wall " +
+            $"({simulated / Math.Max(1e-6, wall.Elapsed.TotalSeconds):0}x real time), {bytes / (double)perFrame:0} bytes per frame over {frames} frames " +
+            $"(of which compiling code {(JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds:0} ms)");
+        report.Print($"  per frame {cpu / perFrame:0} us of processor time ({simulated * 1e6 / Math.Max(1.0, cpu):0}x real time): simulation about " +
+            $"{(cpu - clock.Micros) / perFrame:0} us and {(bytes - clock.Bytes) / (double)perFrame:0} bytes, presentation (UI layout, end-of-frame waits, " +
+            $"draw lists) about {clock.Micros / perFrame:0} us and {clock.Bytes / (double)perFrame:0} bytes");
     }
 }

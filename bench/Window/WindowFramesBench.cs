@@ -1,3 +1,4 @@
+using ProvinceDefense.Bench.Game;
 using ProvinceDefense.Desktop;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
@@ -5,8 +6,9 @@ using ProvinceDefense.Engine.Loop;
 namespace ProvinceDefense.Bench.Window;
 
 /// <summary>
-/// Real frames in the window (run it under xvfb-run for software GL): AgentsDemo, and the province preview
-/// from the start of its first night, each for 600 frames after a warm-up, uncapped so the figures show the
+/// Real frames in the window (run it under xvfb-run for software GL): AgentsDemo, the province preview
+/// from the start of its first night, and the game's own session on the default content from the start of
+/// the tutorial's first night, each for 600 frames after a warm-up, uncapped so the figures show the
 /// frame's real cost; prints frames per second and the split of a frame (step, draw, present).
 /// </summary>
 public sealed class WindowFramesBench : IBenchmark
@@ -29,6 +31,25 @@ public sealed class WindowFramesBench : IBenchmark
         }
         RunScene(report, "AgentsDemo", toNight: false);
         RunScene(report, "ProvincePreview", toNight: true);
+        RunTutorialNight(report);
+    }
+
+    /// <summary>The real session on the default content: the tutorial's first night, reached headless by keys.</summary>
+    private static void RunTutorialNight(BenchReport report)
+    {
+        const string label = "Tutorial session (night 1)";
+        using var tutorial = new TutorialSession(headless: false);
+        if (!tutorial.StartNight())
+        {
+            report.Print($"{label}: no night began");
+            return;
+        }
+        var options = LaunchOptions.Parse(new[] { "--data-dir", tutorial.Folder, "--frames", (Frames + WarmupFrames).ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        tutorial.Engine.Time.TargetFrameRate = 0;
+        var window = new GameWindow(tutorial.Engine, options) { Timings = new FrameTimings(WarmupFrames) };
+        var exit = window.Run();
+        report.Print(exit != 0 ? $"{label}: the window exited with {exit}"
+            : tutorial.IsNight ? $"{label}: {window.Timings.Summary()}" : $"{label}: the night ended before the last frame; {window.Timings.Summary()}");
     }
 
     private static void RunScene(BenchReport report, string scene, bool toNight)

@@ -93,8 +93,7 @@ public sealed class ArenaBench : IBenchmark
             engine.Step(Frame);
             var end = ThreadClock.Micros();
             cpu += end - start;
-            clock.Micros += end - clock.Start;
-            clock.Bytes += GC.GetAllocatedBytesForCurrentThread() - clock.StartBytes;
+            clock.EndFrame(end);
         }
         var (wall, bytes) = report.Measure($"{units} units fighting ({lanes} lanes), one frame", warmup, iterations,
             StepAndSplit, unit: "frame");
@@ -181,26 +180,5 @@ public sealed class ArenaBench : IBenchmark
             }
         }
         return engine;
-    }
-
-    /// <summary>When this frame's presentation began (thread time), and what presentations took and allocated so far.</summary>
-    private sealed class PresentationClock
-    {
-        public double Start;
-        public long StartBytes;
-        public double Micros;
-        public long Bytes;
-
-        public void Mark()
-        {
-            StartBytes = GC.GetAllocatedBytesForCurrentThread();
-            Start = ThreadClock.Micros();
-        }
-
-        public void Reset()
-        {
-            Micros = 0;
-            Bytes = 0;
-        }
     }
 }

@@ -219,6 +219,40 @@ public sealed class RallyAbilityTests : EngineTest
     }
 
     [Fact]
+    public void AWalkingLeader_IsFollowedEveryFrame_WithoutAllocating_AndAStopLaysTheRowsOutAgain()
+    {
+        var (leader, hero) = Leader(Vector3.Zero, new Vector3(2f, 0f, 0f));
+        var allies = Allies(1);
+        RallyAll(leader, allies);
+        var controller = allies[0].Controller;
+        hero.GoTo(new Vector3(15f, 0f, 0f));
+        Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+        {
+            Step(1);
+            // The squad walks to the leader's origin while it walks, refreshed the frame after it moved.
+            Assert.True(Vector3.Distance(Goal(controller), hero.OriginPosition) < 0.5f);
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        hero.Stop();
+        Step(2);
+        Assert.False(_rally.IsRefreshPending);
+        Assert.True(Vector3.Distance(Goal(controller), hero.OriginPosition) > 1f);
+
+        // Unbound while walking and rallied again in the same frame: the new binding is followed, not the old loop's.
+        hero.GoTo(new Vector3(-15f, 0f, 0f));
+        Step(2);
+        _rally.Cancel(leader, null);
+        RallyAll(leader, allies);
+        Step(30);
+        Assert.Single(_rally.Squadmates);
+        Assert.True(Vector3.Distance(Goal(controller), hero.OriginPosition) < 0.5f);
+    }
+
+    [Fact]
     public void CanApply_OnlyAlliesOtherThanTheLeader()
     {
         var (leader, hero) = Leader(Vector3.Zero, new Vector3(2f, 0f, 0f));

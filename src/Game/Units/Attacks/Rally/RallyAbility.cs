@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Common.Events;
@@ -27,6 +28,10 @@ public sealed partial class RallyAbility : Ability
     private readonly Action _onLeaderStayed;
     private CancellationTokenSource? _refreshSource;
     private bool _isDirty;
+    // The update phase the pending refresh was asked in: it runs in a later one, as a next-frame wait would.
+    private long _dirtyPhase;
+    // A refresh loop is waiting on the current source's token.
+    private bool _isRefreshLoopRunning;
     private IAttacker? _leader;
     private IMovable? _leaderMovements;
     private bool _hasSubscription;
@@ -194,17 +199,33 @@ public sealed partial class RallyAbility : Ability
         if (_isDirty)
             return;
         _isDirty = true;
+        _dirtyPhase = GameEngine.Current.Scheduler.UpdatePhaseIndex;
+        if (_isRefreshLoopRunning)
+            return;
         _refreshSource ??= new CancellationTokenSource();
-        RefreshAsync(_refreshSource.Token).Forget();
+        _isRefreshLoopRunning = true;
+        RefreshLoopAsync(_refreshSource.Token).Forget();
     }
 
-    private async Task RefreshAsync(CancellationToken token)
+    /// <summary>
+    /// Refreshes in the update phase after each request, and lives on while requests keep coming: a walking
+    /// leader asks every frame, and one loop serves the whole walk with allocation-free yields. A frame
+    /// without a request ends it.
+    /// </summary>
+    private async Task RefreshLoopAsync(CancellationToken token)
     {
-        await FrameTasks.NextFrame();
-        if (token.IsCancellationRequested)
-            return;
-        _isDirty = false;
-        RefreshPosition();
+        while (await FrameTasks.TryYield(token))
+        {
+            if (!_isDirty)
+                break;
+            if (GameEngine.Current.Scheduler.UpdatePhaseIndex <= _dirtyPhase)
+                continue;
+            _isDirty = false;
+            RefreshPosition();
+        }
+        // A cancelled loop was let go by Unbind, and a loop of a new binding may run already.
+        if (!token.IsCancellationRequested)
+            _isRefreshLoopRunning = false;
     }
 
     private void Unbind()
@@ -218,6 +239,7 @@ public sealed partial class RallyAbility : Ability
         _hasSubscription = false;
         CancellationTokenSourceUtils.Cancel(ref _refreshSource);
         _isDirty = false;
+        _isRefreshLoopRunning = false;
         foreach (var (_, pending) in _dispels)
             pending.Destination.Reached -= pending.Handler;
         _dispels.Clear();
