@@ -80,6 +80,21 @@ public sealed class PlaythroughTests : StartupTest
         return start;
     }
 
+    /// <summary>Escape, then the pause menu's map button; the map once it is entered.</summary>
+    private MapState LeaveForTheMap()
+    {
+        _player.Press(Key.Escape);
+        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
+        StepUntil(() => pause.IsVisible, 120, "the pause menu");
+        Step(30);
+        _player.Click(pause.GlobalMapButton!);
+        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
+        return (MapState)Boot.States!.CurrentState!;
+    }
+
+    private static List<string> ShownTexts(LevelStartWindow start) =>
+        start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text).ToList();
+
     private void Confirm(LevelStartWindow start)
     {
         _player.Click(start.ConfirmButton!);
@@ -105,14 +120,8 @@ public sealed class PlaythroughTests : StartupTest
         Assert.Contains("Forest_map1", File.ReadAllText(Path.Combine(DataFolder, ProvinceCollection.RunsKey + ".json")));
 
         // Back to the map from the pause menu: the unsaved night is dropped.
-        _player.Press(Key.Escape);
-        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
-        StepUntil(() => pause.IsVisible, 120, "the pause menu");
-        Step(30);
-        _player.Click(pause.GlobalMapButton!);
-        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
-        var start = OpenTheLevelStart((MapState)Boot.States!.CurrentState!, "Forest_map1");
-        var texts = start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text).ToList();
+        var start = OpenTheLevelStart(LeaveForTheMap(), "Forest_map1");
+        var texts = ShownTexts(start);
         Assert.Contains("Continue", texts);
         Assert.Contains("Survived: 1/3", texts);
         Confirm(start);
@@ -142,14 +151,8 @@ public sealed class PlaythroughTests : StartupTest
         var sent = SentTutorialEvents.Count();
 
         // Back to the map from the pause menu: the night under way is dropped, the run from its dawn is offered.
-        _player.Press(Key.Escape);
-        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
-        StepUntil(() => pause.IsVisible, 120, "the pause menu");
-        Step(30);
-        _player.Click(pause.GlobalMapButton!);
-        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
-        var start = OpenTheLevelStart((MapState)Boot.States!.CurrentState!, "Tutorial_map");
-        Assert.Contains("Continue", start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text));
+        var start = OpenTheLevelStart(LeaveForTheMap(), "Tutorial_map");
+        Assert.Contains("Continue", ShownTexts(start));
         Confirm(start);
         Step(120);
 
@@ -164,7 +167,7 @@ public sealed class PlaythroughTests : StartupTest
         var again = (ProvinceController)resumed.Province!;
         Assert.Equal(1, again.SurvivedCycles);
         Assert.Equal(new object[] { resumed.PlayerUnit }, again.Entities.Cast<object>());
-        Assert.False(Boot.WindowsService.GetWindow<HighLightWindow>().IsVisible);
+        Assert.False(Boot.WindowsService!.GetWindow<HighLightWindow>().IsVisible);
         Assert.True(Boot.WindowsService.GetWindow<Game.UI.Input.InputWindow>().ChangePhaseView!.IsShown, "no phase button to start the night");
 
         Assert.True(_player.PlayUntilTheEnd(), string.Join("\n", _player.Trace));
