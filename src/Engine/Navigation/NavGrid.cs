@@ -32,11 +32,12 @@ internal sealed class NavGrid
     private float _goalCellX;
     private float _goalCellZ;
     private float _heuristicScale;
-    private readonly int[]?[] _regions = new int[]?[4];
-    private readonly int[] _regionMasks = new int[4];
-    private readonly int[] _regionVersions = new int[4];
+    private readonly NavRegions?[] _regions = new NavRegions?[4];
     private int _nextRegionSlot;
-    private int _cellsVersion;
+    /// <summary>Per tile of <see cref="NavRegions"/>, the value of <see cref="_cellChanges"/> at its latest change.</summary>
+    private readonly int[] _tileChanges;
+    private readonly int _tilesX;
+    private int _cellChanges;
 
     public NavGrid(Vector3 origin, int width, int depth, float cellSize)
     {
@@ -51,6 +52,8 @@ internal sealed class NavGrid
         _nodes = new SearchNode[count];
         _cellPath = new int[count];
         _heap = new HeapEntry[Math.Max(64, count)];
+        _tilesX = (width + NavRegions.TileSize - 1) >> NavRegions.TileShift;
+        _tileChanges = new int[_tilesX * ((depth + NavRegions.TileSize - 1) >> NavRegions.TileShift)];
         Array.Fill(Areas, NoArea);
     }
 
@@ -61,6 +64,7 @@ internal sealed class NavGrid
     public float CellSize { get; }
     public byte[] Areas { get; }
     public float[] Heights { get; }
+    /// <summary>How many carves cover each cell; read only: <see cref="AddCarve"/> changes it.</summary>
     public int[] Carves { get; }
 
     /// <summary>False when the last <see cref="FindPath"/> was answered by a straight line, without a search.</summary>
@@ -256,8 +260,8 @@ internal sealed class NavGrid
 
         // A goal outside the start's region would flood every reachable cell: aim at the nearest cell inside it.
         var regions = Regions(areaMask);
-        var region = regions[startIndex];
-        if (goalIndex >= 0 && regions[goalIndex] != region)
+        var region = regions.RegionOf(startIndex);
+        if (goalIndex >= 0 && regions.RegionOf(goalIndex) != region)
         {
             goalOpen = false;
             goalIndex = NearestPassable(goal, start, areaMask, SnapRings, regions, region);
@@ -292,11 +296,11 @@ internal sealed class NavGrid
         if (startIndex < 0 || !Passable(startIndex, areaMask))
             return -1;
         var regions = Regions(areaMask);
-        var region = regions[startIndex];
+        var region = regions.RegionOf(startIndex);
         var goalIndex = IndexOf(goal);
         if (goalIndex >= 0 && Passable(goalIndex, areaMask))
         {
-            if (regions[goalIndex] == region)
+            if (regions.RegionOf(goalIndex) == region)
                 return -1;
         }
         else
@@ -304,7 +308,7 @@ internal sealed class NavGrid
             goalIndex = NearestPassable(goal, start, areaMask, SnapRings, null, 0);
             if (goalIndex < 0)
                 return -1;
-            if (regions[goalIndex] == region)
+            if (regions.RegionOf(goalIndex) == region)
                 return goalIndex;
         }
         return NearestPassable(goal, start, areaMask, SnapRings, regions, region);
@@ -338,7 +342,7 @@ internal sealed class NavGrid
     /// count. Of cells as near as each other (round the middle of a carve) the one nearest
     /// <paramref name="from"/> wins, so the path need not go round to the far side.
     /// </summary>
-    public int NearestPassable(Vector3 point, Vector3 from, int areaMask, int rings, int[]? regions, int region)
+    public int NearestPassable(Vector3 point, Vector3 from, int areaMask, int rings, NavRegions? regions, int region)
     {
         CellOf(point, out var cx, out var cz);
         var px = (point.X - Origin.X) / CellSize - 0.5f;
@@ -371,13 +375,13 @@ internal sealed class NavGrid
         return best;
     }
 
-    private void Consider(int x, int z, float px, float pz, float fromX, float fromZ, int areaMask, int[]? regions, int region,
+    private void Consider(int x, int z, float px, float pz, float fromX, float fromZ, int areaMask, NavRegions? regions, int region,
         ref int best, ref float bestDistance, ref float bestFrom)
     {
         if (!InBounds(x, z))
             return;
         var index = Index(x, z);
-        if (regions != null ? regions[index] != region : !Passable(index, areaMask))
+        if (regions != null ? regions.RegionOf(x, z) != region : !Passable(index, areaMask))
             return;
         var distance = Distance(x, z, px, pz);
         if (distance > bestDistance + TieDistance)
@@ -391,81 +395,50 @@ internal sealed class NavGrid
         }
     }
 
-    /// <summary>Call after changing <see cref="Carves"/>: the regions are made again when next needed.</summary>
-    public void OnCellsChanged() => _cellsVersion++;
+    /// <summary>Adds <paramref name="delta"/> carves to the cell; the regions of its tile are made again when next needed.</summary>
+    public void AddCarve(int index, int delta)
+    {
+        Carves[index] += delta;
+        if (_cellChanges == int.MaxValue)
+        {
+            // Stamps are about to wrap: start them again, and every kept mask labels everything once.
+            Array.Fill(_tileChanges, 0);
+            _cellChanges = 0;
+            foreach (var regions in _regions)
+                regions?.Reset(regions.AreaMask);
+        }
+        var z = index / Width;
+        var x = index - z * Width;
+        _tileChanges[(z >> NavRegions.TileShift) * _tilesX + (x >> NavRegions.TileShift)] = ++_cellChanges;
+    }
 
     /// <summary>
-    /// Which connected region of open cells each cell belongs to for the mask (0 where not passable), kept
-    /// for a few masks and labelled again after the cells change. Diagonal steps never join regions: one
-    /// needs both side cells open, and those already join them.
+    /// The connected regions of open cells for the mask, kept for a few masks and brought up to date
+    /// (only the tiles whose cells changed) when asked for.
     /// </summary>
-    private int[] Regions(int areaMask)
+    internal NavRegions Regions(int areaMask)
     {
-        var slot = -1;
+        NavRegions? regions = null;
         for (var i = 0; i < _regions.Length; i++)
         {
-            if (_regions[i] != null && _regionMasks[i] == areaMask)
+            if (_regions[i] is { } kept && kept.AreaMask == areaMask)
             {
-                slot = i;
+                regions = kept;
                 break;
             }
         }
-        if (slot < 0)
+        if (regions == null)
         {
-            slot = _nextRegionSlot;
+            var slot = _nextRegionSlot;
             _nextRegionSlot = (_nextRegionSlot + 1) % _regions.Length;
-            _regions[slot] ??= new int[Areas.Length];
-            _regionMasks[slot] = areaMask;
-            _regionVersions[slot] = _cellsVersion - 1;
+            regions = _regions[slot];
+            if (regions == null)
+                regions = _regions[slot] = new NavRegions(this, areaMask);
+            else
+                regions.Reset(areaMask);
         }
-        var labels = _regions[slot]!;
-        if (_regionVersions[slot] != _cellsVersion)
-        {
-            Label(labels, areaMask);
-            _regionVersions[slot] = _cellsVersion;
-        }
-        return labels;
-    }
-
-    private void Label(int[] labels, int areaMask)
-    {
-        Array.Clear(labels);
-        // The cell path buffer is free between searches and as long as the grid: it serves as the queue.
-        var queue = _cellPath;
-        var region = 0;
-        for (var seed = 0; seed < labels.Length; seed++)
-        {
-            if (labels[seed] != 0 || !Passable(seed, areaMask))
-                continue;
-            region++;
-            labels[seed] = region;
-            var head = 0;
-            var tail = 0;
-            queue[tail++] = seed;
-            while (head < tail)
-            {
-                var cell = queue[head++];
-                var z = cell / Width;
-                var x = cell - z * Width;
-                if (x + 1 < Width)
-                    Join(cell + 1, region, areaMask, labels, queue, ref tail);
-                if (x > 0)
-                    Join(cell - 1, region, areaMask, labels, queue, ref tail);
-                if (z + 1 < Depth)
-                    Join(cell + Width, region, areaMask, labels, queue, ref tail);
-                if (z > 0)
-                    Join(cell - Width, region, areaMask, labels, queue, ref tail);
-            }
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Join(int cell, int region, int areaMask, int[] labels, int[] queue, ref int tail)
-    {
-        if (labels[cell] != 0 || !Passable(cell, areaMask))
-            return;
-        labels[cell] = region;
-        queue[tail++] = cell;
+        regions.Refresh(_tileChanges, _cellChanges);
+        return regions;
     }
 
     private static float MinCost(int areaMask, float[] costs)

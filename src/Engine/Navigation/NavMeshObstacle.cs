@@ -110,11 +110,10 @@ public sealed class NavMeshObstacle : Component
                 }
                 if (!inside)
                     continue;
-                grid.Carves[index]++;
+                grid.AddCarve(index, 1);
                 cells.Add(index);
             }
         }
-        grid.OnCellsChanged();
         _carvedGrids.Add(grid);
         _carvedCells.Add(cells);
         surface.OnCellsChanged();
@@ -132,8 +131,7 @@ public sealed class NavMeshObstacle : Component
             var grid = _carvedGrids[i];
             var cells = _carvedCells[i];
             for (var c = 0; c < cells.Count; c++)
-                grid.Carves[cells[c]]--;
-            grid.OnCellsChanged();
+                grid.AddCarve(cells[c], -1);
             _spareLists.Add(cells);
         }
         _carvedGrids.Clear();
