@@ -14,15 +14,27 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    // The world matrix is worked out when read: a write only marks its own transform, and a reader checks
+    // the chain above it (a few levels) instead of every write visiting the whole subtree below. With a
+    // crowd moving every frame that subtree walk, one cache miss per descendant, was the dearer side.
+    private bool _localChanged = true;
+    private int _worldVersion;
+    private int _parentVersionSeen;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>
-    /// Goes up whenever the world placement may have changed since it was last read, so a cache of
+    /// Changes whenever the world placement may have changed since it was last read, so a cache of
     /// something derived from it (a collider's world shape) can tell an unchanged transform cheaply.
     /// </summary>
-    internal int WorldVersion { get; private set; }
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -78,8 +90,7 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
-                RecomputeWorld();
+            Refresh();
             return _localToWorld;
         }
     }
@@ -269,22 +280,30 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkDirty()
+    private void MarkDirty() => _localChanged = true;
+
+    /// <summary>Brings the world matrix up to date: the parent's first, then this one if it or the parent changed since.</summary>
+    private void Refresh()
     {
-        // A dirty transform's descendants are dirty already: only a clean parent can have clean children.
-        if (_worldDirty)
+        var parent = Parent;
+        if (parent == null)
+        {
+            if (_localChanged)
+                RecomputeWorld(null);
             return;
-        _worldDirty = true;
-        WorldVersion++;
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
+        }
+        parent.Refresh();
+        if (_localChanged || _parentVersionSeen != parent._worldVersion)
+            RecomputeWorld(parent);
     }
 
-    private void RecomputeWorld()
+    private void RecomputeWorld(Transform? parent)
     {
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
-        _worldDirty = false;
+        _localToWorld = parent == null ? local : local * parent._localToWorld;
+        _parentVersionSeen = parent?._worldVersion ?? 0;
+        _localChanged = false;
+        _worldVersion++;
     }
 }
