@@ -348,19 +348,36 @@ public sealed class UiSystem
             return;
         var isRoot = canvas.DrawRoot == null;
         var root = canvas.DrawRoot ?? canvas;
-        var space = new Space { World = root.RenderMode == CanvasRenderMode.WorldSpace, RootToScreen = Matrix3x2.Identity, WorldToRoot = Matrix4x4.Identity };
-        if (space.World)
-        {
-            var camera = CameraOf(root);
-            if (camera == null || !TryProjectCanvas(root, in ProjectionOf(camera), camera.NearClip, out space.RootToScreen))
-                return;
-            Matrix4x4.Invert(root.Transform.LocalToWorld, out space.WorldToRoot);
-        }
+        var space = new Space { Root = root, World = root.RenderMode == CanvasRenderMode.WorldSpace, RootToScreen = Matrix3x2.Identity, WorldToRoot = Matrix4x4.Identity };
+        if (space.World && CameraOf(root) == null)
+            return;
         var state = isRoot ? UiGroupState.Open : CanvasGroup.Resolve(canvas.Transform.Parent?.SceneObject);
-        Visit(canvas.Node, state, UiRect.Everything, in space, true);
+        Visit(canvas.Node, state, UiRect.Everything, ref space, true);
     }
 
-    private void Visit(UiNode node, UiGroupState state, UiRect clip, in Space space, bool canvasRoot)
+    /// <summary>
+    /// A world canvas's projection, worked out when its first graphic or mask needs a screen matrix: a bar
+    /// whose content is all hidden costs no projection. False when the canvas cannot be seen (behind the
+    /// camera); nothing of it has been drawn then, since every draw needs the matrix.
+    /// </summary>
+    private bool Project(ref Space space)
+    {
+        if (space.Projected)
+            return !space.Failed;
+        space.Projected = true;
+        if (!space.World)
+            return true;
+        var camera = CameraOf(space.Root)!;
+        if (!TryProjectCanvas(space.Root, in ProjectionOf(camera), camera.NearClip, out space.RootToScreen))
+        {
+            space.Failed = true;
+            return false;
+        }
+        Matrix4x4.Invert(space.Root.Transform.LocalToWorld, out space.WorldToRoot);
+        return true;
+    }
+
+    private void Visit(UiNode node, UiGroupState state, UiRect clip, ref Space space, bool canvasRoot)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy)
@@ -374,8 +391,17 @@ public sealed class UiSystem
             if (IsHidden(state) && !HasIgnoringGroupBelow(node))
                 return;
         }
-        var matrix = ToScreen(node, in space);
         var graphic = node.Graphic;
+        var mask = node.RectMask;
+        if (graphic == null && mask == null)
+        {
+            // Nothing of its own to place on the screen: only the children.
+            VisitChildren(node, state, clip, ref space);
+            return;
+        }
+        if (!Project(ref space))
+            return;
+        var matrix = ToScreen(node, in space);
         if (graphic != null && IsInsideClip(graphic, node, in matrix, clip))
         {
             if (state.Alpha > HiddenAlpha)
@@ -384,7 +410,6 @@ public sealed class UiSystem
                 _hits.Add(new HitEntry(graphic, matrix, clip));
         }
         var outer = clip;
-        var mask = node.RectMask;
         if (mask != null)
         {
             clip = clip.Intersect(ScreenBounds(node.Rect, matrix));
@@ -392,17 +417,22 @@ public sealed class UiSystem
             push.Clip = clip;
             push.Rect = node.Rect;
         }
-        var children = node.ChildNodes();
-        for (var i = 0; i < children.Length; i++)
-        {
-            var childNode = UiNode.Live(children[i]);
-            if (childNode != null)
-                Visit(childNode, state, clip, in space, false);
-        }
+        VisitChildren(node, state, clip, ref space);
         if (mask != null)
         {
             ref var pop = ref _drawList.Add(UiDrawKind.PopClip, graphic, matrix);
             pop.Clip = outer;
+        }
+    }
+
+    private void VisitChildren(UiNode node, UiGroupState state, UiRect clip, ref Space space)
+    {
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length && !space.Failed; i++)
+        {
+            var childNode = UiNode.Live(children[i]);
+            if (childNode != null)
+                Visit(childNode, state, clip, ref space, false);
         }
     }
 
@@ -607,6 +637,9 @@ public sealed class UiSystem
 
     private struct Space
     {
+        public Canvas Root;
+        public bool Projected;
+        public bool Failed;
         public bool World;
         public Matrix3x2 RootToScreen;
         public Matrix4x4 WorldToRoot;
