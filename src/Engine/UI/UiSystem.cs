@@ -156,7 +156,7 @@ public sealed class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (_canvases[i].IsRoot)
-                LayoutRoot(_canvases[i]);
+                LayoutRoot(_canvases[i], skipHidden: true);
         }
         var dt = _engine.Time.UnscaledDeltaTime;
         for (var i = 0; i < _scrollViews.Count; i++)
@@ -201,7 +201,12 @@ public sealed class UiSystem
 
     internal void Unregister(UiScrollView view) => _scrollViews.Remove(view);
 
-    private void LayoutRoot(Canvas canvas)
+    /// <summary>
+    /// Lays out a top canvas. With <paramref name="skipHidden"/>, the frame's pass leaves out what lies below
+    /// a hidden group on a world canvas (a crowd's bars at full health): it would draw nothing, and it is
+    /// laid out again in the pass of the frame its group shows it, before anything of it is drawn.
+    /// </summary>
+    private void LayoutRoot(Canvas canvas, bool skipHidden = false)
     {
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
@@ -213,19 +218,29 @@ public sealed class UiSystem
                 canvas.TurnToCamera();
             canvas.Node.ApplyAsRoot();
         }
-        LayoutChildren(canvas.Node);
+        LayoutChildren(canvas.Node, skipHidden && canvas.RenderMode == CanvasRenderMode.WorldSpace);
     }
 
-    private static void LayoutNode(UiNode node, UiRect parentRect)
+    private static void LayoutNode(UiNode node, UiRect parentRect, bool skipHidden = false)
     {
         var fitter = node.Fitter;
         if (fitter != null)
             fitter.Fit(parentRect.Size);
         node.ApplyLayout(parentRect);
-        LayoutChildren(node);
+        if (skipHidden && HidesItsSubtree(node))
+            return;
+        LayoutChildren(node, skipHidden);
     }
 
-    private static void LayoutChildren(UiNode node)
+    /// <summary>
+    /// The node's own enabled group hides it (alpha 0, no pointer blocking), so nothing below draws or is
+    /// hit whatever the groups above, unless a group below ignores its parents.
+    /// </summary>
+    private static bool HidesItsSubtree(UiNode node) =>
+        node.Group is { } group && group.IsActiveAndEnabled && group.Alpha <= HiddenAlpha && !group.BlocksPointer &&
+        !HasIgnoringGroupBelow(node);
+
+    private static void LayoutChildren(UiNode node, bool skipHidden = false)
     {
         node.Slider?.UpdateVisuals();
         node.LayoutGroup?.Arrange();
@@ -235,7 +250,7 @@ public sealed class UiSystem
         {
             var childNode = UiNode.Live(children[i]);
             if (childNode != null && childNode.SceneObject.ActiveSelf)
-                LayoutNode(childNode, rect);
+                LayoutNode(childNode, rect, skipHidden);
         }
     }
 
