@@ -267,10 +267,11 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Puts the canvases in draw order. It starts from last frame's order (still held canvases first, new
-    /// ones after) and sorts by insertion, which costs one pass over a crowd whose depths moved a little;
-    /// a frame that shuffles much falls back to a full sort. The key is a total order, so both give the
-    /// order a full sort of the registered canvases would.
+    /// Puts the canvases that may draw in draw order. It starts from last frame's order (still held canvases
+    /// first, new ones after) and sorts by insertion, which costs one pass over a crowd whose depths moved a
+    /// little; a frame that shuffles much falls back to a full sort. The key is a total order, so both give
+    /// the order a full sort of the registered canvases would. A top canvas with nothing to draw or hit
+    /// (a crowd's hidden bars) is left out before its depth is worked out: it would add nothing.
     /// </summary>
     private void SortCanvases()
     {
@@ -299,6 +300,8 @@ public sealed class UiSystem
             return;
         canvas.SortPass = pass;
         var isRoot = canvas.IsRoot;
+        if (isRoot && !MayDraw(canvas.Node, UiGroupState.Open, true))
+            return;
         var root = isRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
         canvas.DrawRoot = isRoot ? null : root;
         canvas.DrawsInWorld = root.RenderMode == CanvasRenderMode.WorldSpace;
@@ -308,6 +311,33 @@ public sealed class UiSystem
         _sorted[write] = canvas;
         _sortKeys[write] = new UiCanvasDrawKey(canvas);
         write++;
+    }
+
+    /// <summary>
+    /// False only when <see cref="Visit"/> would add nothing for the node: no draw, no pointer target, no
+    /// clip. It follows the same skips and takes any graphic or mask in sight as a maybe.
+    /// </summary>
+    private static bool MayDraw(UiNode node, UiGroupState state, bool canvasRoot)
+    {
+        if (!node.SceneObject.ActiveInHierarchy || (!canvasRoot && node.HasOwnCanvas))
+            return false;
+        var group = node.Group;
+        if (group != null)
+        {
+            state = group.Apply(state);
+            if (IsHidden(state) && !HasIgnoringGroupBelow(node))
+                return false;
+        }
+        if (node.Graphic != null || node.RectMask != null)
+            return true;
+        var children = node.ChildNodes();
+        for (var i = 0; i < children.Length; i++)
+        {
+            var child = UiNode.Live(children[i]);
+            if (child != null && MayDraw(child, state, false))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Sorts by insertion unless that would move entries more than a few places each on average; false then.</summary>
