@@ -44,8 +44,27 @@ public sealed class Transform
     /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
     internal int ChildrenVersion { get; private set; }
 
-    /// <summary>Changes whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
-    internal static int ParentChanges { get; private set; }
+    /// <summary>Goes up whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
+    internal static int ParentChanges => _parentChanges;
+
+    // Counted across engines (tests run side by side), so a stamp taken from it never repeats.
+    private static int _parentChanges;
+    // The count of parent changes when this transform last got a new parent.
+    private int _reparentedAt;
+
+    /// <summary>
+    /// Whether this transform or one above it got a new parent after <paramref name="stamp"/> (a value of
+    /// <see cref="ParentChanges"/>): while not, the chain of ancestors is the one there was then.
+    /// </summary>
+    internal bool ReparentedSince(int stamp)
+    {
+        for (var t = this; t != null; t = t.Parent)
+        {
+            if (t._reparentedAt > stamp)
+                return true;
+        }
+        return false;
+    }
 
     public Transform Root
     {
@@ -188,7 +207,7 @@ public sealed class Transform
         if (Parent == null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = parent;
-        ParentChanges++;
+        _reparentedAt = Interlocked.Increment(ref _parentChanges);
         if (parent != null)
         {
             parent._children.Add(this);
