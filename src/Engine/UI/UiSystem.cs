@@ -228,7 +228,11 @@ public sealed class UiSystem
             fitter.Fit(parentRect.Size);
         node.ApplyLayout(parentRect);
         if (skipHidden && HidesItsSubtree(node))
+        {
+            // The list of child nodes is still kept up to date, so the frame the group shows them allocates nothing.
+            _ = node.ChildNodes();
             return;
+        }
         LayoutChildren(node, skipHidden);
     }
 
