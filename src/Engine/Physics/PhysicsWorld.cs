@@ -32,7 +32,7 @@ public sealed class PhysicsWorld
     private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
-    private readonly PairTable _triggerPairs = new();
+    private readonly PairTable _triggerPairs = new(counted: true);
     private readonly PairTable _contacts = new();
     private readonly List<PhysicsEvent> _events = new();
     // A first-hit query is an all-hits query into one slot, which keeps the nearest.
