@@ -29,7 +29,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// split into simulation and presentation. Then the 500-unit fight's simulated time over wall time.
 /// The table's times are the thread's CPU time, which a loaded machine disturbs far less than wall time
 /// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
-/// those sizes, for a profiler.
+/// those sizes, for a profiler; ARENA_FRAMES=n then steps each size n frames with no warm-up and no timing,
+/// for an instruction counter (the difference of two runs is what the frames between cost).
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -49,6 +50,12 @@ public sealed class ArenaBench : IBenchmark
     {
         var chosen = Environment.GetEnvironmentVariable("ARENA_LANES");
         var lanes = string.IsNullOrWhiteSpace(chosen) ? LaneCounts : chosen.Split(',').Select(int.Parse).ToArray();
+        if (int.TryParse(Environment.GetEnvironmentVariable("ARENA_FRAMES"), out var counted))
+        {
+            foreach (var count in lanes)
+                StepOnly(report, count, counted);
+            return;
+        }
         WarmUp();
         var rows = new List<string>();
         foreach (var count in lanes)
@@ -71,6 +78,18 @@ public sealed class ArenaBench : IBenchmark
         using var engine = Build(5, out _, null);
         for (var i = 0; i < 1500; i++)
             engine.Step(Frame);
+    }
+
+    private static void StepOnly(BenchReport report, int lanes, int frames)
+    {
+        using (var engine = Build(lanes, out _, null))
+        {
+            for (var i = 0; i < frames; i++)
+                engine.Step(Frame);
+        }
+        report.Print($"{lanes * UnitsPerLane} units stepped {frames} frames");
+        AttackDataExtensions.Factory = null;
+        CameraUtils.SetTargetCamera(null);
     }
 
     private static string MeasureFrame(BenchReport report, int lanes)

@@ -32,8 +32,8 @@ public abstract class Collider : Component
     }
 
     internal WorldShape Shape;
-    /// <summary>The shape the last trigger pass tested, to tell whether the collider moved since.</summary>
-    internal WorldShape TestedShape;
+    /// <summary>How many trigger pairs of its world this collider is in.</summary>
+    internal int TriggerPairs;
     /// <summary>The object's layer as of the last trigger pass.</summary>
     internal int TestedLayer;
     /// <summary>Set when something other than the shape changed what this collider meets (pairs dropped, body, flag).</summary>

@@ -30,6 +30,13 @@ internal sealed class PairTable
 
     private Pair[] _pairs = new Pair[128];
     private Slot[] _table = new Slot[256];
+    private readonly bool _counted;
+
+    /// <param name="counted">
+    /// Keep each collider's number of pairs in <see cref="Collider.TriggerPairs"/>, so taking a collider out
+    /// stops looking once its last pair is gone (and at once when it has none).
+    /// </param>
+    public PairTable(bool counted = false) => _counted = counted;
 
     public int Count { get; private set; }
 
@@ -56,6 +63,12 @@ internal sealed class PairTable
         if ((Count + 1) * 2 > _table.Length)
             Grow();
         _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step, Listens = listens };
+        if (_counted)
+        {
+            a.TriggerPairs++;
+            if (b != a)
+                b.TriggerPairs++;
+        }
         Place(_table, key, HomeOf(idA), Count);
         Count++;
         return true;
@@ -97,7 +110,7 @@ internal sealed class PairTable
 
     public void RemoveAllWith(Collider collider)
     {
-        for (var i = Count - 1; i >= 0; i--)
+        for (var i = Count - 1; i >= 0 && (!_counted || collider.TriggerPairs > 0); i--)
         {
             if (_pairs[i].A == collider || _pairs[i].B == collider)
                 RemoveAt(i);
@@ -106,6 +119,12 @@ internal sealed class PairTable
 
     private void RemoveAt(int i)
     {
+        if (_counted)
+        {
+            _pairs[i].A.TriggerPairs--;
+            if (_pairs[i].B != _pairs[i].A)
+                _pairs[i].B.TriggerPairs--;
+        }
         Erase(Find(_pairs[i].Key));
         var last = --Count;
         if (i != last)

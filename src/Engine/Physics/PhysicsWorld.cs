@@ -32,7 +32,7 @@ public sealed class PhysicsWorld
     private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
-    private readonly PairTable _triggerPairs = new();
+    private readonly PairTable _triggerPairs = new(counted: true);
     private readonly PairTable _contacts = new();
     private readonly List<PhysicsEvent> _events = new();
     // A first-hit query is an all-hits query into one slot, which keeps the nearest.
@@ -253,6 +253,9 @@ public sealed class PhysicsWorld
         {
             _colliders[index] = _colliders[last];
             _colliders[index].WorldIndex = index;
+            // The packed shape travels with its collider: it is what the next step compares against.
+            if (last < _shapes.Length)
+                _shapes[index] = _shapes[last];
         }
         _colliders.RemoveAt(last);
         collider.World = null;
@@ -299,12 +302,6 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void RefreshShapes()
-    {
-        for (var i = 0; i < _colliders.Count; i++)
-            _colliders[i].RefreshShape();
-    }
-
     /// <summary>
     /// Refreshes the shapes, packs them for the step and fills the step's grid; the full grid waits for a
     /// query unless a trigger has a body.
@@ -323,19 +320,20 @@ public sealed class PhysicsWorld
         {
             var collider = _colliders[i];
             collider.RefreshShape();
+            ref readonly var shape = ref collider.Shape;
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
-            SetShape(ref entry, collider.Shape);
+            SetShape(ref entry, shape);
             entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
             entry.Id = collider.Id;
-            _shapes[i] = collider.Shape;
             entry.IsTrigger = collider.IsTrigger;
             entry.HasBody = collider.Body != null;
-            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(collider.TestedShape, collider.Shape);
-            collider.TestedShape = collider.Shape;
+            // The packed shape is still the last step's: compared here, before it takes the new one.
+            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(_shapes[i], shape);
             collider.TestedLayer = layer;
+            _shapes[i] = shape;
             collider.Changed = false;
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
@@ -355,7 +353,6 @@ public sealed class PhysicsWorld
         SetShape(ref entry, collider.Shape);
         entry.Moved = true;
         _shapes[collider.WorldIndex] = collider.Shape;
-        collider.TestedShape = collider.Shape;
         _bodiesMovedColliders = true;
     }
 
@@ -393,20 +390,32 @@ public sealed class PhysicsWorld
     {
         if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
         {
-            RefreshShapes();
+            // One pass over the colliders refreshes their shapes and fills the full grid from them.
+            _grid.Clear();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var collider = _colliders[i];
+                collider.RefreshShape();
+                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
+            }
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
-            _queryGridBuilt = false;
+            _queryGridBuilt = true;
+            return;
         }
         if (!_queryGridBuilt)
             BuildQueryGrid();
     }
 
+    /// <summary>
+    /// The full grid from the packed entries, which hold every collider's shape as of this step (the step
+    /// and the moves of bodies keep them current; anything else marks the world dirty).
+    /// </summary>
     private void BuildQueryGrid()
     {
         _grid.Clear();
         for (var i = 0; i < _colliders.Count; i++)
-            _grid.Insert(i, _colliders[i].Shape.Min, _colliders[i].Shape.Max);
+            _grid.Insert(i, _entries[i].Min, _entries[i].Max);
         _queryGridBuilt = true;
     }
 

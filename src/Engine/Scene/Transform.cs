@@ -14,15 +14,27 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    // The world matrix is worked out when read: a write only marks its own transform, and a reader checks
+    // the chain above it (a few levels) instead of every write visiting the whole subtree below. With a
+    // crowd moving every frame that subtree walk, one cache miss per descendant, was the dearer side.
+    private bool _localChanged = true;
+    private int _worldVersion;
+    private int _parentVersionSeen;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>
-    /// Goes up whenever the world placement may have changed since it was last read, so a cache of
+    /// Changes whenever the world placement may have changed since it was last read, so a cache of
     /// something derived from it (a collider's world shape) can tell an unchanged transform cheaply.
     /// </summary>
-    internal int WorldVersion { get; private set; }
+    internal int WorldVersion
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
@@ -32,8 +44,27 @@ public sealed class Transform
     /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
     internal int ChildrenVersion { get; private set; }
 
-    /// <summary>Changes whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
-    internal static int ParentChanges { get; private set; }
+    /// <summary>Goes up whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
+    internal static int ParentChanges => _parentChanges;
+
+    // Counted across engines (tests run side by side), so a stamp taken from it never repeats.
+    private static int _parentChanges;
+    // The count of parent changes when this transform last got a new parent.
+    private int _reparentedAt;
+
+    /// <summary>
+    /// Whether this transform or one above it got a new parent after <paramref name="stamp"/> (a value of
+    /// <see cref="ParentChanges"/>): while not, the chain of ancestors is the one there was then.
+    /// </summary>
+    internal bool ReparentedSince(int stamp)
+    {
+        for (var t = this; t != null; t = t.Parent)
+        {
+            if (t._reparentedAt > stamp)
+                return true;
+        }
+        return false;
+    }
 
     public Transform Root
     {
@@ -78,8 +109,7 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
-                RecomputeWorld();
+            Refresh();
             return _localToWorld;
         }
     }
@@ -177,7 +207,7 @@ public sealed class Transform
         if (Parent == null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
         Parent = parent;
-        ParentChanges++;
+        _reparentedAt = Interlocked.Increment(ref _parentChanges);
         if (parent != null)
         {
             parent._children.Add(this);
@@ -269,22 +299,30 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkDirty()
+    private void MarkDirty() => _localChanged = true;
+
+    /// <summary>Brings the world matrix up to date: the parent's first, then this one if it or the parent changed since.</summary>
+    private void Refresh()
     {
-        // A dirty transform's descendants are dirty already: only a clean parent can have clean children.
-        if (_worldDirty)
+        var parent = Parent;
+        if (parent == null)
+        {
+            if (_localChanged)
+                RecomputeWorld(null);
             return;
-        _worldDirty = true;
-        WorldVersion++;
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
+        }
+        parent.Refresh();
+        if (_localChanged || _parentVersionSeen != parent._worldVersion)
+            RecomputeWorld(parent);
     }
 
-    private void RecomputeWorld()
+    private void RecomputeWorld(Transform? parent)
     {
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
-        _localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
-        _worldDirty = false;
+        _localToWorld = parent == null ? local : local * parent._localToWorld;
+        _parentVersionSeen = parent?._worldVersion ?? 0;
+        _localChanged = false;
+        _worldVersion++;
     }
 }

@@ -61,10 +61,11 @@ public sealed class Canvas : UiBehaviour
     {
         get
         {
-            // Asked for every canvas twice a frame; the walk up is redone only after a reparenting or a
-            // new canvas anywhere, or once the canvas found above is destroyed.
-            if (_aboveCheckedAtParentChange != Scene.Transform.ParentChanges || _aboveCheckedAtCanvasCount != _createdCount ||
-                _canvasAbove is { IsDestroyedFlag: true })
+            // Asked for every canvas twice a frame; the walk up is redone only after a reparenting at or
+            // above this canvas, a new canvas anywhere, or once the canvas found above is destroyed. (Pooled
+            // effects change parents every frame somewhere; a crowd's bars should not look up for that.)
+            if (_aboveCheckedAtCanvasCount != _createdCount || _canvasAbove is { IsDestroyedFlag: true } ||
+                Transform.ReparentedSince(_aboveCheckedAtParentChange))
             {
                 _canvasAbove = Transform.Parent?.SceneObject.GetComponentInParent<Canvas>();
                 _aboveCheckedAtParentChange = Scene.Transform.ParentChanges;

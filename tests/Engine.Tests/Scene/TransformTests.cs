@@ -30,6 +30,42 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void AGrandchild_FollowsEveryAncestor_AndANewParentWithTheSameHistory()
+    {
+        Transform Make(string name, Vector3 at)
+        {
+            var t = new SceneObject(name).Transform;
+            t.LocalPosition = at;
+            return t;
+        }
+        var root = Make("root", new Vector3(1, 0, 0));
+        var middle = Make("middle", new Vector3(0, 1, 0));
+        middle.SetParent(root, keepWorld: false);
+        var leaf = Make("leaf", new Vector3(0, 0, 1));
+        leaf.SetParent(middle, keepWorld: false);
+        Near(new Vector3(1, 1, 1), leaf.Position);
+
+        // Moves above, read only at the bottom, in any order and more than one before a read.
+        root.LocalPosition = new Vector3(2, 0, 0);
+        Near(new Vector3(2, 1, 1), leaf.Position);
+        middle.LocalPosition = new Vector3(0, 3, 0);
+        root.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(3, 3, 0), leaf.Position);
+        Near(new Vector3(2, 3, 0), middle.Position);
+
+        // Two parents made and read alike count their changes alike: moving under the other still follows it.
+        var a = Make("a", new Vector3(10, 0, 0));
+        var b = Make("b", new Vector3(20, 0, 0));
+        Near(new Vector3(10, 0, 0), a.Position);
+        Near(new Vector3(20, 0, 0), b.Position);
+        var child = Make("child", new Vector3(0, 0, 5));
+        child.SetParent(a, keepWorld: false);
+        Near(new Vector3(10, 0, 5), child.Position);
+        child.SetParent(b, keepWorld: false);
+        Near(new Vector3(20, 0, 5), child.Position);
+    }
+
+    [Fact]
     public void SetParent_KeepWorldOrKeepLocal()
     {
         var parent = new SceneObject("parent").Transform;

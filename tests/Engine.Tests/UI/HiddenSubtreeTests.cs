@@ -1,4 +1,6 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
 
 namespace ProvinceDefense.Engine.Tests.UI;
@@ -72,5 +74,54 @@ public sealed class HiddenSubtreeTests : UiTestBase
         Step();
         Assert.Contains(Ui.DrawList.Commands.ToArray(), c => c.Source == image);
         Assert.Same(image, Ui.Raycast(new Vector2(640, 360)));
+    }
+
+    /// <summary>A bar with a hidden group and a fill stretched across it, on a canvas of either kind.</summary>
+    private static (UiNode Bar, CanvasGroup Group, UiNode Fill, UiImage Image) MakeHiddenBar(CanvasRenderMode mode)
+    {
+        var canvas = MakeCanvas(mode.ToString());
+        canvas.RenderMode = mode;
+        canvas.Node.SizeDelta = new Vector2(200, 200);
+        if (mode == CanvasRenderMode.WorldSpace)
+            canvas.Transform.LocalScale = new Vector3(0.01f);
+        var bar = MakeNode(canvas.SceneObject, "Bar", new Vector2(100, 20));
+        var group = bar.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksPointer = false;
+        var fill = MakeNode(bar.SceneObject, "Fill", Vector2.Zero);
+        fill.SetAnchors(Vector2.Zero, Vector2.One);
+        return (bar, group, fill, fill.SceneObject.AddComponent<UiImage>());
+    }
+
+    [Theory]
+    [InlineData(CanvasRenderMode.WorldSpace)]
+    [InlineData(CanvasRenderMode.ScreenSpace)]
+    public void A_bar_resized_while_hidden_draws_at_its_new_size_in_the_frame_it_shows(CanvasRenderMode mode)
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        var (bar, group, fill, image) = MakeHiddenBar(mode);
+        Step();
+        AssertRect(new UiRect(-50, -10, 100, 20), fill.Rect);
+
+        bar.SizeDelta = new Vector2(160, 30);
+        Step(2);
+        // A screen canvas keeps a hidden subtree laid out; a world canvas's frame pass may leave it as it was.
+        if (mode == CanvasRenderMode.ScreenSpace)
+            AssertRect(new UiRect(-80, -15, 160, 30), fill.Rect);
+        Assert.DoesNotContain(Ui.DrawList.Commands.ToArray(), c => c.Source == image);
+
+        group.Alpha = 1f;
+        Step();
+        AssertRect(new UiRect(-80, -15, 160, 30), fill.Rect);
+        var drawn = Ui.DrawList.Commands.ToArray().Single(c => c.Source == image);
+        AssertRect(new UiRect(-80, -15, 160, 30), drawn.Rect);
+
+        // An explicit rebuild lays out what is hidden too.
+        group.Alpha = 0f;
+        bar.SizeDelta = new Vector2(60, 10);
+        Ui.RebuildNow(bar);
+        AssertRect(new UiRect(-30, -5, 60, 10), fill.Rect);
     }
 }

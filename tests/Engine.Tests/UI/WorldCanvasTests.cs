@@ -34,11 +34,21 @@ public sealed class WorldCanvasTests : UiTestBase
 
     /// <summary>World canvases far to near (every depth differs here), then screen canvases by sorting order.</summary>
     private List<string> Expected(params Canvas[] screen) =>
-        _world.Where(w => w.Canvas.IsActiveAndEnabled)
+        _world.Where(w => w.Canvas.IsActiveAndEnabled && !IsHidden(w.Image))
             .OrderByDescending(w => Vector3.Distance(Camera.Main!.Transform.Position, w.Canvas.Transform.Position))
             .Select(w => w.Canvas.Name)
             .Concat(screen.OrderBy(c => c.SortingOrder).Select(c => c.Name))
             .ToList();
+
+    private static bool IsHidden(UiImage image) => image.SceneObject.GetComponent<CanvasGroup>() is { Alpha: 0f };
+
+    /// <summary>Hides a canvas's only content the way a bar is hidden (alpha 0, no pointer), or shows it again.</summary>
+    private static void SetHidden(UiImage image, bool hidden)
+    {
+        var group = image.SceneObject.GetComponent<CanvasGroup>() ?? image.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = hidden ? 0f : 1f;
+        group.BlocksPointer = !hidden;
+    }
 
     [Fact]
     public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
@@ -72,7 +82,7 @@ public sealed class WorldCanvasTests : UiTestBase
     }
 
     [Fact]
-    public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_AndCanvasesComingAndGoing()
+    public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_HidingAndCanvasesComingAndGoing()
     {
         var camera = new SceneObject("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -96,6 +106,10 @@ public sealed class WorldCanvasTests : UiTestBase
                 var z = frame % 4 == 3 ? 40f - t.Position.Z : t.Position.Z + (float)(random.NextDouble() - 0.5) * 0.3f;
                 t.Position = new Vector3(0f, 0f, z + i * 1e-3f);
             }
+            // Some hide their content and drop out of the order; hidden ones show again and take their place.
+            SetHidden(_world[random.Next(_world.Count)].Image, true);
+            SetHidden(_world[random.Next(_world.Count)].Image, true);
+            SetHidden(_world.First(w => IsHidden(w.Image)).Image, false);
             // Some leave, one gone earlier comes back, and a new one joins.
             _world[random.Next(_world.Count)].Canvas.SceneObject.SetActive(false);
             _world.First(w => !w.Canvas.IsActiveAndEnabled).Canvas.SceneObject.SetActive(true);
