@@ -17,7 +17,8 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
     private readonly Func<IEnumerable<TObject>> _factory;
     private readonly Queue<TObject> _available = new();
     private readonly List<TObject> _used = new();
-    private readonly Queue<TaskCompletionSource<TObject>> _asyncQueue = new();
+    private readonly Queue<TakeRequest<TObject>> _asyncQueue = new();
+    private readonly Stack<TakeRequest<TObject>> _spareRequests = new();
     private bool _isProcessingRequests;
 
     // One return handler per object, made once, so a take in steady state allocates nothing.
@@ -60,24 +61,19 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         return Get();
     }
 
-    public virtual async Task<TObject> TakeAsync(CancellationToken token = default)
+    /// <summary>Await it once: its request is reused once the outcome has been read.</summary>
+    public virtual ValueTask<TObject> TakeAsync(CancellationToken token = default)
     {
-        var request = new TaskCompletionSource<TObject>();
+        var request = _spareRequests.Count > 0 ? _spareRequests.Pop() : new TakeRequest<TObject>(_spareRequests);
         // An already cancelled token completes the request here; the server then drops it.
-        var registration = token.Register(
-            static (state, cancelled) => ((TaskCompletionSource<TObject>)state!).TrySetCanceled(cancelled), request);
-        try
-        {
-            _asyncQueue.Enqueue(request);
-            // Started without awaiting: on an idle pool the first request is served before this returns.
-            if (!_isProcessingRequests)
-                ProcessAsyncRequests().Forget();
-            return await request.Task;
-        }
-        finally
-        {
-            registration.Dispose();
-        }
+        request.Begin(token);
+        request.IsQueued = true;
+        _asyncQueue.Enqueue(request);
+        var version = request.Version;
+        // Started without awaiting: on an idle pool the first request is served before this returns.
+        if (!_isProcessingRequests)
+            ProcessAsyncRequests().Forget();
+        return new ValueTask<TObject>(request, version);
     }
 
     public virtual async Task InitAsync(uint size)
@@ -184,11 +180,15 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         }
     }
 
-    private void Serve(TaskCompletionSource<TObject> request)
+    private void Serve(TakeRequest<TObject> request)
     {
+        request.IsQueued = false;
         // A cancelled request still used up its turn in this pass.
-        if (request.Task.IsCompleted)
+        if (request.IsCompleted)
+        {
+            request.RecycleIfDone();
             return;
+        }
         if (_available.Count == 0)
         {
             try
