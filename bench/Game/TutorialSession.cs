@@ -8,6 +8,7 @@ using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game;
 using ProvinceDefense.Game.Phases;
+using ProvinceDefense.Game.Tutorial.Steps;
 using ProvinceDefense.Game.UCM;
 using ProvinceDefense.Platform.Consent;
 
@@ -15,8 +16,9 @@ namespace ProvinceDefense.Bench.Game;
 
 /// <summary>
 /// The game itself on its default content, from a data folder whose player already answered the privacy
-/// windows: the composition root starts, the tutorial's session assembles, and keys alone (the hero starts
-/// beside the castle: Space held builds it, N starts the night) bring it to its first night.
+/// windows: the composition root starts, the tutorial's session assembles, its guided steps before the night
+/// are let go, and keys (the hero starts beside the castle: Space held builds it, N starts the night) bring
+/// it to its first night.
 /// </summary>
 public sealed class TutorialSession : IDisposable
 {
@@ -88,8 +90,13 @@ public sealed class TutorialSession : IDisposable
     /// <summary>Builds the castle and starts the night; false when no night began.</summary>
     public bool StartNight()
     {
-        if (Session == null)
+        if (Session is not { } session)
             return false;
+        // The guided steps before the night are let go as a resumed run replays them; keys do the rest. Each
+        // forced step exits after the tutorial entered the next, so the night step's phase button is shown again.
+        while (session.Tutorials?.Controller?.Step is { } step and not SwitchPhaseStep)
+            step.ForceFinish();
+        session.Hud?.ChangePhaseView.ShowForce();
         GameInput.Feed.SetKey(Key.Space, true);
         Step(60 * 4);
         GameInput.Feed.SetKey(Key.Space, false);

@@ -115,6 +115,7 @@ public sealed partial class Bootstrapper
         await InitiatePrivacyAsync();
         CreateGlobalCurrencies();
         await InitTreeAsync();
+        await InitEventTutorialsAsync();
         await InitMonsterBookAsync();
         await InitRateUsControllerAsync();
         EnableCheats();
@@ -169,6 +170,22 @@ public sealed partial class Bootstrapper
         var tree = new ResearchTreeImplementation(config, DataContainer!, GameplayDataModel.CheatsConfig);
         ResearchTree = tree;
         ResearchTreeController = new ResearchTreeController(tree, config, WindowsService!, GlobalContainer!, DataContainer!, Provinces!, Analytics!, GameplayDataModel.CheatsConfig);
+    }
+
+    // The map's runner lives for the run; each session hands the handler its own factory for the records in a province.
+    private async Task InitEventTutorialsAsync()
+    {
+        var config = await AssetReferences.Get<Tutorial.EventTutorials.EventTutorialConfig>(Tutorial.EventTutorials.EventTutorialConfig.AddressName)
+            ?? throw Missing(Tutorial.EventTutorials.EventTutorialConfig.AddressName);
+        var windows = WindowsService!;
+        var services = new Tutorial.TutorialServices(windows)
+        {
+            CheatsConfig = GameplayDataModel.CheatsConfig,
+            ResearchTreeController = ResearchTreeController,
+            Provinces = Provinces,
+            Replies = new Tutorial.TutorialReplies(windows.GetWindow<UI.Windows.Replies.ReplyWindow>()),
+        };
+        EventTutorialHandler = Tutorial.EventTutorials.EventTutorialHandler.Create(config, services, DataContainer!, Analytics!);
     }
 
     private async Task InitRateUsControllerAsync()

@@ -76,6 +76,9 @@ public sealed partial class Bootstrapper : Component, IIdentityProvider
     /// <summary>Rewarded ads; set by the ads part of start-up.</summary>
     public AdManager? Advertisements { get; internal set; }
 
+    /// <summary>The event tutorials of the run: the map's runner, and a runner per session.</summary>
+    public Tutorial.EventTutorials.EventTutorialHandler? EventTutorialHandler { get; internal set; }
+
     /// <summary>The rate-us prompt, which the pause menu offers once it has been shown.</summary>
     public RateUsController? RateUsController { get; internal set; }
 

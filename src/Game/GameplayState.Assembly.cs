@@ -142,6 +142,7 @@ public sealed partial class GameplayState
         events2.Upgraded += _onBuildingUpgraded;
         events2.UnitDestroyed += _onUnitDestroyed;
 
+        StartTutorials(province);
         windows.GetWindow<LoadingWindow>().Hide();
         OnLevelStarted(stage);
         IsAssembled = true;

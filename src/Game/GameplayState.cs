@@ -150,6 +150,7 @@ public sealed partial class GameplayState : ApplicationState, IFinishPayloads, I
         if (Province != null)
             Province.SessionOver -= _onSessionOver;
         _sessions?.Release();
+        StopTutorials();
         _markersController?.Dispose();
         _coinsController?.Dispose();
         _gameplayUiController?.Dispose();

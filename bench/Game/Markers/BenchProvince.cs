@@ -25,6 +25,7 @@ internal sealed class BenchProvince : IProvince
     public event Action<IGameplayBuilding>? Upgraded;
     public event Action<IGameplayBuilding>? SelectedBuilding;
     public event Action<IGameplayBuilding>? UnSelectedBuilding;
+    public IGameplayBuilding? Selected => null;
 #pragma warning restore CS0067
 
     public List<IInvasion> InvasionList { get; } = new();

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using ProvinceDefense.Engine.Loop;
 
 namespace ProvinceDefense.Engine.Tasks;
@@ -11,13 +12,15 @@ namespace ProvinceDefense.Engine.Tasks;
 public sealed class FrameScheduler : IDisposable
 {
     private readonly GameEngine _engine;
-    private readonly List<FrameWait> _waits = new();
-    private readonly List<FrameWait> _added = new();
+    private readonly List<PendingWait> _waits = new();
+    private readonly List<PendingWait> _added = new();
     private readonly List<FrameWait> _endOfFrame = new();
     private YieldEntry[] _yields = new YieldEntry[256];
     private int _yieldCount;
     private Action?[] _endOfFrameYields = new Action?[64];
     private int _endOfFrameYieldCount;
+    // What a quiet wait's condition threw, for its awaiter to rethrow as it resumes (inline, right after).
+    private ExceptionDispatchInfo? _conditionFailure;
 
     internal FrameScheduler(GameEngine engine)
     {
@@ -83,6 +86,18 @@ public sealed class FrameScheduler : IDisposable
     public Task WaitWhile(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
         Add(new ConditionWait(condition, false, token, cancelImmediately));
 
+    /// <summary>The allocation-free, non-throwing form of <see cref="WaitUntil"/>: true once the condition holds, false once cancelled.</summary>
+    public FrameQuietWait TryWaitUntil(Func<bool> condition, CancellationToken token = default) =>
+        new(this, PendingWait.Until(condition, true, token), done: false);
+
+    /// <summary>The allocation-free, non-throwing form of <see cref="WaitWhile"/>.</summary>
+    public FrameQuietWait TryWaitWhile(Func<bool> condition, CancellationToken token = default) =>
+        new(this, PendingWait.Until(condition, false, token), done: false);
+
+    /// <summary>The allocation-free, non-throwing form of <see cref="Delay"/>; zero or less is over at once, without a yield.</summary>
+    public FrameQuietWait TryDelay(float seconds, bool scaled = true, CancellationToken token = default) =>
+        new(this, PendingWait.Delay(seconds <= 0f ? 0 : Clock(scaled) + seconds, scaled, token), done: seconds <= 0f);
+
     public void Dispose()
     {
         _waits.Clear();
@@ -108,7 +123,7 @@ public sealed class FrameScheduler : IDisposable
         for (var i = 0; i < _waits.Count; i++)
         {
             var wait = _waits[i];
-            if (!wait.Poll(this))
+            if (!Poll(wait))
                 _waits[write++] = wait;
         }
         _waits.RemoveRange(write, _waits.Count - write);
@@ -196,11 +211,65 @@ public sealed class FrameScheduler : IDisposable
 
     private readonly record struct YieldEntry(Action Continuation, CancellationToken Token, long TargetPhase);
 
+    internal void AddQuiet(PendingWait wait) => _added.Add(wait);
+
+    internal void ThrowConditionFailure()
+    {
+        var failure = _conditionFailure;
+        if (failure == null)
+            return;
+        _conditionFailure = null;
+        failure.Throw();
+    }
+
+    /// <summary>Polls one entry; true when it is over (its continuation has run) and can be dropped.</summary>
+    private bool Poll(in PendingWait wait)
+    {
+        if (wait.Task != null)
+            return wait.Task.Poll(this);
+        bool ready;
+        if (wait.Token.IsCancellationRequested)
+        {
+            ready = true;
+        }
+        else if (wait.Condition != null)
+        {
+            try
+            {
+                ready = wait.Condition() == wait.Expected;
+            }
+            catch (Exception e)
+            {
+                _conditionFailure = ExceptionDispatchInfo.Capture(e);
+                ready = true;
+            }
+        }
+        else
+        {
+            ready = Clock(wait.Scaled) >= wait.End - 1e-9;
+        }
+        if (!ready)
+            return false;
+        try
+        {
+            wait.Continuation!();
+        }
+        catch (Exception e)
+        {
+            EngineFailures.ReportUnhandled(e);
+        }
+        finally
+        {
+            _conditionFailure = null;
+        }
+        return true;
+    }
+
     private Task Add(FrameWait wait)
     {
         if (wait.Token.IsCancellationRequested)
             return Task.FromCanceled(wait.Token);
-        _added.Add(wait);
+        _added.Add(PendingWait.Of(wait));
         return wait.Task;
     }
 }

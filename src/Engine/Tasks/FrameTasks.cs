@@ -35,6 +35,16 @@ public static class FrameTasks
     public static Task WaitWhile(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
         Scheduler.WaitWhile(condition, token, cancelImmediately);
 
+    /// <summary>Allocation-free <see cref="WaitUntil"/> that never throws a cancellation: true once the condition holds, false once cancelled.</summary>
+    public static FrameQuietWait TryWaitUntil(Func<bool> condition, CancellationToken token = default) => Scheduler.TryWaitUntil(condition, token);
+
+    /// <summary>Allocation-free <see cref="WaitWhile"/> that never throws a cancellation: true once the condition fails, false once cancelled.</summary>
+    public static FrameQuietWait TryWaitWhile(Func<bool> condition, CancellationToken token = default) => Scheduler.TryWaitWhile(condition, token);
+
+    /// <summary>Allocation-free <see cref="Delay"/> that never throws a cancellation: true once the time has passed, false once cancelled.</summary>
+    public static FrameQuietWait TryDelay(float seconds, bool scaled = true, CancellationToken token = default) =>
+        Scheduler.TryDelay(seconds, scaled, token);
+
     /// <summary>Fire and forget: a failure reaches the unobserved-task hook, a cancellation stays silent.</summary>
     public static void Forget(this Task task)
     {
@@ -44,6 +54,21 @@ public static class FrameTasks
             return;
         }
         task.ContinueWith(static t => Report(t), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Fire and forget for a pooled async method (one built with <c>FrameTaskBuilder</c>): as
+    /// for a task, a failure reaches the unobserved-task hook and a cancellation stays silent. The method's
+    /// box goes back to its pool once it ends, which a value task nobody awaits would never do.
+    /// </summary>
+    public static void Forget(this ValueTask task)
+    {
+        if (task.IsCompleted)
+        {
+            ValueTaskWatch.End(task);
+            return;
+        }
+        ValueTaskWatch.Watch(task);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
@@ -42,11 +43,11 @@ public class PoolableObject : Component, IObject
         Released?.Invoke();
     }
 
-    private async Task ReleaseLaterAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ReleaseLaterAsync(CancellationToken token)
     {
         // A release before the time is up cancels the wait: it ends quietly, without an exception per shot.
-        await FrameTasks.Delay(_lifeTime, scaled: true, token: token).ConfigureAwait(FrameTasks.Quietly);
-        if (!token.IsCancellationRequested)
+        if (await FrameTasks.TryDelay(_lifeTime, scaled: true, token: token))
             Release();
     }
 }

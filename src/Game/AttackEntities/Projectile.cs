@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
@@ -263,10 +264,10 @@ public sealed class Projectile : Component, IObject
 
     private EntityHitData ImpactVfx(Vector3 normal) => new(normal, _settings!.HitVfxScale, null, true);
 
-    private async Task ReleaseLaterAsync(float seconds, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ReleaseLaterAsync(float seconds, CancellationToken token)
     {
-        await FrameTasks.Delay(seconds, scaled: true, token: token);
-        if (!token.IsCancellationRequested)
+        if (await FrameTasks.TryDelay(seconds, scaled: true, token: token))
             Release();
     }
 

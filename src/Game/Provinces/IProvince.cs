@@ -44,6 +44,9 @@ public interface IProvince
     /// <summary>The day dropped the building's selection.</summary>
     event Action<IGameplayBuilding>? UnSelectedBuilding;
 
+    /// <summary>The building the day has selected now; none while the hero stands in no building's reach.</summary>
+    IGameplayBuilding? Selected { get; }
+
     /// <summary>The coins the player has collected; it writes through to the run's treasury.</summary>
     ITreasury<ResourceTypes, uint> Treasury { get; }
 

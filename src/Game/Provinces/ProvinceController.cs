@@ -100,6 +100,8 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     public event Action<Unit>? UnitDestroyed;
     public event Action<IGameplayBuilding>? SelectedBuilding;
     public event Action<IGameplayBuilding>? UnSelectedBuilding;
+
+    public IGameplayBuilding? Selected { get; private set; }
     public event Action? BuildEverythingRequested;
 
     /// <summary>The coins as the player has collected them; it writes through to the run's treasury.</summary>
@@ -271,6 +273,7 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
 
     public void OnSelectedBuilding(IGameplayBuilding building)
     {
+        Selected = building;
         SelectedBuilding?.Invoke(building);
         if (building.Type == EntityType.Castle)
             MainBuilding.SetUpgradeReadyState(false);
@@ -278,6 +281,8 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
 
     public void OnUnselectedBuilding(IGameplayBuilding building)
     {
+        if (ReferenceEquals(Selected, building))
+            Selected = null;
         UnSelectedBuilding?.Invoke(building);
         if (building.Type == EntityType.Castle)
             UpdateCastleNotify();

@@ -18,6 +18,12 @@ public sealed class TutorialConfig : Component
 
     public void SetData(params TutorialStepData[] data) => _data = data;
 
+    public void SetSurfaces(NavMeshSurface? defaultSurface, NavMeshSurface? tutorialSurface)
+    {
+        _defaultSurface = defaultSurface;
+        _tutorialSurface = tutorialSurface;
+    }
+
     public bool TryGet(int stepIndex, out TutorialStepData data)
     {
         if (stepIndex >= 0 && stepIndex < _data.Length)

@@ -165,6 +165,9 @@ public sealed class TutorialController : IDisposable
         if (!_config.TryGet(_stepIndex, out var data))
         {
             _step = null;
+            // Over, the province plays on its own surface: a resume that skipped the last nights to survive
+            // switched no record's surface, and monsters cannot walk the tutorial's from their caves.
+            _config.SwitchSurface(false);
             Dispose();
             return;
         }

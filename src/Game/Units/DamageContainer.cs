@@ -27,7 +27,19 @@ public class DamageContainer : Component, IDamageable
 
     /// <summary>The handlers of <see cref="Destroyed"/>, in subscription order.</summary>
     public HandlerList<IDamageable> DestroyedHandlers => _destroyed;
-    public event Action<DamageData>? Damaged;
+
+    private readonly HandlerList<DamageData> _damaged = new();
+
+    /// <summary>Fights and skirmishes listen while they run: subscribing must not allocate either.</summary>
+    public event Action<DamageData>? Damaged
+    {
+        add => _damaged.Add(value);
+        remove => _damaged.Remove(value);
+    }
+
+    /// <summary>The handlers of <see cref="Damaged"/>, in subscription order.</summary>
+    public HandlerList<DamageData> DamagedHandlers => _damaged;
+
     public event Action<float, float>? AccumulatedDamageUpdated;
     public event Action<float>? Healed;
     public event Action? Resurrected;
@@ -87,7 +99,7 @@ public class DamageContainer : Component, IDamageable
         if (_armor != null)
             d = _armor.Calculate(_armorConfig, d, damageType);
         AccumulatedDamage = _damage + d;
-        Damaged?.Invoke(new DamageData(attacker, d, attackAgro, damageType, attackedPoint, modifiers, tags));
+        _damaged.Invoke(new DamageData(attacker, d, attackAgro, damageType, attackedPoint, modifiers, tags));
         if (_godModeCondition())
             KeepOneHealth();
         if (_damage >= DamageThreshold)
@@ -116,7 +128,7 @@ public class DamageContainer : Component, IDamageable
     public virtual void Dispose()
     {
         _destroyed.Clear();
-        Damaged = null;
+        _damaged.Clear();
         AccumulatedDamageUpdated = null;
         Healed = null;
         Resurrected = null;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Animation;
@@ -42,7 +43,8 @@ public abstract partial class EntityBase
         }
     }
 
-    private async Task<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    private async ValueTask<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
     {
         var run = new AttackRun(dto);
         var ownToken = GetAttackToken();
@@ -51,7 +53,7 @@ public abstract partial class EntityBase
         var subscribed = false;
         try
         {
-            using var full = CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken, callerToken);
+            using var full = Link(breakToken, ownToken, callerToken);
             var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
             if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
             {
@@ -97,22 +99,34 @@ public abstract partial class EntityBase
         }
     }
 
+    /// <summary>One source cancelled with any of the tokens, linked only to those that can be cancelled.</summary>
+    private static CancellationTokenSource Link(CancellationToken first, CancellationToken second, CancellationToken third)
+    {
+        if (!first.CanBeCanceled)
+            return CancellationTokenSource.CreateLinkedTokenSource(second, third);
+        if (!second.CanBeCanceled)
+            return CancellationTokenSource.CreateLinkedTokenSource(first, third);
+        if (!third.CanBeCanceled)
+            return CancellationTokenSource.CreateLinkedTokenSource(first, second);
+        return CancellationTokenSource.CreateLinkedTokenSource(first, second, third);
+    }
+
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
-    protected async Task PerformCooldownAsync(AttackDto dto, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected async ValueTask PerformCooldownAsync(AttackDto dto, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
-        using var cooldown = CancellationTokenSource.CreateLinkedTokenSource(token);
-        RotateAsync(false, dto, cooldown.Token).Forget();
+        // The weapon follows the target only where it can turn: no source for one that cannot.
+        using var cooldown = CanRotate(dto, token) ? CancellationTokenSource.CreateLinkedTokenSource(token) : null;
+        if (cooldown != null)
+            RotateAsync(false, dto, cooldown.Token).Forget();
         try
         {
-            var ready = FrameTasks.WaitUntil(ReadyCondition(dto.Attack!), token);
-            await ready.ConfigureAwait(FrameTasks.Quietly);
-            if (ready.IsFaulted)
-                await ready;
+            await FrameTasks.TryWaitUntil(ReadyCondition(dto.Attack!), token);
         }
         finally
         {
-            cooldown.Cancel();
+            cooldown?.Cancel();
         }
     }
 
@@ -128,14 +142,17 @@ public abstract partial class EntityBase
 
     protected Task RotateAsync(bool doStop, AttackDto dto, CancellationToken token)
     {
-        if (token.IsCancellationRequested || dto.Attacker.WeaponView == null)
-            return Task.CompletedTask;
-        var parameters = dto.Attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info) ? info!.Ability.Info.Rotation : default(Attacks.Mechanics.RotationParameters);
         // A weapon that does not turn counts as aligned.
-        if (!parameters.CanRotate)
+        if (!CanRotate(dto, token))
             return Task.CompletedTask;
-        return new Rotor(dto.Attacker, parameters, dto.Organ).RotateSpineAsync(doStop, token);
+        return new Rotor(dto.Attacker, RotationOf(dto), dto.Organ).RotateSpineAsync(doStop, token);
     }
+
+    private static bool CanRotate(AttackDto dto, CancellationToken token) =>
+        !token.IsCancellationRequested && dto.Attacker.WeaponView != null && RotationOf(dto).CanRotate;
+
+    private static Attacks.Mechanics.RotationParameters RotationOf(AttackDto dto) =>
+        dto.Attacker.TryGetAbilityInfo(AbilitySlots.Auto, out var info) ? info!.Ability.Info.Rotation : default;
 
     /// <summary>
     /// Waits for the attack animation's "RotationStopped" event, or the end of the cast: the token, or
@@ -200,7 +217,8 @@ public abstract partial class EntityBase
         return result;
     }
 
-    private static async Task StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
     {
         await DisruptRotationAsync(redirector, castToken, run.RotationToken);
         run.StopRotation();
@@ -211,15 +229,16 @@ public abstract partial class EntityBase
     {
         private readonly bool _byStun;
         private readonly bool _bySilence;
-        private CancellationTokenSource? _rotationCanceller = new();
+        // Made on first use: most attacks never turn a weapon, nor listen to statuses.
+        private CancellationTokenSource? _rotationCanceller;
+        private bool _rotationStopped;
         private CancellationTokenSource? _breaker;
+        private Action<IStatus>? _onStatusAdded;
 
         public AttackRun(AttackDto dto)
         {
-            OnStatusAdded = StatusAdded;
             _byStun = dto.Attack?.IsBreakeable() == true;
             _bySilence = dto.Attack?.IsSilenceable() == true;
-            RotationToken = _rotationCanceller.Token;
             // Only a breakable attack can be broken: the others need no breaker.
             if (_byStun || _bySilence)
             {
@@ -228,11 +247,21 @@ public abstract partial class EntityBase
             }
         }
 
-        public CancellationToken RotationToken { get; }
+        /// <summary>Cancelled once the rotation is to stop; asked after that, it comes cancelled.</summary>
+        public CancellationToken RotationToken
+        {
+            get
+            {
+                if (_rotationCanceller == null && _rotationStopped)
+                    return new CancellationToken(canceled: true);
+                return (_rotationCanceller ??= new CancellationTokenSource()).Token;
+            }
+        }
+
         public CancellationToken BreakToken { get; }
 
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
-        public Action<IStatus> OnStatusAdded { get; }
+        public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
         /// <summary>Only a status that arrives during the attack breaks it; a present one applied again raises no add.</summary>
         private void StatusAdded(IStatus status)
@@ -241,7 +270,11 @@ public abstract partial class EntityBase
                 CancellationTokenSourceUtils.Cancel(ref _breaker);
         }
 
-        public void StopRotation() => CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
+        public void StopRotation()
+        {
+            _rotationStopped = true;
+            CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
+        }
 
         /// <summary>Stops the rotation; the breaker is let go without cancelling, so nothing the cast started is cut short.</summary>
         public void End()

@@ -41,6 +41,10 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     [Authored] private VFXAnchors? _anchors;
 
     private IStatusContainer? _statusContainer;
+    // Made once: a delegate per subscribe and per unsubscribe is an allocation per spawn and per death.
+    private Action<IStatus>? _onStatusAdded;
+    private Action<IStatus>? _onStatusChanged;
+    private Action<IStatus>? _onStatusRemoved;
     private IPerk? _traits;
     private readonly VitalOrgans _organs = new();
     private readonly List<AbilityInfo> _abilities = new();
@@ -155,16 +159,16 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     public void Subscribe(IStatusContainer container)
     {
-        container.StatusAdded += OnStatusAdded;
-        container.StatusUpdated += OnStatusChanged;
-        container.StatusRemoved += OnStatusRemoved;
+        container.StatusAdded += _onStatusAdded ??= OnStatusAdded;
+        container.StatusUpdated += _onStatusChanged ??= OnStatusChanged;
+        container.StatusRemoved += _onStatusRemoved ??= OnStatusRemoved;
     }
 
     public void UnSubscribe(IStatusContainer container)
     {
-        container.StatusAdded -= OnStatusAdded;
-        container.StatusUpdated -= OnStatusChanged;
-        container.StatusRemoved -= OnStatusRemoved;
+        container.StatusAdded -= _onStatusAdded;
+        container.StatusUpdated -= _onStatusChanged;
+        container.StatusRemoved -= _onStatusRemoved;
     }
 
     public void SubscribeDamgeContainer()

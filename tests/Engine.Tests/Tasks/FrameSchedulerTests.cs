@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Testing;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
@@ -157,14 +158,15 @@ public sealed class FrameSchedulerTests : EngineTest
         {
             Fail().Forget();
             Cancelled().Forget();
+            PooledFail().Forget();
+            PooledCancelled().Forget();
             Step(2);
         }
         finally
         {
             EngineFailures.UnobservedTask -= Listener;
         }
-        var failure = Assert.Single(seen);
-        Assert.Equal("boom", failure.Message);
+        Assert.Equal(new[] { "boom", "pooled boom" }, seen.Select(e => e.Message));
 
         static async Task Fail()
         {
@@ -175,6 +177,20 @@ public sealed class FrameSchedulerTests : EngineTest
         static async Task Cancelled()
         {
             await FrameTasks.NextFrame();
+            throw new OperationCanceledException();
+        }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        static async ValueTask PooledFail()
+        {
+            await FrameTasks.TryYield();
+            throw new InvalidOperationException("pooled boom");
+        }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        static async ValueTask PooledCancelled()
+        {
+            await FrameTasks.TryYield();
             throw new OperationCanceledException();
         }
     }

@@ -51,7 +51,9 @@ public sealed class ProvinceContentTests : DataFolderTest
             Assert.All(p.Difficulty.Options.Unique(), d => Assert.True(p.GetTokensData(d) > 0, $"{p.Id} gives no tokens at {d}"));
             Assert.True(p.CalculateRewards(Difficulties.Normal, SessionResults.Victory, 0, 0).Currencies[0].Value > 0, p.Id);
         });
-        // The tutorial has no steps yet to save on, so it saves after its first night like the others.
-        Assert.All(provinces, p => Assert.Equal((SaveConditions.MinNight, 1), (p.SaveCondition.Type, p.SaveCondition.Value)));
+        // The tutorial saves once its first night's step is recorded, the others after their first night.
+        Assert.All(provinces, p => Assert.Equal(p.Id == "Tutorial_map" ? (SaveConditions.TutorialStep, "tutorial_first_night") : (SaveConditions.MinNight, ""),
+            (p.SaveCondition.Type, p.SaveCondition.Type == SaveConditions.TutorialStep ? p.SaveCondition.Id : "")));
+        Assert.All(provinces.Where(p => p.SaveCondition.IsMinNight), p => Assert.Equal(1, p.SaveCondition.Value));
     }
 }

@@ -15,13 +15,20 @@ public sealed class TutorialStepsContentTests : EngineTest
     [Fact]
     public void The_province_tutorial_teaches_in_order_and_its_save_condition_names_a_step_that_is_recorded()
     {
-        var config = Engine.Content.LoadTemplate("TutorialProvinceSteps").GetComponent<TutorialConfig>()!;
+        Engine.Scenes.LoadScene("Tutorial_map");
+        var config = Engine.Scenes.FindObjectOfType<TutorialConfig>()!;
 
-        Assert.Equal(new[] { TutorialSteps.Move, TutorialSteps.Upgrade, TutorialSteps.Upgrade, TutorialSteps.SwitchPhase, TutorialSteps.Kill, TutorialSteps.SurviveNight, TutorialSteps.SurviveNight },
+        Assert.Equal(new[] { TutorialSteps.Move, TutorialSteps.Upgrade, TutorialSteps.Upgrade, TutorialSteps.Talk, TutorialSteps.SwitchPhase, TutorialSteps.Kill, TutorialSteps.SurviveNight, TutorialSteps.SurviveNight },
             config.Data.Select(d => d.Step));
+        Assert.NotNull(config.DefaultSurface);
+        Assert.NotNull(config.TutorialSurface);
+        // The character to talk to is the province's own, so the dialogue answers the talk button beside it.
+        var npc = ((TalkStepParameters)config.Data[3].Parameters!).Npc;
+        var province = Engine.Scenes.FindObjectOfType<ProvinceDefense.Game.Provinces.ProvinceController>()!;
+        Assert.Contains(province.NpcData, n => ReferenceEquals(n, npc));
         Assert.All(config.Data, record => Assert.Null(record.Check()));
         Assert.Equal(config.Data.Count, config.Data.Select(d => d.Id).Distinct().Count());
-        var kill = (KillStepParameters)config.Data[4].Parameters!;
+        var kill = (KillStepParameters)config.Data[5].Parameters!;
         Assert.True(kill.IsSpecialAttack);
         Assert.NotNull(kill.SpecialAttack);
 

@@ -101,4 +101,19 @@ public sealed class GameplaySessionTests : StartupTest
         Assert.NotNull(session.PlayerUnit);
         Assert.IsType<Game.Phases.DayPhase>(session.CurrentPhase);
     }
+
+    [Fact]
+    public void AFreshStart_BeginsTheTutorialAtItsFirstStep_WithTheMissionPanelAndNoPhaseButton()
+    {
+        var session = Enter();
+        Step(120);
+
+        var controller = session.Tutorials!.Controller!;
+        Assert.Equal(0, controller.StepIndex);
+        Assert.IsType<Game.Tutorial.Steps.MoveStep>(controller.Step);
+        var panel = Boot.WindowsService!.GetWindow<TutorialWindow>();
+        Assert.True(panel.IsVisible && panel.IsMissionPanelActive, $"visible {panel.IsVisible}, panel {panel.IsMissionPanelActive}");
+        Assert.StartsWith("Walk to the glowing flag", panel.Description);
+        Assert.False(Boot.WindowsService.GetWindow<Game.UI.Input.InputWindow>().ChangePhaseView!.IsShown);
+    }
 }

@@ -32,6 +32,20 @@ public sealed class PlaythroughTests : StartupTest
 
     private IEnumerable<string> Errors => Logs.Messages(LogLevel.Error).Where(m => !m.StartsWith("[Quillon", StringComparison.Ordinal));
 
+    private static readonly string[] GuidedSteps =
+        { "tutorial_move", "tutorial_castle", "tutorial_tower", "tutorial_talk", "tutorial_start_night", "tutorial_special" };
+
+    private static readonly string[] TutorialEvents =
+    {
+        "Tutorial_Move", "Tutorial_Castle", "Tutorial_Tower", "Tutorial_Talk", "Tutorial_Night", "Tutorial_Special",
+        "Tutorial_First_Night", "Tutorial_Survive",
+    };
+
+    /// <summary>The step names of the "tutorial" events the analytics reported, in order.</summary>
+    private IEnumerable<string> SentTutorialEvents => ((ProvinceDefense.Platform.Analytics.LocalAnalyticsSdk)Boot.Sdks.Analytics).Reported
+        .Where(e => e.Name == "tutorial")
+        .Select(e => System.Text.Json.JsonDocument.Parse(e.Json).RootElement.GetProperty("step_name").GetString()!);
+
     /// <summary>From a fresh start into the tutorial, won and claimed; the map is entered.</summary>
     private MapState WinTheTutorial()
     {
@@ -41,9 +55,12 @@ public sealed class PlaythroughTests : StartupTest
         StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the tutorial's session");
         Assert.Equal("Tutorial_map", Engine.Scenes.ActiveScene.Name);
 
-        Assert.True(_player.PlayUntilTheEnd(), $"the tutorial never ended (nights {_player.Nights})");
+        Assert.True(_player.PlayUntilTheEnd(), $"the tutorial never ended (nights {_player.Nights})\n{string.Join("\n", _player.Trace)}");
         var province = (ProvinceController)_player.Session!.Province!;
         Assert.True(province.Invasions.Count == province.SurvivedCycles, string.Join("\n", _player.Trace));
+        // Each guided step was played by its own input, and each finish went out once, in order.
+        Assert.Equal(GuidedSteps, _player.Steps);
+        Assert.Equal(TutorialEvents, SentTutorialEvents.Where(e => e.StartsWith("Tutorial_", StringComparison.Ordinal)));
         ClaimTheVictory();
         return Assert.IsType<MapState>(Boot.States!.CurrentState);
     }
@@ -62,6 +79,21 @@ public sealed class PlaythroughTests : StartupTest
         Step(30);
         return start;
     }
+
+    /// <summary>Escape, then the pause menu's map button; the map once it is entered.</summary>
+    private MapState LeaveForTheMap()
+    {
+        _player.Press(Key.Escape);
+        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
+        StepUntil(() => pause.IsVisible, 120, "the pause menu");
+        Step(30);
+        _player.Click(pause.GlobalMapButton!);
+        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
+        return (MapState)Boot.States!.CurrentState!;
+    }
+
+    private static List<string> ShownTexts(LevelStartWindow start) =>
+        start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text).ToList();
 
     private void Confirm(LevelStartWindow start)
     {
@@ -88,14 +120,8 @@ public sealed class PlaythroughTests : StartupTest
         Assert.Contains("Forest_map1", File.ReadAllText(Path.Combine(DataFolder, ProvinceCollection.RunsKey + ".json")));
 
         // Back to the map from the pause menu: the unsaved night is dropped.
-        _player.Press(Key.Escape);
-        var pause = Boot.WindowsService!.GetWindow<PauseWindow>();
-        StepUntil(() => pause.IsVisible, 120, "the pause menu");
-        Step(30);
-        _player.Click(pause.GlobalMapButton!);
-        StepUntil(() => Boot.States!.CurrentState is MapState, 600, "the map");
-        var start = OpenTheLevelStart((MapState)Boot.States!.CurrentState!, "Forest_map1");
-        var texts = start.SceneObject.GetComponentsInChildren<UiText>().Where(t => t.SceneObject.ActiveInHierarchy).Select(t => t.Text).ToList();
+        var start = OpenTheLevelStart(LeaveForTheMap(), "Forest_map1");
+        var texts = ShownTexts(start);
         Assert.Contains("Continue", texts);
         Assert.Contains("Survived: 1/3", texts);
         Confirm(start);
@@ -106,6 +132,52 @@ public sealed class PlaythroughTests : StartupTest
         Assert.Equal(coins, resumed.Treasury.Get(ResourceTypes.Coins));
         Assert.Empty(Errors);
     }
+
+    [Fact]
+    public void ATutorialLeftInItsSecondNight_ResumesFromItsSavedStep_WithTheHeroInPlace_NoMonstersOfTheReplayedSteps_AndIsWon()
+    {
+        Start();
+        AnswerConsent();
+        StepUntilStarted();
+        StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the tutorial's session");
+        Assert.False(_player.PlayUntilTheEnd(stopInNight: 2), string.Join("\n", _player.Trace));
+        var session = _player.Session!;
+        var controller = session.Tutorials!.Controller!;
+        var k = controller.StepIndex;
+        Assert.Equal("tutorial_survive", FindStep(k));
+        var province = (ProvinceController)session.Province!;
+        var savedAt = province.Model.TutorialModel.PlayerPosition;
+        Assert.Contains("tutorial_first_night", province.Model.TutorialModel.CompletedSteps);
+        var sent = SentTutorialEvents.Count();
+
+        // Back to the map from the pause menu: the night under way is dropped, the run from its dawn is offered.
+        var start = OpenTheLevelStart(LeaveForTheMap(), "Tutorial_map");
+        Assert.Contains("Continue", ShownTexts(start));
+        Confirm(start);
+        Step(120);
+
+        // The run was saved at the dawn that started step k, a night to survive: the replay puts steps
+        // 0..k-1 in place, and k itself is counted done, so the tutorial ends and the player plays on.
+        var resumed = _player.Session!;
+        var tutorial = resumed.Tutorials!.Controller!;
+        Assert.Equal(k + 1, tutorial.StepIndex);
+        Assert.Null(tutorial.Step);
+        Assert.Equal(new[] { "Tutorial_Survive" }, SentTutorialEvents.Skip(sent));
+        Assert.True(System.Numerics.Vector3.Distance(savedAt, resumed.PlayerUnit!.OriginPosition) < 0.05f, $"the hero stands at {resumed.PlayerUnit.OriginPosition}, saved at {savedAt}");
+        var again = (ProvinceController)resumed.Province!;
+        Assert.Equal(1, again.SurvivedCycles);
+        Assert.Equal(new object[] { resumed.PlayerUnit }, again.Entities.Cast<object>());
+        Assert.False(Boot.WindowsService!.GetWindow<HighLightWindow>().IsVisible);
+        Assert.True(Boot.WindowsService.GetWindow<Game.UI.Input.InputWindow>().ChangePhaseView!.IsShown, "no phase button to start the night");
+
+        Assert.True(_player.PlayUntilTheEnd(), string.Join("\n", _player.Trace));
+        Assert.True(_player.LastResult is SessionResults.FirstVictory or SessionResults.Victory, string.Join("\n", _player.Trace));
+        Assert.Equal(new[] { "Tutorial_Survive" }, SentTutorialEvents.Skip(sent));
+        Assert.Empty(Errors);
+    }
+
+    private string FindStep(int index) =>
+        Engine.Scenes.FindObjectOfType<ProvinceDefense.Game.Tutorial.TutorialConfig>()!.Data[index].Id;
 
     [Fact]
     public void FromAFreshStart_TheTutorialIsWonAndClaimed_ThenAForestProvinceTappedOnTheMap_AndBothCompletionsAreStored()
@@ -130,6 +202,15 @@ public sealed class PlaythroughTests : StartupTest
         var runs = File.ReadAllText(Path.Combine(DataFolder, ProvinceCollection.RunsKey + ".json"));
         Assert.DoesNotContain("Tutorial_map", runs);
         Assert.DoesNotContain("Forest_map1", runs);
+
+        // Back on the map after the second win, its event tutorials: the research button, the first node
+        // bought, then the quick fight into Wolf Hollow.
+        _player.PlayTheMapTutorials("towers_masonry");
+        StepUntil(() => _player.Session is { IsAssembled: true }, 1200, "the quick fight's session");
+        Assert.Equal("Forest_map2", Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(new[] { "Map_Research_Button", "Map_Research_Node", "Map_Quick_Fight" }, SentTutorialEvents.Where(e => e.StartsWith("Map_", StringComparison.Ordinal)));
+        Assert.Contains("map_quick_fight", File.ReadAllText(Path.Combine(DataFolder, ProvinceDefense.Game.Tutorial.EventTutorials.EventTutorialModel.SaveKey + ".json")));
+        Assert.Empty(Errors);
     }
 
     private void ClaimTheVictory()

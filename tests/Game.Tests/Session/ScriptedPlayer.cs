@@ -18,7 +18,7 @@ namespace ProvinceDefense.Game.Tests.Session;
 /// day it builds what it can pay, cheapest level first, then starts the night; by night it stands by the
 /// castle, where the towers and squads fight beside it.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
     private const float BuildHold = 4f;
     private const float GiveUpWalking = 12f;
@@ -75,12 +75,20 @@ public sealed class ScriptedPlayer
                 waited += 40;
                 continue;
             }
+            // The tutorial's guided steps come first; its nights to survive are played as any night.
+            if (GuidedStep(session) is { } guided)
+            {
+                waited += PlayTheStep(session, province, guided);
+                continue;
+            }
             switch (session.CurrentPhase)
             {
                 case DayPhase day:
                     PlayTheDay(session, province, day);
                     Trace.Add($"day {province.SurvivedCycles + 1}: {province.Treasury.Get(ResourceTypes.Coins)} coins, " +
                         string.Join(", ", province.Buildings.Select(b => $"{b.Id} {b.Level}")) + $", castle {province.MainBuilding.DamageContainer.RemainHealthNormalized:0.00}");
+                    // Like a player, it starts the night once the button is there: the key acts as the button does.
+                    waited += WaitFor(() => session.Hud is not HudWindows { Input.ChangePhaseView: { } phase } || phase.IsShown, 20);
                     Press(Key.N);
                     Nights++;
                     waited += WaitFor(() => Session != session || session.CurrentPhase is NightPhase || province.IsSessionOver, 30);

@@ -30,6 +30,7 @@ public sealed partial class ProvinceDouble : IProvince
     public event Action<IGameplayBuilding>? Upgraded;
     public event Action<IGameplayBuilding>? SelectedBuilding;
     public event Action<IGameplayBuilding>? UnSelectedBuilding;
+    public IGameplayBuilding? Selected { get; set; }
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
 

@@ -74,6 +74,28 @@ public sealed class BuildStepTests : TutorialTest
     }
 
     [Fact]
+    public void A_step_that_starts_with_the_hero_already_at_its_target_offers_the_button_at_once()
+    {
+        // The step before hid the action button and ended with the hero in the castle's reach: no selection comes.
+        Hud.Action.Hide();
+        _province.Selected = _castle;
+
+        Enter(Requiring(false, new UpgradeStepRequirements(EntityType.Castle, 1)));
+
+        Assert.True(Hud.Action.Visible);
+        Assert.True(Mask.IsActive);
+        Assert.True(Finger.IsVisible);
+
+        // At a building the step does not ask for, nothing is offered.
+        Hud.Action.Hide();
+        Mask.Hide();
+        _province.Selected = _towerA;
+        Enter(Requiring(false, new UpgradeStepRequirements(EntityType.Castle, 1)));
+        Assert.False(Hud.Action.Visible);
+        Assert.False(Mask.IsActive);
+    }
+
+    [Fact]
     public void Two_equal_requirements_mark_two_buildings_and_each_upgrade_closes_one()
     {
         var step = Enter(Requiring(false, new UpgradeStepRequirements(EntityType.Tower, 1), new UpgradeStepRequirements(EntityType.Tower, 1)));

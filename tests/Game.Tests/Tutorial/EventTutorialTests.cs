@@ -113,6 +113,24 @@ public sealed class EventTutorialTests : TutorialTest
     }
 
     [Fact]
+    public void A_session_runner_with_nothing_pending_leaves_the_province_tutorials_panel_shown_and_one_that_ran_hides_it()
+    {
+        var handler = new EventTutorialHandler(new EventTutorialConfig(Record("regular", "", false)), Services, _model, _analytics);
+        _model.AddCompletedStep("regular");
+        TutorialWindow.Show();
+        handler.Init(new StepFactoryDouble());
+        Step(30);
+        Assert.True(TutorialWindow.IsVisible);
+
+        var fresh = new EventTutorialHandler(new EventTutorialConfig(Record("other", "", false)), Services, new EventTutorialModel(), _analytics);
+        var factory = new StepFactoryDouble();
+        fresh.Init(factory);
+        TutorialWindow.Show();
+        factory.Last.Finish();
+        StepUntil(() => !TutorialWindow.IsVisible, 60, "the tutorial window to hide");
+    }
+
+    [Fact]
     public void Completion_is_written_to_event_tutorial_progress()
     {
         var handler = EventTutorialHandler.Create(new EventTutorialConfig(Record("first", "", false)), Services, new ProvinceDefense.Game.Common.Saves.DataContainer(), _analytics);

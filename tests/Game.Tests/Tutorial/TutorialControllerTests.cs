@@ -107,6 +107,24 @@ public sealed class TutorialControllerTests : TutorialTest
         StepUntil(() => _factory.Journal.Contains("describe talk"), 120, "talk's description");
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(4, false)]
+    public void The_tutorial_walks_its_own_surface_until_it_is_over_also_when_a_resume_skips_its_last_night(int savedIndex, bool tutorialSurface)
+    {
+        var ground = new SceneObject("Navigation").AddComponent<ProvinceDefense.Engine.Navigation.NavMeshSurface>();
+        var tutorial = new SceneObject("Tutorial navigation").AddComponent<ProvinceDefense.Engine.Navigation.NavMeshSurface>();
+        _config.SetSurfaces(ground, tutorial);
+        _config.SetData(Record("move", "Move_done", TutorialSteps.Move) with { UseTutorialNavMesh = true }, Record("night", "", TutorialSteps.SurviveNight),
+            Record("build", "Build_done", TutorialSteps.Upgrade), Record("first night", "", TutorialSteps.SurviveNight),
+            Record("last night", "", TutorialSteps.SurviveNight));
+
+        var controller = Start(savedIndex);
+
+        Assert.Equal(savedIndex == 0 ? 0 : 5, controller.StepIndex);
+        Assert.Equal((tutorialSurface, !tutorialSurface), (tutorial.Enabled, ground.Enabled));
+    }
+
     [Fact]
     public void A_step_hides_its_HUD_parts_while_it_runs_and_the_last_one_disposes_without_saving_its_id()
     {

@@ -24,4 +24,23 @@ public sealed class TutorialHudTests : TutorialTest
         Assert.Null(hud.OptionCards!.ShowOnly(99));
         Assert.NotNull(hud.OptionCards.ApplyButton?.Border);
     }
+
+    [Fact]
+    public void Highlighting_the_action_and_phase_buttons_shows_their_glow_and_unhighlighting_takes_it_away()
+    {
+        Window<InputWindow>().Show();
+        var hud = new TutorialHud(Windows);
+        var input = Window<InputWindow>();
+
+        foreach (var (target, control) in new (ProvinceDefense.Game.UI.Views.IHighlightable, ProvinceDefense.Engine.Scene.Component)[]
+            { (hud.ActionButton, input.ActionButtonViewModel!), (hud.PhaseButton, input.ChangePhaseView!) })
+        {
+            var glow = control.Transform.Find("Glow")!.SceneObject;
+            Assert.False(glow.ActiveSelf);
+            target.ShowHighlight();
+            Assert.True(glow.ActiveSelf, $"{control.SceneObject.Name} shows no glow");
+            target.HideHighlight();
+            Assert.False(glow.ActiveSelf);
+        }
+    }
 }

@@ -80,7 +80,10 @@ public sealed class EventTutorialHandler : IDisposable
             if (record.ShowOnGlobalMap == global && !Contains(completed, record.Id))
                 records.Add(record);
         }
-        return new TutorialStepsRunner(records, _factory, TrackEvent, _window.Hide, static () => { });
+        // A session's runner with nothing to run would hide, at once, the panel the province tutorial has
+        // just shown: it hides the window only when it ran steps of its own.
+        Action allDone = global || records.Count > 0 ? _window.Hide : static () => { };
+        return new TutorialStepsRunner(records, _factory, TrackEvent, allDone, static () => { });
     }
 
     private void TrackEvent(string id)

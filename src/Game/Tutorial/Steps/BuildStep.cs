@@ -132,6 +132,10 @@ public sealed partial class BuildStep : BaseTutorialStep<UpgradeStepParameters>
             _tutorialButton = ActionButton;
             _targetHighlight = ActionButton;
         }
+        // The hero may already stand in a target's reach (the last step ended there): no selection would
+        // come, and the button would never be offered.
+        if (Province?.Selected is { } selected)
+            OnSelectedBuilding(selected);
     }
 
     private bool UsesRallyButton()

@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.DataStructures;
 using ProvinceDefense.Game.States;
+using ProvinceDefense.Game.UI.Views;
 
 namespace ProvinceDefense.Game.UI.ActionButton;
 
@@ -11,7 +12,7 @@ namespace ProvinceDefense.Game.UI.ActionButton;
 /// The HUD's one context button. Every press and release on it is reported, whatever look it shows; the
 /// look, its fill and its interactable icons are set by whoever uses the button at the time.
 /// </summary>
-public sealed class ActionButtonViewModel : Component, IActionButton, IPointerDownHandler, IPointerUpHandler
+public sealed class ActionButtonViewModel : BaseHighlightView, IActionButton, IPointerDownHandler, IPointerUpHandler
 {
     [Authored] private UiButton? _button;
     [Authored] private OwnKeyValuePair<ActionButtonStates, ActionButtonStatesView>[] _states = Array.Empty<OwnKeyValuePair<ActionButtonStates, ActionButtonStatesView>>();

@@ -1,6 +1,7 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Game.UI.Views;
 
 namespace ProvinceDefense.Game.UI.SwitchPhaseButton;
 
@@ -8,7 +9,7 @@ namespace ProvinceDefense.Game.UI.SwitchPhaseButton;
 /// The phase button (start the night), shown and hidden through its canvas group. While force-hidden (the
 /// night, an upgrade choice, a tutorial step) a plain <see cref="Show"/> leaves it hidden.
 /// </summary>
-public sealed class ChangePhaseView : Component, IChangePhaseView
+public sealed class ChangePhaseView : BaseHighlightView, IChangePhaseView
 {
     [Authored] private UiButton? _button;
     [Authored] private CanvasGroup? _canvasGroup;

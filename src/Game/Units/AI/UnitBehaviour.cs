@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Rendering;
@@ -42,6 +43,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private readonly Action<IEntity> _onAgroDetected;
     private readonly Action<IEntity> _onEnemyApproached;
     private readonly Func<bool> _isReady;
+    // Reused skirmishes: one runs while the next is readied, as the next is made before the last exits.
+    private readonly List<Skirmish> _skirmishes = new(2);
     private CancellationTokenSource? _retreatCanceller = new();
     private RetreatStatuses _retreat = RetreatStatuses.Able;
     private bool _detectInProgress;
@@ -260,8 +263,22 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             point.Release();
             return false;
         }
-        EnterState(new Skirmish(Unit, target, point, threat, this, forced));
+        var skirmish = FreeSkirmish();
+        skirmish.Begin(target, point, threat, forced);
+        EnterState(skirmish);
         return true;
+    }
+
+    private Skirmish FreeSkirmish()
+    {
+        for (var i = 0; i < _skirmishes.Count; i++)
+        {
+            if (!_skirmishes[i].InUse)
+                return _skirmishes[i];
+        }
+        var made = new Skirmish(Unit, this);
+        _skirmishes.Add(made);
+        return made;
     }
 
     private bool CanTarget(IEntity target) =>
@@ -276,7 +293,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             ProcessDetectionsAsync(_retreatCanceller.Token).Forget();
     }
 
-    private async Task ProcessDetectionsAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ProcessDetectionsAsync(CancellationToken token)
     {
         _detectInProgress = true;
         try
@@ -348,16 +366,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         return false;
     }
 
-    private async Task WaitForReadinessAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask WaitForReadinessAsync(CancellationToken token)
     {
-        try
-        {
-            await FrameTasks.WaitUntil(_isReady, token);
-        }
-        catch (OperationCanceledException)
-        {
+        if (!await FrameTasks.TryWaitUntil(_isReady, token))
             return;
-        }
         if (IsOvervhelmed)
             Retreat();
         else
@@ -372,10 +385,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         CooldownAsync(escape.Duration + escape.Cooldown, _retreatCanceller).Forget();
     }
 
-    private async Task CooldownAsync(float seconds, CancellationTokenSource? canceller)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask CooldownAsync(float seconds, CancellationTokenSource? canceller)
     {
         // The wait runs to its end: a cancellation meanwhile only means no second flee.
-        await FrameTasks.Delay(seconds, true, CancellationToken.None);
+        await FrameTasks.TryDelay(seconds);
         if (_released)
             return;
         if (canceller != null && ReferenceEquals(canceller, _retreatCanceller) && this.CanRetreat() && IsOvervhelmed)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
@@ -87,7 +88,8 @@ public abstract class Ability : IAbility
     public virtual bool CanApply(IAttacker attacker, IEntity? target) => target != null && target.CanBeTargeted(Info.Filters);
 
     /// <summary>Counts the cooldown down, the first step in the calling frame; game pause freezes it.</summary>
-    protected virtual async Task ReloadAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected virtual async ValueTask ReloadAsync(CancellationToken token)
     {
         if (Info.Type != AbilityTypes.Stream)
             Cooldown = Info.Cooldown;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Logging;
@@ -166,7 +167,8 @@ public sealed class StreamWeapon : AttackBase
     }
 
     /// <summary>The cool-down: the heat falls 1 per second; the weapon is ready again once it is cold.</summary>
-    protected override async Task ReloadAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask ReloadAsync(CancellationToken token)
     {
         await base.ReloadAsync(token);
         if (Cooldown <= 0f)

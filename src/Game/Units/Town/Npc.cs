@@ -6,6 +6,7 @@ using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Animation;
 using ProvinceDefense.Game.Feedbacks;
 using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Tutorial;
 using ProvinceDefense.Game.Tutorial.Dialogue;
 using ProvinceDefense.Game.Common;
 
@@ -14,9 +15,9 @@ namespace ProvinceDefense.Game.Units.Town;
 /// <summary>
 /// A town character of a province scene: no health, no team. It notices the hero walking up to it or away,
 /// shows an indicator when asked, announces its conversations and, when authored so, leaves the scene after
-/// its first finished one.
+/// its first finished one. The tutorial's talk step drives it through the same notices.
 /// </summary>
-public sealed class Npc : Component, INpc
+public sealed class Npc : Component, INpc, ITutorialNpc
 {
     private const float FullCircle = 360f;
 
@@ -39,6 +40,21 @@ public sealed class Npc : Component, INpc
     public event Action? ConversationStarted;
     public event Action? ConversationFinished;
     public event Action? DeSpawned;
+
+    private event Action<ITutorialNpc>? TutorialCameUp;
+    private event Action<ITutorialNpc>? TutorialMovedAway;
+
+    event Action<ITutorialNpc>? ITutorialNpc.PlayerCameUp
+    {
+        add => TutorialCameUp += value;
+        remove => TutorialCameUp -= value;
+    }
+
+    event Action<ITutorialNpc>? ITutorialNpc.PlayerMovedAway
+    {
+        add => TutorialMovedAway += value;
+        remove => TutorialMovedAway -= value;
+    }
 
     public string Id => _id;
 
@@ -77,20 +93,20 @@ public sealed class Npc : Component, INpc
         _animator?.SetBool(AnimationHashStorage.DieHash, true);
         SetIndicator(false);
         DisposeDetector();
-        PlayerMovedAway?.Invoke(this);
+        RaiseMovedAway();
         LeaveAsync(_tokenSource!.Token).Forget();
         DeSpawned?.Invoke();
     }
 
-    public void OnPlayerMovedAway() => PlayerMovedAway?.Invoke(this);
+    public void OnPlayerMovedAway() => RaiseMovedAway();
 
     protected override void Awake()
     {
         _tokenSource = new CancellationTokenSource();
         if (_unitsDetector != null)
         {
-            _onDetected = _ => PlayerCameUp?.Invoke(this);
-            _onLost = _ => PlayerMovedAway?.Invoke(this);
+            _onDetected = _ => RaiseCameUp();
+            _onLost = _ => RaiseMovedAway();
             _unitsDetector.Detected += _onDetected;
             _unitsDetector.Lost += _onLost;
             _unitsDetector.Initialize(null, IsHero, null, FullCircle, null);
@@ -103,6 +119,18 @@ public sealed class Npc : Component, INpc
     {
         CancellationTokenSourceUtils.Cancel(ref _tokenSource);
         DisposeDetector();
+    }
+
+    private void RaiseCameUp()
+    {
+        PlayerCameUp?.Invoke(this);
+        TutorialCameUp?.Invoke(this);
+    }
+
+    private void RaiseMovedAway()
+    {
+        PlayerMovedAway?.Invoke(this);
+        TutorialMovedAway?.Invoke(this);
     }
 
     private void DisposeDetector()

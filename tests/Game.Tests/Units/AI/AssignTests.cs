@@ -177,17 +177,15 @@ public sealed class AssignTests : EngineTest
         auto.IsReady = true;
         // Every attack fails, so each fight finishes and the harass starts a new one on the same place.
         auto.Answer = false;
-        var fights = new HashSet<object>();
 
         harass.Enter();
         for (var frame = 0; frame < 240; frame++)
         {
             Step();
-            if (harass.NestedState is Fight fight)
-                fights.Add(fight);
             Assert.Equal(2, Reserved(keep));
         }
-        Assert.True(fights.Count >= 3, $"only {fights.Count} fights");
+        // A failed attack ends its fight: each use is one fight.
+        Assert.True(auto.Uses.Count >= 3, $"only {auto.Uses.Count} fights");
         harass.Exit();
         Assert.Equal(1, Reserved(keep));
 
@@ -227,7 +225,7 @@ public sealed class AssignTests : EngineTest
         var first = AssignUtils.TrackAsync(null, point, token =>
         {
             firstToken = token;
-            return firstDone.Task;
+            return new ValueTask(firstDone.Task);
         }, () => false, CancellationToken.None);
         firstDone.SetResult();
         Assert.True(first.IsCompletedSuccessfully);
@@ -239,7 +237,7 @@ public sealed class AssignTests : EngineTest
         var second = AssignUtils.TrackAsync(null, point, token =>
         {
             secondToken = token;
-            return secondDone.Task;
+            return new ValueTask(secondDone.Task);
         }, () => holds, CancellationToken.None);
         // The ended tracking's condition never held: a listener left behind would cancel now.
         Move(1f);

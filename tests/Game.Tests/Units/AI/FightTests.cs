@@ -102,6 +102,35 @@ public sealed class FightTests : EngineTest
     }
 
     [Fact]
+    public void ReusedFight_AttacksItsNewTarget_AndIsNotEndedByTheLoopOfItsEarlierRun()
+    {
+        // Uses stay pending: the first run's use is cancelled at its exit, and its loop ends a frame later.
+        var ability = new FakeAbility { Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var first = Fighters.Target(new Vector3(0f, 0f, 2f));
+        var fight = new Fight(fighter, point, first, new Organ(first));
+        fight.Enter();
+        Step(2);
+        Assert.Single(ability.Uses);
+        fight.Exit();
+
+        var second = Fighters.Target(new Vector3(0f, 0f, -2f));
+        fight.Reuse(point, second, new Organ(second));
+        var finished = 0;
+        fight.Finished += () => finished++;
+        fight.Enter();
+        Step(10);
+
+        Assert.Equal(0, finished);
+        Assert.Equal(2, ability.Uses.Count);
+        Assert.Same(second, ability.Uses[1].Target);
+        Assert.True(fight.IsRunning);
+        first.DamageContainer.TakeDamage(1000f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
+        Assert.Equal(0, finished);
+        fight.Exit();
+    }
+
+    [Fact]
     public void FailedAttack_Finishes()
     {
         var ability = new FakeAbility { Answer = false };

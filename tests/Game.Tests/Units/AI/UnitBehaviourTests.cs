@@ -56,6 +56,55 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void ReusedSkirmishes_CarryNothingFromAnEarlierRun_OverManyTargets()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero, detection: 8f);
+        var behaviour = Control(unit);
+        var skirmishes = new HashSet<Skirmish>();
+        var fought = new List<Unit>();
+        for (var round = 0; round < 6; round++)
+        {
+            var enemy = Enemy(new Vector3(round % 2 == 0 ? 4f : -4f, 0f, 3f));
+            for (var i = 0; i < 30 && (behaviour.CurrentState as Skirmish)?.CurrentTarget != enemy; i++)
+                Step();
+            var skirmish = Assert.IsType<Skirmish>(behaviour.CurrentState);
+            skirmishes.Add(skirmish);
+            Assert.Same(enemy, skirmish.CurrentTarget);
+            Assert.Equal(new IEntity[] { enemy }, skirmish.Threats.Targets.Select(t => t.Target));
+            Assert.IsType<Harass>(skirmish.NestedState);
+            // The reused walk heads for this enemy, on the other side from the last one.
+            var distance = AiKit.Flat(unit.OriginPosition, enemy.OriginPosition);
+            Step(20);
+            Assert.True(AiKit.Flat(unit.OriginPosition, enemy.OriginPosition) < distance - 0.5f, $"round {round}: no closer than {distance}");
+            // One threat table and one harass listen to the enemy's death (the fight too once it began).
+            Assert.Equal(1, SkirmishListeners(enemy, typeof(ThreatsContainer)));
+            Assert.Equal(1, SkirmishListeners(enemy, typeof(Harass)));
+            fought.Add(enemy);
+            AiKit.Kill(enemy);
+            Step(2);
+            Assert.True(behaviour.IsDefaultState);
+        }
+
+        Assert.True(skirmishes.Count <= 2, $"{skirmishes.Count} skirmishes made for 6 fights");
+        Assert.All(skirmishes, s => Assert.False(s.InUse));
+        Assert.All(fought, enemy => Assert.Equal(0,
+            SkirmishListeners(enemy, typeof(ThreatsContainer)) + SkirmishListeners(enemy, typeof(Harass)) + SkirmishListeners(enemy, typeof(Fight))));
+
+        static int SkirmishListeners(Unit enemy, Type owner)
+        {
+            var handlers = enemy.DamageContainer.DestroyedHandlers;
+            var count = 0;
+            for (var i = 0; i < handlers.Count; i++)
+            {
+                if (handlers[i].Target?.GetType() == owner)
+                    count++;
+            }
+            return count;
+        }
+    }
+
+    [Fact]
     public void NoPatterns_StayInTheDefaultState_UntilAttackIsAllowedAgain()
     {
         Step();

@@ -123,6 +123,7 @@ public sealed class TestProvince : IProvince
     public event Action<IGameplayBuilding>? Upgraded;
     public event Action<IGameplayBuilding>? SelectedBuilding;
     public event Action<IGameplayBuilding>? UnSelectedBuilding;
+    public IGameplayBuilding? Selected => null;
     public event Action<Unit>? UnitDestroyed;
 #pragma warning restore CS0067
     public event Action<ScoreData>? SessionOver;

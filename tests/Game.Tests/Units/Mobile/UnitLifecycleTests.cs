@@ -125,7 +125,7 @@ public sealed class UnitLifecycleTests : EngineTest
         var moved = ((ProvinceDefense.Game.Common.Events.HandlerStore<Action<Vector3, MovementSources>>)typeof(Unit)
             .GetField("_moved", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(unit)!).Count;
         var stayed = Handlers(unit, "Stayed", null);
-        var damaged = Handlers(unit.DamageContainer, "Damaged", null);
+        var damaged = unit.DamageContainer.DamagedHandlers.Count;
         return (unit, moved, stayed, damaged, HealRate(unit));
     }
 

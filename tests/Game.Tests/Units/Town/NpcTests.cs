@@ -59,6 +59,29 @@ public sealed class NpcTests : EngineTest
     }
 
     [Fact]
+    public void TheTalkStep_HearsTheSameNotices_AsTheDialogue()
+    {
+        var npc = Character(leaves: true);
+        ProvinceDefense.Game.Tutorial.ITutorialNpc tutorial = npc;
+        tutorial.PlayerCameUp += n => _events.Add("tutorial came up " + ReferenceEquals(n, npc));
+        tutorial.PlayerMovedAway += n => _events.Add("tutorial moved away " + ReferenceEquals(n, npc));
+        var hero = Body(Team.Defenders, EntityType.Champion, new Vector3(1f, 0f, 0f));
+        Step(2);
+        hero.Transform.Position = new Vector3(30f, 0f, 0f);
+        Step(2);
+        hero.Transform.Position = new Vector3(1f, 0f, 0f);
+        Step(2);
+        // Leaving after the talk counts as the hero moving away, for both.
+        npc.OnConversationFinished();
+
+        Assert.Equal(new[]
+        {
+            "came up elder", "tutorial came up True", "moved away elder", "tutorial moved away True",
+            "came up elder", "tutorial came up True", "finished", "moved away elder", "tutorial moved away True", "despawned",
+        }, _events);
+    }
+
+    [Fact]
     public void SwitchingTheTriggerOff_ForgetsTheHeroSilently_AndOnNoticesItAnew()
     {
         var npc = Character(leaves: false);

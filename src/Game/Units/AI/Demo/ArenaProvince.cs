@@ -43,6 +43,8 @@ public sealed class ArenaProvince : IProvince
     public event Action<IGameplayBuilding>? Upgraded;
     public event Action<IGameplayBuilding>? SelectedBuilding;
     public event Action<IGameplayBuilding>? UnSelectedBuilding;
+
+    public IGameplayBuilding? Selected => null;
     public event Action<Unit>? UnitDestroyed;
     public event Action? BuildEverythingRequested;
 #pragma warning restore CS0067

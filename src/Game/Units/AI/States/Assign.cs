@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
@@ -15,9 +16,13 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 {
     private readonly StateMachine<BotState<IEntity>> _nested = new();
     private readonly Func<float> _threshold;
-    private readonly Func<CancellationToken, Task> _perform;
+    private readonly Func<CancellationToken, ValueTask> _perform;
     private float? _rangeOverride;
     private CancellationTokenSource? _canceller;
+    // The walk, reused by every entry, and the adapter of the state run last (the walk, run again after
+    // each push off the point).
+    private Move? _move;
+    private Adapter? _adapter;
 
     protected Assign(Unit unit, IEntityPosition point) : base(unit)
     {
@@ -51,11 +56,23 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public void ResetTolerance() => _rangeOverride = null;
 
+    /// <summary>For a reused state that has exited: a new point, and no tolerance or listener from its last run.</summary>
+    protected void Restart(IEntityPosition point)
+    {
+        Point = point;
+        _rangeOverride = null;
+        Reached = null;
+        ClearUnheardFinish();
+    }
+
     public override void Enter()
     {
         _canceller = new CancellationTokenSource();
-        var move = new Move(Unit, Point, _threshold, Options);
-        RunAsync(move, _canceller.Token).Forget();
+        if (_move == null)
+            _move = new Move(Unit, Point, _threshold, Options);
+        else
+            _move.Reuse(Point, Options);
+        RunAsync(_move, _canceller.Token).Forget();
     }
 
     public override void Exit()
@@ -77,9 +94,10 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public virtual void DrawGizmos() => NestedState?.Debug?.Gizmos?.DrawGizmos();
 
-    protected virtual Task FollowAsync(Move movement, CancellationToken token) => ExecuteAsync(movement, token);
+    protected virtual ValueTask FollowAsync(Move movement, CancellationToken token) => ExecuteAsync(movement, token);
 
-    protected virtual async Task IterateAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected virtual async ValueTask IterateAsync(Move movement, CancellationToken token)
     {
         while (!token.IsCancellationRequested && !movement.HasReached)
             await FollowAsync(movement, token);
@@ -96,7 +114,8 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         }
     }
 
-    protected virtual async Task RunAsync(Move follow, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected virtual async ValueTask RunAsync(Move follow, CancellationToken token)
     {
         try
         {
@@ -108,16 +127,22 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         }
     }
 
-    protected abstract Task PerformAsync(CancellationToken token);
+    protected abstract ValueTask PerformAsync(CancellationToken token);
 
-    protected Task ExecuteAsync(BotState<Unit> state, CancellationToken token) => ExecuteAsync(new Adapter(state), token);
+    protected ValueTask ExecuteAsync(BotState<Unit> state, CancellationToken token)
+    {
+        if (_adapter == null || !ReferenceEquals(_adapter.State, state))
+            _adapter = new Adapter(state);
+        return ExecuteAsync(_adapter, token);
+    }
 
     /// <summary>
     /// Runs the state as the nested state until it finishes, or quietly until the token is cancelled. The
     /// first check comes a frame later, so a state that finishes as it enters cannot spin the cycle within
     /// one frame.
     /// </summary>
-    protected async Task ExecuteAsync(BotState<IEntity> state, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected async ValueTask ExecuteAsync(BotState<IEntity> state, CancellationToken token)
     {
         var watch = NestedRun.Take(this, state);
         try

@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 
 namespace ProvinceDefense.Game.Units.AI.States;
@@ -10,7 +12,8 @@ public static class AssignUtils
     /// Runs the activity while the condition holds: when the unit or the point moves and the condition
     /// no longer holds, the activity's token is cancelled. The point's stops are not watched.
     /// </summary>
-    public static async Task TrackAsync(IMovable? unit, IEntityPosition point, Func<CancellationToken, Task> trackingActivity,
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    public static async ValueTask TrackAsync(IMovable? unit, IEntityPosition point, Func<CancellationToken, ValueTask> trackingActivity,
         Func<bool> trackingCondition, CancellationToken token)
     {
         using var composite = CancellationTokenSource.CreateLinkedTokenSource(token);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common;
@@ -13,9 +14,6 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// </summary>
 public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
 {
-    private readonly IAttacker _attacker;
-    private readonly IEntity _target;
-    private readonly IEntityPosition _targetPosition;
     private readonly bool _ownsPosition;
     private readonly Action<IDamageable> _onTargetDestroyed;
     private readonly Action<IStatus> _onStunAdded;
@@ -24,6 +22,11 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     private CancellationTokenSource? _canceller;
     private IStatusContainer? _statuses;
     private bool _subscribed;
+    private IAttacker _attacker;
+    private IEntity _target;
+    private IEntityPosition _targetPosition;
+    // Counts the exits: an attack loop of an earlier run of a reused fight must not end the current run.
+    private int _life;
 
     /// <param name="ownsPosition">
     /// Whether the fight gives the target position back when it exits. An owner that keeps the reservation
@@ -35,7 +38,12 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
         _target = target;
         _targetPosition = targetPosition;
         _ownsPosition = ownsPosition;
-        _onTargetDestroyed = _ => OnFinished();
+        // An event already being raised still calls a handler removed meanwhile.
+        _onTargetDestroyed = damageable =>
+        {
+            if (_subscribed && ReferenceEquals(damageable, _target.Damageable))
+                OnFinished();
+        };
         _onStunAdded = OnStunAdded;
         _onStunRemoved = OnStunRemoved;
         _isAttacking = () => _attacker.IsBusy();
@@ -50,6 +58,17 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
 
     /// <summary>Whether an attack loop runs.</summary>
     public bool IsRunning => _canceller != null;
+
+    /// <summary>Readies an exited fight for another target and attack point, as a new one would start.</summary>
+    public void Reuse(IAttacker attacker, IEntity target, IEntityPosition targetPosition)
+    {
+        if (_subscribed || _canceller != null)
+            throw new InvalidOperationException("a fight is reused only once it has exited");
+        _attacker = attacker;
+        _target = target;
+        _targetPosition = targetPosition;
+        ClearUnheardFinish();
+    }
 
     public override void Enter()
     {
@@ -72,6 +91,7 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
 
     public override void Exit()
     {
+        _life++;
         CancellationTokenSourceUtils.Cancel(ref _canceller);
         if (_subscribed)
         {
@@ -103,45 +123,46 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
         if (Unit.IsStunned() || (IsSilenceable && Unit.IsSilenced()) || !Unit.IsAbleToAttack())
             return;
         _canceller = new CancellationTokenSource();
-        AttackAsync(_canceller.Token).Forget();
+        AttackAsync(_life, _canceller.Token).Forget();
     }
 
-    private async Task AttackAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask AttackAsync(int life, CancellationToken token)
     {
         while (true)
         {
             if (token.IsCancellationRequested)
             {
-                OnFinished();
+                Finish(life);
                 return;
             }
-            if (_attacker.IsBusy())
-            {
-                var idle = FrameTasks.WaitWhile(_isAttacking, token);
-                await idle.ConfigureAwait(FrameTasks.Quietly);
-                if (idle.IsFaulted)
-                    await idle;
-                if (idle.IsCanceled)
-                    return;
-            }
+            if (_attacker.IsBusy() && !await FrameTasks.TryWaitWhile(_isAttacking, token))
+                return;
             var attack = Unit.AttackAsync(_attacker, _target, _targetPosition, token);
             // An attack that needed no frame at all (an ability with no cooldown) must not let the
             // loop spin within one frame.
             var immediate = attack.IsCompleted;
             if (!await attack)
             {
-                OnFinished();
+                Finish(life);
                 return;
             }
             if (immediate)
             {
                 if (!await FrameTasks.TryYield(token))
                 {
-                    OnFinished();
+                    Finish(life);
                     return;
                 }
             }
         }
+    }
+
+    /// <summary>Ends the run the loop belongs to; a loop left over from an earlier run of this fight ends nothing.</summary>
+    private void Finish(int life)
+    {
+        if (life == _life)
+            OnFinished();
     }
 
     private bool IsAttackPreventing(IStatus status) =>
@@ -149,13 +170,13 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
 
     private void OnStunAdded(IStatus status)
     {
-        if (IsAttackPreventing(status))
+        if (_subscribed && IsAttackPreventing(status))
             CancellationTokenSourceUtils.Cancel(ref _canceller);
     }
 
     private void OnStunRemoved(IStatus status)
     {
-        if (IsAttackPreventing(status) && _canceller == null)
+        if (_subscribed && IsAttackPreventing(status) && _canceller == null)
             Attack();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Units.AI.States;
@@ -12,7 +13,8 @@ public sealed class Guard : Assign
     protected override float StoppingDistance => _threshold;
     protected override MovementOptions Options => MovementOptions.None;
 
-    protected override async Task PerformAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask PerformAsync(CancellationToken token)
     {
         Unit.Stop();
         var post = Point.Point;

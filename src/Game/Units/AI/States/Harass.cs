@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Units.Attacks;
@@ -10,7 +11,6 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// </summary>
 public sealed class Harass : Assign
 {
-    private readonly IEntity _target;
     private readonly bool _canAttackObstacles;
     private readonly Action<IDamageable> _onTargetDestroyed;
     private readonly Action<IEntity> _onEnteredForbiddenArea;
@@ -21,23 +21,44 @@ public sealed class Harass : Assign
     private bool _followDone;
     // The attack place is reserved for the whole stay: given back on exit, taken again on a new entry.
     private bool _holdsPoint = true;
+    private IEntity _target;
+    private Fight? _fight;
 
     public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
     {
         _target = target;
         _canAttackObstacles = canAttackObstacles;
         Attacker = unit.GetAttacker(AbilitySlots.Auto);
-        _onTargetDestroyed = _ => OnFinished();
-        _onEnteredForbiddenArea = _ =>
+        // An event already being raised still calls a handler removed meanwhile: a reused harass hears
+        // only its current target.
+        _onTargetDestroyed = damageable =>
         {
-            if (!Unit.IgnoresWalls)
+            if (_subscribed && ReferenceEquals(damageable, _target.Damageable))
+                OnFinished();
+        };
+        _onEnteredForbiddenArea = entity =>
+        {
+            if (_subscribed && ReferenceEquals(entity, _target) && !Unit.IgnoresWalls)
                 OnFinished();
         };
         _isAttackerBusy = () => Attacker != null && Attacker.IsBusy();
         _isFollowDone = () => _followDone;
     }
 
-    public IAttacker? Attacker { get; }
+    public IAttacker? Attacker { get; private set; }
+
+    /// <summary>Readies an exited harass for another target, with its attack place, as a new one would be.</summary>
+    public void Reuse(IEntity target, IEntityPosition point)
+    {
+        if (_subscribed || _holdsPoint)
+            throw new InvalidOperationException("a harass is reused only once it has exited");
+        _target = target;
+        Attacker = Unit.GetAttacker(AbilitySlots.Auto);
+        _walls.Clear();
+        _followDone = false;
+        _holdsPoint = true;
+        Restart(point);
+    }
 
     /// <summary>The attack range, or its override for the target's kind.</summary>
     protected override float StoppingDistance
@@ -102,21 +123,16 @@ public sealed class Harass : Assign
         }
     }
 
-    protected override async Task IterateAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask IterateAsync(Move movement, CancellationToken token)
     {
-        if (_isAttackerBusy())
-        {
-            var idle = FrameTasks.WaitWhile(_isAttackerBusy, token);
-            await idle.ConfigureAwait(FrameTasks.Quietly);
-            if (idle.IsFaulted)
-                await idle;
-            if (token.IsCancellationRequested)
-                return;
-        }
+        if (_isAttackerBusy() && !await FrameTasks.TryWaitWhile(_isAttackerBusy, token))
+            return;
         await base.IterateAsync(movement, token);
     }
 
-    protected override async Task PerformAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask PerformAsync(CancellationToken token)
     {
         if (Attacker == null)
         {
@@ -126,40 +142,49 @@ public sealed class Harass : Assign
             }
             return;
         }
-        // The harass keeps its reservation over every fight it starts on it.
-        await ExecuteAsync(new Fight(Unit, Attacker, _target, Point, ownsPosition: false), token);
+        // The harass keeps its reservation over every fight it starts on it, and reuses the fight.
+        if (_fight == null)
+        {
+            _fight = new Fight(Unit, Attacker, _target, Point, ownsPosition: false);
+        }
+        else
+        {
+            if (ReferenceEquals(NestedState, _fight))
+                NestedState = null;
+            _fight.Reuse(Attacker, _target, Point);
+        }
+        await ExecuteAsync(_fight, token);
     }
 
     /// <summary>Walks and watches for walls across the way at the same time.</summary>
-    protected override async Task FollowAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    protected override async ValueTask FollowAsync(Move movement, CancellationToken token)
     {
         _followDone = false;
-        using var walk = CancellationTokenSource.CreateLinkedTokenSource(token);
-        using var search = CancellationTokenSource.CreateLinkedTokenSource(token);
+        // One source ends both: the walk and the search stop together, when the follow does.
+        using var follow = CancellationTokenSource.CreateLinkedTokenSource(token);
         try
         {
-            WalkAsync(movement, walk.Token).Forget();
-            SearchObstacleAsync(search.Token).Forget();
-            var done = FrameTasks.WaitUntil(_isFollowDone, token);
-            await done.ConfigureAwait(FrameTasks.Quietly);
-            if (done.IsFaulted)
-                await done;
+            WalkAsync(movement, follow.Token).Forget();
+            SearchObstacleAsync(follow.Token).Forget();
+            await FrameTasks.TryWaitUntil(_isFollowDone, token);
         }
         finally
         {
-            walk.Cancel();
-            search.Cancel();
+            follow.Cancel();
         }
     }
 
-    private async Task WalkAsync(Move movement, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask WalkAsync(Move movement, CancellationToken token)
     {
         await base.FollowAsync(movement, token);
         if (!token.IsCancellationRequested)
             _followDone = true;
     }
 
-    private async Task SearchObstacleAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask SearchObstacleAsync(CancellationToken token)
     {
         while (true)
         {
@@ -189,6 +214,7 @@ public sealed class Harass : Assign
     }
 
     /// <summary>The detected walls other than the target; waits frame by frame until there is one, none once cancelled.</summary>
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     private async ValueTask<List<IEntity>?> RequesObstaclesAsync(CancellationToken token)
     {
         while (true)
@@ -202,7 +228,8 @@ public sealed class Harass : Assign
         }
     }
 
-    private async Task HandleObstacleAsync(IEntity obstacle, IEntityPosition point, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, CancellationToken token)
     {
         if (!_canAttackObstacles)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Navigation;
@@ -20,9 +21,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     private const float StandTolerance = 0.125f;
     private const float EqualPointSqr = 9.9999994e-11f;
 
-    private readonly IEntityPosition _target;
     private readonly Func<float> _distance;
-    private readonly MovementOptions _options;
     private readonly Action _onPathStaled;
     private readonly Action<Vector3> _onTargetChanged;
     private readonly Action<IStatus> _onStatusAdded;
@@ -36,6 +35,10 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     private bool _hasCachedPath;
     private CancellationTokenSource? _canceller;
     private IStatusContainer? _statuses;
+    private IEntityPosition _target;
+    private MovementOptions _options;
+    // Between Enter and Exit: an event already being raised still calls a handler removed meanwhile.
+    private bool _entered;
 
     public Move(Unit unit, IEntityPosition target, Func<float> distance, MovementOptions options) : base(unit)
     {
@@ -119,8 +122,20 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     public Obstruction? CheckObstruction(AbilityInfo attack, Vector3 shootingPoint, Vector3 target) =>
         attack.Ability.CheckObstruction(shootingPoint, target);
 
+    /// <summary>Readies an exited move for another walk, as a new one would start.</summary>
+    public void Reuse(IEntityPosition target, MovementOptions options)
+    {
+        if (_entered)
+            throw new InvalidOperationException("a move is reused only once it has exited");
+        _target = target;
+        _options = options;
+        _hasCachedPath = false;
+        ClearUnheardFinish();
+    }
+
     public override void Enter()
     {
+        _entered = true;
         _hasCachedPath = false;
         Unit.PathStaled += _onPathStaled;
         _target.Moved += _onTargetChanged;
@@ -136,6 +151,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
 
     public override void Exit()
     {
+        _entered = false;
         Unit.PathStaled -= _onPathStaled;
         _target.Moved -= _onTargetChanged;
         _target.Stayed -= _onTargetChanged;
@@ -201,13 +217,14 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
         MoveAsync(_canceller.Token).Forget();
     }
 
-    private async Task MoveAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask MoveAsync(CancellationToken token)
     {
         try
         {
             UpdateDestination();
-            await FrameTasks.WaitUntil(_hasReached, token);
-            OnFinished();
+            if (await FrameTasks.TryWaitUntil(_hasReached, token))
+                OnFinished();
         }
         catch (OperationCanceledException)
         {
@@ -290,7 +307,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnDestinationChanged()
     {
-        if (Unit.IsStunned())
+        if (!_entered || Unit.IsStunned())
             return;
         if ((_options & MovementOptions.RangedAttack) != 0 && _hasCachedPath && KeepsClearShot())
             return;
@@ -310,7 +327,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnStatusAdded(IStatus status)
     {
-        if (status.Type != StatusData.Stun)
+        if (!_entered || status.Type != StatusData.Stun)
             return;
         CancellationTokenSourceUtils.Cancel(ref _canceller);
         _hasCachedPath = false;
@@ -319,7 +336,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnStatusRemoved(IStatus status)
     {
-        if (status.Type == StatusData.Stun && _canceller == null)
+        if (_entered && status.Type == StatusData.Stun && _canceller == null)
             StartMovement();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Debugging;
@@ -38,12 +39,20 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     private bool _isDirty;
     private bool _hasHighPriorityTarget;
     private bool _isChoosing;
+    // Between Enter and Exit. An event already being raised still calls a handler removed meanwhile, and
+    // a reused skirmish must not hear, in its next run, what was meant for its last one.
+    private bool _entered;
     private CancellationTokenSource? _canceller;
     private IDetector? _detection;
     private IDetector? _agro;
     private IDetector? _attackRange;
+    private Harass? _harass;
 
-    public Skirmish(Unit unit, IEntity target, IEntityPosition point, float threat, IRestains? options, bool doForceAgro) : base(unit)
+    public Skirmish(Unit unit, IEntity target, IEntityPosition point, float threat, IRestains? options, bool doForceAgro)
+        : this(unit, options) => Begin(target, point, threat, doForceAgro);
+
+    /// <summary>A skirmish to reuse: <see cref="Begin"/> readies it for each entry.</summary>
+    public Skirmish(Unit unit, IRestains? options) : base(unit)
     {
         _targets = new ThreatsContainer(unit);
         _options = options;
@@ -53,8 +62,10 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         _onAgroTriggered = OnAgroTriggered;
         _onLostTarget = OnLostTarget;
         _onDamageTaken = OnDamageTaken;
-        IncreaseThreat(target, point, threat, doForceAgro);
     }
+
+    /// <summary>Taken for a skirmish that has not exited yet; a reused one is free again once it has.</summary>
+    public bool InUse { get; private set; }
 
     public override IStateInfo Debug => this;
     public override IDestination? Destination => null;
@@ -67,8 +78,23 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 
     private IAbilityData? AutoData => Unit.GetAbilityInfo(AbilitySlots.Auto)?.Ability?.Info;
 
+    /// <summary>
+    /// Readies the skirmish for an entry against its first enemy. An exited skirmish holds nothing of its
+    /// last run (no threats, nested state or handlers), so only the choice's flags start over here.
+    /// </summary>
+    public void Begin(IEntity target, IEntityPosition point, float threat, bool doForceAgro)
+    {
+        InUse = true;
+        _currentTarget = null;
+        _isDirty = false;
+        _hasHighPriorityTarget = false;
+        _isChoosing = false;
+        IncreaseThreat(target, point, threat, doForceAgro);
+    }
+
     public override void Enter()
     {
+        _entered = true;
         if (!_hasHighPriorityTarget)
             FindNewTarget();
         _targets.Removed += _onRemoved;
@@ -89,6 +115,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 
     public override void Exit()
     {
+        _entered = false;
         _targets.Removed -= _onRemoved;
         CancellationTokenSourceUtils.Cancel(ref _canceller);
         if (_submachine.CurrentState != null)
@@ -105,7 +132,9 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         _detection = _agro = _attackRange = null;
         Unit.DamageContainer.Damaged -= _onDamageTaken;
         _targets.Clear();
+        _currentTarget = null;
         base.Exit();
+        InUse = false;
     }
 
     public override void Summarize(StringBuilder builder)
@@ -206,13 +235,27 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         _currentTarget = target;
         if (target != null)
         {
-            ChangeNested(new Harass(Unit, target, point, canAttackObstacles: false));
+            ChangeNested(NextHarass(target, point));
         }
         else
         {
             point.Release();
             OnFinished();
         }
+    }
+
+    /// <summary>The skirmish's one harass, readied for the target once the last run of it has exited.</summary>
+    private Harass NextHarass(IEntity target, IEntityPosition point)
+    {
+        if (_harass == null)
+            return _harass = new Harass(Unit, target, point, canAttackObstacles: false);
+        if (ReferenceEquals(_submachine.CurrentState, _harass))
+        {
+            _harass.Finished -= _onStateFinished;
+            _submachine.ChangeState(null);
+        }
+        _harass.Reuse(target, point);
+        return _harass;
     }
 
     private void ChangeNested(BotState<Unit> state)
@@ -235,7 +278,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnDamageTaken(DamageData data)
     {
-        if (!_options.CanRetaliate())
+        if (!_entered || !_options.CanRetaliate())
             return;
         var origin = data.Attacker?.Origin;
         var filters = AutoData?.Filters ?? EntityType.All;
@@ -250,7 +293,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnDetectionTriggered(IEntity target)
     {
-        if (_hasHighPriorityTarget)
+        if (!_entered || _hasHighPriorityTarget)
             return;
         var priorities = AutoData?.Priorities;
         var newcomer = target.AssesFilterPriority(priorities);
@@ -270,7 +313,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnAgroTriggered(IEntity target)
     {
-        if (_hasHighPriorityTarget || target.AgroData.Priority != ThreatPriority.Highest || !_options.CanAgro() || !target.Type.IsUnit())
+        if (!_entered || _hasHighPriorityTarget || target.AgroData.Priority != ThreatPriority.Highest || !_options.CanAgro() || !target.Type.IsUnit())
             return;
         var point = GetPoint(target);
         if (IsValidPath(point))
@@ -279,11 +322,15 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
             point.Release();
     }
 
-    private void OnLostTarget(IEntity target) => _targets.Remove(target);
+    private void OnLostTarget(IEntity target)
+    {
+        if (_entered)
+            _targets.Remove(target);
+    }
 
     private void OnRemoved(IEntity entity)
     {
-        if (!_isChoosing && !_hasHighPriorityTarget && ReferenceEquals(entity, _currentTarget))
+        if (_entered && !_isChoosing && !_hasHighPriorityTarget && ReferenceEquals(entity, _currentTarget))
             FindNewTarget();
     }
 
@@ -295,7 +342,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         return attacker == null || !attacker.IsAttacking();
     }
 
-    private async Task RefreshAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask RefreshAsync(CancellationToken token)
     {
         try
         {
@@ -312,7 +360,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         }
     }
 
-    private async Task DecayAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask DecayAsync(CancellationToken token)
     {
         try
         {

@@ -1,0 +1,36 @@
+namespace ProvinceDefense.Engine.Tasks;
+
+/// <summary>
+/// One entry of the scheduler's polled waits: either a task-backed wait, or a quiet wait that is only a
+/// continuation with its condition or end time, so it needs no object of its own.
+/// </summary>
+internal readonly struct PendingWait
+{
+    private PendingWait(FrameWait? task, Func<bool>? condition, bool expected, double end, bool scaled, CancellationToken token, Action? continuation)
+    {
+        Task = task;
+        Condition = condition;
+        Expected = expected;
+        End = end;
+        Scaled = scaled;
+        Token = token;
+        Continuation = continuation;
+    }
+
+    public FrameWait? Task { get; }
+    public Func<bool>? Condition { get; }
+    public bool Expected { get; }
+    public double End { get; }
+    public bool Scaled { get; }
+    public CancellationToken Token { get; }
+    public Action? Continuation { get; }
+
+    public static PendingWait Of(FrameWait task) => new(task, null, false, 0, false, task.Token, null);
+
+    public static PendingWait Until(Func<bool> condition, bool expected, CancellationToken token) =>
+        new(null, condition, expected, 0, false, token, null);
+
+    public static PendingWait Delay(double end, bool scaled, CancellationToken token) => new(null, null, false, end, scaled, token, null);
+
+    public PendingWait With(Action continuation) => new(Task, Condition, Expected, End, Scaled, Token, continuation);
+}

@@ -1,0 +1,48 @@
+using ProvinceDefense.Engine.Loop;
+
+namespace ProvinceDefense.Engine.Tasks;
+
+/// <summary>Waits for a forgotten value task to end and observes it; reused, so a forget allocates nothing.</summary>
+internal sealed class ValueTaskWatch
+{
+    [ThreadStatic]
+    private static Stack<ValueTaskWatch>? _pool;
+
+    private readonly Action _onCompleted;
+    private ValueTask _task;
+
+    private ValueTaskWatch() => _onCompleted = OnCompleted;
+
+    public static void Watch(ValueTask task)
+    {
+        var pool = _pool ??= new Stack<ValueTaskWatch>();
+        var watch = pool.Count > 0 ? pool.Pop() : new ValueTaskWatch();
+        watch._task = task;
+        // Not on the captured context: a pooled method's end then runs this inline, where it ended.
+        task.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(watch._onCompleted);
+    }
+
+    /// <summary>Observes a task that has ended: its box returns to the pool, a failure is reported.</summary>
+    public static void End(ValueTask task)
+    {
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+        }
+        catch (Exception e)
+        {
+            EngineFailures.ReportUnobserved(e);
+        }
+    }
+
+    private void OnCompleted()
+    {
+        var task = _task;
+        _task = default;
+        (_pool ??= new Stack<ValueTaskWatch>()).Push(this);
+        End(task);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Runtime.CompilerServices;
+using ProvinceDefense.Engine.Loop;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Engine.Tests.Tasks;
+
+public sealed class FrameQuietWaitTests : EngineTest
+{
+    private readonly List<string> _events = new();
+
+    [Fact]
+    public void QuietWaits_ResumeInTheOrderTheyWereMade_AmongTaskWaits()
+    {
+        var open = false;
+        Func<bool> isOpen = () => open;
+        TaskWait("task 1").Forget();
+        Quiet("quiet 2", FrameTasks.TryWaitUntil(isOpen)).Forget();
+        TaskWait("task 3").Forget();
+        Quiet("quiet 4", FrameTasks.TryDelay(0.05f)).Forget();
+        Step(2);
+        Assert.Empty(_events);
+        open = true;
+        Step(3);
+        Assert.Equal(new[] { "task 1 True", "quiet 2 True", "task 3 True", "quiet 4 True" }, _events);
+
+        async Task TaskWait(string name)
+        {
+            await FrameTasks.WaitUntil(isOpen);
+            _events.Add($"{name} True");
+        }
+    }
+
+    [Fact]
+    public void QuietWait_EndsFalseOnCancel_TrueWhenDone_AndRethrowsWhatTheConditionThrew()
+    {
+        using var source = new CancellationTokenSource();
+        var failing = false;
+        Quiet("cancelled", FrameTasks.TryWaitWhile(() => true, source.Token)).Forget();
+        Quiet("delay", FrameTasks.TryDelay(1f, token: source.Token)).Forget();
+        var thrown = Throwing(FrameTasks.TryWaitUntil(() => failing ? throw new InvalidOperationException("bad") : false));
+        Step();
+        source.Cancel();
+        failing = true;
+        Assert.Empty(_events);
+        Step();
+
+        Assert.Equal(new[] { "cancelled False", "delay False" }, _events);
+        Assert.Equal("bad", Assert.IsType<InvalidOperationException>(thrown.Exception?.InnerException).Message);
+        Assert.Equal(0, Engine.Scheduler.PendingWaits);
+
+        static async Task Throwing(FrameQuietWait wait) => await wait;
+    }
+
+    [Fact]
+    public void QuietDelay_OfZero_OrOnACancelledToken_IsOverAtOnce()
+    {
+        using var source = new CancellationTokenSource();
+        source.Cancel();
+        var zero = Quiet("zero", FrameTasks.TryDelay(0f));
+        var cancelled = Quiet("cancelled", FrameTasks.TryWaitUntil(() => true, source.Token));
+        Assert.True(zero.IsCompleted && cancelled.IsCompleted);
+        Assert.Equal(new[] { "zero True", "cancelled False" }, _events);
+    }
+
+    [Fact]
+    public void PooledLoops_ReuseTheirBoxes_OverManyStartsAndEnds()
+    {
+        // Every few frames a loop ends and another starts, as fights and cooldowns do. An unoptimised
+        // build makes each call's state machine an object of its own, so there only the task's share goes.
+        var pooled = new LoopRunner(pooledLoops: true);
+        var tasks = new LoopRunner(pooledLoops: false);
+        var pooledBytes = Measure(pooled);
+        var taskBytes = Measure(tasks);
+
+        Assert.True(pooled.Ended > 100 && tasks.Ended > 100, $"{pooled.Ended} / {tasks.Ended} runs");
+        if (IsOptimized)
+            Assert.Equal(0, pooledBytes);
+        var pooledPerRun = pooledBytes / (double)pooled.Ended;
+        var taskPerRun = taskBytes / (double)tasks.Ended;
+        Assert.True(pooledPerRun + 64 <= taskPerRun, $"pooled {pooledPerRun:F0} B a run, tasks {taskPerRun:F0} B");
+
+        long Measure(LoopRunner runner)
+        {
+            runner.Start(4);
+            Step(30);
+            runner.Ended = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step(200);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            runner.Stop();
+            Step(2);
+            return allocated;
+        }
+    }
+
+    private static bool IsOptimized =>
+        typeof(FrameQuietWaitTests).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
+            is not [System.Diagnostics.DebuggableAttribute { IsJITOptimizerDisabled: true }];
+
+    private sealed class LoopRunner
+    {
+        private readonly bool _pooled;
+        private readonly Func<bool> _even = () => GameEngine.Current.Time.FrameCount % 2 == 0;
+        private bool _running;
+
+        public LoopRunner(bool pooledLoops) => _pooled = pooledLoops;
+
+        public int Ended { get; set; }
+
+        public void Start(int count)
+        {
+            _running = true;
+            for (var i = 0; i < count; i++)
+                StartOne();
+        }
+
+        public void Stop() => _running = false;
+
+        private void StartOne()
+        {
+            if (_pooled)
+                PooledLoop().Forget();
+            else
+                TaskLoop().Forget();
+        }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask PooledLoop()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (!await FrameTasks.TryWaitUntil(_even))
+                    return;
+                await PooledInner();
+            }
+            Ended++;
+            if (_running)
+                StartOne();
+        }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask PooledInner() => await FrameTasks.TryDelay(1f / 120f);
+
+        private async Task TaskLoop()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (!await FrameTasks.TryWaitUntil(_even))
+                    return;
+                await TaskInner();
+            }
+            Ended++;
+            if (_running)
+                StartOne();
+        }
+
+        private static async Task TaskInner() => await FrameTasks.TryDelay(1f / 120f);
+    }
+
+    private async Task Quiet(string name, FrameQuietWait wait) => _events.Add($"{name} {await wait}");
+}
