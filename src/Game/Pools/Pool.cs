@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Pools;
@@ -20,6 +21,8 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
     private readonly Queue<TakeRequest<TObject>> _asyncQueue = new();
     private readonly Stack<TakeRequest<TObject>> _spareRequests = new();
     private bool _isProcessingRequests;
+    private long _resumePhase;
+    private Func<bool>? _nextPhaseBegun;
 
     // One return handler per object, made once, so a take in steady state allocates nothing.
     private readonly Dictionary<TObject, Action> _returnHandlers = new(ReferenceEqualityComparer.Instance);
@@ -171,7 +174,9 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
                 var n = Math.Min(_asyncQueue.Count, MaxPerFrame);
                 for (var i = 0; i < n; i++)
                     Serve(_asyncQueue.Dequeue());
-                await FrameTasks.NextFrame();
+                // The next update phase, as a frame wait would resume, without a task a frame.
+                _resumePhase = GameEngine.Current.Scheduler.UpdatePhaseIndex + 1;
+                await FrameTasks.TryWaitUntil(_nextPhaseBegun ??= NextPhaseBegun);
             }
         }
         finally
@@ -179,6 +184,8 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
             _isProcessingRequests = false;
         }
     }
+
+    private bool NextPhaseBegun() => GameEngine.Current.Scheduler.UpdatePhaseIndex >= _resumePhase;
 
     private void Serve(TakeRequest<TObject> request)
     {
