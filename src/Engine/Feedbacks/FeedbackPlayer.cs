@@ -9,7 +9,8 @@ namespace ProvinceDefense.Engine.Feedbacks;
 /// Plays a short scripted sequence of steps (fades, punches, moves, tints, sounds, particles, waits) on
 /// its own and other objects. <see cref="Play()"/> starts from the first step (restarting a running play),
 /// after an optional initial delay; <see cref="Completed"/> is raised when the last step is done, and not
-/// after a stop. Playback advances in the player's update and freezes while the player is disabled.
+/// after a stop. Playback advances in the player's update and freezes while the player is disabled; an idle
+/// player gets no update call.
 /// </summary>
 public sealed class FeedbackPlayer : Component
 {
@@ -31,10 +32,23 @@ public sealed class FeedbackPlayer : Component
     public bool InitialDelayUnscaled { get => _initialDelayUnscaled; set => _initialDelayUnscaled = value; }
     public FeedbackInitialization Initialization { get => _initialization; set => _initialization = value; }
 
+    private bool _isPlaying;
+
+    // An idle player stays out of the update list (scenes hold hundreds of them) and comes back when played.
+    public FeedbackPlayer() => SetUpdating(false);
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>From a play until its completion or a stop, the initial delay included.</summary>
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get => _isPlaying;
+        private set
+        {
+            _isPlaying = value;
+            SetUpdating(value);
+        }
+    }
 
     public bool IsInInitialDelay => IsPlaying && _inInitialDelay;
 

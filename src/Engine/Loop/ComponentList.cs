@@ -6,33 +6,85 @@ namespace ProvinceDefense.Engine.Loop;
 /// Components that receive one kind of per-frame call, in the order they were added. A component keeps
 /// where it sits in each list, so removing it is one write whatever the crowd; the hole it leaves is
 /// compacted before the next pass (or when the list is full), so a pass never skips or repeats an entry,
-/// a wave of removals costs one sweep, and nothing is allocated.
+/// a wave of removals costs one sweep, and nothing is allocated. Every entry carries the order it was
+/// added in, so a component that stepped out (see <see cref="Insert"/>) comes back at the place it left,
+/// and a pass meets it exactly when it would have met it had it stayed.
 /// </summary>
 internal sealed class ComponentList
 {
     private readonly int _kind;
     private Component?[] _items = new Component?[64];
+    private long[] _orders = new long[64];
+    private long _nextOrder;
     private int _count;
     private int _live;
     private bool _hasHoles;
     private int _iterating;
+
+    // The outermost pass: the entry it is at, where it stops, and the first order added since it began.
+    private int _cursor;
+    private int _passEnd;
+    private long _passOrder;
 
     /// <param name="kind">Which of a component's slots this list keeps (one per list of an engine).</param>
     public ComponentList(int kind) => _kind = kind;
 
     public int Count => _live;
 
-    public void Add(Component component)
+    /// <summary>Appends the component; returns its order, with which <see cref="Insert"/> can bring it back.</summary>
+    public long Add(Component component)
     {
-        if (_count == _items.Length)
-        {
-            if (_hasHoles && _iterating == 0)
-                Compact();
-            if (_count == _items.Length)
-                Array.Resize(ref _items, _items.Length * 2);
-        }
+        MakeRoom();
+        var order = _nextOrder++;
         component.ListSlots[_kind] = _count;
+        _orders[_count] = order;
         _items[_count++] = component;
+        _live++;
+        return order;
+    }
+
+    /// <summary>An order as <see cref="Add"/> would give, for a component that joins while it wants no calls.</summary>
+    public long ReserveOrder() => _nextOrder++;
+
+    /// <summary>
+    /// Puts back a component removed earlier at the place its <paramref name="order"/> gives. During a pass,
+    /// one that sits ahead of the entry being called is called in this pass, one behind it in the next.
+    /// </summary>
+    public void Insert(Component component, long order)
+    {
+        var at = FirstAfter(order);
+        // A hole may take it only if that keeps it on the same side of the running pass's end.
+        if (at > 0 && _items[at - 1] == null && (_iterating == 0 || (order < _passOrder) == (at - 1 < _passEnd)))
+        {
+            // Back into a hole: nothing moves.
+            at--;
+        }
+        else
+        {
+            if (_count == _items.Length)
+            {
+                MakeRoom();
+                at = FirstAfter(order);
+            }
+            Array.Copy(_items, at, _items, at + 1, _count - at);
+            Array.Copy(_orders, at, _orders, at + 1, _count - at);
+            _count++;
+            for (var i = at + 1; i < _count; i++)
+            {
+                if (_items[i] is { } moved)
+                    moved.ListSlots[_kind] = i;
+            }
+            if (_iterating > 0)
+            {
+                if (at <= _cursor)
+                    _cursor++;
+                if (order < _passOrder)
+                    _passEnd++;
+            }
+        }
+        component.ListSlots[_kind] = at;
+        _orders[at] = order;
+        _items[at] = component;
         _live++;
     }
 
@@ -56,20 +108,31 @@ internal sealed class ComponentList
         _iterating++;
         try
         {
-            // Entries added during the pass wait for the next one.
-            var count = _count;
-            for (var i = 0; i < count; i++)
+            if (_iterating > 1)
             {
-                var component = _items[i];
-                if (component == null || !component.IsActiveAndEnabled || component.SceneObject.IsDestroyPending)
-                    continue;
-                SceneObject.SafeCall(component, call);
+                // A nested pass (not made by the engine) walks what is there now.
+                var count = _count;
+                for (var i = 0; i < count; i++)
+                    Call(_items[i], call);
+                return;
             }
+            // Entries added during the pass wait for the next one.
+            _passEnd = _count;
+            _passOrder = _nextOrder;
+            for (_cursor = 0; _cursor < _passEnd; _cursor++)
+                Call(_items[_cursor], call);
         }
         finally
         {
             _iterating--;
         }
+    }
+
+    private static void Call(Component? component, Action<Component> call)
+    {
+        if (component == null || !component.IsActiveAndEnabled || component.SceneObject.IsDestroyPending)
+            return;
+        SceneObject.SafeCall(component, call);
     }
 
     public void Clear()
@@ -78,6 +141,34 @@ internal sealed class ComponentList
         _count = 0;
         _live = 0;
         _hasHoles = false;
+    }
+
+    private void MakeRoom()
+    {
+        if (_count < _items.Length)
+            return;
+        if (_hasHoles && _iterating == 0)
+            Compact();
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _orders, _items.Length);
+        }
+    }
+
+    /// <summary>The first index whose order is above <paramref name="order"/> (holes keep theirs, so orders only rise).</summary>
+    private int FirstAfter(long order)
+    {
+        int low = 0, high = _count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (_orders[mid] <= order)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+        return low;
     }
 
     private void Compact()
@@ -91,6 +182,7 @@ internal sealed class ComponentList
             if (component == null)
                 continue;
             component.ListSlots[_kind] = write;
+            _orders[write] = _orders[read];
             _items[write++] = component;
         }
         Array.Clear(_items, write, _count - write);

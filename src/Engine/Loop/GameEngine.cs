@@ -172,7 +172,11 @@ public sealed class GameEngine : IDisposable
             _pendingStarts.Add(component);
         else
             component.IsStarted = true;
-        if ((kinds & CallbackKinds.Update) != 0) _updates.Add(component);
+        if ((kinds & CallbackKinds.Update) != 0)
+        {
+            component.UpdateOrder = component.UpdateParked ? _updates.ReserveOrder() : _updates.Add(component);
+            component.UpdateListed = true;
+        }
         if ((kinds & CallbackKinds.FixedUpdate) != 0) _fixedUpdates.Add(component);
         if ((kinds & CallbackKinds.LateUpdate) != 0) _lateUpdates.Add(component);
         if ((kinds & CallbackKinds.Focus) != 0) _focusables.Add(component);
@@ -181,10 +185,23 @@ public sealed class GameEngine : IDisposable
     internal void Unregister(Component component)
     {
         var kinds = CallbackKindsCache.For(component.GetType());
-        if ((kinds & CallbackKinds.Update) != 0) _updates.Remove(component);
+        if ((kinds & CallbackKinds.Update) != 0 && component.UpdateListed)
+        {
+            component.UpdateListed = false;
+            if (!component.UpdateParked)
+                _updates.Remove(component);
+        }
         if ((kinds & CallbackKinds.FixedUpdate) != 0) _fixedUpdates.Remove(component);
         if ((kinds & CallbackKinds.LateUpdate) != 0) _lateUpdates.Remove(component);
         if ((kinds & CallbackKinds.Focus) != 0) _focusables.Remove(component);
+    }
+
+    internal void SetUpdating(Component component, bool updating)
+    {
+        if (updating)
+            _updates.Insert(component, component.UpdateOrder);
+        else
+            _updates.Remove(component);
     }
 
     internal void RestartFixedSteps() => _fixedAccumulator = 0f;

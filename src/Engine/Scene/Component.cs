@@ -25,6 +25,15 @@ public abstract class Component
     /// <summary>Where the component sits in each of the engine's per-frame lists (checked before use).</summary>
     internal ComponentListSlots ListSlots;
 
+    /// <summary>Asked to get no Update for now (see <see cref="SetUpdating"/>).</summary>
+    internal bool UpdateParked;
+
+    /// <summary>Enabled with the engine's update list, whether parked or in it.</summary>
+    internal bool UpdateListed;
+
+    /// <summary>Where the component sits, or would sit, in the update list's order.</summary>
+    internal long UpdateOrder;
+
     /// <summary>True once the component or its object was destroyed.</summary>
     public bool IsDestroyed => IsDestroyedFlag || _sceneObject == null || _sceneObject.IsDestroyed;
 
@@ -55,6 +64,19 @@ public abstract class Component
     public Vector3 Position => Transform.Position;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>
+    /// A component with nothing to do can leave the update list and come back: it then gets its Update at
+    /// the same place among the others, in the same pass, as if it had stayed. Costs nothing while out.
+    /// </summary>
+    protected void SetUpdating(bool updating)
+    {
+        if (UpdateParked != updating)
+            return;
+        UpdateParked = !updating;
+        if (UpdateListed && GameEngine.TryGetCurrent(out var engine))
+            engine.SetUpdating(this, updating);
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

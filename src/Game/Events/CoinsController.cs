@@ -128,48 +128,47 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
         _isProcessingQueue = true;
         try
         {
+            // One method for the whole run of drops, so a drop costs no task of its own.
             while (_creationQueue.Count > 0 && !token.IsCancellationRequested)
-                await CreateCoinsAsync(_creationQueue.Dequeue().Data, token);
+            {
+                var data = _creationQueue.Dequeue().Data;
+                var index = 0;
+                var entries = data.Resources.Currencies;
+                for (var e = 0; e < entries.Count; e++)
+                {
+                    var (resource, amount) = (entries[e].Id, entries[e].Value);
+                    var nominal = new CurrencyData<ResourceTypes>(resource, 1);
+                    var pool = _poolManager.Get(_config.GetPrefab(resource));
+                    for (var i = 0u; i < amount && !token.IsCancellationRequested; i++)
+                    {
+                        var coin = await pool.TakeAsync();
+                        if (token.IsCancellationRequested)
+                        {
+                            coin.Release();
+                            break;
+                        }
+                        var offset = Vector3.Zero;
+                        if (index > 0)
+                        {
+                            var x = RandomSpread();
+                            offset = new Vector3(x, 0f, RandomSpread());
+                        }
+                        index++;
+                        coin.Transform.Position = data.Position + offset;
+                        coin.Setup(nominal);
+                        coin.Init();
+                        if (data.IsBounce)
+                            PlayBounce(coin);
+                        coin.Collided += _onCoinCollision;
+                        lock (_coins)
+                            _coins.Add(coin);
+                    }
+                }
+            }
         }
         finally
         {
             _isProcessingQueue = false;
-        }
-    }
-
-    private async Task CreateCoinsAsync(CoinsData data, CancellationToken token)
-    {
-        var index = 0;
-        var entries = data.Resources.Currencies;
-        for (var e = 0; e < entries.Count; e++)
-        {
-            var (resource, amount) = (entries[e].Id, entries[e].Value);
-            var nominal = new CurrencyData<ResourceTypes>(resource, 1);
-            var pool = _poolManager.Get(_config.GetPrefab(resource));
-            for (var i = 0u; i < amount && !token.IsCancellationRequested; i++)
-            {
-                var coin = await pool.TakeAsync();
-                if (token.IsCancellationRequested)
-                {
-                    coin.Release();
-                    break;
-                }
-                var offset = Vector3.Zero;
-                if (index > 0)
-                {
-                    var x = RandomSpread();
-                    offset = new Vector3(x, 0f, RandomSpread());
-                }
-                index++;
-                coin.Transform.Position = data.Position + offset;
-                coin.Setup(nominal);
-                coin.Init();
-                if (data.IsBounce)
-                    PlayBounce(coin);
-                coin.Collided += _onCoinCollision;
-                lock (_coins)
-                    _coins.Add(coin);
-            }
         }
     }
 

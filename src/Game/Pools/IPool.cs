@@ -5,8 +5,11 @@ public interface IPool<T> : IDisposablePool where T : class, IObject
     /// <summary>An object now, or null when making one failed (the failure is logged).</summary>
     T? Take();
 
-    /// <summary>An object from the request server, which serves a few per frame; cancellation ends the wait.</summary>
-    Task<T> TakeAsync(CancellationToken token = default);
+    /// <summary>
+    /// An object from the request server, which serves a few per frame; cancellation ends the wait. Await
+    /// it once (or turn it into a task with AsTask): the wait is reused after its outcome is read.
+    /// </summary>
+    ValueTask<T> TakeAsync(CancellationToken token = default);
 
     /// <summary>Pre-fills, one refill per frame, until at least <paramref name="size"/> objects are parked.</summary>
     Task InitAsync(uint size);

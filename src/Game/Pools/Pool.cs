@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Pools;
@@ -17,8 +18,11 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
     private readonly Func<IEnumerable<TObject>> _factory;
     private readonly Queue<TObject> _available = new();
     private readonly List<TObject> _used = new();
-    private readonly Queue<TaskCompletionSource<TObject>> _asyncQueue = new();
+    private readonly Queue<TakeRequest<TObject>> _asyncQueue = new();
+    private readonly Stack<TakeRequest<TObject>> _spareRequests = new();
     private bool _isProcessingRequests;
+    private long _resumePhase;
+    private Func<bool>? _nextPhaseBegun;
 
     // One return handler per object, made once, so a take in steady state allocates nothing.
     private readonly Dictionary<TObject, Action> _returnHandlers = new(ReferenceEqualityComparer.Instance);
@@ -60,24 +64,19 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         return Get();
     }
 
-    public virtual async Task<TObject> TakeAsync(CancellationToken token = default)
+    /// <summary>Await it once: its request is reused once the outcome has been read.</summary>
+    public virtual ValueTask<TObject> TakeAsync(CancellationToken token = default)
     {
-        var request = new TaskCompletionSource<TObject>();
+        var request = _spareRequests.Count > 0 ? _spareRequests.Pop() : new TakeRequest<TObject>(_spareRequests);
         // An already cancelled token completes the request here; the server then drops it.
-        var registration = token.Register(
-            static (state, cancelled) => ((TaskCompletionSource<TObject>)state!).TrySetCanceled(cancelled), request);
-        try
-        {
-            _asyncQueue.Enqueue(request);
-            // Started without awaiting: on an idle pool the first request is served before this returns.
-            if (!_isProcessingRequests)
-                ProcessAsyncRequests().Forget();
-            return await request.Task;
-        }
-        finally
-        {
-            registration.Dispose();
-        }
+        request.Begin(token);
+        request.IsQueued = true;
+        _asyncQueue.Enqueue(request);
+        var version = request.Version;
+        // Started without awaiting: on an idle pool the first request is served before this returns.
+        if (!_isProcessingRequests)
+            ProcessAsyncRequests().Forget();
+        return new ValueTask<TObject>(request, version);
     }
 
     public virtual async Task InitAsync(uint size)
@@ -175,7 +174,9 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
                 var n = Math.Min(_asyncQueue.Count, MaxPerFrame);
                 for (var i = 0; i < n; i++)
                     Serve(_asyncQueue.Dequeue());
-                await FrameTasks.NextFrame();
+                // The next update phase, as a frame wait would resume, without a task a frame.
+                _resumePhase = GameEngine.Current.Scheduler.UpdatePhaseIndex + 1;
+                await FrameTasks.TryWaitUntil(_nextPhaseBegun ??= NextPhaseBegun);
             }
         }
         finally
@@ -184,11 +185,17 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         }
     }
 
-    private void Serve(TaskCompletionSource<TObject> request)
+    private bool NextPhaseBegun() => GameEngine.Current.Scheduler.UpdatePhaseIndex >= _resumePhase;
+
+    private void Serve(TakeRequest<TObject> request)
     {
+        request.IsQueued = false;
         // A cancelled request still used up its turn in this pass.
-        if (request.Task.IsCompleted)
+        if (request.IsCompleted)
+        {
+            request.RecycleIfDone();
             return;
+        }
         if (_available.Count == 0)
         {
             try

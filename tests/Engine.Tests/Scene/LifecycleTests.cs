@@ -24,6 +24,7 @@ public sealed class LifecycleTests : EngineTest
             DuringUpdate?.Invoke();
         }
         protected override void LateUpdate() => Add("LateUpdate");
+        public void Updating(bool updating) => SetUpdating(updating);
         protected override void OnDisable() => Add("OnDisable");
         protected override void OnDestroy() => Add("OnDestroy");
     }
@@ -143,6 +144,50 @@ public sealed class LifecycleTests : EngineTest
         Step();
         Assert.Equal(expected.Select(r => r.Label), Updates());
     }
+    [Fact]
+    public void AComponentOutOfTheUpdateList_ComesBackAtItsPlace_InThisPassIfAheadOfIt_InTheNextIfBehind()
+    {
+        var all = Enumerable.Range(0, 150).Select(i => Make($"u{i}")).ToList();
+        Step();
+        List<string> Updates() => _calls.Where(c => c.EndsWith(".Update")).Select(c => c[..^".Update".Length]).ToList();
+        var parked = all.Where((_, i) => i % 2 == 1).ToList();
+        foreach (var r in parked)
+            r.Updating(false);
+        _calls.Clear();
+        Step();
+        Assert.Equal(all.Where((_, i) => i % 2 == 0).Select(r => r.Label), Updates());
+
+        // u2 brings back u101 (ahead: this frame) and u1 (behind: next frame); u140 brings back u3 (behind).
+        // u5 was disabled and enabled while out, so it comes back where that enable put it: last, still in this pass.
+        all[5].Enabled = false;
+        all[5].Enabled = true;
+        all[2].DuringUpdate = () => { all[101].Updating(true); all[1].Updating(true); all[5].Updating(true); };
+        all[140].DuringUpdate = () => all[3].Updating(true);
+        _calls.Clear();
+        Step();
+        all[2].DuringUpdate = null;
+        all[140].DuringUpdate = null;
+        var back = new HashSet<int> { 1, 3, 101 };
+        Assert.Equal(all.Where((_, i) => i % 2 == 0 || i == 101).Append(all[5]).Select(r => r.Label), Updates());
+        _calls.Clear();
+        Step();
+        Assert.Equal(all.Where((_, i) => (i % 2 == 0 || back.Contains(i)) && i != 5).Append(all[5]).Select(r => r.Label), Updates());
+
+        // Out while disabled and back while disabled: the enable alone decides; nothing updates twice.
+        all[7].Enabled = false;
+        all[7].Updating(true);
+        all[7].Updating(false);
+        all[7].Updating(true);
+        all[7].Enabled = true;
+        foreach (var r in parked)
+            r.Updating(true);
+        // Out and straight back within the pass takes its own hole again.
+        all[0].DuringUpdate = () => { all[10].Updating(false); all[10].Updating(true); };
+        _calls.Clear();
+        Step();
+        Assert.Equal(all.Where((_, i) => i != 5 && i != 7).Append(all[5]).Append(all[7]).Select(r => r.Label), Updates());
+    }
+
     [Fact]
     public void DestroyDuringFrame_TakesEffectAtFrameEnd_AndLaterComponentsSkipTheirUpdate()
     {

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Pools;
@@ -136,7 +137,7 @@ public sealed class PoolTests : EngineTest
             callFrame = Engine.Time.FrameCount;
             for (var i = 0; i < requests; i++)
             {
-                var task = pool.TakeAsync();
+                var task = pool.TakeAsync().AsTask();
                 completedInsideCall.Add(task.IsCompleted);
                 task.ContinueWith(_ => completions.Add((Engine.Time.FrameCount, Engine.Phase)), TaskContinuationOptions.ExecuteSynchronously);
                 tasks.Add(task);
@@ -157,12 +158,12 @@ public sealed class PoolTests : EngineTest
     public void TakeAsync_ServerStopsOneFrameAfterItsLastPass_AndServesLateRequestsWithoutRestart()
     {
         var pool = MakePool();
-        StepWith(() => pool.TakeAsync());
+        StepWith(() => pool.TakeAsync().AsTask());
         Assert.True(pool.IsProcessingRequests);
 
         // A request in the frame the server waits out is served there.
         Task<FakePoolable>? late = null;
-        StepWith(() => late = pool.TakeAsync());
+        StepWith(() => late = pool.TakeAsync().AsTask());
         Assert.True(late!.IsCompletedSuccessfully);
         Assert.True(pool.IsProcessingRequests);
 
@@ -187,8 +188,8 @@ public sealed class PoolTests : EngineTest
 
         StepWith(() =>
         {
-            pool.TakeAsync();
-            cancelled = pool.TakeAsync(cancel.Token);
+            pool.TakeAsync().AsTask();
+            cancelled = pool.TakeAsync(cancel.Token).AsTask();
         });
         cancel.Cancel();
         Assert.True(cancelled!.IsCanceled);
@@ -200,6 +201,45 @@ public sealed class PoolTests : EngineTest
     }
 
     [Fact]
+    public void TakeAsync_ReusedWaits_CarryNothingFromAnEarlierTake_AndAnEndedOneCannotBeReadAgain()
+    {
+        var pool = MakePool();
+        using var cancel = new CancellationTokenSource();
+        ValueTask<FakePoolable> stale = default;
+        var outcomes = new List<string>();
+
+        async Task Take(CancellationToken token)
+        {
+            try
+            {
+                outcomes.Add((await pool.TakeAsync(token)).ToString()!);
+            }
+            catch (OperationCanceledException)
+            {
+                outcomes.Add("cancelled");
+            }
+        }
+
+        StepWith(() =>
+        {
+            stale = pool.TakeAsync();
+            _ = stale.Result;
+            Take(cancel.Token).Forget();
+            cancel.Cancel();
+            Take(default).Forget();
+        });
+        // The cancelled wait keeps its turn; then waits come back to the pool and serve new takes.
+        for (var frame = 0; frame < 6; frame++)
+            StepWith(() => Take(default).Forget());
+        Step(3);
+
+        Assert.Equal("cancelled", outcomes[0]);
+        Assert.Equal(8, pool.Used.Count);
+        Assert.Equal(pool.Used.Skip(1).Select(o => o.ToString()), outcomes.Skip(1));
+        Assert.Throws<InvalidOperationException>(() => stale.Result);
+    }
+
+    [Fact]
     public void TakeAsync_RefillFailure_FailsThatRequest_AndTheServerGoesOn()
     {
         var calls = 0;
@@ -208,9 +248,9 @@ public sealed class PoolTests : EngineTest
 
         StepWith(() =>
         {
-            first = pool.TakeAsync();
-            second = pool.TakeAsync();
-            third = pool.TakeAsync();
+            first = pool.TakeAsync().AsTask();
+            second = pool.TakeAsync().AsTask();
+            third = pool.TakeAsync().AsTask();
         });
         Step();
 

@@ -33,7 +33,7 @@ public sealed class RecordingPools : IPoolManager
             return copy;
         }
 
-        public Task<T> TakeAsync(CancellationToken token = default) => throw new NotSupportedException();
+        public ValueTask<T> TakeAsync(CancellationToken token = default) => throw new NotSupportedException();
 
         public Task InitAsync(uint size) => throw new NotSupportedException();
 
