@@ -52,6 +52,7 @@ public sealed class GameSessionBench : IBenchmark
         var wall = Stopwatch.StartNew();
         while (tutorial.IsNight && frames < MaxNightFrames)
         {
+            tutorial.PlayNightFrame(frames);
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = ThreadClock.Micros();
             tutorial.Engine.Step(TutorialSession.Frame);

@@ -111,6 +111,16 @@ public sealed class TutorialSession : IDisposable
         return IsNight;
     }
 
+    /// <summary>
+    /// What a player does each frame of the night: the night's guided kill waits for the special attack, so while
+    /// it runs the action key is tapped every half second.
+    /// </summary>
+    public void PlayNightFrame(int frame)
+    {
+        var guidedKill = Session?.Tutorials?.Controller?.Step is KillStep;
+        GameInput.Feed.SetKey(Key.Space, guidedKill && frame % 30 == 0);
+    }
+
     public void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
