@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
@@ -49,9 +51,10 @@ public sealed class SpawnPoint : Component, IPoint, IAuthoredCheck
     /// <summary>
     /// Takes a unit of the template from its pool, places and faces it and sets it up for the team. The
     /// take waits for the pool and ends only if this point goes; a cancellation seen after the take gives
-    /// the unit back.
+    /// the unit back. Awaited once, at once: its state lives in a reused box, as every wave unit passes here.
     /// </summary>
-    public async Task<Unit> SpawnAsync(IUnitTemplate template, IPoolManager poolManager, IProvince province, bool preview, CancellationToken ct)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    public async ValueTask<Unit> SpawnAsync(IUnitTemplate template, IPoolManager poolManager, IProvince province, bool preview, CancellationToken ct)
     {
         ct.ThrowIfCancellationRequested();
         var unit = await poolManager.Get(GetPrefab(template)).TakeAsync(_destroyed.Token);

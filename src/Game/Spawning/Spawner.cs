@@ -55,7 +55,8 @@ public sealed class Spawner
             {
                 if (token.IsCancellationRequested)
                     break;
-                await FrameTasks.Delay(GetDelay(batch, index), scaled: true, token);
+                if (!await FrameTasks.TryDelay(GetDelay(batch, index), scaled: true, token))
+                    throw new OperationCanceledException(token);
                 if (point == null)
                     throw new InvalidOperationException($"The scene has no {nameof(SpawnPoint)} {Config.PointId} to spawn {template.Id} at.");
                 var unit = await point.SpawnAsync(template, context, province, preview: false, CancellationToken.None);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common.Events;
@@ -22,6 +23,8 @@ public static partial class WaveFactory
         private const string SpawningFailedFormat = "Night {0}, wave {1}: spawning at {2} failed; its {3} unspawned units are taken off the wave\n{4}";
 
         private readonly List<Unit> _spawnedUnits = new();
+        // One handler for every unit of the wave: a closure per spawn would be garbage per unit.
+        private readonly Action<IDamageable> _onUnitDestroyed;
         private SpawnPreset? _preset;
         private readonly IProvince _province;
         private int _totalUnits;
@@ -34,6 +37,7 @@ public static partial class WaveFactory
         {
             _province = province;
             Config = config;
+            _onUnitDestroyed = OnUnitDestroyed;
             InitTotalValues();
         }
 
@@ -145,6 +149,7 @@ public static partial class WaveFactory
                     {
                         // A unit left without its handlers would never leave the wave's list.
                         _spawnedUnits.Remove(unit);
+                        unit.DamageContainer.Destroyed -= _onUnitDestroyed;
                         unit.Release();
                         throw;
                     }
@@ -182,9 +187,7 @@ public static partial class WaveFactory
                         statuses.Apply(status, null);
                 }
             }
-            Action<IDamageable>? handler = null;
-            handler = _ => OnUnitDestroyed(unit, handler!);
-            unit.DamageContainer.Destroyed += handler;
+            unit.DamageContainer.Destroyed += _onUnitDestroyed;
             UnitSpawned?.Invoke(unit);
         }
 
@@ -211,19 +214,34 @@ public static partial class WaveFactory
             return behaviour;
         }
 
-        private void OnUnitDestroyed(Unit unit, Action<IDamageable> handler)
+        private void OnUnitDestroyed(IDamageable damageable)
         {
+            damageable.Destroyed -= _onUnitDestroyed;
+            // The unit stays in the list until its death sequence ends, so a destroyed one is always found.
+            var unit = FindSpawned(damageable);
+            if (unit == null)
+                return;
             _totalUnits--;
-            unit.DamageContainer.Destroyed -= handler;
             UnitDestroyed?.Invoke(unit);
             ReleaseUnitAsync(unit).Forget();
+        }
+
+        private Unit? FindSpawned(IDamageable damageable)
+        {
+            for (var i = _spawnedUnits.Count - 1; i >= 0; i--)
+            {
+                if (ReferenceEquals(_spawnedUnits[i].DamageContainer, damageable))
+                    return _spawnedUnits[i];
+            }
+            return null;
         }
 
         /// <summary>
         /// The share is what is left over the units not yet destroyed plus this one, so the unit whose release
         /// ends last while none is alive takes the rest. A death sequence cut short drops nothing.
         /// </summary>
-        private async Task ReleaseUnitAsync(Unit unit)
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask ReleaseUnitAsync(Unit unit)
         {
             var completed = await unit.DieReleaseAsync();
             _spawnedUnits.Remove(unit);

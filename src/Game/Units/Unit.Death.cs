@@ -11,7 +11,8 @@ public sealed partial class Unit
     public async Task<bool> DieReleaseAsync()
     {
         var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a death flow on a released unit.")).Token;
-        await FrameTasks.Delay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token);
+        if (!await FrameTasks.TryDelay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token))
+            throw new OperationCanceledException(token);
         if (!token.IsCancellationRequested)
             await PlayDeathAnimationAsync(token);
         if (FxController != null)

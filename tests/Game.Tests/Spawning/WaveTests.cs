@@ -65,6 +65,28 @@ public sealed class WaveTests : EngineTest
         Assert.Empty(wave.RemainingEnemies);
     }
 
+    [Fact]
+    public void A_pooled_unit_that_comes_back_in_a_later_wave_counts_and_pays_only_there()
+    {
+        var (first, _, firstUnits) = Run(2);
+        UnitKit.Kill(firstUnits[0]);
+        Step(60);
+        var (second, _, secondUnits) = Run(1);
+        Assert.Same(firstUnits[0], secondUnits[0]);
+
+        UnitKit.Kill(secondUnits[0]);
+        Step(60);
+
+        Assert.Equal((1, 0), (first.TotalUnits, second.TotalUnits));
+        Assert.Equal(new long[] { 5, 10 }, _kit.Coins);
+        Assert.Equal(new[] { firstUnits[1] }, first.RemainingEnemies);
+
+        UnitKit.Kill(firstUnits[1]);
+        Step(60);
+        Assert.Equal(new long[] { 5, 10, 5 }, _kit.Coins);
+        Assert.Equal(0, first.TotalUnits);
+    }
+
     [Theory]
     [InlineData(true, 0u, 1.5f, 5L)]
     [InlineData(true, 4u, 1.5f, 4L)]
