@@ -63,18 +63,38 @@ public sealed class ScreenshotTests : IDisposable
         // The demo's music toggle shows its green check at (60, 262) while on. xdotool presses and releases
         // at once, so both reach the window between two of its samples of the button.
         var xdotool = WindowFactAttribute.RequireTool("xdotool");
-        // A long run and a late tap: on a busy machine the window may take its first frames seconds after it shows.
-        var image = Render("UiDemo", useFixtures: false, frames: 600, whileRunning: process =>
+        // A late tap, so a busy machine's slow first frames cannot swallow it. A quiet machine may instead
+        // finish the run before the tap lands: then the run was too short to show anything, and a longer one
+        // is tried.
+        PngImage? image = null;
+        var tried = "";
+        for (var frames = 600; image == null; frames *= 4)
         {
-            var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            Thread.Sleep(3000);
-            RunTool(xdotool, "windowraise", window);
-            RunTool(xdotool, "mousemove", "--window", window, "60", "262", "click", "1");
-        });
+            var seenWhileRunning = false;
+            var shot = Render("UiDemo", useFixtures: false, frames: frames, whileRunning: process =>
+            {
+                var window = RunTool(xdotool, "search", "--sync", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                    .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+                Thread.Sleep(3000);
+                if (process.HasExited)
+                    return;
+                // Taps count only on the focused window, and focus reaches it a poll after the pointer: focus
+                // first, as a player's window is, so the tap cannot land in the frame before focus arrives.
+                RunTool(xdotool, "windowraise", window);
+                RunTool(xdotool, "mousemove", "--window", window, "60", "262");
+                RunTool(xdotool, "windowfocus", window);
+                Thread.Sleep(300);
+                RunTool(xdotool, "click", "1");
+                // Still running half a second later: the window had frames left to sample the tap.
+                seenWhileRunning = !process.WaitForExit(500);
+            });
+            tried += $" {frames} frames (tap seen: {seenWhileRunning})";
+            if (seenWhileRunning || frames >= 600 * 16)
+                image = shot;
+        }
 
         var check = image.Pixel(60, 262);
-        Assert.False(check.G > 150 && check.G > check.R + 60, $"the toggle is still on after the tap (pixel {check})");
+        Assert.False(check.G > 150 && check.G > check.R + 60, $"the toggle is still on after the tap (pixel {check}; runs:{tried})");
     }
 
     [WindowFact(NeedsTool = "xdotool")]
