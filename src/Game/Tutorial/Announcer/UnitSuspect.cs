@@ -45,7 +45,7 @@ public sealed class UnitSuspect : IDisposable
         request.Satisfied += _onSatisfied;
     }
 
-    /// <summary>Satisfies the demands from the last added to the first, so the later-registered wish is told first.</summary>
+    /// <summary>Satisfies the demands newest first: the one added last hears of the sighting before older ones.</summary>
     public void Satisfy()
     {
         for (var i = _requests.Count - 1; i >= 0; i--)
