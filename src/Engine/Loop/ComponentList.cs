@@ -53,8 +53,9 @@ internal sealed class ComponentList
     public void Insert(Component component, long order)
     {
         var at = FirstAfter(order);
-        // A hole may take it only if that keeps it on the same side of the running pass's end.
-        if (at > 0 && _items[at - 1] == null && (_iterating == 0 || (order < _passOrder) == (at - 1 < _passEnd)))
+        // A hole may take it only if that keeps it on the same side of the running pass's end, and never
+        // the slot being called: that one the pass has already passed.
+        if (at > 0 && _items[at - 1] == null && (_iterating == 0 || (at - 1 != _cursor && (order < _passOrder) == (at - 1 < _passEnd))))
         {
             // Back into a hole: nothing moves.
             at--;

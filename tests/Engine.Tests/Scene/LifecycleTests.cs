@@ -189,6 +189,21 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void OneThatLeavesTheUpdateList_AndBringsBackTheNext_InItsUpdate_GetsItCalledInThisPass()
+    {
+        // As a feedback player that ends and plays the next in its completion.
+        var a = Make("a");
+        var b = Make("b");
+        var c = Make("c");
+        Step();
+        b.Updating(false);
+        a.DuringUpdate = () => { a.Updating(false); b.Updating(true); };
+        _calls.Clear();
+        Step();
+        Assert.Equal(new[] { "a", "b", "c" }, _calls.Where(x => x.EndsWith(".Update")).Select(x => x[..^".Update".Length]));
+    }
+
+    [Fact]
     public void DestroyDuringFrame_TakesEffectAtFrameEnd_AndLaterComponentsSkipTheirUpdate()
     {
         var first = Make("first");
