@@ -243,8 +243,16 @@ public static partial class WaveFactory
         [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
         private async ValueTask ReleaseUnitAsync(Unit unit)
         {
-            var completed = await unit.DieReleaseAsync();
-            _spawnedUnits.Remove(unit);
+            bool completed;
+            try
+            {
+                completed = await unit.DieReleaseAsync();
+            }
+            finally
+            {
+                // A flow cut short by a release throws; the unit has left the wave all the same.
+                _spawnedUnits.Remove(unit);
+            }
             if (!completed)
                 return;
             var share = _totalCoins / (Math.Max(_totalUnits, 0) + 1);

@@ -66,6 +66,20 @@ public sealed class WaveTests : EngineTest
     }
 
     [Fact]
+    public void A_unit_released_during_its_release_delay_leaves_the_wave_and_pays_nothing()
+    {
+        var (wave, _, units) = Run(1, releaseDelay: 0.5f);
+        UnitKit.Kill(units[0]);
+        Step(5);
+
+        units[0].Release();
+        Step(60);
+
+        Assert.Empty(wave.RemainingEnemies);
+        Assert.Empty(_kit.Coins);
+    }
+
+    [Fact]
     public void A_pooled_unit_that_comes_back_in_a_later_wave_counts_and_pays_only_there()
     {
         var (first, _, firstUnits) = Run(2);
