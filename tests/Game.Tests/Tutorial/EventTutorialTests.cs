@@ -92,14 +92,19 @@ public sealed class EventTutorialTests : TutorialTest
         handler.Init(old);
         var oldStep = old.Last;
 
-        handler.Init(new StepFactoryDouble());
+        var next = new StepFactoryDouble();
+        handler.Init(next);
         Assert.Equal(0, oldStep.FinishedListeners);
         Assert.Contains("exit first", old.Journal);
+        // Forced, so the step lets go of what it holds (handlers, mask, finger), but unheard: nothing recorded.
+        Assert.Contains("force first", old.Journal);
         oldStep.Finish();
         Assert.Empty(_model.CompletedSteps);
 
         handler.CancelToken();
         Assert.Null(handler.RegularRunner);
+        Assert.Contains("force first", next.Journal);
+        Assert.Empty(_model.CompletedSteps);
     }
 
     [Fact]

@@ -20,7 +20,6 @@ public sealed class EventTutorialHandler : IDisposable
     private readonly EventTutorialModel _model;
     private readonly IAnalytics _analytics;
     private readonly TutorialWindow _window;
-    private IStepsFactory _factory;
     private CancellationTokenSource? _tokenSource;
     private TutorialStepsRunner? _regularRunner;
     private readonly TutorialStepsRunner _globalRunner;
@@ -31,8 +30,7 @@ public sealed class EventTutorialHandler : IDisposable
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         _window = startupServices.WindowsService.GetWindow<TutorialWindow>();
-        _factory = new StepsFactory(startupServices);
-        _globalRunner = Create(global: true);
+        _globalRunner = Create(new StepsFactory(startupServices), global: true);
         _globalRunner.Run();
     }
 
@@ -51,11 +49,11 @@ public sealed class EventTutorialHandler : IDisposable
     /// <summary>At each session start, after the province tutorial's start: the session's factory and a new in-province runner.</summary>
     public void Init(IStepsFactory factory)
     {
-        _factory = factory ?? throw new ArgumentNullException(nameof(factory));
+        ArgumentNullException.ThrowIfNull(factory);
         CancelToken();
         _tokenSource = new CancellationTokenSource();
         _regularRunner?.Dispose();
-        _regularRunner = Create(global: false);
+        _regularRunner = Create(factory, global: false);
         _regularRunner.Run();
     }
 
@@ -71,7 +69,8 @@ public sealed class EventTutorialHandler : IDisposable
 
     public void Dispose() => CancelToken();
 
-    private TutorialStepsRunner Create(bool global)
+    // The session's factory stays with its runner only, so nothing of an ended session is held here.
+    private TutorialStepsRunner Create(IStepsFactory factory, bool global)
     {
         var records = new List<TutorialStepData>();
         var completed = _model.CompletedSteps;
@@ -83,7 +82,7 @@ public sealed class EventTutorialHandler : IDisposable
         // A session's runner with nothing to run would hide, at once, the panel the province tutorial has
         // just shown: it hides the window only when it ran steps of its own.
         Action allDone = global || records.Count > 0 ? _window.Hide : static () => { };
-        return new TutorialStepsRunner(records, _factory, TrackEvent, allDone, static () => { });
+        return new TutorialStepsRunner(records, factory, TrackEvent, allDone, static () => { });
     }
 
     private void TrackEvent(string id)

@@ -48,7 +48,10 @@ public sealed class TutorialStepsRunner : IDisposable
         {
             _currentStep.Step.Finished -= _onCurrentFinished;
             _currentStep.Step.SaveRequested -= _onCurrentSaveRequested;
+            // Unheard, so nothing is tracked; the step still lets go of its handlers, mask and finger.
+            var step = _currentStep.Step;
             _currentStep = null;
+            step.ForceFinish();
         }
         _stateMachine.ChangeState(null);
         _steps.Clear();
