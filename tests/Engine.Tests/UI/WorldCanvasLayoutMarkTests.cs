@@ -23,6 +23,7 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         public required UiText First;
         public required UiNode Second;
         public required UiLayoutElement SecondElement;
+        public required UiNode Gap;
         public required UiNode Fourth;
         public required UiNode Strip;
         public required CanvasGroup StripGroup;
@@ -49,9 +50,12 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         var layout = row.SceneObject.AddComponent<UiHorizontalLayout>();
         layout.ControlChildWidth = true;
         layout.ControlChildHeight = true;
+        layout.Spacing = 4;
         var first = MakeNode(row.SceneObject, "First", Vector2.Zero).SceneObject.AddComponent<UiText>();
         first.Text = "ab";
         first.FontSize = 20;
+        // A bare node takes no width, only its spacing.
+        var gap = MakeNode(row.SceneObject, "Gap", Vector2.Zero);
         var second = MakeNode(row.SceneObject, "Second", Vector2.Zero);
         second.SceneObject.AddComponent<UiImage>();
         var element = second.SceneObject.AddComponent<UiLayoutElement>();
@@ -60,7 +64,6 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         third.SceneObject.AddComponent<UiImage>();
         third.SceneObject.AddComponent<UiLayoutElement>().PreferredWidth = 30;
         var fourth = MakeNode(row.SceneObject, "Fourth", Vector2.Zero);
-        fourth.SceneObject.AddComponent<UiLayoutElement>().PreferredWidth = 25;
         fourth.SceneObject.SetActive(false);
 
         var strip = MakeNode(canvas.SceneObject, "Strip", new Vector2(100, 20));
@@ -90,7 +93,7 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
 
         var bar = new Bar
         {
-            Canvas = canvas, Row = layout, First = first, Second = second, SecondElement = element, Fourth = fourth,
+            Canvas = canvas, Row = layout, First = first, Second = second, SecondElement = element, Gap = gap, Fourth = fourth,
             Strip = strip, StripGroup = stripGroup, FillGroup = fillGroup, Fitter = fitter, Fitted = fitted,
             Nested = nested, Outside = outside,
         };
@@ -115,7 +118,8 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         ["copied placement"] = (null, b => b.Strip.CopyPlacementFrom(b.Outside)),
         // Visibility of nodes.
         ["child shown"] = (null, b => b.Fourth.SceneObject.SetActive(true)),
-        ["child hidden"] = (null, b => b.First.SceneObject.SetActive(false)),
+        ["child hidden"] = (null, b => b.Gap.SceneObject.SetActive(false)),
+        ["label hidden"] = (null, b => b.First.SceneObject.SetActive(false)),
         ["node added to a child"] = (null, b => b.Outside.SceneObject.Transform.SetParent(b.Row.Transform, keepWorld: false)),
         // Text and its settings change what the row and the fitter read.
         ["text"] = (null, b => b.First.Text = "a longer label"),
@@ -130,6 +134,7 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         ["preferred width"] = (null, b => b.SecondElement.PreferredWidth = 90),
         ["ignore layout"] = (null, b => b.SecondElement.IgnoreLayout = true),
         ["element off"] = (null, b => b.SecondElement.Enabled = false),
+        ["element on"] = (b => b.SecondElement.Enabled = false, b => b.SecondElement.Enabled = true),
         ["element added"] = (null, b => b.First.SceneObject.AddComponent<UiLayoutElement>().PreferredWidth = 70),
         ["fit mode"] = (null, b => b.Fitter.VerticalFit = UiFitMode.PreferredSize),
         // Reparenting and sibling order.
@@ -210,6 +215,50 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         AssertRect(new UiRect(-80, -15, 160, 30), image.Rect);
         var drawn = Ui.DrawList.Commands.ToArray().Single(c => c.Source == graphic);
         AssertRect(new UiRect(-80, -15, 160, 30), drawn.Rect);
+    }
+
+    [Fact]
+    public void A_canvas_laid_out_under_another_and_let_go_again_is_laid_out_on_its_own()
+    {
+        var bar = MakeBar();
+        var nested = bar.Nested.Transform;
+        nested.SetParent(null, keepWorld: true);
+        Step(2);
+        var alone = Snapshot(bar);
+
+        nested.SetParent(bar.Canvas.Transform, keepWorld: false);
+        Step(2);
+        nested.SetParent(null, keepWorld: true);
+        Step(2);
+
+        Assert.Equal(alone, Snapshot(bar));
+    }
+
+    [Fact]
+    public void A_layout_that_takes_passes_to_settle_goes_on_settling_frame_by_frame()
+    {
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<Camera>();
+        var canvas = MakeCanvas("Settling");
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Node.SizeDelta = new Vector2(300, 100);
+        // The fitter reads its row's width before the row is laid out this pass, and the row's half-stretched
+        // child reads the row's last width, so the first pass is not the last word: the second settles it.
+        var row = MakeNode(canvas.SceneObject, "Row", new Vector2(100, 40));
+        row.SceneObject.AddComponent<UiHorizontalLayout>();
+        row.SceneObject.AddComponent<UiContentSizeFitter>().HorizontalFit = UiFitMode.PreferredSize;
+        var child = MakeNode(row.SceneObject, "Child", new Vector2(20, 0));
+        child.SetAnchors(Vector2.Zero, new Vector2(0.5f, 1f));
+
+        var widths = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            Step();
+            widths.Add(row.Width);
+        }
+
+        // 0.5 x 100 + 20, then the child's width as the row placed it, 0.5 x 70 + 20: as a pass every frame gives.
+        Assert.Equal(new[] { 70f, 55f, 55f, 55f }, widths);
     }
 
     /// <summary>Rectangle and position of every node of the canvas (the nested one too, wherever it went).</summary>
