@@ -85,6 +85,7 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         var nestedNode = MakeNode(canvas.SceneObject, "Nested", new Vector2(-200, -150));
         nestedNode.SetAnchors(Vector2.Zero, Vector2.One);
         var nested = nestedNode.SceneObject.AddComponent<Canvas>();
+        nested.RenderMode = CanvasRenderMode.WorldSpace;
         var inner = MakeNode(nestedNode.SceneObject, "Inner", Vector2.Zero);
         inner.SetAnchors(Vector2.Zero, Vector2.One);
 
