@@ -220,16 +220,18 @@ public sealed partial class UiSystem
         }
         if (canvas.FaceCamera)
             canvas.TurnToCamera();
-        canvas.Node.ApplyAsRoot();
         if (!skipHidden)
         {
+            canvas.Node.ApplyAsRoot();
             LayoutChildren(canvas.Node);
             return;
         }
-        // The frame's pass: a world canvas that nothing changed keeps its layout (a crowd's bars). The
-        // mark is cleared first, so a change made during the pass (a slider's fill) marks it again.
+        // The frame's pass: a world canvas that nothing changed keeps its layout (a crowd's bars), its own
+        // rectangle included, which only its setters change. The mark is cleared first, so a change made
+        // during the pass (a slider's fill) marks it again.
         if (!canvas.LayoutStale && canvas.LaidOutAtMetrics == FontMetricsVersion)
             return;
+        canvas.Node.ApplyAsRoot();
         canvas.LayoutStale = false;
         canvas.LaidOutAtMetrics = FontMetricsVersion;
         var writes = UiNode.LayoutWrites;
