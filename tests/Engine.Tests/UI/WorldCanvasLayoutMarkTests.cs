@@ -13,8 +13,9 @@ namespace ProvinceDefense.Engine.Tests.UI;
 public sealed class WorldCanvasLayoutMarkTests : UiTestBase
 {
     /// <summary>
-    /// A bar's canvas: a row (a label, images and a hidden slot side by side, sized by the row), a bar with a fill stretched
-    /// across it under a group, a label sized by a fitter, a nested canvas, and a node outside the canvas.
+    /// A bar's canvas: a row (a label, a bare node, images and a hidden slot side by side, sized by the row),
+    /// a strip with a fill stretched across it under groups, a label sized by a fitter, a nested canvas, and
+    /// a node outside the canvas.
     /// </summary>
     private sealed class Bar
     {
