@@ -44,6 +44,9 @@ public sealed class Transform
     /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
     internal int ChildrenVersion { get; private set; }
 
+    /// <summary>Told of a transform whose children were added, removed or reordered (the UI marks its layout stale).</summary>
+    internal static Action<Transform>? ChildrenChanged;
+
     /// <summary>Goes up whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
     internal static int ParentChanges => _parentChanges;
 
@@ -202,7 +205,7 @@ public sealed class Transform
         if (Parent != null)
         {
             Parent._children.Remove(this);
-            Parent.ChildrenVersion++;
+            Parent.OnChildrenChanged();
         }
         if (Parent == null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
@@ -211,7 +214,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent._children.Add(this);
-            parent.ChildrenVersion++;
+            parent.OnChildrenChanged();
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
         else
@@ -237,7 +240,7 @@ public sealed class Transform
             return;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        Parent!.ChildrenVersion++;
+        Parent!.OnChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -294,7 +297,13 @@ public sealed class Transform
     internal void DetachChild(Transform child)
     {
         _children.Remove(child);
+        OnChildrenChanged();
+    }
+
+    private void OnChildrenChanged()
+    {
         ChildrenVersion++;
+        ChildrenChanged?.Invoke(this);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

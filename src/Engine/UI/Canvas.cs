@@ -36,7 +36,7 @@ public sealed class Canvas : UiBehaviour
 
     public Canvas() => _createdCount++;
 
-    public CanvasRenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
+    public CanvasRenderMode RenderMode { get => _renderMode; set { _renderMode = value; LayoutStale = true; } }
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
     public Vector2 ReferenceResolution { get => _referenceResolution; set => _referenceResolution = value; }
 
@@ -76,6 +76,12 @@ public sealed class Canvas : UiBehaviour
     }
 
     internal int RegistrationIndex { get; set; }
+
+    /// <summary>A top world canvas lays out its subtree only while this is set (see <see cref="UiNode.MarkLayoutStale"/>).</summary>
+    internal bool LayoutStale { get; set; } = true;
+
+    /// <summary>The font metrics the last layout measured with: new metrics resize every label.</summary>
+    internal int LaidOutAtMetrics { get; set; } = -1;
 
     /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
     internal bool IsRegistered { get; set; }

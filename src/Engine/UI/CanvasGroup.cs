@@ -19,10 +19,45 @@ public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable
     /// <summary>Enabled groups that ignore their parents' groups; while there are none, a hidden subtree can be skipped without a look inside.</summary>
     internal static int IgnoringCount { get; private set; }
 
-    public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            var wasHidden = _alpha <= UiSystem.HiddenAlpha;
+            _alpha = Math.Clamp(value, 0f, 1f);
+            // Layout skips what a hidden group hides, so only showing or hiding matters to it, not a fade.
+            if (wasHidden != _alpha <= UiSystem.HiddenAlpha)
+                MarkLayoutStale();
+        }
+    }
+
     public bool Interactable { get => _interactable; set => _interactable = value; }
-    public bool BlocksPointer { get => _blocksPointer; set => _blocksPointer = value; }
-    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { _ignoreParentGroups = value; Recount(); } }
+
+    public bool BlocksPointer
+    {
+        get => _blocksPointer;
+        set
+        {
+            if (_blocksPointer == value)
+                return;
+            _blocksPointer = value;
+            MarkLayoutStale();
+        }
+    }
+
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (_ignoreParentGroups == value)
+                return;
+            _ignoreParentGroups = value;
+            Recount();
+            MarkLayoutStale();
+        }
+    }
 
     /// <summary>The combined group state at an object (its own groups included), walking up its parents.</summary>
     public static UiGroupState Resolve(SceneObject? obj)

@@ -15,5 +15,12 @@ public abstract class UiBehaviour : Component
 
     protected internal override void OnEnable() => Node.Attach(this);
 
+    /// <summary>A setting that layout reads changed: while enabled, its canvas lays out again.</summary>
+    private protected void MarkLayoutStale()
+    {
+        if (IsEnabledCalled)
+            Node.MarkLayoutStale();
+    }
+
     protected internal override void OnDisable() => Node.Detach(this);
 }

@@ -9,8 +9,8 @@ public sealed class UiContentSizeFitter : UiBehaviour
     [Authored] private UiFitMode _horizontalFit = UiFitMode.Unconstrained;
     [Authored] private UiFitMode _verticalFit = UiFitMode.PreferredSize;
 
-    public UiFitMode HorizontalFit { get => _horizontalFit; set => _horizontalFit = value; }
-    public UiFitMode VerticalFit { get => _verticalFit; set => _verticalFit = value; }
+    public UiFitMode HorizontalFit { get => _horizontalFit; set { _horizontalFit = value; MarkLayoutStale(); } }
+    public UiFitMode VerticalFit { get => _verticalFit; set { _verticalFit = value; MarkLayoutStale(); } }
 
     internal void Fit(Vector2 parentSize)
     {

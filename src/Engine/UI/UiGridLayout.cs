@@ -11,10 +11,10 @@ public sealed class UiGridLayout : UiLayoutGroup
     [Authored] private UiGridConstraint _constraint = UiGridConstraint.Flexible;
     [Authored] private int _constraintCount = 2;
 
-    public Vector2 CellSize { get => _cellSize; set => _cellSize = value; }
-    public Vector2 Spacing { get => _spacing; set => _spacing = value; }
-    public UiGridConstraint Constraint { get => _constraint; set => _constraint = value; }
-    public int ConstraintCount { get => _constraintCount; set => _constraintCount = Math.Max(1, value); }
+    public Vector2 CellSize { get => _cellSize; set { _cellSize = value; MarkLayoutStale(); } }
+    public Vector2 Spacing { get => _spacing; set { _spacing = value; MarkLayoutStale(); } }
+    public UiGridConstraint Constraint { get => _constraint; set { _constraint = value; MarkLayoutStale(); } }
+    public int ConstraintCount { get => _constraintCount; set { _constraintCount = Math.Max(1, value); MarkLayoutStale(); } }
 
     public override float PreferredWidth()
     {

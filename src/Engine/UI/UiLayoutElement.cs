@@ -13,13 +13,13 @@ public sealed class UiLayoutElement : UiBehaviour
     [Authored] private float _flexibleWidth = -1f;
     [Authored] private float _flexibleHeight = -1f;
 
-    public bool IgnoreLayout { get => _ignoreLayout; set => _ignoreLayout = value; }
-    public float MinWidth { get => _minWidth; set => _minWidth = value; }
-    public float MinHeight { get => _minHeight; set => _minHeight = value; }
-    public float PreferredWidth { get => _preferredWidth; set => _preferredWidth = value; }
-    public float PreferredHeight { get => _preferredHeight; set => _preferredHeight = value; }
-    public float FlexibleWidth { get => _flexibleWidth; set => _flexibleWidth = value; }
-    public float FlexibleHeight { get => _flexibleHeight; set => _flexibleHeight = value; }
+    public bool IgnoreLayout { get => _ignoreLayout; set { _ignoreLayout = value; MarkLayoutStale(); } }
+    public float MinWidth { get => _minWidth; set { _minWidth = value; MarkLayoutStale(); } }
+    public float MinHeight { get => _minHeight; set { _minHeight = value; MarkLayoutStale(); } }
+    public float PreferredWidth { get => _preferredWidth; set { _preferredWidth = value; MarkLayoutStale(); } }
+    public float PreferredHeight { get => _preferredHeight; set { _preferredHeight = value; MarkLayoutStale(); } }
+    public float FlexibleWidth { get => _flexibleWidth; set { _flexibleWidth = value; MarkLayoutStale(); } }
+    public float FlexibleHeight { get => _flexibleHeight; set { _flexibleHeight = value; MarkLayoutStale(); } }
 
     internal float Min(int axis) => axis == 0 ? _minWidth : _minHeight;
     internal float Preferred(int axis) => axis == 0 ? _preferredWidth : _preferredHeight;

@@ -13,8 +13,8 @@ public abstract class UiLayoutGroup : UiBehaviour, IUiLayoutSource
 
     private protected readonly List<UiNode> Items = new();
 
-    public UiPadding Padding { get => _padding; set => _padding = value; }
-    public UiAlignment ChildAlignment { get => _childAlignment; set => _childAlignment = value; }
+    public UiPadding Padding { get => _padding; set { _padding = value; MarkLayoutStale(); } }
+    public UiAlignment ChildAlignment { get => _childAlignment; set { _childAlignment = value; MarkLayoutStale(); } }
 
     public abstract float PreferredWidth();
 

@@ -19,11 +19,11 @@ public abstract class UiLinearLayout : UiLayoutGroup
     private float[] _widths = new float[16];
     private float[] _heights = new float[16];
 
-    public float Spacing { get => _spacing; set => _spacing = value; }
-    public bool ControlChildWidth { get => _controlChildWidth; set => _controlChildWidth = value; }
-    public bool ControlChildHeight { get => _controlChildHeight; set => _controlChildHeight = value; }
-    public bool ForceExpandWidth { get => _forceExpandWidth; set => _forceExpandWidth = value; }
-    public bool ForceExpandHeight { get => _forceExpandHeight; set => _forceExpandHeight = value; }
+    public float Spacing { get => _spacing; set { _spacing = value; MarkLayoutStale(); } }
+    public bool ControlChildWidth { get => _controlChildWidth; set { _controlChildWidth = value; MarkLayoutStale(); } }
+    public bool ControlChildHeight { get => _controlChildHeight; set { _controlChildHeight = value; MarkLayoutStale(); } }
+    public bool ForceExpandWidth { get => _forceExpandWidth; set { _forceExpandWidth = value; MarkLayoutStale(); } }
+    public bool ForceExpandHeight { get => _forceExpandHeight; set { _forceExpandHeight = value; MarkLayoutStale(); } }
 
     private protected abstract bool IsVertical { get; }
 

@@ -258,6 +258,7 @@ public sealed class UiNode : Component
     /// <summary>Recomputes the rectangle and the transform's position from the parent's current rectangle.</summary>
     internal void Refresh()
     {
+        MarkLayoutStale();
         var parent = ParentNode;
         if (parent == null)
             ApplyAsRoot();
@@ -271,10 +272,16 @@ public sealed class UiNode : Component
         var size = parentRect.Size * (_anchorMax - _anchorMin) + _sizeDelta;
         var reference = parentRect.Min + parentRect.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         var position = reference + _anchoredPosition;
-        _rect = new UiRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var rect = new UiRect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        if (rect != _rect)
+            LayoutWrites++;
+        _rect = rect;
         var current = Transform.LocalPosition;
         if (current.X != position.X || current.Y != position.Y)
+        {
             Transform.LocalPosition = new Vector3(position.X, position.Y, current.Z);
+            LayoutWrites++;
+        }
         _writtenPosition = position;
         _hasWrittenPosition = true;
     }
@@ -299,26 +306,63 @@ public sealed class UiNode : Component
     internal void SetFromTopLeft(UiRect parentRect, float left, float top, float width, float height)
     {
         SyncFromTransform();
-        _anchorMin = new Vector2(0f, 1f);
-        _anchorMax = new Vector2(0f, 1f);
-        _sizeDelta = new Vector2(width, height);
-        _anchoredPosition = new Vector2(left + _pivot.X * width, -(top + (1f - _pivot.Y) * height));
+        var corner = new Vector2(0f, 1f);
+        var sizeDelta = new Vector2(width, height);
+        var anchored = new Vector2(left + _pivot.X * width, -(top + (1f - _pivot.Y) * height));
+        if (_anchorMin != corner || _anchorMax != corner || _sizeDelta != sizeDelta || _anchoredPosition != anchored)
+            LayoutWrites++;
+        _anchorMin = corner;
+        _anchorMax = corner;
+        _sizeDelta = sizeDelta;
+        _anchoredPosition = anchored;
         ApplyLayout(parentRect);
     }
 
     /// <summary>Sets the size along one axis (0 = x, 1 = y) inside a parent of the given size, keeping the anchors.</summary>
     internal void SetAxisSize(int axis, float size, Vector2 parentSize)
     {
+        var before = _sizeDelta;
         if (axis == 0)
             _sizeDelta.X = size - parentSize.X * (_anchorMax.X - _anchorMin.X);
         else
             _sizeDelta.Y = size - parentSize.Y * (_anchorMax.Y - _anchorMin.Y);
+        if (_sizeDelta != before)
+            LayoutWrites++;
     }
 
     internal void SizeDeltaRaw(Vector2 sizeDelta) => _sizeDelta = sizeDelta;
 
+    /// <summary>
+    /// Counts layout writes that changed something (a rectangle, a position, a size a group or fitter set).
+    /// A canvas pass that changed nothing left a layout that the next pass, with the same inputs, would
+    /// give again; one that changed something runs again next frame, as fitters may need a second pass to
+    /// settle. Per thread, since engines of side-by-side tests each run on their own.
+    /// </summary>
+    [ThreadStatic] internal static int LayoutWrites;
+
+    /// <summary>
+    /// Tells every canvas at or above this node that its layout is stale. A top world canvas lays itself
+    /// out only when told so (a crowd's unchanged bars cost nothing); every change that can move or
+    /// resize a node, show a hidden part or change what a group or fitter reads calls this.
+    /// </summary>
+    internal void MarkLayoutStale()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var canvas = t.SceneObject.GetComponent<Canvas>();
+            if (canvas != null)
+                canvas.LayoutStale = true;
+        }
+    }
+
+    // Showing, hiding, adding or dropping a node changes what its parent lays out.
+    protected internal override void OnEnable() => MarkLayoutStale();
+
+    protected internal override void OnDisable() => MarkLayoutStale();
+
     internal void Attach(UiBehaviour behaviour)
     {
+        MarkLayoutStale();
         switch (behaviour)
         {
             case UiGraphic graphic: Graphic = graphic; break;
@@ -334,6 +378,7 @@ public sealed class UiNode : Component
 
     internal void Detach(UiBehaviour behaviour)
     {
+        MarkLayoutStale();
         if (Graphic == behaviour) Graphic = null;
         if (LayoutGroup == behaviour) LayoutGroup = null;
         if (Group == behaviour) Group = null;

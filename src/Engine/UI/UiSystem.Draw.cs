@@ -237,10 +237,11 @@ public sealed partial class UiSystem
     private static bool IsHidden(UiGroupState state) => state.Alpha <= HiddenAlpha && !state.BlocksPointer;
 
     /// <summary>
-    /// Whether an enabled group that ignores its parents' groups sits below a node, within the node's
-    /// canvas: it can make part of a hidden subtree visible again.
+    /// Whether an enabled group that ignores its parents' groups sits below a node: it can make part of a
+    /// hidden subtree visible again. Drawing looks within the node's canvas (a canvas below draws on its
+    /// own); layout looks into canvases below too, since the canvas above lays them out.
     /// </summary>
-    private static bool HasIgnoringGroupBelow(UiNode node)
+    private static bool HasIgnoringGroupBelow(UiNode node, bool intoCanvases = false)
     {
         if (CanvasGroup.IgnoringCount == 0)
             return false;
@@ -248,9 +249,9 @@ public sealed partial class UiSystem
         for (var i = 0; i < children.Length; i++)
         {
             var child = UiNode.Live(children[i]);
-            if (child == null || !child.SceneObject.ActiveSelf || child.HasOwnCanvas)
+            if (child == null || !child.SceneObject.ActiveSelf || (child.HasOwnCanvas && !intoCanvases))
                 continue;
-            if (child.Group is { IgnoreParentGroups: true } || HasIgnoringGroupBelow(child))
+            if (child.Group is { IgnoreParentGroups: true } || HasIgnoringGroupBelow(child, intoCanvases))
                 return true;
         }
         return false;

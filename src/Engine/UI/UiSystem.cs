@@ -24,7 +24,7 @@ public sealed partial class UiSystem
     private UiCanvasDrawKey[] _sortKeys = new UiCanvasDrawKey[16];
     private int _sortedCount;
     private int _sortPass;
-    private const float HiddenAlpha = 0.001f;
+    internal const float HiddenAlpha = 0.001f;
     private readonly List<UiScrollView> _scrollViews = new();
     private readonly List<HitEntry> _hits = new();
     private readonly UiDrawList _drawList = new();
@@ -49,6 +49,7 @@ public sealed partial class UiSystem
         engine.AddHook(EnginePhase.Update, RoutePointer);
         engine.AddHook(EnginePhase.PostLateUpdate, LayoutNow);
         engine.AddHook(EnginePhase.Render, PrepareDrawList);
+        Transform.ChildrenChanged = OnChildrenChanged;
     }
 
     /// <summary>The UI of the running engine, made on first use.</summary>
@@ -155,8 +156,11 @@ public sealed partial class UiSystem
     {
         for (var i = 0; i < _canvases.Count; i++)
         {
-            if (_canvases[i].IsRoot)
-                LayoutRoot(_canvases[i], skipHidden: true);
+            var canvas = _canvases[i];
+            if (canvas.IsRoot)
+                LayoutRoot(canvas, skipHidden: true);
+            else
+                canvas.LayoutStale = true; // laid out by the canvas above; once on its own it starts stale
         }
         var dt = _engine.Time.UnscaledDeltaTime;
         for (var i = 0; i < _scrollViews.Count; i++)
@@ -211,15 +215,33 @@ public sealed partial class UiSystem
         if (canvas.RenderMode == CanvasRenderMode.ScreenSpace)
         {
             canvas.FitToScreen(Screen.Width, Screen.Height);
+            LayoutChildren(canvas.Node);
+            return;
         }
-        else
+        if (canvas.FaceCamera)
+            canvas.TurnToCamera();
+        if (!skipHidden)
         {
-            if (canvas.FaceCamera)
-                canvas.TurnToCamera();
             canvas.Node.ApplyAsRoot();
+            LayoutChildren(canvas.Node);
+            return;
         }
-        LayoutChildren(canvas.Node, skipHidden && canvas.RenderMode == CanvasRenderMode.WorldSpace);
+        // The frame's pass: a world canvas that nothing changed keeps its layout (a crowd's bars), its own
+        // rectangle included, which only its setters change. The mark is cleared first, so a change made
+        // during the pass (a slider's fill) marks it again.
+        if (!canvas.LayoutStale && canvas.LaidOutAtMetrics == FontMetricsVersion)
+            return;
+        canvas.Node.ApplyAsRoot();
+        canvas.LayoutStale = false;
+        canvas.LaidOutAtMetrics = FontMetricsVersion;
+        var writes = UiNode.LayoutWrites;
+        LayoutChildren(canvas.Node, skipHidden: true);
+        if (UiNode.LayoutWrites != writes)
+            canvas.LayoutStale = true;
     }
+
+    /// <summary>Children added, removed or reordered under a node change its layout.</summary>
+    private static void OnChildrenChanged(Transform parent) => parent.SceneObject.GetComponent<UiNode>()?.MarkLayoutStale();
 
     private static void LayoutNode(UiNode node, UiRect parentRect, bool skipHidden = false)
     {
@@ -242,7 +264,7 @@ public sealed partial class UiSystem
     /// </summary>
     private static bool HidesItsSubtree(UiNode node) =>
         node.Group is { } group && group.IsActiveAndEnabled && group.Alpha <= HiddenAlpha && !group.BlocksPointer &&
-        !HasIgnoringGroupBelow(node);
+        !HasIgnoringGroupBelow(node, intoCanvases: true);
 
     private static void LayoutChildren(UiNode node, bool skipHidden = false)
     {

@@ -36,17 +36,17 @@ public sealed class UiText : UiGraphic, IUiLayoutSource
 
     public UiText() => RaycastTarget = false;
 
-    public string Text { get => _text; set { value ??= string.Empty; if (!ReferenceEquals(_text, value) && _text != value) { _text = value; MarkDirty(); } } }
-    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; MarkDirty(); } } }
-    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; MarkDirty(); } } }
-    public UiAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; MarkDirty(); } } }
-    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; MarkDirty(); } } }
-    public UiVerticalOverflow VerticalOverflow { get => _verticalOverflow; set { if (_verticalOverflow != value) { _verticalOverflow = value; MarkDirty(); } } }
-    public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; MarkDirty(); } } }
-    public float MinSize { get => _minSize; set { _minSize = value; MarkDirty(); } }
-    public float MaxSize { get => _maxSize; set { _maxSize = value; MarkDirty(); } }
-    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; MarkDirty(); } } }
-    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; MarkDirty(); } }
+    public string Text { get => _text; set { value ??= string.Empty; if (!ReferenceEquals(_text, value) && _text != value) { _text = value; Changed(); } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; Changed(); } } }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; Changed(); } } }
+    public UiAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; Changed(); } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; Changed(); } } }
+    public UiVerticalOverflow VerticalOverflow { get => _verticalOverflow; set { if (_verticalOverflow != value) { _verticalOverflow = value; Changed(); } } }
+    public bool BestFit { get => _bestFit; set { if (_bestFit != value) { _bestFit = value; Changed(); } } }
+    public float MinSize { get => _minSize; set { _minSize = value; Changed(); } }
+    public float MaxSize { get => _maxSize; set { _maxSize = value; Changed(); } }
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; Changed(); } } }
+    public float LineSpacing { get => _lineSpacing; set { _lineSpacing = value; Changed(); } }
 
     /// <summary>How many characters (inline icons count one) are drawn; -1 draws all. Typewriters drive it.</summary>
     public int MaxVisibleCharacters { get => _maxVisible; set => _maxVisible = value; }
@@ -189,6 +189,13 @@ public sealed class UiText : UiGraphic, IUiLayoutSource
             _metricsVersion = UiSystem.FontMetricsVersion;
             MarkDirty();
         }
+    }
+
+    /// <summary>The text or a setting changed: its size may too, which a fitter or layout group reads.</summary>
+    private void Changed()
+    {
+        MarkDirty();
+        MarkLayoutStale();
     }
 
     private void MarkDirty()
