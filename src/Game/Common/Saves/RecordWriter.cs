@@ -1,5 +1,5 @@
-using System.Linq.Expressions;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -51,40 +51,66 @@ internal sealed class RecordWriter<T>
     }
 
     // One method that writes the whole object: a plain value (a number, a flag, a text) in one writer call,
-    // any other through the writer of its field.
+    // any other through the writer of its field. Emitted directly: an expression tree costs several
+    // milliseconds per record type to compile, and start-up writes a handful of records.
     private static Action<Utf8JsonWriter, T, JsonSerializerOptions> Compile(JsonSerializerOptions options)
     {
-        var writer = Expression.Parameter(typeof(Utf8JsonWriter), "writer");
-        var record = Expression.Parameter(typeof(T), "record");
-        var with = Expression.Parameter(typeof(JsonSerializerOptions), "options");
-        var body = new List<Expression> { Expression.Call(writer, nameof(Utf8JsonWriter.WriteStartObject), Type.EmptyTypes) };
         var fields = SavedFields.Of(typeof(T));
         var names = new JsonEncodedText[fields.Length];
-        var namesField = Expression.Field(null, typeof(RecordWriter<T>).GetField(nameof(Names), BindingFlags.NonPublic | BindingFlags.Static)!);
+        var fieldWriters = new List<object>();
+        // The field writers come in as the bound first argument; the names from the static field, as a generated writer reads them.
+        var method = new DynamicMethod("Write" + typeof(T).Name, typeof(void),
+            [typeof(object[]), typeof(Utf8JsonWriter), typeof(T), typeof(JsonSerializerOptions)], typeof(RecordWriter<T>).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Callvirt, WriterMethod(nameof(Utf8JsonWriter.WriteStartObject)));
+        var namesField = typeof(RecordWriter<T>).GetField(nameof(Names), BindingFlags.NonPublic | BindingFlags.Static)!;
         for (var i = 0; i < fields.Length; i++)
         {
             var field = fields[i];
             var name = names[i] = JsonEncodedText.Encode(AuthoredFields.NameOf(field), options.Encoder);
-            var nameOf = Expression.ArrayIndex(namesField, Expression.Constant(i));
-            Expression value = Expression.Field(record, field);
             if (PlainWriterOf(field.FieldType) is { } plain)
             {
+                il.Emit(OpCodes.Ldarg_1);
+                il.Emit(OpCodes.Ldsfld, namesField);
+                il.Emit(OpCodes.Ldc_I4, i);
+                il.Emit(OpCodes.Ldelem, typeof(JsonEncodedText));
+                LoadField(il, field);
                 if (field.FieldType == typeof(float))
-                    value = Expression.Call(typeof(FiniteSingleConverter), nameof(FiniteSingleConverter.Writable), Type.EmptyTypes, value);
+                    il.Emit(OpCodes.Call, typeof(FiniteSingleConverter).GetMethod(nameof(FiniteSingleConverter.Writable))!);
                 else if (field.FieldType == typeof(double))
-                    value = Expression.Call(typeof(FiniteDoubleConverter), nameof(FiniteDoubleConverter.Writable), Type.EmptyTypes, value);
-                body.Add(Expression.Call(writer, plain, nameOf, value));
+                    il.Emit(OpCodes.Call, typeof(FiniteDoubleConverter).GetMethod(nameof(FiniteDoubleConverter.Writable))!);
+                il.Emit(OpCodes.Callvirt, plain);
             }
             else
             {
-                var fieldWriter = Activator.CreateInstance(typeof(FieldWriter<>).MakeGenericType(typeof(T), field.FieldType), name, options)!;
-                body.Add(Expression.Call(Expression.Constant(fieldWriter), nameof(FieldWriter<int>.Write), Type.EmptyTypes, writer, value, with));
+                var writerType = typeof(FieldWriter<>).MakeGenericType(typeof(T), field.FieldType);
+                il.Emit(OpCodes.Ldarg_0);
+                il.Emit(OpCodes.Ldc_I4, fieldWriters.Count);
+                il.Emit(OpCodes.Ldelem_Ref);
+                il.Emit(OpCodes.Castclass, writerType);
+                il.Emit(OpCodes.Ldarg_1);
+                LoadField(il, field);
+                il.Emit(OpCodes.Ldarg_3);
+                il.Emit(OpCodes.Callvirt, writerType.GetMethod(nameof(FieldWriter<int>.Write))!);
+                fieldWriters.Add(Activator.CreateInstance(writerType, name, options)!);
             }
         }
-        body.Add(Expression.Call(writer, nameof(Utf8JsonWriter.WriteEndObject), Type.EmptyTypes));
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Callvirt, WriterMethod(nameof(Utf8JsonWriter.WriteEndObject)));
+        il.Emit(OpCodes.Ret);
         Names = names;
-        return Expression.Lambda<Action<Utf8JsonWriter, T, JsonSerializerOptions>>(Expression.Block(body), writer, record, with).Compile();
+        return (Action<Utf8JsonWriter, T, JsonSerializerOptions>)method.CreateDelegate(typeof(Action<Utf8JsonWriter, T, JsonSerializerOptions>), fieldWriters.ToArray());
     }
+
+    // The record's field; a value-type record is read in place.
+    private static void LoadField(ILGenerator il, FieldInfo field)
+    {
+        il.Emit(typeof(T).IsValueType ? OpCodes.Ldarga_S : OpCodes.Ldarg_S, (byte)2);
+        il.Emit(OpCodes.Ldfld, field);
+    }
+
+    private static MethodInfo WriterMethod(string name) => typeof(Utf8JsonWriter).GetMethod(name, Type.EmptyTypes)!;
 
     // The writer's own call for a name and a value of the type, as the type's converter writes it.
     private static MethodInfo? PlainWriterOf(Type type)
