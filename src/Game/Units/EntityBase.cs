@@ -140,14 +140,20 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 
-    /// <summary>Status registry, status row and organs; every call makes a new registry.</summary>
+    /// <summary>
+    /// Status registry, status row and organs. The registry is new, or the last one emptied of every handler
+    /// when it holds no status: a pooled unit made one per spawn.
+    /// </summary>
     public virtual void Init(IPoolManager? poolManager, IProvince? province)
     {
         PoolManager = poolManager;
         Province = province;
-        if (_statusContainer != null)
-            UnSubscribe(_statusContainer);
-        _statusContainer = CreateStatusContainer();
+        if (_statusContainer is not StatusContainer own || !own.TryReuse(poolManager, province))
+        {
+            if (_statusContainer != null)
+                UnSubscribe(_statusContainer);
+            _statusContainer = CreateStatusContainer();
+        }
         Subscribe(_statusContainer);
         _canvas?.StatusContainer?.Init(_statusContainer, poolManager);
         CachePositions();

@@ -103,10 +103,14 @@ public sealed class WaveTests : EngineTest
     }
 
     [Fact]
-    public void A_pooled_unit_spawned_again_and_again_is_armed_by_its_one_behaviour_which_keeps_nothing_of_an_earlier_life()
+    public void A_pooled_unit_spawned_again_and_again_is_armed_by_its_one_behaviour_and_status_registry_which_keep_nothing_of_an_earlier_life()
     {
         Unit? first = null;
         UnitBehaviour? behaviour = null;
+        IStatusContainer? registry = null;
+        var haste = new StatusData(StatusConfigs.Make(StatusTypes.Haste, 0.5f));
+        var heardLastLife = 0;
+        var heardThisLife = 0;
         (int Destroyed, int Damaged, int SessionOver) handlers = default;
         for (var life = 0; life < 8; life++)
         {
@@ -116,14 +120,26 @@ public sealed class WaveTests : EngineTest
             var count = (unit.DamageContainer.DestroyedHandlers.Count, unit.DamageContainer.DamagedHandlers.Count, _kit.Province.SessionOverHandlers);
             if (life == 0)
             {
-                (first, behaviour, handlers) = (unit, armed, count);
+                (first, behaviour, handlers, registry) = (unit, armed, count, unit.StatusTarget);
             }
             else
             {
                 Assert.Same(first, unit);
                 Assert.Same(behaviour, armed);
+                Assert.Same(registry, unit.StatusTarget);
                 Assert.Equal(handlers, count);
             }
+            // A status applied now is heard by this life's listener only, and the registry starts empty.
+            var statuses = unit.StatusTarget!;
+            Assert.Empty(statuses.Statuses);
+            Action<IStatus> listener = _ => heardThisLife++;
+            statuses.StatusAdded += listener;
+            statuses.Apply(haste, null);
+            Assert.Equal((0, 1), (heardLastLife, heardThisLife));
+            heardThisLife = 0;
+            // Left subscribed on purpose: the next life must not call it.
+            statuses.StatusAdded -= listener;
+            statuses.StatusAdded += _ => heardLastLife++;
             // This life's walk, patterns and retreat state, none of them the last life's.
             var harass = Assert.IsType<Harass>(armed.CurrentState);
             Assert.True(armed.IsDefaultState);
