@@ -29,9 +29,14 @@ public sealed class UnitLifecycleTests : EngineTest
     {
         for (var type = target.GetType(); type != null; type = type.BaseType)
         {
-            var field = type.GetField(eventField, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-            if (field != null)
-                return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => owner == null || ReferenceEquals(d.Target, owner)) ?? 0;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            // A plain event's delegate, or the handler list behind an event that keeps one (_stayed for Stayed).
+            var field = type.GetField(eventField, flags) ?? type.GetField("_" + char.ToLowerInvariant(eventField[0]) + eventField[1..], flags);
+            if (field == null)
+                continue;
+            if (field.GetValue(target) is ProvinceDefense.Game.Common.Events.HandlerStore<Action> list)
+                return Enumerable.Range(0, list.Count).Count(i => owner == null || ReferenceEquals(list[i].Target, owner));
+            return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => owner == null || ReferenceEquals(d.Target, owner)) ?? 0;
         }
         throw new ArgumentException(eventField);
     }
