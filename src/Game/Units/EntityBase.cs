@@ -45,6 +45,8 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private Action<IStatus>? _onStatusAdded;
     private Action<IStatus>? _onStatusChanged;
     private Action<IStatus>? _onStatusRemoved;
+    // Made once: a new closure at every set-up of a pooled unit.
+    private Func<bool>? _isGodMode;
     private IPerk? _traits;
     private readonly VitalOrgans _organs = new();
     private readonly List<AbilityInfo> _abilities = new();
@@ -203,7 +205,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     {
         if (perk == null)
             return;
-        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, () => IsGodMode);
+        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, _isGodMode ??= () => IsGodMode);
     }
 
     public virtual void AddBuff(IBuff buff) => buff.TryApply(this, this);
