@@ -245,6 +245,39 @@ public sealed class UnitLifecycleTests : EngineTest
     }
 
     [Fact]
+    public async Task ADeathThatCrossedItsThreshold_LeavesNothingForTheNextLifesDeath()
+    {
+        var template = UnitKit.Template(author: u =>
+        {
+            var body = u.SceneObject.AddComponent<ProvinceDefense.Engine.Rendering.ShapeRenderer>();
+            var dissolve = u.SceneObject.AddComponent<ProvinceDefense.Game.Units.Materials.DissolveDeathAnimation>()
+                .Set("_threshold", 0.5f)
+                .Set("_unitsRenderers", new[] { body })
+                .Set("_dissolveMaterial", new ProvinceDefense.Game.Units.Materials.ShapeMaterial(null, null))
+                .Set("_dissolveDuration", 1f);
+            u.Set("_unitDeathAnimation", dissolve);
+        });
+        var config = UnitKit.Config(releaseDelay: 0f);
+        using var log = new LogRecorder();
+        var (first, _) = Take(template, config);
+        UnitKit.Kill(first);
+        var crossing = first.DieReleaseAsync();
+        Step(90);
+        Assert.True(await crossing);
+        Assert.Empty(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning));
+
+        // The same body, now with a threshold it cannot reach: its death must not count the last one's crossing.
+        var (second, _) = Take(template, config);
+        Assert.Same(first, second);
+        second.GetComponent<ProvinceDefense.Game.Units.Materials.DissolveDeathAnimation>()!.Set("_threshold", 1.5f);
+        UnitKit.Kill(second);
+        var never = second.DieReleaseAsync();
+        Step(90);
+        Assert.True(await never);
+        Assert.Single(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning), m => m.Contains("without crossing its threshold"));
+    }
+
+    [Fact]
     public void ReleaseDuringTheDespawnPresentation_StopsAndUndoesIt()
     {
         var despawn = new SceneObject("despawn").AddComponent<TestFeedback>();
