@@ -73,9 +73,10 @@ public sealed class GameSessionBench : IBenchmark
         report.Print($"  per frame {cpu / perFrame:0} us of processor time ({simulated * 1e6 / Math.Max(1.0, cpu):0}x real time): simulation about " +
             $"{(cpu - clock.Micros) / perFrame:0} us and {(bytes - clock.Bytes) / (double)perFrame:0} bytes, presentation (UI layout, end-of-frame waits, " +
             $"draw lists) about {clock.Micros / perFrame:0} us and {clock.Bytes / (double)perFrame:0} bytes");
-        // The frame the night ends in saves, checkpoints and reports the night: a one-off, apart from the frames of play.
+        // The frame the night ends in pays the buildings' upkeep, makes the checkpoint, saves and reports the night:
+        // a one-off, printed apart from the frames of play.
         if (!tutorial.IsNight && frames > 1)
-            report.Print($"  of those bytes, the night's last frame (its end: save, checkpoint, analytics) {lastFrameBytes}; the {frames - 1} frames of play " +
+            report.Print($"  of those bytes, the night's last frame (its end: upkeep, checkpoint, save, analytics) {lastFrameBytes}; the {frames - 1} frames of play " +
                 $"before it {(bytes - lastFrameBytes) / (double)(frames - 1):0.0} bytes per frame");
     }
 }
