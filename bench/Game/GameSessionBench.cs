@@ -47,6 +47,7 @@ public sealed class GameSessionBench : IBenchmark
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
         clock.Reset();
         long bytes = 0;
+        long lastFrameBytes = 0;
         var cpu = 0.0;
         var frames = 0;
         var wall = Stopwatch.StartNew();
@@ -59,7 +60,8 @@ public sealed class GameSessionBench : IBenchmark
             var end = ThreadClock.Micros();
             cpu += end - start;
             clock.EndFrame(end);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += lastFrameBytes;
             frames++;
         }
         wall.Stop();
@@ -71,5 +73,10 @@ public sealed class GameSessionBench : IBenchmark
         report.Print($"  per frame {cpu / perFrame:0} us of processor time ({simulated * 1e6 / Math.Max(1.0, cpu):0}x real time): simulation about " +
             $"{(cpu - clock.Micros) / perFrame:0} us and {(bytes - clock.Bytes) / (double)perFrame:0} bytes, presentation (UI layout, end-of-frame waits, " +
             $"draw lists) about {clock.Micros / perFrame:0} us and {clock.Bytes / (double)perFrame:0} bytes");
+        // The frame the night ends in pays the buildings' upkeep, makes the checkpoint, saves and reports the night:
+        // a one-off, printed apart from the frames of play.
+        if (!tutorial.IsNight && frames > 1)
+            report.Print($"  of those bytes, the night's last frame (its end: upkeep, checkpoint, save, analytics) {lastFrameBytes}; the {frames - 1} frames of play " +
+                $"before it {(bytes - lastFrameBytes) / (double)(frames - 1):0.0} bytes per frame");
     }
 }

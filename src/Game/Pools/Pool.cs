@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Tasks;
@@ -164,7 +165,9 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         OnItemReleased(item);
     }
 
-    private async Task ProcessAsyncRequests()
+    // A reused box: a task and its continuation per burst of takes was garbage at every spawn.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ProcessAsyncRequests()
     {
         _isProcessingRequests = true;
         try

@@ -17,7 +17,15 @@ public sealed partial class ProvinceController : INavigation
     private int _staleAreas;
     private NavMeshSampleData? _sampleData;
 
-    public event Action<NavMeshAreas, float>? CostChanged;
+    private readonly Common.Events.HandlerList<NavMeshAreas, float> _costChanged = new();
+
+    // Every unit of the night listens from its spawn to its release: a delegate's invocation list would be
+    // copied at each of them, the longer the more units are out.
+    public event Action<NavMeshAreas, float>? CostChanged
+    {
+        add => _costChanged.Add(value);
+        remove => _costChanged.Remove(value);
+    }
 
     /// <summary>The configured sampling, its obstacle mask narrowed to the areas blocked now; made again only when that changes.</summary>
     public NavMeshSampleData NavMeshSampleData
@@ -51,7 +59,7 @@ public sealed partial class ProvinceController : INavigation
             _staleAreas |= bit;
         else
             EngineNavigation.SetAreaCost(area, value);
-        CostChanged?.Invoke(areaIndex, value);
+        _costChanged.Invoke(areaIndex, value);
     }
 
     /// <summary>The building standing on the area; none, with an error logged, when no building uses it.</summary>

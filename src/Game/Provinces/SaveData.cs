@@ -96,14 +96,22 @@ public sealed class SaveData : IPrototype<SaveData>, IDisposable, IJsonOnDeseria
     /// </summary>
     public IReadOnlyList<CurrencyData<ResourceTypes>> GetDiscount(EntityType type)
     {
-        var ids = new List<ResourceTypes>();
-        var sums = new List<ulong>();
-        foreach (var discount in _discounts.Entries)
+        // Asked for every building at every coin picked up, mostly with no discount at all: nothing is made
+        // until a discount applies, and the lists are walked by index (no boxed enumerators).
+        List<ResourceTypes>? ids = null;
+        List<ulong>? sums = null;
+        var discounts = _discounts.Entries;
+        for (var d = 0; d < discounts.Count; d++)
         {
+            var discount = discounts[d];
             if ((type & discount.Id) != discount.Id)
                 continue;
-            foreach (var entry in discount.Entries)
+            var entries = discount.Entries;
+            for (var e = 0; e < entries.Count; e++)
             {
+                var entry = entries[e];
+                ids ??= new List<ResourceTypes>();
+                sums ??= new List<ulong>();
                 var index = ids.IndexOf(entry.Id);
                 if (index < 0)
                 {
@@ -116,6 +124,8 @@ public sealed class SaveData : IPrototype<SaveData>, IDisposable, IJsonOnDeseria
                 }
             }
         }
+        if (ids == null || sums == null)
+            return Array.Empty<CurrencyData<ResourceTypes>>();
         var result = new CurrencyData<ResourceTypes>[ids.Count];
         for (var i = 0; i < result.Length; i++)
             result[i] = new CurrencyData<ResourceTypes>(ids[i], (uint)Math.Min(sums[i], uint.MaxValue));

@@ -9,9 +9,11 @@ public static class TreasuryExtensions
     public static bool CanSpend<T>(this ITreasury<T, uint> treasury, ResourcesBundle<T> cost)
         where T : struct, Enum
     {
-        foreach (var entry in cost.Currencies)
+        // By index: every price label asks this at every coin picked up.
+        var entries = cost.Currencies;
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (!Common.Currencies.TreasuryExtensions.CanSpend(treasury, entry.Id, entry.Value))
+            if (!Common.Currencies.TreasuryExtensions.CanSpend(treasury, entries[i].Id, entries[i].Value))
                 return false;
         }
         return true;

@@ -209,7 +209,7 @@ public static partial class WaveFactory
                 default:
                     throw new ArgumentOutOfRangeException(nameof(type), type, "A spawned unit starts in Harass or Observe.");
             }
-            var behaviour = new UnitBehaviour(unit, _province, defaultState, filter);
+            var behaviour = UnitBehaviour.Take(unit, _province, defaultState, filter);
             behaviour.SetPatterns(options);
             return behaviour;
         }

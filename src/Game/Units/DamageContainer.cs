@@ -29,6 +29,7 @@ public class DamageContainer : Component, IDamageable
     public HandlerList<IDamageable> DestroyedHandlers => _destroyed;
 
     private readonly HandlerList<DamageData> _damaged = new();
+    private readonly HandlerList _resurrected = new();
 
     /// <summary>Fights and skirmishes listen while they run: subscribing must not allocate either.</summary>
     public event Action<DamageData>? Damaged
@@ -42,7 +43,11 @@ public class DamageContainer : Component, IDamageable
 
     public event Action<float, float>? AccumulatedDamageUpdated;
     public event Action<float>? Healed;
-    public event Action? Resurrected;
+    public event Action? Resurrected
+    {
+        add => _resurrected.Add(value);
+        remove => _resurrected.Remove(value);
+    }
 
     public float DamageThreshold { get; private set; }
 
@@ -114,7 +119,7 @@ public class DamageContainer : Component, IDamageable
         AccumulatedDamage = before - amount;
         Healed?.Invoke(amount);
         if (before >= threshold && _damage < DamageThreshold)
-            Resurrected?.Invoke();
+            _resurrected.Invoke();
     }
 
     /// <summary>The god-mode rule: one health left under a maximum raised to fit, written without events.</summary>
@@ -131,6 +136,6 @@ public class DamageContainer : Component, IDamageable
         _damaged.Clear();
         AccumulatedDamageUpdated = null;
         Healed = null;
-        Resurrected = null;
+        _resurrected.Clear();
     }
 }

@@ -45,6 +45,8 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private Action<IStatus>? _onStatusAdded;
     private Action<IStatus>? _onStatusChanged;
     private Action<IStatus>? _onStatusRemoved;
+    // Made once: a new closure at every set-up of a pooled unit.
+    private Func<bool>? _isGodMode;
     private IPerk? _traits;
     private readonly VitalOrgans _organs = new();
     private readonly List<AbilityInfo> _abilities = new();
@@ -140,14 +142,20 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
 
     public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 
-    /// <summary>Status registry, status row and organs; every call makes a new registry.</summary>
+    /// <summary>
+    /// Status registry, status row and organs. The registry is new, or the last one emptied of every handler
+    /// when it holds no status: a pooled unit made one per spawn.
+    /// </summary>
     public virtual void Init(IPoolManager? poolManager, IProvince? province)
     {
         PoolManager = poolManager;
         Province = province;
-        if (_statusContainer != null)
-            UnSubscribe(_statusContainer);
-        _statusContainer = CreateStatusContainer();
+        if (_statusContainer is not StatusContainer own || !own.TryReuse(poolManager, province))
+        {
+            if (_statusContainer != null)
+                UnSubscribe(_statusContainer);
+            _statusContainer = CreateStatusContainer();
+        }
         Subscribe(_statusContainer);
         _canvas?.StatusContainer?.Init(_statusContainer, poolManager);
         CachePositions();
@@ -197,7 +205,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     {
         if (perk == null)
             return;
-        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, () => IsGodMode);
+        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, _isGodMode ??= () => IsGodMode);
     }
 
     public virtual void AddBuff(IBuff buff) => buff.TryApply(this, this);

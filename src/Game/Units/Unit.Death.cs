@@ -7,6 +7,11 @@ namespace ProvinceDefense.Game.Units;
 /// <summary>The ways a unit leaves play: the death presentation and the despawns, each ending in <see cref="Release"/>.</summary>
 public sealed partial class Unit
 {
+    private bool _crossedDeathThreshold;
+    private Task? _deathRun;
+    private Action? _onCrossedDeathThreshold;
+    private Func<bool>? _bodyMayLeave;
+
     /// <summary>Death presentation, then release; false (and no release) when the flow was cancelled.</summary>
     public async Task<bool> DieReleaseAsync()
     {
@@ -75,28 +80,37 @@ public sealed partial class Unit
         var animation = _unitDeathAnimation;
         if (animation == null)
             return;
-        var crossed = false;
-        void OnCrossed() => crossed = true;
-        animation.CrossedThreshold += OnCrossed;
+        // Made once per unit: a closure, a second task and a task joining both were garbage at every death.
+        _onCrossedDeathThreshold ??= () => _crossedDeathThreshold = true;
+        _bodyMayLeave ??= () => _crossedDeathThreshold || _deathRun is not { IsCompleted: false };
+        _crossedDeathThreshold = false;
+        animation.CrossedThreshold += _onCrossedDeathThreshold;
+        Task? run = null;
         try
         {
-            var run = animation.AnimateAsync(token);
-            var obstacle = LeaveWhenCrossedAsync(run);
-            await Task.WhenAll(run, obstacle);
+            run = _deathRun = animation.AnimateAsync(token);
+            var waited = await FrameTasks.TryWaitUntil(_bodyMayLeave, token);
+            if (waited)
+                LeaveMeshAndPhysics();
+            // The animation is awaited either way, so its own failure is the one that comes out first.
+            await run;
+            if (!waited)
+                throw new OperationCanceledException(token);
         }
         finally
         {
-            animation.CrossedThreshold -= OnCrossed;
+            animation.CrossedThreshold -= _onCrossedDeathThreshold;
+            if (run != null && ReferenceEquals(_deathRun, run))
+                _deathRun = null;
         }
+    }
 
-        async Task LeaveWhenCrossedAsync(Task run)
-        {
-            await FrameTasks.WaitUntil(() => crossed || run.IsCompleted, token);
-            if (!crossed)
-                Log.Warning($"{SceneObject.Name}: the death animation ended without crossing its threshold; the body leaves now.");
-            if (_navMeshAgent != null)
-                _navMeshAgent.Enabled = false;
-            SetCollider(false);
-        }
+    private void LeaveMeshAndPhysics()
+    {
+        if (!_crossedDeathThreshold)
+            Log.Warning($"{SceneObject.Name}: the death animation ended without crossing its threshold; the body leaves now.");
+        if (_navMeshAgent != null)
+            _navMeshAgent.Enabled = false;
+        SetCollider(false);
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class Unit
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
     private readonly HandlerList<Vector3, MovementSources> _moved = new();
+    private readonly HandlerList _stayed = new();
     private readonly HandlerList<IEntity> _enteredForbiddenArea = new();
     private INavigation? _navigation;
     private float _baseMovementSpeed;
@@ -43,7 +44,12 @@ public sealed partial class Unit
         remove => _moved.Remove(value);
     }
 
-    public event Action? Stayed;
+    // Each life's organs and effects subscribe anew: a delegate's invocation list would be copied every time.
+    public event Action? Stayed
+    {
+        add => _stayed.Add(value);
+        remove => _stayed.Remove(value);
+    }
     public event Action<IEntity>? EnteredForbiddenArea
     {
         add => _enteredForbiddenArea.Add(value);
@@ -122,7 +128,7 @@ public sealed partial class Unit
             _navMeshAgent.IsStopped = true;
         _previousPosition = OriginPosition;
         IsMoving = false;
-        Stayed?.Invoke();
+        _stayed.Invoke();
     }
 
     public void Warp(Vector3 position, Vector3 eulerRotation)
@@ -172,7 +178,7 @@ public sealed partial class Unit
     public void OnStayed()
     {
         IsMoving = false;
-        Stayed?.Invoke();
+        _stayed.Invoke();
     }
 
     public void UpdatePreviousPosition() => _previousPosition = OriginPosition;

@@ -150,6 +150,9 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
 
     public void SetBehaviour(IBehaviour behaviour) => Behaviour = behaviour;
 
+    /// <summary>The AI behaviour of the unit's last life, released, for its next spawn to arm again.</summary>
+    public UnitBehaviour? SpareBehaviour { get; internal set; }
+
     /// <summary>Readies the unit for a night or after a respawn: restored, charged, back on the mesh.</summary>
     public void Prepare()
     {

@@ -6,6 +6,7 @@ using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units.Mobile;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
 using ProvinceDefense.Game.Units.Status;
 using ProvinceDefense.Testing;
 using static ProvinceDefense.Game.Tests.Spawning.SpawningKit;
@@ -99,6 +100,70 @@ public sealed class WaveTests : EngineTest
         Step(60);
         Assert.Equal(new long[] { 5, 10, 5 }, _kit.Coins);
         Assert.Equal(0, first.TotalUnits);
+    }
+
+    [Fact]
+    public void A_pooled_unit_spawned_again_and_again_is_armed_by_its_one_behaviour_and_status_registry_which_keep_nothing_of_an_earlier_life()
+    {
+        Unit? first = null;
+        UnitBehaviour? behaviour = null;
+        IStatusContainer? registry = null;
+        var haste = new StatusData(StatusConfigs.Make(StatusTypes.Haste, 0.5f));
+        var heardLastLife = 0;
+        var heardThisLife = 0;
+        (int Destroyed, int Damaged, int SessionOver) handlers = default;
+        for (var life = 0; life < 8; life++)
+        {
+            var (_, _, units) = Run(1);
+            var unit = units[0];
+            var armed = Assert.IsType<UnitBehaviour>(unit.Behaviour);
+            var count = (unit.DamageContainer.DestroyedHandlers.Count, unit.DamageContainer.DamagedHandlers.Count, _kit.Province.SessionOverHandlers);
+            if (life == 0)
+            {
+                (first, behaviour, handlers, registry) = (unit, armed, count, unit.StatusTarget);
+            }
+            else
+            {
+                Assert.Same(first, unit);
+                Assert.Same(behaviour, armed);
+                Assert.Same(registry, unit.StatusTarget);
+                Assert.Equal(handlers, count);
+            }
+            // A status applied now is heard by this life's listener only, and the registry starts empty.
+            var statuses = unit.StatusTarget!;
+            Assert.Empty(statuses.Statuses);
+            Action<IStatus> listener = _ => heardThisLife++;
+            statuses.StatusAdded += listener;
+            statuses.Apply(haste, null);
+            Assert.Equal((0, 1), (heardLastLife, heardThisLife));
+            heardThisLife = 0;
+            // Left subscribed on purpose: the next life must not call it.
+            statuses.StatusAdded -= listener;
+            statuses.StatusAdded += _ => heardLastLife++;
+            // This life's walk, patterns and retreat state, none of them the last life's.
+            var harass = Assert.IsType<Harass>(armed.CurrentState);
+            Assert.True(armed.IsDefaultState);
+            Assert.Same(harass.Destination, armed.Destination);
+            Assert.Equal(unit.Config!.Patterns, armed.Options);
+            Assert.Equal(RetreatStatuses.Able, armed.RetreatStatus);
+            // The next life takes the wave's patterns, not those this one is left with.
+            armed.SetPatterns(BehavourPatterns.None);
+            UnitKit.Kill(unit);
+            Step(60);
+            Assert.Null(unit.Behaviour);
+            Assert.Equal(0, Listeners(unit.DamageContainer.DestroyedHandlers) + Listeners(unit.DamageContainer.DamagedHandlers));
+        }
+
+        static int Listeners<T>(ProvinceDefense.Game.Common.Events.HandlerList<T> list)
+        {
+            var count = 0;
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].Target is UnitBehaviour)
+                    count++;
+            }
+            return count;
+        }
     }
 
     [Theory]

@@ -83,6 +83,8 @@ public sealed partial class ProvinceDouble : IProvince
         SessionOver?.Invoke(default);
     }
 
+    public int SessionOverHandlers => SessionOver?.GetInvocationList().Length ?? 0;
+
     public int UpgradeListeners => (UpgradeRequested?.GetInvocationList().Length ?? 0) + (Upgraded?.GetInvocationList().Length ?? 0);
 
     /// <summary>The player asks to upgrade the building from its level.</summary>

@@ -60,7 +60,7 @@ public sealed partial class Building
             token.ThrowIfCancellationRequested();
             if (!isPreview)
             {
-                _ = new UnitBehaviour(unit, province, new Guard(unit, Position, unit.Width * 0.5f), static _ => true);
+                UnitBehaviour.Take(unit, province, new Guard(unit, Position, unit.Width * 0.5f), static _ => true);
                 unit.DamageContainer.Destroyed += _onKilled;
             }
             Unit = unit;

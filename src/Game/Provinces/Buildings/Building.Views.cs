@@ -322,10 +322,17 @@ public sealed partial class Building
             UpdateView(status);
     }
 
+    // The first unmet requirement of GetRequirements, without its iterator: the price label asks at every coin.
     private bool HasUnmetRequirement()
     {
-        foreach (var _ in GetRequirements())
-            return true;
+        if (IsMaxLevel())
+            return false;
+        var requirements = GetNextDependancies().Requirements;
+        for (var i = 0; i < requirements.Count; i++)
+        {
+            if (!IsCompleted(requirements[i]))
+                return true;
+        }
         return false;
     }
 

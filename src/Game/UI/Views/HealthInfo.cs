@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Feedbacks;
 using ProvinceDefense.Engine.Scene;
@@ -39,7 +40,9 @@ public sealed class HealthInfo : Component
     private IDamageable? _damageContainer;
     private bool _useForceHide;
     private CancellationTokenSource? _lerpCanceller;
-    private Task? _slide;
+    // The slide in progress, by number: a cancelled one still ends at its next step and must not end a newer one.
+    private int _slides;
+    private int _slideRunning;
     private float _targetFillValue;
     private bool _visibleStatus;
 
@@ -129,15 +132,14 @@ public sealed class HealthInfo : Component
         SetVisibility(true);
         // A slide still running takes the new target where it stands: the step a restarted slide would take
         // at once is taken here, and the hit costs no new source or task.
-        if (_lerpCanceller != null && _slide.IsRunning())
+        if (_lerpCanceller != null && _slideRunning != 0)
         {
             SlideOnce(_disableOnLerpCompletion, _lerpCanceller.Token);
             return;
         }
         CancelLerp();
         _lerpCanceller = new CancellationTokenSource();
-        _slide = LerpFillValueAsync(_disableOnLerpCompletion, _lerpCanceller.Token);
-        _slide.Forget();
+        LerpFillValueAsync(_disableOnLerpCompletion, _lerpCanceller.Token).Forget();
     }
 
     public void CancelLerp() => CancellationTokenSourceUtils.Cancel(ref _lerpCanceller);
@@ -146,12 +148,23 @@ public sealed class HealthInfo : Component
     /// Slides the trailing fill towards the target, a share of the gap each frame by scaled time (so it
     /// holds still while paused), from either side; it stops within <see cref="LerpThreshold"/> of it.
     /// </summary>
-    public async Task LerpFillValueAsync(bool doHide, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    public async ValueTask LerpFillValueAsync(bool doHide, CancellationToken token)
     {
-        while (SlideOnce(doHide, token))
+        // Started at every hit that finds the bar still: a reused box, where a task was garbage per hit.
+        var slide = _slideRunning = ++_slides;
+        try
         {
-            // No token on the yield: a cancelled slide is noticed in the next step, without an exception.
-            await FrameTasks.Yield();
+            while (SlideOnce(doHide, token))
+            {
+                // No token on the yield: a cancelled slide is noticed in the next step, without an exception.
+                await FrameTasks.TryYield();
+            }
+        }
+        finally
+        {
+            if (_slideRunning == slide)
+                _slideRunning = 0;
         }
     }
 

@@ -17,7 +17,8 @@ namespace ProvinceDefense.Game.Units.AI;
 
 /// <summary>
 /// The controller of every AI unit. It has no frame logic: it answers its unit's events by switching
-/// between the creator's default state, a skirmish and a flee.
+/// between the creator's default state, a skirmish and a flee. A released one stays with its unit, and
+/// <see cref="Take"/> arms it again for the unit's next life.
 /// </summary>
 public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
 {
@@ -25,10 +26,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private static readonly Color PreparingColor = new(1f, 0.92f, 0.016f, 0.33f);
     private static readonly Color CooldownColor = new(1f, 0f, 0f, 0.33f);
 
-    private readonly BotState<Unit> _defaultState;
-    private readonly Func<IEntity, bool> _detector;
     private readonly StateMachine<BotState<Unit>> _stateMachine = new();
-    private readonly IProvince _province;
     private readonly List<IEntity> _detectionQueue = new();
     private readonly List<IEntity> _detected = new();
     private readonly Action _release;
@@ -45,10 +43,15 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private readonly Func<bool> _isReady;
     // Reused skirmishes: one runs while the next is readied, as the next is made before the last exits.
     private readonly List<Skirmish> _skirmishes = new(2);
-    private CancellationTokenSource? _retreatCanceller = new();
-    private RetreatStatuses _retreat = RetreatStatuses.Able;
+    private IProvince _province;
+    private BotState<Unit> _defaultState;
+    private Func<IEntity, bool> _detector;
+    private CancellationTokenSource? _retreatCanceller;
+    private RetreatStatuses _retreat;
     private bool _detectInProgress;
     private bool _released;
+    // Counts the lives: a run begun in an earlier one must not touch the next one's state.
+    private int _life;
 
     public UnitBehaviour(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection) : base(unit)
     {
@@ -67,19 +70,22 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _onAgroDetected = OnAgroDetected;
         _onEnemyApproached = _ => TryToRetreat();
         _isReady = IsReadyToRetreat;
+        Arm(province, defaultState, detection);
+    }
 
-        unit.Released += _release;
-        if (unit.Detector != null)
-        {
-            unit.Detector.Detected += _onTargetDetected;
-            unit.Detector.Lost += _onTargetLost;
-        }
-        _stateMachine.StateChanged += _onStateChanged;
-        unit.DamageContainer.Destroyed += _onDestroyed;
-        if (unit.StatusTarget != null)
-            unit.StatusTarget.StatusAdded += _onStatusApplied;
-        province.SessionOver += _releaseAtSessionEnd;
-        Reset();
+    /// <summary>
+    /// Controls a freshly spawned unit: the behaviour of its last life when that one was released, armed
+    /// again from nothing but its own handlers and skirmishes, otherwise a new one. A new behaviour per
+    /// spawn was some 2 KB of garbage per unit.
+    /// </summary>
+    public static UnitBehaviour Take(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection)
+    {
+        if (unit.SpareBehaviour is not { _released: true } spare || !ReferenceEquals(spare.Unit, unit) || unit.Behaviour != null)
+            return new UnitBehaviour(unit, province, defaultState, detection);
+        unit.SpareBehaviour = null;
+        unit.SetBehaviour(spare);
+        spare.Arm(province, defaultState, detection);
+        return spare;
     }
 
     public override ITargeting? Targeting => null;
@@ -148,6 +154,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         if (_released)
             return;
         _released = true;
+        _life++;
         CancellationTokenSourceUtils.Cancel(ref _retreatCanceller);
         Unit.Released -= _release;
         if (Unit.Detector != null)
@@ -162,6 +169,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         EnterState(null);
         _stateMachine.StateChanged -= _onStateChanged;
         _detectionQueue.Clear();
+        Unit.SpareBehaviour = this;
     }
 
     public override void Summarize(StringBuilder builder)
@@ -186,6 +194,31 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             };
             DebugUtils.DrawWireSphere(Unit.OriginPosition, range.Radius, color);
         }
+    }
+
+    private void Arm(IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection)
+    {
+        _province = province;
+        _defaultState = defaultState;
+        _detector = detection;
+        _released = false;
+        _retreat = RetreatStatuses.Able;
+        _retreatCanceller = new CancellationTokenSource();
+        _detectInProgress = false;
+        base.SetPatterns(BehavourPatterns.All);
+
+        Unit.Released += _release;
+        if (Unit.Detector != null)
+        {
+            Unit.Detector.Detected += _onTargetDetected;
+            Unit.Detector.Lost += _onTargetLost;
+        }
+        _stateMachine.StateChanged += _onStateChanged;
+        Unit.DamageContainer.Destroyed += _onDestroyed;
+        if (Unit.StatusTarget != null)
+            Unit.StatusTarget.StatusAdded += _onStatusApplied;
+        province.SessionOver += _releaseAtSessionEnd;
+        Reset();
     }
 
     private void EnterState(BotState<Unit>? state)
@@ -296,6 +329,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private async ValueTask ProcessDetectionsAsync(CancellationToken token)
     {
+        var life = _life;
         _detectInProgress = true;
         try
         {
@@ -307,8 +341,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         }
         finally
         {
-            _detectionQueue.Clear();
-            _detectInProgress = false;
+            if (life == _life)
+            {
+                _detectionQueue.Clear();
+                _detectInProgress = false;
+            }
         }
     }
 
@@ -369,7 +406,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private async ValueTask WaitForReadinessAsync(CancellationToken token)
     {
-        if (!await FrameTasks.TryWaitUntil(_isReady, token))
+        var life = _life;
+        if (!await FrameTasks.TryWaitUntil(_isReady, token) || life != _life)
             return;
         if (IsOvervhelmed)
             Retreat();
@@ -389,8 +427,9 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private async ValueTask CooldownAsync(float seconds, CancellationTokenSource? canceller)
     {
         // The wait runs to its end: a cancellation meanwhile only means no second flee.
+        var life = _life;
         await FrameTasks.TryDelay(seconds);
-        if (_released)
+        if (_released || life != _life)
             return;
         if (canceller != null && ReferenceEquals(canceller, _retreatCanceller) && this.CanRetreat() && IsOvervhelmed)
             Retreat();

@@ -44,6 +44,21 @@ public class FXController : Component
     private CancellationTokenSource? _canceller;
     private IMovable? _movements;
     private IDamageable? _damageable;
+    // Made once: a method group per subscription was a new delegate at every set-up and release of a pooled unit.
+    private readonly Action<Vector3, MovementSources> _onMoved;
+    private readonly Action _onStayed;
+    private readonly Action<DamageData> _onDamaged;
+    private readonly Action<IDamageable> _onDestroyed;
+    private readonly Action _onResurrected;
+
+    public FXController()
+    {
+        _onMoved = Move;
+        _onStayed = Stay;
+        _onDamaged = OnDamaged;
+        _onDestroyed = OnDestroyed;
+        _onResurrected = OnResurrected;
+    }
 
     public bool HasMainAnimator => _mainData.Animator != null;
     public FxData MainData => _mainData;
@@ -80,13 +95,13 @@ public class FXController : Component
         _movements = entity.Movements;
         if (_movements != null)
         {
-            _movements.Moved += Move;
-            _movements.Stayed += Stay;
+            _movements.Moved += _onMoved;
+            _movements.Stayed += _onStayed;
         }
         _damageable = entity.Damageable;
-        _damageable.Damaged += OnDamaged;
-        _damageable.Destroyed += OnDestroyed;
-        _damageable.Resurrected += OnResurrected;
+        _damageable.Damaged += _onDamaged;
+        _damageable.Destroyed += _onDestroyed;
+        _damageable.Resurrected += _onResurrected;
         if (_hasOverrideClips && _animationOverrideClipsController != null)
             _animationOverrideClipsController.Init(_mainData, attackVfxData);
     }
@@ -97,15 +112,15 @@ public class FXController : Component
         CancellationTokenSourceUtils.Cancel(ref _canceller);
         if (_movements != null)
         {
-            _movements.Moved -= Move;
-            _movements.Stayed -= Stay;
+            _movements.Moved -= _onMoved;
+            _movements.Stayed -= _onStayed;
             _movements = null;
         }
         if (_damageable != null)
         {
-            _damageable.Damaged -= OnDamaged;
-            _damageable.Destroyed -= OnDestroyed;
-            _damageable.Resurrected -= OnResurrected;
+            _damageable.Damaged -= _onDamaged;
+            _damageable.Destroyed -= _onDestroyed;
+            _damageable.Resurrected -= _onResurrected;
             _damageable = null;
         }
     }

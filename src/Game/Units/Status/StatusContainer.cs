@@ -109,5 +109,19 @@ public sealed class StatusContainer : IStatusContainer
         };
     }
 
+    /// <summary>
+    /// Readies an empty container for its entity's next life with the same pools and province: every handler
+    /// of the last life goes. False, and nothing changed, when it still holds statuses or the services differ.
+    /// </summary>
+    internal bool TryReuse(IPoolManager? poolManager, IProvince? province)
+    {
+        if (_statuses.Count != 0 || !ReferenceEquals(_poolManager, poolManager) || !ReferenceEquals(_province, province))
+            return false;
+        _statusAdded.Clear();
+        _statusUpdated.Clear();
+        _statusRemoved.Clear();
+        return true;
+    }
+
     private static bool StartsWith(string id, string prefix) => id.StartsWith(prefix, StringComparison.Ordinal);
 }

@@ -135,6 +135,28 @@ public sealed class BuildingSquadTests : EngineTest
         Assert.False(barracks.IsProductionPlanned);
     }
 
+    [Fact]
+    public void AMemberBackFromThePool_GuardsItsPostWithANewGuard_UnderTheBehaviourOfItsLastLife()
+    {
+        var barracks = Barracks(SquadPerk(1, delay: 1f));
+        Step(10);
+        var unit = barracks.SpawnSlots[0].Unit!;
+        var behaviour = Assert.IsType<ProvinceDefense.Game.Units.AI.UnitBehaviour>(unit.Behaviour);
+        var firstGuard = Assert.IsType<ProvinceDefense.Game.Units.AI.States.Guard>(behaviour.CurrentState);
+
+        UnitKit.Kill(unit);
+        Step(200);
+
+        var back = barracks.SpawnSlots[0].Unit!;
+        Assert.Same(unit, back);
+        Assert.Same(behaviour, back.Behaviour);
+        var guard = Assert.IsType<ProvinceDefense.Game.Units.AI.States.Guard>(behaviour.CurrentState);
+        Assert.NotSame(firstGuard, guard);
+        Assert.True(behaviour.IsDefaultState);
+        Assert.Equal(1, Enumerable.Range(0, back.DamageContainer.DestroyedHandlers.Count)
+            .Count(i => back.DamageContainer.DestroyedHandlers[i].Target is ProvinceDefense.Game.Units.AI.UnitBehaviour));
+    }
+
     [Theory]
     [InlineData(null, 10f)]
     [InlineData(100f, 20f)]

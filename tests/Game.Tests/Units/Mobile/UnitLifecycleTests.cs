@@ -29,9 +29,14 @@ public sealed class UnitLifecycleTests : EngineTest
     {
         for (var type = target.GetType(); type != null; type = type.BaseType)
         {
-            var field = type.GetField(eventField, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-            if (field != null)
-                return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => owner == null || ReferenceEquals(d.Target, owner)) ?? 0;
+            const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+            // A plain event's delegate, or the handler list behind an event that keeps one (_stayed for Stayed).
+            var field = type.GetField(eventField, flags) ?? type.GetField("_" + char.ToLowerInvariant(eventField[0]) + eventField[1..], flags);
+            if (field == null)
+                continue;
+            if (field.GetValue(target) is ProvinceDefense.Game.Common.Events.HandlerStore<Action> list)
+                return Enumerable.Range(0, list.Count).Count(i => owner == null || ReferenceEquals(list[i].Target, owner));
+            return (field.GetValue(target) as Delegate)?.GetInvocationList().Count(d => owner == null || ReferenceEquals(d.Target, owner)) ?? 0;
         }
         throw new ArgumentException(eventField);
     }
@@ -236,6 +241,39 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.True(await flow);
         Assert.False(unit.SceneObject.ActiveSelf);
         Assert.Same(unit, pool.Take());
+        Assert.Single(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning), m => m.Contains("without crossing its threshold"));
+    }
+
+    [Fact]
+    public async Task ADeathThatCrossedItsThreshold_LeavesNothingForTheNextLifesDeath()
+    {
+        var template = UnitKit.Template(author: u =>
+        {
+            var body = u.SceneObject.AddComponent<ProvinceDefense.Engine.Rendering.ShapeRenderer>();
+            var dissolve = u.SceneObject.AddComponent<ProvinceDefense.Game.Units.Materials.DissolveDeathAnimation>()
+                .Set("_threshold", 0.5f)
+                .Set("_unitsRenderers", new[] { body })
+                .Set("_dissolveMaterial", new ProvinceDefense.Game.Units.Materials.ShapeMaterial(null, null))
+                .Set("_dissolveDuration", 1f);
+            u.Set("_unitDeathAnimation", dissolve);
+        });
+        var config = UnitKit.Config(releaseDelay: 0f);
+        using var log = new LogRecorder();
+        var (first, _) = Take(template, config);
+        UnitKit.Kill(first);
+        var crossing = first.DieReleaseAsync();
+        Step(90);
+        Assert.True(await crossing);
+        Assert.Empty(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning));
+
+        // The same body, now with a threshold it cannot reach: its death must not count the last one's crossing.
+        var (second, _) = Take(template, config);
+        Assert.Same(first, second);
+        second.GetComponent<ProvinceDefense.Game.Units.Materials.DissolveDeathAnimation>()!.Set("_threshold", 1.5f);
+        UnitKit.Kill(second);
+        var never = second.DieReleaseAsync();
+        Step(90);
+        Assert.True(await never);
         Assert.Single(log.Messages(ProvinceDefense.Engine.Logging.LogLevel.Warning), m => m.Contains("without crossing its threshold"));
     }
 

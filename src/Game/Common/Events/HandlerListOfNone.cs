@@ -1,0 +1,25 @@
+namespace ProvinceDefense.Game.Common.Events;
+
+/// <summary><see cref="HandlerList{T}"/> for handlers without arguments.</summary>
+public sealed class HandlerList : HandlerStore<Action>
+{
+    public void Invoke()
+    {
+        var handlers = Snapshot(out var count, out var pooled);
+        if (!pooled)
+        {
+            if (count == 1)
+                handlers[0]();
+            return;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
+                handlers[i]();
+        }
+        finally
+        {
+            Return(handlers, count);
+        }
+    }
+}
