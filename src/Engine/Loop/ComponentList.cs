@@ -102,7 +102,7 @@ internal sealed class ComponentList
         _live--;
     }
 
-    public void Run(Action<Component> call)
+    public void Run<TCall>(TCall call) where TCall : struct, IComponentCall
     {
         if (_iterating == 0)
             Compact();
@@ -129,11 +129,19 @@ internal sealed class ComponentList
         }
     }
 
-    private static void Call(Component? component, Action<Component> call)
+    private static void Call<TCall>(Component? component, TCall call) where TCall : struct, IComponentCall
     {
-        if (component == null || !component.IsActiveAndEnabled || component.SceneObject.IsDestroyPending)
+        // The component's own copy of its object's destroy mark: the pass need not visit the object.
+        if (component == null || !component.IsActiveAndEnabled || component.ObjectDestroyPending)
             return;
-        SceneObject.SafeCall(component, call);
+        try
+        {
+            call.Invoke(component);
+        }
+        catch (Exception e)
+        {
+            EngineFailures.ReportCallback(e);
+        }
     }
 
     public void Clear()

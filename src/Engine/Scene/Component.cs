@@ -34,6 +34,9 @@ public abstract class Component
     /// <summary>Where the component sits, or would sit, in the update list's order.</summary>
     internal long UpdateOrder;
 
+    /// <summary>The object's <see cref="SceneObject.IsDestroyPending"/>, kept here by the object.</summary>
+    internal bool ObjectDestroyPending;
+
     /// <summary>True once the component or its object was destroyed.</summary>
     public bool IsDestroyed => IsDestroyedFlag || _sceneObject == null || _sceneObject.IsDestroyed;
 
