@@ -12,9 +12,11 @@ public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // The object's transform, kept at attach: reached from almost every update, one hop fewer each time.
+    private Transform? _transform;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
     public string Name => SceneObject.Name;
 
     internal bool IsAwake { get; set; }
@@ -66,7 +68,11 @@ public abstract class Component
 
     public Vector3 Position => Transform.Position;
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.Transform;
+    }
 
     /// <summary>
     /// A component with nothing to do can leave the update list and come back: it then gets its Update at
