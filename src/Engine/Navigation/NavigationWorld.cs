@@ -210,7 +210,7 @@ public sealed class NavigationWorld
             }
         }
         PlanPending();
-        _steering.Step(_agents, _engine.Time.DeltaTime);
+        _steering.Step(this, _agents, _engine.Time.DeltaTime);
     }
 
     private void PlanPending()
