@@ -48,11 +48,8 @@ internal sealed class AgentSteering
             _corrections[i] = Steer(i, dt);
         for (var i = 0; i < _count; i++)
         {
-            var agent = _agents[i];
             var velocity = _corrections[i];
             _velocities[i] = velocity;
-            agent.Velocity = velocity;
-            agent.DesiredVelocity = _preferred[i];
             var from = _positions[i];
             var to = KeepOnMesh(i, from, from + velocity * dt);
             _placed[i] = to != from;
@@ -64,12 +61,16 @@ internal sealed class AgentSteering
             if (!Separate())
                 break;
         }
+        // Each agent is written once, in one pass: nothing above reads the agents back.
         for (var i = 0; i < _count; i++)
         {
+            var agent = _agents[i];
+            agent.Velocity = _velocities[i];
+            agent.DesiredVelocity = _preferred[i];
             // An agent that neither moved nor was pushed keeps its transform untouched.
             if (_placed[i])
-                _agents[i].SetFootPosition(_positions[i]);
-            _agents[i].TurnTowards(_velocities[i], dt);
+                agent.SetFootPosition(_positions[i]);
+            agent.TurnTowards(_velocities[i], dt);
         }
     }
 
