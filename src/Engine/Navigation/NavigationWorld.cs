@@ -220,9 +220,12 @@ public sealed class NavigationWorld
             return;
         var budget = MaxPathsPerFrame;
         // Round robin, so a crowd asking at once is served over a few frames in fairness.
+        var index = _nextPlanned % count;
         for (var n = 0; n < count && budget > 0; n++)
         {
-            var agent = _agents[(_nextPlanned + n) % count];
+            var agent = _agents[index];
+            if (++index == count)
+                index = 0;
             agent.RevalidatePath(CellsVersion);
             if (!agent.PathPending)
                 continue;
@@ -230,7 +233,7 @@ public sealed class NavigationWorld
                 continue;
             budget--;
             if (budget == 0)
-                _nextPlanned = (_nextPlanned + n + 1) % count;
+                _nextPlanned = index;
         }
     }
 
