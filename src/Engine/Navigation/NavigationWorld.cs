@@ -28,6 +28,10 @@ public sealed class NavigationWorld
     private readonly Action _drawDebug;
     private int _nextPlanned;
     private bool _rebuildRequested;
+    // Whether an agent may have a plan pending or a path not yet checked against the cells of
+    // _checkedCellsVersion: while neither, the planner's pass over the crowd would do nothing.
+    private bool _planWork = true;
+    private int _checkedCellsVersion;
 
     private NavigationWorld(GameEngine engine)
     {
@@ -128,7 +132,12 @@ public sealed class NavigationWorld
     {
         if (!_agents.Contains(agent))
             _agents.Add(agent);
+        // It may come back with a plan pending or a path checked against older cells.
+        _planWork = true;
     }
+
+    /// <summary>An agent now waits for a plan.</summary>
+    internal void NotePlanWork() => _planWork = true;
 
     internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
 
@@ -216,12 +225,13 @@ public sealed class NavigationWorld
     private void PlanPending()
     {
         var count = _agents.Count;
-        if (count == 0)
+        if (count == 0 || (!_planWork && _checkedCellsVersion == CellsVersion))
             return;
         var budget = MaxPathsPerFrame;
         // Round robin, so a crowd asking at once is served over a few frames in fairness.
         var index = _nextPlanned % count;
-        for (var n = 0; n < count && budget > 0; n++)
+        var n = 0;
+        for (; n < count && budget > 0; n++)
         {
             var agent = _agents[index];
             if (++index == count)
@@ -234,6 +244,12 @@ public sealed class NavigationWorld
             budget--;
             if (budget == 0)
                 _nextPlanned = index;
+        }
+        // Every agent seen: none is left pending, and every path is checked against these cells.
+        if (n == count)
+        {
+            _planWork = false;
+            _checkedCellsVersion = CellsVersion;
         }
     }
 
