@@ -102,7 +102,7 @@ internal sealed class ComponentList
         _live--;
     }
 
-    public void Run(Action<Component> call)
+    public void Run<TCall>(TCall call) where TCall : struct, IComponentCall
     {
         if (_iterating == 0)
             Compact();
@@ -112,16 +112,16 @@ internal sealed class ComponentList
             if (_iterating > 1)
             {
                 // A nested pass (not made by the engine) walks what is there now.
+                var cursor = 0;
                 var count = _count;
-                for (var i = 0; i < count; i++)
-                    Call(_items[i], call);
+                Walk(ref cursor, ref count, call);
                 return;
             }
             // Entries added during the pass wait for the next one.
             _passEnd = _count;
             _passOrder = _nextOrder;
-            for (_cursor = 0; _cursor < _passEnd; _cursor++)
-                Call(_items[_cursor], call);
+            _cursor = 0;
+            Walk(ref _cursor, ref _passEnd, call);
         }
         finally
         {
@@ -129,11 +129,32 @@ internal sealed class ComponentList
         }
     }
 
-    private static void Call(Component? component, Action<Component> call)
+    /// <summary>
+    /// Calls the entries from <paramref name="cursor"/> to <paramref name="end"/> (both may move meanwhile,
+    /// see <see cref="Insert"/>). One guard round the walk, not one per call: a call that throws is
+    /// reported and the walk goes on with the next entry.
+    /// </summary>
+    private void Walk<TCall>(ref int cursor, ref int end, TCall call) where TCall : struct, IComponentCall
     {
-        if (component == null || !component.IsActiveAndEnabled || component.SceneObject.IsDestroyPending)
-            return;
-        SceneObject.SafeCall(component, call);
+        while (true)
+        {
+            try
+            {
+                for (; cursor < end; cursor++)
+                {
+                    var component = _items[cursor];
+                    // The component's own copy of its object's destroy mark: the pass need not visit the object.
+                    if (component != null && component.IsActiveAndEnabled && !component.ObjectDestroyPending)
+                        call.Invoke(component);
+                }
+                return;
+            }
+            catch (Exception e)
+            {
+                EngineFailures.ReportCallback(e);
+                cursor++;
+            }
+        }
     }
 
     public void Clear()

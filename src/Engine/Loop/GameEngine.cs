@@ -28,10 +28,6 @@ public sealed class GameEngine : IDisposable
     private readonly Dictionary<EnginePhase, List<Action>> _hooks = new();
     private readonly SynchronizationContext? _previousContext;
     private readonly Action<Component> _callStart = static c => c.Start();
-    private readonly Action<Component> _callUpdate = static c => c.Update();
-    private readonly Action<Component> _callFixedUpdate = static c => c.FixedUpdate();
-    private readonly Action<Component> _callLateUpdate = static c => c.LateUpdate();
-    private readonly Action<Component> _callFocus;
     private float _fixedAccumulator;
     private bool _focus = true;
     private bool _disposed;
@@ -43,7 +39,6 @@ public sealed class GameEngine : IDisposable
         Options = options ?? new EngineOptions();
         _current = this;
         MainThread = Environment.CurrentManagedThreadId;
-        _callFocus = c => c.OnApplicationFocus(_focus);
         Time = new FrameTime();
         Scheduler = new FrameScheduler(this);
         _previousContext = SynchronizationContext.Current;
@@ -111,7 +106,7 @@ public sealed class GameEngine : IDisposable
             Phase = EnginePhase.Update;
             Scheduler.BeginUpdatePhase();
             RunPendingStarts();
-            _updates.Run(_callUpdate);
+            _updates.Run(new CallUpdate());
             RunHooks(EnginePhase.Update);
             Scheduler.PumpUpdatePhase();
 
@@ -119,7 +114,7 @@ public sealed class GameEngine : IDisposable
             RunHooks(EnginePhase.LastUpdate);
 
             Phase = EnginePhase.LateUpdate;
-            _lateUpdates.Run(_callLateUpdate);
+            _lateUpdates.Run(new CallLateUpdate());
             RunHooks(EnginePhase.LateUpdate);
 
             Phase = EnginePhase.PostLateUpdate;
@@ -144,7 +139,7 @@ public sealed class GameEngine : IDisposable
         if (_focus == hasFocus)
             return;
         _focus = hasFocus;
-        _focusables.Run(_callFocus);
+        _focusables.Run(new CallFocus(this));
         FocusChanged?.Invoke(hasFocus);
     }
 
@@ -239,7 +234,7 @@ public sealed class GameEngine : IDisposable
             }
             _fixedAccumulator -= step;
             steps++;
-            _fixedUpdates.Run(_callFixedUpdate);
+            _fixedUpdates.Run(new CallFixedUpdate());
             RunHooks(EnginePhase.FixedStep);
         }
         if (_fixedAccumulator < 0f)

@@ -35,11 +35,11 @@ internal sealed class AgentSteering
     private float _maxRadius;
     private float _maxSense;
 
-    public void Step(List<NavMeshAgent> agents, float dt)
+    public void Step(NavigationWorld world, List<NavMeshAgent> agents, float dt)
     {
         if (dt <= 0f)
             return;
-        Gather(agents, dt);
+        Gather(world, agents, dt);
         if (_count == 0)
             return;
         // Cells as wide as the farthest sight: a walker looks into the block of nine round its own.
@@ -48,11 +48,8 @@ internal sealed class AgentSteering
             _corrections[i] = Steer(i, dt);
         for (var i = 0; i < _count; i++)
         {
-            var agent = _agents[i];
             var velocity = _corrections[i];
             _velocities[i] = velocity;
-            agent.Velocity = velocity;
-            agent.DesiredVelocity = _preferred[i];
             var from = _positions[i];
             var to = KeepOnMesh(i, from, from + velocity * dt);
             _placed[i] = to != from;
@@ -64,16 +61,20 @@ internal sealed class AgentSteering
             if (!Separate())
                 break;
         }
+        // Each agent is written once, in one pass: nothing above reads the agents back.
         for (var i = 0; i < _count; i++)
         {
+            var agent = _agents[i];
+            agent.Velocity = _velocities[i];
+            agent.DesiredVelocity = _preferred[i];
             // An agent that neither moved nor was pushed keeps its transform untouched.
             if (_placed[i])
-                _agents[i].SetFootPosition(_positions[i]);
-            _agents[i].TurnTowards(_velocities[i], dt);
+                agent.SetFootPosition(_positions[i]);
+            agent.TurnTowards(_velocities[i], dt);
         }
     }
 
-    private void Gather(List<NavMeshAgent> agents, float dt)
+    private void Gather(NavigationWorld world, List<NavMeshAgent> agents, float dt)
     {
         _count = 0;
         _maxRadius = 0f;
@@ -98,13 +99,14 @@ internal sealed class AgentSteering
         for (var i = 0; i < agents.Count; i++)
         {
             var agent = agents[i];
-            var surface = agent.CurrentSurface();
+            // The foot point read once, and the surface looked up in this world, as CurrentSurface would.
+            var position = agent.FootPosition;
+            var surface = world.FindSurface(agent.AgentTypeId, position);
             if (surface == null)
                 continue;
             var n = _count++;
             _agents[n] = agent;
             _surfaces[n] = surface;
-            var position = agent.FootPosition;
             _positions[n] = position;
             _velocities[n] = agent.Velocity;
             _preferred[n] = agent.PreferredVelocity(position, dt);

@@ -140,6 +140,7 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         _hasDestination = true;
         _pathPending = true;
         _repairPending = false;
+        NavigationWorld.ForCurrentEngine().NotePlanWork();
         return true;
     }
 
@@ -386,6 +387,7 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         _pathPending = true;
         // The path is blocked or out of sight: walking on would only press into the block.
         _keepWalking = false;
+        NavigationWorld.ForCurrentEngine().NotePlanWork();
     }
 
     /// <summary>

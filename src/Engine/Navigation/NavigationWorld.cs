@@ -28,6 +28,10 @@ public sealed class NavigationWorld
     private readonly Action _drawDebug;
     private int _nextPlanned;
     private bool _rebuildRequested;
+    // Whether an agent may have a plan pending or a path not yet checked against the cells of
+    // _checkedCellsVersion: while neither, the planner's pass over the crowd would do nothing.
+    private bool _planWork = true;
+    private int _checkedCellsVersion;
 
     private NavigationWorld(GameEngine engine)
     {
@@ -128,7 +132,12 @@ public sealed class NavigationWorld
     {
         if (!_agents.Contains(agent))
             _agents.Add(agent);
+        // It may come back with a plan pending or a path checked against older cells.
+        _planWork = true;
     }
+
+    /// <summary>An agent now waits for a plan.</summary>
+    internal void NotePlanWork() => _planWork = true;
 
     internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
 
@@ -210,19 +219,23 @@ public sealed class NavigationWorld
             }
         }
         PlanPending();
-        _steering.Step(_agents, _engine.Time.DeltaTime);
+        _steering.Step(this, _agents, _engine.Time.DeltaTime);
     }
 
     private void PlanPending()
     {
         var count = _agents.Count;
-        if (count == 0)
+        if (count == 0 || (!_planWork && _checkedCellsVersion == CellsVersion))
             return;
         var budget = MaxPathsPerFrame;
         // Round robin, so a crowd asking at once is served over a few frames in fairness.
-        for (var n = 0; n < count && budget > 0; n++)
+        var index = _nextPlanned % count;
+        var n = 0;
+        for (; n < count && budget > 0; n++)
         {
-            var agent = _agents[(_nextPlanned + n) % count];
+            var agent = _agents[index];
+            if (++index == count)
+                index = 0;
             agent.RevalidatePath(CellsVersion);
             if (!agent.PathPending)
                 continue;
@@ -230,7 +243,13 @@ public sealed class NavigationWorld
                 continue;
             budget--;
             if (budget == 0)
-                _nextPlanned = (_nextPlanned + n + 1) % count;
+                _nextPlanned = index;
+        }
+        // Every agent seen: none is left pending, and every path is checked against these cells.
+        if (n == count)
+        {
+            _planWork = false;
+            _checkedCellsVersion = CellsVersion;
         }
     }
 

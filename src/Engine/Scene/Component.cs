@@ -12,9 +12,11 @@ public abstract class Component
 {
     private bool _enabled = true;
     private SceneObject? _sceneObject;
+    // The object's transform, kept at attach: reached from almost every update, one hop fewer each time.
+    private Transform? _transform;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
     public string Name => SceneObject.Name;
 
     internal bool IsAwake { get; set; }
@@ -33,6 +35,9 @@ public abstract class Component
 
     /// <summary>Where the component sits, or would sit, in the update list's order.</summary>
     internal long UpdateOrder;
+
+    /// <summary>The object's <see cref="SceneObject.IsDestroyPending"/>, kept here by the object.</summary>
+    internal bool ObjectDestroyPending;
 
     /// <summary>True once the component or its object was destroyed.</summary>
     public bool IsDestroyed => IsDestroyedFlag || _sceneObject == null || _sceneObject.IsDestroyed;
@@ -63,7 +68,11 @@ public abstract class Component
 
     public Vector3 Position => Transform.Position;
 
-    internal void Attach(SceneObject owner) => _sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        _sceneObject = owner;
+        _transform = owner.Transform;
+    }
 
     /// <summary>
     /// A component with nothing to do can leave the update list and come back: it then gets its Update at

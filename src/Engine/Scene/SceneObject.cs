@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _destroyPending;
 
     /// <summary>Creates an object in the active scene of the current engine.</summary>
     public SceneObject(string name = "Object") : this(name, GameEngine.Current.Scenes.ActiveScene)
@@ -39,7 +40,17 @@ public sealed class SceneObject
     /// <summary>True once destroyed: a destroyed object compares as missing.</summary>
     public bool IsDestroyed { get; private set; }
 
-    internal bool IsDestroyPending { get; private set; }
+    internal bool IsDestroyPending
+    {
+        get => _destroyPending;
+        private set
+        {
+            _destroyPending = value;
+            // Copied onto the components, so the frame's passes over them need not visit the object.
+            for (var i = 0; i < _components.Count; i++)
+                _components[i].ObjectDestroyPending = value;
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy;
@@ -68,6 +79,7 @@ public sealed class SceneObject
     internal Component AddComponent(Component component, bool runLifecycle = true)
     {
         component.Attach(this);
+        component.ObjectDestroyPending = _destroyPending;
         _components.Add(component);
         ComponentsVersion++;
         if (runLifecycle && _activeInHierarchy)

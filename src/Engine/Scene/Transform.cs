@@ -119,7 +119,12 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            // Read in place: the whole matrix need not be copied out for its last row.
+            Refresh();
+            return _localToWorld.Translation;
+        }
         set
         {
             if (Parent == null)

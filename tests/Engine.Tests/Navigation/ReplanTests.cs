@@ -89,6 +89,26 @@ public sealed class ReplanTests : NavigationTest
     }
 
     [Fact]
+    public void An_agent_enabled_again_checks_its_path_against_the_cells_changed_while_it_was_off()
+    {
+        var walker = Agent(new Vector3(-10f, 0f, 0f), "walker");
+        _ = Agent(new Vector3(-10f, 0f, 15f), "bystander");
+        walker.SetDestination(new Vector3(10f, 0f, 0f));
+        Step(5);
+        Assert.Equal(2, walker.Path.CornerCount);
+        walker.Enabled = false;
+        Carve(new Vector3(3f, 0f, 0f), new Vector3(1f, 1f, 12f));
+        // Frames with nothing to plan: the planner has seen the new cells without the walker.
+        Step(10);
+
+        walker.Enabled = true;
+        Step();
+        Assert.False(walker.PathPending);
+        Assert.True(walker.Path.CornerCount > 2, "the walker kept a path through the new block");
+        AssertOnWalkableCells(Surface, walker.Path);
+    }
+
+    [Fact]
     public void Plans_answered_by_a_straight_line_do_not_use_up_the_search_budget()
     {
         NavigationWorld.ForCurrentEngine().MaxPathsPerFrame = 1;

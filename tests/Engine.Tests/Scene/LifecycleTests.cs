@@ -225,6 +225,26 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void AComponentAddedToAnObjectAwaitingDestroy_GetsNoCallsLaterInThatFrame()
+    {
+        var first = Make("first");
+        var second = Make("second");
+        Step();
+        _calls.Clear();
+        first.DuringUpdate = () =>
+        {
+            SceneObject.Destroy(second.SceneObject);
+            var added = second.SceneObject.AddComponent<Recorder>();
+            added.Calls = _calls;
+            added.Label = "added";
+        };
+        Step();
+        Assert.DoesNotContain("added.LateUpdate", _calls);
+        Assert.DoesNotContain("second.LateUpdate", _calls);
+        Assert.True(second.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void DestroyOutsideFrame_IsImmediate_AndDestroysChildren()
     {
         var parent = Make("p");

@@ -64,6 +64,7 @@ public sealed class StatusDisplayController : Component, IStatusDisplayControlle
         view.ResetCounter();
         view.InitStatus(status);
         _currentStatuses.Add(status, view);
+        UpdateWhileShowing();
     }
 
     public void OnStatusRemoved(IStatus status)
@@ -71,6 +72,7 @@ public sealed class StatusDisplayController : Component, IStatusDisplayControlle
         if (!_currentStatuses.Remove(status, out var view))
             return;
         view.Release();
+        UpdateWhileShowing();
     }
 
     /// <summary>Every icon's fill from its status's time: 1 − active time / duration.</summary>
@@ -83,12 +85,19 @@ public sealed class StatusDisplayController : Component, IStatusDisplayControlle
         }
     }
 
+    protected override void Awake() => UpdateWhileShowing();
+
     protected override void Update() => UpdateStatusState();
+
+    // Most rows show nothing most of the time (a crowd carries a thousand of them): an empty row leaves the
+    // update list, and comes back at its place as soon as it shows an icon.
+    private void UpdateWhileShowing() => SetUpdating(_currentStatuses.Count > 0);
 
     private void ReleaseAll()
     {
         foreach (var view in _currentStatuses.Values)
             view.Release();
         _currentStatuses.Clear();
+        UpdateWhileShowing();
     }
 }
