@@ -18,7 +18,8 @@ public abstract partial class EntityBase
     /// One attack of the attack point with its Auto ability. A failure answers false one frame later, so a
     /// caller that retries at once does not retry within the frame. The point's state is None afterwards.
     /// </summary>
-    public async Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    public async ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
     {
         try
         {

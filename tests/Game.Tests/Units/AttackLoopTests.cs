@@ -43,7 +43,7 @@ public sealed class AttackLoopTests : EngineTest
         var ability = new FakeAbility { IsReady = ready, Answer = null };
         var fighter = _fighters.Fighter(out var point, ability, weaponView: true);
         var target = TargetBehind(fighter);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         var states = Run(attack, point, frame =>
         {
             if (frame == 5)
@@ -66,7 +66,7 @@ public sealed class AttackLoopTests : EngineTest
         var ability = new FakeAbility(new FakeAbilityData { Parameters = parameters }) { IsReady = false };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(3);
         fighter.StatusTarget!.Apply(Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 10f)), null);
         Step(3);
@@ -89,7 +89,7 @@ public sealed class AttackLoopTests : EngineTest
         var stun = Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 10f));
         fighter.StatusTarget!.Apply(stun, null);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(2);
         fighter.StatusTarget!.Apply(stun, null);
         ability.IsReady = true;
@@ -107,7 +107,7 @@ public sealed class AttackLoopTests : EngineTest
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
         using var caller = new CancellationTokenSource();
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token).AsTask();
         Step();
         Assert.Equal(ActionState.Casting, point.State);
         caller.Cancel();
@@ -129,13 +129,13 @@ public sealed class AttackLoopTests : EngineTest
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
         using var caller = new CancellationTokenSource();
-        var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token);
+        var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token).AsTask();
         caller.Cancel();
         Step(2);
         Assert.False(cancelled.Outcome());
 
         ability.IsReady = false;
-        var dying = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var dying = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(2);
         fighter.Kill();
         Step(2);
@@ -166,7 +166,7 @@ public sealed class AttackLoopTests : EngineTest
         var casts = 0;
         fighter.AutoAttackCasted += () => casts++;
 
-        var attack = fighter.AttackAsync(point, main, main.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, main, main.VitalOrgan, CancellationToken.None).AsTask();
         Assert.Equal(new IEntity[] { main, nearest, second }, ability.Uses.Select(u => u.Target!));
         for (var i = 0; i < answers.Length; i++)
             ability.Uses[i].Result.SetResult(answers[i]);
@@ -182,13 +182,13 @@ public sealed class AttackLoopTests : EngineTest
         var ability = new FakeAbility { Answer = false };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        var failed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var failed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Assert.False(failed.IsCompleted);
         Step();
         Assert.False(failed.Outcome());
 
         ability.Answer = true;
-        var landed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var landed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Assert.True(landed.Outcome());
     }
 
@@ -198,7 +198,7 @@ public sealed class AttackLoopTests : EngineTest
         using var log = new LogRecorder();
         var fighter = _fighters.Fighter(out var point, new FakeAbility(), slot: AbilitySlots.Special);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step();
         Assert.False(attack.Outcome());
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("fighter.AttackAsync:\n", StringComparison.Ordinal));
