@@ -49,12 +49,14 @@ public abstract partial class EntityBase
     {
         var run = new AttackRun(dto);
         var ownToken = GetAttackToken();
-        var breakToken = run.BreakToken;
         var container = _statusContainer;
         var subscribed = false;
+        CancellationTokenSource? full = null;
+        CancellationTokenSource? completing = null;
         try
         {
-            using var full = Link(breakToken, ownToken, callerToken);
+            full = CancellationTokenSource.CreateLinkedTokenSource(ownToken, callerToken);
+            run.Watch(full);
             var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
             if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
             {
@@ -69,9 +71,11 @@ public abstract partial class EntityBase
             if (full.IsCancellationRequested)
                 return false;
             // A cast that must complete ignores the caller; any other one ends as the attack does.
-            using var completing = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
-                ? CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken)
-                : null;
+            if (ability.HasFlag(AbilityParameters.NeedToCompleteCast))
+            {
+                completing = CancellationTokenSource.CreateLinkedTokenSource(ownToken);
+                run.WatchCast(completing);
+            }
             var castToken = completing?.Token ?? full.Token;
             dto.Attacker.State = ActionState.Casting;
             if (ability.HasFlag(AbilityParameters.LineOfSight))
@@ -96,20 +100,11 @@ public abstract partial class EntityBase
         {
             if (subscribed)
                 container!.StatusAdded -= run.OnStatusAdded;
+            // The run lets go of the sources before they are disposed: a status raised meanwhile cancels nothing.
             run.End();
+            completing?.Dispose();
+            full?.Dispose();
         }
-    }
-
-    /// <summary>One source cancelled with any of the tokens, linked only to those that can be cancelled.</summary>
-    private static CancellationTokenSource Link(CancellationToken first, CancellationToken second, CancellationToken third)
-    {
-        if (!first.CanBeCanceled)
-            return CancellationTokenSource.CreateLinkedTokenSource(second, third);
-        if (!second.CanBeCanceled)
-            return CancellationTokenSource.CreateLinkedTokenSource(first, third);
-        if (!third.CanBeCanceled)
-            return CancellationTokenSource.CreateLinkedTokenSource(first, second);
-        return CancellationTokenSource.CreateLinkedTokenSource(first, second, third);
     }
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
@@ -225,7 +220,10 @@ public abstract partial class EntityBase
         run.StopRotation();
     }
 
-    /// <summary>The sources of one attack: the rotation canceller and the breaker a disrupting status cancels.</summary>
+    /// <summary>
+    /// The sources of one attack: the rotation canceller, and the attack's and the cast's sources, which a
+    /// disrupting status cancels directly (a breaker source linked into both would cost three objects an attack).
+    /// </summary>
     private sealed class AttackRun
     {
         private readonly bool _byStun;
@@ -233,19 +231,16 @@ public abstract partial class EntityBase
         // Made on first use: most attacks never turn a weapon, nor listen to statuses.
         private CancellationTokenSource? _rotationCanceller;
         private bool _rotationStopped;
-        private CancellationTokenSource? _breaker;
+        private CancellationTokenSource? _full;
+        private CancellationTokenSource? _completing;
+        private bool _broken;
+        private bool _ended;
         private Action<IStatus>? _onStatusAdded;
 
         public AttackRun(AttackDto dto)
         {
             _byStun = dto.Attack?.IsBreakeable() == true;
             _bySilence = dto.Attack?.IsSilenceable() == true;
-            // Only a breakable attack can be broken: the others need no breaker.
-            if (_byStun || _bySilence)
-            {
-                _breaker = new CancellationTokenSource();
-                BreakToken = _breaker.Token;
-            }
         }
 
         /// <summary>Cancelled once the rotation is to stop; asked after that, it comes cancelled.</summary>
@@ -259,16 +254,31 @@ public abstract partial class EntityBase
             }
         }
 
-        public CancellationToken BreakToken { get; }
-
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
-        /// <summary>Only a status that arrives during the attack breaks it; a present one applied again raises no add.</summary>
+        /// <summary>The attack's own source, which a break cancels.</summary>
+        public void Watch(CancellationTokenSource full) => _full = full;
+
+        /// <summary>The source of a cast that must complete; made after a break, it starts cancelled.</summary>
+        public void WatchCast(CancellationTokenSource completing)
+        {
+            _completing = completing;
+            if (_broken)
+                completing.Cancel();
+        }
+
+        /// <summary>Only a status that arrives during the attack breaks it, once; a present one applied again raises no add.</summary>
         private void StatusAdded(IStatus status)
         {
-            if ((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence))
-                CancellationTokenSourceUtils.Cancel(ref _breaker);
+            if (_ended || _broken)
+                return;
+            if (!((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence)))
+                return;
+            _broken = true;
+            // The cast's source was linked last, so it heard a break first.
+            _completing?.Cancel();
+            _full?.Cancel();
         }
 
         public void StopRotation()
@@ -277,12 +287,13 @@ public abstract partial class EntityBase
             CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
         }
 
-        /// <summary>Stops the rotation; the breaker is let go without cancelling, so nothing the cast started is cut short.</summary>
+        /// <summary>Stops the rotation and lets go of the sources without cancelling, so nothing the cast started is cut short.</summary>
         public void End()
         {
             StopRotation();
-            _breaker?.Dispose();
-            _breaker = null;
+            _ended = true;
+            _full = null;
+            _completing = null;
         }
     }
 }
