@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Animation;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Units.AI;
@@ -47,7 +48,7 @@ public abstract partial class EntityBase
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     private async ValueTask<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
     {
-        var run = new AttackRun(dto);
+        var run = AttackRun.Take(dto);
         var ownToken = GetAttackToken();
         var container = _statusContainer;
         var subscribed = false;
@@ -216,8 +217,10 @@ public abstract partial class EntityBase
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
     {
+        var life = run.Life;
         await DisruptRotationAsync(redirector, castToken, run.RotationToken);
-        run.StopRotation();
+        // The run may have ended and served a later attack meanwhile: that one's rotation is not ours to stop.
+        run.StopRotation(life);
     }
 
     /// <summary>
@@ -226,8 +229,11 @@ public abstract partial class EntityBase
     /// </summary>
     private sealed class AttackRun
     {
-        private readonly bool _byStun;
-        private readonly bool _bySilence;
+        // Main thread only, like every attack.
+        private static readonly Stack<AttackRun> Pool = new();
+
+        private bool _byStun;
+        private bool _bySilence;
         // Made on first use: most attacks never turn a weapon, nor listen to statuses.
         private CancellationTokenSource? _rotationCanceller;
         private bool _rotationStopped;
@@ -236,11 +242,26 @@ public abstract partial class EntityBase
         private bool _broken;
         private bool _ended;
         private Action<IStatus>? _onStatusAdded;
+        // Counts the ends, so a late call from an earlier attack is told apart.
+        private int _life;
+        private long _endedFrame = -1;
 
-        public AttackRun(AttackDto dto)
+        private AttackRun()
         {
-            _byStun = dto.Attack?.IsBreakeable() == true;
-            _bySilence = dto.Attack?.IsSilenceable() == true;
+        }
+
+        public int Life => _life;
+
+        /// <summary>A run for the attack; one ended this frame may still sit in a status event being raised, so not that one.</summary>
+        public static AttackRun Take(AttackDto dto)
+        {
+            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Pop() : new AttackRun();
+            run._byStun = dto.Attack?.IsBreakeable() == true;
+            run._bySilence = dto.Attack?.IsSilenceable() == true;
+            run._rotationStopped = false;
+            run._broken = false;
+            run._ended = false;
+            return run;
         }
 
         /// <summary>Cancelled once the rotation is to stop; asked after that, it comes cancelled.</summary>
@@ -281,7 +302,13 @@ public abstract partial class EntityBase
             _full?.Cancel();
         }
 
-        public void StopRotation()
+        public void StopRotation(int life)
+        {
+            if (life == _life)
+                StopRotation();
+        }
+
+        private void StopRotation()
         {
             _rotationStopped = true;
             CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
@@ -294,6 +321,9 @@ public abstract partial class EntityBase
             _ended = true;
             _full = null;
             _completing = null;
+            _life++;
+            _endedFrame = Time.FrameCount;
+            Pool.Push(this);
         }
     }
 }

@@ -101,28 +101,30 @@ public sealed class AttackLoopTests : EngineTest
     [InlineData(AbilityParameters.DisruptByStun, true)]
     [InlineData(AbilityParameters.DisruptByStun | AbilityParameters.NeedToCompleteCast, true)]
     [InlineData(AbilityParameters.None, false)]
-    public void StunDuringTheCast_BreaksItOnlyWhenDisruptedByIt_AndTheNextAttackRunsWhole(AbilityParameters parameters, bool broken)
+    public void StunDuringTheCast_BreaksItOnlyWhenDisruptedByIt_AttackAfterAttack(AbilityParameters parameters, bool broken)
     {
         var ability = new FakeAbility(new FakeAbilityData { Parameters = parameters }) { Answer = null };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
-        Step();
-        Assert.Equal(ActionState.Casting, point.State);
-        var stun = Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 0.05f));
-        fighter.StatusTarget!.Apply(stun, null);
-        if (!broken)
-            ability.Uses[0].Result.SetResult(true);
-        Step(2);
-        Assert.Equal(!broken, attack.Outcome());
-
-        // The broken run left nothing behind: once the stun is over, a stun-free attack lands.
-        Step(10);
-        var next = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
-        Step();
-        ability.Uses[^1].Result.SetResult(true);
-        Step(2);
-        Assert.True(next.Outcome());
+        // Each attack after the first runs on what the last one left: a break must work again, and only during its cast.
+        for (var round = 0; round < 3; round++)
+        {
+            var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
+            Step();
+            Assert.Equal(ActionState.Casting, point.State);
+            fighter.StatusTarget!.Apply(Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 0.05f)), null);
+            if (!broken)
+                ability.Uses[^1].Result.SetResult(true);
+            Step(2);
+            Assert.Equal(!broken, attack.Outcome());
+            // Once the stun is over, a stun-free attack lands.
+            Step(10);
+            var next = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
+            Step();
+            ability.Uses[^1].Result.SetResult(true);
+            Step(2);
+            Assert.True(next.Outcome(), $"round {round}");
+        }
     }
 
     [Theory]
