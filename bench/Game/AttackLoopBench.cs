@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
@@ -47,7 +49,7 @@ public sealed class AttackLoopBench : IBenchmark
                 foreach (var (fighter, point) in all)
                 {
                     if (point.State == ActionState.None)
-                        fighter.AttackAsync(point, target, organ, CancellationToken.None);
+                        AttackOnce(fighter, point, target, organ).Forget();
                 }
             }
 
@@ -159,4 +161,10 @@ public sealed class AttackLoopBench : IBenchmark
             public float Value => 100f;
         }
     }
+
+    // The attack's value task comes from a reused box that only an await gives back.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private static async ValueTask AttackOnce(IEntity fighter, IAttacker point, IEntity target, IEntityPosition organ) =>
+        await fighter.AttackAsync(point, target, organ, CancellationToken.None);
+
 }

@@ -30,7 +30,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// The table's times are the thread's CPU time, which a loaded machine disturbs far less than wall time
 /// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
 /// those sizes, for a profiler; ARENA_FRAMES=n then steps each size n frames with no warm-up and no timing,
-/// for an instruction counter (the difference of two runs is what the frames between cost).
+/// for an instruction counter (the difference of two runs is what the frames between cost), and with
+/// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -82,12 +83,22 @@ public sealed class ArenaBench : IBenchmark
 
     private static void StepOnly(BenchReport report, int lanes, int frames)
     {
+        using var sampler = Environment.GetEnvironmentVariable("ARENA_ALLOCS") == "1" ? new AllocationSampler() : null;
         using (var engine = Build(lanes, out _, null))
         {
             for (var i = 0; i < frames; i++)
+            {
+                // The sampler skips set-up and the first frames, which are not steady state.
+                if (i == 300)
+                    sampler?.Start();
                 engine.Step(Frame);
+            }
         }
+        sampler?.Stop();
         report.Print($"{lanes * UnitsPerLane} units stepped {frames} frames");
+        if (sampler != null)
+            foreach (var (type, ticks) in sampler.Top(25))
+                report.Print($"  {ticks,6} allocation ticks  {type}");
         AttackDataExtensions.Factory = null;
         CameraUtils.SetTargetCamera(null);
     }

@@ -75,7 +75,7 @@ internal sealed class CombatBenchEntity : Component, IEntity, IMovable
     public bool Evade(AbilityTypes type) => false;
     public void PlayFeedback(FeedbackTypes type) { }
     public IEntityPosition GetVitalOrgan(Vector3 position) => _organs[0];
-    public Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => Task.FromResult(false);
+    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
     public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
     public void SetAttackState(bool isAttacking) { }
     public Vector3 PredictPosition(float time) => OriginPosition + Velocity * time;

@@ -75,7 +75,7 @@ public sealed class CoinsFlightBench : IBenchmark
         public bool Evade(ProvinceDefense.Game.Units.Attacks.AbilityTypes type) => false;
         public void PlayFeedback(FeedbackTypes type) { }
         public IEntityPosition GetVitalOrgan(Vector3 position) => throw new NotSupportedException();
-        public Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => Task.FromResult(false);
+        public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
         public Vector3 GetMechanicPoint(ProvinceDefense.Game.Units.Attacks.AbilityTypes type) => OriginPosition;
         public void SetAttackState(bool isAttacking) { }
     }

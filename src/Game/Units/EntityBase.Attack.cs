@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Animation;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Units.AI;
@@ -18,7 +19,8 @@ public abstract partial class EntityBase
     /// One attack of the attack point with its Auto ability. A failure answers false one frame later, so a
     /// caller that retries at once does not retry within the frame. The point's state is None afterwards.
     /// </summary>
-    public async Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    public async ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
     {
         try
         {
@@ -46,14 +48,16 @@ public abstract partial class EntityBase
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     private async ValueTask<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
     {
-        var run = new AttackRun(dto);
+        var run = AttackRun.Take(dto);
         var ownToken = GetAttackToken();
-        var breakToken = run.BreakToken;
         var container = _statusContainer;
         var subscribed = false;
+        CancellationTokenSource? full = null;
+        CancellationTokenSource? completing = null;
         try
         {
-            using var full = Link(breakToken, ownToken, callerToken);
+            full = CancellationTokenSource.CreateLinkedTokenSource(ownToken, callerToken);
+            run.Watch(full);
             var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
             if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
             {
@@ -68,9 +72,11 @@ public abstract partial class EntityBase
             if (full.IsCancellationRequested)
                 return false;
             // A cast that must complete ignores the caller; any other one ends as the attack does.
-            using var completing = ability.HasFlag(AbilityParameters.NeedToCompleteCast)
-                ? CancellationTokenSource.CreateLinkedTokenSource(breakToken, ownToken)
-                : null;
+            if (ability.HasFlag(AbilityParameters.NeedToCompleteCast))
+            {
+                completing = CancellationTokenSource.CreateLinkedTokenSource(ownToken);
+                run.WatchCast(completing);
+            }
             var castToken = completing?.Token ?? full.Token;
             dto.Attacker.State = ActionState.Casting;
             if (ability.HasFlag(AbilityParameters.LineOfSight))
@@ -95,20 +101,11 @@ public abstract partial class EntityBase
         {
             if (subscribed)
                 container!.StatusAdded -= run.OnStatusAdded;
+            // The run lets go of the sources before they are disposed: a status raised meanwhile cancels nothing.
             run.End();
+            completing?.Dispose();
+            full?.Dispose();
         }
-    }
-
-    /// <summary>One source cancelled with any of the tokens, linked only to those that can be cancelled.</summary>
-    private static CancellationTokenSource Link(CancellationToken first, CancellationToken second, CancellationToken third)
-    {
-        if (!first.CanBeCanceled)
-            return CancellationTokenSource.CreateLinkedTokenSource(second, third);
-        if (!second.CanBeCanceled)
-            return CancellationTokenSource.CreateLinkedTokenSource(first, third);
-        if (!third.CanBeCanceled)
-            return CancellationTokenSource.CreateLinkedTokenSource(first, second);
-        return CancellationTokenSource.CreateLinkedTokenSource(first, second, third);
     }
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
@@ -220,31 +217,51 @@ public abstract partial class EntityBase
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
     {
+        var life = run.Life;
         await DisruptRotationAsync(redirector, castToken, run.RotationToken);
-        run.StopRotation();
+        // The run may have ended and served a later attack meanwhile: that one's rotation is not ours to stop.
+        run.StopRotation(life);
     }
 
-    /// <summary>The sources of one attack: the rotation canceller and the breaker a disrupting status cancels.</summary>
+    /// <summary>
+    /// The sources of one attack: the rotation canceller, and the attack's and the cast's sources, which a
+    /// disrupting status cancels directly (a breaker source linked into both would cost three objects an attack).
+    /// </summary>
     private sealed class AttackRun
     {
-        private readonly bool _byStun;
-        private readonly bool _bySilence;
+        // Main thread only, like every attack.
+        private static readonly Stack<AttackRun> Pool = new();
+
+        private bool _byStun;
+        private bool _bySilence;
         // Made on first use: most attacks never turn a weapon, nor listen to statuses.
         private CancellationTokenSource? _rotationCanceller;
         private bool _rotationStopped;
-        private CancellationTokenSource? _breaker;
+        private CancellationTokenSource? _full;
+        private CancellationTokenSource? _completing;
+        private bool _broken;
+        private bool _ended;
         private Action<IStatus>? _onStatusAdded;
+        // Counts the ends, so a late call from an earlier attack is told apart.
+        private int _life;
+        private long _endedFrame = -1;
 
-        public AttackRun(AttackDto dto)
+        private AttackRun()
         {
-            _byStun = dto.Attack?.IsBreakeable() == true;
-            _bySilence = dto.Attack?.IsSilenceable() == true;
-            // Only a breakable attack can be broken: the others need no breaker.
-            if (_byStun || _bySilence)
-            {
-                _breaker = new CancellationTokenSource();
-                BreakToken = _breaker.Token;
-            }
+        }
+
+        public int Life => _life;
+
+        /// <summary>A run for the attack; one ended this frame may still sit in a status event being raised, so not that one.</summary>
+        public static AttackRun Take(AttackDto dto)
+        {
+            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Pop() : new AttackRun();
+            run._byStun = dto.Attack?.IsBreakeable() == true;
+            run._bySilence = dto.Attack?.IsSilenceable() == true;
+            run._rotationStopped = false;
+            run._broken = false;
+            run._ended = false;
+            return run;
         }
 
         /// <summary>Cancelled once the rotation is to stop; asked after that, it comes cancelled.</summary>
@@ -258,30 +275,55 @@ public abstract partial class EntityBase
             }
         }
 
-        public CancellationToken BreakToken { get; }
-
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
-        /// <summary>Only a status that arrives during the attack breaks it; a present one applied again raises no add.</summary>
-        private void StatusAdded(IStatus status)
+        /// <summary>The attack's own source, which a break cancels.</summary>
+        public void Watch(CancellationTokenSource full) => _full = full;
+
+        /// <summary>The source of a cast that must complete; made after a break, it starts cancelled.</summary>
+        public void WatchCast(CancellationTokenSource completing)
         {
-            if ((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence))
-                CancellationTokenSourceUtils.Cancel(ref _breaker);
+            _completing = completing;
+            if (_broken)
+                completing.Cancel();
         }
 
-        public void StopRotation()
+        /// <summary>Only a status that arrives during the attack breaks it, once; a present one applied again raises no add.</summary>
+        private void StatusAdded(IStatus status)
+        {
+            if (_ended || _broken)
+                return;
+            if (!((_byStun && status.Type == StatusData.Stun) || (_bySilence && status.Type == StatusData.Silence)))
+                return;
+            _broken = true;
+            // The cast's source was linked last, so it heard a break first.
+            _completing?.Cancel();
+            _full?.Cancel();
+        }
+
+        public void StopRotation(int life)
+        {
+            if (life == _life)
+                StopRotation();
+        }
+
+        private void StopRotation()
         {
             _rotationStopped = true;
             CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
         }
 
-        /// <summary>Stops the rotation; the breaker is let go without cancelling, so nothing the cast started is cut short.</summary>
+        /// <summary>Stops the rotation and lets go of the sources without cancelling, so nothing the cast started is cut short.</summary>
         public void End()
         {
             StopRotation();
-            _breaker?.Dispose();
-            _breaker = null;
+            _ended = true;
+            _full = null;
+            _completing = null;
+            _life++;
+            _endedFrame = Time.FrameCount;
+            Pool.Push(this);
         }
     }
 }

@@ -37,7 +37,8 @@ public interface IEntity
     bool Evade(AbilityTypes type);
     void PlayFeedback(FeedbackTypes type);
     IEntityPosition GetVitalOrgan(Vector3 position);
-    Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token);
+    /// <summary>One attack; the value task comes from a reused box, so it is awaited (or forgotten) once.</summary>
+    ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token);
     Vector3 GetMechanicPoint(AbilityTypes type);
     void SetAttackState(bool isAttacking);
 }

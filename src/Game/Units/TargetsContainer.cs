@@ -1,9 +1,32 @@
 namespace ProvinceDefense.Game.Units;
 
-/// <summary>The plain target set of detectors and auras: the data of a target is the target itself.</summary>
+/// <summary>
+/// The plain target set of detectors and auras: the data of a target is the target itself. It counts the
+/// walls it holds, so a watch for walls over a crowd with none to find costs nothing per entity.
+/// </summary>
 public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper>
 {
-    protected override Wrapper CreateData(IEntity target) => new(target);
+    /// <summary>The held walls (whether a target is one is read when it joins).</summary>
+    public int WallCount { get; private set; }
 
-    public readonly record struct Wrapper(IEntity Target) : ITarget;
+    /// <summary>Whether the target is held, and held as a wall.</summary>
+    public bool HoldsWall(IEntity target) => TryGet(target, out var data) && data.IsWall;
+
+    protected override Wrapper CreateData(IEntity target) => new(target, target.Type.IsWall());
+
+    protected override void Subscribe(Wrapper data)
+    {
+        base.Subscribe(data);
+        if (data.IsWall)
+            WallCount++;
+    }
+
+    protected override void Unsubscribe(Wrapper data)
+    {
+        base.Unsubscribe(data);
+        if (data.IsWall)
+            WallCount--;
+    }
+
+    public readonly record struct Wrapper(IEntity Target, bool IsWall) : ITarget;
 }

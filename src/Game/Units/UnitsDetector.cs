@@ -81,6 +81,10 @@ public sealed class UnitsDetector : Component, IDetector
     /// </summary>
     public void CollectWalls(List<IEntity> walls, IEntity? except)
     {
+        // Harassers ask every frame while they walk, mostly with no wall held but the one they are after.
+        var held = _container.WallCount;
+        if (held == 0 || (held == 1 && except != null && _container.HoldsWall(except)))
+            return;
         foreach (var data in _container.Targets)
         {
             var target = data.Target;

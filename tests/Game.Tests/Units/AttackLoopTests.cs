@@ -43,7 +43,7 @@ public sealed class AttackLoopTests : EngineTest
         var ability = new FakeAbility { IsReady = ready, Answer = null };
         var fighter = _fighters.Fighter(out var point, ability, weaponView: true);
         var target = TargetBehind(fighter);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         var states = Run(attack, point, frame =>
         {
             if (frame == 5)
@@ -66,7 +66,7 @@ public sealed class AttackLoopTests : EngineTest
         var ability = new FakeAbility(new FakeAbilityData { Parameters = parameters }) { IsReady = false };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(3);
         fighter.StatusTarget!.Apply(Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 10f)), null);
         Step(3);
@@ -89,12 +89,42 @@ public sealed class AttackLoopTests : EngineTest
         var stun = Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 10f));
         fighter.StatusTarget!.Apply(stun, null);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(2);
         fighter.StatusTarget!.Apply(stun, null);
         ability.IsReady = true;
         Step(3);
         Assert.True(attack.Outcome());
+    }
+
+    [Theory]
+    [InlineData(AbilityParameters.DisruptByStun, true)]
+    [InlineData(AbilityParameters.DisruptByStun | AbilityParameters.NeedToCompleteCast, true)]
+    [InlineData(AbilityParameters.None, false)]
+    public void StunDuringTheCast_BreaksItOnlyWhenDisruptedByIt_AttackAfterAttack(AbilityParameters parameters, bool broken)
+    {
+        var ability = new FakeAbility(new FakeAbilityData { Parameters = parameters }) { Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        // Each attack after the first runs on what the last one left: a break must work again, and only during its cast.
+        for (var round = 0; round < 3; round++)
+        {
+            var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
+            Step();
+            Assert.Equal(ActionState.Casting, point.State);
+            fighter.StatusTarget!.Apply(Make(StatusTypes.Stun, 0f, ("_hasDuration", true), ("_duration", 0.05f)), null);
+            if (!broken)
+                ability.Uses[^1].Result.SetResult(true);
+            Step(2);
+            Assert.Equal(!broken, attack.Outcome());
+            // Once the stun is over, a stun-free attack lands.
+            Step(10);
+            var next = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
+            Step();
+            ability.Uses[^1].Result.SetResult(true);
+            Step(2);
+            Assert.True(next.Outcome(), $"round {round}");
+        }
     }
 
     [Theory]
@@ -107,7 +137,7 @@ public sealed class AttackLoopTests : EngineTest
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
         using var caller = new CancellationTokenSource();
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token).AsTask();
         Step();
         Assert.Equal(ActionState.Casting, point.State);
         caller.Cancel();
@@ -129,13 +159,13 @@ public sealed class AttackLoopTests : EngineTest
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
         using var caller = new CancellationTokenSource();
-        var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token);
+        var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token).AsTask();
         caller.Cancel();
         Step(2);
         Assert.False(cancelled.Outcome());
 
         ability.IsReady = false;
-        var dying = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var dying = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(2);
         fighter.Kill();
         Step(2);
@@ -166,7 +196,7 @@ public sealed class AttackLoopTests : EngineTest
         var casts = 0;
         fighter.AutoAttackCasted += () => casts++;
 
-        var attack = fighter.AttackAsync(point, main, main.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, main, main.VitalOrgan, CancellationToken.None).AsTask();
         Assert.Equal(new IEntity[] { main, nearest, second }, ability.Uses.Select(u => u.Target!));
         for (var i = 0; i < answers.Length; i++)
             ability.Uses[i].Result.SetResult(answers[i]);
@@ -182,13 +212,13 @@ public sealed class AttackLoopTests : EngineTest
         var ability = new FakeAbility { Answer = false };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        var failed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var failed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Assert.False(failed.IsCompleted);
         Step();
         Assert.False(failed.Outcome());
 
         ability.Answer = true;
-        var landed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var landed = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Assert.True(landed.Outcome());
     }
 
@@ -198,7 +228,7 @@ public sealed class AttackLoopTests : EngineTest
         using var log = new LogRecorder();
         var fighter = _fighters.Fighter(out var point, new FakeAbility(), slot: AbilitySlots.Special);
         var target = Fighters.Target(Vector3.UnitZ);
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step();
         Assert.False(attack.Outcome());
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("fighter.AttackAsync:\n", StringComparison.Ordinal));

@@ -62,7 +62,7 @@ public sealed class EntityWiringTests : EngineTest
         var animator = point.SceneObject.AddComponent<Animator>();
         point.Set("_animator", animator);
         var target = Fighters.Target(new Vector3(5f, 0f, 0f));
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(30);
         Assert.Equal(ActionState.Casting, point.State);
         Assert.True(Vector3.Dot(point.Transform.Forward, Vector3.UnitX) > 0.99f);
@@ -124,7 +124,7 @@ public sealed class EntityWiringTests : EngineTest
         var target = Fighters.Target(new Vector3(0f, 0f, 5f));
         Step();
         var before = Engine.Scheduler.PendingWaits;
-        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None);
+        var attack = fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask();
         Step(3);
         Assert.True(attack.Outcome());
         Assert.Equal(before, Engine.Scheduler.PendingWaits);

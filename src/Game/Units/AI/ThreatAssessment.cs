@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Units.AI;
@@ -6,32 +7,27 @@ namespace ProvinceDefense.Game.Units.AI;
 public sealed class ThreatAssessment : ITarget
 {
     private readonly Unit _unit;
-    private readonly PriorityTracker? _priority;
     private readonly Action<int?> _onPriorityChanged;
     private readonly Action<IEntity> _onEnteredForbiddenArea;
+    private PriorityTracker? _priority;
     private float _value;
 
     public ThreatAssessment(Unit unit, IEntity target)
     {
         _unit = unit;
-        Target = target;
         _onPriorityChanged = OnPriorityChanged;
         _onEnteredForbiddenArea = OnEnteredForbiddenArea;
-        if (target.Movements != null)
-            target.Movements.EnteredForbiddenArea += _onEnteredForbiddenArea;
-        var ability = unit.GetAbilityInfo(AbilitySlots.Auto)?.Ability;
-        if (ability != null)
-        {
-            _priority = Track(ability, target);
-            if (_priority != null)
-                _priority.Changed += _onPriorityChanged;
-        }
+        Target = target;
+        Watch();
     }
 
     /// <summary>The enemy must leave the table.</summary>
     public event Action<IEntity>? Invalidated;
 
-    public IEntity Target { get; }
+    public IEntity Target { get; private set; }
+
+    /// <summary>The frame of the last <see cref="Release"/>; a table reuses an entry only in a later frame.</summary>
+    public long ReleasedFrame { get; private set; } = -1;
 
     /// <summary>The threat; at zero or below the enemy leaves the table.</summary>
     public float Value
@@ -56,6 +52,20 @@ public sealed class ThreatAssessment : ITarget
 
     public void Invalidate() => Invalidated?.Invoke(Target);
 
+    /// <summary>
+    /// Readies a released entry for another enemy, as a new one would be: no threat, and watching only the
+    /// new enemy. Only in a frame after its release: an event already being raised then may still call it.
+    /// </summary>
+    public void Reuse(IEntity target)
+    {
+        if (ReleasedFrame < 0 || ReleasedFrame == Time.FrameCount)
+            throw new InvalidOperationException("a threat entry is reused only in a frame after its release");
+        Target = target;
+        _value = 0f;
+        ReleasedFrame = -1;
+        Watch();
+    }
+
     public void Release()
     {
         if (Target.Movements != null)
@@ -64,6 +74,21 @@ public sealed class ThreatAssessment : ITarget
         {
             _priority.Changed -= _onPriorityChanged;
             _priority.Release();
+            _priority = null;
+        }
+        ReleasedFrame = Time.FrameCount;
+    }
+
+    private void Watch()
+    {
+        if (Target.Movements != null)
+            Target.Movements.EnteredForbiddenArea += _onEnteredForbiddenArea;
+        var ability = _unit.GetAbilityInfo(AbilitySlots.Auto)?.Ability;
+        if (ability != null)
+        {
+            _priority = Track(ability, Target);
+            if (_priority != null)
+                _priority.Changed += _onPriorityChanged;
         }
     }
 

@@ -1,3 +1,5 @@
+using ProvinceDefense.Engine.Timing;
+
 namespace ProvinceDefense.Game.Units.AI;
 
 /// <summary>A unit's threat table: drops an enemy that dies, despawns, stops threatening or stops matching.</summary>
@@ -5,6 +7,8 @@ public sealed class ThreatsContainer : TargetsContainer<ThreatAssessment>
 {
     private readonly Unit _unit;
     private readonly Action<IEntity> _onInvalidated;
+    // Entries of enemies that left, for the next ones: a fight's table turns over all the time.
+    private readonly Stack<ThreatAssessment> _free = new();
 
     public ThreatsContainer(Unit unit)
     {
@@ -18,12 +22,21 @@ public sealed class ThreatsContainer : TargetsContainer<ThreatAssessment>
         threat.Invalidated += _onInvalidated;
     }
 
-    protected override ThreatAssessment CreateData(IEntity target) => new(_unit, target);
+    protected override ThreatAssessment CreateData(IEntity target)
+    {
+        // One released this frame may still sit in an event's invocation list being run: not yet.
+        if (_free.Count == 0 || _free.Peek().ReleasedFrame == Time.FrameCount)
+            return new ThreatAssessment(_unit, target);
+        var reused = _free.Pop();
+        reused.Reuse(target);
+        return reused;
+    }
 
     protected override void Unsubscribe(ThreatAssessment threat)
     {
         threat.Invalidated -= _onInvalidated;
         base.Unsubscribe(threat);
         threat.Release();
+        _free.Push(threat);
     }
 }

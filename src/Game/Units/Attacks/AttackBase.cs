@@ -192,6 +192,9 @@ public abstract class AttackBase : Ability
     /// <summary>Runs beside an automatic cast until the cast ends; the base does nothing.</summary>
     protected virtual Task OnCasting(IAttacker attacker, Vector3 position, CancellationToken token) => Task.CompletedTask;
 
+    /// <summary>Whether <see cref="OnCasting"/> would do anything for a cast starting now: a cast makes its source only then.</summary>
+    protected virtual bool HasCastingWork => false;
+
     /// <summary>
     /// The cast: without an animated attack point, or outside the automatic slot, one attempt at once.
     /// Otherwise the attack animation plays, every "Attack" event starts an attempt, and the cast succeeds
@@ -205,14 +208,15 @@ public abstract class AttackBase : Ability
             return await TryCastAsync(attacker, target, organ, token);
 
         var cast = CastRun.Take(this, attacker, target, organ, token);
-        CancellationTokenSource? casting = new();
+        CancellationTokenSource? casting = HasCastingWork ? new() : null;
         PoolableObject? marker = null;
         try
         {
             var position = organ?.Point.Position ?? attacker.Point;
             if (Navigation.SamplePosition(position, out var ground, MarkerSampleDistance, Info.TargetMarkerData.SampleAreas))
                 position.Y = ground.Position.Y;
-            OnCasting(attacker, position, casting.Token).Forget();
+            if (casting != null)
+                OnCasting(attacker, position, casting.Token).Forget();
             var markerTemplate = Info.TargetMarkerData.Marker;
             if (markerTemplate != null)
             {

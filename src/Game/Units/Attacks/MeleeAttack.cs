@@ -49,11 +49,14 @@ public sealed class MeleeAttack : AttackBase
         CreateAttackVfx(organ?.Point.Position ?? target.OriginPosition, null);
     }
 
+    protected override bool HasCastingWork =>
+        Splash is { DamagePointType: DamagePointTypes.FromTarget } && PhysicsDebug.Enabled;
+
     /// <summary>With the physics overlay on, shows a target-centred splash while the cast lasts.</summary>
     protected override async Task OnCasting(IAttacker attacker, Vector3 position, CancellationToken token)
     {
         var splash = Splash;
-        if (splash == null || splash.DamagePointType != DamagePointTypes.FromTarget || !PhysicsDebug.Enabled)
+        if (splash == null || !HasCastingWork)
             return;
         while (!token.IsCancellationRequested)
         {

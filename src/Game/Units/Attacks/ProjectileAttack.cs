@@ -15,6 +15,11 @@ public sealed class ProjectileAttack : AttackBase
 {
     private readonly ProjectileData _data;
     private readonly Projectile _template;
+    // The projectile's callbacks for the attack point that shot last: an ability serves one point, so a
+    // shot makes none. A projectile in flight keeps the pair it was given.
+    private IAttacker? _shooter;
+    private Func<IEntity, bool>? _canHit;
+    private Action<IEntity?, HitData>? _onHit;
 
     /// <summary>Refuses a configuration whose projectile could not fly, naming what is wrong.</summary>
     public ProjectileAttack(IAbilityData data, IEventsController eventsController, IPoolManager manager) : base(data, eventsController, manager)
@@ -60,7 +65,13 @@ public sealed class ProjectileAttack : AttackBase
         if (aim == null || CheckObstruction(launch, aim.Value) != null)
             return false;
         var projectile = await PoolManager.Get(_template).TakeAsync();
-        projectile.Init(attacker, target, organ, entity => CanApply(attacker, entity), (entity, hit) => OnProjectileHit(attacker, entity, hit), _data);
+        if (_canHit == null || !ReferenceEquals(_shooter, attacker))
+        {
+            _shooter = attacker;
+            _canHit = entity => CanApply(attacker, entity);
+            _onHit = (entity, hit) => OnProjectileHit(attacker, entity, hit);
+        }
+        projectile.Init(attacker, target, organ, _canHit, _onHit!, _data);
         CreateAttackVfx(launch, attacker.ForwardDirection);
         return true;
     }

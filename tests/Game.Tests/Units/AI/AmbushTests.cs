@@ -125,6 +125,37 @@ public sealed class AmbushTests : EngineTest
     }
 
     [Fact]
+    public void EachNewTarget_IsFoughtAlone_AndEveryPlaceTakenIsGivenBack()
+    {
+        Step();
+        var (ambush, _, _) = Tower(null);
+        // Nearest first, so the order of choice is known.
+        var raiders = new[] { 2f, 3f, 4f, 5f }.Select(x => _kit.Spawn(new Vector3(x, 0f, 0f), patterns: BehavourPatterns.None)).ToArray();
+        Step(2);
+        int Reserved(Unit raider) => raider.VitalOrgans.Sum(raider.AttackersOn);
+        var before = raiders.Select(Reserved).ToArray();
+
+        ambush.Enter();
+        for (var i = 0; i < raiders.Length; i++)
+        {
+            Assert.Same(raiders[i], ambush.Target);
+            Assert.Equal(before[i] + 1, Reserved(raiders[i]));
+            Step(30);
+            // The one fight, readied again for each target, holds only the current target's place.
+            Assert.Same(raiders[i], ambush.Target);
+            for (var j = 0; j < raiders.Length; j++)
+                Assert.Equal(before[j] + (i == j ? 1 : 0), Reserved(raiders[j]));
+            AiKit.Kill(raiders[i]);
+            Step(2);
+        }
+        Assert.Null(ambush.Target);
+        ambush.Exit();
+
+        for (var i = 0; i < raiders.Length; i++)
+            Assert.Equal(before[i], Reserved(raiders[i]));
+    }
+
+    [Fact]
     public void ALostTarget_TurnsTheWeaponBackToRest_HalfASecondLater()
     {
         Step();

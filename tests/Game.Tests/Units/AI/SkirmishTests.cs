@@ -163,4 +163,40 @@ public sealed class SkirmishTests : EngineTest
         Assert.Same(second, skirmish.CurrentTarget);
         skirmish.Exit();
     }
+
+    [Fact]
+    public void AThreatEntryReusedForTheNextEnemy_StartsAtNothing_AndHearsOnlyThatEnemy()
+    {
+        Step();
+        // A raider, which forbidden areas concern; defenders walk through them.
+        var unit = _kit.Spawn(Vector3.Zero, Team.Raiders);
+        var table = new ThreatsContainer(unit);
+        var first = Defender(new Vector3(3f, 0f, 0f));
+        var second = Defender(new Vector3(-3f, 0f, 0f));
+        var third = Defender(new Vector3(0f, 0f, 3f));
+        table.Add(first);
+        Assert.True(table.TryGet(first, out var old));
+        old.Value = 5f;
+        table.Remove(first);
+
+        // Not in the frame it left: an event being raised may still reach it.
+        table.Add(second);
+        Assert.True(table.TryGet(second, out var made));
+        Assert.NotSame(old, made);
+        Step();
+        table.Add(third);
+        Assert.True(table.TryGet(third, out var reused));
+        Assert.Same(old, reused);
+        Assert.Equal(0f, reused.Value);
+
+        // The earlier enemy's moves into a forbidden area and its death no longer touch the table.
+        first.OnEnteredForbiddenArea();
+        AiKit.Kill(first);
+        Assert.Equal(new IEntity[] { second, third }, table.Targets.Select(t => t.Target));
+        second.OnEnteredForbiddenArea();
+        Assert.Equal(new IEntity[] { third }, table.Targets.Select(t => t.Target));
+        third.OnEnteredForbiddenArea();
+        Assert.Empty(table.Targets);
+        table.Clear();
+    }
 }

@@ -102,6 +102,28 @@ public sealed class ProjectileTests : CombatTest
     }
 
     [Fact]
+    public void OneAttackShotFromTwoPoints_HitsForEachShooterAsItsOwnSide()
+    {
+        var bow = Bow(Flight(ArrowTemplate()));
+        var defender = new TestAttacker(Archer(Vector3.Zero));
+        var raider = new TestAttacker(CombatEntity.Create(new Vector3(20f, 0f, 0f), Team.Raiders));
+        var monster = CombatEntity.Create(new Vector3(0f, 0f, 8f), Team.Raiders);
+        var guard = CombatEntity.Create(new Vector3(20f, 0f, 8f), Team.Defenders);
+
+        // Each twice: the second shot of a point reuses what its first made, the switch makes them anew.
+        foreach (var (shooter, target) in new[] { (defender, monster), (defender, monster), (raider, guard), (raider, guard), (defender, monster) })
+        {
+            var before = Hits.Count;
+            Assert.True(Done(bow.UseAsync(shooter, target, target.VitalOrgan, CancellationToken.None)));
+            Fly(() => Hits.Count > before);
+            Step(2);
+        }
+
+        Assert.Equal(30f, monster.Container.AccumulatedDamage);
+        Assert.Equal(20f, guard.Container.AccumulatedDamage);
+    }
+
+    [Fact]
     public void ProjectileThatMisses_FollowsItsCurvePastTheAim_AndHitsTheGroundWithItsSurface()
     {
         var ground = new SceneObject("ground") { Layer = Layers.Ground };

@@ -141,7 +141,7 @@ public sealed class TargetsContainerTests : EngineTest
         public bool Evade(AbilityTypes type) => false;
         public void PlayFeedback(FeedbackTypes type) { }
         public IEntityPosition GetVitalOrgan(Vector3 position) => _origin.GetVitalOrgan(position);
-        public Task<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => Task.FromResult(false);
+        public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
         public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
         public void SetAttackState(bool isAttacking) { }
     }

@@ -165,6 +165,41 @@ public sealed class UnitsDetectorTests : EngineTest
     }
 
     [Fact]
+    public void CollectWalls_ListsTheHeldWallsButTheOneExcepted_AsWallsJoinDieAndLeave()
+    {
+        var detector = Detector();
+        detector.Initialize(5f, _ => true, null, 360f, null);
+        var mob = Body("mob", new Vector3(1f, 0f, 0f));
+        Step(2);
+        List<string> Walls(IEntity? except)
+        {
+            var walls = new List<IEntity>();
+            detector.CollectWalls(walls, except);
+            return walls.Select(w => ((TestFighter)w).SceneObject.Name).ToList();
+        }
+        Assert.Empty(Walls(null));
+
+        var a = Body("a", new Vector3(-1f, 0f, 0f));
+        a.Kind = EntityType.Wall;
+        Step(2);
+        Assert.Empty(Walls(a));
+        Assert.Equal(new[] { "a" }, Walls(null));
+        Assert.Equal(new[] { "a" }, Walls(mob));
+
+        var b = Body("b", new Vector3(0f, 0f, 1f));
+        b.Kind = EntityType.Wall;
+        Step(2);
+        Assert.Equal(new[] { "b" }, Walls(a));
+
+        Kill(a);
+        Assert.Empty(Walls(b));
+        Assert.Equal(new[] { "b" }, Walls(mob));
+        b.Transform.Position = new Vector3(20f, 0f, 0f);
+        Step(2);
+        Assert.Empty(Walls(null));
+    }
+
+    [Fact]
     public void ColliderSizes_FollowTheirKind_AndAnUnknownRadiusKeepsTheAuthoredSize()
     {
         var boxObject = new SceneObject("box");

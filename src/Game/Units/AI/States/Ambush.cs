@@ -33,6 +33,8 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
     private CancellationTokenSource? _rotationCanceller;
     private IEntity? _target;
     private Fight? _currentFight;
+    // Retargeting is frequent for a post watching a crowd: one fight is readied again for each target.
+    private Fight? _fight;
     private IDetector? _detector;
 
     public Ambush(IAttacker unit, IRestains? restains) : base(unit.Origin)
@@ -161,7 +163,12 @@ public sealed class Ambush : BotState<IEntity>, ITargeting, IStateInfo
         CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
         _target = target;
         // A reserved attack place, which the fight gives back when it exits.
-        var fight = new Fight(Unit, _attacker, target, target.GetVitalOrgan(_attacker.Point));
+        var place = target.GetVitalOrgan(_attacker.Point);
+        var fight = _fight;
+        if (fight == null)
+            _fight = fight = new Fight(Unit, _attacker, target, place);
+        else
+            fight.Reuse(_attacker, target, place);
         _currentFight = fight;
         FoundTarget?.Invoke(target);
         fight.Finished += _onFightFinished;
