@@ -46,12 +46,14 @@ public sealed class PhysicsWorld
     private bool _masksChanged;
     private bool _bodiesMovedColliders;
     private int _stepNumber;
+    // Keeps the warming loop's reads from being optimised away.
+    private int _warmed;
 
     /// <summary>What the trigger pass reads of each collider, packed so the candidate loop stays in cache.</summary>
     private struct StepEntry
     {
         public Vector3 Min;
-        public int LayerBit;
+        public int Layer;
         public Vector3 Max;
         public int Mask;
         public SceneObject Owner;
@@ -316,6 +318,8 @@ public sealed class PhysicsWorld
         }
         var allMoved = _masksChanged;
         _hasBodyTrigger = false;
+        var queryEntries = 0;
+        WarmColliders();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
@@ -324,7 +328,7 @@ public sealed class PhysicsWorld
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
             SetShape(ref entry, shape);
-            entry.LayerBit = 1 << layer;
+            entry.Layer = layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
             entry.Id = collider.Id;
@@ -337,11 +341,33 @@ public sealed class PhysicsWorld
             collider.Changed = false;
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
-                _targets.Insert(i, entry.Min, entry.Max);
+                _targets.Insert(i, entry.Min, entry.Max, entry.Layer);
             _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
+            queryEntries += _grid.EntriesFor(entry.Min, entry.Max);
         }
+        // The query grid is filled only when something asks; its storage grows here, with the crowd.
+        _grid.Reserve(_colliders.Count, queryEntries);
         _masksChanged = false;
         FinishRebuild();
+    }
+
+    /// <summary>
+    /// Reads what the pass below needs of each collider (itself, its object, its transform and the one
+    /// above) in a loop short enough for the processor to have many of those cache misses in flight. The
+    /// pass itself does so much per collider that they would otherwise come one after another.
+    /// </summary>
+    private void WarmColliders()
+    {
+        var sum = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var owner = _colliders[i].SceneObject;
+            sum += owner.Layer;
+            var parent = owner.Transform.Parent;
+            if (parent != null)
+                sum += parent.ChildCount;
+        }
+        _warmed = sum;
     }
 
     /// <summary>A collider carried by a body that just moved: its entry takes the new shape.</summary>
@@ -374,7 +400,7 @@ public sealed class PhysicsWorld
         {
             ref var entry = ref _entries[i];
             if (!entry.IsTrigger || entry.HasBody)
-                _targets.Insert(i, entry.Min, entry.Max);
+                _targets.Insert(i, entry.Min, entry.Max, entry.Layer);
         }
         FinishRebuild();
     }
@@ -396,7 +422,7 @@ public sealed class PhysicsWorld
             {
                 var collider = _colliders[i];
                 collider.RefreshShape();
-                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
+                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max, collider.Layer);
             }
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
@@ -415,7 +441,7 @@ public sealed class PhysicsWorld
     {
         _grid.Clear();
         for (var i = 0; i < _colliders.Count; i++)
-            _grid.Insert(i, _entries[i].Min, _entries[i].Max);
+            _grid.Insert(i, _entries[i].Min, _entries[i].Max, _entries[i].Layer);
         _queryGridBuilt = true;
     }
 
@@ -530,12 +556,13 @@ public sealed class PhysicsWorld
             var trigger = _colliders[i];
             ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
-            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
+            // The grid leaves out what the layers or the ground-plane bounds rule out, so only near pairs read their entries.
+            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, self.Mask, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
                 var j = _triggerCandidates[c];
                 ref var other = ref _entries[j];
-                if ((self.Mask & other.LayerBit) == 0 || !BoundsOverlap(self, other) || j == i || other.Owner == self.Owner)
+                if (other.Min.Y > self.Max.Y || other.Max.Y < self.Min.Y || j == i || other.Owner == self.Owner)
                     continue;
                 // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
                 // and then make one pair, found from the one that comes first.
@@ -566,11 +593,6 @@ public sealed class PhysicsWorld
         var reach = a.Radius + b.Radius;
         return Vector3.DistanceSquared(pa, pb) <= reach * reach;
     }
-
-    private static bool BoundsOverlap(in StepEntry a, in StepEntry b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
-        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z &&
-        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
 
     private void Deliver()
     {
