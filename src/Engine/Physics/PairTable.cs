@@ -86,6 +86,12 @@ internal sealed class PairTable
             _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
     }
 
+    /// <summary>
+    /// Reads the table where the pairs a collider touches first would sit, so a loop over many colliders
+    /// brings those cache lines in together rather than one miss at a time later; answers what it read.
+    /// </summary>
+    public int Warm(int id) => _table[HomeOf(id) & (_table.Length - 1)].PairPlusOne;
+
     /// <summary>Drops the pairs not seen in this step, reporting each as an exit when a list is given.</summary>
     public void RemoveUnseen(int step, List<PhysicsEvent>? exits)
     {

@@ -364,8 +364,8 @@ public sealed class PhysicsWorld
             var owner = _colliders[i].SceneObject;
             sum += owner.Layer;
             var parent = owner.Transform.Parent;
-            if (parent != null)
-                sum += parent.ChildCount;
+            if (parent?.Parent != null)
+                sum++;
         }
         _warmed = sum;
     }
@@ -418,6 +418,7 @@ public sealed class PhysicsWorld
         {
             // One pass over the colliders refreshes their shapes and fills the full grid from them.
             _grid.Clear();
+            WarmColliders();
             for (var i = 0; i < _colliders.Count; i++)
             {
                 var collider = _colliders[i];
@@ -548,6 +549,15 @@ public sealed class PhysicsWorld
     private void FindTriggerPairs()
     {
         var step = _stepNumber;
+        // A trigger's pairs sit together near a home in the pair table, and its first lookup there is a
+        // cache miss; fetching every trigger's home first lets those misses overlap.
+        var warmed = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_entries[i].IsTrigger)
+                warmed += _triggerPairs.Warm(_entries[i].Id);
+        }
+        _warmed += warmed;
         for (var i = 0; i < _colliders.Count; i++)
         {
             ref var self = ref _entries[i];
@@ -562,7 +572,7 @@ public sealed class PhysicsWorld
             {
                 var j = _triggerCandidates[c];
                 ref var other = ref _entries[j];
-                if (other.Min.Y > self.Max.Y || other.Max.Y < self.Min.Y || j == i || other.Owner == self.Owner)
+                if (!(other.Min.Y <= self.Max.Y && other.Max.Y >= self.Min.Y) || j == i || other.Owner == self.Owner)
                     continue;
                 // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
                 // and then make one pair, found from the one that comes first.
