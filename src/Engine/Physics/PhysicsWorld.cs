@@ -53,7 +53,7 @@ public sealed class PhysicsWorld
     private struct StepEntry
     {
         public Vector3 Min;
-        public int Layer;
+        public int LayerBit;
         public Vector3 Max;
         public int Mask;
         public SceneObject Owner;
@@ -328,7 +328,7 @@ public sealed class PhysicsWorld
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
             SetShape(ref entry, shape);
-            entry.Layer = layer;
+            entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
             entry.Id = collider.Id;
@@ -341,7 +341,7 @@ public sealed class PhysicsWorld
             collider.Changed = false;
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
-                _targets.Insert(i, entry.Min, entry.Max, entry.Layer);
+                _targets.Insert(i, entry.Min, entry.Max);
             _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
             queryEntries += _grid.EntriesFor(entry.Min, entry.Max);
         }
@@ -400,7 +400,7 @@ public sealed class PhysicsWorld
         {
             ref var entry = ref _entries[i];
             if (!entry.IsTrigger || entry.HasBody)
-                _targets.Insert(i, entry.Min, entry.Max, entry.Layer);
+                _targets.Insert(i, entry.Min, entry.Max);
         }
         FinishRebuild();
     }
@@ -423,7 +423,7 @@ public sealed class PhysicsWorld
             {
                 var collider = _colliders[i];
                 collider.RefreshShape();
-                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max, collider.Layer);
+                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
             }
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
@@ -442,7 +442,7 @@ public sealed class PhysicsWorld
     {
         _grid.Clear();
         for (var i = 0; i < _colliders.Count; i++)
-            _grid.Insert(i, _entries[i].Min, _entries[i].Max, _entries[i].Layer);
+            _grid.Insert(i, _entries[i].Min, _entries[i].Max);
         _queryGridBuilt = true;
     }
 
@@ -566,13 +566,12 @@ public sealed class PhysicsWorld
             var trigger = _colliders[i];
             ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
-            // The grid leaves out what the layers or the ground-plane bounds rule out, so only near pairs read their entries.
-            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, self.Mask, _triggerCandidates);
+            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
                 var j = _triggerCandidates[c];
                 ref var other = ref _entries[j];
-                if (!(other.Min.Y <= self.Max.Y && other.Max.Y >= self.Min.Y) || j == i || other.Owner == self.Owner)
+                if ((self.Mask & other.LayerBit) == 0 || !BoundsOverlap(self, other) || j == i || other.Owner == self.Owner)
                     continue;
                 // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
                 // and then make one pair, found from the one that comes first.
@@ -603,6 +602,11 @@ public sealed class PhysicsWorld
         var reach = a.Radius + b.Radius;
         return Vector3.DistanceSquared(pa, pb) <= reach * reach;
     }
+
+    private static bool BoundsOverlap(in StepEntry a, in StepEntry b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
 
     private void Deliver()
     {

@@ -12,30 +12,20 @@ internal sealed class SpatialGrid
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerItem = 64;
-    private const int LayerShift = 27;
-    private const int MaxItem = (1 << LayerShift) - 1;
 
     private struct Item
     {
+        public int Id;
         public int X0, X1, Z0, Z1;
-        public Entry Entry;
+        public Vector3 Min;
+        public Vector3 Max;
     }
 
-    /// <summary>
-    /// An item in one bucket with its ground-plane bounds and its layer, so a filtered query settles most
-    /// candidates while it reads the bucket. The layer sits in the top bits of the id: 20 bytes an entry
-    /// keep a bucket's sweep short.
-    /// </summary>
+    /// <summary>An item in one bucket with its ground-plane bounds, for a first cut before the full bounds test.</summary>
     private struct Entry
     {
         public float MinX, MinZ, MaxX, MaxZ;
-        public int IdAndLayer;
-
-        public readonly int Id => IdAndLayer & MaxItem;
-
-        public readonly bool Meets(Vector3 min, Vector3 max, int mask) =>
-            MinX <= max.X && MaxX >= min.X && MinZ <= max.Z && MaxZ >= min.Z &&
-            (mask & (1 << (int)((uint)IdAndLayer >> LayerShift))) != 0;
+        public int Id;
     }
 
     private Item[] _items = new Item[256];
@@ -45,8 +35,7 @@ internal sealed class SpatialGrid
     private readonly int[] _bucketStart = new int[BucketCount + 1];
     private readonly int[] _bucketFill = new int[BucketCount];
     private bool _laidOut;
-    private Entry[] _oversized = new Entry[4];
-    private int _oversizedCount;
+    private readonly IntList _oversized = new();
     private int[] _stamps = new int[256];
     private int _stamp;
 
@@ -57,32 +46,26 @@ internal sealed class SpatialGrid
     public void Clear()
     {
         _itemCount = 0;
-        _oversizedCount = 0;
+        _oversized.Clear();
         _laidOut = false;
     }
 
-    /// <param name="layer">The item's layer (0 to 31), which <see cref="QueryOverlapping"/> tests against its mask.</param>
-    public void Insert(int item, Vector3 min, Vector3 max, int layer)
+    public void Insert(int item, Vector3 min, Vector3 max)
     {
-        if ((uint)item > MaxItem || (uint)layer > 31)
-            throw new ArgumentOutOfRangeException(nameof(item), item, "Grid items are numbered up to 2^27 and layers 0 to 31.");
         if (item >= _stamps.Length)
             Array.Resize(ref _stamps, Math.Max(item + 1, _stamps.Length * 2));
-        var entry = new Entry { IdAndLayer = item | (layer << LayerShift), MinX = min.X, MinZ = min.Z, MaxX = max.X, MaxZ = max.Z };
         var x0 = Cell(min.X);
         var x1 = Cell(max.X);
         var z0 = Cell(min.Z);
         var z1 = Cell(max.Z);
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
         {
-            if (_oversizedCount == _oversized.Length)
-                Array.Resize(ref _oversized, _oversizedCount * 2);
-            _oversized[_oversizedCount++] = entry;
+            _oversized.Add(item);
             return;
         }
         if (_itemCount == _items.Length)
             Array.Resize(ref _items, _itemCount * 2);
-        _items[_itemCount++] = new Item { X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, Entry = entry };
+        _items[_itemCount++] = new Item { Id = item, X0 = x0, X1 = x1, Z0 = z0, Z1 = z1, Min = min, Max = max };
         _laidOut = false;
     }
 
@@ -106,14 +89,13 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>Adds every item whose cells meet the box to <paramref name="results"/>, each once.</summary>
-    public void Query(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: false, mask: ~0);
+    public void Query(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: false);
 
     /// <summary>
     /// Like <see cref="Query"/>, keeping only items whose bounds meet the box on the ground plane (edges
-    /// touching count) and whose layer is in <paramref name="mask"/>, in the order <see cref="Query"/>
-    /// gives them; the height is left to the caller.
+    /// touching count); the height is left to the caller.
     /// </summary>
-    public void QueryOverlapping(Vector3 min, Vector3 max, int mask, IntList results) => Query(min, max, results, testBounds: true, mask);
+    public void QueryOverlapping(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: true);
 
     /// <summary>Adds the items of the cells a segment passes over (x, z), each once.</summary>
     public void QuerySegment(Vector3 from, Vector3 to, float inflate, IntList results)
@@ -169,22 +151,11 @@ internal sealed class SpatialGrid
         }
     }
 
-    private void Query(Vector3 min, Vector3 max, IntList results, bool testBounds, int mask)
+    private void Query(Vector3 min, Vector3 max, IntList results, bool testBounds)
     {
         LayOut();
         var stamp = NextStamp();
-        if (testBounds)
-        {
-            for (var i = 0; i < _oversizedCount; i++)
-            {
-                if (_oversized[i].Meets(min, max, mask))
-                    AddOnce(_oversized[i].Id, results, stamp);
-            }
-        }
-        else
-        {
-            AddOversized(results, stamp);
-        }
+        AddOversized(results, stamp);
         var x0 = Cell(min.X);
         var x1 = Cell(max.X);
         var z0 = Cell(min.Z);
@@ -193,13 +164,13 @@ internal sealed class SpatialGrid
         if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) >= BucketCount)
         {
             for (var bucket = 0; bucket < BucketCount; bucket++)
-                AddBucket(bucket, min, max, testBounds, mask, results, stamp);
+                AddBucket(bucket, min, max, testBounds, results, stamp);
             return;
         }
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
-                AddBucket(Bucket(x, z), min, max, testBounds, mask, results, stamp);
+                AddBucket(Bucket(x, z), min, max, testBounds, results, stamp);
         }
     }
 
@@ -232,7 +203,7 @@ internal sealed class SpatialGrid
         for (var i = _itemCount - 1; i >= 0; i--)
         {
             ref var item = ref _items[i];
-            var entry = item.Entry;
+            var entry = new Entry { Id = item.Id, MinX = item.Min.X, MinZ = item.Min.Z, MaxX = item.Max.X, MaxZ = item.Max.Z };
             for (var x = item.X0; x <= item.X1; x++)
             {
                 for (var z = item.Z0; z <= item.Z1; z++)
@@ -253,8 +224,8 @@ internal sealed class SpatialGrid
 
     private void AddOversized(IntList results, int stamp)
     {
-        for (var i = 0; i < _oversizedCount; i++)
-            AddOnce(_oversized[i].Id, results, stamp);
+        for (var i = 0; i < _oversized.Count; i++)
+            AddOnce(_oversized[i], results, stamp);
     }
 
     private void AddBucket(int bucket, IntList results, int stamp)
@@ -263,7 +234,7 @@ internal sealed class SpatialGrid
             AddOnce(_entries[e].Id, results, stamp);
     }
 
-    private void AddBucket(int bucket, Vector3 min, Vector3 max, bool testBounds, int mask, IntList results, int stamp)
+    private void AddBucket(int bucket, Vector3 min, Vector3 max, bool testBounds, IntList results, int stamp)
     {
         if (!testBounds)
         {
@@ -273,7 +244,7 @@ internal sealed class SpatialGrid
         for (int e = _bucketStart[bucket], end = _bucketStart[bucket + 1]; e < end; e++)
         {
             ref var entry = ref _entries[e];
-            if (entry.Meets(min, max, mask))
+            if (entry.MinX <= max.X && entry.MaxX >= min.X && entry.MinZ <= max.Z && entry.MaxZ >= min.Z)
                 AddOnce(entry.Id, results, stamp);
         }
     }

@@ -6,12 +6,11 @@ using ProvinceDefense.Testing;
 namespace ProvinceDefense.Engine.Tests.Physics;
 
 /// <summary>
-/// The trigger pass leaves out candidates by layer, ground-plane bounds and height before it tests shapes.
 /// A crowd on mixed layers (the highest included), at several heights, over a floor too wide for the grid's
-/// cells, with some layer pairs switched off, must report every step exactly the enters and exits a plain
-/// test of every pair gives.
+/// cells, with some layer pairs switched off and layers changing on the way, and triggers that move as
+/// bodies: every step must report exactly the enters and exits a plain test of every pair gives.
 /// </summary>
-public sealed class TriggerFilterTests : EngineTest
+public sealed class TriggerLayerMixTests : EngineTest
 {
     private const float StepDt = 0.02f;
     private static readonly int[] LayerChoices = { 0, 1, 2, 30, 31 };
