@@ -77,13 +77,15 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Grows the storage ahead of time for this many items and bucket entries, so that a grid first laid
+    /// Grows the storage ahead of time for this many items (numbered below that) and bucket entries, so that a grid first laid
     /// out late (the query grid, on the first query after a quiet spell) does not allocate then.
     /// </summary>
     public void Reserve(int items, int entries)
     {
         if (_items.Length < items)
             Array.Resize(ref _items, Math.Max(items, _items.Length * 2));
+        if (_stamps.Length < items)
+            Array.Resize(ref _stamps, Math.Max(items, _stamps.Length * 2));
         if (_entries.Length < entries)
             _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
     }
