@@ -77,8 +77,9 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Grows the storage ahead of time for this many items (numbered below that) and bucket entries, so that a grid first laid
-    /// out late (the query grid, on the first query after a quiet spell) does not allocate then.
+    /// Grows the storage ahead of time for this many items (numbered below that) and bucket entries, so
+    /// that a grid first laid out late (the query grid, on the first query after a quiet spell) does not
+    /// allocate then.
     /// </summary>
     public void Reserve(int items, int entries)
     {
@@ -87,7 +88,11 @@ internal sealed class SpatialGrid
         if (_stamps.Length < items)
             Array.Resize(ref _stamps, Math.Max(items, _stamps.Length * 2));
         if (_entries.Length < entries)
+        {
+            // The buckets are laid out again into the new storage on the next query.
             _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
+            _laidOut = false;
+        }
     }
 
     /// <summary>Adds every item whose cells meet the box to <paramref name="results"/>, each once.</summary>
@@ -201,6 +206,7 @@ internal sealed class SpatialGrid
         }
         _bucketStart[BucketCount] = total;
         Reserve(0, total);
+        _laidOut = true;
         // Newest first within a bucket.
         for (var i = _itemCount - 1; i >= 0; i--)
         {
