@@ -16,8 +16,6 @@ internal sealed class PairTable
         public Collider B;
         public long Key;
         public int FirstSeen;
-        public int LastSeen;
-        public bool Listens;
     }
 
     /// <summary>A table entry: the pair's key, its index in the dense array plus one (0 is an empty entry) and its home.</summary>
@@ -29,6 +27,10 @@ internal sealed class PairTable
     }
 
     private Pair[] _pairs = new Pair[128];
+    // What a touch writes, beside the pairs in one int each (the step last seen, doubled, plus one when a
+    // side listens for stays): a step touches most pairs in no order, and four bytes a pair stay in cache
+    // where the whole pair would not.
+    private int[] _seen = new int[128];
     private Slot[] _table = new Slot[256];
     private readonly bool _counted;
 
@@ -52,17 +54,19 @@ internal sealed class PairTable
         var at = Find(key, idA, idB);
         if (at >= 0)
         {
-            ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
-            pair.LastSeen = step;
-            pair.Listens = listens;
+            _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
             return false;
         }
         if (Count == _pairs.Length)
+        {
             Array.Resize(ref _pairs, Count * 2);
+            Array.Resize(ref _seen, Count * 2);
+        }
         // Kept at most half full, so probes stay short.
         if ((Count + 1) * 2 > _table.Length)
             Grow();
-        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, LastSeen = step, Listens = listens };
+        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step };
+        _seen[Count] = Seen(step, listens);
         if (_counted)
         {
             a.TriggerPairs++;
@@ -78,19 +82,22 @@ internal sealed class PairTable
     public void TouchExisting(int idA, int idB, int step, bool listens)
     {
         var at = Find(KeyOf(idA, idB), idA, idB);
-        if (at < 0)
-            return;
-        ref var pair = ref _pairs[_table[at].PairPlusOne - 1];
-        pair.LastSeen = step;
-        pair.Listens = listens;
+        if (at >= 0)
+            _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
     }
+
+    /// <summary>
+    /// Reads the table where the pairs a collider touches first would sit, so a loop over many colliders
+    /// brings those cache lines in together rather than one miss at a time later; answers what it read.
+    /// </summary>
+    public int Warm(int id) => _table[HomeOf(id) & (_table.Length - 1)].PairPlusOne;
 
     /// <summary>Drops the pairs not seen in this step, reporting each as an exit when a list is given.</summary>
     public void RemoveUnseen(int step, List<PhysicsEvent>? exits)
     {
         for (var i = Count - 1; i >= 0; i--)
         {
-            if (_pairs[i].LastSeen == step)
+            if (SeenIn(_seen[i], step))
                 continue;
             exits?.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerExit, _pairs[i].A, _pairs[i].B));
             RemoveAt(i);
@@ -102,9 +109,9 @@ internal sealed class PairTable
     {
         for (var i = 0; i < Count; i++)
         {
-            ref var pair = ref _pairs[i];
-            if (pair.Listens && pair.FirstSeen != step && pair.LastSeen == step)
-                events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, pair.A, pair.B));
+            var seen = _seen[i];
+            if (Listens(seen) && SeenIn(seen, step) && _pairs[i].FirstSeen != step)
+                events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, _pairs[i].A, _pairs[i].B));
         }
     }
 
@@ -130,10 +137,18 @@ internal sealed class PairTable
         if (i != last)
         {
             _pairs[i] = _pairs[last];
+            _seen[i] = _seen[last];
             _table[Find(_pairs[i].Key)].PairPlusOne = i + 1;
         }
         _pairs[last] = default;
     }
+
+    private static int Seen(int step, bool listens) => (step << 1) | (listens ? 1 : 0);
+
+    // Compared doubled, so a step count past half the int range still matches itself.
+    private static bool SeenIn(int seen, int step) => (seen & ~1) == step << 1;
+
+    private static bool Listens(int seen) => (seen & 1) != 0;
 
     /// <summary>The table entry of a pair, from the home of either of its ids; -1 when it has none.</summary>
     private int Find(long key) => Find(key, (int)(key >> 32), (int)key);

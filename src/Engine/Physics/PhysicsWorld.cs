@@ -46,6 +46,10 @@ public sealed class PhysicsWorld
     private bool _masksChanged;
     private bool _bodiesMovedColliders;
     private int _stepNumber;
+    // How many colliders a warming loop reads ahead of the pass that needs them (see WarmColliders).
+    private const int WarmBlock = 64;
+    // Keeps the warming loops' reads from being optimised away.
+    private int _warmed;
 
     /// <summary>What the trigger pass reads of each collider, packed so the candidate loop stays in cache.</summary>
     private struct StepEntry
@@ -316,8 +320,11 @@ public sealed class PhysicsWorld
         }
         var allMoved = _masksChanged;
         _hasBodyTrigger = false;
+        var queryEntries = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
+            if (i % WarmBlock == 0)
+                WarmColliders(i);
             var collider = _colliders[i];
             collider.RefreshShape();
             ref readonly var shape = ref collider.Shape;
@@ -339,9 +346,35 @@ public sealed class PhysicsWorld
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
             _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
+            queryEntries += _grid.EntriesFor(entry.Min, entry.Max);
         }
+        // The query grid is filled only when something asks; its storage grows here, with the crowd.
+        _grid.Reserve(_colliders.Count, queryEntries);
         _masksChanged = false;
         FinishRebuild();
+    }
+
+    /// <summary>
+    /// Reads what a pass over the colliders needs of the next block of them (each collider, its object, its
+    /// transform and the one above) in a loop short enough for the processor to have many of those cache
+    /// misses in flight. The pass itself does so much per collider that they would otherwise come one after
+    /// another; a block at a time, what was read is still in cache when the pass gets there.
+    /// </summary>
+    private void WarmColliders(int from)
+    {
+        var sum = 0;
+        for (int i = from, end = Math.Min(from + WarmBlock, _colliders.Count); i < end; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.Changed)
+                sum++;
+            var owner = collider.SceneObject;
+            sum += owner.Layer;
+            var parent = owner.Transform.Parent;
+            if (parent?.Parent != null)
+                sum++;
+        }
+        _warmed += sum;
     }
 
     /// <summary>A collider carried by a body that just moved: its entry takes the new shape.</summary>
@@ -394,6 +427,8 @@ public sealed class PhysicsWorld
             _grid.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
+                if (i % WarmBlock == 0)
+                    WarmColliders(i);
                 var collider = _colliders[i];
                 collider.RefreshShape();
                 _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
@@ -524,6 +559,8 @@ public sealed class PhysicsWorld
         var step = _stepNumber;
         for (var i = 0; i < _colliders.Count; i++)
         {
+            if (i % WarmBlock == 0)
+                WarmPairHomes(i);
             ref var self = ref _entries[i];
             if (!self.IsTrigger)
                 continue;
@@ -557,6 +594,21 @@ public sealed class PhysicsWorld
         }
         _triggerPairs.RemoveUnseen(step, _events);
         _triggerPairs.AddStays(step, _events);
+    }
+
+    /// <summary>
+    /// A trigger's pairs sit together near a home in the pair table, and its first lookup there is a cache
+    /// miss; reading the next block of triggers' homes in a short loop lets those misses overlap.
+    /// </summary>
+    private void WarmPairHomes(int from)
+    {
+        var sum = 0;
+        for (int i = from, end = Math.Min(from + WarmBlock, _colliders.Count); i < end; i++)
+        {
+            if (_entries[i].IsTrigger)
+                sum += _triggerPairs.Warm(_entries[i].Id);
+        }
+        _warmed += sum;
     }
 
     /// <summary>The round case of <see cref="ShapeMath.Overlaps"/> for entries whose bounds already meet.</summary>

@@ -69,6 +69,32 @@ internal sealed class SpatialGrid
         _laidOut = false;
     }
 
+    /// <summary>The number of bucket entries an item with these bounds takes (none when it is oversized).</summary>
+    public int EntriesFor(Vector3 min, Vector3 max)
+    {
+        var cells = (long)(Cell(max.X) - Cell(min.X) + 1) * (Cell(max.Z) - Cell(min.Z) + 1);
+        return cells > MaxCellsPerItem ? 0 : (int)cells;
+    }
+
+    /// <summary>
+    /// Grows the storage ahead of time for this many items (numbered below that) and bucket entries, so
+    /// that a grid first laid out late (the query grid, on the first query after a quiet spell) does not
+    /// allocate then.
+    /// </summary>
+    public void Reserve(int items, int entries)
+    {
+        if (_items.Length < items)
+            Array.Resize(ref _items, Math.Max(items, _items.Length * 2));
+        if (_stamps.Length < items)
+            Array.Resize(ref _stamps, Math.Max(items, _stamps.Length * 2));
+        if (_entries.Length < entries)
+        {
+            // The buckets are laid out again into the new storage on the next query.
+            _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
+            _laidOut = false;
+        }
+    }
+
     /// <summary>Adds every item whose cells meet the box to <paramref name="results"/>, each once.</summary>
     public void Query(Vector3 min, Vector3 max, IntList results) => Query(min, max, results, testBounds: false);
 
@@ -179,8 +205,8 @@ internal sealed class SpatialGrid
             _bucketFill[b] = _bucketStart[b];
         }
         _bucketStart[BucketCount] = total;
-        if (_entries.Length < total)
-            _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        Reserve(0, total);
+        _laidOut = true;
         // Newest first within a bucket.
         for (var i = _itemCount - 1; i >= 0; i--)
         {

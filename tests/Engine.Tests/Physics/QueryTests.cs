@@ -152,4 +152,25 @@ public sealed class QueryTests : EngineTest
         Assert.True(PhysicsQueries.Raycast(new Vector3(40f, 0f, 0f), Vector3.UnitX, out var hit, 20f));
         Assert.Equal(9.5f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void The_first_query_after_a_crowd_came_allocates_nothing()
+    {
+        // A query while the world is small, then a crowd that the steps alone see: the query grid's storage
+        // must have grown with the steps, not on the next query.
+        var results = new Collider[8];
+        Make("sphere", Vector3.Zero);
+        Step();
+        PhysicsQueries.OverlapSphere(Vector3.Zero, 1f, results);
+        var random = new Random(4);
+        for (var i = 0; i < 1500; i++)
+        {
+            var range = (SphereCollider)Make("sphere", new Vector3(random.NextSingle() * 200f, 0f, random.NextSingle() * 200f), trigger: i % 2 == 0);
+            range.Radius = i % 2 == 0 ? 9f : 0.5f;
+        }
+        Step(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PhysicsQueries.OverlapSphere(new Vector3(100f, 0f, 100f), 1f, results);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
