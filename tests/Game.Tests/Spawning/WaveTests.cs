@@ -103,10 +103,12 @@ public sealed class WaveTests : EngineTest
     }
 
     [Fact]
-    public void A_pooled_unit_spawned_again_and_again_is_armed_by_its_one_behaviour_and_status_registry_which_keep_nothing_of_an_earlier_life()
+    public void A_pooled_unit_spawned_again_and_again_is_armed_by_its_one_behaviour_status_registry_and_harass_which_keep_nothing_of_an_earlier_life()
     {
         Unit? first = null;
         UnitBehaviour? behaviour = null;
+        Harass? firstHarass = null;
+        var keepHandlers = 0;
         IStatusContainer? registry = null;
         var haste = new StatusData(StatusConfigs.Make(StatusTypes.Haste, 0.5f));
         var heardLastLife = 0;
@@ -143,6 +145,15 @@ public sealed class WaveTests : EngineTest
             // This life's walk, patterns and retreat state, none of them the last life's.
             var harass = Assert.IsType<Harass>(armed.CurrentState);
             Assert.True(armed.IsDefaultState);
+            // One harass over all lives, on this life's attack place only: the keep counts one attacker and
+            // hears the harass once, and its attacker is this life's.
+            if (life == 0)
+                (firstHarass, keepHandlers) = (harass, _kit.Keep.DamageContainer.DestroyedHandlers.Count);
+            Assert.Same(firstHarass, harass);
+            Assert.Equal(keepHandlers, _kit.Keep.DamageContainer.DestroyedHandlers.Count);
+            Assert.Same(_kit.Keep, harass.Point.Origin);
+            Assert.Equal(1, TotalAttackers(_kit.Keep));
+            Assert.Same(unit.GetAttacker(AbilitySlots.Auto), harass.Attacker);
             Assert.Same(harass.Destination, armed.Destination);
             Assert.Equal(unit.Config!.Patterns, armed.Options);
             Assert.Equal(RetreatStatuses.Able, armed.RetreatStatus);
@@ -152,6 +163,15 @@ public sealed class WaveTests : EngineTest
             Step(60);
             Assert.Null(unit.Behaviour);
             Assert.Equal(0, Listeners(unit.DamageContainer.DestroyedHandlers) + Listeners(unit.DamageContainer.DamagedHandlers));
+            Assert.Equal(0, TotalAttackers(_kit.Keep));
+        }
+
+        static int TotalAttackers(GameplayBuildingDouble building)
+        {
+            var total = 0;
+            foreach (var organ in building.VitalOrgans)
+                total += building.AttackersOn(organ);
+            return total;
         }
 
         static int Listeners<T>(ProvinceDefense.Game.Common.Events.HandlerList<T> list)

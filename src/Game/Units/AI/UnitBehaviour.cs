@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Rendering;
@@ -80,12 +81,24 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     /// </summary>
     public static UnitBehaviour Take(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection)
     {
-        if (unit.SpareBehaviour is not { _released: true } spare || !ReferenceEquals(spare.Unit, unit) || unit.Behaviour != null)
+        if (!TryGetSpare(unit, out var spare))
             return new UnitBehaviour(unit, province, defaultState, detection);
         unit.SpareBehaviour = null;
         unit.SetBehaviour(spare);
         spare.Arm(province, defaultState, detection);
         return spare;
+    }
+
+    /// <summary>
+    /// The default state of the behaviour <see cref="Take"/> would arm again for the unit, so a spawner can
+    /// reuse it for the next life rather than make another; null when Take would make a new behaviour.
+    /// </summary>
+    public static BotState<Unit>? SpareDefaultState(Unit unit) => TryGetSpare(unit, out var spare) ? spare._defaultState : null;
+
+    private static bool TryGetSpare(Unit unit, [NotNullWhen(true)] out UnitBehaviour? spare)
+    {
+        spare = unit.SpareBehaviour;
+        return spare is { _released: true } && ReferenceEquals(spare.Unit, unit) && unit.Behaviour == null;
     }
 
     public override ITargeting? Targeting => null;

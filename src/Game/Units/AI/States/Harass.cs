@@ -47,6 +47,14 @@ public sealed class Harass : Assign
 
     public IAttacker? Attacker { get; private set; }
 
+    public bool CanAttackObstacles => _canAttackObstacles;
+
+    /// <summary>
+    /// Exited and holding no attack place, so <see cref="Reuse"/> may take it. One never entered still holds
+    /// the place it was made with and is not reused.
+    /// </summary>
+    public bool IsReusable => !_subscribed && !_holdsPoint;
+
     /// <summary>Readies an exited harass for another target, with its attack place, as a new one would be.</summary>
     public void Reuse(IEntity target, IEntityPosition point)
     {
