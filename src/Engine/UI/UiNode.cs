@@ -351,7 +351,21 @@ public sealed class UiNode : Component
         {
             var canvas = t.SceneObject.GetComponent<Canvas>();
             if (canvas != null)
+            {
                 canvas.LayoutStale = true;
+                canvas.DrawCheckStale = true;
+            }
+        }
+    }
+
+    /// <summary>Tells every canvas at or above this node to work out again whether it draws anything (a fade below it).</summary>
+    internal void MarkDrawCheckStale()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var canvas = t.SceneObject.GetComponent<Canvas>();
+            if (canvas != null)
+                canvas.DrawCheckStale = true;
         }
     }
 
