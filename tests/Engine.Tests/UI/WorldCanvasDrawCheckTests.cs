@@ -1,5 +1,4 @@
 using System.Numerics;
-using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.UI;
 
@@ -31,14 +30,7 @@ public sealed class WorldCanvasDrawCheckTests : UiTestBase
 
     private Bar MakeBar()
     {
-        var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>();
-
-        var canvas = MakeCanvas("Bar");
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.Node.SizeDelta = new Vector2(300, 200);
-        canvas.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = MakeBarCanvas();
 
         // 0.002 x 0.4 is below the hidden alpha while neither group is hidden by itself.
         var outer = MakeNode(canvas.SceneObject, "Outer", new Vector2(100, 20));
