@@ -83,6 +83,14 @@ public sealed class Canvas : UiBehaviour
     /// <summary>The font metrics the last layout measured with: new metrics resize every label.</summary>
     internal int LaidOutAtMetrics { get; set; } = -1;
 
+    /// <summary>
+    /// Whether a top canvas's subtree would add nothing to the draw pass (a crowd's hidden bars), worked out
+    /// again only while <see cref="DrawCheckStale"/> is set: by every layout mark and by any group's alpha
+    /// change below it, since drawing hides by the combined alpha.
+    /// </summary>
+    internal bool DrawsNothing { get; set; }
+    internal bool DrawCheckStale { get; set; } = true;
+
     /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
     internal bool IsRegistered { get; set; }
     internal int SortPass { get; set; }

@@ -24,11 +24,14 @@ public sealed class CanvasGroup : UiBehaviour, Tweens.IFadeable
         get => _alpha;
         set
         {
-            var wasHidden = _alpha <= UiSystem.HiddenAlpha;
+            var old = _alpha;
             _alpha = Math.Clamp(value, 0f, 1f);
-            // Layout skips what a hidden group hides, so only showing or hiding matters to it, not a fade.
-            if (wasHidden != _alpha <= UiSystem.HiddenAlpha)
+            // Layout skips what this group hides, so only showing or hiding matters to it, not a fade. Drawing
+            // hides by the alpha of every group above multiplied, which any change can move across hidden.
+            if (old <= UiSystem.HiddenAlpha != _alpha <= UiSystem.HiddenAlpha)
                 MarkLayoutStale();
+            else if (old != _alpha && IsEnabledCalled)
+                Node.MarkDrawCheckStale();
         }
     }
 

@@ -345,12 +345,21 @@ public sealed class UiNode : Component
     /// out only when told so (a crowd's unchanged bars cost nothing); every change that can move or
     /// resize a node, show a hidden part or change what a group or fitter reads calls this.
     /// </summary>
-    internal void MarkLayoutStale()
+    internal void MarkLayoutStale() => MarkCanvasesAbove(layout: true);
+
+    /// <summary>Tells every canvas at or above this node to work out again whether it draws anything (a fade below it).</summary>
+    internal void MarkDrawCheckStale() => MarkCanvasesAbove(layout: false);
+
+    // What changes layout can also change whether a canvas draws anything, so a layout mark is both.
+    private void MarkCanvasesAbove(bool layout)
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
             var canvas = t.SceneObject.GetComponent<Canvas>();
-            if (canvas != null)
+            if (canvas == null)
+                continue;
+            canvas.DrawCheckStale = true;
+            if (layout)
                 canvas.LayoutStale = true;
         }
     }

@@ -52,8 +52,17 @@ public sealed partial class UiSystem
             return;
         canvas.SortPass = pass;
         var isRoot = canvas.IsRoot;
-        if (isRoot && !MayDraw(canvas.Node, UiGroupState.Open, true))
-            return;
+        if (isRoot)
+        {
+            // Walking a hidden bar every frame to learn it still draws nothing is what a crowd's bars cost.
+            if (canvas.DrawCheckStale)
+            {
+                canvas.DrawCheckStale = false;
+                canvas.DrawsNothing = !MayDraw(canvas.Node, UiGroupState.Open, true);
+            }
+            if (canvas.DrawsNothing)
+                return;
+        }
         var root = isRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
         canvas.DrawRoot = isRoot ? null : root;
         canvas.DrawsInWorld = root.RenderMode == CanvasRenderMode.WorldSpace;

@@ -22,7 +22,8 @@ public sealed class UiText : UiGraphic, IUiLayoutSource
     [Authored] private bool _richText = true;
     [Authored] private float _lineSpacing = 1f;
 
-    private readonly List<UiTextRun> _runs = new();
+    // Room for one run from the start: a bar's label is first laid out in the draw pass, which allocates nothing.
+    private readonly List<UiTextRun> _runs = new(1);
     private int _maxVisible = -1;
     private bool _dirty = true;
     private Vector2 _laidOutFor;

@@ -158,4 +158,21 @@ public sealed class TextTests : UiTestBase
         Step(3);
         Assert.Equal(3, typewriter.Revealed);
     }
+
+    [Fact]
+    public void A_new_single_line_label_lays_out_without_allocating()
+    {
+        // A crowd's bar labels are first laid out when the bar first shows, in the middle of play.
+        MakeText("9 / 15");
+        var node = MakeNode(MakeCanvas().SceneObject, "Bar label", new Vector2(200, 40));
+        var label = node.SceneObject.AddComponent<UiText>();
+        label.Text = "3 / 15";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.EnsureLayout();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Single(label.Runs);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -29,6 +29,19 @@ public abstract class UiTestBase : EngineTest
         return canvas;
     }
 
+    /// <summary>A 300 x 200 world canvas at a hundredth of a unit per pixel, before a camera 10 units back.</summary>
+    protected static Canvas MakeBarCanvas()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+        var canvas = MakeCanvas("Bar");
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.Node.SizeDelta = new Vector2(300, 200);
+        canvas.Transform.LocalScale = new Vector3(0.01f);
+        return canvas;
+    }
+
     protected static UiNode MakeNode(SceneObject parent, string name, Vector2 size, Vector2? anchoredPosition = null)
     {
         var obj = new SceneObject(name);

@@ -37,14 +37,7 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
 
     private Bar MakeBar()
     {
-        var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>();
-
-        var canvas = MakeCanvas("Bar");
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.Node.SizeDelta = new Vector2(300, 200);
-        canvas.Transform.LocalScale = new Vector3(0.01f);
+        var canvas = MakeBarCanvas();
 
         var row = MakeNode(canvas.SceneObject, "Row", new Vector2(0, 40));
         row.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
