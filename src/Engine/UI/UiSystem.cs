@@ -235,7 +235,16 @@ public sealed partial class UiSystem
         canvas.LayoutStale = false;
         canvas.LaidOutAtMetrics = FontMetricsVersion;
         var writes = UiNode.LayoutWrites;
-        LayoutChildren(canvas.Node, skipHidden: true);
+        try
+        {
+            LayoutChildren(canvas.Node, skipHidden: true);
+        }
+        catch
+        {
+            // A pass cut short left nodes half placed: the next frame lays the canvas out again.
+            canvas.LayoutStale = true;
+            throw;
+        }
         if (UiNode.LayoutWrites != writes)
             canvas.LayoutStale = true;
     }

@@ -256,6 +256,23 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         Assert.Equal(new[] { 70f, 55f, 55f, 55f }, widths);
     }
 
+    [Fact]
+    public void A_pass_that_threw_lays_the_canvas_out_again_in_the_next_frame()
+    {
+        var bar = MakeBar();
+        var metrics = new ThrowingOnceMetrics();
+        UiSystem.FontMetrics = metrics;
+
+        Step(3);
+
+        // The failed pass is reported and the frame goes on; the next one measures again and settles.
+        Assert.True(metrics.Calls > 1);
+        var laidOut = Snapshot(bar);
+        Ui.RebuildNow(bar.Canvas.Node);
+        Ui.RebuildNow(bar.Nested.Node);
+        Assert.Equal(Snapshot(bar), laidOut);
+    }
+
     /// <summary>Rectangle and position of every node of the canvas (the nested one too, wherever it went).</summary>
     private static List<string> Snapshot(Bar bar)
     {
@@ -278,6 +295,21 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         }
         for (var i = 0; i < transform.ChildCount; i++)
             Collect(transform.GetChild(i), lines);
+    }
+
+    /// <summary>Wide text whose very first measure fails, as a font read that breaks once would.</summary>
+    private sealed class ThrowingOnceMetrics : IUiFontMetrics
+    {
+        public int Calls;
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
+        {
+            if (Calls++ == 0)
+                throw new InvalidOperationException("the font could not be read");
+            return text.Length * fontSize * 0.8f;
+        }
+
+        public float LineHeight(float fontSize) => fontSize * 1.25f;
     }
 
     private sealed class WideMetrics : IUiFontMetrics
