@@ -207,6 +207,28 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void AHarassNeverEntered_GivesBackItsPlace_WhenReusedForTheNextLife()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero);
+        var keep = AiKit.Building("keep", new Vector3(5f, 0f, 0f), new Vector3(1f, 2f, 1f), ProvinceDefense.Game.Units.EntityType.Wall);
+        int Reserved() => keep.VitalOrgans.Sum(keep.AttackersOn);
+        // Made with its place, as a spawn does, but the unit never walked it.
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: true);
+        Assert.Equal(1, Reserved());
+
+        Assert.True(harass.IsReusable);
+        harass.Reuse(keep, keep.GetVitalOrgan(unit.OriginPosition));
+        Assert.Equal(1, Reserved());
+
+        // Entered and exited, the next life's place is the only one left, and it goes back too.
+        harass.Enter();
+        Assert.False(harass.IsReusable);
+        harass.Exit();
+        Assert.Equal(0, Reserved());
+    }
+
+    [Fact]
     public void FinishedDefaultState_OrAnEndedSession_ReleasesTheUnit()
     {
         Step();

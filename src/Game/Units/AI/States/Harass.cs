@@ -49,17 +49,20 @@ public sealed class Harass : Assign
 
     public bool CanAttackObstacles => _canAttackObstacles;
 
-    /// <summary>
-    /// Exited and holding no attack place, so <see cref="Reuse"/> may take it. One never entered still holds
-    /// the place it was made with and is not reused.
-    /// </summary>
-    public bool IsReusable => !_subscribed && !_holdsPoint;
+    /// <summary>Not running, so <see cref="Reuse"/> may take it.</summary>
+    public bool IsReusable => !_subscribed;
 
-    /// <summary>Readies an exited harass for another target, with its attack place, as a new one would be.</summary>
+    /// <summary>
+    /// Readies a harass that is not running for another target, with its attack place, as a new one would be.
+    /// One never entered (its unit went straight into a fight and died there) still holds the place it was
+    /// made with, which goes back first, or its target would count that attacker for good.
+    /// </summary>
     public void Reuse(IEntity target, IEntityPosition point)
     {
-        if (_subscribed || _holdsPoint)
+        if (_subscribed)
             throw new InvalidOperationException("a harass is reused only once it has exited");
+        if (_holdsPoint)
+            Point.Release();
         _target = target;
         Attacker = Unit.GetAttacker(AbilitySlots.Auto);
         _walls.Clear();
