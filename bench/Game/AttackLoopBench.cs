@@ -136,10 +136,10 @@ public sealed class AttackLoopBench : IBenchmark
         public float ReadyAt { get; set; }
         public bool IsReady => GameEngine.Current.Time.Now >= ReadyAt;
 
-        public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
         {
             ReadyAt = (float)GameEngine.Current.Time.Now + Info.Cooldown;
-            return Landed;
+            return new ValueTask<bool>(Landed);
         }
 
         public float Cooldown => 0f;

@@ -164,10 +164,10 @@ public sealed class UnitStatesBench : IBenchmark
         public float Cooldown => MathF.Max(_readyAt - Time.Now, 0f);
         public bool IsReady => Time.Now >= _readyAt;
 
-        public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
         {
             _readyAt = Time.Now + 1f;
-            return Task.FromResult(true);
+            return new ValueTask<bool>(true);
         }
 
         public void Cancel(IAttacker attacker, IEntity? target) { }

@@ -179,13 +179,14 @@ public abstract partial class EntityBase
         bool result;
         if (amount > 1)
         {
-            var uses = new List<Task<bool>> { ability.UseAsync(dto.Attacker, dto.Target, dto.Organ, token) };
+            // All uses start before any is awaited; each is awaited once, as its reused box asks.
+            var uses = new List<ValueTask<bool>> { ability.UseAsync(dto.Attacker, dto.Target, dto.Organ, token) };
             var others = OtherTargets(dto, amount - 1);
             foreach (var other in others)
                 uses.Add(ability.UseAsync(dto.Attacker, other, other.VitalOrgan, token));
             result = false;
-            foreach (var success in await Task.WhenAll(uses))
-                result |= success;
+            foreach (var use in uses)
+                result |= await use;
         }
         else
         {

@@ -71,7 +71,7 @@ public sealed class FakeAbility : IAbility
     public int Cancels { get; private set; }
     public int CooldownListeners => CooldownChanged?.GetInvocationList().Length ?? 0;
 
-    public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         var result = new TaskCompletionSource<bool>();
         Uses.Add((target, organ, result));
@@ -81,7 +81,7 @@ public sealed class FakeAbility : IAbility
             token.Register(() => result.TrySetCanceled(token));
         if (result.Task.IsCompletedSuccessfully && result.Task.Result)
             Used?.Invoke();
-        return result.Task;
+        return new ValueTask<bool>(result.Task);
     }
 
     public List<IEntity?> CancelledTargets { get; } = new();

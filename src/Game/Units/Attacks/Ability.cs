@@ -56,7 +56,8 @@ public abstract class Ability : IAbility
     public virtual bool IsReady =>
         _cooldown <= (Info.Type == AbilityTypes.Stream ? Info.StreamWeaponData.ReloadThreshold : 0f);
 
-    public virtual async Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    public virtual async ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         try
         {
@@ -101,7 +102,7 @@ public abstract class Ability : IAbility
         }
     }
 
-    protected abstract Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+    protected abstract ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
 
     /// <summary>Starts a fresh reload in place of the running one.</summary>
     protected void Reload()

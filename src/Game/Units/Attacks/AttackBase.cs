@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
@@ -147,7 +148,7 @@ public abstract class AttackBase : Ability
         }
     }
 
-    protected override Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         _attackerObserver.Observe(attacker);
         return CastAsync(attacker, target, organ, Info.Type != AbilityTypes.Stream, token);
@@ -200,7 +201,8 @@ public abstract class AttackBase : Ability
     /// Otherwise the attack animation plays, every "Attack" event starts an attempt, and the cast succeeds
     /// when an attempt finished with success by one frame after the animation. Cancellation ends it quietly.
     /// </summary>
-    protected async Task<bool> CastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, bool autoStop, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected async ValueTask<bool> CastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, bool autoStop, CancellationToken token)
     {
         var redirector = attacker.GetRedirector();
         Redirector = redirector;

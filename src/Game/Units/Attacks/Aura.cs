@@ -1,3 +1,5 @@
+using ProvinceDefense.Engine.Tasks;
+
 namespace ProvinceDefense.Game.Units.Attacks;
 
 /// <summary>
@@ -100,7 +102,7 @@ public sealed class Aura
         unit.Despawned += _onDespawned;
         unit.Damageable.Destroyed += _onDestroyed;
         // Fire and forget: the ability's own use logs and survives its failures.
-        _ = _effect.UseAsync(_attacker, unit, unit.VitalOrgan, CancellationToken.None);
+        _effect.UseAsync(_attacker, unit, unit.VitalOrgan, CancellationToken.None).AsTask().Forget();
     }
 
     private void OnLost(IEntity unit)

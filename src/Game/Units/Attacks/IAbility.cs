@@ -13,7 +13,7 @@ public interface IAbility
     float Cooldown { get; }
     bool IsReady { get; }
 
-    Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+    ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
     void Cancel(IAttacker attacker, IEntity? target);
 
     /// <summary>Editor drawing of the ability's reach; the game draws nothing.</summary>

@@ -53,12 +53,12 @@ public sealed class ProvocationAbility : Ability
 
     public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
-    protected override Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         _attacker = attacker;
         if (target != null)
             Provoke(target);
-        return Task.FromResult(true);
+        return new ValueTask<bool>(true);
     }
 
     private void Provoke(IEntity target)

@@ -99,7 +99,8 @@ public sealed class StreamWeapon : AttackBase
     /// One use: fires until cancelled or exhausted. True when it fired; false when it never did (an animation
     /// that raised no "Attack" before the use ended) or when its firing failed with a logged error.
     /// </summary>
-    protected override async Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected override async ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         CancellationTokenSourceUtils.Cancel(ref _release);
         _status = StreamStatus.Casting;

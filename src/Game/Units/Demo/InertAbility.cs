@@ -20,7 +20,7 @@ public sealed class InertAbility : IAbility
     public bool IsReady => false;
     public float Cooldown => 0f;
 
-    public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token) => Task.FromResult(false);
+    public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token) => new(false);
 
     public void Cancel(IAttacker attacker, IEntity? target)
     {

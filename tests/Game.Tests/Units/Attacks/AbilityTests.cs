@@ -28,10 +28,10 @@ public sealed class AbilityTests : CombatTest
         public override void DrawGizmos(IAttacker attacker) { }
         public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
-        protected override Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        protected override async ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
         {
             CooldownAtApply = Cooldown;
-            return Apply();
+            return await Apply();
         }
     }
 
@@ -123,6 +123,44 @@ public sealed class AbilityTests : CombatTest
         using var log = new LogRecorder();
         Assert.False(Done(ability.UseAsync(Attacker(), null, null, CancellationToken.None)));
         Assert.Single(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AReusedUse_CarriesNoResultOrCancellationIntoTheNext_AndTheEarlierOneCannotBeReadAgain()
+    {
+        var ability = Make();
+        var attacker = Attacker();
+        var used = 0;
+        ability.Used += () => used++;
+        using var log = new LogRecorder();
+        // Every use waits a frame, so it lives in a box; an awaited use gives its box to the next one.
+        ValueTask<bool> UseAfterAFrame(bool answer, CancellationToken token)
+        {
+            ability.Apply = async () =>
+            {
+                await FrameTasks.NextFrame(token);
+                return answer;
+            };
+            return ability.UseAsync(attacker, null, null, token);
+        }
+
+        using var cut = new CancellationTokenSource();
+        var cancelled = UseAfterAFrame(true, cut.Token);
+        cut.Cancel();
+        Step();
+        Assert.False(Done(cancelled));
+
+        var landed = UseAfterAFrame(true, CancellationToken.None);
+        Assert.Throws<InvalidOperationException>(() => cancelled.IsCompleted);
+        Assert.False(landed.IsCompleted);
+        Step();
+        Assert.True(Done(landed));
+
+        var missed = UseAfterAFrame(false, CancellationToken.None);
+        Assert.False(missed.IsCompleted);
+        Step();
+        Assert.False(Done(missed));
+        Assert.Equal(1, used);
     }
 
     [Theory]

@@ -38,9 +38,9 @@ public sealed class CombatSceneTests : CombatTest
         {
             // What the entity's attack loop does: use each ability whenever it is ready.
             if (bow.IsReady)
-                uses.Add(bow.UseAsync(archer, monster, monster.VitalOrgan, CancellationToken.None));
+                uses.Add(bow.UseAsync(archer, monster, monster.VitalOrgan, CancellationToken.None).AsTask());
             if (sword.IsReady)
-                uses.Add(sword.UseAsync(swordsman, monster, monster.VitalOrgan, CancellationToken.None));
+                uses.Add(sword.UseAsync(swordsman, monster, monster.VitalOrgan, CancellationToken.None).AsTask());
             Step();
         }
 

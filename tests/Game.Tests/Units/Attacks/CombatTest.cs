@@ -36,6 +36,13 @@ public abstract class CombatTest : EngineTest
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>The result of a value task that must have finished by now; it is read once, as a reused box asks.</summary>
+    protected static T Done<T>(ValueTask<T> task)
+    {
+        Assert.True(task.IsCompleted, "the task has not finished");
+        return task.GetAwaiter().GetResult();
+    }
+
     public override void Dispose()
     {
         CameraUtils.SetTargetCamera(null);

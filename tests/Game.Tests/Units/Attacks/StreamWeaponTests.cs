@@ -44,7 +44,7 @@ public sealed class StreamWeaponTests : CombatTest
         return raider;
     }
 
-    private Task<bool> Use(CancellationToken token) => _weapon.UseAsync(_point, null, null, token);
+    private ValueTask<bool> Use(CancellationToken token) => _weapon.UseAsync(_point, null, null, token);
 
     [Fact]
     public void Ticks_HitTheUnitsInsideHalfTheAngle_AfterThePreAttackDelay()

@@ -207,10 +207,10 @@ public sealed class StatusKindTests : EngineTest
         public float Cooldown => 0f;
         public bool IsReady => true;
 
-        public Task<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
         {
             Uses.Add(attacker);
-            return Task.FromResult(true);
+            return new ValueTask<bool>(true);
         }
 
         public void Cancel(IAttacker attacker, IEntity? target) { }

@@ -98,7 +98,7 @@ public sealed partial class RallyAbility : Ability
         target.MaterialSystem?.Change(MaterialStates.Default);
     }
 
-    protected override Task<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         if (!_hasSubscription)
         {
@@ -113,7 +113,7 @@ public sealed partial class RallyAbility : Ability
         }
         var leader = _leader!;
         if (target == null)
-            return Task.FromResult(false);
+            return new ValueTask<bool>(false);
         ForgetDispel(target);
         if (target.Behaviour is { } behaviour)
             Apply(leader, behaviour);
@@ -124,7 +124,7 @@ public sealed partial class RallyAbility : Ability
         }
         SceduleRefresh();
         target.MaterialSystem?.Change(MaterialStates.Rally);
-        return Task.FromResult(true);
+        return new ValueTask<bool>(true);
     }
 
     private void Apply(IAttacker leader, IBehaviour behaviour)
