@@ -2,7 +2,7 @@ using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tutorial.Announcer;
 
-/// <summary>A spawned monster that matched at least one pending demand, followed until it is seen or dies.</summary>
+/// <summary>Tonight's monster that some open demand wants to see: we keep an eye on it until it is on screen or dead.</summary>
 public sealed class UnitSuspect : IDisposable
 {
     private readonly List<IDemand> _requests = new();
@@ -45,7 +45,7 @@ public sealed class UnitSuspect : IDisposable
         request.Satisfied += _onSatisfied;
     }
 
-    /// <summary>Satisfies the demands newest first: the one added last hears of the sighting before older ones.</summary>
+    /// <summary>Tells each demand of the sighting, walking the list backwards, so a later wish is answered before an older one.</summary>
     public void Satisfy()
     {
         for (var i = _requests.Count - 1; i >= 0; i--)
