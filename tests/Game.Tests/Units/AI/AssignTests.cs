@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI.States;
@@ -221,7 +222,7 @@ public sealed class AssignTests : EngineTest
         void Move(float x) => point.Point = new StaticPoint(new Vector3(x, 0f, 0f), Vector3.UnitX);
 
         var firstDone = new TaskCompletionSource();
-        var firstToken = CancellationToken.None;
+        FrameToken firstToken = CancellationToken.None;
         var first = AssignUtils.TrackAsync(null, point, token =>
         {
             firstToken = token;
@@ -232,7 +233,7 @@ public sealed class AssignTests : EngineTest
         Step();
 
         var holds = true;
-        var secondToken = CancellationToken.None;
+        FrameToken secondToken = CancellationToken.None;
         var secondDone = new TaskCompletionSource();
         var second = AssignUtils.TrackAsync(null, point, token =>
         {
@@ -242,7 +243,8 @@ public sealed class AssignTests : EngineTest
         // The ended tracking's condition never held: a listener left behind would cancel now.
         Move(1f);
         Assert.False(secondToken.IsCancellationRequested);
-        Assert.False(firstToken.IsCancellationRequested);
+        // Its tracker serves the second one now: the ended tracking's token is over for good.
+        Assert.True(firstToken.IsCancellationRequested);
 
         holds = false;
         Move(2f);
