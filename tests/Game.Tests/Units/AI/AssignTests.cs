@@ -123,6 +123,34 @@ public sealed class AssignTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Harass_LeftMidWalkAndEnteredAgainInTheSameFrame_WalksOnAndFights(int reentries)
+    {
+        // The last stay's follow ends a frame later, after the new one began: it must end only its own.
+        var unit = _kit.Spawn(Vector3.Zero);
+        var keep = AiKit.Building("keep", new Vector3(8f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        var reached = 0;
+        harass.Reached += () => reached++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        Step(5);
+        for (var i = 0; i < reentries; i++)
+        {
+            harass.Exit();
+            harass.Reuse(keep, keep.GetVitalOrgan(unit.OriginPosition));
+            harass.Reached += () => reached++;
+            harass.Enter();
+            Step();
+        }
+        Assert.True(unit.IsMoving);
+        Assert.True(StepUntil(() => reached == 1 && harass.NestedState is Fight));
+        Assert.NotEmpty(AiKit.AutoOf(unit).Uses);
+        harass.Exit();
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Harass_AcrossAWall_BreaksThroughOnlyWhenAllowed(bool canAttackObstacles)
