@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.States;
 

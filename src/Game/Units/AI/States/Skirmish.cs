@@ -6,7 +6,6 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.Units.Attacks;
