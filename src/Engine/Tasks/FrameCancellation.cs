@@ -16,9 +16,6 @@ public sealed class FrameCancellation
     /// <summary>The current run's token.</summary>
     public FrameToken Token => new(this, _run);
 
-    /// <summary>Whether the current run ended through its parent (a run of its own is never cancelled until it is over).</summary>
-    public bool IsCancellationRequested => _parent.IsCancellationRequested;
-
     /// <summary>Ends the current run (its tokens read as cancelled from now on) and begins a new one, with no parent.</summary>
     public void Cancel()
     {
