@@ -12,6 +12,8 @@ public sealed class FrameCancellation
 {
     private int _run;
     private FrameToken _parent;
+    // Most runs have no parent: their check stays one comparison.
+    private bool _hasParent;
 
     /// <summary>The current run's token.</summary>
     public FrameToken Token => new(this, _run);
@@ -24,6 +26,7 @@ public sealed class FrameCancellation
             _run++;
         }
         _parent = default;
+        _hasParent = false;
     }
 
     /// <summary>Ends the current run and begins one that also ends when the parent does; returns its token.</summary>
@@ -31,6 +34,7 @@ public sealed class FrameCancellation
     {
         Cancel();
         _parent = parent;
+        _hasParent = true;
         return Token;
     }
 
@@ -41,5 +45,5 @@ public sealed class FrameCancellation
             Cancel();
     }
 
-    internal bool IsCancelled(int run) => run != _run || _parent.IsCancellationRequested;
+    internal bool IsCancelled(int run) => run != _run || (_hasParent && _parent.IsCancellationRequested);
 }
