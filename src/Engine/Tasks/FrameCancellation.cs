@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ProvinceDefense.Engine.Tasks;
 
 /// <summary>
@@ -45,5 +47,6 @@ public sealed class FrameCancellation
             Cancel();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsCancelled(int run) => run != _run || (_hasParent && _parent.IsCancellationRequested);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ProvinceDefense.Engine.Tasks;
 
 /// <summary>
@@ -24,8 +26,12 @@ public readonly struct FrameToken
         _token = token;
     }
 
-    public bool IsCancellationRequested =>
-        _cancellation != null ? _cancellation.IsCancelled(_run) : _token.IsCancellationRequested;
+    // Read at every poll of every quiet wait.
+    public bool IsCancellationRequested
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _cancellation != null ? _cancellation.IsCancelled(_run) : _token.IsCancellationRequested;
+    }
 
     internal bool IsRunOf(FrameCancellation cancellation, int run) => ReferenceEquals(_cancellation, cancellation) && _run == run;
 
