@@ -18,7 +18,7 @@ public sealed class NavMeshObstacle : Component
     [Authored] private bool _carve = true;
     [Authored] private float _moveThreshold = 0.1f;
 
-    // Made with room for the usual one surface: the first carve often comes mid-fight, at a unit's death.
+    // Made with room for a carve into one surface: the first carve often comes mid-fight, at a unit's death.
     private readonly List<NavGrid> _carvedGrids = new(1);
     private readonly List<IntList> _carvedCells = new(1);
     private readonly List<IntList> _spareLists = new(1) { new IntList() };

@@ -68,12 +68,6 @@ public sealed partial class Unit
         }
     }
 
-    // Update has work only while moving or watching for a push from a remembered spot (see Update).
-    private void RememberPosition()
-    {
-        _previousPosition = OriginPosition;
-        SetUpdating(true);
-    }
     public float MovementSpeed { get; private set; }
     public float BaseMovementSpeed => _baseMovementSpeed;
     public NavMeshAgent? Agent => _navMeshAgent;
@@ -199,6 +193,13 @@ public sealed partial class Unit
     }
 
     public void UpdatePreviousPosition() => RememberPosition();
+
+    // Update has work only while moving or watching for a push from a remembered spot (see Update).
+    private void RememberPosition()
+    {
+        _previousPosition = OriginPosition;
+        SetUpdating(true);
+    }
 
     public void OnEnteredForbiddenArea() => _enteredForbiddenArea.Invoke(this);
 
