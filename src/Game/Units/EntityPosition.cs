@@ -23,8 +23,17 @@ public class EntityPosition : IEntityPosition
         _movements = entity?.Movements;
         if (_movements != null)
         {
-            _onMoved = (_, _) => _moved.Invoke(_point.Position);
-            _onStayed = () => _stayed.Invoke(_point.Position);
+            // Most organs have no watcher: then their point (a child transform the move just made stale) is not read.
+            _onMoved = (_, _) =>
+            {
+                if (_moved.Count > 0)
+                    _moved.Invoke(_point.Position);
+            };
+            _onStayed = () =>
+            {
+                if (_stayed.Count > 0)
+                    _stayed.Invoke(_point.Position);
+            };
             _movements.Moved += _onMoved;
             _movements.Stayed += _onStayed;
         }

@@ -92,7 +92,8 @@ public class FXController : Component
         if (externalAnimator != null)
             _mainData.Animator = externalAnimator;
         PlaySpawnReaction();
-        _movements = entity.Movements;
+        // Walking only flags animators: without one, stay off the unit's every-frame movement reports.
+        _movements = HasAnimator() ? entity.Movements : null;
         if (_movements != null)
         {
             _movements.Moved += _onMoved;
@@ -379,6 +380,18 @@ public class FXController : Component
         _mainData.Animator?.SetBool(id, value);
         foreach (var data in _additionalData)
             data.Animator?.SetBool(id, value);
+    }
+
+    private bool HasAnimator()
+    {
+        if (_mainData.Animator != null)
+            return true;
+        foreach (var data in _additionalData)
+        {
+            if (data.Animator != null)
+                return true;
+        }
+        return false;
     }
 
     private void ForEachAnimator(Action<Animator> action)

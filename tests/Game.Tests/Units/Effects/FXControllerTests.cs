@@ -216,6 +216,23 @@ public sealed class FXControllerTests : EngineTest
         Assert.False(animator.GetBool(AnimationHashStorage.DieHash));
     }
 
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 2)]
+    [InlineData(false, true, 2)]
+    public void MovementIsWatched_OnlyWithAnAnimatorToFlag_AndLetGoOnDispose(bool external, bool additional, int listeners)
+    {
+        var movable = new TestMovable();
+        var animator = new SceneObject("body").AddComponent<Animator>();
+        var extra = new FxData();
+        if (additional)
+            extra.Animator = animator;
+        var (_, fx) = Make(movable: movable, animator: external ? animator : null, author: f => f.Set("_additionalData", new[] { extra }));
+        Assert.Equal(listeners, movable.Listeners);
+        fx.Dispose();
+        Assert.Equal(0, movable.Listeners);
+    }
+
     [Fact]
     public void ForceStop_LogsAFailingFeedbackAndGoesOn()
     {
