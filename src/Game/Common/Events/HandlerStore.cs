@@ -64,15 +64,16 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
 
     private void Grow() => MoveTo(ArrayPool<TDelegate>.Shared.Rent(_items.Length * 2));
 
-    /// <summary>Moves the handlers to another array, giving a rented one back (cleared, so it holds no one alive).</summary>
+    /// <summary>
+    /// Moves the handlers to another array. The one left is cleared, so it keeps no subscriber alive, and
+    /// given back when rented.
+    /// </summary>
     private void MoveTo(TDelegate[] items)
     {
         Array.Copy(_items, items, _count);
+        Array.Clear(_items, 0, _count);
         if (!ReferenceEquals(_items, _own))
-        {
-            Array.Clear(_items, 0, _count);
             ArrayPool<TDelegate>.Shared.Return(_items);
-        }
         _items = items;
     }
 

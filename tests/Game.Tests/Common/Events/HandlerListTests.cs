@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Units;
@@ -144,6 +145,36 @@ public sealed class HandlerListTests
         Assert.Equal(0, allocated);
         Assert.Equal(40, first.Count);
         Assert.Equal(0, second.Count);
+    }
+
+    [Fact]
+    public void Handlers_that_left_a_list_which_grew_and_shrank_are_not_kept_alive_by_it()
+    {
+        var list = new HandlerList<int>();
+        var gone = SubscribeAndLeave(list, 20);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, list.Count);
+        Assert.All(gone, reference => Assert.False(reference.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] SubscribeAndLeave(HandlerList<int> list, int count)
+    {
+        var handlers = new Action<int>[count];
+        var references = new WeakReference[count];
+        for (var i = 0; i < count; i++)
+        {
+            var owner = new object();
+            handlers[i] = _ => GC.KeepAlive(owner);
+            references[i] = new WeakReference(owner);
+            list.Add(handlers[i]);
+        }
+        foreach (var handler in handlers)
+            list.Remove(handler);
+        return references;
     }
 
     // A handler type of its own, so no other test shares the pooled room these lists trade.
