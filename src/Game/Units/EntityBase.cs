@@ -118,7 +118,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         }
     }
 
-    /// <summary>The entity's own feedback containers.</summary>
+    /// <summary>The entity's own feedback containers; an override plays them in <see cref="PlayFeedbacks"/> too.</summary>
     public virtual IEnumerable<IFeedbackContainer> Feedbacks
     {
         get
@@ -139,6 +139,14 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
             }
         }
     }
+
+    bool IFeedbackContainer.Play(FeedbackTypes key) => PlayFeedbacks(key);
+
+    /// <summary>
+    /// <see cref="IFeedbackContainer.Play"/> over the containers of <see cref="Feedbacks"/>, in its order,
+    /// without walking it: units are played at every hit they take.
+    /// </summary>
+    protected virtual bool PlayFeedbacks(FeedbackTypes key) => _feedbacks?.Play(key) ?? false;
 
     public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 

@@ -84,6 +84,17 @@ public sealed partial class Building
         }
     }
 
+    protected override bool PlayFeedbacks(FeedbackTypes key)
+    {
+        var any = base.PlayFeedbacks(key);
+        foreach (var placement in _placements)
+        {
+            if (placement.Current?.Feedbacks is { } feedbacks)
+                any |= feedbacks.Play(key);
+        }
+        return any;
+    }
+
     protected override IEnumerable<IAnchorsContainer> Anchors
     {
         get

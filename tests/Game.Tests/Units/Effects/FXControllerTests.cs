@@ -289,6 +289,38 @@ public sealed class FXControllerTests : EngineTest
     }
 
     [Fact]
+    public void HitReactions_PlayEveryKeyedPlayerWithNothingLeftWatching_AndAllocateNothing()
+    {
+        FeedbackEffect Effect(string name)
+        {
+            var obj = new SceneObject(name);
+            var player = obj.AddComponent<ProvinceDefense.Engine.Feedbacks.FeedbackPlayer>();
+            player.Steps.Add(new ProvinceDefense.Engine.Feedbacks.WaitStep { Duration = 0.5f });
+            var effect = obj.AddComponent<FeedbackEffect>();
+            effect.Player = player;
+            return effect;
+        }
+        var own = Effect("own");
+        var behaviours = new[] { Effect("theirs"), Effect("their death") }
+            .Select((e, i) => e.SceneObject.AddComponent<FeedbackBehaviour>()
+                .Set("_key", i == 0 ? FeedbackTypes.TakingDamage : FeedbackTypes.Death).Set("_feedback", e))
+            .ToArray();
+        var container = new SceneObject("feedbacks").AddComponent<FeedbacksContainer>().Set("_feedbacks", behaviours);
+        var (_, fx) = Make(feedbacks: new[] { new FeedbackData(FeedbackTypes.TakingDamage, own) }, container: container);
+        var theirs = (FeedbackEffect)behaviours[0].Feedback;
+
+        fx.PlayFeedback(FeedbackTypes.TakingDamage);
+        Assert.Equal((true, true, false), (own.IsPlaying, theirs.IsPlaying, behaviours[1].Feedback.IsPlaying));
+        Step(40);
+        Assert.False(own.IsPlaying || theirs.IsPlaying);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.PlayFeedback(FeedbackTypes.TakingDamage);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(own.IsPlaying && theirs.IsPlaying);
+    }
+
+    [Fact]
     public void FeedbackEffect_DisabledWhilePlaying_StopsAndRestores_AndTheOlderRecordWarns()
     {
         using var log = new LogRecorder();
