@@ -172,7 +172,8 @@ public abstract partial class EntityBase
     }
 
     /// <summary>Uses the ability on the target and, for multi-target abilities, on the first others in range in the attacker's order.</summary>
-    protected virtual async Task<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected virtual async ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
     {
         var ability = dto.Attack!;
         var amount = ability.Info.TargetsAmount;

@@ -37,10 +37,10 @@ public sealed class MeleeAttack : AttackBase
             DrawCone(attacker, center.Y, splash.Radius, splash.Angle);
     }
 
-    protected override Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         Use(HitType.Direct, attacker, target, organ, attacker.Point);
-        return Task.FromResult(true);
+        return new ValueTask<bool>(true);
     }
 
     protected override void OnHit(IAttacker? attacker, IDamageMultiplier? modifiers, IEntity target, IEntityPosition? organ, Vector3 origin)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
@@ -58,7 +60,8 @@ public sealed class ProjectileAttack : AttackBase
         return best;
     }
 
-    protected override async Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         var launch = attacker.Point;
         var aim = organ?.Point.Position ?? target?.OriginPosition;

@@ -140,7 +140,8 @@ public sealed class StreamWeapon : AttackBase
     }
 
     /// <summary>The firing itself: the stream, the heat and the damage ticks; false after a logged error.</summary>
-    protected override async Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         var data = Info.StreamWeaponData;
         _fired = true;
