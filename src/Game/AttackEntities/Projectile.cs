@@ -34,7 +34,8 @@ public sealed class Projectile : Component, IObject
     private bool _isLaunch;
     private PhysicsBody? _rigidbody;
     private Collider? _collider;
-    private CancellationTokenSource? _tokenSource;
+    // Counts the releases: a stay's wait that outlived its flight sees a newer count and releases nothing.
+    private int _life;
     private Calibration _calibration;
     private Vector3 _startPosition;
     private IDamageable? _stuckIn;
@@ -157,7 +158,7 @@ public sealed class Projectile : Component, IObject
         ForgetAttacker();
         SceneObject.SetActive(false);
         _targetObserver?.Dispose();
-        CancellationTokenSourceUtils.Cancel(ref _tokenSource);
+        _life++;
         Released?.Invoke();
     }
 
@@ -249,8 +250,7 @@ public sealed class Projectile : Component, IObject
             _stuckIn = launchTarget.Damageable;
             _stuckIn.Destroyed += _onStuckTargetDestroyed;
         }
-        _tokenSource = new CancellationTokenSource();
-        ReleaseLaterAsync(settings.TimeInsideTarget, _tokenSource.Token).Forget();
+        ReleaseLaterAsync(settings.TimeInsideTarget, _life).Forget();
     }
 
     private void TryHit(Collision collision)
@@ -265,9 +265,10 @@ public sealed class Projectile : Component, IObject
     private EntityHitData ImpactVfx(Vector3 normal) => new(normal, _settings!.HitVfxScale, null, true);
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask ReleaseLaterAsync(float seconds, CancellationToken token)
+    private async ValueTask ReleaseLaterAsync(float seconds, int life)
     {
-        if (await FrameTasks.TryDelay(seconds, scaled: true, token: token))
+        await FrameTasks.TryDelay(seconds, scaled: true);
+        if (life == _life)
             Release();
     }
 

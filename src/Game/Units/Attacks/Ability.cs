@@ -19,7 +19,8 @@ namespace ProvinceDefense.Game.Units.Attacks;
 public abstract class Ability : IAbility
 {
     private float _cooldown;
-    private CancellationTokenSource? _reloadTokenSource;
+    // Counts the reloads started: a replaced reload sees a newer count and ends, with no source to cancel per use.
+    private int _reload;
 
     protected Ability(IAbilityData data, IEventsController eventsController, IPoolManager poolManager)
     {
@@ -61,7 +62,7 @@ public abstract class Ability : IAbility
     {
         try
         {
-            CancellationTokenSourceUtils.Cancel(ref _reloadTokenSource);
+            _reload++;
             // The cooldown runs from the start of the use, while the cast still plays.
             if (Info.Type != AbilityTypes.Stream)
             {
@@ -90,14 +91,14 @@ public abstract class Ability : IAbility
 
     /// <summary>Counts the cooldown down, the first step in the calling frame; game pause freezes it.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected virtual async ValueTask ReloadAsync(CancellationToken token)
+    protected virtual async ValueTask ReloadAsync(int reload)
     {
         if (Info.Type != AbilityTypes.Stream)
             Cooldown = Info.Cooldown;
-        while (_cooldown > 0f && !token.IsCancellationRequested)
+        while (_cooldown > 0f && reload == _reload)
         {
             Cooldown = _cooldown - Time.DeltaTime;
-            // Untokened on purpose: a replaced reload ends at its next check, without an exception.
+            // A replaced reload ends at its next check, without an exception.
             await FrameTasks.Yield();
         }
     }
@@ -107,9 +108,7 @@ public abstract class Ability : IAbility
     /// <summary>Starts a fresh reload in place of the running one.</summary>
     protected void Reload()
     {
-        CancellationTokenSourceUtils.Cancel(ref _reloadTokenSource);
-        _reloadTokenSource = new CancellationTokenSource();
-        ReloadAsync(_reloadTokenSource.Token).Forget();
+        ReloadAsync(++_reload).Forget();
     }
 
     protected void OnDamageApply(float damage) => DamageApplied?.Invoke(damage);

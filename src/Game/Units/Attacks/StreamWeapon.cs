@@ -170,9 +170,9 @@ public sealed class StreamWeapon : AttackBase
 
     /// <summary>The cool-down: the heat falls 1 per second; the weapon is ready again once it is cold.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected override async ValueTask ReloadAsync(CancellationToken token)
+    protected override async ValueTask ReloadAsync(int reload)
     {
-        await base.ReloadAsync(token);
+        await base.ReloadAsync(reload);
         if (Cooldown <= 0f)
             _status = StreamStatus.Ready;
     }
