@@ -52,12 +52,10 @@ public abstract partial class EntityBase
         var ownToken = GetAttackToken();
         var container = _statusContainer;
         var subscribed = false;
-        CancellationTokenSource? full = null;
         CancellationTokenSource? completing = null;
         try
         {
-            full = CancellationTokenSource.CreateLinkedTokenSource(ownToken, callerToken);
-            run.Watch(full);
+            var full = run.Link(ownToken, callerToken);
             var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
             if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
             {
@@ -104,7 +102,6 @@ public abstract partial class EntityBase
             // The run lets go of the sources before they are disposed: a status raised meanwhile cancels nothing.
             run.End();
             completing?.Dispose();
-            full?.Dispose();
         }
     }
 
@@ -240,6 +237,11 @@ public abstract partial class EntityBase
         private CancellationTokenSource? _rotationCanceller;
         private bool _rotationStopped;
         private CancellationTokenSource? _full;
+        // The attack's source, linked to the entity's and the caller's tokens by hand: a linked source is
+        // one object an attack, while this one serves the next attack as long as nothing cancelled it.
+        private CancellationTokenSource? _source;
+        private CancellationTokenRegistration _ownLink;
+        private CancellationTokenRegistration _callerLink;
         private CancellationTokenSource? _completing;
         private bool _broken;
         private bool _ended;
@@ -280,8 +282,21 @@ public abstract partial class EntityBase
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
-        /// <summary>The attack's own source, which a break cancels.</summary>
-        public void Watch(CancellationTokenSource full) => _full = full;
+        private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!)._full?.Cancel();
+
+        /// <summary>The attack's own source, cancelled by either token and by a break; already cancelled when a token is.</summary>
+        public CancellationTokenSource Link(CancellationToken own, CancellationToken caller)
+        {
+            if (_source == null || !_source.TryReset())
+            {
+                _source?.Dispose();
+                _source = new CancellationTokenSource();
+            }
+            _full = _source;
+            _ownLink = own.UnsafeRegister(CancelFull, this);
+            _callerLink = caller.UnsafeRegister(CancelFull, this);
+            return _source;
+        }
 
         /// <summary>The source of a cast that must complete; made after a break, it starts cancelled.</summary>
         public void WatchCast(CancellationTokenSource completing)
@@ -319,6 +334,10 @@ public abstract partial class EntityBase
         /// <summary>Stops the rotation and lets go of the sources without cancelling, so nothing the cast started is cut short.</summary>
         public void End()
         {
+            _ownLink.Dispose();
+            _callerLink.Dispose();
+            _ownLink = default;
+            _callerLink = default;
             StopRotation();
             _ended = true;
             _full = null;

@@ -276,6 +276,22 @@ public sealed class ProjectileTests : CombatTest
         Fly(() => Hits.Count > 0);
         target.Container.TakeDamage(1000f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
         Assert.Equal(2, released);
+        var cutShortAt = Engine.Time.Now;
+
+        // Third flight at once: the stay the death cut short must not end this one when its time is up.
+        var next = CombatEntity.Create(new Vector3(0f, 0f, 6f), Team.Raiders, health: 100f);
+        Hits.Clear();
+        Done(bow.UseAsync(attacker, next, next.VitalOrgan, CancellationToken.None));
+        Fly(() => Hits.Count > 0);
+        var stuckAt = Engine.Time.Now;
+        Assert.True(stuckAt > cutShortAt);
+        while (Engine.Time.Now < cutShortAt + 1.1)
+            Step();
+        Assert.Equal(2, released);
+        Assert.Same(next.Transform, projectile.Transform.Parent);
+        while (Engine.Time.Now < stuckAt + 1.1)
+            Step();
+        Assert.Equal(3, released);
     }
 
     [Fact]
