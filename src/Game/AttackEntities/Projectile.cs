@@ -29,6 +29,7 @@ public sealed class Projectile : Component, IObject
     private TargetObserver? _targetObserver;
     private Func<IEntity, bool>? _canHit;
     private Action<IEntity?, HitData>? _onHit;
+    private Action? _onBack;
     private ProjectileData? _settings;
     private float _lifeTime;
     private bool _isLaunch;
@@ -72,10 +73,11 @@ public sealed class Projectile : Component, IObject
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Launches from the attack point toward the organ (or the target's origin without one).</summary>
+    /// <summary>Launches from the attack point toward the organ (or the target's origin without one); <paramref name="onBack"/> is called once, on the release that ends this launch.</summary>
     public void Init(IAttacker attacker, IEntity? target, IEntityPosition? organ, Func<IEntity, bool> canHit, Action<IEntity?, HitData> onHit,
-        ProjectileData settings)
+        ProjectileData settings, Action? onBack = null)
     {
+        _onBack = onBack;
         _rigidbody ??= SceneObject.GetComponent<PhysicsBody>();
         _collider ??= SceneObject.GetComponent<Collider>();
         _attacker = attacker;
@@ -159,6 +161,9 @@ public sealed class Projectile : Component, IObject
         SceneObject.SetActive(false);
         _targetObserver?.Dispose();
         _life++;
+        var back = _onBack;
+        _onBack = null;
+        back?.Invoke();
         Released?.Invoke();
     }
 

@@ -124,7 +124,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         if (!preview)
         {
             Setup(config.Perk);
-            CacheAbilities(GetNativeAbilities(config.Perk.AttackData));
+            RenewAbilities(GetNativeAbilities(config.Perk.AttackData));
             InitUiAndVfx();
             _baseMovementSpeed = config.MovementSpeed;
             MovementSpeed = config.MovementSpeed;

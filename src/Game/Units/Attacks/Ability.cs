@@ -105,6 +105,32 @@ public abstract class Ability : IAbility
 
     protected abstract ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
 
+    /// <summary>
+    /// Readies this ability for its entity's next life, as a new one would start: cooled down, no listener,
+    /// no reload running. Refused (false) by kinds whose work can outlive a use, and where the bus or the
+    /// pools are not the ones a new ability would get.
+    /// </summary>
+    internal bool TryRenew(IEventsController? eventsController, IPoolManager? poolManager)
+    {
+        if (!ReferenceEquals(eventsController, EventsController) || !ReferenceEquals(poolManager, PoolManager) || !CanRenew)
+            return false;
+        _reload++;
+        DamageApplied = null;
+        CooldownChanged = null;
+        Used = null;
+        Cooldown = 0f;
+        OnRenew();
+        return true;
+    }
+
+    /// <summary>Whether nothing of the last life can still reach this ability; only kinds that say so are renewed.</summary>
+    protected virtual bool CanRenew => false;
+
+    /// <summary>Forgets what the last life left in the kind's own state.</summary>
+    protected virtual void OnRenew()
+    {
+    }
+
     /// <summary>Starts a fresh reload in place of the running one.</summary>
     protected void Reload()
     {

@@ -154,6 +154,16 @@ public abstract class AttackBase : Ability
         return CastAsync(attacker, target, organ, Info.Type != AbilityTypes.Stream, token);
     }
 
+    protected override void OnRenew()
+    {
+        _attackerObserver.Dispose();
+        _overridenDamage = 0f;
+        _isDirty = false;
+        _awaitingDamage = false;
+        _markerPosition = null;
+        Redirector = null;
+    }
+
     /// <summary>One hit attempt of a cast; true when it was made.</summary>
     protected abstract ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
 

@@ -23,6 +23,9 @@ public sealed class MeleeAttack : AttackBase
 
     public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
+    /// <summary>A strike lands within its attempt: once the entity's attack ended, nothing of it is left.</summary>
+    protected override bool CanRenew => true;
+
     /// <summary>Editor drawing of an attacker-centred splash.</summary>
     public override void DrawGizmos(IAttacker attacker)
     {
