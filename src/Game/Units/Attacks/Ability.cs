@@ -21,6 +21,8 @@ public abstract class Ability : IAbility
     private float _cooldown;
     // Counts the reloads started: a replaced reload sees a newer count and ends, with no source to cancel per use.
     private int _reload;
+    // Uses not yet over: a use still running belongs to the life that started it.
+    private int _running;
 
     protected Ability(IAbilityData data, IEventsController eventsController, IPoolManager poolManager)
     {
@@ -60,6 +62,7 @@ public abstract class Ability : IAbility
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     public virtual async ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
+        _running++;
         try
         {
             _reload++;
@@ -78,6 +81,10 @@ public abstract class Ability : IAbility
         {
             Log.Error(string.Format("{0}.{1}:\n{2}", attacker?.Origin, GetType().Name, e));
             return false;
+        }
+        finally
+        {
+            _running--;
         }
     }
 
@@ -107,12 +114,12 @@ public abstract class Ability : IAbility
 
     /// <summary>
     /// Readies this ability for its entity's next life, as a new one would start: cooled down, no listener,
-    /// no reload running. Refused (false) by kinds whose work can outlive a use, and where the bus or the
-    /// pools are not the ones a new ability would get.
+    /// no reload running. Refused (false) while a use runs, by kinds whose work can outlive a use, and where
+    /// the bus or the pools are not the ones a new ability would get.
     /// </summary>
     internal bool TryRenew(IEventsController? eventsController, IPoolManager? poolManager)
     {
-        if (!ReferenceEquals(eventsController, EventsController) || !ReferenceEquals(poolManager, PoolManager) || !CanRenew)
+        if (_running > 0 || !ReferenceEquals(eventsController, EventsController) || !ReferenceEquals(poolManager, PoolManager) || !CanRenew)
             return false;
         _reload++;
         DamageApplied = null;
