@@ -228,8 +228,8 @@ public abstract partial class EntityBase
     /// </summary>
     private sealed class AttackRun
     {
-        // Main thread only, like every attack.
-        private static readonly Stack<AttackRun> Pool = new();
+        // Main thread only, like every attack. Oldest first: a run ended this frame would hide older free ones.
+        private static readonly Queue<AttackRun> Pool = new();
 
         private bool _byStun;
         private bool _bySilence;
@@ -259,7 +259,7 @@ public abstract partial class EntityBase
         /// <summary>A run for the attack; one ended this frame may still sit in a status event being raised, so not that one.</summary>
         public static AttackRun Take(AttackDto dto)
         {
-            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Pop() : new AttackRun();
+            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Dequeue() : new AttackRun();
             run._byStun = dto.Attack?.IsBreakeable() == true;
             run._bySilence = dto.Attack?.IsSilenceable() == true;
             run._rotationStopped = false;
@@ -344,7 +344,7 @@ public abstract partial class EntityBase
             _completing = null;
             _life++;
             _endedFrame = Time.FrameCount;
-            Pool.Push(this);
+            Pool.Enqueue(this);
         }
     }
 }

@@ -212,6 +212,29 @@ public sealed class AttackLoopTests : EngineTest
         Assert.Equal(ActionState.None, point.State);
     }
 
+    /// <summary>Attacks that end and start again within a frame, as a fight's do, reuse the runs of earlier frames instead of adding runs.</summary>
+    [Fact]
+    public void AttacksRestartedWithinTheFrame_ReuseEarlierRuns()
+    {
+        var ability = new FakeAbility();
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        var pool = (System.Collections.ICollection)typeof(EntityBase).GetNestedType("AttackRun", System.Reflection.BindingFlags.NonPublic)!
+            .GetField("Pool", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        void Frame()
+        {
+            for (var i = 0; i < 3; i++)
+                Assert.True(fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask().Outcome());
+            Step();
+        }
+
+        Frame();
+        var runs = pool.Count;
+        for (var frame = 0; frame < 50; frame++)
+            Frame();
+        Assert.Equal(runs, pool.Count);
+    }
+
     public static TheoryData<bool[], bool> MultiTargetCases => new()
     {
         { new[] { false, true, false }, true },
