@@ -19,6 +19,9 @@ namespace ProvinceDefense.Game.Events;
 /// </summary>
 public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposable
 {
+    /// <summary>The most coins <see cref="Reserve"/> parks: every coin is a scene object, made in one frame.</summary>
+    public const uint MaxReserved = 1024;
+
     private readonly CoinsConfig _config;
     private readonly List<Coin> _coins = new();
     private readonly IEventsController _eventsController;
@@ -83,6 +86,13 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
         _innerTreasury.Spend(type, value);
         SetCurrent(type, unchecked(Get(type) - value));
     }
+
+    /// <summary>
+    /// Parks coins for a burst of drops known ahead (a night's), up to <see cref="MaxReserved"/>, so the drops
+    /// make no coin while the night runs; a larger burst makes the rest as it comes.
+    /// </summary>
+    public void Reserve(uint coins) =>
+        _poolManager.Get(_config.GetPrefab(ResourceTypes.Coins)).Reserve(Math.Min(coins, MaxReserved));
 
     /// <summary>Adds to the saved treasury only; the shown amount follows as coins are picked up.</summary>
     public void AddSilently(ResourceTypes type, uint value) => _innerTreasury.Add(type, value);

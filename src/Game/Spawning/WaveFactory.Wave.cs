@@ -48,6 +48,7 @@ public static partial class WaveFactory
         public WaveConfig Config { get; }
         public IReadOnlyList<Spawner> Points { get; private set; } = Array.Empty<Spawner>();
         public int TotalUnits => _totalUnits;
+        public int Coins => _totalCoins;
         public IEnumerable<Unit> RemainingEnemies => _spawnedUnits;
         public abstract float Duration { get; }
 
