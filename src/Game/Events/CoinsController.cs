@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
@@ -131,7 +132,9 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
 
     private void AddSilently(ResourcesBundle<ResourceTypes> resources) => _innerTreasury.Add(resources);
 
-    private async Task ProcessCreationQueue(CancellationToken token)
+    // A reused box: a task (and the watch on it) per run of drops was garbage at every death.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ProcessCreationQueue(CancellationToken token)
     {
         if (_isProcessingQueue)
             return;
