@@ -49,6 +49,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private Func<bool>? _isGodMode;
     private IPerk? _traits;
     private readonly VitalOrgans _organs = new();
+    private Transform[]? _ownTransformOrgan;
     private readonly List<AbilityInfo> _abilities = new();
     private Action<float>? _onCooldownChanged;
 
@@ -475,7 +476,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public virtual IReadOnlyList<Transform> GetOrgans()
     {
         var organs = GetPredeterminedOrgans();
-        return organs.Count > 0 ? organs : new[] { Transform };
+        return organs.Count > 0 ? organs : _ownTransformOrgan ??= new[] { Transform };
     }
 
     public void CachePositions() => _organs.CachePositions(this, GetOrgans());
