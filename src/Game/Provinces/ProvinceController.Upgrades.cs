@@ -30,6 +30,42 @@ public sealed partial class ProvinceController
         return new ResourcesPrice<ResourceTypes>(Treasury, cost);
     }
 
+    public bool TryGetUpgradeCostLabel(IGameplayBuilding target, out string text, out bool affordable)
+    {
+        text = string.Empty;
+        affordable = false;
+        if (target.IsMaxLevel())
+            return false;
+        // GetUpgradeCost walked entry by entry, so that nothing is made.
+        var building = AsBuilding(target);
+        var oneTime = building.StatusTarget?.GetValue(StatusData.OneTimeCostReduction);
+        var entries = building.GetUpgradeCost().Currencies;
+        var amount = 0u;
+        affordable = true;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var discount = Model.GetDiscount(building.Type, entry.Id, out var anyDiscount);
+            var value = oneTime == null && !anyDiscount ? entry.Value : DiscountExtensions.Reduce(entry, discount, oneTime);
+            if (i == 0)
+                amount = value;
+            if (affordable && !Common.Currencies.TreasuryExtensions.CanSpend(Treasury, entry.Id, value))
+                affordable = false;
+        }
+        text = AmountText(amount);
+        return true;
+    }
+
+    // A price label's text for each amount shown so far: prices are few, coins picked up are many.
+    private readonly Dictionary<uint, string> _amountTexts = new();
+
+    private string AmountText(uint amount)
+    {
+        if (!_amountTexts.TryGetValue(amount, out var text))
+            _amountTexts.Add(amount, text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return text;
+    }
+
     /// <summary>
     /// Buys the next level of the building with that id. A built building with a real choice lets the player
     /// pick (<see cref="OptionMode.Manual"/>) or picks at random among the top options (<see cref="OptionMode.Auto"/>);
