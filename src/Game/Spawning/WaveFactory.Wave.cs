@@ -114,7 +114,8 @@ public static partial class WaveFactory
 
         // A night wave's spawning is not awaited: a failure would reach only the unobserved-task log and leave
         // its unspawned units counted, so the night could never end. Say which point failed and give them up.
-        private async Task SpawnOrGiveUpAsync(CancellationToken token)
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask SpawnOrGiveUpAsync(CancellationToken token)
         {
             try
             {
@@ -132,7 +133,9 @@ public static partial class WaveFactory
             }
         }
 
-        private async Task SpawnAsync(CancellationToken token)
+        // Reused boxes, as the wave's other runs: a task each (and the watch on the forgotten one) at every wave.
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask SpawnAsync(CancellationToken token)
         {
             _passSpawned = 0;
             foreach (var spawner in Points)
