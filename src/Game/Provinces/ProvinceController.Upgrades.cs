@@ -19,6 +19,9 @@ public sealed partial class ProvinceController
 
     private bool _isValidSelection;
 
+    // A price label's text for each amount shown so far: prices are few, coins picked up are many.
+    private readonly Dictionary<uint, string> _amountTexts = new();
+
     /// <summary>The next level's cost with the run's discounts and the one-time reduction, made anew each call; none at the top level.</summary>
     public IPrice? GetUpgradeCost(IGameplayBuilding target)
     {
@@ -55,9 +58,6 @@ public sealed partial class ProvinceController
         text = AmountText(amount);
         return true;
     }
-
-    // A price label's text for each amount shown so far: prices are few, coins picked up are many.
-    private readonly Dictionary<uint, string> _amountTexts = new();
 
     private string AmountText(uint amount)
     {
