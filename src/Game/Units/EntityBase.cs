@@ -49,6 +49,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private Func<bool>? _isGodMode;
     private IPerk? _traits;
     private readonly VitalOrgans _organs = new();
+    private Transform[]? _ownTransformOrgan;
     private readonly List<AbilityInfo> _abilities = new();
     // The last life's abilities while a new life's are made, so the same ones can serve again.
     private readonly List<AbilityInfo> _renewable = new();
@@ -527,7 +528,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public virtual IReadOnlyList<Transform> GetOrgans()
     {
         var organs = GetPredeterminedOrgans();
-        return organs.Count > 0 ? organs : new[] { Transform };
+        return organs.Count > 0 ? organs : _ownTransformOrgan ??= new[] { Transform };
     }
 
     public void CachePositions() => _organs.CachePositions(this, GetOrgans());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Units;
@@ -82,6 +83,14 @@ public class EntityPosition : IEntityPosition
     }
 
     public virtual void Release() => Released?.Invoke();
+
+    /// <summary>
+    /// Whether this organ of <paramref name="entity"/> at <paramref name="source"/> can serve the owner's next
+    /// set-up as it is: nobody follows it, and nobody but the organs' own count listens for its release.
+    /// </summary>
+    internal bool IsIdleOrganOf(IEntity entity, Transform source) =>
+        ReferenceEquals(Origin, entity) && _point is TransformPoint point && ReferenceEquals(point.Source, source)
+        && _moved.Count == 0 && _stayed.Count == 0 && Released is { HasSingleTarget: true };
 
     /// <summary>Stops following the owner's movements: the owner has made new organs in place of this one.</summary>
     internal void Detach()

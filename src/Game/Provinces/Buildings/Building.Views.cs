@@ -278,13 +278,13 @@ public sealed partial class Building
     {
         if (_costView == null)
             return;
-        var price = Province?.GetUpgradeCost(this);
-        if (price == null || IsMaxLevel() || HasUnmetRequirement())
+        if (Province is not { } province || !province.TryGetUpgradeCostLabel(this, out var text, out var affordable)
+            || IsMaxLevel() || HasUnmetRequirement())
         {
             _costView.SetActive(false);
             return;
         }
-        _costView.Init(price.Text, price.IsAvailable);
+        _costView.Init(text, affordable);
     }
 
     public void SetAnimatorDay(bool status)
