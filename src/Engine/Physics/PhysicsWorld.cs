@@ -313,11 +313,18 @@ public sealed class PhysicsWorld
     private void Rebuild()
     {
         _targets.Clear();
-        if (_entries.Length < _colliders.Count)
+        // Everything kept per collider (the list too) grows together, here, with room to spare; the grids'
+        // items are reserved before they are filled, since growing on the way would leave them no room.
+        var length = Storage.Length(_entries.Length, _colliders.Count);
+        if (length != _entries.Length)
         {
-            Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
-            Array.Resize(ref _shapes, _entries.Length);
+            Array.Resize(ref _entries, length);
+            Array.Resize(ref _shapes, length);
         }
+        if (_colliders.Capacity < length)
+            _colliders.Capacity = length;
+        _grid.Reserve(length, 0);
+        _targets.Reserve(length, 0);
         var allMoved = _masksChanged;
         _hasBodyTrigger = false;
         var queryEntries = 0;
@@ -349,7 +356,7 @@ public sealed class PhysicsWorld
             queryEntries += _grid.EntriesFor(entry.Min, entry.Max);
         }
         // The query grid is filled only when something asks; its storage grows here, with the crowd.
-        _grid.Reserve(_colliders.Count, queryEntries);
+        _grid.Reserve(0, queryEntries);
         _masksChanged = false;
         FinishRebuild();
     }
@@ -594,6 +601,7 @@ public sealed class PhysicsWorld
         }
         _triggerPairs.RemoveUnseen(step, _events);
         _triggerPairs.AddStays(step, _events);
+        _triggerPairs.KeepRoom();
     }
 
     /// <summary>
