@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid _grid;
     private readonly SpatialGrid _targets;
     private StepEntry[] _entries = new StepEntry[256];
+    // The full shapes of boxes, beside their entries; a sphere or capsule is whole in its entry.
     private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
@@ -64,11 +65,14 @@ public sealed class PhysicsWorld
         public bool HasBody;
         public bool Moved;
         public bool ListensToStay;
-        // Spheres and capsules are tested from the entry alone; boxes go to the full shape.
-        public bool IsRound;
+        // Spheres and capsules are tested from the entry alone, and their shape is made again from it where
+        // a test needs the whole (against a box); boxes go to their full shape in _shapes.
+        public ColliderShape Kind;
         public float Radius;
         public Vector3 SegmentA;
         public Vector3 SegmentB;
+
+        public readonly bool IsRound => Kind != ColliderShape.Box;
     }
 
     private PhysicsWorld(GameEngine engine)
@@ -258,8 +262,11 @@ public sealed class PhysicsWorld
             _colliders[index] = _colliders[last];
             _colliders[index].WorldIndex = index;
             // The packed shape travels with its collider: it is what the next step compares against.
-            if (last < _shapes.Length)
+            if (last < _entries.Length)
+            {
+                _entries[index] = _entries[last];
                 _shapes[index] = _shapes[last];
+            }
         }
         _colliders.RemoveAt(last);
         collider.World = null;
@@ -337,17 +344,16 @@ public sealed class PhysicsWorld
             ref readonly var shape = ref collider.Shape;
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
-            SetShape(ref entry, shape);
+            // The packed shape is still the last step's: compared here, before it takes the new one.
+            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(entry, _shapes[i], shape);
+            SetShape(ref entry, ref _shapes[i], shape);
             entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
             entry.Id = collider.Id;
             entry.IsTrigger = collider.IsTrigger;
             entry.HasBody = collider.Body != null;
-            // The packed shape is still the last step's: compared here, before it takes the new one.
-            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(_shapes[i], shape);
             collider.TestedLayer = layer;
-            _shapes[i] = shape;
             collider.Changed = false;
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
@@ -388,23 +394,43 @@ public sealed class PhysicsWorld
     private void UpdateEntry(Collider collider)
     {
         ref var entry = ref _entries[collider.WorldIndex];
-        if (SameShape(collider.Shape, _shapes[collider.WorldIndex]))
+        ref var box = ref _shapes[collider.WorldIndex];
+        if (SameShape(entry, box, collider.Shape))
             return;
-        SetShape(ref entry, collider.Shape);
+        SetShape(ref entry, ref box, collider.Shape);
         entry.Moved = true;
-        _shapes[collider.WorldIndex] = collider.Shape;
         _bodiesMovedColliders = true;
     }
 
-    private static void SetShape(ref StepEntry entry, in WorldShape shape)
+    /// <summary>Packs a shape into its entry; only a box is kept whole beside it.</summary>
+    private static void SetShape(ref StepEntry entry, ref WorldShape box, in WorldShape shape)
     {
         entry.Min = shape.Min;
         entry.Max = shape.Max;
-        entry.IsRound = shape.IsRound;
+        entry.Kind = shape.Kind;
         entry.Radius = shape.Radius;
         entry.SegmentA = shape.SegmentA;
         entry.SegmentB = shape.SegmentB;
+        if (!shape.IsRound)
+            box = shape;
     }
+
+    /// <summary>
+    /// Whether a shape is the one packed last: a sphere or capsule is all in its segment and radius (the rest
+    /// is worked out from those), so only a box needs its full shape read.
+    /// </summary>
+    private static bool SameShape(in StepEntry entry, in WorldShape box, in WorldShape shape) =>
+        entry.Kind == shape.Kind && (shape.IsRound
+            ? entry.Radius == shape.Radius && entry.SegmentA == shape.SegmentA && entry.SegmentB == shape.SegmentB
+            : SameShape(box, shape));
+
+    /// <summary>The whole shape of an entry, for a test against a box.</summary>
+    private WorldShape ShapeOf(in StepEntry entry, int index) => entry.Kind switch
+    {
+        ColliderShape.Sphere => WorldShape.Sphere(entry.SegmentA, entry.Radius),
+        ColliderShape.Capsule => WorldShape.Capsule(entry.SegmentA, entry.SegmentB, entry.Radius),
+        _ => _shapes[index],
+    };
 
     /// <summary>The step's grid again from the packed entries, after bodies moved what they carry.</summary>
     private void RefillTargets()
@@ -572,7 +598,6 @@ public sealed class PhysicsWorld
             if (!self.IsTrigger)
                 continue;
             var trigger = _colliders[i];
-            ref var shape = ref _shapes[i];
             _triggerCandidates.Clear();
             (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
@@ -592,7 +617,7 @@ public sealed class PhysicsWorld
                     _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
                     continue;
                 }
-                if (!(self.IsRound && other.IsRound ? RoundsOverlap(self, other) : ShapeMath.Overlaps(shape, _shapes[j])))
+                if (!(self.IsRound && other.IsRound ? RoundsOverlap(self, other) : ShapeMath.Overlaps(ShapeOf(self, i), ShapeOf(other, j))))
                     continue;
                 var otherCollider = _colliders[j];
                 if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
