@@ -65,8 +65,8 @@ public sealed class PhysicsWorld
         public bool HasBody;
         public bool Moved;
         public bool ListensToStay;
-        // Spheres and capsules are tested from the entry alone, and their shape is made again from it where
-        // a test needs the whole (against a box); boxes go to their full shape in _shapes.
+        // Spheres and capsules are compared and tested from the entry alone; boxes go to their full shape
+        // in _shapes.
         public ColliderShape Kind;
         public float Radius;
         public Vector3 SegmentA;
@@ -424,14 +424,6 @@ public sealed class PhysicsWorld
             ? entry.Radius == shape.Radius && entry.SegmentA == shape.SegmentA && entry.SegmentB == shape.SegmentB
             : SameShape(box, shape));
 
-    /// <summary>The whole shape of an entry, for a test against a box.</summary>
-    private WorldShape ShapeOf(in StepEntry entry, int index) => entry.Kind switch
-    {
-        ColliderShape.Sphere => WorldShape.Sphere(entry.SegmentA, entry.Radius),
-        ColliderShape.Capsule => WorldShape.Capsule(entry.SegmentA, entry.SegmentB, entry.Radius),
-        _ => _shapes[index],
-    };
-
     /// <summary>The step's grid again from the packed entries, after bodies moved what they carry.</summary>
     private void RefillTargets()
     {
@@ -617,7 +609,7 @@ public sealed class PhysicsWorld
                     _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
                     continue;
                 }
-                if (!(self.IsRound && other.IsRound ? RoundsOverlap(self, other) : ShapeMath.Overlaps(ShapeOf(self, i), ShapeOf(other, j))))
+                if (!ShapesOverlap(self, i, other, j))
                     continue;
                 var otherCollider = _colliders[j];
                 if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
@@ -642,6 +634,16 @@ public sealed class PhysicsWorld
                 sum += _triggerPairs.Warm(_entries[i].Id);
         }
         _warmed += sum;
+    }
+
+    /// <summary><see cref="ShapeMath.Overlaps"/> for entries whose bounds already meet, a round side read off its entry.</summary>
+    private bool ShapesOverlap(in StepEntry self, int i, in StepEntry other, int j)
+    {
+        if (self.IsRound)
+            return other.IsRound ? RoundsOverlap(self, other) : ShapeMath.RoundOverlapsBox(self.SegmentA, self.SegmentB, self.Radius, _shapes[j]);
+        return other.IsRound
+            ? ShapeMath.RoundOverlapsBox(other.SegmentA, other.SegmentB, other.Radius, _shapes[i])
+            : ShapeMath.Overlaps(_shapes[i], _shapes[j]);
     }
 
     /// <summary>The round case of <see cref="ShapeMath.Overlaps"/> for entries whose bounds already meet.</summary>
