@@ -187,7 +187,7 @@ public sealed class PhysicsWorld
     public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggers triggers)
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (!PrepareRay(ref direction, ref maxDistance, origin))
+        if (!PrepareRay(ref direction, ref maxDistance, origin, triggers))
             return 0;
         var count = 0;
         for (var i = 0; i < _candidates.Count; i++)
@@ -213,7 +213,7 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         var box = WorldShape.Box(center, orientation, Vector3.Abs(halfExtents));
-        if (!PrepareCast(box, ref direction, ref maxDistance))
+        if (!PrepareCast(box, ref direction, ref maxDistance, triggers))
             return 0;
         var count = 0;
         for (var i = 0; i < _candidates.Count; i++)
@@ -444,12 +444,20 @@ public sealed class PhysicsWorld
         _queryGridBuilt = false;
     }
 
-    private void EnsureFresh()
+    /// <summary>
+    /// The grid a query reads, current for this frame. A query that ignores triggers reads the step's grid,
+    /// which holds every collider but the triggers without a body: in the same order as the full grid with
+    /// those left out, so it finds the same colliders in the same order, and the crowd's ranges (most of the
+    /// full grid) are not laid out for it.
+    /// </summary>
+    private SpatialGrid FreshGrid(QueryTriggers triggers)
     {
         if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
         {
-            // One pass over the colliders refreshes their shapes and fills the full grid from them.
+            // One pass over the colliders refreshes their shapes and fills both grids from them; each is laid
+            // out on its first query.
             _grid.Clear();
+            _targets.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
                 if (i % WarmBlock == 0)
@@ -457,14 +465,18 @@ public sealed class PhysicsWorld
                 var collider = _colliders[i];
                 collider.RefreshShape();
                 _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
+                if (!collider.IsTrigger || collider.Body != null)
+                    _targets.Insert(i, collider.Shape.Min, collider.Shape.Max);
             }
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
             _queryGridBuilt = true;
-            return;
         }
+        if (triggers == QueryTriggers.Ignore)
+            return _targets;
         if (!_queryGridBuilt)
             BuildQueryGrid();
+        return _grid;
     }
 
     /// <summary>
@@ -738,9 +750,9 @@ public sealed class PhysicsWorld
     private int Overlap(in WorldShape shape, Collider[] results, int layerMask, QueryTriggers triggers)
     {
         ArgumentNullException.ThrowIfNull(results);
-        EnsureFresh();
+        var grid = FreshGrid(triggers);
         _candidates.Clear();
-        _grid.Query(shape.Min, shape.Max, _candidates);
+        grid.Query(shape.Min, shape.Max, _candidates);
         var count = 0;
         for (var i = 0; i < _candidates.Count && count < results.Length; i++)
         {
@@ -751,25 +763,25 @@ public sealed class PhysicsWorld
         return count;
     }
 
-    private bool PrepareRay(ref Vector3 direction, ref float maxDistance, Vector3 origin)
+    private bool PrepareRay(ref Vector3 direction, ref float maxDistance, Vector3 origin, QueryTriggers triggers)
     {
         if (!Normalize(ref direction, ref maxDistance))
             return false;
-        EnsureFresh();
+        var grid = FreshGrid(triggers);
         _candidates.Clear();
-        _grid.QuerySegment(origin, origin + direction * ClampReach(origin, direction, maxDistance), 0f, _candidates);
+        grid.QuerySegment(origin, origin + direction * ClampReach(origin, direction, maxDistance), 0f, _candidates);
         return true;
     }
 
-    private bool PrepareCast(in WorldShape box, ref Vector3 direction, ref float maxDistance)
+    private bool PrepareCast(in WorldShape box, ref Vector3 direction, ref float maxDistance, QueryTriggers triggers)
     {
         if (!Normalize(ref direction, ref maxDistance))
             return false;
-        EnsureFresh();
+        var grid = FreshGrid(triggers);
         _candidates.Clear();
         var reach = ClampReach(box.Center, direction, maxDistance);
         var half = (box.Max - box.Min) * 0.5f;
-        _grid.QuerySegment(box.Center, box.Center + direction * reach, MathF.Max(half.X, half.Z), _candidates);
+        grid.QuerySegment(box.Center, box.Center + direction * reach, MathF.Max(half.X, half.Z), _candidates);
         return true;
     }
 
