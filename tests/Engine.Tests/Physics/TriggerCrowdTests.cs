@@ -29,8 +29,8 @@ public sealed class TriggerCrowdTests : EngineTest
         protected override void OnTriggerStay(Collider other) => ZoneLog.Events.Add($"stay {Name} {other.Name}");
     }
 
-    // The wide zones each hold dozens of pairs, many more than the room a collider's pairs have around their
-    // home in the pair table, so the pairs of zones made one after another run into each other there.
+    // The wide zones each hold dozens of pairs, so their runs in the pair table are long and cross each
+    // other: lookups and the removals that close gaps step over other zones' pairs.
     [Theory]
     [InlineData(ZoneRadius)]
     [InlineData(12f)]
