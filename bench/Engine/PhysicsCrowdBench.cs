@@ -6,14 +6,20 @@ using ProvinceDefense.Engine.Scene;
 namespace ProvinceDefense.Bench.Engine;
 
 /// <summary>
-/// A battlefield's physics: 500 units, each a capsule on Units with an attack range, a detection range and a
-/// shovel as child triggers (only the shovel listens to stays), on one ground box among 20 static buildings.
-/// The units drift slowly; one physics step with its reports.
+/// A battlefield's physics: units, each a capsule on Units with an attack range, a detection range and a
+/// shovel as child triggers (only the shovel listens to stays), on one ground box among static buildings.
+/// The units drift slowly; one physics step with its reports. 250, 500 and 1,000 units at the same density
+/// (the field grows with them), each with its cost per unit, and the cost per unit at 1,000 over that at
+/// 250. CROWD_UNITS (e.g. "1000") measures one size; CROWD_STEPS=n then steps it n times untimed, for an
+/// instruction or cache counter (the difference of two runs is what the steps between cost).
 /// </summary>
 public sealed class PhysicsCrowdBench : IBenchmark
 {
-    private const int Units = 500;
-    private const float Field = 120f;
+    private static readonly int[] Sizes = { 250, 500, 1000 };
+    // The field of 500 units; others keep its density.
+    private const float Field500 = 120f;
+    private const int Warmup = 100;
+    private const int Iterations = 1000;
 
     public string Name => "engine.physics-crowd";
 
@@ -38,23 +44,74 @@ public sealed class PhysicsCrowdBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var engine = new GameEngine();
+        var chosen = Environment.GetEnvironmentVariable("CROWD_UNITS");
+        var sizes = int.TryParse(chosen, out var one) ? new[] { one } : Sizes;
+        if (int.TryParse(Environment.GetEnvironmentVariable("CROWD_STEPS"), out var steps))
+        {
+            foreach (var units in sizes)
+            {
+                using var engine = new GameEngine();
+                var crowd = Build(units, out _);
+                for (var i = 0; i < steps; i++)
+                    crowd.Step();
+                report.Print($"{units} units stepped {steps} times");
+            }
+            return;
+        }
+        var perUnit = new Dictionary<int, double>();
+        foreach (var units in sizes)
+        {
+            using var engine = new GameEngine();
+            var crowd = Build(units, out var field);
+            var (micros, _) = report.Measure($"{units} units with 3 triggers each, ground and {Buildings(units)} buildings ({field:F0} m field)",
+                Warmup, Iterations, crowd.Step, unit: "step");
+            perUnit[units] = micros / units;
+            report.Print($"  {micros / units:F3} us per unit; per step: {Range.Reports / (double)(Warmup + Iterations):F1} enters/exits, " +
+                $"{Pusher.Stays / (double)(Warmup + Iterations):F0} shovel stays; trigger pairs inside now: {crowd.World.TriggerPairCount}");
+            Range.Reports = 0;
+            Pusher.Stays = 0;
+        }
+        if (perUnit.TryGetValue(250, out var small) && perUnit.TryGetValue(1000, out var large))
+            report.Print($"cost per unit at 1000 over 250: {large / small:F2}");
+    }
+
+    /// <summary>The scene of one size and what steps it: the units drift, then the world steps.</summary>
+    private sealed class Crowd(Transform[] units, float[] phases, PhysicsWorld world)
+    {
+        private float _time;
+
+        public PhysicsWorld World => world;
+
+        public void Step()
+        {
+            _time += 0.02f;
+            for (var i = 0; i < units.Length; i++)
+                units[i].Position += new Vector3(MathF.Cos(_time + phases[i]), 0f, MathF.Sin(_time + phases[i])) * 0.02f;
+            world.Step();
+        }
+    }
+
+    private static int Buildings(int units) => units / 25;
+
+    private static Crowd Build(int count, out float field)
+    {
         var random = new Random(15);
+        field = Field500 * MathF.Sqrt(count / 500f);
         var ground = new SceneObject("ground") { Layer = Layers.Ground };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(Field, 1f, Field);
-        for (var i = 0; i < 20; i++)
+        ground.AddComponent<BoxCollider>().Size = new Vector3(field, 1f, field);
+        for (var i = 0; i < Buildings(count); i++)
         {
             var building = new SceneObject("building");
-            building.Transform.Position = new Vector3(Coordinate(random), 1f, Coordinate(random));
+            building.Transform.Position = new Vector3(Coordinate(random, field), 1f, Coordinate(random, field));
             building.AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 3f);
         }
-        var units = new Transform[Units];
-        var phases = new float[Units];
-        for (var i = 0; i < Units; i++)
+        var units = new Transform[count];
+        var phases = new float[count];
+        for (var i = 0; i < count; i++)
         {
             var unit = new SceneObject("unit") { Layer = Layers.Units };
-            unit.Transform.Position = new Vector3(Coordinate(random), 0f, Coordinate(random));
+            unit.Transform.Position = new Vector3(Coordinate(random, field), 0f, Coordinate(random, field));
             var capsule = unit.AddComponent<CapsuleCollider>();
             capsule.Radius = 0.3f;
             capsule.Height = 1.2f;
@@ -65,22 +122,10 @@ public sealed class PhysicsCrowdBench : IBenchmark
             units[i] = unit.Transform;
             phases[i] = random.NextSingle() * MathF.Tau;
         }
-        var world = PhysicsWorld.ForCurrentEngine();
-        var time = 0f;
-        const int warmup = 100;
-        const int iterations = 1000;
-        report.Measure($"{Units} units with 3 triggers each, ground and 20 buildings", warmup, iterations, () =>
-        {
-            time += 0.02f;
-            for (var i = 0; i < units.Length; i++)
-                units[i].Position += new Vector3(MathF.Cos(time + phases[i]), 0f, MathF.Sin(time + phases[i])) * 0.02f;
-            world.Step();
-        }, unit: "step");
-        report.Print($"per step: {Range.Reports / (double)(warmup + iterations):F1} enters/exits, " +
-            $"{Pusher.Stays / (double)(warmup + iterations):F0} shovel stays; trigger pairs inside now: {world.TriggerPairCount}");
+        return new Crowd(units, phases, PhysicsWorld.ForCurrentEngine());
     }
 
-    private static float Coordinate(Random random) => (random.NextSingle() - 0.5f) * (Field - 10f);
+    private static float Coordinate(Random random, float field) => (random.NextSingle() - 0.5f) * (field - 10f);
 
     private static void AddTrigger<T>(SceneObject unit, string name, float radius) where T : Component, new()
     {

@@ -9,7 +9,8 @@ namespace ProvinceDefense.Bench.Game;
 /// tutorial's first frame of play, then its first night and its second (keys only), each in simulated time
 /// over wall time, processor time and bytes per frame, split into simulation and presentation. The first
 /// night runs much of its code for the first time, so its share of compilation is printed with it; the
-/// second shows the steady state.
+/// second shows the steady state. SESSION_FRAMES=1 also lists each frame of the second night that allocated,
+/// with its bytes, to tell the spawns, deaths and pickups apart.
 /// </summary>
 public sealed class GameSessionBench : IBenchmark
 {
@@ -37,12 +38,14 @@ public sealed class GameSessionBench : IBenchmark
                 report.Print($"night {night} did not begin");
                 return;
             }
-            PlayNight(report, tutorial, clock, night == 1 ? "the tutorial's first night" : "its second night");
+            PlayNight(report, tutorial, clock, night == 1 ? "the tutorial's first night" : "its second night",
+                listFrames: night == 2 && Environment.GetEnvironmentVariable("SESSION_FRAMES") == "1");
         }
     }
 
-    private static void PlayNight(BenchReport report, TutorialSession tutorial, PresentationClock clock, string label)
+    private static void PlayNight(BenchReport report, TutorialSession tutorial, PresentationClock clock, string label, bool listFrames)
     {
+        var allocating = listFrames ? new List<(int Frame, long Bytes)>(256) : null;
         GC.Collect();
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
         clock.Reset();
@@ -62,6 +65,8 @@ public sealed class GameSessionBench : IBenchmark
             clock.EndFrame(end);
             lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += lastFrameBytes;
+            if (lastFrameBytes > 0)
+                allocating?.Add((frames, lastFrameBytes));
             frames++;
         }
         wall.Stop();
@@ -78,5 +83,8 @@ public sealed class GameSessionBench : IBenchmark
         if (!tutorial.IsNight && frames > 1)
             report.Print($"  of those bytes, the night's last frame (its end: upkeep, checkpoint, save, analytics) {lastFrameBytes}; the {frames - 1} frames of play " +
                 $"before it {(bytes - lastFrameBytes) / (double)(frames - 1):0.0} bytes per frame");
+        if (allocating != null)
+            foreach (var (frame, frameBytes) in allocating)
+                report.Print($"  frame {frame}: {frameBytes} bytes");
     }
 }

@@ -121,6 +121,8 @@ public sealed partial class GameplayState
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        // While loading, not in a frame of play: every coin is a scene object.
+        _coinsController.Reserve(province.NightCoins(anyLeft: true));
 
         _monsterPreviewController = new MonsterPreviewController(windows,
             boot.MonsterManualData ?? throw new InvalidOperationException("The session needs the root's monster manual record."), events,

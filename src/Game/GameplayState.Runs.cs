@@ -58,7 +58,12 @@ public sealed partial class GameplayState
         OnStageFinished(Results.Win);
     }
 
-    public void OnNightStarted() => OnStageStarted();
+    public void OnNightStarted()
+    {
+        // Topped up for the income the buildings now pay; the session's assembly parked the waves' coins.
+        _coinsController?.Reserve(SceneProvince.NightCoins());
+        OnStageStarted();
+    }
 
     /// <summary>The stored runs take back their file's contents: changes that were never asked to be saved are dropped.</summary>
     public void ForceReload()

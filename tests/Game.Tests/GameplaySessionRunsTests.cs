@@ -239,6 +239,7 @@ public sealed class GameplaySessionRunsTests : EngineTest
         public WaveDouble(params Spawner[] points) => Points = points;
 
         public int TotalUnits => 0;
+        public int Coins => 0;
         public IEnumerable<Unit> RemainingEnemies => Array.Empty<Unit>();
         public float Duration => 0f;
         public IReadOnlyList<Spawner> Points { get; }

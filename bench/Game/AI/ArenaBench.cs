@@ -31,7 +31,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
 /// those sizes, for a profiler; ARENA_FRAMES=n then steps each size n frames with no warm-up and no timing,
 /// for an instruction counter (the difference of two runs is what the frames between cost), and with
-/// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most.
+/// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most. ARENA_WARMUP=n steps n
+/// frames before the timed 600 instead of 300: the first frames of a fight still grow pools and lists.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -105,10 +106,11 @@ public sealed class ArenaBench : IBenchmark
 
     private static string MeasureFrame(BenchReport report, int lanes)
     {
-        const int warmup = 300;
+        var warmup = int.TryParse(Environment.GetEnvironmentVariable("ARENA_WARMUP"), out var chosen) && chosen >= 0 ? chosen : 300;
         const int iterations = 600;
         var units = lanes * UnitsPerLane;
         var clock = new PresentationClock();
+        var heapBefore = GC.GetTotalMemory(true);
         using var engine = Build(lanes, out _, clock);
         var frames = 0;
         var cpu = 0.0;
@@ -132,6 +134,9 @@ public sealed class ArenaBench : IBenchmark
         var presentBytes = clock.Bytes / (double)iterations;
         var simulation = frame - presentation;
         var simBytes = bytes - presentBytes;
+        // What the fight holds, against the processor's last-level cache, since its misses are what grows per unit.
+        var heap = GC.GetTotalMemory(true) - heapBefore;
+        report.Print($"  the fight holds {heap / 1e6:F1} MB of heap, {heap / 1024.0 / units:F1} KB a unit");
         report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
             $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
         return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +

@@ -55,6 +55,10 @@ internal sealed class NavGrid
         _tilesX = (width + NavRegions.TileSize - 1) >> NavRegions.TileShift;
         _tileChanges = new int[_tilesX * ((depth + NavRegions.TileSize - 1) >> NavRegions.TileShift)];
         Array.Fill(Areas, NoArea);
+        // Most agents plan over every area: their regions are made with the grid, not mid-fight by the
+        // first plan that cannot go straight. They are labelled at that first plan, as any others.
+        _regions[0] = new NavRegions(this, Navigation.AllAreas);
+        _nextRegionSlot = 1;
     }
 
     /// <summary>The corner of cell (0, 0) with the lowest x and z.</summary>

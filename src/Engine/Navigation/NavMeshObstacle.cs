@@ -18,9 +18,10 @@ public sealed class NavMeshObstacle : Component
     [Authored] private bool _carve = true;
     [Authored] private float _moveThreshold = 0.1f;
 
-    private readonly List<NavGrid> _carvedGrids = new();
-    private readonly List<IntList> _carvedCells = new();
-    private readonly List<IntList> _spareLists = new();
+    // Made with room for a carve into one surface: the first carve often comes mid-fight, at a unit's death.
+    private readonly List<NavGrid> _carvedGrids = new(1);
+    private readonly List<IntList> _carvedCells = new(1);
+    private readonly List<IntList> _spareLists = new(1) { new IntList() };
     private Vector3 _carvedAt;
 
     public NavMeshObstacleShape Shape { get => _shape; set { _shape = value; Recarve(); } }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ProvinceDefense.Engine.Physics;
 
 /// <summary>
@@ -64,7 +66,7 @@ internal sealed class PairTable
         }
         // Kept at most half full, so probes stay short.
         if ((Count + 1) * 2 > _table.Length)
-            Grow();
+            Grow(_table.Length * 2);
         _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step };
         _seen[Count] = Seen(step, listens);
         if (_counted)
@@ -76,6 +78,24 @@ internal sealed class PairTable
         Place(_table, key, HomeOf(idA), Count);
         Count++;
         return true;
+    }
+
+    /// <summary>
+    /// Keeps room for a quarter more pairs than there are, called once a step: the pairs grow with a crowd's
+    /// arrival, and without the room the next few (an arrow's) would grow the storage again.
+    /// </summary>
+    public void KeepRoom()
+    {
+        var pairs = Storage.Length(_pairs.Length, Count);
+        if (pairs != _pairs.Length)
+        {
+            Array.Resize(ref _pairs, pairs);
+            Array.Resize(ref _seen, pairs);
+        }
+        // Kept at most half full, so probes stay short.
+        var length = Storage.Length(_table.Length / 2, Count) * 2;
+        if (length != _table.Length)
+            Grow(length);
     }
 
     /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
@@ -199,9 +219,9 @@ internal sealed class PairTable
         _table[hole] = default;
     }
 
-    private void Grow()
+    private void Grow(int atLeast)
     {
-        var table = new Slot[_table.Length * 2];
+        var table = new Slot[(int)BitOperations.RoundUpToPowerOf2((uint)atLeast)];
         for (var i = 0; i < _table.Length; i++)
         {
             ref var slot = ref _table[i];

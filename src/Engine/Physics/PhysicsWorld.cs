@@ -11,7 +11,7 @@ namespace ProvinceDefense.Engine.Physics;
 /// Stays go only to objects with a component that overrides <c>OnTriggerStay</c>, and a pair where
 /// neither collider changed since the last step keeps its state without being tested again.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>The default cell edge of the broad-phase grid, in world units.</summary>
     public const float DefaultCellSize = 4f;
@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid _grid;
     private readonly SpatialGrid _targets;
     private StepEntry[] _entries = new StepEntry[256];
+    // The full shapes of boxes, beside their entries; a sphere or capsule is whole in its entry.
     private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
@@ -64,11 +65,14 @@ public sealed class PhysicsWorld
         public bool HasBody;
         public bool Moved;
         public bool ListensToStay;
-        // Spheres and capsules are tested from the entry alone; boxes go to the full shape.
-        public bool IsRound;
+        // Spheres and capsules are compared and tested from the entry alone; boxes go to their full shape
+        // in _shapes.
+        public ColliderShape Kind;
         public float Radius;
         public Vector3 SegmentA;
         public Vector3 SegmentB;
+
+        public readonly bool IsRound => Kind != ColliderShape.Box;
     }
 
     private PhysicsWorld(GameEngine engine)
@@ -172,66 +176,6 @@ public sealed class PhysicsWorld
         Deliver();
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggers triggers)
-    {
-        var found = RaycastAll(origin, direction, _nearest, maxDistance, layerMask, triggers) > 0;
-        hit = found ? _nearest[0] : default;
-        _nearest[0] = default;
-        return found;
-    }
-
-    public int RaycastAll(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggers triggers)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        if (!PrepareRay(ref direction, ref maxDistance, origin))
-            return 0;
-        var count = 0;
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var collider = _colliders[_candidates[i]];
-            if (!Accepts(collider, layerMask, triggers))
-                continue;
-            if (ShapeMath.Ray(origin, direction, maxDistance, collider.Shape, out var distance, out var normal))
-                count = InsertByDistance(results, count, new RaycastHit { Collider = collider, Distance = distance, Normal = normal, Point = origin + direction * distance });
-        }
-        return count;
-    }
-
-    public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance, int layerMask, QueryTriggers triggers)
-    {
-        var found = BoxCastAll(center, halfExtents, direction, _nearest, orientation, maxDistance, layerMask, triggers) > 0;
-        hit = found ? _nearest[0] : default;
-        _nearest[0] = default;
-        return found;
-    }
-
-    public int BoxCastAll(Vector3 center, Vector3 halfExtents, Vector3 direction, RaycastHit[] results, Quaternion orientation, float maxDistance, int layerMask, QueryTriggers triggers)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        var box = WorldShape.Box(center, orientation, Vector3.Abs(halfExtents));
-        if (!PrepareCast(box, ref direction, ref maxDistance))
-            return 0;
-        var count = 0;
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var collider = _colliders[_candidates[i]];
-            if (!Accepts(collider, layerMask, triggers))
-                continue;
-            if (ShapeSweep.Cast(box, direction, maxDistance, collider.Shape, out var candidate))
-            {
-                candidate.Collider = collider;
-                count = InsertByDistance(results, count, candidate);
-            }
-        }
-        return count;
-    }
-
-    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask, QueryTriggers triggers) =>
-        Overlap(WorldShape.Sphere(center, MathF.Abs(radius)), results, layerMask, triggers);
-
-    public int OverlapBox(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask, QueryTriggers triggers) =>
-        Overlap(WorldShape.Box(center, orientation, Vector3.Abs(halfExtents)), results, layerMask, triggers);
-
     internal void Add(Collider collider)
     {
         if (collider.World == this)
@@ -258,8 +202,11 @@ public sealed class PhysicsWorld
             _colliders[index] = _colliders[last];
             _colliders[index].WorldIndex = index;
             // The packed shape travels with its collider: it is what the next step compares against.
-            if (last < _shapes.Length)
+            if (last < _entries.Length)
+            {
+                _entries[index] = _entries[last];
                 _shapes[index] = _shapes[last];
+            }
         }
         _colliders.RemoveAt(last);
         collider.World = null;
@@ -313,11 +260,18 @@ public sealed class PhysicsWorld
     private void Rebuild()
     {
         _targets.Clear();
-        if (_entries.Length < _colliders.Count)
+        // Everything kept per collider (the list too) grows together, here, with room to spare; the grids'
+        // items are reserved before they are filled, since growing on the way would leave them no room.
+        var length = Storage.Length(_entries.Length, _colliders.Count);
+        if (length != _entries.Length)
         {
-            Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
-            Array.Resize(ref _shapes, _entries.Length);
+            Array.Resize(ref _entries, length);
+            Array.Resize(ref _shapes, length);
         }
+        if (_colliders.Capacity < length)
+            _colliders.Capacity = length;
+        _grid.Reserve(length, 0);
+        _targets.Reserve(length, 0);
         var allMoved = _masksChanged;
         _hasBodyTrigger = false;
         var queryEntries = 0;
@@ -330,17 +284,16 @@ public sealed class PhysicsWorld
             ref readonly var shape = ref collider.Shape;
             ref var entry = ref _entries[i];
             var layer = collider.Layer;
-            SetShape(ref entry, shape);
+            // The packed shape is still the last step's: compared here, before it takes the new one.
+            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(entry, _shapes[i], shape);
+            SetShape(ref entry, ref _shapes[i], shape);
             entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
             entry.Owner = collider.SceneObject;
             entry.Id = collider.Id;
             entry.IsTrigger = collider.IsTrigger;
             entry.HasBody = collider.Body != null;
-            // The packed shape is still the last step's: compared here, before it takes the new one.
-            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(_shapes[i], shape);
             collider.TestedLayer = layer;
-            _shapes[i] = shape;
             collider.Changed = false;
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
@@ -349,7 +302,7 @@ public sealed class PhysicsWorld
             queryEntries += _grid.EntriesFor(entry.Min, entry.Max);
         }
         // The query grid is filled only when something asks; its storage grows here, with the crowd.
-        _grid.Reserve(_colliders.Count, queryEntries);
+        _grid.Reserve(0, queryEntries);
         _masksChanged = false;
         FinishRebuild();
     }
@@ -381,23 +334,35 @@ public sealed class PhysicsWorld
     private void UpdateEntry(Collider collider)
     {
         ref var entry = ref _entries[collider.WorldIndex];
-        if (SameShape(collider.Shape, _shapes[collider.WorldIndex]))
+        ref var box = ref _shapes[collider.WorldIndex];
+        if (SameShape(entry, box, collider.Shape))
             return;
-        SetShape(ref entry, collider.Shape);
+        SetShape(ref entry, ref box, collider.Shape);
         entry.Moved = true;
-        _shapes[collider.WorldIndex] = collider.Shape;
         _bodiesMovedColliders = true;
     }
 
-    private static void SetShape(ref StepEntry entry, in WorldShape shape)
+    /// <summary>Packs a shape into its entry; only a box is kept whole beside it.</summary>
+    private static void SetShape(ref StepEntry entry, ref WorldShape box, in WorldShape shape)
     {
         entry.Min = shape.Min;
         entry.Max = shape.Max;
-        entry.IsRound = shape.IsRound;
+        entry.Kind = shape.Kind;
         entry.Radius = shape.Radius;
         entry.SegmentA = shape.SegmentA;
         entry.SegmentB = shape.SegmentB;
+        if (!shape.IsRound)
+            box = shape;
     }
+
+    /// <summary>
+    /// Whether a shape is the one packed last: a sphere or capsule is all in its segment and radius (the rest
+    /// is worked out from those), so only a box needs its full shape read.
+    /// </summary>
+    private static bool SameShape(in StepEntry entry, in WorldShape box, in WorldShape shape) =>
+        entry.Kind == shape.Kind && (shape.IsRound
+            ? entry.Radius == shape.Radius && entry.SegmentA == shape.SegmentA && entry.SegmentB == shape.SegmentB
+            : SameShape(box, shape));
 
     /// <summary>The step's grid again from the packed entries, after bodies moved what they carry.</summary>
     private void RefillTargets()
@@ -417,41 +382,6 @@ public sealed class PhysicsWorld
         _builtFrame = _engine.Time.FrameCount;
         _dirty = false;
         _queryGridBuilt = false;
-    }
-
-    private void EnsureFresh()
-    {
-        if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
-        {
-            // One pass over the colliders refreshes their shapes and fills the full grid from them.
-            _grid.Clear();
-            for (var i = 0; i < _colliders.Count; i++)
-            {
-                if (i % WarmBlock == 0)
-                    WarmColliders(i);
-                var collider = _colliders[i];
-                collider.RefreshShape();
-                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
-            }
-            _builtFrame = _engine.Time.FrameCount;
-            _dirty = false;
-            _queryGridBuilt = true;
-            return;
-        }
-        if (!_queryGridBuilt)
-            BuildQueryGrid();
-    }
-
-    /// <summary>
-    /// The full grid from the packed entries, which hold every collider's shape as of this step (the step
-    /// and the moves of bodies keep them current; anything else marks the world dirty).
-    /// </summary>
-    private void BuildQueryGrid()
-    {
-        _grid.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-            _grid.Insert(i, _entries[i].Min, _entries[i].Max);
-        _queryGridBuilt = true;
     }
 
     private static bool SameShape(in WorldShape a, in WorldShape b) =>
@@ -552,236 +482,6 @@ public sealed class PhysicsWorld
         var otherBody = other.AttachedBody;
         var relative = body.Velocity - (otherBody?.Velocity ?? Vector3.Zero);
         _events.Add(PhysicsEvent.CollisionEnter(own, other, contact, relative));
-    }
-
-    private void FindTriggerPairs()
-    {
-        var step = _stepNumber;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            if (i % WarmBlock == 0)
-                WarmPairHomes(i);
-            ref var self = ref _entries[i];
-            if (!self.IsTrigger)
-                continue;
-            var trigger = _colliders[i];
-            ref var shape = ref _shapes[i];
-            _triggerCandidates.Clear();
-            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
-            for (var c = 0; c < _triggerCandidates.Count; c++)
-            {
-                var j = _triggerCandidates[c];
-                ref var other = ref _entries[j];
-                if ((self.Mask & other.LayerBit) == 0 || !BoundsOverlap(self, other) || j == i || other.Owner == self.Owner)
-                    continue;
-                // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
-                // and then make one pair, found from the one that comes first.
-                if (other.IsTrigger && (j < i || (!self.HasBody && !other.HasBody)))
-                    continue;
-                // Neither changed since the last step: the pair is as it was.
-                var listens = self.ListensToStay || other.ListensToStay;
-                if (!self.Moved && !other.Moved)
-                {
-                    _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
-                    continue;
-                }
-                if (!(self.IsRound && other.IsRound ? RoundsOverlap(self, other) : ShapeMath.Overlaps(shape, _shapes[j])))
-                    continue;
-                var otherCollider = _colliders[j];
-                if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
-                    _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, otherCollider));
-            }
-        }
-        _triggerPairs.RemoveUnseen(step, _events);
-        _triggerPairs.AddStays(step, _events);
-    }
-
-    /// <summary>
-    /// A trigger's pairs sit together near a home in the pair table, and its first lookup there is a cache
-    /// miss; reading the next block of triggers' homes in a short loop lets those misses overlap.
-    /// </summary>
-    private void WarmPairHomes(int from)
-    {
-        var sum = 0;
-        for (int i = from, end = Math.Min(from + WarmBlock, _colliders.Count); i < end; i++)
-        {
-            if (_entries[i].IsTrigger)
-                sum += _triggerPairs.Warm(_entries[i].Id);
-        }
-        _warmed += sum;
-    }
-
-    /// <summary>The round case of <see cref="ShapeMath.Overlaps"/> for entries whose bounds already meet.</summary>
-    private static bool RoundsOverlap(in StepEntry a, in StepEntry b)
-    {
-        ShapeMath.SegmentSegment(a.SegmentA, a.SegmentB, b.SegmentA, b.SegmentB, out var pa, out var pb);
-        var reach = a.Radius + b.Radius;
-        return Vector3.DistanceSquared(pa, pb) <= reach * reach;
-    }
-
-    private static bool BoundsOverlap(in StepEntry a, in StepEntry b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
-        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z &&
-        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
-
-    private void Deliver()
-    {
-        // Handlers may enable, disable or destroy colliders; a removed collider's events are blanked.
-        for (var i = 0; i < _events.Count; i++)
-        {
-            var e = _events[i];
-            if (e.A == null || e.B == null)
-                continue;
-            switch (e.Kind)
-            {
-                case PhysicsEventKind.CollisionEnter:
-                    SendCollision(e.A, new Collision(e.B, e.Contact, e.RelativeVelocity));
-                    var back = new ContactPoint(e.Contact.Point, -e.Contact.Normal);
-                    if (_events[i].A != null)
-                        SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
-                    break;
-                case PhysicsEventKind.TriggerStay:
-                    // Only to the sides that listen; whether they do was settled when the stays were gathered.
-                    if (e.A.StayListeners.Check(e.A.SceneObject, _stepNumber))
-                        SendTrigger(e.Kind, e.A, e.B);
-                    if (_events[i].A != null && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
-                        SendTrigger(e.Kind, e.B, e.A);
-                    break;
-                default:
-                    SendTrigger(e.Kind, e.A, e.B);
-                    if (_events[i].A != null)
-                        SendTrigger(e.Kind, e.B, e.A);
-                    break;
-            }
-        }
-        _events.Clear();
-    }
-
-    private static void SendTrigger(PhysicsEventKind kind, Collider receiver, Collider other)
-    {
-        var components = receiver.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                if (kind == PhysicsEventKind.TriggerEnter)
-                    component.OnTriggerEnter(other);
-                else if (kind == PhysicsEventKind.TriggerStay)
-                    component.OnTriggerStay(other);
-                else
-                    component.OnTriggerExit(other);
-            }
-            catch (Exception exception)
-            {
-                EngineFailures.ReportCallback(exception);
-            }
-        }
-    }
-
-    private static void SendCollision(Collider receiver, Collision collision)
-    {
-        var components = receiver.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                component.OnCollisionEnter(collision);
-            }
-            catch (Exception exception)
-            {
-                EngineFailures.ReportCallback(exception);
-            }
-        }
-    }
-
-    private int Overlap(in WorldShape shape, Collider[] results, int layerMask, QueryTriggers triggers)
-    {
-        ArgumentNullException.ThrowIfNull(results);
-        EnsureFresh();
-        _candidates.Clear();
-        _grid.Query(shape.Min, shape.Max, _candidates);
-        var count = 0;
-        for (var i = 0; i < _candidates.Count && count < results.Length; i++)
-        {
-            var collider = _colliders[_candidates[i]];
-            if (Accepts(collider, layerMask, triggers) && ShapeMath.Overlaps(shape, collider.Shape))
-                results[count++] = collider;
-        }
-        return count;
-    }
-
-    private bool PrepareRay(ref Vector3 direction, ref float maxDistance, Vector3 origin)
-    {
-        if (!Normalize(ref direction, ref maxDistance))
-            return false;
-        EnsureFresh();
-        _candidates.Clear();
-        _grid.QuerySegment(origin, origin + direction * ClampReach(origin, direction, maxDistance), 0f, _candidates);
-        return true;
-    }
-
-    private bool PrepareCast(in WorldShape box, ref Vector3 direction, ref float maxDistance)
-    {
-        if (!Normalize(ref direction, ref maxDistance))
-            return false;
-        EnsureFresh();
-        _candidates.Clear();
-        var reach = ClampReach(box.Center, direction, maxDistance);
-        var half = (box.Max - box.Min) * 0.5f;
-        _grid.QuerySegment(box.Center, box.Center + direction * reach, MathF.Max(half.X, half.Z), _candidates);
-        return true;
-    }
-
-    private static bool Normalize(ref Vector3 direction, ref float maxDistance)
-    {
-        var length = direction.Length();
-        if (length < 1e-6f || !(maxDistance >= 0f))
-            return false;
-        direction /= length;
-        return true;
-    }
-
-    /// <summary>An endless ray is walked only as far as colliders exist.</summary>
-    private float ClampReach(Vector3 origin, Vector3 direction, float maxDistance)
-    {
-        if (!float.IsInfinity(maxDistance) && maxDistance < 1e5f)
-            return maxDistance;
-        var far = 0f;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var shape = _colliders[i].Shape;
-            far = MathF.Max(far, Vector3.Distance(origin, shape.Center) + (shape.Max - shape.Min).Length());
-        }
-        return MathF.Min(maxDistance, far);
-    }
-
-    private static bool Accepts(Collider collider, int layerMask, QueryTriggers triggers) =>
-        (layerMask & (1 << collider.Layer)) != 0 && (triggers == QueryTriggers.Collide || !collider.IsTrigger);
-
-    private static int InsertByDistance(RaycastHit[] results, int count, RaycastHit hit)
-    {
-        if (results.Length == 0)
-            return 0;
-        if (count == results.Length)
-        {
-            if (hit.Distance >= results[count - 1].Distance)
-                return count;
-            count--;
-        }
-        var at = count;
-        while (at > 0 && results[at - 1].Distance > hit.Distance)
-        {
-            results[at] = results[at - 1];
-            at--;
-        }
-        results[at] = hit;
-        return count + 1;
     }
 
     private void DrawDebug()

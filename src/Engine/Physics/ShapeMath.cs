@@ -23,11 +23,15 @@ internal static class ShapeMath
             return Vector3.DistanceSquared(pa, pb) <= reach * reach;
         }
         if (a.IsRound)
-            return SegmentBoxClosest(a.SegmentA, a.SegmentB, b, out _, out _) <= a.Radius + Epsilon;
+            return RoundOverlapsBox(a.SegmentA, a.SegmentB, a.Radius, b);
         if (b.IsRound)
-            return SegmentBoxClosest(b.SegmentA, b.SegmentB, a, out _, out _) <= b.Radius + Epsilon;
+            return RoundOverlapsBox(b.SegmentA, b.SegmentB, b.Radius, a);
         return BoxesOverlap(a, b);
     }
+
+    /// <summary>Whether a sphere or capsule (its segment and radius) meets a box whose bounds meet its own.</summary>
+    public static bool RoundOverlapsBox(Vector3 a, Vector3 b, float radius, in WorldShape box) =>
+        SegmentBoxClosest(a, b, box, out _, out _) <= radius + Epsilon;
 
     /// <summary>Where <paramref name="self"/> touches <paramref name="other"/>: a point on the other's surface and its outward normal.</summary>
     public static void Contact(in WorldShape self, in WorldShape other, out Vector3 point, out Vector3 normal)

@@ -77,20 +77,21 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// Grows the storage ahead of time for this many items (numbered below that) and bucket entries, so
-    /// that a grid first laid out late (the query grid, on the first query after a quiet spell) does not
-    /// allocate then.
+    /// Grows the storage ahead of time for items numbered below <paramref name="items"/> and for this many
+    /// bucket entries (with room to spare, <see cref="Storage"/>), so that a grid first laid out late (the
+    /// query grid, on the first query after a quiet spell) does not allocate then.
     /// </summary>
     public void Reserve(int items, int entries)
     {
         if (_items.Length < items)
-            Array.Resize(ref _items, Math.Max(items, _items.Length * 2));
+            Array.Resize(ref _items, items);
         if (_stamps.Length < items)
-            Array.Resize(ref _stamps, Math.Max(items, _stamps.Length * 2));
-        if (_entries.Length < entries)
+            Array.Resize(ref _stamps, items);
+        var length = Storage.Length(_entries.Length, entries);
+        if (length != _entries.Length)
         {
             // The buckets are laid out again into the new storage on the next query.
-            _entries = new Entry[Math.Max(entries, _entries.Length * 2)];
+            _entries = new Entry[length];
             _laidOut = false;
         }
     }

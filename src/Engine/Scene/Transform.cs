@@ -332,11 +332,25 @@ public sealed class Transform
 
     private void RecomputeWorld(Transform? parent)
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
+        // Most parts and sensors of a unit are only offset from it: with no turn and no scale the first two
+        // factors are exactly the identity, and the product comes out as the translation alone, except that
+        // a -0 in it sums to +0 (hence the + 0). One product a frame for each of them instead of three.
+        var local = IsOffsetOnly()
+            ? Matrix4x4.CreateTranslation(_localPosition + Vector3.Zero)
+            : Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+              Matrix4x4.CreateTranslation(_localPosition);
         _localToWorld = parent == null ? local : local * parent._localToWorld;
         _parentVersionSeen = parent?._worldVersion ?? 0;
         _localChanged = false;
         _worldVersion++;
     }
+
+    /// <summary>Rotation and scale bit for bit the identity's (a -0 would not make the same matrix).</summary>
+    private bool IsOffsetOnly() =>
+        BitConverter.SingleToInt32Bits(_localRotation.X) == 0 && BitConverter.SingleToInt32Bits(_localRotation.Y) == 0 &&
+        BitConverter.SingleToInt32Bits(_localRotation.Z) == 0 && BitConverter.SingleToInt32Bits(_localRotation.W) == OneBits &&
+        BitConverter.SingleToInt32Bits(_localScale.X) == OneBits && BitConverter.SingleToInt32Bits(_localScale.Y) == OneBits &&
+        BitConverter.SingleToInt32Bits(_localScale.Z) == OneBits;
+
+    private const int OneBits = 0x3F800000;
 }

@@ -17,7 +17,8 @@ public class PoolableObject : Component, IObject
     [Authored] private bool _hasLifeTime;
     [Authored] private float _lifeTime = 2f;
     [Authored] private InitType _type = InitType.OnInit;
-    private CancellationTokenSource? _releaseCanceller;
+    // Counts the uses: a wait of an earlier use sees a newer count and releases nothing, with no source to cancel per use.
+    private int _use;
 
     public event Action? Released;
 
@@ -29,25 +30,23 @@ public class PoolableObject : Component, IObject
     {
         SceneObject.SetActive(true);
         // The pool's Init on take and the user's Init after placing it are one use: keep only the newest wait.
-        CancellationTokenSourceUtils.Cancel(ref _releaseCanceller);
-        if (!_hasLifeTime)
-            return;
-        _releaseCanceller = new CancellationTokenSource();
-        ReleaseLaterAsync(_releaseCanceller.Token).Forget();
+        _use++;
+        if (_hasLifeTime)
+            ReleaseLaterAsync(_use).Forget();
     }
 
     public virtual void Release()
     {
         SceneObject.SetActive(false);
-        CancellationTokenSourceUtils.Cancel(ref _releaseCanceller);
+        _use++;
         Released?.Invoke();
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask ReleaseLaterAsync(CancellationToken token)
+    private async ValueTask ReleaseLaterAsync(int use)
     {
-        // A release before the time is up cancels the wait: it ends quietly, without an exception per shot.
-        if (await FrameTasks.TryDelay(_lifeTime, scaled: true, token: token))
+        await FrameTasks.TryDelay(_lifeTime, scaled: true);
+        if (use == _use)
             Release();
     }
 }

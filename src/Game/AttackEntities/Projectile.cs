@@ -29,12 +29,14 @@ public sealed class Projectile : Component, IObject
     private TargetObserver? _targetObserver;
     private Func<IEntity, bool>? _canHit;
     private Action<IEntity?, HitData>? _onHit;
+    private Action? _onBack;
     private ProjectileData? _settings;
     private float _lifeTime;
     private bool _isLaunch;
     private PhysicsBody? _rigidbody;
     private Collider? _collider;
-    private CancellationTokenSource? _tokenSource;
+    // Counts the releases: a stay's wait that outlived its flight sees a newer count and releases nothing.
+    private int _life;
     private Calibration _calibration;
     private Vector3 _startPosition;
     private IDamageable? _stuckIn;
@@ -71,10 +73,11 @@ public sealed class Projectile : Component, IObject
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Launches from the attack point toward the organ (or the target's origin without one).</summary>
+    /// <summary>Launches from the attack point toward the organ (or the target's origin without one); <paramref name="onBack"/> is called once, on the release that ends this launch.</summary>
     public void Init(IAttacker attacker, IEntity? target, IEntityPosition? organ, Func<IEntity, bool> canHit, Action<IEntity?, HitData> onHit,
-        ProjectileData settings)
+        ProjectileData settings, Action? onBack = null)
     {
+        _onBack = onBack;
         _rigidbody ??= SceneObject.GetComponent<PhysicsBody>();
         _collider ??= SceneObject.GetComponent<Collider>();
         _attacker = attacker;
@@ -157,7 +160,10 @@ public sealed class Projectile : Component, IObject
         ForgetAttacker();
         SceneObject.SetActive(false);
         _targetObserver?.Dispose();
-        CancellationTokenSourceUtils.Cancel(ref _tokenSource);
+        _life++;
+        var back = _onBack;
+        _onBack = null;
+        back?.Invoke();
         Released?.Invoke();
     }
 
@@ -249,8 +255,7 @@ public sealed class Projectile : Component, IObject
             _stuckIn = launchTarget.Damageable;
             _stuckIn.Destroyed += _onStuckTargetDestroyed;
         }
-        _tokenSource = new CancellationTokenSource();
-        ReleaseLaterAsync(settings.TimeInsideTarget, _tokenSource.Token).Forget();
+        ReleaseLaterAsync(settings.TimeInsideTarget, _life).Forget();
     }
 
     private void TryHit(Collision collision)
@@ -265,9 +270,10 @@ public sealed class Projectile : Component, IObject
     private EntityHitData ImpactVfx(Vector3 normal) => new(normal, _settings!.HitVfxScale, null, true);
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask ReleaseLaterAsync(float seconds, CancellationToken token)
+    private async ValueTask ReleaseLaterAsync(float seconds, int life)
     {
-        if (await FrameTasks.TryDelay(seconds, scaled: true, token: token))
+        await FrameTasks.TryDelay(seconds, scaled: true);
+        if (life == _life)
             Release();
     }
 

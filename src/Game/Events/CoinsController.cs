@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
@@ -19,8 +20,12 @@ namespace ProvinceDefense.Game.Events;
 /// </summary>
 public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposable
 {
+    /// <summary>The most coins <see cref="Reserve"/> parks: every coin is a scene object, made in one frame.</summary>
+    public const uint MaxReserved = 1024;
+
     private readonly CoinsConfig _config;
     private readonly List<Coin> _coins = new();
+    private readonly List<Coin> _lying = new();
     private readonly IEventsController _eventsController;
     private readonly Queue<CoinCreationTask> _creationQueue = new();
     private readonly ITreasury<ResourceTypes, uint> _innerTreasury;
@@ -84,6 +89,13 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
         SetCurrent(type, unchecked(Get(type) - value));
     }
 
+    /// <summary>
+    /// Parks coins for a burst of drops known ahead (a night's), up to <see cref="MaxReserved"/>, so the drops
+    /// make no coin while the night runs; a larger burst makes the rest as it comes.
+    /// </summary>
+    public void Reserve(uint coins) =>
+        _poolManager.Get(_config.GetPrefab(ResourceTypes.Coins)).Reserve(Math.Min(coins, MaxReserved));
+
     /// <summary>Adds to the saved treasury only; the shown amount follows as coins are picked up.</summary>
     public void AddSilently(ResourceTypes type, uint value) => _innerTreasury.Add(type, value);
 
@@ -121,7 +133,9 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
 
     private void AddSilently(ResourcesBundle<ResourceTypes> resources) => _innerTreasury.Add(resources);
 
-    private async Task ProcessCreationQueue(CancellationToken token)
+    // A reused box: a task (and the watch on it) per run of drops was garbage at every death.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ProcessCreationQueue(CancellationToken token)
     {
         if (_isProcessingQueue)
             return;
@@ -201,37 +215,37 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
         Changed?.Invoke(type, value);
     }
 
-    private async Task FinishNightAsync(IEntity player, CancellationToken token)
+    // Reused boxes and waits: a night's end flew every coin on a task of its own.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask FinishNightAsync(IEntity player, CancellationToken token)
     {
-        await FrameTasks.WaitWhile(_isProcessing, token);
-        List<Coin> lying;
+        if (!await FrameTasks.TryWaitWhile(_isProcessing, token))
+            return;
         lock (_coins)
-            lying = new List<Coin>(_coins);
-        var flights = new Task[lying.Count];
-        for (var i = 0; i < lying.Count; i++)
         {
-            lying[i].StopFeedbacks();
-            flights[i] = MoveCoinAsync(lying[i], player, token);
+            _lying.Clear();
+            _lying.AddRange(_coins);
         }
-        try
+        foreach (var coin in _lying)
         {
-            await Task.WhenAll(flights);
+            coin.StopFeedbacks();
+            MoveCoinAsync(coin, player, token).Forget();
         }
-        catch (OperationCanceledException)
-        {
-        }
+        _lying.Clear();
     }
 
     /// <summary>
     /// The take-off, then the flight until the hero picks the coin up. A coin picked up during its take-off
     /// (and perhaps handed out again meanwhile) is left alone: the flight belongs to the life it began in.
     /// </summary>
-    private async Task MoveCoinAsync(Coin coin, IEntity player, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask MoveCoinAsync(Coin coin, IEntity player, CancellationToken token)
     {
         var life = coin.Life;
         coin.SetFeedbackStatus(FeedbackTypes.Spawn, false);
         coin.SetFeedbackStatus(FeedbackTypes.PreMoving, true);
-        await FrameTasks.Delay(coin.GetFeedbackDuration(FeedbackTypes.PreMoving), scaled: true, token);
+        if (!await FrameTasks.TryDelay(coin.GetFeedbackDuration(FeedbackTypes.PreMoving), scaled: true, token))
+            return;
         if (!coin.IsActive || coin.Life != life)
             return;
         coin.SetFeedbackStatus(FeedbackTypes.Moving, true);

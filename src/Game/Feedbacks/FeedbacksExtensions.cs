@@ -24,10 +24,28 @@ public static class FeedbacksExtensions
         }
         catch (Exception e)
         {
-            var name = player != null && SceneObject.Exists(player.SceneObject) ? player.SceneObject.Name : string.Empty;
-            Log.Error(string.Format("{0} failed \n{1}", name, e));
+            LogFailure(player, e);
             return Task.CompletedTask;
         }
+    }
+
+    /// <summary>Plays the player with nothing waiting for its end; a failure is logged as by <see cref="PlayAsync"/>.</summary>
+    public static void PlayAndForget(this FeedbackPlayer? player)
+    {
+        try
+        {
+            player!.Play();
+        }
+        catch (Exception e)
+        {
+            LogFailure(player, e);
+        }
+    }
+
+    private static void LogFailure(FeedbackPlayer? player, Exception e)
+    {
+        var name = player != null && SceneObject.Exists(player.SceneObject) ? player.SceneObject.Name : string.Empty;
+        Log.Error(string.Format("{0} failed \n{1}", name, e));
     }
 
     /// <summary>The player of the first pair with the key, or null.</summary>

@@ -13,4 +13,10 @@ public interface IPool<T> : IDisposablePool where T : class, IObject
 
     /// <summary>Pre-fills, one refill per frame, until at least <paramref name="size"/> objects are parked.</summary>
     Task InitAsync(uint size);
+
+    /// <summary>
+    /// Makes objects now until at least <paramref name="size"/> are parked, for a burst whose size is known
+    /// ahead; false (logged) when making them failed.
+    /// </summary>
+    bool Reserve(uint size);
 }

@@ -89,6 +89,21 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         }
     }
 
+    public virtual bool Reserve(uint size)
+    {
+        try
+        {
+            while (_available.Count < size)
+                Cache();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.ToString());
+            return false;
+        }
+    }
+
     /// <summary>Releases every object in use, first handed out first; the pool stays usable.</summary>
     public virtual void Dispose()
     {

@@ -13,17 +13,22 @@ public static class DiscountExtensions
     {
         if (oneTimeReduction == null && discounts.Count == 0)
             return cost;
-        var extraCoins = WholeAmount(oneTimeReduction ?? 0f);
         var source = cost.Currencies;
         var reduced = new CurrencyData<ResourceTypes>[source.Count];
         for (var i = 0; i < reduced.Length; i++)
         {
             var entry = source[i];
-            var extra = entry.Id == ResourceTypes.Coins ? extraCoins : 0u;
-            var reduction = (ulong)DiscountOf(discounts, entry.Id) + extra;
-            reduced[i] = new CurrencyData<ResourceTypes>(entry.Id, reduction < entry.Value ? entry.Value - (uint)reduction : 1u);
+            reduced[i] = new CurrencyData<ResourceTypes>(entry.Id, Reduce(entry, DiscountOf(discounts, entry.Id), oneTimeReduction));
         }
         return new ResourcesBundle<ResourceTypes>(reduced);
+    }
+
+    /// <summary>One entry of <see cref="ApplyDiscount"/> once a discount or a one-time reduction applies.</summary>
+    public static uint Reduce(CurrencyData<ResourceTypes> entry, uint discount, float? oneTimeReduction)
+    {
+        var extra = entry.Id == ResourceTypes.Coins ? WholeAmount(oneTimeReduction ?? 0f) : 0u;
+        var reduction = (ulong)discount + extra;
+        return reduction < entry.Value ? entry.Value - (uint)reduction : 1u;
     }
 
     /// <summary>The reduction's whole part (2.9 takes 2); nothing for a value of 0 or below.</summary>

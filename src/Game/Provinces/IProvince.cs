@@ -105,6 +105,19 @@ public interface IProvince
     /// <summary>The price of the building's next level with the discounts applied; none at its maximum level.</summary>
     IPrice? GetUpgradeCost(IGameplayBuilding building);
 
+    /// <summary>
+    /// What a price label shows of <see cref="GetUpgradeCost"/>: its text and whether it can be paid; false when
+    /// there is none. Asked for every building at every coin picked up, so a province may answer without
+    /// making the price, and give the same text object for the same amount.
+    /// </summary>
+    bool TryGetUpgradeCostLabel(IGameplayBuilding building, out string text, out bool affordable)
+    {
+        var price = GetUpgradeCost(building);
+        text = price?.Text ?? string.Empty;
+        affordable = price?.IsAvailable ?? false;
+        return price != null;
+    }
+
     /// <summary>What the building info window shows for the selection.</summary>
     UpgradeInfo PreviewUpgrade(Selection selection);
 

@@ -47,6 +47,25 @@ public sealed partial class ProvinceController
         Model.IsCompleted = true;
     }
 
+    /// <summary>
+    /// The most coins a night can have out at once: what its waves have still to drop and the income paid at
+    /// its end, as the buildings stand now. Of the coming or running night, or with <paramref name="anyLeft"/>
+    /// the largest of the nights left.
+    /// </summary>
+    public uint NightCoins(bool anyLeft = false)
+    {
+        var waves = 0L;
+        var last = anyLeft ? _invasions.Length : SurvivedCycles + 1;
+        for (var night = Math.Max(0, SurvivedCycles); night < last && night < _invasions.Length; night++)
+        {
+            var coins = 0L;
+            foreach (var wave in _invasions[night].Waves)
+                coins += Math.Max(0, wave.Coins);
+            waves = Math.Max(waves, coins);
+        }
+        return (uint)Math.Min(waves + Income(), uint.MaxValue);
+    }
+
     private void AccrueDiscounts()
     {
         foreach (var building in _sessionBuildings)

@@ -19,6 +19,9 @@ public sealed partial class ProvinceController
 
     private bool _isValidSelection;
 
+    // A price label's text for each amount shown so far: prices are few, coins picked up are many.
+    private readonly Dictionary<uint, string> _amountTexts = new();
+
     /// <summary>The next level's cost with the run's discounts and the one-time reduction, made anew each call; none at the top level.</summary>
     public IPrice? GetUpgradeCost(IGameplayBuilding target)
     {
@@ -28,6 +31,39 @@ public sealed partial class ProvinceController
         var oneTime = building.StatusTarget?.GetValue(StatusData.OneTimeCostReduction);
         var cost = building.GetUpgradeCost().ApplyDiscount(Model.GetDiscount(building.Type), oneTime);
         return new ResourcesPrice<ResourceTypes>(Treasury, cost);
+    }
+
+    public bool TryGetUpgradeCostLabel(IGameplayBuilding target, out string text, out bool affordable)
+    {
+        text = string.Empty;
+        affordable = false;
+        if (target.IsMaxLevel())
+            return false;
+        // GetUpgradeCost walked entry by entry, so that nothing is made.
+        var building = AsBuilding(target);
+        var oneTime = building.StatusTarget?.GetValue(StatusData.OneTimeCostReduction);
+        var entries = building.GetUpgradeCost().Currencies;
+        var amount = 0u;
+        affordable = true;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var discount = Model.GetDiscount(building.Type, entry.Id, out var anyDiscount);
+            var value = oneTime == null && !anyDiscount ? entry.Value : DiscountExtensions.Reduce(entry, discount, oneTime);
+            if (i == 0)
+                amount = value;
+            if (affordable && !Common.Currencies.TreasuryExtensions.CanSpend(Treasury, entry.Id, value))
+                affordable = false;
+        }
+        text = AmountText(amount);
+        return true;
+    }
+
+    private string AmountText(uint amount)
+    {
+        if (!_amountTexts.TryGetValue(amount, out var text))
+            _amountTexts.Add(amount, text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return text;
     }
 
     /// <summary>

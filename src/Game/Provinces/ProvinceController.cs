@@ -425,7 +425,11 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
     private void ShowNights() =>
         _provinceWindow?.SetNights(string.Format(CultureInfo.InvariantCulture, NightsFormat, SurvivedCycles + 1, _invasions.Length));
 
-    private void RefreshIncome()
+    private void RefreshIncome() =>
+        _provinceWindow?.SetIncome(string.Format(CultureInfo.InvariantCulture, IncomeFormat, Income()));
+
+    /// <summary>The coins the buildings pay at a night's end, as they stand now.</summary>
+    private uint Income()
     {
         var income = 0u;
         foreach (var building in _sessionBuildings)
@@ -433,7 +437,7 @@ public sealed partial class ProvinceController : Component, IProvince, ISessionP
             if (building.Template.Data is { } data)
                 income = unchecked(income + data.Traits.GetStats(this).CoinsIncome());
         }
-        _provinceWindow?.SetIncome(string.Format(CultureInfo.InvariantCulture, IncomeFormat, income));
+        return income;
     }
 
     /// <summary>

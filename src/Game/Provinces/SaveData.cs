@@ -132,6 +132,31 @@ public sealed class SaveData : IPrototype<SaveData>, IDisposable, IJsonOnDeseria
         return result;
     }
 
+    /// <summary>
+    /// <see cref="GetDiscount"/>'s amount for one resource (0 when it has none), without making the list;
+    /// <paramref name="any"/> tells whether that list would hold any entry at all.
+    /// </summary>
+    public uint GetDiscount(EntityType type, ResourceTypes resource, out bool any)
+    {
+        any = false;
+        var sum = 0ul;
+        var discounts = _discounts.Entries;
+        for (var d = 0; d < discounts.Count; d++)
+        {
+            var discount = discounts[d];
+            if ((type & discount.Id) != discount.Id)
+                continue;
+            var entries = discount.Entries;
+            for (var e = 0; e < entries.Count; e++)
+            {
+                any = true;
+                if (entries[e].Id == resource)
+                    sum += entries[e].Value;
+            }
+        }
+        return (uint)Math.Min(sum, uint.MaxValue);
+    }
+
     public void AddResources(ResourceTypes id, uint value) => ChangeResources(id, value);
 
     public void RemoveResources(ResourceTypes id, uint value) => ChangeResources(id, -(long)value);

@@ -14,6 +14,9 @@ public interface IWave
     /// <summary>Units of the wave not yet destroyed, counting those not yet spawned.</summary>
     int TotalUnits { get; }
 
+    /// <summary>The coins its units have still to drop.</summary>
+    int Coins { get; }
+
     /// <summary>Spawned units that have not yet finished their death and release.</summary>
     IEnumerable<Unit> RemainingEnemies { get; }
 

@@ -48,6 +48,7 @@ public static partial class WaveFactory
         public WaveConfig Config { get; }
         public IReadOnlyList<Spawner> Points { get; private set; } = Array.Empty<Spawner>();
         public int TotalUnits => _totalUnits;
+        public int Coins => _totalCoins;
         public IEnumerable<Unit> RemainingEnemies => _spawnedUnits;
         public abstract float Duration { get; }
 
@@ -113,7 +114,8 @@ public static partial class WaveFactory
 
         // A night wave's spawning is not awaited: a failure would reach only the unobserved-task log and leave
         // its unspawned units counted, so the night could never end. Say which point failed and give them up.
-        private async Task SpawnOrGiveUpAsync(CancellationToken token)
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask SpawnOrGiveUpAsync(CancellationToken token)
         {
             try
             {
@@ -131,7 +133,9 @@ public static partial class WaveFactory
             }
         }
 
-        private async Task SpawnAsync(CancellationToken token)
+        // Reused boxes, as the wave's other runs: a task each (and the watch on the forgotten one) at every wave.
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask SpawnAsync(CancellationToken token)
         {
             _passSpawned = 0;
             foreach (var spawner in Points)

@@ -52,12 +52,10 @@ public abstract partial class EntityBase
         var ownToken = GetAttackToken();
         var container = _statusContainer;
         var subscribed = false;
-        CancellationTokenSource? full = null;
         CancellationTokenSource? completing = null;
         try
         {
-            full = CancellationTokenSource.CreateLinkedTokenSource(ownToken, callerToken);
-            run.Watch(full);
+            var full = run.Link(ownToken, callerToken);
             var ability = dto.Attack ?? throw new InvalidOperationException($"attack point {dto.Attacker} has no Auto ability");
             if (container != null && (ability.IsBreakeable() || ability.IsSilenceable()))
             {
@@ -104,7 +102,6 @@ public abstract partial class EntityBase
             // The run lets go of the sources before they are disposed: a status raised meanwhile cancels nothing.
             run.End();
             completing?.Dispose();
-            full?.Dispose();
         }
     }
 
@@ -172,7 +169,8 @@ public abstract partial class EntityBase
     }
 
     /// <summary>Uses the ability on the target and, for multi-target abilities, on the first others in range in the attacker's order.</summary>
-    protected virtual async Task<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected virtual async ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
     {
         var ability = dto.Attack!;
         var amount = ability.Info.TargetsAmount;
@@ -230,8 +228,8 @@ public abstract partial class EntityBase
     /// </summary>
     private sealed class AttackRun
     {
-        // Main thread only, like every attack.
-        private static readonly Stack<AttackRun> Pool = new();
+        // Main thread only, like every attack. Oldest first: a run ended this frame would hide older free ones.
+        private static readonly Queue<AttackRun> Pool = new();
 
         private bool _byStun;
         private bool _bySilence;
@@ -239,6 +237,11 @@ public abstract partial class EntityBase
         private CancellationTokenSource? _rotationCanceller;
         private bool _rotationStopped;
         private CancellationTokenSource? _full;
+        // The attack's source, linked to the entity's and the caller's tokens by hand: a linked source is
+        // one object an attack, while this one serves the next attack as long as nothing cancelled it.
+        private CancellationTokenSource? _source;
+        private CancellationTokenRegistration _ownLink;
+        private CancellationTokenRegistration _callerLink;
         private CancellationTokenSource? _completing;
         private bool _broken;
         private bool _ended;
@@ -256,7 +259,7 @@ public abstract partial class EntityBase
         /// <summary>A run for the attack; one ended this frame may still sit in a status event being raised, so not that one.</summary>
         public static AttackRun Take(AttackDto dto)
         {
-            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Pop() : new AttackRun();
+            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Dequeue() : new AttackRun();
             run._byStun = dto.Attack?.IsBreakeable() == true;
             run._bySilence = dto.Attack?.IsSilenceable() == true;
             run._rotationStopped = false;
@@ -279,8 +282,21 @@ public abstract partial class EntityBase
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
-        /// <summary>The attack's own source, which a break cancels.</summary>
-        public void Watch(CancellationTokenSource full) => _full = full;
+        private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!)._full?.Cancel();
+
+        /// <summary>The attack's own source, cancelled by either token and by a break; already cancelled when a token is.</summary>
+        public CancellationTokenSource Link(CancellationToken own, CancellationToken caller)
+        {
+            if (_source == null || !_source.TryReset())
+            {
+                _source?.Dispose();
+                _source = new CancellationTokenSource();
+            }
+            _full = _source;
+            _ownLink = own.UnsafeRegister(CancelFull, this);
+            _callerLink = caller.UnsafeRegister(CancelFull, this);
+            return _source;
+        }
 
         /// <summary>The source of a cast that must complete; made after a break, it starts cancelled.</summary>
         public void WatchCast(CancellationTokenSource completing)
@@ -318,13 +334,17 @@ public abstract partial class EntityBase
         /// <summary>Stops the rotation and lets go of the sources without cancelling, so nothing the cast started is cut short.</summary>
         public void End()
         {
+            _ownLink.Dispose();
+            _callerLink.Dispose();
+            _ownLink = default;
+            _callerLink = default;
             StopRotation();
             _ended = true;
             _full = null;
             _completing = null;
             _life++;
             _endedFrame = Time.FrameCount;
-            Pool.Push(this);
+            Pool.Enqueue(this);
         }
     }
 }

@@ -49,7 +49,11 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private Func<bool>? _isGodMode;
     private IPerk? _traits;
     private readonly VitalOrgans _organs = new();
+    private Transform[]? _ownTransformOrgan;
     private readonly List<AbilityInfo> _abilities = new();
+    // The last life's abilities while a new life's are made, so the same ones can serve again.
+    private readonly List<AbilityInfo> _renewable = new();
+    private bool _renewing;
     private Action<float>? _onCooldownChanged;
 
     private readonly HandlerList<IEntity> _despawned = new();
@@ -118,7 +122,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         }
     }
 
-    /// <summary>The entity's own feedback containers.</summary>
+    /// <summary>The entity's own feedback containers; an override plays them in <see cref="PlayFeedbacks"/> too.</summary>
     public virtual IEnumerable<IFeedbackContainer> Feedbacks
     {
         get
@@ -139,6 +143,14 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
             }
         }
     }
+
+    bool IFeedbackContainer.Play(FeedbackTypes key) => PlayFeedbacks(key);
+
+    /// <summary>
+    /// <see cref="IFeedbackContainer.Play"/> over the containers of <see cref="Feedbacks"/>, in its order,
+    /// without walking it: units are played at every hit they take.
+    /// </summary>
+    protected virtual bool PlayFeedbacks(FeedbackTypes key) => _feedbacks?.Play(key) ?? false;
 
     public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 
@@ -336,10 +348,36 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     {
         foreach (var info in _abilities)
             Deinit(info);
+        if (_renewing)
+            _renewable.AddRange(_abilities);
         _abilities.Clear();
-        _abilities.AddRange(CreateAbilities(slotData, _statusContainer));
+        try
+        {
+            _abilities.AddRange(CreateAbilities(slotData, _statusContainer));
+        }
+        finally
+        {
+            _renewable.Clear();
+        }
         foreach (var info in _abilities)
             Init(info);
+    }
+
+    /// <summary>
+    /// <see cref="CacheAbilities"/> for a new life of a pooled entity: an ability of the last life with the
+    /// same data, slot and attack point serves again, readied as a new one, where its kind allows it.
+    /// </summary>
+    public void RenewAbilities(List<AbilitySlotData> slotData)
+    {
+        _renewing = true;
+        try
+        {
+            CacheAbilities(slotData);
+        }
+        finally
+        {
+            _renewing = false;
+        }
     }
 
     public List<AbilityInfo> CreateAbilities(List<AbilitySlotData> slotData, IStatusContainer? container)
@@ -352,9 +390,24 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
                 .BoostCooldown(container?.GetValue(StatusTypes.BoostCooldown, slot))
                 .BoostRange(container?.GetValue(StatusTypes.BoostAbilityRange, slot))
                 .BoostEffect(container?.GetValue(StatusTypes.BoostAbilityEffect, slot));
-            result.Add(new AbilityInfo(slot, data.Create(Province, PoolManager), entry.Attacker));
+            result.Add(TakeRenewable(slot, data, entry.Attacker) ?? new AbilityInfo(slot, data.Create(Province, PoolManager), entry.Attacker));
         }
         return result;
+    }
+
+    private AbilityInfo? TakeRenewable(AbilitySlots slot, IAbilityData data, IAttacker attacker)
+    {
+        for (var i = 0; i < _renewable.Count; i++)
+        {
+            var info = _renewable[i];
+            if (info.Slot != slot || !ReferenceEquals(info.Attacker, attacker) || !ReferenceEquals(info.Ability.Info, data))
+                continue;
+            if (info.Ability is not Ability ability || !ability.TryRenew(Province?.EventsController, PoolManager))
+                return null;
+            _renewable.RemoveAt(i);
+            return info;
+        }
+        return null;
     }
 
     /// <summary>Binds an ability to its attack point; the Auto slot also arms the detector and the reload bar.</summary>
@@ -475,7 +528,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public virtual IReadOnlyList<Transform> GetOrgans()
     {
         var organs = GetPredeterminedOrgans();
-        return organs.Count > 0 ? organs : new[] { Transform };
+        return organs.Count > 0 ? organs : _ownTransformOrgan ??= new[] { Transform };
     }
 
     public void CachePositions() => _organs.CachePositions(this, GetOrgans());

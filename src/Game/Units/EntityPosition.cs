@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Units;
@@ -23,8 +24,17 @@ public class EntityPosition : IEntityPosition
         _movements = entity?.Movements;
         if (_movements != null)
         {
-            _onMoved = (_, _) => _moved.Invoke(_point.Position);
-            _onStayed = () => _stayed.Invoke(_point.Position);
+            // Most organs have no watcher: then their point (a child transform the move just made stale) is not read.
+            _onMoved = (_, _) =>
+            {
+                if (_moved.Count > 0)
+                    _moved.Invoke(_point.Position);
+            };
+            _onStayed = () =>
+            {
+                if (_stayed.Count > 0)
+                    _stayed.Invoke(_point.Position);
+            };
             _movements.Moved += _onMoved;
             _movements.Stayed += _onStayed;
         }
@@ -73,6 +83,14 @@ public class EntityPosition : IEntityPosition
     }
 
     public virtual void Release() => Released?.Invoke();
+
+    /// <summary>
+    /// Whether this organ of <paramref name="entity"/> at <paramref name="source"/> can serve the owner's next
+    /// set-up as it is: nobody follows it, and nobody but the organs' own count listens for its release.
+    /// </summary>
+    internal bool IsIdleOrganOf(IEntity entity, Transform source) =>
+        ReferenceEquals(Origin, entity) && _point is TransformPoint point && ReferenceEquals(point.Source, source)
+        && _moved.Count == 0 && _stayed.Count == 0 && Released is { HasSingleTarget: true };
 
     /// <summary>Stops following the owner's movements: the owner has made new organs in place of this one.</summary>
     internal void Detach()

@@ -33,6 +33,7 @@ public sealed partial class Unit
     private INavigation? _navigation;
     private float _baseMovementSpeed;
     private Vector3? _previousPosition;
+    private bool _isMoving;
 
     public event Action<Vector3>? DestinationChanged;
     public event Action? PathStaled;
@@ -56,7 +57,17 @@ public sealed partial class Unit
         remove => _enteredForbiddenArea.Remove(value);
     }
 
-    public bool IsMoving { get; private set; }
+    public bool IsMoving
+    {
+        get => _isMoving;
+        private set
+        {
+            _isMoving = value;
+            if (value)
+                SetUpdating(true);
+        }
+    }
+
     public float MovementSpeed { get; private set; }
     public float BaseMovementSpeed => _baseMovementSpeed;
     public NavMeshAgent? Agent => _navMeshAgent;
@@ -126,7 +137,7 @@ public sealed partial class Unit
     {
         if (_navMeshAgent is { Enabled: true })
             _navMeshAgent.IsStopped = true;
-        _previousPosition = OriginPosition;
+        RememberPosition();
         IsMoving = false;
         _stayed.Invoke();
     }
@@ -136,7 +147,7 @@ public sealed partial class Unit
         if (_navMeshAgent == null || !_navMeshAgent.Warp(position))
             Transform.Position = position + new Vector3(0f, _navMeshAgent?.BaseOffset ?? 0f, 0f);
         Transform.EulerAngles = eulerRotation;
-        _previousPosition = OriginPosition;
+        RememberPosition();
         _moved.Invoke(OriginPosition, MovementSources.Warp);
     }
 
@@ -181,7 +192,14 @@ public sealed partial class Unit
         _stayed.Invoke();
     }
 
-    public void UpdatePreviousPosition() => _previousPosition = OriginPosition;
+    public void UpdatePreviousPosition() => RememberPosition();
+
+    // Update has work only while moving or watching for a push from a remembered spot (see Update).
+    private void RememberPosition()
+    {
+        _previousPosition = OriginPosition;
+        SetUpdating(true);
+    }
 
     public void OnEnteredForbiddenArea() => _enteredForbiddenArea.Invoke(this);
 
@@ -339,7 +357,11 @@ public sealed partial class Unit
             return;
         }
         if (_previousPosition is not { } previous)
+        {
+            // Nothing to report until it walks or a spot is remembered: both bring the Update back.
+            SetUpdating(false);
             return;
+        }
         var now = OriginPosition;
         if (Vector3.DistanceSquared(now, previous) < MoveThresholdSqr)
             return;

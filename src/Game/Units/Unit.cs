@@ -124,7 +124,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         if (!preview)
         {
             Setup(config.Perk);
-            CacheAbilities(GetNativeAbilities(config.Perk.AttackData));
+            RenewAbilities(GetNativeAbilities(config.Perk.AttackData));
             InitUiAndVfx();
             _baseMovementSpeed = config.MovementSpeed;
             MovementSpeed = config.MovementSpeed;
@@ -309,7 +309,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         base.SetAttackState(isAttacking);
     }
 
-    protected override Task<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
     {
         FxController?.TryToOverrideAttack(token);
         SetAttackState(true);

@@ -20,9 +20,15 @@ public sealed class VitalOrgans
     /// <summary>How many attackers aim at an organ (0 for an unknown one).</summary>
     public int CountOf(IEntityPosition organ) => _cachedPosition.TryGetValue(organ, out var count) ? count : 0;
 
-    /// <summary>Rebuilds the organs from the given transforms, in order; the old ones stop following the entity.</summary>
+    /// <summary>
+    /// Rebuilds the organs from the given transforms, in order; the old ones stop following the entity. A
+    /// pooled unit set up again asks for the same organs: when nobody aims at, follows or holds a reservation
+    /// on any of them, they are kept as they are, since new ones would be the same but for their garbage.
+    /// </summary>
     public void CachePositions(IEntity entity, IReadOnlyList<Transform> organs)
     {
+        if (AreIdle(entity, organs))
+            return;
         foreach (var old in _cachedVitalOrgans)
             (old as EntityPosition)?.Detach();
         _cachedPosition.Clear();
@@ -38,6 +44,19 @@ public sealed class VitalOrgans
             _cachedPosition.Add(organ, 0);
             _cachedVitalOrgans.Add(organ);
         }
+    }
+
+    private bool AreIdle(IEntity entity, IReadOnlyList<Transform> organs)
+    {
+        if (organs.Count == 0 || organs.Count != _cachedVitalOrgans.Count)
+            return false;
+        for (var i = 0; i < organs.Count; i++)
+        {
+            var organ = _cachedVitalOrgans[i];
+            if (_cachedPosition[organ] != 0 || !organ.IsIdleOrganOf(entity, organs[i]))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>A random organ.</summary>

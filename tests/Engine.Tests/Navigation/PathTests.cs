@@ -30,6 +30,21 @@ public sealed class PathTests : NavigationTest
     }
 
     [Fact]
+    public void The_first_path_that_has_to_search_allocates_nothing()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        var path = new NavMeshPath();
+        // A straight path bakes the surface; the first search's storage must not wait for the first search.
+        Assert.True(NavigationQueries.CalculatePath(West, West + Vector3.UnitZ, path));
+        Assert.Equal(2, path.CornerCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(NavigationQueries.CalculatePath(West, East, path));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(path.CornerCount > 2);
+    }
+
+    [Fact]
     public void An_open_field_gives_a_straight_line()
     {
         var path = new NavMeshPath();

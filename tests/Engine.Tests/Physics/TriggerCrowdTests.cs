@@ -29,8 +29,12 @@ public sealed class TriggerCrowdTests : EngineTest
         protected override void OnTriggerStay(Collider other) => ZoneLog.Events.Add($"stay {Name} {other.Name}");
     }
 
-    [Fact]
-    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd()
+    // The wide zones each hold dozens of pairs, so their runs in the pair table are long and cross each
+    // other: lookups and the removals that close gaps step over other zones' pairs.
+    [Theory]
+    [InlineData(ZoneRadius)]
+    [InlineData(12f)]
+    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd(float zoneRadius)
     {
         ZoneLog.Events.Clear();
         var random = new Random(15);
@@ -40,7 +44,7 @@ public sealed class TriggerCrowdTests : EngineTest
             var zone = new SceneObject("z" + i);
             zone.Transform.Position = RandomPoint(random);
             var trigger = zone.AddComponent<SphereCollider>();
-            trigger.Radius = ZoneRadius;
+            trigger.Radius = zoneRadius;
             trigger.IsTrigger = true;
             zone.AddComponent<ZoneLog>();
             if (i % 2 == 0)
@@ -86,7 +90,7 @@ public sealed class TriggerCrowdTests : EngineTest
             {
                 for (var u = 0; u < units.Count; u++)
                 {
-                    var touching = units[u].Enabled && Vector3.Distance(zones[z].Transform.Position, units[u].Transform.Position) <= ZoneRadius + UnitRadius;
+                    var touching = units[u].Enabled && Vector3.Distance(zones[z].Transform.Position, units[u].Transform.Position) <= zoneRadius + UnitRadius;
                     if (touching && inside.Add((z, u)))
                         expected.Add($"enter z{z} u{u}");
                     else if (touching && z % 2 == 0)

@@ -134,6 +134,23 @@ public sealed class TriggerTests : EngineTest
     }
 
     [Fact]
+    public void A_collider_moved_onto_the_spot_of_one_taken_away_enters()
+    {
+        // Taking a collider away moves the last one into its place in the world; what that one is compared
+        // with next step must be its own last shape, not the leaver's, which here is where it now stands.
+        var (_, recorder, _) = Setup();
+        var leaver = new SceneObject("leaver") { Layer = Layers.Units }.AddComponent<SphereCollider>();
+        var last = new SceneObject("last") { Layer = Layers.Units }.AddComponent<SphereCollider>();
+        last.Transform.Position = new Vector3(0f, 0f, 10f);
+        Step(1, StepDt);
+        Assert.Equal(new[] { "enter leaver" }, recorder.Events);
+        leaver.Enabled = false;
+        last.Transform.Position = Vector3.Zero;
+        Step(1, StepDt);
+        Assert.Equal(new[] { "enter leaver", "enter last" }, recorder.Events);
+    }
+
+    [Fact]
     public void Resizing_a_trigger_takes_effect_at_the_next_step()
     {
         var (trigger, recorder, unit) = Setup();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Testing;
 
@@ -63,6 +64,55 @@ public sealed class TransformTests : EngineTest
         Near(new Vector3(10, 0, 5), child.Position);
         child.SetParent(b, keepWorld: false);
         Near(new Vector3(20, 0, 5), child.Position);
+    }
+
+    [Fact]
+    public void TheWorldMatrix_IsBitForBitTheFullProduct_ForOffsetsAloneToo_WhateverChangedAndWhereverItIsRead()
+    {
+        // Offsets alone take a shorter way to the same matrix: any bit it got wrong (a zero's sign) shows here.
+        static int[] Bits(Matrix4x4 m) => MemoryMarshal.Cast<Matrix4x4, int>(new[] { m }).ToArray();
+        static Matrix4x4 Expected(Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                        Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent == null ? local : local * Expected(t.Parent);
+        }
+        var random = new Random(7);
+        float Next() => random.NextSingle() * 4f - 2f;
+        var chain = new List<Transform>();
+        for (var i = 0; i < 4; i++)
+        {
+            var t = new SceneObject($"t{i}").Transform;
+            if (i > 0)
+                t.SetParent(chain[i - 1], keepWorld: false);
+            chain.Add(t);
+        }
+        var other = new SceneObject("other").Transform;
+        other.LocalPosition = new Vector3(5f, 1f, -3f);
+        for (var step = 0; step < 400; step++)
+        {
+            var t = chain[random.Next(chain.Count)];
+            switch (random.Next(9))
+            {
+                case 0: t.LocalPosition = new Vector3(Next(), Next(), Next()); break;
+                case 1: t.LocalRotation = Quaternion.CreateFromYawPitchRoll(Next(), Next(), Next()); break;
+                case 2: t.LocalScale = new Vector3(1.5f + Next() * 0.5f, 1f, 1.25f); break;
+                case 7:
+                    t.LocalRotation = random.Next(2) == 0 ? Quaternion.Identity : new Quaternion(-0f, 0f, -0f, 1f);
+                    t.LocalScale = Vector3.One;
+                    break;
+                case 8: t.LocalPosition = new Vector3(-0f, random.Next(2) == 0 ? -0f : Next(), 0f); break;
+                case 3: t.Position = new Vector3(Next(), Next(), Next()); break;
+                case 4: t.Rotation = Quaternion.CreateFromYawPitchRoll(Next(), 0f, 0f); break;
+                case 5 when t != chain[0]: t.SetParent(t.Parent == other ? chain[chain.IndexOf(t) - 1] : other, keepWorld: random.Next(2) == 0); break;
+                default: other.LocalPosition += new Vector3(Next(), 0f, 0f); break;
+            }
+            // Read some now, some only after later writes above them.
+            var read = chain[random.Next(chain.Count)];
+            Assert.Equal(Bits(Expected(read)), Bits(read.LocalToWorld));
+        }
+        foreach (var t in chain)
+            Assert.Equal(Bits(Expected(t)), Bits(t.LocalToWorld));
     }
 
     [Fact]

@@ -205,6 +205,25 @@ public sealed class CoinsControllerTests : EngineTest
     }
 
     [Fact]
+    public void AReserve_ParksItsCoinsAtOnce_SoTheDropsAfterItMakeNone_AndAHugeOneStopsAtItsCap()
+    {
+        _coins.Reserve(6);
+        Assert.Equal(6, Made().Count);
+        Assert.Empty(Lying);
+
+        Publish(4, Drop);
+        Publish(2, Drop);
+        Step(10);
+
+        Assert.Equal(6, Lying.Count);
+        Assert.Equal(6, Made().Count);
+
+        // Content may ask for more coins than a frame should make; the rest are made as they drop.
+        _coins.Reserve(uint.MaxValue);
+        Assert.Equal(6 + (int)CoinsController.MaxReserved, Made().Count);
+    }
+
+    [Fact]
     public void SpendingLowersTheSavedAndTheShownAmountAlike()
     {
         _coins.Add(ResourceTypes.Coins, 60);

@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Testing;
 
 namespace ProvinceDefense.Game.Tests.Pools;
@@ -290,7 +291,48 @@ public sealed class PoolTests : EngineTest
         Assert.Empty(pool.Used);
     }
 
+    [Theory]
+    [InlineData(0, 5u)]
+    [InlineData(1, 3u)]
+    [InlineData(4, 3u)]
+    [InlineData(6, 3u)]
+    public void Reserve_MakesObjectsAtOnce_UntilEnoughAreParked(int parkedBefore, uint size)
+    {
+        var pool = MakePool();
+        var taken = new List<FakePoolable>();
+        for (var i = 0; i < parkedBefore; i++)
+            taken.Add(pool.Take()!);
+        taken.ForEach(t => t.Release());
+        var inUse = pool.Take()!;
+
+        Assert.True(pool.Reserve(size));
+
+        // The object in use is not counted: only parked ones serve the burst.
+        Assert.Equal(Math.Max(parkedBefore - 1, (int)size), pool.AvailableCount);
+        Assert.Equal(Math.Max(parkedBefore, (int)size + 1), _made);
+        Assert.Equal(new[] { inUse }, pool.Used);
+        var made = _made;
+        for (var i = 0; i < size; i++)
+            pool.Take();
+        Assert.Equal(made, _made);
+    }
+
     // ---- failures
+
+    [Fact]
+    public void Reserve_WhenTheRefillFails_LogsItAndReportsFailure_KeepingWhatWasMade()
+    {
+        using var logs = new LogRecorder();
+        var calls = 0;
+        var pool = new Pool<FakePoolable>(() => ++calls < 3
+            ? new FakePoolable("made" + calls, InitType.OnInit, _journal)
+            : throw new InvalidOperationException("no template"), 1);
+
+        Assert.False(pool.Reserve(5));
+
+        Assert.Contains(logs.Messages(LogLevel.Error), m => m.Contains("no template"));
+        Assert.Equal(2, pool.AvailableCount);
+    }
 
     [Fact]
     public void Take_WhenTheRefillFails_LogsTheFailureAndReturnsNull_KeepingWhatWasMade()

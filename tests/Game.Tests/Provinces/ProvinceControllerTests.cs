@@ -167,6 +167,24 @@ public sealed class ProvinceControllerTests : EngineTest
     }
 
     [Fact]
+    public void NightCoins_AreTheWavesCoinsPlusTheIncome_OfTheComingNight_OrOfTheLargestNightLeft()
+    {
+        static NightConfig Night(params uint[] waves) =>
+            new NightConfig().Set("_waves", waves.Select(coins => new WaveConfig().Set("_coins", coins)).ToArray());
+        _kit.Nights[0] = Night(5, 7);
+        _kit.Nights[1] = Night(30);
+        _kit.Nights[2] = Night(20);
+        var province = Start();
+        _kit.BuildCastleTo(1);
+
+        Assert.Equal((16u, 34u), (province.NightCoins(), province.NightCoins(anyLeft: true)));
+
+        province.OnNightCompleted();
+        province.OnNightCompleted();
+        Assert.Equal((24u, 24u), (province.NightCoins(), province.NightCoins(anyLeft: true)));
+    }
+
+    [Fact]
     public void ABuildingLinkedFromTwoRoots_IsListedOnce_AfterTheFirstRootsOwnLinks()
     {
         var field = _kit.Add("field", EntityType.Field);

@@ -162,6 +162,34 @@ public sealed class ProvinceUpgradeTests : EngineTest
         Assert.Null(province.GetUpgradeCost(_tower));
     }
 
+    [Theory]
+    [InlineData(EntityType.Tower, 0u, 100u, "10", true)]
+    [InlineData(EntityType.Tower, 4u, 5u, "6", false)]
+    [InlineData(EntityType.Tower, 4u, 6u, "6", true)]
+    [InlineData(EntityType.Tower, 40u, 1u, "1", true)]
+    [InlineData(EntityType.Castle, 4u, 9u, "10", false)]
+    public void ThePriceLabel_ShowsWhatTheCostWould_WithoutMakingIt(EntityType discounted, uint discount, uint coins, string text, bool affordable)
+    {
+        var province = Start(new[] { "tower_1" }, Array.Empty<(string, int, bool)>(), towerBuilt: false);
+        if (discount > 0)
+            _kit.Model.AddDiscount(discounted, ResourceTypes.Coins, discount);
+        _kit.Coins = coins;
+        var cost = province.GetUpgradeCost(_tower)!;
+
+        Assert.True(province.TryGetUpgradeCostLabel(_tower, out var shown, out var canPay));
+        Assert.Equal((cost.Text, cost.IsAvailable), (shown, canPay));
+        Assert.Equal((text, affordable), (shown, canPay));
+
+        // Asked again at every coin picked up: the same text, and nothing made.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        province.TryGetUpgradeCostLabel(_tower, out var again, out _);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(shown, again);
+
+        province.UpgradeBuilding("tower", "tower_1");
+        Assert.False(province.TryGetUpgradeCostLabel(_tower, out _, out _));
+    }
+
     [Fact]
     public void ThePreview_ShowsTheOptionsSummaryAndCost_OrOnlyTheRequirementsWithoutOptions()
     {

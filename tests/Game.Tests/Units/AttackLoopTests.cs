@@ -173,6 +173,68 @@ public sealed class AttackLoopTests : EngineTest
         Assert.Equal(ActionState.None, point.State);
     }
 
+    /// <summary>Attacks reuse their runs and sources: none sees an earlier attack's cancel, and each still hears its own caller.</summary>
+    [Fact]
+    public void ReusedAttacks_IgnoreEarlierCallers_AndHearTheirOwn()
+    {
+        var ability = new FakeAbility { Answer = null };
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        using var first = new CancellationTokenSource();
+        using var second = new CancellationTokenSource();
+        using var third = new CancellationTokenSource();
+
+        var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, first.Token).AsTask();
+        Step();
+        first.Cancel();
+        Step(2);
+        Assert.False(cancelled.Outcome());
+
+        // After a cancelled attack, the next one does not start cancelled.
+        var landed = fighter.AttackAsync(point, target, target.VitalOrgan, second.Token).AsTask();
+        Step(2);
+        Assert.False(landed.IsCompleted);
+        ability.Uses[^1].Result.TrySetResult(true);
+        Step();
+        Assert.True(landed.Outcome());
+        Step(2);
+
+        // The next one serves from the landed attack's run: that attack's caller cancels nothing now.
+        var pending = fighter.AttackAsync(point, target, target.VitalOrgan, third.Token).AsTask();
+        Step();
+        second.Cancel();
+        Step(3);
+        Assert.False(pending.IsCompleted);
+        Assert.False(ability.Uses[^1].Result.Task.IsCompleted);
+        third.Cancel();
+        Step(2);
+        Assert.False(pending.Outcome());
+        Assert.Equal(ActionState.None, point.State);
+    }
+
+    /// <summary>Attacks that end and start again within a frame, as a fight's do, reuse the runs of earlier frames instead of adding runs.</summary>
+    [Fact]
+    public void AttacksRestartedWithinTheFrame_ReuseEarlierRuns()
+    {
+        var ability = new FakeAbility();
+        var fighter = _fighters.Fighter(out var point, ability);
+        var target = Fighters.Target(Vector3.UnitZ);
+        var pool = (System.Collections.ICollection)typeof(EntityBase).GetNestedType("AttackRun", System.Reflection.BindingFlags.NonPublic)!
+            .GetField("Pool", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        void Frame()
+        {
+            for (var i = 0; i < 3; i++)
+                Assert.True(fighter.AttackAsync(point, target, target.VitalOrgan, CancellationToken.None).AsTask().Outcome());
+            Step();
+        }
+
+        Frame();
+        var runs = pool.Count;
+        for (var frame = 0; frame < 50; frame++)
+            Frame();
+        Assert.Equal(runs, pool.Count);
+    }
+
     public static TheoryData<bool[], bool> MultiTargetCases => new()
     {
         { new[] { false, true, false }, true },

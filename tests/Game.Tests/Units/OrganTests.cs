@@ -77,4 +77,41 @@ public sealed class OrganTests : EngineTest
         Assert.Equal((0, 2), (oldMoves, newMoves));
         Assert.Equal(2, movements.Listeners);
     }
+
+    [Theory]
+    [InlineData("nobody", true)]
+    [InlineData("an attacker's place", false)]
+    [InlineData("a follower", false)]
+    [InlineData("a place given back", true)]
+    public void ASetUpWithTheSameTransforms_KeepsTheOrgans_OnlyWhileNobodyHoldsOne(string holder, bool kept)
+    {
+        var movements = new TestMovable();
+        var organs = new VitalOrgans();
+        var entity = new TestEntity(movements: movements);
+        var transforms = new[] { At(-1), At(1) };
+        organs.CachePositions(entity, transforms);
+        var old = organs.Organs.ToArray();
+        var followed = 0;
+        switch (holder)
+        {
+            case "an attacker's place":
+                organs.GetVitalOrgan(new Vector3(1, 0, 0));
+                break;
+            case "a follower":
+                old[0].Moved += _ => followed++;
+                break;
+            case "a place given back":
+                organs.GetVitalOrgan(new Vector3(1, 0, 0)).Release();
+                break;
+        }
+
+        organs.CachePositions(entity, transforms);
+
+        Assert.Equal(kept, old.SequenceEqual(organs.Organs));
+        // Whatever was held stays with the last life: the new life starts with no attacker and no follower.
+        Assert.All(organs.Organs, organ => Assert.Equal(0, organs.CountOf(organ)));
+        movements.Move(MovementSources.Free);
+        Assert.Equal(0, followed);
+        Assert.Equal(4, movements.Listeners);
+    }
 }

@@ -4,14 +4,25 @@ namespace ProvinceDefense.Game.Common.Events;
 
 /// <summary>
 /// The storage behind <see cref="HandlerList{T}"/> and <see cref="HandlerList{T1, T2}"/>: adding and
-/// removing a handler allocates nothing once the list has grown. Like a delegate, a raise calls the
+/// removing a handler allocates nothing in steady state. Like a delegate, a raise calls the
 /// handlers present when it starts, in subscription order, and a removal takes the last equal handler.
 /// </summary>
+/// <remarks>
+/// A unit in a crowd is watched by dozens of target sets, each holding a handler on its events, and the
+/// crowd around it changes all fight long. Room past the store's own is rented from the shared pool and
+/// given back once the handlers fit the store's own again, so a list that grew hands its room to the
+/// next crowd instead of each list growing once for every new largest crowd it meets.
+/// </remarks>
 public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
 {
-    // Room for a crowd's worth of watchers from the start: growing later allocates mid-fight.
-    private TDelegate[] _items = new TDelegate[16];
+    private const int OwnCapacity = 16;
+
+    // Room for a squad's worth of watchers from the start.
+    private readonly TDelegate[] _own = new TDelegate[OwnCapacity];
+    private TDelegate[] _items;
     private int _count;
+
+    protected HandlerStore() => _items = _own;
 
     public int Count => _count;
 
@@ -22,7 +33,7 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
         if (handler == null)
             return;
         if (_count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
+            Grow();
         _items[_count++] = handler;
     }
 
@@ -36,6 +47,9 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
                 continue;
             Array.Copy(_items, i + 1, _items, i, _count - i - 1);
             _items[--_count] = null!;
+            // Half the own room, so a crowd hovering at its edge does not rent and return every frame.
+            if (_count <= OwnCapacity / 2 && !ReferenceEquals(_items, _own))
+                MoveTo(_own);
             return;
         }
     }
@@ -44,6 +58,23 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
     {
         Array.Clear(_items, 0, _count);
         _count = 0;
+        if (!ReferenceEquals(_items, _own))
+            MoveTo(_own);
+    }
+
+    private void Grow() => MoveTo(ArrayPool<TDelegate>.Shared.Rent(_items.Length * 2));
+
+    /// <summary>
+    /// Moves the handlers to another array. The one left is cleared, so it keeps no subscriber alive, and
+    /// given back when rented.
+    /// </summary>
+    private void MoveTo(TDelegate[] items)
+    {
+        Array.Copy(_items, items, _count);
+        Array.Clear(_items, 0, _count);
+        if (!ReferenceEquals(_items, _own))
+            ArrayPool<TDelegate>.Shared.Return(_items);
+        _items = items;
     }
 
     /// <summary>

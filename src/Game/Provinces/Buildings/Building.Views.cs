@@ -84,6 +84,17 @@ public sealed partial class Building
         }
     }
 
+    protected override bool PlayFeedbacks(FeedbackTypes key)
+    {
+        var any = base.PlayFeedbacks(key);
+        foreach (var placement in _placements)
+        {
+            if (placement.Current?.Feedbacks is { } feedbacks)
+                any |= feedbacks.Play(key);
+        }
+        return any;
+    }
+
     protected override IEnumerable<IAnchorsContainer> Anchors
     {
         get
@@ -267,13 +278,13 @@ public sealed partial class Building
     {
         if (_costView == null)
             return;
-        var price = Province?.GetUpgradeCost(this);
-        if (price == null || IsMaxLevel() || HasUnmetRequirement())
+        if (Province is not { } province || !province.TryGetUpgradeCostLabel(this, out var text, out var affordable)
+            || IsMaxLevel() || HasUnmetRequirement())
         {
             _costView.SetActive(false);
             return;
         }
-        _costView.Init(price.Text, price.IsAvailable);
+        _costView.Init(text, affordable);
     }
 
     public void SetAnimatorDay(bool status)

@@ -15,11 +15,18 @@ public sealed class CostView : BasePaddingView
     [Authored] private Color _unValidColor = Color.Red;
     [Authored] private string _labelFormat = TextConverter.Value;
 
+    private string? _shownCost;
+
     public void Init(string cost, bool isValid)
     {
         if (_label != null)
         {
-            _label.Text = TextConverter.Convert(_labelFormat, cost);
+            // The same text object as last time needs no new label text: a price is shown again at every coin.
+            if (!ReferenceEquals(cost, _shownCost))
+            {
+                _label.Text = TextConverter.Convert(_labelFormat, cost);
+                _shownCost = cost;
+            }
             _label.Color = isValid ? _validColor : _unValidColor;
         }
         SetActive(true);

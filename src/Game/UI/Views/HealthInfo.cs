@@ -137,8 +137,9 @@ public sealed class HealthInfo : Component
             SlideOnce(_disableOnLerpCompletion, _lerpCanceller.Token);
             return;
         }
-        CancelLerp();
-        _lerpCanceller = new CancellationTokenSource();
+        // A slide that ended by itself leaves its source uncancelled: the next one runs on it, so a hit
+        // on a still bar costs no new source either.
+        _lerpCanceller ??= new CancellationTokenSource();
         LerpFillValueAsync(_disableOnLerpCompletion, _lerpCanceller.Token).Forget();
     }
 

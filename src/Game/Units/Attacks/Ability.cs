@@ -19,7 +19,10 @@ namespace ProvinceDefense.Game.Units.Attacks;
 public abstract class Ability : IAbility
 {
     private float _cooldown;
-    private CancellationTokenSource? _reloadTokenSource;
+    // Counts the reloads started: a replaced reload sees a newer count and ends, with no source to cancel per use.
+    private int _reload;
+    // Uses not yet over: a use still running belongs to the life that started it.
+    private int _running;
 
     protected Ability(IAbilityData data, IEventsController eventsController, IPoolManager poolManager)
     {
@@ -59,9 +62,10 @@ public abstract class Ability : IAbility
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     public virtual async ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
+        _running++;
         try
         {
-            CancellationTokenSourceUtils.Cancel(ref _reloadTokenSource);
+            _reload++;
             // The cooldown runs from the start of the use, while the cast still plays.
             if (Info.Type != AbilityTypes.Stream)
             {
@@ -78,6 +82,10 @@ public abstract class Ability : IAbility
             Log.Error(string.Format("{0}.{1}:\n{2}", attacker?.Origin, GetType().Name, e));
             return false;
         }
+        finally
+        {
+            _running--;
+        }
     }
 
     public abstract void Cancel(IAttacker attacker, IEntity? target);
@@ -90,26 +98,50 @@ public abstract class Ability : IAbility
 
     /// <summary>Counts the cooldown down, the first step in the calling frame; game pause freezes it.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected virtual async ValueTask ReloadAsync(CancellationToken token)
+    protected virtual async ValueTask ReloadAsync(int reload)
     {
         if (Info.Type != AbilityTypes.Stream)
             Cooldown = Info.Cooldown;
-        while (_cooldown > 0f && !token.IsCancellationRequested)
+        while (_cooldown > 0f && reload == _reload)
         {
             Cooldown = _cooldown - Time.DeltaTime;
-            // Untokened on purpose: a replaced reload ends at its next check, without an exception.
+            // A replaced reload ends at its next check, without an exception.
             await FrameTasks.Yield();
         }
     }
 
     protected abstract ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
 
+    /// <summary>
+    /// Readies this ability for its entity's next life, as a new one would start: cooled down, no listener,
+    /// no reload running. Refused (false) while a use runs, by kinds whose work can outlive a use, and where
+    /// the bus or the pools are not the ones a new ability would get.
+    /// </summary>
+    internal bool TryRenew(IEventsController? eventsController, IPoolManager? poolManager)
+    {
+        if (_running > 0 || !ReferenceEquals(eventsController, EventsController) || !ReferenceEquals(poolManager, PoolManager) || !CanRenew)
+            return false;
+        _reload++;
+        DamageApplied = null;
+        CooldownChanged = null;
+        Used = null;
+        Cooldown = 0f;
+        OnRenew();
+        return true;
+    }
+
+    /// <summary>Whether nothing of the last life can still reach this ability; only kinds that say so are renewed.</summary>
+    protected virtual bool CanRenew => false;
+
+    /// <summary>Forgets what the last life left in the kind's own state.</summary>
+    protected virtual void OnRenew()
+    {
+    }
+
     /// <summary>Starts a fresh reload in place of the running one.</summary>
     protected void Reload()
     {
-        CancellationTokenSourceUtils.Cancel(ref _reloadTokenSource);
-        _reloadTokenSource = new CancellationTokenSource();
-        ReloadAsync(_reloadTokenSource.Token).Forget();
+        ReloadAsync(++_reload).Forget();
     }
 
     protected void OnDamageApply(float damage) => DamageApplied?.Invoke(damage);

@@ -154,8 +154,18 @@ public abstract class AttackBase : Ability
         return CastAsync(attacker, target, organ, Info.Type != AbilityTypes.Stream, token);
     }
 
+    protected override void OnRenew()
+    {
+        _attackerObserver.Dispose();
+        _overridenDamage = 0f;
+        _isDirty = false;
+        _awaitingDamage = false;
+        _markerPosition = null;
+        Redirector = null;
+    }
+
     /// <summary>One hit attempt of a cast; true when it was made.</summary>
-    protected abstract Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+    protected abstract ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
 
     /// <summary>Lands a hit: damage through the target's health, the hit event, then the statuses while the target stands.</summary>
     protected virtual void OnHit(IAttacker? attacker, IDamageMultiplier? modifiers, IEntity target, IEntityPosition? organ, Vector3 origin)
@@ -295,7 +305,8 @@ public abstract class AttackBase : Ability
             return successes;
         }
 
-        private async Task AttemptAsync()
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        private async ValueTask AttemptAsync()
         {
             var use = _use;
             if (await _owner!.TryCastAsync(_attacker!, _target, _organ, _token) && use == _use)

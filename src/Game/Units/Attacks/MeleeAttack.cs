@@ -23,6 +23,9 @@ public sealed class MeleeAttack : AttackBase
 
     public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
+    /// <summary>A strike lands within its attempt: once the entity's attack ended, nothing of it is left.</summary>
+    protected override bool CanRenew => true;
+
     /// <summary>Editor drawing of an attacker-centred splash.</summary>
     public override void DrawGizmos(IAttacker attacker)
     {
@@ -37,10 +40,10 @@ public sealed class MeleeAttack : AttackBase
             DrawCone(attacker, center.Y, splash.Radius, splash.Angle);
     }
 
-    protected override Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         Use(HitType.Direct, attacker, target, organ, attacker.Point);
-        return Task.FromResult(true);
+        return new ValueTask<bool>(true);
     }
 
     protected override void OnHit(IAttacker? attacker, IDamageMultiplier? modifiers, IEntity target, IEntityPosition? organ, Vector3 origin)

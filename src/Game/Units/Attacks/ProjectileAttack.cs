@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
@@ -20,6 +22,9 @@ public sealed class ProjectileAttack : AttackBase
     private IAttacker? _shooter;
     private Func<IEntity, bool>? _canHit;
     private Action<IEntity?, HitData>? _onHit;
+    // Projectiles launched and not yet back in their pool: while any flies or sticks, its hits still come here.
+    private int _outstanding;
+    private readonly Action _onShotReleased;
 
     /// <summary>Refuses a configuration whose projectile could not fly, naming what is wrong.</summary>
     public ProjectileAttack(IAbilityData data, IEventsController eventsController, IPoolManager manager) : base(data, eventsController, manager)
@@ -29,7 +34,11 @@ public sealed class ProjectileAttack : AttackBase
         if (error != null)
             throw new ArgumentException($"_projectileData: {error}.", nameof(data));
         _template = _data.Projectile!;
+        _onShotReleased = () => _outstanding--;
     }
+
+    /// <summary>Only with no projectile of the last life out: its hit would otherwise count for the next life.</summary>
+    protected override bool CanRenew => _outstanding == 0;
 
     public override void DrawGizmos(IAttacker attacker)
     {
@@ -58,7 +67,8 @@ public sealed class ProjectileAttack : AttackBase
         return best;
     }
 
-    protected override async Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         var launch = attacker.Point;
         var aim = organ?.Point.Position ?? target?.OriginPosition;
@@ -71,7 +81,8 @@ public sealed class ProjectileAttack : AttackBase
             _canHit = entity => CanApply(attacker, entity);
             _onHit = (entity, hit) => OnProjectileHit(attacker, entity, hit);
         }
-        projectile.Init(attacker, target, organ, _canHit, _onHit!, _data);
+        _outstanding++;
+        projectile.Init(attacker, target, organ, _canHit, _onHit!, _data, _onShotReleased);
         CreateAttackVfx(launch, attacker.ForwardDirection);
         return true;
     }

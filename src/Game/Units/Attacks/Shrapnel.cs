@@ -88,19 +88,19 @@ public sealed class Shrapnel : AttackBase
         return point + new Vector3(u.X * radius * 0.5f, 0f, u.Y * radius * 0.5f);
     }
 
-    protected override Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         // Without a pause the ticks would never let the frame end.
         if (Info.ShrapnelData.CheckAuthored() is { } problem)
             throw new InvalidOperationException($"{attacker.Origin}: the shrapnel settings are unusable: {problem}");
         // The strike is centred on its target: without one nothing falls, and the use must not count.
         if (target == null)
-            return Task.FromResult(false);
+            return new ValueTask<bool>(false);
         ClearData();
         CancellationTokenSourceUtils.Cancel(ref _mechanicTokenSource);
         _mechanicTokenSource = new CancellationTokenSource();
         StrikeAsync(attacker, target.OriginPosition, _mechanicTokenSource.Token).Forget();
-        return Task.FromResult(true);
+        return new ValueTask<bool>(true);
     }
 
     private async Task StrikeAsync(IAttacker attacker, Vector3 centre, CancellationToken token)

@@ -140,7 +140,8 @@ public sealed class StreamWeapon : AttackBase
     }
 
     /// <summary>The firing itself: the stream, the heat and the damage ticks; false after a logged error.</summary>
-    protected override async Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         var data = Info.StreamWeaponData;
         _fired = true;
@@ -169,9 +170,9 @@ public sealed class StreamWeapon : AttackBase
 
     /// <summary>The cool-down: the heat falls 1 per second; the weapon is ready again once it is cold.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected override async ValueTask ReloadAsync(CancellationToken token)
+    protected override async ValueTask ReloadAsync(int reload)
     {
-        await base.ReloadAsync(token);
+        await base.ReloadAsync(reload);
         if (Cooldown <= 0f)
             _status = StreamStatus.Ready;
     }

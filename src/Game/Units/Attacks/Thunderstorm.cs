@@ -27,13 +27,13 @@ public sealed class Thunderstorm : AttackBase
 
     public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
-    protected override Task<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
     {
         // The chain starts at its target: without one no bolt strikes, and the use must not count.
         if (target == null)
-            return Task.FromResult(false);
+            return new ValueTask<bool>(false);
         UseAsync(target, attacker).Forget();
-        return Task.FromResult(true);
+        return new ValueTask<bool>(true);
     }
 
     /// <summary>The whole chain, from the first target on.</summary>

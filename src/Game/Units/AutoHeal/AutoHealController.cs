@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.AttackEntities;
@@ -44,13 +45,7 @@ public sealed class AutoHealController : IDisposable
     {
         Stop();
         _autoHealCanceller = new CancellationTokenSource();
-        try
-        {
-            await HealLoopAsync(_autoHealCanceller.Token, 0f, 1f);
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        await HealLoopAsync(_autoHealCanceller.Token, 0f, 1f);
     }
 
     public void Dispose()
@@ -87,20 +82,24 @@ public sealed class AutoHealController : IDisposable
         RemoveEffect();
     }
 
-    private async Task HealLoopAsync(CancellationToken token, float delay, float stop)
+    /// <summary>
+    /// Restarted by every hit the unit takes, so it runs in a reused box on quiet waits: a hit costs no
+    /// task, and the hit that cancels the last wait no exception.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask HealLoopAsync(CancellationToken token, float delay, float stop)
     {
         // A zero delay still waits for the next update phase: run at once, the loop would heal a killing
         // hit back before the container could report the death.
-        if (delay > 0f)
-            await FrameTasks.Delay(delay, scaled: true, token);
-        else
-            await FrameTasks.Yield(token);
-        token.ThrowIfCancellationRequested();
+        var waited = delay > 0f ? await FrameTasks.TryDelay(delay, scaled: true, token) : await FrameTasks.TryYield(token);
+        if (!waited)
+            return;
         ShowEffect();
         while (!token.IsCancellationRequested && Fraction < stop)
         {
             _damageable.Heal(_autoHealData.Value * _damageable.DamageThreshold * Time.DeltaTime);
-            await FrameTasks.Yield(token);
+            if (!await FrameTasks.TryYield(token))
+                return;
         }
         if (!token.IsCancellationRequested)
         {

@@ -92,7 +92,8 @@ public class FXController : Component
         if (externalAnimator != null)
             _mainData.Animator = externalAnimator;
         PlaySpawnReaction();
-        _movements = entity.Movements;
+        // Walking only flags animators: without one, stay off the unit's every-frame movement reports.
+        _movements = HasAnimator() ? entity.Movements : null;
         if (_movements != null)
         {
             _movements.Moved += _onMoved;
@@ -157,7 +158,19 @@ public class FXController : Component
         return all != null ? Task.WhenAll(all) : first ?? Task.CompletedTask;
     }
 
-    public void PlayFeedback(FeedbackTypes type) => PlayFeedbackAsync(type).Forget();
+    /// <summary>
+    /// Plays every feedback of the key, as <see cref="PlayFeedbackAsync"/> does, for a caller that does not
+    /// wait: a hit's reaction in a crowd, so neither the walk nor the plays allocate.
+    /// </summary>
+    public void PlayFeedback(FeedbackTypes type)
+    {
+        foreach (var data in _feedbacksData)
+        {
+            if (data.Key == type)
+                data.Feedback.Play();
+        }
+        _container?.Play(type);
+    }
 
     public void ForceStopFeedback(FeedbackTypes type, bool needToRestore)
     {
@@ -287,22 +300,9 @@ public class FXController : Component
 
         var key = textKey.Tag == DamageTags.SuperHit ? FeedbackTypes.TakingDamageFromSuperAttack : FeedbackTypes.TakingDamage;
         var partContainer = point == null ? null : _container?.GetContainer(point);
-        if (partContainer != null && PlayAll(partContainer.Feedbacks, key))
+        if (partContainer != null && partContainer.Play(key))
             return;
         PlayFeedback(key);
-    }
-
-    private static bool PlayAll(IEnumerable<IFeedbackData> feedbacks, FeedbackTypes key)
-    {
-        var any = false;
-        foreach (var data in feedbacks)
-        {
-            if (data.Key != key)
-                continue;
-            any = true;
-            data.Feedback.PlayAsync(CancellationToken.None).Forget();
-        }
-        return any;
     }
 
     private void OnDestroyed(IDamageable damageable)
@@ -379,6 +379,18 @@ public class FXController : Component
         _mainData.Animator?.SetBool(id, value);
         foreach (var data in _additionalData)
             data.Animator?.SetBool(id, value);
+    }
+
+    private bool HasAnimator()
+    {
+        if (_mainData.Animator != null)
+            return true;
+        foreach (var data in _additionalData)
+        {
+            if (data.Animator != null)
+                return true;
+        }
+        return false;
     }
 
     private void ForEachAnimator(Action<Animator> action)

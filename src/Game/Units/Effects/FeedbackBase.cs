@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Units.Effects;
 
@@ -7,6 +8,7 @@ public abstract class FeedbackBase : Component, IFeedback
 {
     public abstract bool IsPlaying { get; }
     public abstract Task PlayAsync(CancellationToken token);
+    public virtual void Play() => PlayAsync(CancellationToken.None).Forget();
     public abstract void Restore();
     public abstract void Stop();
 }

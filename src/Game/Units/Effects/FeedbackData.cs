@@ -44,6 +44,14 @@ public sealed class FeedbackData : IFeedback, IFeedbackData
         return _value.PlayAsync(token);
     }
 
+    public void Play()
+    {
+        if (_value == null)
+            return;
+        Log.Warning(string.Format("Playing Obsolete feedback {0}:{1}", _key, _value.SceneObject.Name));
+        _value.PlayAndForget();
+    }
+
     public void Restore()
     {
         if (_value == null)

@@ -16,6 +16,9 @@ public sealed class FeedbackEffect : FeedbackBase
 
     public override Task PlayAsync(CancellationToken token) => _player.PlayAsync(token);
 
+    // A hit's reaction is played a few times a frame in a crowd and never awaited: no watch for its end.
+    public override void Play() => _player.PlayAndForget();
+
     public override void Restore()
     {
         try

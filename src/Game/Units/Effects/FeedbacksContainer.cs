@@ -10,5 +10,18 @@ public sealed class FeedbacksContainer : Component, IFeedbackContainer
 
     public IEnumerable<IFeedbackData> Feedbacks => _feedbacks;
 
+    public bool Play(FeedbackTypes key)
+    {
+        var any = false;
+        foreach (var data in _feedbacks)
+        {
+            if (data.Key != key)
+                continue;
+            any = true;
+            data.Feedback.Play();
+        }
+        return any;
+    }
+
     public IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 }

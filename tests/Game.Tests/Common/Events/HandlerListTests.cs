@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Units;
 
@@ -71,4 +72,111 @@ public sealed class HandlerListTests
         Assert.Equal(24, _heard.Count);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Handlers_keep_their_order_as_a_crowd_grows_past_the_own_room_and_shrinks_back()
+    {
+        var list = new HandlerList<int>();
+        var heard = new List<int>();
+        var handlers = Enumerable.Range(0, 40).Select(i => (Action<int>)(_ => heard.Add(i))).ToArray();
+        foreach (var handler in handlers)
+            list.Add(handler);
+        // Down to a few (back in the own room), then a crowd again (rented room).
+        for (var i = 39; i >= 3; i--)
+            list.Remove(handlers[i]);
+        list.Add(handlers[0]);
+        for (var i = 20; i < 40; i++)
+            list.Add(handlers[i]);
+        list.Remove(handlers[0]);
+
+        list.Invoke(0);
+
+        var expected = new[] { 0, 1, 2 }.Concat(Enumerable.Range(20, 20)).ToArray();
+        Assert.Equal(expected, heard);
+        Assert.Equal(expected.Length, list.Count);
+    }
+
+    [Fact]
+    public void A_raise_that_empties_a_grown_list_still_calls_everyone_it_started_with()
+    {
+        var list = new HandlerList<int>();
+        var heard = new List<int>();
+        var handlers = new Action<int>[30];
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            var index = i;
+            handlers[i] = _ =>
+            {
+                heard.Add(index);
+                // The first one sends everyone away, which hands the rented room back mid-raise.
+                if (index == 0)
+                    foreach (var handler in handlers)
+                        list.Remove(handler);
+            };
+            list.Add(handlers[i]);
+        }
+
+        list.Invoke(0);
+        list.Invoke(1);
+
+        Assert.Equal(Enumerable.Range(0, 30), heard);
+        Assert.Equal(0, list.Count);
+    }
+
+    [Fact]
+    public void A_new_list_growing_into_a_crowd_takes_room_a_cleared_list_gave_back()
+    {
+        var handlers = Enumerable.Range(0, 40).Select(_ => (Action<Crowd>)(_ => { })).ToArray();
+        var first = new HandlerList<Crowd>();
+        var second = new HandlerList<Crowd>();
+        foreach (var handler in handlers)
+            first.Add(handler);
+        first.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var handler in handlers)
+            second.Add(handler);
+        foreach (var handler in handlers)
+            second.Remove(handler);
+        foreach (var handler in handlers)
+            first.Add(handler);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, first.Count);
+        Assert.Equal(0, second.Count);
+    }
+
+    [Fact]
+    public void Handlers_that_left_a_list_which_grew_and_shrank_are_not_kept_alive_by_it()
+    {
+        var list = new HandlerList<int>();
+        var gone = SubscribeAndLeave(list, 20);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, list.Count);
+        Assert.All(gone, reference => Assert.False(reference.IsAlive));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] SubscribeAndLeave(HandlerList<int> list, int count)
+    {
+        var handlers = new Action<int>[count];
+        var references = new WeakReference[count];
+        for (var i = 0; i < count; i++)
+        {
+            var owner = new object();
+            handlers[i] = _ => GC.KeepAlive(owner);
+            references[i] = new WeakReference(owner);
+            list.Add(handlers[i]);
+        }
+        foreach (var handler in handlers)
+            list.Remove(handler);
+        return references;
+    }
+
+    // A handler type of its own, so no other test shares the pooled room these lists trade.
+    private sealed class Crowd;
 }

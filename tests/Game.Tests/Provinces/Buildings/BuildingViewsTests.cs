@@ -17,6 +17,7 @@ using ProvinceDefense.Game.Tests.Provinces.DayCycle;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units;
 using ProvinceDefense.Game.Tests.Units.AI;
+using ProvinceDefense.Game.Tests.Units.Effects;
 using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -63,6 +64,9 @@ public sealed class BuildingViewsTests : EngineTest
         return obj.AddComponent<EffectViewBase>();
     }
 
+    private static FeedbackBehaviour Keyed(FeedbackTypes key, FeedbackBase feedback) =>
+        new SceneObject(key + " feedback").AddComponent<FeedbackBehaviour>().Set("_key", key).Set("_feedback", feedback);
+
     private static SceneObject EffectObject(Building building, EffectTypes kind) => building.GetEffect(kind).Effect!.SceneObject;
 
     private static readonly (EffectTypes, float)[] AllEffects =
@@ -102,6 +106,14 @@ public sealed class BuildingViewsTests : EngineTest
         Assert.Equal(new object[] { own! }.Concat(facades[0].Attackers), building.GetProxyAttackers().Cast<object>());
         Assert.Equal(new[] { "gun a", "gun b" }, facades[0].Attackers.Select(a => a.SceneObject.Name));
         Assert.Equal(new object[] { ownFeedbacks!, facades[0].Feedbacks!, facades[1].Feedbacks! }, building.Feedbacks.Cast<object>().ToArray());
+        // Playing a key reaches the same containers as walking them: its own and every facade's.
+        var played = new[] { new TestFeedback(), new TestFeedback(), new TestFeedback() };
+        var containers = building.Feedbacks.Cast<FeedbacksContainer>().ToArray();
+        for (var i = 0; i < containers.Length; i++)
+            containers[i].Set("_feedbacks", new[] { Keyed(FeedbackTypes.Selected, played[i]), Keyed(FeedbackTypes.Death, new TestFeedback()) });
+        Assert.True(((IFeedbackContainer)building).Play(FeedbackTypes.Selected));
+        Assert.False(((IFeedbackContainer)building).Play(FeedbackTypes.Spawn));
+        Assert.Equal(new[] { 1, 1, 1 }, played.Select(f => f.Plays));
         Assert.Equal(facades.SelectMany(f => f.Illumination), building.Illuminations);
         Assert.Equal(new[] { ownOrgan!, organ! }, building.GetPredeterminedOrgans());
         Assert.Equal(SurfaceTypes.Stone, building.Surface!.Type);

@@ -24,6 +24,9 @@ public sealed class AbilityTests : CombatTest
 
         public void SetCooldown(float value) => Cooldown = value;
 
+        public bool Renewable { get; set; }
+        protected override bool CanRenew => Renewable;
+
         public override void Cancel(IAttacker attacker, IEntity? target) { }
         public override void DrawGizmos(IAttacker attacker) { }
         public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
@@ -109,6 +112,31 @@ public sealed class AbilityTests : CombatTest
         Assert.Equal(0, used);
         Step(10);
         Assert.Equal(1f - 11 * Dt, ability.Cooldown, 4);
+    }
+
+    [Fact]
+    public void Renewal_IsRefusedWhileAUseRuns_ThenStartsCooledDown_WithoutTheLastLifesListeners()
+    {
+        var ability = Make(("_cooldown", 2f));
+        ability.Renewable = true;
+        var pending = new TaskCompletionSource<bool>();
+        ability.Apply = () => pending.Task;
+        var used = 0;
+        ability.Used += () => used++;
+        var use = ability.UseAsync(Attacker(), null, null, CancellationToken.None);
+        Step();
+        Assert.False(ability.TryRenew(Bus, Pools), "renewed while a use of the last life ran");
+        pending.SetResult(true);
+        Assert.True(Done(use));
+        Assert.Equal(1, used);
+        Assert.True(ability.Cooldown > 0f);
+
+        Assert.True(ability.TryRenew(Bus, Pools));
+        Step(3);
+        Assert.Equal((0f, true), (ability.Cooldown, ability.IsReady));
+        ability.Apply = () => Task.FromResult(true);
+        Assert.True(Done(ability.UseAsync(Attacker(), null, null, CancellationToken.None)));
+        Assert.Equal(1, used);
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
+using ProvinceDefense.Game.Common.Events;
+using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -276,6 +278,57 @@ public sealed class ProjectileTests : CombatTest
         Fly(() => Hits.Count > 0);
         target.Container.TakeDamage(1000f, null, 0f, DamageTypes.Pure, null, null, Array.Empty<DamageTags>());
         Assert.Equal(2, released);
+        var cutShortAt = Engine.Time.Now;
+
+        // Third flight at once: the stay the death cut short must not end this one when its time is up.
+        var next = CombatEntity.Create(new Vector3(0f, 0f, 6f), Team.Raiders, health: 100f);
+        Hits.Clear();
+        Done(bow.UseAsync(attacker, next, next.VitalOrgan, CancellationToken.None));
+        Fly(() => Hits.Count > 0);
+        var stuckAt = Engine.Time.Now;
+        Assert.True(stuckAt > cutShortAt);
+        while (Engine.Time.Now < cutShortAt + 1.1)
+            Step();
+        Assert.Equal(2, released);
+        Assert.Same(next.Transform, projectile.Transform.Parent);
+        while (Engine.Time.Now < stuckAt + 1.1)
+            Step();
+        Assert.Equal(3, released);
+    }
+
+    /// <summary>A pooled unit's next life gets its bow again only once every arrow of the last life is back in its pool.</summary>
+    [Fact]
+    public void Renewal_WaitsForTheLastLifesProjectiles_ThenStartsCooledDownWithNoListener()
+    {
+        var bow = Bow(Flight(ArrowTemplate(), timeInside: 0.5f), ("_cooldown", 3f), ("_attackStrength", 1f));
+        var attacker = new TestAttacker(Archer(Vector3.Zero));
+        var target = CombatEntity.Create(new Vector3(0f, 0f, 6f), Team.Raiders, health: 100f);
+        var lastLife = 0;
+        bow.DamageApplied += _ => lastLife++;
+        bow.CooldownChanged += _ => lastLife++;
+
+        Done(bow.UseAsync(attacker, target, target.VitalOrgan, CancellationToken.None));
+        Step();
+        Assert.False(bow.TryRenew(Bus, Pools), "renewed with an arrow in flight");
+        Fly(() => Hits.Count > 0);
+        Assert.False(bow.TryRenew(Bus, Pools), "renewed with an arrow stuck in its target");
+        Step(40);
+        Assert.False(bow.TryRenew(new EventsController(), Pools), "renewed for another province's bus");
+        Assert.False(bow.TryRenew(Bus, new PoolManager()), "renewed for other pools");
+        Assert.True(bow.Cooldown > 0f);
+
+        Assert.True(bow.TryRenew(Bus, Pools));
+        var counted = lastLife;
+        Assert.Equal((0f, true), (bow.Cooldown, bow.IsReady));
+        Step(5);
+        Assert.Equal(0f, bow.Cooldown);
+
+        // The next life shoots and hits; the last life's listeners hear nothing of it.
+        Hits.Clear();
+        Done(bow.UseAsync(attacker, target, target.VitalOrgan, CancellationToken.None));
+        Fly(() => Hits.Count > 0);
+        Assert.Equal(counted, lastLife);
+        Assert.True(target.Container.AccumulatedDamage >= 2f);
     }
 
     [Fact]

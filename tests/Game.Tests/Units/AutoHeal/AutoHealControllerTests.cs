@@ -76,6 +76,43 @@ public sealed class AutoHealControllerTests : EngineTest
     }
 
     [Fact]
+    public void HitsEveryFrame_RestartTheWaitWithoutAnException_AndTheLastOneStillHeals()
+    {
+        var (unit, heal) = Make();
+        var thread = Environment.CurrentManagedThreadId;
+        var thrown = 0;
+        void Count(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+        {
+            if (Environment.CurrentManagedThreadId == thread)
+                thrown++;
+        }
+        AppDomain.CurrentDomain.FirstChanceException += Count;
+        try
+        {
+            // Below the start level, each hit cancels the wait of the one before; then a heal is cut short.
+            Hit(unit, 60f);
+            for (var i = 0; i < 20; i++)
+            {
+                Step();
+                Hit(unit, 0.5f);
+            }
+            Seconds(2.5f);
+            Hit(unit, 1f);
+            Step();
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= Count;
+        }
+
+        Assert.Equal(0, thrown);
+        Assert.True(heal.IsRunning);
+        var afterLastHit = Health(unit);
+        Seconds(2.5f);
+        Assert.True(Health(unit) > afterLastHit + 2f);
+    }
+
+    [Fact]
     public void HitLeavingHealthAboveTheStartLevel_StartsNothing_ButCancelsARunningHeal()
     {
         var (unit, heal) = Make();

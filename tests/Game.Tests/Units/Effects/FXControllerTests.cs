@@ -216,6 +216,23 @@ public sealed class FXControllerTests : EngineTest
         Assert.False(animator.GetBool(AnimationHashStorage.DieHash));
     }
 
+    [Theory]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 2)]
+    [InlineData(false, true, 2)]
+    public void MovementIsWatched_OnlyWithAnAnimatorToFlag_AndLetGoOnDispose(bool external, bool additional, int listeners)
+    {
+        var movable = new TestMovable();
+        var animator = new SceneObject("body").AddComponent<Animator>();
+        var extra = new FxData();
+        if (additional)
+            extra.Animator = animator;
+        var (_, fx) = Make(movable: movable, animator: external ? animator : null, author: f => f.Set("_additionalData", new[] { extra }));
+        Assert.Equal(listeners, movable.Listeners);
+        fx.Dispose();
+        Assert.Equal(0, movable.Listeners);
+    }
+
     [Fact]
     public void ForceStop_LogsAFailingFeedbackAndGoesOn()
     {
@@ -269,6 +286,38 @@ public sealed class FXControllerTests : EngineTest
         }
         Assert.Equal(new float[] { 0, 1, 2, 3, 4, 5 }, blends.Order());
         Assert.True(animator.GetBool(AnimationHashStorage.VictoryHash));
+    }
+
+    [Fact]
+    public void HitReactions_PlayEveryKeyedPlayerWithNothingLeftWatching_AndAllocateNothing()
+    {
+        FeedbackEffect Effect(string name)
+        {
+            var obj = new SceneObject(name);
+            var player = obj.AddComponent<ProvinceDefense.Engine.Feedbacks.FeedbackPlayer>();
+            player.Steps.Add(new ProvinceDefense.Engine.Feedbacks.WaitStep { Duration = 0.5f });
+            var effect = obj.AddComponent<FeedbackEffect>();
+            effect.Player = player;
+            return effect;
+        }
+        var own = Effect("own");
+        var behaviours = new[] { Effect("theirs"), Effect("their death") }
+            .Select((e, i) => e.SceneObject.AddComponent<FeedbackBehaviour>()
+                .Set("_key", i == 0 ? FeedbackTypes.TakingDamage : FeedbackTypes.Death).Set("_feedback", e))
+            .ToArray();
+        var container = new SceneObject("feedbacks").AddComponent<FeedbacksContainer>().Set("_feedbacks", behaviours);
+        var (_, fx) = Make(feedbacks: new[] { new FeedbackData(FeedbackTypes.TakingDamage, own) }, container: container);
+        var theirs = (FeedbackEffect)behaviours[0].Feedback;
+
+        fx.PlayFeedback(FeedbackTypes.TakingDamage);
+        Assert.Equal((true, true, false), (own.IsPlaying, theirs.IsPlaying, behaviours[1].Feedback.IsPlaying));
+        Step(40);
+        Assert.False(own.IsPlaying || theirs.IsPlaying);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.PlayFeedback(FeedbackTypes.TakingDamage);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(own.IsPlaying && theirs.IsPlaying);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public sealed class RecordingPools : IPoolManager
 
         public Task InitAsync(uint size) => throw new NotSupportedException();
 
+        public bool Reserve(uint size) => throw new NotSupportedException();
+
         public void Dispose()
         {
         }

@@ -140,7 +140,7 @@ public sealed class TestProvince : IProvince
     public ArmorConfig ArmorConfig { get; } = new();
     public TestNavigation Nav { get; } = new();
     public INavigation? Navigation => Nav;
-    public IEventsController? EventsController => null;
+    public IEventsController? EventsController { get; set; }
     public ProvinceDefense.Game.Common.Currencies.ITreasury<ResourceTypes, uint> Treasury { get; } = new ProvinceDouble.Purse();
     public int SurvivedCycles => 0;
     public ProvinceDefense.Game.Pools.IPoolManager PoolManager => throw new InvalidOperationException("No pools here.");

@@ -97,6 +97,35 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.Equal(0, _province.Nav.Listeners);
     }
 
+    /// <summary>A pooled unit's next life keeps a strike of the same data, bound once; other data or another bus gets a new one.</summary>
+    [Fact]
+    public void NextLife_KeepsItsStrikeForTheSameData_AndMakesANewOneOtherwise()
+    {
+        _province.EventsController = new ProvinceDefense.Game.Common.Events.EventsController();
+        AttackDataExtensions.Factory = new AbilityFactory().Create;
+        var config = UnitKit.Config(attacks: new AttackData());
+        var (unit, pool) = Take(UnitKit.Template(), config);
+        var first = unit.GetAbility(AbilitySlots.Auto)!;
+
+        IAbility NextLife(UnitConfig with)
+        {
+            unit.Release();
+            Assert.Same(unit, pool.Take());
+            unit.Init(Team.Raiders, with, _pools, _province, preview: false);
+            return unit.GetAbility(AbilitySlots.Auto)!;
+        }
+
+        Assert.Same(first, NextLife(config));
+        Assert.Equal(1, Handlers(first, "DamageApplied", unit));
+        Assert.Equal(1, Handlers(first, "CooldownChanged", unit));
+        var other = UnitKit.Config(attacks: new AttackData());
+        var second = NextLife(other);
+        Assert.NotSame(first, second);
+        Assert.Same(second, NextLife(other));
+        _province.EventsController = new ProvinceDefense.Game.Common.Events.EventsController();
+        Assert.NotSame(second, NextLife(other));
+    }
+
     private static UnitConfig HealingConfig() => UnitKit.Config(health: 100f)
         .Set("_useAutoHeal", true)
         .Set("_autoHealData", new ProvinceDefense.Game.Units.AutoHeal.AutoHealData(delay: 1f, value: 0.1f, healStartHealthPercentage: 0.9f,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.AttackEntities;
@@ -26,9 +27,9 @@ public sealed class UnitMovementTests : EngineTest
         base.Dispose();
     }
 
-    private Unit Take(Team team = Team.Raiders, EntityType type = EntityType.Mob, int areaMask = ~0, Vector3? at = null)
+    private Unit Take(Team team = Team.Raiders, EntityType type = EntityType.Mob, int areaMask = ~0, Vector3? at = null, Unit? template = null)
     {
-        var template = UnitKit.Template(author: u => u.Agent!.AreaMask = areaMask);
+        template ??= UnitKit.Template(author: u => u.Agent!.AreaMask = areaMask);
         var unit = _pools.Get(template).Take()!;
         unit.Transform.Position = at ?? Vector3.Zero;
         unit.Init(team, UnitKit.Config(type: type, speed: 3f), _pools, _province, preview: false);
@@ -66,6 +67,68 @@ public sealed class UnitMovementTests : EngineTest
         unit.Transform.Position += new Vector3(1f, 0f, 0f);
         Step(3);
         Assert.Single(moves);
+    }
+
+    private static readonly FieldInfo UpdateParked = typeof(Component).GetField("UpdateParked", BindingFlags.NonPublic | BindingFlags.Instance)!;
+
+    private static bool Parked(Unit unit) => (bool)UpdateParked.GetValue(unit)!;
+
+    [Theory]
+    [InlineData("walk")]
+    [InlineData("stop")]
+    [InlineData("warp")]
+    [InlineData("moving")]
+    public void AUnitWithNothingToReport_LeavesTheUpdateList_AndEachWayBackReportsAsBefore(string wake)
+    {
+        var template = UnitKit.Template();
+        var unit = Take(template: template);
+        var moves = new List<MovementSources>();
+        unit.Moved += (_, source) => moves.Add(source);
+        Step(2);
+        Assert.True(Parked(unit));
+        // Pushed before any place was remembered: nothing to report, parked or not.
+        unit.Agent!.Move(new Vector3(0.5f, 0f, 0f));
+        Step(2);
+        Assert.Empty(moves);
+
+        switch (wake)
+        {
+            case "walk":
+                unit.GoTo(new Vector3(5f, 0f, 0f));
+                Step(3);
+                Assert.Equal(new[] { MovementSources.Free, MovementSources.Free, MovementSources.Free }, moves);
+                break;
+            case "moving":
+                unit.SetMoving();
+                Step(2);
+                Assert.Equal(new[] { MovementSources.Free, MovementSources.Free }, moves);
+                break;
+            case "stop":
+                unit.Stop();
+                unit.Agent.Move(new Vector3(0.5f, 0f, 0f));
+                Step(2);
+                Assert.Equal(new[] { MovementSources.Forced }, moves);
+                break;
+            case "warp":
+                unit.Warp(new Vector3(-3f, 0f, 0f), Vector3.Zero);
+                unit.Agent.Move(new Vector3(0.5f, 0f, 0f));
+                Step(2);
+                Assert.Equal(new[] { MovementSources.Warp, MovementSources.Forced }, moves);
+                break;
+        }
+        Assert.False(Parked(unit));
+
+        // Dead, it forgets its place and parks again; a pooled life starts the same way.
+        UnitKit.Kill(unit);
+        Step(2);
+        Assert.True(Parked(unit));
+        unit.Release();
+        var again = Take(template: template);
+        Assert.Same(unit, again);
+        again.GoTo(new Vector3(5f, 0f, 0f));
+        moves.Clear();
+        Step();
+        Assert.Equal(new[] { MovementSources.Free }, moves);
     }
 
     [Fact]
