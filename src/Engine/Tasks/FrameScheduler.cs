@@ -43,10 +43,10 @@ public sealed class FrameScheduler : IDisposable
     public FrameYield Yield(CancellationToken token = default) => new(this, token, quiet: false);
 
     /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
-    public FrameYield TryYield(CancellationToken token = default) => new(this, token, quiet: true);
+    public FrameYield TryYield(FrameToken token = default) => new(this, token, quiet: true);
 
     /// <summary>The allocation-free, non-throwing form of <see cref="EndOfFrame"/>: true after the wait, false once the token is cancelled.</summary>
-    public FrameYield TryYieldEndOfFrame(CancellationToken token = default) => new(this, token, quiet: true, endOfFrame: true);
+    public FrameYield TryYieldEndOfFrame(FrameToken token = default) => new(this, token, quiet: true, endOfFrame: true);
 
     /// <summary>
     /// Resumes at the end of a frame, once its late updates and the layout pass have run (before it is
@@ -87,15 +87,15 @@ public sealed class FrameScheduler : IDisposable
         Add(new ConditionWait(condition, false, token, cancelImmediately));
 
     /// <summary>The allocation-free, non-throwing form of <see cref="WaitUntil"/>: true once the condition holds, false once cancelled.</summary>
-    public FrameQuietWait TryWaitUntil(Func<bool> condition, CancellationToken token = default) =>
+    public FrameQuietWait TryWaitUntil(Func<bool> condition, FrameToken token = default) =>
         new(this, PendingWait.Until(condition, true, token), done: false);
 
     /// <summary>The allocation-free, non-throwing form of <see cref="WaitWhile"/>.</summary>
-    public FrameQuietWait TryWaitWhile(Func<bool> condition, CancellationToken token = default) =>
+    public FrameQuietWait TryWaitWhile(Func<bool> condition, FrameToken token = default) =>
         new(this, PendingWait.Until(condition, false, token), done: false);
 
     /// <summary>The allocation-free, non-throwing form of <see cref="Delay"/>; zero or less is over at once, without a yield.</summary>
-    public FrameQuietWait TryDelay(float seconds, bool scaled = true, CancellationToken token = default) =>
+    public FrameQuietWait TryDelay(float seconds, bool scaled = true, FrameToken token = default) =>
         new(this, PendingWait.Delay(seconds <= 0f ? 0 : Clock(scaled) + seconds, scaled, token), done: seconds <= 0f);
 
     public void Dispose()
@@ -173,7 +173,7 @@ public sealed class FrameScheduler : IDisposable
         _endOfFrameYieldCount = added;
     }
 
-    internal void AddYield(Action continuation, CancellationToken token)
+    internal void AddYield(Action continuation, FrameToken token)
     {
         if (_yieldCount == _yields.Length)
             Array.Resize(ref _yields, _yields.Length * 2);
@@ -209,7 +209,7 @@ public sealed class FrameScheduler : IDisposable
         _yieldCount = write + added;
     }
 
-    private readonly record struct YieldEntry(Action Continuation, CancellationToken Token, long TargetPhase);
+    private readonly record struct YieldEntry(Action Continuation, FrameToken Token, long TargetPhase);
 
     internal void AddQuiet(PendingWait wait) => _added.Add(wait);
 

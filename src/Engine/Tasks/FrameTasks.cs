@@ -36,13 +36,13 @@ public static class FrameTasks
         Scheduler.WaitWhile(condition, token, cancelImmediately);
 
     /// <summary>Allocation-free <see cref="WaitUntil"/> that never throws a cancellation: true once the condition holds, false once cancelled.</summary>
-    public static FrameQuietWait TryWaitUntil(Func<bool> condition, CancellationToken token = default) => Scheduler.TryWaitUntil(condition, token);
+    public static FrameQuietWait TryWaitUntil(Func<bool> condition, FrameToken token = default) => Scheduler.TryWaitUntil(condition, token);
 
     /// <summary>Allocation-free <see cref="WaitWhile"/> that never throws a cancellation: true once the condition fails, false once cancelled.</summary>
-    public static FrameQuietWait TryWaitWhile(Func<bool> condition, CancellationToken token = default) => Scheduler.TryWaitWhile(condition, token);
+    public static FrameQuietWait TryWaitWhile(Func<bool> condition, FrameToken token = default) => Scheduler.TryWaitWhile(condition, token);
 
     /// <summary>Allocation-free <see cref="Delay"/> that never throws a cancellation: true once the time has passed, false once cancelled.</summary>
-    public static FrameQuietWait TryDelay(float seconds, bool scaled = true, CancellationToken token = default) =>
+    public static FrameQuietWait TryDelay(float seconds, bool scaled = true, FrameToken token = default) =>
         Scheduler.TryDelay(seconds, scaled, token);
 
     /// <summary>Fire and forget: a failure reaches the unobserved-task hook, a cancellation stays silent.</summary>
@@ -75,13 +75,13 @@ public static class FrameTasks
     /// <see cref="Yield"/> that never throws: awaiting it gives true after a plain wait and false when the
     /// token was cancelled, so a per-frame loop can end without an exception.
     /// </summary>
-    public static FrameYield TryYield(CancellationToken token = default) => Scheduler.TryYield(token);
+    public static FrameYield TryYield(FrameToken token = default) => Scheduler.TryYield(token);
 
     /// <summary>
     /// The allocation-free, non-throwing form of <see cref="EndOfFrame"/> for loops that work once a frame
     /// after the layout: true after the wait, false once the token is cancelled (noticed at the end of frame).
     /// </summary>
-    public static FrameYield TryYieldEndOfFrame(CancellationToken token = default) => Scheduler.TryYieldEndOfFrame(token);
+    public static FrameYield TryYieldEndOfFrame(FrameToken token = default) => Scheduler.TryYieldEndOfFrame(token);
 
     /// <summary>True only while the task is pending; a null or finished task is not running.</summary>
     public static bool IsRunning(this Task? task) => task != null && !task.IsCompleted;

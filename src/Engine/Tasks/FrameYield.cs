@@ -13,11 +13,11 @@ namespace ProvinceDefense.Engine.Tasks;
 public readonly struct FrameYield
 {
     private readonly FrameScheduler _scheduler;
-    private readonly CancellationToken _token;
+    private readonly FrameToken _token;
     private readonly bool _quiet;
     private readonly bool _endOfFrame;
 
-    internal FrameYield(FrameScheduler scheduler, CancellationToken token, bool quiet, bool endOfFrame = false)
+    internal FrameYield(FrameScheduler scheduler, FrameToken token, bool quiet, bool endOfFrame = false)
     {
         _scheduler = scheduler;
         _token = token;
@@ -30,11 +30,11 @@ public readonly struct FrameYield
     public readonly struct Awaiter : ICriticalNotifyCompletion
     {
         private readonly FrameScheduler _scheduler;
-        private readonly CancellationToken _token;
+        private readonly FrameToken _token;
         private readonly bool _quiet;
         private readonly bool _endOfFrame;
 
-        internal Awaiter(FrameScheduler scheduler, CancellationToken token, bool quiet, bool endOfFrame)
+        internal Awaiter(FrameScheduler scheduler, FrameToken token, bool quiet, bool endOfFrame)
         {
             _scheduler = scheduler;
             _token = token;

@@ -6,7 +6,7 @@ namespace ProvinceDefense.Engine.Tasks;
 /// </summary>
 internal readonly struct PendingWait
 {
-    private PendingWait(FrameWait? task, Func<bool>? condition, bool expected, double end, bool scaled, CancellationToken token, Action? continuation)
+    private PendingWait(FrameWait? task, Func<bool>? condition, bool expected, double end, bool scaled, FrameToken token, Action? continuation)
     {
         Task = task;
         Condition = condition;
@@ -22,15 +22,15 @@ internal readonly struct PendingWait
     public bool Expected { get; }
     public double End { get; }
     public bool Scaled { get; }
-    public CancellationToken Token { get; }
+    public FrameToken Token { get; }
     public Action? Continuation { get; }
 
     public static PendingWait Of(FrameWait task) => new(task, null, false, 0, false, task.Token, null);
 
-    public static PendingWait Until(Func<bool> condition, bool expected, CancellationToken token) =>
+    public static PendingWait Until(Func<bool> condition, bool expected, FrameToken token) =>
         new(null, condition, expected, 0, false, token, null);
 
-    public static PendingWait Delay(double end, bool scaled, CancellationToken token) => new(null, null, false, end, scaled, token, null);
+    public static PendingWait Delay(double end, bool scaled, FrameToken token) => new(null, null, false, end, scaled, token, null);
 
     public PendingWait With(Action continuation) => new(Task, Condition, Expected, End, Scaled, Token, continuation);
 }

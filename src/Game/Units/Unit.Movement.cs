@@ -161,7 +161,7 @@ public sealed partial class Unit
     }
 
     /// <summary>Turns towards the point a step every frame until the token is cancelled, then ends quietly.</summary>
-    public async Task RotateToAsync(Vector3 point, CancellationToken token)
+    public async Task RotateToAsync(Vector3 point, FrameToken token)
     {
         if (token.IsCancellationRequested)
             return;

@@ -4,7 +4,6 @@ using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Score;
@@ -47,7 +46,9 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private IProvince _province;
     private BotState<Unit> _defaultState;
     private Func<IEntity, bool> _detector;
-    private CancellationTokenSource? _retreatCanceller;
+    // The detection and retreat runs of one life; a release ends them, and a pooled unit's next life runs anew.
+    private readonly FrameCancellation _retreatRuns = new();
+    private bool _retreatArmed;
     private RetreatStatuses _retreat;
     private bool _detectInProgress;
     private bool _released;
@@ -148,7 +149,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         base.SetPatterns(mask);
         if (this.CanRetreat())
         {
-            _retreatCanceller ??= new CancellationTokenSource();
+            _retreatArmed = true;
             // Only a unit with enemies in its flee range breaks off; otherwise every re-patterned unit would run.
             if (IsDefaultState && IsOvervhelmed && TryToRetreat())
                 return;
@@ -168,7 +169,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             return;
         _released = true;
         _life++;
-        CancellationTokenSourceUtils.Cancel(ref _retreatCanceller);
+        if (_retreatArmed)
+        {
+            _retreatArmed = false;
+            _retreatRuns.Cancel();
+        }
         Unit.Released -= _release;
         if (Unit.Detector != null)
         {
@@ -216,7 +221,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _detector = detection;
         _released = false;
         _retreat = RetreatStatuses.Able;
-        _retreatCanceller = new CancellationTokenSource();
+        _retreatRuns.Cancel();
+        _retreatArmed = true;
         _detectInProgress = false;
         base.SetPatterns(BehavourPatterns.All);
 
@@ -335,12 +341,12 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         if (!this.CanAttack() || !IsDefaultState || !_detector(target))
             return;
         _detectionQueue.Add(target);
-        if (!_detectInProgress && IsDefaultState && _retreatCanceller != null)
-            ProcessDetectionsAsync(_retreatCanceller.Token).Forget();
+        if (!_detectInProgress && IsDefaultState && _retreatArmed)
+            ProcessDetectionsAsync(_retreatRuns.Token).Forget();
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask ProcessDetectionsAsync(CancellationToken token)
+    private async ValueTask ProcessDetectionsAsync(FrameToken token)
     {
         var life = _life;
         _detectInProgress = true;
@@ -411,13 +417,13 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             return true;
         }
         _retreat = RetreatStatuses.Preparing;
-        if (_retreatCanceller != null)
-            WaitForReadinessAsync(_retreatCanceller.Token).Forget();
+        if (_retreatArmed)
+            WaitForReadinessAsync(_retreatRuns.Token).Forget();
         return false;
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask WaitForReadinessAsync(CancellationToken token)
+    private async ValueTask WaitForReadinessAsync(FrameToken token)
     {
         var life = _life;
         if (!await FrameTasks.TryWaitUntil(_isReady, token) || life != _life)
@@ -433,18 +439,18 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _retreat = RetreatStatuses.Cooldown;
         var escape = Unit.EscapeSettings ?? new EscapeData();
         EnterState(new Flee(Unit, escape.Duration));
-        CooldownAsync(escape.Duration + escape.Cooldown, _retreatCanceller).Forget();
+        CooldownAsync(escape.Duration + escape.Cooldown, _retreatArmed ? _retreatRuns.Token : null).Forget();
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask CooldownAsync(float seconds, CancellationTokenSource? canceller)
+    private async ValueTask CooldownAsync(float seconds, FrameToken? run)
     {
         // The wait runs to its end: a cancellation meanwhile only means no second flee.
         var life = _life;
         await FrameTasks.TryDelay(seconds);
         if (_released || life != _life)
             return;
-        if (canceller != null && ReferenceEquals(canceller, _retreatCanceller) && this.CanRetreat() && IsOvervhelmed)
+        if (run is { IsCancellationRequested: false } && _retreatArmed && this.CanRetreat() && IsOvervhelmed)
             Retreat();
         else
             _retreat = RetreatStatuses.Able;

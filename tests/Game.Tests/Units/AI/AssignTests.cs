@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI.States;
@@ -122,6 +123,34 @@ public sealed class AssignTests : EngineTest
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Harass_LeftMidWalkAndEnteredAgainInTheSameFrame_WalksOnAndFights(int reentries)
+    {
+        // The last stay's follow ends a frame later, after the new one began: it must end only its own.
+        var unit = _kit.Spawn(Vector3.Zero);
+        var keep = AiKit.Building("keep", new Vector3(8f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        var reached = 0;
+        harass.Reached += () => reached++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        Step(5);
+        for (var i = 0; i < reentries; i++)
+        {
+            harass.Exit();
+            harass.Reuse(keep, keep.GetVitalOrgan(unit.OriginPosition));
+            harass.Reached += () => reached++;
+            harass.Enter();
+            Step();
+        }
+        Assert.True(unit.IsMoving);
+        Assert.True(StepUntil(() => reached == 1 && harass.NestedState is Fight));
+        Assert.NotEmpty(AiKit.AutoOf(unit).Uses);
+        harass.Exit();
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Harass_AcrossAWall_BreaksThroughOnlyWhenAllowed(bool canAttackObstacles)
@@ -221,7 +250,7 @@ public sealed class AssignTests : EngineTest
         void Move(float x) => point.Point = new StaticPoint(new Vector3(x, 0f, 0f), Vector3.UnitX);
 
         var firstDone = new TaskCompletionSource();
-        var firstToken = CancellationToken.None;
+        FrameToken firstToken = CancellationToken.None;
         var first = AssignUtils.TrackAsync(null, point, token =>
         {
             firstToken = token;
@@ -232,7 +261,7 @@ public sealed class AssignTests : EngineTest
         Step();
 
         var holds = true;
-        var secondToken = CancellationToken.None;
+        FrameToken secondToken = CancellationToken.None;
         var secondDone = new TaskCompletionSource();
         var second = AssignUtils.TrackAsync(null, point, token =>
         {
@@ -242,7 +271,8 @@ public sealed class AssignTests : EngineTest
         // The ended tracking's condition never held: a listener left behind would cancel now.
         Move(1f);
         Assert.False(secondToken.IsCancellationRequested);
-        Assert.False(firstToken.IsCancellationRequested);
+        // Its tracker serves the second one now: the ended tracking's token is over for good.
+        Assert.True(firstToken.IsCancellationRequested);
 
         holds = false;
         Move(2f);

@@ -116,6 +116,38 @@ public sealed class MoveTests : EngineTest
         move.Exit();
     }
 
+    [Theory]
+    [InlineData("stun on and off")]
+    [InlineData("exit and enter again")]
+    public void AWalkStoppedAndStartedInOneFrame_FinishesOnce(string restart)
+    {
+        // The stopped walk's wait resumes after the new one began: it must end without finishing, the new one must not.
+        var unit = _kit.Spawn(Vector3.Zero);
+        var post = AiKit.Post(new Vector3(6f, 0f, 0f), Vector3.UnitZ);
+        var move = new Move(unit, post, () => 0.5f, MovementOptions.None);
+        var finished = 0;
+        move.Finished += () => finished++;
+        move.Enter();
+        Step(10);
+        if (restart == "stun on and off")
+        {
+            unit.StatusTarget!.Apply(_kit.Stun, null);
+            unit.StatusTarget!.Remove(_kit.Stun, null);
+        }
+        else
+        {
+            move.Exit();
+            move.Reuse(post, MovementOptions.None);
+            move.Finished += () => finished++;
+            move.Enter();
+        }
+        Assert.True(unit.IsMoving);
+        Assert.True(StepUntil(() => finished > 0) > 0);
+        Step(10);
+        Assert.Equal(1, finished);
+        move.Exit();
+    }
+
     [Fact]
     public void EnteringWhileStunned_WaitsForTheLastStun()
     {

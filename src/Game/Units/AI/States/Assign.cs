@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.States;
 
@@ -16,9 +15,10 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 {
     private readonly StateMachine<BotState<IEntity>> _nested = new();
     private readonly Func<float> _threshold;
-    private readonly Func<CancellationToken, ValueTask> _perform;
+    private readonly Func<FrameToken, ValueTask> _perform;
     private float? _rangeOverride;
-    private CancellationTokenSource? _canceller;
+    // Every stay's run; an exit ends it and the next entry runs anew on the same one.
+    private readonly FrameCancellation _canceller = new();
     // The walk, reused by every entry, and the adapter of the state run last (the walk, run again after
     // each push off the point).
     private Move? _move;
@@ -67,7 +67,6 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public override void Enter()
     {
-        _canceller = new CancellationTokenSource();
         if (_move == null)
             _move = new Move(Unit, Point, _threshold, Options);
         else
@@ -77,7 +76,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public override void Exit()
     {
-        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        _canceller.Cancel();
         NestedState = null;
         base.Exit();
     }
@@ -94,10 +93,10 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public virtual void DrawGizmos() => NestedState?.Debug?.Gizmos?.DrawGizmos();
 
-    protected virtual ValueTask FollowAsync(Move movement, CancellationToken token) => ExecuteAsync(movement, token);
+    protected virtual ValueTask FollowAsync(Move movement, FrameToken token) => ExecuteAsync(movement, token);
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected virtual async ValueTask IterateAsync(Move movement, CancellationToken token)
+    protected virtual async ValueTask IterateAsync(Move movement, FrameToken token)
     {
         while (!token.IsCancellationRequested && !movement.HasReached)
             await FollowAsync(movement, token);
@@ -115,7 +114,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected virtual async ValueTask RunAsync(Move follow, CancellationToken token)
+    protected virtual async ValueTask RunAsync(Move follow, FrameToken token)
     {
         try
         {
@@ -127,9 +126,9 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         }
     }
 
-    protected abstract ValueTask PerformAsync(CancellationToken token);
+    protected abstract ValueTask PerformAsync(FrameToken token);
 
-    protected ValueTask ExecuteAsync(BotState<Unit> state, CancellationToken token)
+    protected ValueTask ExecuteAsync(BotState<Unit> state, FrameToken token)
     {
         if (_adapter == null || !ReferenceEquals(_adapter.State, state))
             _adapter = new Adapter(state);
@@ -142,7 +141,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     /// one frame.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected async ValueTask ExecuteAsync(BotState<IEntity> state, CancellationToken token)
+    protected async ValueTask ExecuteAsync(BotState<IEntity> state, FrameToken token)
     {
         var watch = NestedRun.Take(this, state);
         try

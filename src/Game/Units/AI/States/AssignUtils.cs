@@ -13,17 +13,16 @@ public static class AssignUtils
     /// no longer holds, the activity's token is cancelled. The point's stops are not watched.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    public static async ValueTask TrackAsync(IMovable? unit, IEntityPosition point, Func<CancellationToken, ValueTask> trackingActivity,
-        Func<bool> trackingCondition, CancellationToken token)
+    public static async ValueTask TrackAsync(IMovable? unit, IEntityPosition point, Func<FrameToken, ValueTask> trackingActivity,
+        Func<bool> trackingCondition, FrameToken token)
     {
-        using var composite = CancellationTokenSource.CreateLinkedTokenSource(token);
-        var tracker = Tracker.Take(composite, trackingCondition);
+        var tracker = Tracker.Take(token, trackingCondition);
         point.Moved += tracker.OnTargetMoved;
         if (unit != null)
             unit.Moved += tracker.OnUnitMoved;
         try
         {
-            await trackingActivity(composite.Token);
+            await trackingActivity(tracker.Token);
         }
         catch (OperationCanceledException)
         {
@@ -42,15 +41,15 @@ public static class AssignUtils
     }
 
     /// <summary>
-    /// The movement listeners of one tracking, reused across trackings. The token source is never
-    /// reused: work left over from one tracking must not see the next one's cancellation.
+    /// The movement listeners and the cancellation of one tracking, reused across trackings. Each tracking
+    /// is a run of its own: work left over from one never sees the next one's cancellation.
     /// </summary>
     private sealed class Tracker
     {
         // Main thread only, like every state.
         private static readonly Stack<Tracker> Pool = new();
 
-        private CancellationTokenSource? _composite;
+        private readonly FrameCancellation _cancellation = new();
         private Func<bool>? _condition;
         private long _releasedFrame;
 
@@ -60,21 +59,23 @@ public static class AssignUtils
             OnUnitMoved = (_, _) => OnMoved();
         }
 
+        /// <summary>The current tracking's token: ended by the owner's token, or once the condition fails.</summary>
+        public FrameToken Token { get; private set; }
+
         public Action<Vector3> OnTargetMoved { get; }
         public Action<Vector3, MovementSources> OnUnitMoved { get; }
 
-        public static Tracker Take(CancellationTokenSource composite, Func<bool> condition)
+        public static Tracker Take(FrameToken owner, Func<bool> condition)
         {
             // One released this frame may still sit in an event's invocation list being run: not yet.
             var tracker = Pool.Count > 0 && Pool.Peek()._releasedFrame != Time.FrameCount ? Pool.Pop() : new Tracker();
-            tracker._composite = composite;
+            tracker.Token = tracker._cancellation.Restart(owner);
             tracker._condition = condition;
             return tracker;
         }
 
         public void Release()
         {
-            _composite = null;
             _condition = null;
             _releasedFrame = Time.FrameCount;
             Pool.Push(this);
@@ -82,9 +83,8 @@ public static class AssignUtils
 
         private void OnMoved()
         {
-            var composite = _composite;
-            if (composite != null && !composite.IsCancellationRequested && !_condition!())
-                composite.Cancel();
+            if (_condition != null && !Token.IsCancellationRequested && !_condition())
+                _cancellation.Cancel(Token);
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class Guard : Assign
     protected override MovementOptions Options => MovementOptions.None;
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected override async ValueTask PerformAsync(CancellationToken token)
+    protected override async ValueTask PerformAsync(FrameToken token)
     {
         Unit.Stop();
         var post = Point.Point;

@@ -23,6 +23,8 @@ public sealed class Harass : Assign
     private bool _holdsPoint = true;
     private IEntity _target;
     private Fight? _fight;
+    // The walk and the wall search of one follow share a run, ended when the follow is.
+    private readonly FrameCancellation _follow = new();
 
     public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
     {
@@ -135,7 +137,7 @@ public sealed class Harass : Assign
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected override async ValueTask IterateAsync(Move movement, CancellationToken token)
+    protected override async ValueTask IterateAsync(Move movement, FrameToken token)
     {
         if (_isAttackerBusy() && !await FrameTasks.TryWaitWhile(_isAttackerBusy, token))
             return;
@@ -143,7 +145,7 @@ public sealed class Harass : Assign
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected override async ValueTask PerformAsync(CancellationToken token)
+    protected override async ValueTask PerformAsync(FrameToken token)
     {
         if (Attacker == null)
         {
@@ -169,25 +171,25 @@ public sealed class Harass : Assign
 
     /// <summary>Walks and watches for walls across the way at the same time.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected override async ValueTask FollowAsync(Move movement, CancellationToken token)
+    protected override async ValueTask FollowAsync(Move movement, FrameToken token)
     {
         _followDone = false;
-        // One source ends both: the walk and the search stop together, when the follow does.
-        using var follow = CancellationTokenSource.CreateLinkedTokenSource(token);
+        // One run ends both: the walk and the search stop together, when the follow does.
+        var follow = _follow.Restart(token);
         try
         {
-            WalkAsync(movement, follow.Token).Forget();
-            SearchObstacleAsync(follow.Token).Forget();
+            WalkAsync(movement, follow).Forget();
+            SearchObstacleAsync(follow).Forget();
             await FrameTasks.TryWaitUntil(_isFollowDone, token);
         }
         finally
         {
-            follow.Cancel();
+            _follow.Cancel(follow);
         }
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask WalkAsync(Move movement, CancellationToken token)
+    private async ValueTask WalkAsync(Move movement, FrameToken token)
     {
         await base.FollowAsync(movement, token);
         if (!token.IsCancellationRequested)
@@ -195,7 +197,7 @@ public sealed class Harass : Assign
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask SearchObstacleAsync(CancellationToken token)
+    private async ValueTask SearchObstacleAsync(FrameToken token)
     {
         while (true)
         {
@@ -226,7 +228,7 @@ public sealed class Harass : Assign
 
     /// <summary>The detected walls other than the target; waits frame by frame until there is one, none once cancelled.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    private async ValueTask<List<IEntity>?> RequesObstaclesAsync(CancellationToken token)
+    private async ValueTask<List<IEntity>?> RequesObstaclesAsync(FrameToken token)
     {
         while (true)
         {
@@ -240,7 +242,7 @@ public sealed class Harass : Assign
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, CancellationToken token)
+    private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, FrameToken token)
     {
         if (!_canAttackObstacles)
         {

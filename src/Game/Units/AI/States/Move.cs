@@ -5,7 +5,6 @@ using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.Animation;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Units.Status;
 
@@ -33,7 +32,9 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     private static readonly NavMeshPath Vantage = new();
     private readonly NavMeshPath _cachedPath = new();
     private bool _hasCachedPath;
-    private CancellationTokenSource? _canceller;
+    // One cancellation for every walk: a walk that stops (exit, stun) ends its run, the next takes a new one.
+    private readonly FrameCancellation _canceller = new();
+    private bool _walking;
     private IStatusContainer? _statuses;
     private IEntityPosition _target;
     private MovementOptions _options;
@@ -161,7 +162,7 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
             _statuses.StatusRemoved -= _onStatusRemoved;
             _statuses = null;
         }
-        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        StopWalking();
         base.Exit();
     }
 
@@ -213,12 +214,12 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     {
         if (Unit.IsStunned())
             return;
-        _canceller = new CancellationTokenSource();
+        _walking = true;
         MoveAsync(_canceller.Token).Forget();
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask MoveAsync(CancellationToken token)
+    private async ValueTask MoveAsync(FrameToken token)
     {
         try
         {
@@ -329,14 +330,22 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     {
         if (!_entered || status.Type != StatusData.Stun)
             return;
-        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        StopWalking();
         _hasCachedPath = false;
         Unit.Stop();
     }
 
     private void OnStatusRemoved(IStatus status)
     {
-        if (_entered && status.Type == StatusData.Stun && _canceller == null)
+        if (_entered && status.Type == StatusData.Stun && !_walking)
             StartMovement();
+    }
+
+    private void StopWalking()
+    {
+        if (!_walking)
+            return;
+        _walking = false;
+        _canceller.Cancel();
     }
 }

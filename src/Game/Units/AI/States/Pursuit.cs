@@ -3,7 +3,6 @@ using System.Text;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.Utils;
 
@@ -21,7 +20,7 @@ public sealed class Pursuit : BotState<Unit>, IStateInfo, IGizmos
     private readonly IEntityPosition _point;
     private readonly PriorityOverride _agroData;
     private readonly Action<Vector3, MovementSources> _onMoved;
-    private CancellationTokenSource? _canceller;
+    private readonly FrameCancellation _canceller = new();
     private BotState<Unit>? _harass;
     private float _currentDuration;
     private bool _isDirty;
@@ -50,7 +49,6 @@ public sealed class Pursuit : BotState<Unit>, IStateInfo, IGizmos
     {
         _isDirty = false;
         _currentDuration = 0f;
-        _canceller = new CancellationTokenSource();
         _harass = new Harass(Unit, _target, _point, canAttackObstacles: false);
         _harass.Finished += OnFinished;
         _harass.Enter();
@@ -59,7 +57,7 @@ public sealed class Pursuit : BotState<Unit>, IStateInfo, IGizmos
 
     public override void Exit()
     {
-        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        _canceller.Cancel();
         if (_harass != null)
         {
             _harass.Finished -= OnFinished;
@@ -102,7 +100,7 @@ public sealed class Pursuit : BotState<Unit>, IStateInfo, IGizmos
         return MathF.Max(duration - agro.ReducingValue * steps, 0f);
     }
 
-    private async Task TrackAsync(CancellationToken token)
+    private async Task TrackAsync(FrameToken token)
     {
         MaxDuration = _agroData.Duration;
         var own = Unit.Movements;

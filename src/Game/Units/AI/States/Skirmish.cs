@@ -6,7 +6,6 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
-using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.Units.Attacks;
@@ -42,7 +41,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     // Between Enter and Exit. An event already being raised still calls a handler removed meanwhile, and
     // a reused skirmish must not hear, in its next run, what was meant for its last one.
     private bool _entered;
-    private CancellationTokenSource? _canceller;
+    // The refresh and decay loops of one stay share a run; an exit ends it.
+    private readonly FrameCancellation _canceller = new();
     private IDetector? _detection;
     private IDetector? _agro;
     private IDetector? _attackRange;
@@ -98,9 +98,9 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         if (!_hasHighPriorityTarget)
             FindNewTarget();
         _targets.Removed += _onRemoved;
-        _canceller = new CancellationTokenSource();
-        RefreshAsync(_canceller.Token).Forget();
-        DecayAsync(_canceller.Token).Forget();
+        var token = _canceller.Token;
+        RefreshAsync(token).Forget();
+        DecayAsync(token).Forget();
         _detection = Unit.Detector;
         _agro = Unit.AgroRange;
         _attackRange = Unit.GetAttacker(AbilitySlots.Auto)?.AttackRange;
@@ -117,7 +117,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     {
         _entered = false;
         _targets.Removed -= _onRemoved;
-        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        _canceller.Cancel();
         if (_submachine.CurrentState != null)
         {
             _submachine.CurrentState.Finished -= _onStateFinished;
@@ -343,7 +343,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask RefreshAsync(CancellationToken token)
+    private async ValueTask RefreshAsync(FrameToken token)
     {
         try
         {
@@ -361,7 +361,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask DecayAsync(CancellationToken token)
+    private async ValueTask DecayAsync(FrameToken token)
     {
         try
         {

@@ -1,0 +1,163 @@
+using System.Runtime.CompilerServices;
+using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Testing;
+
+namespace ProvinceDefense.Engine.Tests.Tasks;
+
+public sealed class FrameCancellationTests : EngineTest
+{
+    private readonly List<string> _events = new();
+
+    public static TheoryData<string> WaitKinds => new() { "yield", "until", "while", "delay", "end of frame" };
+
+    private static FrameQuietWait? QuietOf(string kind, FrameToken token) => kind switch
+    {
+        "until" => FrameTasks.TryWaitUntil(() => false, token),
+        "while" => FrameTasks.TryWaitWhile(() => true, token),
+        "delay" => FrameTasks.TryDelay(60f, token: token),
+        _ => null,
+    };
+
+    private async Task Wait(string name, string kind, FrameToken token)
+    {
+        var over = kind switch
+        {
+            "yield" => await FrameTasks.TryYield(token),
+            "end of frame" => await FrameTasks.TryYieldEndOfFrame(token),
+            _ => await QuietOf(kind, token)!.Value,
+        };
+        _events.Add($"{name} {over}");
+    }
+
+    [Theory]
+    [MemberData(nameof(WaitKinds))]
+    public void Cancel_EndsTheRunsWaits_AtTheirNextPoll_AndTheNextRunsWaitsRunOn(string kind)
+    {
+        var cancellation = new FrameCancellation();
+        Step();
+        Wait("first", kind, cancellation.Token).Forget();
+        cancellation.Cancel();
+        // Started in the same frame, before the cancelled one was polled: the last run's cancel is not its own.
+        var second = cancellation.Token;
+        Wait("second", kind == "end of frame" ? kind : "yield", second).Forget();
+        Assert.Empty(_events);
+        Step(2);
+
+        Assert.Equal(new[] { "first False", "second True" }, _events);
+        Assert.False(second.IsCancellationRequested);
+        Assert.Equal(0, Engine.Scheduler.PendingWaits);
+    }
+
+    [Fact]
+    public void ACancelRacingAResume_WinsBeforeThePoll_AndChangesNothingAfterIt()
+    {
+        var cancellation = new FrameCancellation();
+        var open = false;
+        var token = cancellation.Token;
+        Wait("raced", "yield", token).Forget();
+        Until("opened", () => open, token).Forget();
+        // The condition holds and the run is cancelled in the same frame, before the poll: cancelled.
+        open = true;
+        cancellation.Cancel();
+        Step();
+        Assert.Equal(new[] { "opened False", "raced False" }, _events);
+
+        // Cancelled by a continuation that resumed first in the same pass: the later wait ends cancelled too.
+        _events.Clear();
+        var run = cancellation.Token;
+        CancelOnResume(run).Forget();
+        Wait("after", "yield", run).Forget();
+        Step();
+        Assert.Equal(new[] { "canceller True", "after False" }, _events);
+
+        // A cancel once a wait has resumed leaves what it answered.
+        _events.Clear();
+        run = cancellation.Token;
+        Wait("answered", "yield", run).Forget();
+        Step();
+        cancellation.Cancel();
+        Step();
+        Assert.Equal(new[] { "answered True" }, _events);
+        Assert.Equal(0, Engine.Scheduler.PendingWaits);
+
+        async Task CancelOnResume(FrameToken t)
+        {
+            _events.Add($"canceller {await FrameTasks.TryYield(t)}");
+            cancellation.Cancel();
+        }
+    }
+
+    [Fact]
+    public void ALinkedRun_EndsWithItsParent_AndALateCancelOfAnEndedRunLeavesTheCurrentOne()
+    {
+        var parent = new FrameCancellation();
+        var child = new FrameCancellation();
+        var first = child.Restart(parent.Token);
+        Wait("child", "yield", first).Forget();
+        parent.Cancel();
+        Assert.True(first.IsCancellationRequested);
+        Assert.False(parent.Token.IsCancellationRequested);
+        Step();
+        Assert.Equal(new[] { "child False" }, _events);
+
+        // The child's next run, linked to the parent's next one; a finally of the first run comes late.
+        var second = child.Restart(parent.Token);
+        child.Cancel(first);
+        Assert.False(second.IsCancellationRequested);
+        child.Cancel(second);
+        Assert.True(second.IsCancellationRequested);
+        Assert.True(first.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void ANetToken_StillDrivesTheQuietWaits()
+    {
+        using var source = new CancellationTokenSource();
+        FrameToken token = source.Token;
+        Wait("net", "yield", token).Forget();
+        source.Cancel();
+        Step();
+        Assert.Equal(new[] { "net False" }, _events);
+        Assert.Throws<OperationCanceledException>(() => token.ThrowIfCancellationRequested());
+        Assert.False(default(FrameToken).IsCancellationRequested);
+    }
+
+    [Fact]
+    public void RunsThatStopAndStartEveryFrame_AllocateNothing()
+    {
+        if (!IsOptimized)
+            return;
+        var cancellation = new FrameCancellation();
+        for (var i = 0; i < 30; i++)
+            StopAndStart(cancellation);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+            StopAndStart(cancellation);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        cancellation.Cancel();
+        Step();
+        Assert.Equal(0, Engine.Scheduler.PendingWaits);
+    }
+
+    private void StopAndStart(FrameCancellation cancellation)
+    {
+        cancellation.Cancel();
+        Loop(cancellation.Token).Forget();
+        Step();
+    }
+
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private static async ValueTask Loop(FrameToken token)
+    {
+        while (await FrameTasks.TryYield(token) && await FrameTasks.TryDelay(1f / 120f, token: token))
+        {
+        }
+    }
+
+    private async Task Until(string name, Func<bool> condition, FrameToken token) =>
+        _events.Add($"{name} {await FrameTasks.TryWaitUntil(condition, token)}");
+
+    private static bool IsOptimized =>
+        typeof(FrameCancellationTests).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
+            is not [System.Diagnostics.DebuggableAttribute { IsJITOptimizerDisabled: true }];
+}
