@@ -14,6 +14,9 @@ public static class Time
     public static float UnscaledNow => (float)Clock.UnscaledNow;
     public static long FrameCount => Clock.FrameCount;
 
+    /// <inheritdoc cref="FrameTime.FrameStamp"/>
+    public static long FrameStamp => Clock.FrameStamp;
+
     public static float TimeScale
     {
         get => Clock.TimeScale;

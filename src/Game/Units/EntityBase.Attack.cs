@@ -259,7 +259,7 @@ public abstract partial class EntityBase
         /// <summary>A run for the attack; one ended this frame may still sit in a status event being raised, so not that one.</summary>
         public static AttackRun Take(AttackDto dto)
         {
-            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameCount ? Pool.Dequeue() : new AttackRun();
+            var run = Pool.Count > 0 && Pool.Peek()._endedFrame != Time.FrameStamp ? Pool.Dequeue() : new AttackRun();
             run._byStun = dto.Attack?.IsBreakeable() == true;
             run._bySilence = dto.Attack?.IsSilenceable() == true;
             run._rotationStopped = false;
@@ -343,7 +343,7 @@ public abstract partial class EntityBase
             _full = null;
             _completing = null;
             _life++;
-            _endedFrame = Time.FrameCount;
+            _endedFrame = Time.FrameStamp;
             Pool.Enqueue(this);
         }
     }

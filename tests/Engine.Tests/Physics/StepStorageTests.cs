@@ -30,7 +30,6 @@ public sealed class StepStorageTests : EngineTest
         Step(3);
         PhysicsQueries.OverlapSphere(new Vector3(50f, 0f, 50f), 3f, results);
 
-        Console.Error.WriteLine("DBG arrows");
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var arrow in arrows)
         {

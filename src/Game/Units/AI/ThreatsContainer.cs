@@ -8,7 +8,7 @@ public sealed class ThreatsContainer : TargetsContainer<ThreatAssessment>
     private readonly Unit _unit;
     private readonly Action<IEntity> _onInvalidated;
     // Entries of enemies that left, for the next ones: a fight's table turns over all the time.
-    private readonly Stack<ThreatAssessment> _free = new();
+    private readonly Queue<ThreatAssessment> _free = new();
 
     public ThreatsContainer(Unit unit)
     {
@@ -24,10 +24,11 @@ public sealed class ThreatsContainer : TargetsContainer<ThreatAssessment>
 
     protected override ThreatAssessment CreateData(IEntity target)
     {
-        // One released this frame may still sit in an event's invocation list being run: not yet.
+        // One released this frame may still sit in an event's invocation list being run: not yet. Oldest
+        // first, so entries released and taken again within a frame do not bury the free ones.
         if (_free.Count == 0 || _free.Peek().ReleasedFrame == Time.FrameCount)
             return new ThreatAssessment(_unit, target);
-        var reused = _free.Pop();
+        var reused = _free.Dequeue();
         reused.Reuse(target);
         return reused;
     }
@@ -37,6 +38,6 @@ public sealed class ThreatsContainer : TargetsContainer<ThreatAssessment>
         threat.Invalidated -= _onInvalidated;
         base.Unsubscribe(threat);
         threat.Release();
-        _free.Push(threat);
+        _free.Enqueue(threat);
     }
 }

@@ -250,12 +250,7 @@ public sealed class AssignTests : EngineTest
         void Move(float x) => point.Point = new StaticPoint(new Vector3(x, 0f, 0f), Vector3.UnitX);
 
         var firstDone = new TaskCompletionSource();
-        FrameToken firstToken = CancellationToken.None;
-        var first = AssignUtils.TrackAsync(null, point, token =>
-        {
-            firstToken = token;
-            return new ValueTask(firstDone.Task);
-        }, () => false, CancellationToken.None);
+        var first = AssignUtils.TrackAsync(null, point, _ => new ValueTask(firstDone.Task), () => false, CancellationToken.None);
         firstDone.SetResult();
         Assert.True(first.IsCompletedSuccessfully);
         Step();
@@ -271,14 +266,33 @@ public sealed class AssignTests : EngineTest
         // The ended tracking's condition never held: a listener left behind would cancel now.
         Move(1f);
         Assert.False(secondToken.IsCancellationRequested);
-        // Its tracker serves the second one now: the ended tracking's token is over for good.
-        Assert.True(firstToken.IsCancellationRequested);
 
         holds = false;
         Move(2f);
         Assert.True(secondToken.IsCancellationRequested);
         secondDone.SetResult();
         Assert.True(second.IsCompletedSuccessfully);
+    }
+
+    /// <summary>Trackings that end and start again within a frame reuse the trackers of earlier frames instead of adding trackers.</summary>
+    [Fact]
+    public void TrackingsRestartedWithinTheFrame_ReuseEarlierTrackers()
+    {
+        var point = new EntityPosition(new StaticPoint(Vector3.Zero, Vector3.UnitX), null);
+        var pool = (System.Collections.ICollection)typeof(AssignUtils).GetNestedType("Tracker", System.Reflection.BindingFlags.NonPublic)!
+            .GetField("Pool", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!;
+        void Frame()
+        {
+            for (var i = 0; i < 3; i++)
+                Assert.True(AssignUtils.TrackAsync(null, point, _ => ValueTask.CompletedTask, () => true, CancellationToken.None).IsCompletedSuccessfully);
+            Step();
+        }
+
+        Frame();
+        var trackers = pool.Count;
+        for (var frame = 0; frame < 50; frame++)
+            Frame();
+        Assert.Equal(trackers, pool.Count);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public static class AssignUtils
     private sealed class Tracker
     {
         // Main thread only, like every state.
-        private static readonly Stack<Tracker> Pool = new();
+        private static readonly Queue<Tracker> Pool = new();
 
         private readonly FrameCancellation _cancellation = new();
         private Func<bool>? _condition;
@@ -67,8 +67,9 @@ public static class AssignUtils
 
         public static Tracker Take(FrameToken owner, Func<bool> condition)
         {
-            // One released this frame may still sit in an event's invocation list being run: not yet.
-            var tracker = Pool.Count > 0 && Pool.Peek()._releasedFrame != Time.FrameCount ? Pool.Pop() : new Tracker();
+            // One released this frame may still sit in an event's invocation list being run: not yet. Oldest
+            // first, so trackers released and taken again within a frame do not bury the free ones.
+            var tracker = Pool.Count > 0 && Pool.Peek()._releasedFrame != Time.FrameStamp ? Pool.Dequeue() : new Tracker();
             tracker.Token = tracker._cancellation.Restart(owner);
             tracker._condition = condition;
             return tracker;
@@ -77,8 +78,8 @@ public static class AssignUtils
         public void Release()
         {
             _condition = null;
-            _releasedFrame = Time.FrameCount;
-            Pool.Push(this);
+            _releasedFrame = Time.FrameStamp;
+            Pool.Enqueue(this);
         }
 
         private void OnMoved()
