@@ -63,7 +63,7 @@ public abstract partial class EntityBase
                 subscribed = true;
             }
             if (!ability.IsReady)
-                await PerformCooldownAsync(dto, full.Token);
+                await PerformCooldownAsync(dto, run, full.Token);
             if (full.IsCancellationRequested)
                 return false;
             await ReadyAsync(dto, full.Token);
@@ -107,20 +107,20 @@ public abstract partial class EntityBase
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    protected async ValueTask PerformCooldownAsync(AttackDto dto, CancellationToken token)
+    private async ValueTask PerformCooldownAsync(AttackDto dto, AttackRun run, CancellationToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
-        // The weapon follows the target only where it can turn: no source for one that cannot.
-        using var cooldown = CanRotate(dto, token) ? CancellationTokenSource.CreateLinkedTokenSource(token) : null;
-        if (cooldown != null)
-            RotateAsync(false, dto, cooldown.Token).Forget();
+        var turning = CanRotate(dto, token);
+        if (turning)
+            RotateAsync(false, dto, run.FollowDuringCooldown(token)).Forget();
         try
         {
             await FrameTasks.TryWaitUntil(ReadyCondition(dto.Attack!), token);
         }
         finally
         {
-            cooldown?.Cancel();
+            if (turning)
+                run.EndCooldownFollow();
         }
     }
 
@@ -134,7 +134,7 @@ public abstract partial class EntityBase
         return RotateAsync(true, dto, token);
     }
 
-    protected Task RotateAsync(bool doStop, AttackDto dto, CancellationToken token)
+    protected Task RotateAsync(bool doStop, AttackDto dto, FrameToken token)
     {
         // A weapon that does not turn counts as aligned.
         if (!CanRotate(dto, token))
@@ -142,7 +142,7 @@ public abstract partial class EntityBase
         return new Rotor(dto.Attacker, RotationOf(dto), dto.Organ).RotateSpineAsync(doStop, token);
     }
 
-    private static bool CanRotate(AttackDto dto, CancellationToken token) =>
+    private static bool CanRotate(AttackDto dto, FrameToken token) =>
         !token.IsCancellationRequested && dto.Attacker.WeaponView != null && RotationOf(dto).CanRotate;
 
     private static Attacks.Mechanics.RotationParameters RotationOf(AttackDto dto) =>
@@ -152,7 +152,7 @@ public abstract partial class EntityBase
     /// Waits for the attack animation's "RotationStopped" event, or the end of the cast: the token, or
     /// <paramref name="ended"/>, which the attack cancels when it is over so the wait cannot outlive it.
     /// </summary>
-    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token, CancellationToken ended = default)
+    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token, FrameToken ended = default)
     {
         if (redirector == null)
             return;
@@ -223,7 +223,7 @@ public abstract partial class EntityBase
     }
 
     /// <summary>
-    /// The sources of one attack: the rotation canceller, and the attack's and the cast's sources, which a
+    /// The sources of one attack: the weapon's turns, and the attack's and the cast's sources, which a
     /// disrupting status cancels directly (a breaker source linked into both would cost three objects an attack).
     /// </summary>
     private sealed class AttackRun
@@ -233,8 +233,10 @@ public abstract partial class EntityBase
 
         private bool _byStun;
         private bool _bySilence;
-        // Made on first use: most attacks never turn a weapon, nor listen to statuses.
-        private CancellationTokenSource? _rotationCanceller;
+        // The turns only poll their tokens, so a run's own cancellations serve every attack it runs:
+        // a .NET source made per attack would be one object an attack, cancelled ones never reusable.
+        private readonly FrameCancellation _rotation = new();
+        private readonly FrameCancellation _cooldownFollow = new();
         private bool _rotationStopped;
         private CancellationTokenSource? _full;
         // The attack's source, linked to the entity's and the caller's tokens by hand: a linked source is
@@ -269,15 +271,12 @@ public abstract partial class EntityBase
         }
 
         /// <summary>Cancelled once the rotation is to stop; asked after that, it comes cancelled.</summary>
-        public CancellationToken RotationToken
-        {
-            get
-            {
-                if (_rotationCanceller == null && _rotationStopped)
-                    return new CancellationToken(canceled: true);
-                return (_rotationCanceller ??= new CancellationTokenSource()).Token;
-            }
-        }
+        public FrameToken RotationToken => _rotationStopped ? new CancellationToken(canceled: true) : _rotation.Token;
+
+        /// <summary>The token of the weapon's turn during the cooldown: it ends with the attack's token, or at <see cref="EndCooldownFollow"/>.</summary>
+        public FrameToken FollowDuringCooldown(CancellationToken attack) => _cooldownFollow.Restart(attack);
+
+        public void EndCooldownFollow() => _cooldownFollow.Cancel();
 
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
@@ -327,8 +326,10 @@ public abstract partial class EntityBase
 
         private void StopRotation()
         {
+            if (_rotationStopped)
+                return;
             _rotationStopped = true;
-            CancellationTokenSourceUtils.Cancel(ref _rotationCanceller);
+            _rotation.Cancel();
         }
 
         /// <summary>Stops the rotation and lets go of the sources without cancelling, so nothing the cast started is cut short.</summary>

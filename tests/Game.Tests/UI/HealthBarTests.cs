@@ -184,31 +184,38 @@ public sealed class HealthBarTests : EngineTest
     }
 
     [Fact]
-    public void AHitOnABarWhoseSlideHasEnded_SlidesAgain_OnTheSameSource()
+    public void AHitOnABarWhoseSlideHasEnded_SlidesAgain()
     {
-        // A bar that stays shown once caught up: its slide ends by itself, with its source uncancelled.
+        // A bar that stays shown once caught up: its slide ends by itself, with its run uncancelled.
         _bar.Set("_disableOnLerpCompletion", false);
         _bar.Init(_health, useForceHide: false);
         _health.Hit(30f);
         Step(600);
         Assert.InRange(_trail.FillAmount - 0.8f, 0f, HealthInfo.LerpThreshold);
-        var source = Source();
         var caughtUp = _trail.FillAmount;
 
         _health.Hit(30f);
 
-        Assert.Same(source, Source());
         Assert.True(_trail.FillAmount < caughtUp);
         Step(600);
         Assert.InRange(_trail.FillAmount - 0.6f, 0f, HealthInfo.LerpThreshold);
-        // A hide still stops the slide for good: the next hit runs on a new source.
-        _health.Heal(150f);
-        _health.Hit(30f);
-        Assert.NotSame(source, Source());
     }
 
-    private CancellationTokenSource? Source() => (CancellationTokenSource?)typeof(HealthInfo)
-        .GetField("_lerpCanceller", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(_bar);
+    [Fact]
+    public void AHitRightAfterAHide_StartsItsOwnSlide_ThoughTheCancelledOneHasNotStoppedYet()
+    {
+        // The cancelled slide only notices at its next step: the hit must not take it for a running one.
+        _bar.Init(_health, useForceHide: false);
+        _health.Hit(75f);
+        Step(5);
+        _health.Heal(75f);
+        Assert.Equal(1f, _trail.FillAmount);
+
+        _health.Hit(30f);
+        Step(600);
+
+        Assert.InRange(_trail.FillAmount - 0.8f, 0f, HealthInfo.LerpThreshold);
+    }
 
     [Fact]
     public void ThePausedGame_HoldsTheTrailingFill()

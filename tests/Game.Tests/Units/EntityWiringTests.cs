@@ -79,6 +79,30 @@ public sealed class EntityWiringTests : EngineTest
     }
 
     [Fact]
+    public void TheWeaponFollowsTheTargetInCooldown_AndThatTurnEndsWithTheAttack_ThoughTheNextReusesItsRun()
+    {
+        var ability = new FakeAbility(new FakeAbilityData { Parameters = AbilityParameters.LineOfSight }) { IsReady = false };
+        var fighter = _fighters.Fighter(out var point, ability, weaponView: true);
+        point.Set("_animator", point.SceneObject.AddComponent<Animator>());
+        var first = Fighters.Target(new Vector3(5f, 0f, 0f));
+        var attack = fighter.AttackAsync(point, first, first.VitalOrgan, CancellationToken.None).AsTask();
+        Step(30);
+        Assert.Equal(ActionState.Cooldown, point.State);
+        Assert.True(Vector3.Dot(point.Transform.Forward, Vector3.UnitX) > 0.99f);
+        ability.IsReady = true;
+        Step(3);
+        Assert.True(attack.Outcome());
+
+        // The next frame's attack runs on the ended one's reused run: a turn of the first left alive would pull back to it.
+        Step();
+        var second = Fighters.Target(new Vector3(0f, 0f, 5f));
+        var next = fighter.AttackAsync(point, second, second.VitalOrgan, CancellationToken.None).AsTask();
+        Step(60);
+        Assert.True(next.Outcome());
+        Assert.True(Vector3.Dot(point.Transform.Forward, Vector3.UnitZ) > 0.99f);
+    }
+
+    [Fact]
     public void AttackRangeRing_IsScaledAndShown_AndAMissingRingOnlyWarns()
     {
         using var log = new LogRecorder();

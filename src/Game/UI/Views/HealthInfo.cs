@@ -39,7 +39,10 @@ public sealed class HealthInfo : Component
     private readonly Action<IDamageable> _onDestroyed;
     private IDamageable? _damageContainer;
     private bool _useForceHide;
-    private CancellationTokenSource? _lerpCanceller;
+    // The slide only polls its token, so one cancellation serves every slide of the bar's life.
+    private readonly FrameCancellation _lerp = new();
+    // Whether the current run of _lerp has started a slide that nothing cancelled since.
+    private bool _lerpStarted;
     // The slide in progress, by number: a cancelled one still ends at its next step and must not end a newer one.
     private int _slides;
     private int _slideRunning;
@@ -132,25 +135,29 @@ public sealed class HealthInfo : Component
         SetVisibility(true);
         // A slide still running takes the new target where it stands: the step a restarted slide would take
         // at once is taken here, and the hit costs no new source or task.
-        if (_lerpCanceller != null && _slideRunning != 0)
+        if (_lerpStarted && _slideRunning != 0)
         {
-            SlideOnce(_disableOnLerpCompletion, _lerpCanceller.Token);
+            SlideOnce(_disableOnLerpCompletion, _lerp.Token);
             return;
         }
-        // A slide that ended by itself leaves its source uncancelled: the next one runs on it, so a hit
-        // on a still bar costs no new source either.
-        _lerpCanceller ??= new CancellationTokenSource();
-        LerpFillValueAsync(_disableOnLerpCompletion, _lerpCanceller.Token).Forget();
+        _lerpStarted = true;
+        LerpFillValueAsync(_disableOnLerpCompletion, _lerp.Token).Forget();
     }
 
-    public void CancelLerp() => CancellationTokenSourceUtils.Cancel(ref _lerpCanceller);
+    public void CancelLerp()
+    {
+        if (!_lerpStarted)
+            return;
+        _lerpStarted = false;
+        _lerp.Cancel();
+    }
 
     /// <summary>
     /// Slides the trailing fill towards the target, a share of the gap each frame by scaled time (so it
     /// holds still while paused), from either side; it stops within <see cref="LerpThreshold"/> of it.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    public async ValueTask LerpFillValueAsync(bool doHide, CancellationToken token)
+    public async ValueTask LerpFillValueAsync(bool doHide, FrameToken token)
     {
         // Started at every hit that finds the bar still: a reused box, where a task was garbage per hit.
         var slide = _slideRunning = ++_slides;
@@ -170,7 +177,7 @@ public sealed class HealthInfo : Component
     }
 
     /// <summary>One step of the slide; false when it is over (cancelled, arrived, or its fill is gone).</summary>
-    private bool SlideOnce(bool doHide, CancellationToken token)
+    private bool SlideOnce(bool doHide, FrameToken token)
     {
         if (_fillLerp == null || !SceneObject.Exists(_fillLerp.SceneObject) || token.IsCancellationRequested)
             return false;

@@ -43,10 +43,10 @@ public sealed class Rotor
     /// <summary>The local yaw the run is heading for; none is the rest angle.</summary>
     public float? TargetAngle => _targetAngle;
 
-    public Task RotateSpineAsync(CancellationToken token) => RotateSpineAsync(true, token);
+    public Task RotateSpineAsync(FrameToken token) => RotateSpineAsync(true, token);
 
     /// <summary>With doStop, ends once within the threshold; otherwise holds and follows until cancelled.</summary>
-    public async Task RotateSpineAsync(bool doStop, CancellationToken token)
+    public async Task RotateSpineAsync(bool doStop, FrameToken token)
     {
         _currentSpineLocalAngle = ClampAngle(_spine.LocalEulerAngles.Y);
         _targetAngle = CalculateAngle(_targetPosition);
