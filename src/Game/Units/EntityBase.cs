@@ -191,16 +191,20 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         container.StatusRemoved -= _onStatusRemoved;
     }
 
+    // Made once: a method group was a new delegate at each subscribe and unsubscribe, four a spawn.
+    private Action<IDamageable>? _onDestroyedHandler;
+    private Action? _onResurrectedHandler;
+
     public void SubscribeDamgeContainer()
     {
-        DamageContainer.Destroyed += OnDestroyed;
-        DamageContainer.Resurrected += OnResurrected;
+        DamageContainer.Destroyed += _onDestroyedHandler ??= OnDestroyed;
+        DamageContainer.Resurrected += _onResurrectedHandler ??= OnResurrected;
     }
 
     public void UnubscribeDamgeContainer()
     {
-        DamageContainer.Destroyed -= OnDestroyed;
-        DamageContainer.Resurrected -= OnResurrected;
+        DamageContainer.Destroyed -= _onDestroyedHandler ??= OnDestroyed;
+        DamageContainer.Resurrected -= _onResurrectedHandler ??= OnResurrected;
     }
 
     /// <summary>Stores the traits, sets up health and armor and applies the traits' buffs to the entity itself.</summary>
