@@ -152,6 +152,11 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     /// </summary>
     protected virtual bool PlayFeedbacks(FeedbackTypes key) => _feedbacks?.Play(key) ?? false;
 
+    void IFeedbackContainer.Collect(FeedbackTypes key, List<IFeedback> into) => CollectFeedbacks(key, into);
+
+    /// <summary><see cref="IFeedbackContainer.Collect"/> over the containers of <see cref="Feedbacks"/>, in its order, without walking it.</summary>
+    protected virtual void CollectFeedbacks(FeedbackTypes key, List<IFeedback> into) => _feedbacks?.Collect(key, into);
+
     public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 
     /// <summary>

@@ -65,16 +65,7 @@ public sealed partial class Unit
     }
 
     /// <summary>A despawn still running (the flow was cancelled) is stopped and undone; finished ones are left as they are.</summary>
-    private static void StopPlayingDespawn(FXController fx)
-    {
-        foreach (var data in fx.Feedbacks)
-        {
-            if (data.Key != FeedbackTypes.Despawn || !data.Feedback.IsPlaying)
-                continue;
-            data.Feedback.Stop();
-            data.Feedback.Restore();
-        }
-    }
+    private static void StopPlayingDespawn(FXController fx) => fx.StopPlaying(FeedbackTypes.Despawn);
 
     /// <summary>
     /// The death animation, with the body leaving the mesh and physics once it crosses its threshold. An

@@ -95,6 +95,13 @@ public sealed partial class Building
         return any;
     }
 
+    protected override void CollectFeedbacks(FeedbackTypes key, List<IFeedback> into)
+    {
+        base.CollectFeedbacks(key, into);
+        foreach (var placement in _placements)
+            placement.Current?.Feedbacks?.Collect(key, into);
+    }
+
     protected override IEnumerable<IAnchorsContainer> Anchors
     {
         get

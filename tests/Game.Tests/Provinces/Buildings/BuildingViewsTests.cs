@@ -114,6 +114,9 @@ public sealed class BuildingViewsTests : EngineTest
         Assert.True(((IFeedbackContainer)building).Play(FeedbackTypes.Selected));
         Assert.False(((IFeedbackContainer)building).Play(FeedbackTypes.Spawn));
         Assert.Equal(new[] { 1, 1, 1 }, played.Select(f => f.Plays));
+        var collected = new List<IFeedback>();
+        ((IFeedbackContainer)building).Collect(FeedbackTypes.Selected, collected);
+        Assert.Equal(played, collected);
         Assert.Equal(facades.SelectMany(f => f.Illumination), building.Illuminations);
         Assert.Equal(new[] { ownOrgan!, organ! }, building.GetPredeterminedOrgans());
         Assert.Equal(SurfaceTypes.Stone, building.Surface!.Type);
