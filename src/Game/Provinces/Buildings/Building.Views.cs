@@ -125,11 +125,8 @@ public sealed partial class Building
             return base.GetContainer(position);
         foreach (var placement in _placements)
         {
-            foreach (var organ in placement.Organs)
-            {
-                if (organ == point.Source)
-                    return placement.Current?.Feedbacks;
-            }
+            if (placement.HoldsOrgan(point.Source))
+                return placement.Current?.Feedbacks;
         }
         return base.GetContainer(position);
     }

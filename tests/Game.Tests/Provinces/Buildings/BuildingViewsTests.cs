@@ -122,7 +122,11 @@ public sealed class BuildingViewsTests : EngineTest
         Assert.Equal(SurfaceTypes.Stone, building.Surface!.Type);
         Assert.Same(facades[0].Animator, building.Animator);
         var organPosition = building.VitalOrgans.First(o => ((TransformPoint)o.Point).Source == organ);
-        Assert.Same(facades[1].Feedbacks, building.GetContainer(organPosition));
+        // Asked at every hit on a building: finding the facade allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hitContainer = building.GetContainer(organPosition);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(facades[1].Feedbacks, hitContainer);
         Assert.Null(building.GetContainer(building.VitalOrgans.First(o => ((TransformPoint)o.Point).Source == ownOrgan)));
         // Each facade's lighting took the province's day cycle: forced to night, its underlight glows.
         foreach (var illumination in building.Illuminations)
