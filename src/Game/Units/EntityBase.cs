@@ -152,6 +152,11 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     /// </summary>
     protected virtual bool PlayFeedbacks(FeedbackTypes key) => _feedbacks?.Play(key) ?? false;
 
+    void IFeedbackContainer.Collect(FeedbackTypes key, List<IFeedback> into) => CollectFeedbacks(key, into);
+
+    /// <summary><see cref="IFeedbackContainer.Collect"/> over the containers of <see cref="Feedbacks"/>, in its order, without walking it.</summary>
+    protected virtual void CollectFeedbacks(FeedbackTypes key, List<IFeedback> into) => _feedbacks?.Collect(key, into);
+
     public virtual IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 
     /// <summary>
@@ -191,16 +196,20 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         container.StatusRemoved -= _onStatusRemoved;
     }
 
+    // Made once: a method group was a new delegate at each subscribe and unsubscribe, four a spawn.
+    private Action<IDamageable>? _onDestroyedHandler;
+    private Action? _onResurrectedHandler;
+
     public void SubscribeDamgeContainer()
     {
-        DamageContainer.Destroyed += OnDestroyed;
-        DamageContainer.Resurrected += OnResurrected;
+        DamageContainer.Destroyed += _onDestroyedHandler ??= OnDestroyed;
+        DamageContainer.Resurrected += _onResurrectedHandler ??= OnResurrected;
     }
 
     public void UnubscribeDamgeContainer()
     {
-        DamageContainer.Destroyed -= OnDestroyed;
-        DamageContainer.Resurrected -= OnResurrected;
+        DamageContainer.Destroyed -= _onDestroyedHandler ??= OnDestroyed;
+        DamageContainer.Resurrected -= _onResurrectedHandler ??= OnResurrected;
     }
 
     /// <summary>Stores the traits, sets up health and armor and applies the traits' buffs to the entity itself.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Units.Effects;
@@ -8,12 +9,17 @@ namespace ProvinceDefense.Game.Units;
 public sealed partial class Unit
 {
     private bool _crossedDeathThreshold;
-    private Task? _deathRun;
+    private ValueTask _deathRun;
+    private bool _deathRunning;
     private Action? _onCrossedDeathThreshold;
     private Func<bool>? _bodyMayLeave;
 
-    /// <summary>Death presentation, then release; false (and no release) when the flow was cancelled.</summary>
-    public async Task<bool> DieReleaseAsync()
+    /// <summary>
+    /// Death presentation, then release; false (and no release) when the flow was cancelled. Its state
+    /// lives in a reused box (awaited or forgotten once): every death of a night ran one.
+    /// </summary>
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+    public async ValueTask<bool> DieReleaseAsync()
     {
         var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a death flow on a released unit.")).Token;
         if (!await FrameTasks.TryDelay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token))
@@ -59,36 +65,30 @@ public sealed partial class Unit
     }
 
     /// <summary>A despawn still running (the flow was cancelled) is stopped and undone; finished ones are left as they are.</summary>
-    private static void StopPlayingDespawn(FXController fx)
-    {
-        foreach (var data in fx.Feedbacks)
-        {
-            if (data.Key != FeedbackTypes.Despawn || !data.Feedback.IsPlaying)
-                continue;
-            data.Feedback.Stop();
-            data.Feedback.Restore();
-        }
-    }
+    private static void StopPlayingDespawn(FXController fx) => fx.StopPlaying(FeedbackTypes.Despawn);
 
     /// <summary>
     /// The death animation, with the body leaving the mesh and physics once it crosses its threshold. An
     /// animation that ends without crossing it (no material, a threshold it cannot reach) lets the body
     /// leave when it ends, with a warning, so the release and the wave's count still follow.
     /// </summary>
-    private async Task PlayDeathAnimationAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask PlayDeathAnimationAsync(CancellationToken token)
     {
         var animation = _unitDeathAnimation;
         if (animation == null)
             return;
         // Made once per unit: a closure, a second task and a task joining both were garbage at every death.
         _onCrossedDeathThreshold ??= () => _crossedDeathThreshold = true;
-        _bodyMayLeave ??= () => _crossedDeathThreshold || _deathRun is not { IsCompleted: false };
+        // The run is only looked at here until it is awaited below, once.
+        _bodyMayLeave ??= () => _crossedDeathThreshold || !_deathRunning || _deathRun.IsCompleted;
         _crossedDeathThreshold = false;
         animation.CrossedThreshold += _onCrossedDeathThreshold;
-        Task? run = null;
+        var run = default(ValueTask);
         try
         {
             run = _deathRun = animation.AnimateAsync(token);
+            _deathRunning = true;
             var waited = await FrameTasks.TryWaitUntil(_bodyMayLeave, token);
             if (waited)
                 LeaveMeshAndPhysics();
@@ -100,8 +100,12 @@ public sealed partial class Unit
         finally
         {
             animation.CrossedThreshold -= _onCrossedDeathThreshold;
-            if (run != null && ReferenceEquals(_deathRun, run))
-                _deathRun = null;
+            // A reused box has a new version, so an earlier life's flow ending late leaves a newer run alone.
+            if (_deathRun.Equals(run))
+            {
+                _deathRunning = false;
+                _deathRun = default;
+            }
         }
     }
 

@@ -42,6 +42,8 @@ public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable, IAuthoredC
     private readonly string? _name;
     private Dictionary<AbilitySlots, IAbilityData>? _abilities;
     private UnitToPerkConverter? _perk;
+    private string? _id;
+    private string? _idOf;
 
     public UnitConfig()
     {
@@ -50,12 +52,19 @@ public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable, IAuthoredC
     /// <summary>A template made in code, named as an asset file would be.</summary>
     public UnitConfig(string name) => _name = name;
 
+    /// <summary>The name in lower case without the file prefix; made once per name, as every spawn reads it.</summary>
     public string Id
     {
         get
         {
-            var id = (_name ?? Address).ToLowerInvariant();
-            return id.StartsWith(FilePrefix, StringComparison.Ordinal) ? id.Substring(FilePrefix.Length) : id;
+            var source = _name ?? Address;
+            if (!ReferenceEquals(source, _idOf))
+            {
+                var id = source.ToLowerInvariant();
+                _id = id.StartsWith(FilePrefix, StringComparison.Ordinal) ? id.Substring(FilePrefix.Length) : id;
+                _idOf = source;
+            }
+            return _id!;
         }
     }
 

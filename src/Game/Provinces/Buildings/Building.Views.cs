@@ -95,6 +95,13 @@ public sealed partial class Building
         return any;
     }
 
+    protected override void CollectFeedbacks(FeedbackTypes key, List<IFeedback> into)
+    {
+        base.CollectFeedbacks(key, into);
+        foreach (var placement in _placements)
+            placement.Current?.Feedbacks?.Collect(key, into);
+    }
+
     protected override IEnumerable<IAnchorsContainer> Anchors
     {
         get
@@ -118,11 +125,8 @@ public sealed partial class Building
             return base.GetContainer(position);
         foreach (var placement in _placements)
         {
-            foreach (var organ in placement.Organs)
-            {
-                if (organ == point.Source)
-                    return placement.Current?.Feedbacks;
-            }
+            if (placement.HoldsOrgan(point.Source))
+                return placement.Current?.Feedbacks;
         }
         return base.GetContainer(position);
     }

@@ -42,6 +42,17 @@ public class FacadePlacement : Component
         }
     }
 
+    /// <summary>Whether the transform is one of <see cref="Organs"/>, without walking it: asked at every hit on a building.</summary>
+    public bool HoldsOrgan(Transform point)
+    {
+        foreach (var organ in _organs)
+        {
+            if (organ == point && organ.SceneObject.ActiveSelf)
+                return true;
+        }
+        return false;
+    }
+
     public void Init(IPoolManager poolManager, DayCycleConfig? config)
     {
         _poolManager = poolManager;

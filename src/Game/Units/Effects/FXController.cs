@@ -50,6 +50,8 @@ public class FXController : Component
     private readonly Action<DamageData> _onDamaged;
     private readonly Action<IDamageable> _onDestroyed;
     private readonly Action _onResurrected;
+    // The keyed walks' list, reused: every death walks the feedbacks twice. A walk inside another gets its own.
+    private List<IFeedback>? _keyed;
 
     public FXController()
     {
@@ -126,36 +128,53 @@ public class FXController : Component
         }
     }
 
-    public List<IFeedback> GetFeedbacks(FeedbackTypes type)
-    {
-        var result = new List<IFeedback>();
-        foreach (var data in Feedbacks)
-        {
-            if (data.Key == type)
-                result.Add(data.Feedback);
-        }
-        return result;
-    }
+    public List<IFeedback> GetFeedbacks(FeedbackTypes type) => Collect(type, new List<IFeedback>());
 
     /// <summary>Plays every feedback of the key; completes when all of them have.</summary>
     public Task PlayFeedbackAsync(FeedbackTypes type)
     {
         Task? first = null;
         List<Task>? all = null;
-        foreach (var data in Feedbacks)
+        var keyed = TakeKeyed(type);
+        try
         {
-            if (data.Key != type)
-                continue;
-            var play = data.Feedback.PlayAsync(CancellationToken.None);
-            if (first == null)
+            foreach (var feedback in keyed)
             {
-                first = play;
-                continue;
+                var play = feedback.PlayAsync(CancellationToken.None);
+                if (first == null)
+                {
+                    first = play;
+                    continue;
+                }
+                all ??= new List<Task> { first };
+                all.Add(play);
             }
-            all ??= new List<Task> { first };
-            all.Add(play);
+        }
+        finally
+        {
+            GiveBack(keyed);
         }
         return all != null ? Task.WhenAll(all) : first ?? Task.CompletedTask;
+    }
+
+    /// <summary>Stops and undoes the feedbacks of the key still playing; finished ones are left as they are.</summary>
+    public void StopPlaying(FeedbackTypes type)
+    {
+        var keyed = TakeKeyed(type);
+        try
+        {
+            foreach (var feedback in keyed)
+            {
+                if (!feedback.IsPlaying)
+                    continue;
+                feedback.Stop();
+                feedback.Restore();
+            }
+        }
+        finally
+        {
+            GiveBack(keyed);
+        }
     }
 
     /// <summary>
@@ -174,21 +193,52 @@ public class FXController : Component
 
     public void ForceStopFeedback(FeedbackTypes type, bool needToRestore)
     {
-        foreach (var data in Feedbacks)
+        var keyed = TakeKeyed(type);
+        try
         {
-            if (data.Key != type)
-                continue;
-            try
+            foreach (var feedback in keyed)
             {
-                data.Feedback.Stop();
-                if (needToRestore)
-                    data.Feedback.Restore();
-            }
-            catch (Exception e)
-            {
-                Log.Error(string.Format("{0}.{1} failed:\n{2}", SceneObject.Name, nameof(ForceStopFeedback), e));
+                try
+                {
+                    feedback.Stop();
+                    if (needToRestore)
+                        feedback.Restore();
+                }
+                catch (Exception e)
+                {
+                    Log.Error(string.Format("{0}.{1} failed:\n{2}", SceneObject.Name, nameof(ForceStopFeedback), e));
+                }
             }
         }
+        finally
+        {
+            GiveBack(keyed);
+        }
+    }
+
+    /// <summary>The feedbacks of the key, in the order of <see cref="Feedbacks"/>, added to the list.</summary>
+    private List<IFeedback> Collect(FeedbackTypes type, List<IFeedback> into)
+    {
+        foreach (var data in _feedbacksData)
+        {
+            if (data.Key == type)
+                into.Add(data.Feedback);
+        }
+        _container?.Collect(type, into);
+        return into;
+    }
+
+    private List<IFeedback> TakeKeyed(FeedbackTypes type)
+    {
+        var list = _keyed ?? new List<IFeedback>();
+        _keyed = null;
+        return Collect(type, list);
+    }
+
+    private void GiveBack(List<IFeedback> list)
+    {
+        list.Clear();
+        _keyed = list;
     }
 
     /// <summary>A floating text without a number at the entity.</summary>

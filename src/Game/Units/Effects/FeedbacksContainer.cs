@@ -23,5 +23,14 @@ public sealed class FeedbacksContainer : Component, IFeedbackContainer
         return any;
     }
 
+    public void Collect(FeedbackTypes key, List<IFeedback> into)
+    {
+        foreach (var data in _feedbacks)
+        {
+            if (data.Key == key)
+                into.Add(data.Feedback);
+        }
+    }
+
     public IFeedbackContainer? GetContainer(IEntityPosition? position) => null;
 }

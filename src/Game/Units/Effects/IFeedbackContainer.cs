@@ -22,5 +22,18 @@ public interface IFeedbackContainer
         return any;
     }
 
+    /// <summary>
+    /// Adds every feedback under the key to the list, in the order of <see cref="Feedbacks"/>. Containers
+    /// walked at every death add from their own storage.
+    /// </summary>
+    void Collect(FeedbackTypes key, List<IFeedback> into)
+    {
+        foreach (var data in Feedbacks)
+        {
+            if (data.Key == key)
+                into.Add(data.Feedback);
+        }
+    }
+
     IFeedbackContainer? GetContainer(IEntityPosition? position);
 }

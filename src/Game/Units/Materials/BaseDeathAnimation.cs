@@ -9,8 +9,8 @@ public abstract class BaseDeathAnimation : Component
 
     public abstract void Reset();
 
-    /// <summary>Completes when the animation ends.</summary>
-    public abstract Task AnimateAsync(CancellationToken token);
+    /// <summary>Completes when the animation ends; awaited once, as its box may be reused (every death runs one).</summary>
+    public abstract ValueTask AnimateAsync(CancellationToken token);
 
     protected void OnCrossedThreshold() => CrossedThreshold?.Invoke();
 }

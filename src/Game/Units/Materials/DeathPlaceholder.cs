@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Tasks;
 
@@ -12,7 +13,8 @@ public sealed class DeathPlaceholder : BaseDeathAnimation
     {
     }
 
-    public override async Task AnimateAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    public override async ValueTask AnimateAsync(CancellationToken token)
     {
         await FrameTasks.Delay(_duration, scaled: true, token);
         OnCrossedThreshold();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Rendering;
@@ -8,7 +9,8 @@ using ProvinceDefense.Game.Common;
 namespace ProvinceDefense.Game.Units.Materials;
 
 /// <summary>
-/// Dissolves the body: a fresh copy of the dissolve material goes on every renderer and its dissolve value
+/// Dissolves the body: a copy of the dissolve material (one per body, set back to the template at each
+/// death) goes on every renderer and its dissolve value
 /// runs through the range over the duration, in game time; <see cref="BaseDeathAnimation.CrossedThreshold"/>
 /// fires once, on the first frame at or past the threshold. A negative duration, which would never end,
 /// is refused when the content loads.
@@ -31,15 +33,16 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
             cached.Restore();
     }
 
-    public override async Task AnimateAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    public override async ValueTask AnimateAsync(CancellationToken token)
     {
         if (_dissolveMaterial == null)
         {
             Log.Error("Unit " + SceneObject.Name + " have no dissolve material, logic skip");
             return;
         }
-        var material = new ShapeMaterial(_dissolveMaterial);
-        Current = material;
+        var material = Current ??= new ShapeMaterial(_dissolveMaterial);
+        material.CopyFrom(_dissolveMaterial);
         var normalizer = 1f / _dissolveDuration;
         var magnitude = 0f;
         var crossed = false;

@@ -29,6 +29,14 @@ public sealed class ShapeMaterial : Asset
     {
     }
 
+    /// <summary>Takes the template's look again, for a copy reused from an earlier life.</summary>
+    public void CopyFrom(ShapeMaterial template)
+    {
+        _color = template._color;
+        _emission = template._emission;
+        _dissolveValue = template._dissolveValue;
+    }
+
     public Color? Color => _color;
     public Color? Emission { get => _emission; set => _emission = value; }
     public float DissolveValue { get => _dissolveValue; set => _dissolveValue = value; }

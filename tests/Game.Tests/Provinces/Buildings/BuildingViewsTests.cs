@@ -114,12 +114,19 @@ public sealed class BuildingViewsTests : EngineTest
         Assert.True(((IFeedbackContainer)building).Play(FeedbackTypes.Selected));
         Assert.False(((IFeedbackContainer)building).Play(FeedbackTypes.Spawn));
         Assert.Equal(new[] { 1, 1, 1 }, played.Select(f => f.Plays));
+        var collected = new List<IFeedback>();
+        ((IFeedbackContainer)building).Collect(FeedbackTypes.Selected, collected);
+        Assert.Equal(played, collected);
         Assert.Equal(facades.SelectMany(f => f.Illumination), building.Illuminations);
         Assert.Equal(new[] { ownOrgan!, organ! }, building.GetPredeterminedOrgans());
         Assert.Equal(SurfaceTypes.Stone, building.Surface!.Type);
         Assert.Same(facades[0].Animator, building.Animator);
         var organPosition = building.VitalOrgans.First(o => ((TransformPoint)o.Point).Source == organ);
-        Assert.Same(facades[1].Feedbacks, building.GetContainer(organPosition));
+        // Asked at every hit on a building: finding the facade allocates nothing.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var hitContainer = building.GetContainer(organPosition);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(facades[1].Feedbacks, hitContainer);
         Assert.Null(building.GetContainer(building.VitalOrgans.First(o => ((TransformPoint)o.Point).Source == ownOrgan)));
         // Each facade's lighting took the province's day cycle: forced to night, its underlight glows.
         foreach (var illumination in building.Illuminations)

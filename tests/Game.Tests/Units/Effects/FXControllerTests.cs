@@ -321,6 +321,35 @@ public sealed class FXControllerTests : EngineTest
     }
 
     [Fact]
+    public void KeyedWalks_TakeOwnThenContainerFeedbacksInOrder_StopOnlyWhatStillPlays_AndAllocateNothing()
+    {
+        var own = new TestFeedback { FinishAtOnce = false };
+        var finished = new TestFeedback();
+        var theirs = new TestFeedback { FinishAtOnce = false };
+        var other = new TestFeedback { FinishAtOnce = false };
+        var container = new SceneObject("feedbacks").AddComponent<FeedbacksContainer>().Set("_feedbacks", new[]
+        {
+            new SceneObject("theirs").AddComponent<FeedbackBehaviour>().Set("_key", FeedbackTypes.Despawn).Set("_feedback", theirs),
+            new SceneObject("other").AddComponent<FeedbackBehaviour>().Set("_key", FeedbackTypes.Death).Set("_feedback", other),
+        });
+        var (_, fx) = Make(feedbacks: new[] { new FeedbackData(FeedbackTypes.Despawn, own), new FeedbackData(FeedbackTypes.Despawn, finished) },
+            container: container);
+        Assert.Equal(new IFeedback[] { own, finished, theirs }, fx.GetFeedbacks(FeedbackTypes.Despawn));
+
+        fx.PlayFeedbackAsync(FeedbackTypes.Despawn);
+        fx.PlayFeedbackAsync(FeedbackTypes.Death);
+        fx.StopPlaying(FeedbackTypes.Despawn);
+        Assert.Equal(new[] { (1, 1, 1), (0, 0, 1), (1, 1, 1), (0, 0, 1) },
+            new[] { own, finished, theirs, other }.Select(f => (f.Stops, f.Restores, f.Plays)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fx.StopPlaying(FeedbackTypes.Despawn);
+        fx.ForceStopFeedback(FeedbackTypes.Death, needToRestore: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1, 0), (other.Stops, other.Restores));
+    }
+
+    [Fact]
     public void FeedbackEffect_DisabledWhilePlaying_StopsAndRestores_AndTheOlderRecordWarns()
     {
         using var log = new LogRecorder();

@@ -56,7 +56,7 @@ public sealed class HundredMonstersSceneTests : EngineTest
             unit.Stop();
             UnitKit.Kill(unit);
             Assert.False(unit.Agent!.Enabled);
-            flows.Add(unit.DieReleaseAsync());
+            flows.Add(unit.DieReleaseAsync().AsTask());
         }
         Step(60);
 

@@ -19,6 +19,11 @@ public sealed class UnitTemplateTests : TempContentTest
         var config = Engine.Content.Load<UnitConfig>(file);
         Assert.Equal(id, config.Id);
         Assert.Same(config, config.IdContainer);
+        // Read at every spawn: later reads make no new string.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var again = config.Id;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(id, again);
     }
 
     [Fact]
