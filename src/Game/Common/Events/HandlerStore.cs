@@ -18,7 +18,7 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
     private const int OwnCapacity = 16;
 
     // Room for a squad's worth of watchers from the start, or less where the owner knows its few
-    // listeners: a unit has a dozen and a half lists, and 16 slots each was a tenth of its heap.
+    // listeners: a unit has a dozen and a half lists, and 16 slots each came to kilobytes a unit.
     private TDelegate[] _own;
     private TDelegate[] _items;
     private int _count;
