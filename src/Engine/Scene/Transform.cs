@@ -9,7 +9,9 @@ namespace ProvinceDefense.Engine.Scene;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    // Most transforms of a unit are leaves, so the list is made with the first child.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -38,8 +40,8 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
+    public IReadOnlyList<Transform> Children => _children ?? NoChildren;
+    public int ChildCount => _children?.Count ?? 0;
 
     /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
     internal int ChildrenVersion { get; private set; }
@@ -80,9 +82,9 @@ public sealed class Transform
         }
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
 
-    public int SiblingIndex => Parent?._children.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
+    public int SiblingIndex => Parent?._children!.IndexOf(this) ?? SceneObject.Scene?.RootIndexOf(SceneObject) ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -209,7 +211,7 @@ public sealed class Transform
 
         if (Parent != null)
         {
-            Parent._children.Remove(this);
+            Parent._children!.Remove(this);
             Parent.OnChildrenChanged();
         }
         if (Parent == null)
@@ -218,7 +220,7 @@ public sealed class Transform
         _reparentedAt = Interlocked.Increment(ref _parentChanges);
         if (parent != null)
         {
-            parent._children.Add(this);
+            (parent._children ??= new List<Transform>()).Add(this);
             parent.OnChildrenChanged();
             SceneObject.MoveToScene(parent.SceneObject.Scene);
         }
@@ -258,7 +260,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current._children ?? NoChildren)
             {
                 if (child.SceneObject.Name == part)
                 {
@@ -301,7 +303,7 @@ public sealed class Transform
 
     internal void DetachChild(Transform child)
     {
-        _children.Remove(child);
+        _children?.Remove(child);
         OnChildrenChanged();
     }
 

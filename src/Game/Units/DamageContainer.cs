@@ -28,8 +28,8 @@ public class DamageContainer : Component, IDamageable
     /// <summary>The handlers of <see cref="Destroyed"/>, in subscription order.</summary>
     public HandlerList<IDamageable> DestroyedHandlers => _destroyed;
 
-    private readonly HandlerList<DamageData> _damaged = new();
-    private readonly HandlerList _resurrected = new();
+    private readonly HandlerList<DamageData> _damaged = new(4);
+    private readonly HandlerList _resurrected = new(8);
 
     /// <summary>Fights and skirmishes listen while they run: subscribing must not allocate either.</summary>
     public event Action<DamageData>? Damaged

@@ -27,8 +27,8 @@ public sealed partial class Unit
 
     private readonly Action<NavMeshAreas, float> _onCostChanged;
     private readonly NavMeshPath _calculatedPath = new();
-    private readonly HandlerList<Vector3, MovementSources> _moved = new();
-    private readonly HandlerList _stayed = new();
+    private readonly HandlerList<Vector3, MovementSources> _moved = new(8);
+    private readonly HandlerList _stayed = new(2);
     private readonly HandlerList<IEntity> _enteredForbiddenArea = new();
     private INavigation? _navigation;
     private float _baseMovementSpeed;

@@ -24,8 +24,8 @@ public sealed class UnitsDetector : Component, IDetector
     private readonly List<IEntity> _tempTargets = new();
     private readonly List<IEntity> _visible = new();
     private readonly Action<IEntity> _onRemoved;
-    private readonly HandlerList<IEntity> _detected = new();
-    private readonly HandlerList<IEntity> _lost = new();
+    private readonly HandlerList<IEntity> _detected = new(2);
+    private readonly HandlerList<IEntity> _lost = new(2);
     private readonly Action<IDamageable> _onOwnerDestroyed;
     private readonly Action _onOwnerResurrected;
     private Func<IEntity, bool>? _predicate;

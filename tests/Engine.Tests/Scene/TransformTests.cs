@@ -116,6 +116,26 @@ public sealed class TransformTests : EngineTest
     }
 
     [Fact]
+    public void Leaves_ShareNoChildren_WhenOneGainsAndLosesAChild()
+    {
+        var first = new SceneObject("first").Transform;
+        var second = new SceneObject("second").Transform;
+        var child = new SceneObject("child").Transform;
+        Assert.Null(first.Find("child"));
+
+        child.SetParent(first);
+        Assert.Same(child, first.Find("child"));
+        Assert.Equal(0, child.SiblingIndex);
+        Assert.Equal(0, second.ChildCount);
+        Assert.Empty(second.Children);
+
+        child.SetParent(second);
+        Assert.Equal(0, first.ChildCount);
+        Assert.Same(child, second.GetChild(0));
+        Assert.Empty(child.Children);
+    }
+
+    [Fact]
     public void SetParent_KeepWorldOrKeepLocal()
     {
         var parent = new SceneObject("parent").Transform;

@@ -6,6 +6,15 @@ namespace ProvinceDefense.Game.Common.Events;
 /// </summary>
 public sealed class HandlerList<T> : HandlerStore<Action<T>>
 {
+    public HandlerList()
+    {
+    }
+
+    /// <summary>A list whose owner knows it has few listeners; past <paramref name="capacity"/> it grows as usual.</summary>
+    public HandlerList(int capacity) : base(capacity)
+    {
+    }
+
     public void Invoke(T argument)
     {
         var handlers = Snapshot(out var count, out var pooled);

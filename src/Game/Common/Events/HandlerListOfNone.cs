@@ -3,6 +3,15 @@ namespace ProvinceDefense.Game.Common.Events;
 /// <summary><see cref="HandlerList{T}"/> for handlers without arguments.</summary>
 public sealed class HandlerList : HandlerStore<Action>
 {
+    public HandlerList()
+    {
+    }
+
+    /// <summary>A list whose owner knows it has few listeners; past <paramref name="capacity"/> it grows as usual.</summary>
+    public HandlerList(int capacity) : base(capacity)
+    {
+    }
+
     public void Invoke()
     {
         var handlers = Snapshot(out var count, out var pooled);

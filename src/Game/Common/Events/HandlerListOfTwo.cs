@@ -3,6 +3,15 @@ namespace ProvinceDefense.Game.Common.Events;
 /// <summary><see cref="HandlerList{T}"/> for handlers of two arguments.</summary>
 public sealed class HandlerList<T1, T2> : HandlerStore<Action<T1, T2>>
 {
+    public HandlerList()
+    {
+    }
+
+    /// <summary>A list whose owner knows it has few listeners; past <paramref name="capacity"/> it grows as usual.</summary>
+    public HandlerList(int capacity) : base(capacity)
+    {
+    }
+
     public void Invoke(T1 first, T2 second)
     {
         var handlers = Snapshot(out var count, out var pooled);

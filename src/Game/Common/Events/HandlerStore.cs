@@ -17,12 +17,17 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
 {
     private const int OwnCapacity = 16;
 
-    // Room for a squad's worth of watchers from the start.
-    private readonly TDelegate[] _own = new TDelegate[OwnCapacity];
+    // Room for a squad's worth of watchers from the start, or less where the owner knows its few
+    // listeners: a unit has a dozen and a half lists, and 16 slots each came to kilobytes a unit.
+    private TDelegate[] _own;
     private TDelegate[] _items;
     private int _count;
 
-    protected HandlerStore() => _items = _own;
+    protected HandlerStore(int capacity = OwnCapacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        _own = _items = new TDelegate[Math.Min(capacity, OwnCapacity)];
+    }
 
     public int Count => _count;
 
@@ -62,7 +67,19 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
             MoveTo(_own);
     }
 
-    private void Grow() => MoveTo(ArrayPool<TDelegate>.Shared.Rent(_items.Length * 2));
+    private void Grow()
+    {
+        if (_own.Length < OwnCapacity)
+        {
+            // A list that outgrew its guess grows its own room once, to full size, rather than rent
+            // (the handlers are always in the own room until it is full size).
+            var grown = new TDelegate[OwnCapacity];
+            Array.Copy(_own, grown, _count);
+            _own = _items = grown;
+            return;
+        }
+        MoveTo(ArrayPool<TDelegate>.Shared.Rent(_items.Length * 2));
+    }
 
     /// <summary>
     /// Moves the handlers to another array. The one left is cleared, so it keeps no subscriber alive, and

@@ -15,9 +15,9 @@ public sealed class StatusContainer : IStatusContainer
     private readonly IProvince? _province;
     private readonly Dictionary<(StatusConfig Config, IEntity? Owner), IStatus> _statuses = new();
     private readonly Action<IStatus> _onRemoved;
-    private readonly HandlerList<IStatus> _statusUpdated = new();
-    private readonly HandlerList<IStatus> _statusAdded = new();
-    private readonly HandlerList<IStatus> _statusRemoved = new();
+    private readonly HandlerList<IStatus> _statusUpdated = new(8);
+    private readonly HandlerList<IStatus> _statusAdded = new(8);
+    private readonly HandlerList<IStatus> _statusRemoved = new(8);
 
     public StatusContainer(IEntity entity, IPoolManager? poolManager, IProvince? province)
     {

@@ -61,22 +61,19 @@ public sealed class HandlerListTests
             foreach (var handler in handlers)
                 organ.Moved -= handler;
         }
-        Round();
-        _heard.Clear();
-        _heard.Capacity = 100;
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocatedAfterWarmUp(Round);
 
         Assert.Equal(24, _heard.Count);
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void Handlers_keep_their_order_as_a_crowd_grows_past_the_own_room_and_shrinks_back()
+    [Theory]
+    [InlineData(16)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void Handlers_keep_their_order_as_a_crowd_grows_past_the_own_room_and_shrinks_back(int capacity)
     {
-        var list = new HandlerList<int>();
+        var list = new HandlerList<int>(capacity);
         var heard = new List<int>();
         var handlers = Enumerable.Range(0, 40).Select(i => (Action<int>)(_ => heard.Add(i))).ToArray();
         foreach (var handler in handlers)
@@ -94,6 +91,26 @@ public sealed class HandlerListTests
         var expected = new[] { 0, 1, 2 }.Concat(Enumerable.Range(20, 20)).ToArray();
         Assert.Equal(expected, heard);
         Assert.Equal(expected.Length, list.Count);
+    }
+
+    [Fact]
+    public void A_list_that_outgrew_its_small_room_grows_once_and_then_allocates_nothing()
+    {
+        var list = new HandlerList(2);
+        var handlers = Enumerable.Range(0, 24).Select(i => (Action)(() => _heard.Add("raised"))).ToArray();
+        void Round()
+        {
+            foreach (var handler in handlers)
+                list.Add(handler);
+            list.Invoke();
+            foreach (var handler in handlers)
+                list.Remove(handler);
+        }
+        var allocated = AllocatedAfterWarmUp(Round);
+
+        Assert.Equal(24, _heard.Count);
+        Assert.Equal(0, list.Count);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
@@ -179,4 +196,15 @@ public sealed class HandlerListTests
 
     // A handler type of its own, so no other test shares the pooled room these lists trade.
     private sealed class Crowd;
+
+    // The second round's bytes: the first pays for the lists' and the pool's room.
+    private long AllocatedAfterWarmUp(Action round)
+    {
+        round();
+        _heard.Clear();
+        _heard.Capacity = 100;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        round();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }
