@@ -48,8 +48,11 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
         var crossed = false;
         while (!token.IsCancellationRequested && magnitude < 1f)
         {
-            // Not cancellable: a cancelled dissolve finishes its frame and stops.
+            // Not cancellable: the yield ends its frame and the loop stops. A cancel in between paints nothing,
+            // since the body may already be reset for its next life.
             await FrameTasks.Yield();
+            if (token.IsCancellationRequested)
+                return;
             magnitude = Math.Clamp(magnitude + Time.DeltaTime * normalizer, 0f, 1f);
             material.DissolveValue = _dissolveRange.Min + (_dissolveRange.Max - _dissolveRange.Min) * magnitude;
             SetMaterial(material);

@@ -70,7 +70,7 @@ public sealed class DeathAnimationTests : EngineTest
     }
 
     [Fact]
-    public void CancelledDissolve_StopsAfterItsFrame_AndFiresNoThreshold()
+    public void CancelledDissolve_PaintsNothingMore_AndFiresNoThreshold()
     {
         var (dissolve, body) = Dissolve(0.5f, new ShapeMaterial(null, null));
         var crossed = 0;
@@ -78,10 +78,10 @@ public sealed class DeathAnimationTests : EngineTest
         using var cancel = new CancellationTokenSource();
         var run = dissolve.AnimateAsync(cancel.Token);
         Step(10);
+        // A body released mid-dissolve may be reset for its next life before the loop wakes again.
         cancel.Cancel();
-        Step();
         var alpha = body.Color.A;
-        Step(60);
+        Step(61);
         Assert.True(run.IsCompleted);
         Assert.Equal(alpha, body.Color.A);
         Assert.Equal(0, crossed);
