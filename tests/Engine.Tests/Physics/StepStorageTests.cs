@@ -30,6 +30,9 @@ public sealed class StepStorageTests : EngineTest
         Step(3);
         PhysicsQueries.OverlapSphere(new Vector3(50f, 0f, 50f), 3f, results);
 
+        // Earlier tests leave garbage behind; a collection inside the measured steps showed here as bytes now and then.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var arrow in arrows)
         {
