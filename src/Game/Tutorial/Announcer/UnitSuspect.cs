@@ -2,7 +2,7 @@ using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tutorial.Announcer;
 
-/// <summary>Tonight's monster that some open demand wants to see: we keep an eye on it until it is on screen or dead.</summary>
+/// <summary>A spawned monster the announcer watches for the first-sighting requests (hints, manual previews) it could answer.</summary>
 public sealed class UnitSuspect : IDisposable
 {
     private readonly List<IDemand> _requests = new();
@@ -23,7 +23,7 @@ public sealed class UnitSuspect : IDisposable
 
     public Unit Unit { get; }
 
-    /// <summary>Alive, and at least one of its demands still waits.</summary>
+    /// <summary>Still worth watching: the monster lives and a request still waits for it.</summary>
     public bool IsValid
     {
         get
@@ -45,7 +45,7 @@ public sealed class UnitSuspect : IDisposable
         request.Satisfied += _onSatisfied;
     }
 
-    /// <summary>Tells each demand of the sighting, walking the list backwards, so a later wish is answered before an older one.</summary>
+    /// <summary>The monster was seen: newest request first, each answered once, then the watch ends.</summary>
     public void Satisfy()
     {
         for (var i = _requests.Count - 1; i >= 0; i--)
