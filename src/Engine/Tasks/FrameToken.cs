@@ -37,6 +37,17 @@ public readonly struct FrameToken
 
     public static implicit operator FrameToken(CancellationToken token) => new(token);
 
+    /// <summary>
+    /// Runs the callback when the run ends (at once when it has), as a .NET token's registration would;
+    /// on a run of a <see cref="FrameCancellation"/> it allocates nothing once the room for its callbacks is made.
+    /// </summary>
+    public FrameRegistration Register(Action<object?> callback, object? state)
+    {
+        if (_cancellation != null)
+            return _cancellation.Register(_run, callback, state);
+        return _token.CanBeCanceled ? new FrameRegistration(_token.UnsafeRegister(callback, state)) : default;
+    }
+
     /// <summary>Throws <see cref="OperationCanceledException"/> (with the .NET token, when it is one) once cancelled.</summary>
     public void ThrowIfCancellationRequested()
     {
