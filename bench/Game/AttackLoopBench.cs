@@ -114,7 +114,7 @@ public sealed class AttackLoopBench : IBenchmark
         public override EntityType Type => EntityType.Mob;
         public override Team Team => Side;
         public override ISurface? Surface => null;
-        public override CancellationToken GetAttackToken() => CancellationToken.None;
+        public override FrameToken GetAttackToken() => CancellationToken.None;
         protected override void OnDestroyed(IDamageable damageable) { }
         protected override void OnResurrected() { }
     }

@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Pools;
@@ -199,7 +200,7 @@ public sealed class UnitStatesBench : IBenchmark
         public override EntityType Type => EntityType.Wall;
         public override Team Team => Team.Defenders;
         public override ISurface? Surface => null;
-        public override CancellationToken GetAttackToken() => CancellationToken.None;
+        public override FrameToken GetAttackToken() => CancellationToken.None;
         protected override void OnDestroyed(IDamageable damageable) { }
         protected override void OnResurrected() { }
     }

@@ -20,7 +20,7 @@ public abstract partial class EntityBase
     /// caller that retries at once does not retry within the frame. The point's state is None afterwards.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    public async ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
+    public async ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token)
     {
         try
         {
@@ -46,13 +46,14 @@ public abstract partial class EntityBase
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    private async ValueTask<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
+    private async ValueTask<bool> AttackAsync(AttackDto dto, FrameToken callerToken)
     {
         var run = AttackRun.Take(dto);
         var ownToken = GetAttackToken();
         var container = _statusContainer;
         var subscribed = false;
         CancellationTokenSource? completing = null;
+        var completingLink = default(FrameRegistration);
         try
         {
             var full = run.Link(ownToken, callerToken);
@@ -72,7 +73,8 @@ public abstract partial class EntityBase
             // A cast that must complete ignores the caller; any other one ends as the attack does.
             if (ability.HasFlag(AbilityParameters.NeedToCompleteCast))
             {
-                completing = CancellationTokenSource.CreateLinkedTokenSource(ownToken);
+                completing = new CancellationTokenSource();
+                completingLink = ownToken.Register(CancelSource, completing);
                 run.WatchCast(completing);
             }
             var castToken = completing?.Token ?? full.Token;
@@ -101,9 +103,12 @@ public abstract partial class EntityBase
                 container!.StatusAdded -= run.OnStatusAdded;
             // The run lets go of the sources before they are disposed: a status raised meanwhile cancels nothing.
             run.End();
+            completingLink.Dispose();
             completing?.Dispose();
         }
     }
+
+    private static readonly Action<object?> CancelSource = static source => ((CancellationTokenSource)source!).Cancel();
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
@@ -242,8 +247,8 @@ public abstract partial class EntityBase
         // The attack's source, linked to the entity's and the caller's tokens by hand: a linked source is
         // one object an attack, while this one serves the next attack as long as nothing cancelled it.
         private CancellationTokenSource? _source;
-        private CancellationTokenRegistration _ownLink;
-        private CancellationTokenRegistration _callerLink;
+        private FrameRegistration _ownLink;
+        private FrameRegistration _callerLink;
         private CancellationTokenSource? _completing;
         private bool _broken;
         private bool _ended;
@@ -284,7 +289,7 @@ public abstract partial class EntityBase
         private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!)._full?.Cancel();
 
         /// <summary>The attack's own source, cancelled by either token and by a break; already cancelled when a token is.</summary>
-        public CancellationTokenSource Link(CancellationToken own, CancellationToken caller)
+        public CancellationTokenSource Link(FrameToken own, FrameToken caller)
         {
             if (_source == null || !_source.TryReset())
             {
@@ -292,8 +297,8 @@ public abstract partial class EntityBase
                 _source = new CancellationTokenSource();
             }
             _full = _source;
-            _ownLink = own.UnsafeRegister(CancelFull, this);
-            _callerLink = caller.UnsafeRegister(CancelFull, this);
+            _ownLink = own.Register(CancelFull, this);
+            _callerLink = caller.Register(CancelFull, this);
             return _source;
         }
 
