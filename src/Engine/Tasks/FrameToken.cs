@@ -33,6 +33,18 @@ public readonly struct FrameToken
         get => _cancellation != null ? _cancellation.IsCancelled(_run) : _token.IsCancellationRequested;
     }
 
+    /// <summary>Whether it can ever read as cancelled: a run's always can, a .NET token's as the token says.</summary>
+    public bool CanBeCanceled => _cancellation != null || _token.CanBeCanceled;
+
+    // One finished task serves every wait asked with a run already over.
+    private static readonly Task CancelledRun = Task.FromCanceled(new CancellationToken(canceled: true));
+
+    /// <summary>A task already cancelled by this token, for a wait asked once it is.</summary>
+    internal Task Cancelled() => _cancellation != null ? CancelledRun : Task.FromCanceled(_token);
+
+    /// <summary>The .NET token a cancelled wait names; none for a run.</summary>
+    internal CancellationToken NetToken => _token;
+
     internal bool IsRunOf(FrameCancellation cancellation, int run) => ReferenceEquals(_cancellation, cancellation) && _run == run;
 
     public static implicit operator FrameToken(CancellationToken token) => new(token);

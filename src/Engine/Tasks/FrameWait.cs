@@ -3,16 +3,16 @@ namespace ProvinceDefense.Engine.Tasks;
 /// <summary>One pending wait of the scheduler, polled in the update phase; it is its own task's source, one object less per wait.</summary>
 internal abstract class FrameWait : TaskCompletionSource
 {
-    private CancellationTokenRegistration _registration;
+    private FrameRegistration _registration;
 
-    protected FrameWait(CancellationToken token, bool cancelImmediately)
+    protected FrameWait(FrameToken token, bool cancelImmediately)
     {
         Token = token;
         if (cancelImmediately && token.CanBeCanceled)
             _registration = token.Register(static state => ((FrameWait)state!).CancelNow(), this);
     }
 
-    public CancellationToken Token { get; }
+    public FrameToken Token { get; }
     public bool IsDone => Task.IsCompleted;
 
     /// <summary>True when the wait is over and should complete now.</summary>
@@ -51,7 +51,7 @@ internal abstract class FrameWait : TaskCompletionSource
     {
         _registration.Dispose();
         if (cancelled)
-            TrySetCanceled(Token);
+            TrySetCanceled(Token.NetToken);
         else
             TrySetResult();
     }
