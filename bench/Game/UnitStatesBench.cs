@@ -165,7 +165,7 @@ public sealed class UnitStatesBench : IBenchmark
         public float Cooldown => MathF.Max(_readyAt - Time.Now, 0f);
         public bool IsReady => Time.Now >= _readyAt;
 
-        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
         {
             _readyAt = Time.Now + 1f;
             return new ValueTask<bool>(true);

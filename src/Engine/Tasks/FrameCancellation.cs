@@ -59,6 +59,18 @@ public sealed class FrameCancellation
             Cancel();
     }
 
+    /// <summary>
+    /// Keeps the current run going for a new piece of work but drops the callbacks the last one left, as a
+    /// reset .NET source does: polling its tokens still reads the run's state.
+    /// </summary>
+    public void ForgetCallbacks()
+    {
+        while (TryTakeLast(_run, out _))
+        {
+        }
+        UnlinkParent();
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsCancelled(int run) => run != _run || (_hasParent && _parent.IsCancellationRequested);
 

@@ -64,10 +64,10 @@ public abstract partial class EntityBase
                 subscribed = true;
             }
             if (!ability.IsReady)
-                await PerformCooldownAsync(dto, run, full.Token);
+                await PerformCooldownAsync(dto, run, full);
             if (full.IsCancellationRequested)
                 return false;
-            await ReadyAsync(dto, full.Token);
+            await ReadyAsync(dto, full);
             if (full.IsCancellationRequested)
                 return false;
             // A cast that must complete ignores the caller; any other one ends as the attack does.
@@ -77,7 +77,7 @@ public abstract partial class EntityBase
                 completingLink = ownToken.Register(CancelSource, completing);
                 run.WatchCast(completing);
             }
-            var castToken = completing?.Token ?? full.Token;
+            var castToken = completing != null ? completing.Token : full;
             dto.Attacker.State = ActionState.Casting;
             if (ability.HasFlag(AbilityParameters.LineOfSight))
             {
@@ -112,7 +112,7 @@ public abstract partial class EntityBase
 
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask PerformCooldownAsync(AttackDto dto, AttackRun run, CancellationToken token)
+    private async ValueTask PerformCooldownAsync(AttackDto dto, AttackRun run, FrameToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
         var turning = CanRotate(dto, token);
@@ -133,7 +133,7 @@ public abstract partial class EntityBase
     private static Func<bool> ReadyCondition(IAbility ability) => ability is Ability own ? own.IsReadyCondition : () => ability.IsReady;
 
     /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
-    protected Task ReadyAsync(AttackDto dto, CancellationToken token)
+    protected Task ReadyAsync(AttackDto dto, FrameToken token)
     {
         dto.Attacker.State = ActionState.Reading;
         return RotateAsync(true, dto, token);
@@ -157,7 +157,7 @@ public abstract partial class EntityBase
     /// Waits for the attack animation's "RotationStopped" event, or the end of the cast: the token, or
     /// <paramref name="ended"/>, which the attack cancels when it is over so the wait cannot outlive it.
     /// </summary>
-    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token, FrameToken ended = default)
+    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, FrameToken token, FrameToken ended = default)
     {
         if (redirector == null)
             return;
@@ -175,7 +175,7 @@ public abstract partial class EntityBase
 
     /// <summary>Uses the ability on the target and, for multi-target abilities, on the first others in range in the attacker's order.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected virtual async ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    protected virtual async ValueTask<bool> ApplyAsync(AttackDto dto, FrameToken token)
     {
         var ability = dto.Attack!;
         var amount = ability.Info.TargetsAmount;
@@ -219,7 +219,7 @@ public abstract partial class EntityBase
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
+    private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, FrameToken castToken, AttackRun run)
     {
         var life = run.Life;
         await DisruptRotationAsync(redirector, castToken, run.RotationToken);
@@ -228,7 +228,7 @@ public abstract partial class EntityBase
     }
 
     /// <summary>
-    /// The sources of one attack: the weapon's turns, and the attack's and the cast's sources, which a
+    /// The cancellations of one attack: the weapon's turns, the attack's own, and the cast's source, which a
     /// disrupting status cancels directly (a breaker source linked into both would cost three objects an attack).
     /// </summary>
     private sealed class AttackRun
@@ -243,10 +243,12 @@ public abstract partial class EntityBase
         private readonly FrameCancellation _rotation = new();
         private readonly FrameCancellation _cooldownFollow = new();
         private bool _rotationStopped;
-        private CancellationTokenSource? _full;
-        // The attack's source, linked to the entity's and the caller's tokens by hand: a linked source is
-        // one object an attack, while this one serves the next attack as long as nothing cancelled it.
-        private CancellationTokenSource? _source;
+        // The attack's run, linked to the entity's and the caller's tokens by hand: a linked source is one
+        // object an attack, and a cancelled one is never reusable; this run serves the next attack as long
+        // as nothing cancelled it, and a cancel begins the next run without a new object.
+        private readonly FrameCancellation _attack = new();
+        private FrameToken _full;
+        private bool _linked;
         private FrameRegistration _ownLink;
         private FrameRegistration _callerLink;
         private CancellationTokenSource? _completing;
@@ -279,27 +281,32 @@ public abstract partial class EntityBase
         public FrameToken RotationToken => _rotationStopped ? new CancellationToken(canceled: true) : _rotation.Token;
 
         /// <summary>The token of the weapon's turn during the cooldown: it ends with the attack's token, or at <see cref="EndCooldownFollow"/>.</summary>
-        public FrameToken FollowDuringCooldown(CancellationToken attack) => _cooldownFollow.Restart(attack);
+        public FrameToken FollowDuringCooldown(FrameToken attack) => _cooldownFollow.Restart(attack);
 
         public void EndCooldownFollow() => _cooldownFollow.Cancel();
 
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
-        private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!)._full?.Cancel();
+        private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!).CancelAttack();
 
-        /// <summary>The attack's own source, cancelled by either token and by a break; already cancelled when a token is.</summary>
-        public CancellationTokenSource Link(FrameToken own, FrameToken caller)
+        /// <summary>The attack's own token, cancelled by either token and by a break; already cancelled when a token is.</summary>
+        public FrameToken Link(FrameToken own, FrameToken caller)
         {
-            if (_source == null || !_source.TryReset())
-            {
-                _source?.Dispose();
-                _source = new CancellationTokenSource();
-            }
-            _full = _source;
+            // What the last attack left registered is not this one's, as with a reset source.
+            _attack.ForgetCallbacks();
+            _full = _attack.Token;
+            _linked = true;
             _ownLink = own.Register(CancelFull, this);
             _callerLink = caller.Register(CancelFull, this);
-            return _source;
+            return _full;
+        }
+
+        // Only the attack's own run, and only while it lasts.
+        private void CancelAttack()
+        {
+            if (_linked)
+                _attack.Cancel(_full);
         }
 
         /// <summary>The source of a cast that must complete; made after a break, it starts cancelled.</summary>
@@ -320,7 +327,7 @@ public abstract partial class EntityBase
             _broken = true;
             // The cast's source was linked last, so it heard a break first.
             _completing?.Cancel();
-            _full?.Cancel();
+            CancelAttack();
         }
 
         public void StopRotation(int life)
@@ -346,7 +353,8 @@ public abstract partial class EntityBase
             _callerLink = default;
             StopRotation();
             _ended = true;
-            _full = null;
+            _linked = false;
+            _full = default;
             _completing = null;
             _life++;
             _endedFrame = Time.FrameStamp;

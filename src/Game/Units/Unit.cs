@@ -310,7 +310,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         base.SetAttackState(isAttacking);
     }
 
-    protected override ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(AttackDto dto, FrameToken token)
     {
         FxController?.TryToOverrideAttack(token);
         SetAttackState(true);

@@ -68,7 +68,7 @@ public sealed class ProjectileAttack : AttackBase
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         var launch = attacker.Point;
         var aim = organ?.Point.Position ?? target?.OriginPosition;
