@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -152,13 +153,15 @@ public sealed class AttackLoopTests : EngineTest
         Assert.Equal(ActionState.None, point.State);
     }
 
-    [Fact]
-    public void CallersCancel_EndsAnOrdinaryCast_AndTheEntitysDeathEndsAnyPhase()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CallersCancel_EndsAnOrdinaryCast_AndTheEntitysDeathEndsAnyPhase(bool frameCaller)
     {
         var ability = new FakeAbility { Answer = null };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        using var caller = new CancellationTokenSource();
+        var caller = Caller(frameCaller);
         var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token).AsTask();
         caller.Cancel();
         Step(2);
@@ -173,16 +176,21 @@ public sealed class AttackLoopTests : EngineTest
         Assert.Equal(ActionState.None, point.State);
     }
 
-    /// <summary>Attacks reuse their runs and sources: none sees an earlier attack's cancel, and each still hears its own caller.</summary>
-    [Fact]
-    public void ReusedAttacks_IgnoreEarlierCallers_AndHearTheirOwn()
+    /// <summary>
+    /// Attacks reuse their runs and cancellations: none sees an earlier attack's cancel, and each still hears
+    /// its own caller, whether that is a .NET source or a reused frame cancellation as a fight's.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReusedAttacks_IgnoreEarlierCallers_AndHearTheirOwn(bool frameCaller)
     {
         var ability = new FakeAbility { Answer = null };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        using var first = new CancellationTokenSource();
-        using var second = new CancellationTokenSource();
-        using var third = new CancellationTokenSource();
+        var first = Caller(frameCaller);
+        var second = Caller(frameCaller);
+        var third = Caller(frameCaller);
 
         var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, first.Token).AsTask();
         Step();
@@ -294,5 +302,17 @@ public sealed class AttackLoopTests : EngineTest
         Step();
         Assert.False(attack.Outcome());
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("fighter.AttackAsync:\n", StringComparison.Ordinal));
+    }
+
+    /// <summary>A caller's token and its cancel: a .NET source, or a frame cancellation's current run.</summary>
+    private static (FrameToken Token, Action Cancel) Caller(bool frame)
+    {
+        if (frame)
+        {
+            var cancellation = new FrameCancellation();
+            return (cancellation.Token, cancellation.Cancel);
+        }
+        var source = new CancellationTokenSource();
+        return (source.Token, source.Cancel);
     }
 }
