@@ -113,6 +113,19 @@ public sealed class FrameCancellation
         }
     }
 
+    /// <summary>Takes the run's callback with this state off, for an owner that keeps no registration (a wait, many of them live).</summary>
+    internal void Unregister(int run, object state)
+    {
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            if (_callbacks![i].Run == run && ReferenceEquals(_callbacks[i].State, state))
+            {
+                RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     // The parent ended the run without a new one beginning: its tokens read as cancelled through the parent.
     private void OnParentCancelled()
     {

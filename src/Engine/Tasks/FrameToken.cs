@@ -33,6 +33,20 @@ public readonly struct FrameToken
         get => _cancellation != null ? _cancellation.IsCancelled(_run) : _token.IsCancellationRequested;
     }
 
+    /// <summary>
+    /// A wait's registration: on a run it is taken off by its state (<see cref="UnregisterWait"/>), so the
+    /// wait keeps only a .NET registration, as small as before runs could be waited on.
+    /// </summary>
+    internal CancellationTokenRegistration RegisterWait(Action<object?> callback, object state)
+    {
+        if (_cancellation == null)
+            return _token.Register(callback, state);
+        _cancellation.Register(_run, callback, state);
+        return default;
+    }
+
+    internal void UnregisterWait(object state) => _cancellation?.Unregister(_run, state);
+
     /// <summary>Whether it can ever read as cancelled: a run's always can, a .NET token's as the token says.</summary>
     public bool CanBeCanceled => _cancellation != null || _token.CanBeCanceled;
 

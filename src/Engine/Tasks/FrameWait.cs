@@ -3,13 +3,14 @@ namespace ProvinceDefense.Engine.Tasks;
 /// <summary>One pending wait of the scheduler, polled in the update phase; it is its own task's source, one object less per wait.</summary>
 internal abstract class FrameWait : TaskCompletionSource
 {
-    private FrameRegistration _registration;
+    // A .NET token's registration; a run's is taken off by this wait's identity, so no field grows for it.
+    private CancellationTokenRegistration _registration;
 
     protected FrameWait(FrameToken token, bool cancelImmediately)
     {
         Token = token;
         if (cancelImmediately && token.CanBeCanceled)
-            _registration = token.Register(static state => ((FrameWait)state!).CancelNow(), this);
+            _registration = token.RegisterWait(static state => ((FrameWait)state!).CancelNow(), this);
     }
 
     public FrameToken Token { get; }
@@ -35,7 +36,7 @@ internal abstract class FrameWait : TaskCompletionSource
         }
         catch (Exception e)
         {
-            _registration.Dispose();
+            Unregister();
             TrySetException(e);
             return true;
         }
@@ -47,9 +48,15 @@ internal abstract class FrameWait : TaskCompletionSource
 
     private void CancelNow() => Finish(cancelled: true);
 
-    private void Finish(bool cancelled)
+    private void Unregister()
     {
         _registration.Dispose();
+        Token.UnregisterWait(this);
+    }
+
+    private void Finish(bool cancelled)
+    {
+        Unregister();
         if (cancelled)
             TrySetCanceled(Token.NetToken);
         else
