@@ -129,8 +129,10 @@ public abstract partial class EntityBase
         }
     }
 
-    // Apart from the wait, so the capture of a foreign ability is made only for one.
-    private static Func<bool> ReadyCondition(IAbility ability) => ability is Ability own ? own.IsReadyCondition : () => ability.IsReady;
+    private static Func<bool> ReadyCondition(IAbility ability) => ability is Ability own ? own.IsReadyCondition : ForeignReadyCondition(ability);
+
+    // A method of its own: a captured parameter's closure is made as its method begins, whichever branch runs.
+    private static Func<bool> ForeignReadyCondition(IAbility ability) => () => ability.IsReady;
 
     /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
     protected Task ReadyAsync(AttackDto dto, FrameToken token)
