@@ -148,6 +148,41 @@ public sealed class FrameCancellationTests : EngineTest
         Assert.Equal(new[] { "late", "c" }, _events);
     }
 
+    /// <summary>Registrations and disposals in a random order: a run calls back what a .NET source would, in its order.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void RandomRegistrations_RunAsANetSourcesWould(int seed)
+    {
+        var random = new Random(seed);
+        var cancellation = new FrameCancellation();
+        for (var round = 0; round < 20; round++)
+        {
+            using var source = new CancellationTokenSource();
+            var frame = cancellation.Token;
+            var heardFrame = new List<int>();
+            var heardNet = new List<int>();
+            var live = new List<(FrameRegistration Frame, CancellationTokenRegistration Net)>();
+            var count = random.Next(0, 12);
+            for (var i = 0; i < count; i++)
+            {
+                var id = i;
+                if (live.Count > 0 && random.Next(3) == 0)
+                {
+                    var drop = random.Next(live.Count);
+                    live[drop].Frame.Dispose();
+                    live[drop].Net.Dispose();
+                    live.RemoveAt(drop);
+                }
+                live.Add((frame.Register(_ => heardFrame.Add(id), null), source.Token.Register(() => heardNet.Add(id))));
+            }
+            cancellation.Cancel();
+            source.Cancel();
+            Assert.Equal(heardNet, heardFrame);
+        }
+    }
+
     [Fact]
     public void ACallbackThatCancelsOrRegistersAgain_LeavesEachRunItsOwn()
     {
