@@ -114,7 +114,7 @@ public sealed class AttackLoopBench : IBenchmark
         public override EntityType Type => EntityType.Mob;
         public override Team Team => Side;
         public override ISurface? Surface => null;
-        public override CancellationToken GetAttackToken() => CancellationToken.None;
+        public override FrameToken GetAttackToken() => CancellationToken.None;
         protected override void OnDestroyed(IDamageable damageable) { }
         protected override void OnResurrected() { }
     }
@@ -136,7 +136,7 @@ public sealed class AttackLoopBench : IBenchmark
         public float ReadyAt { get; set; }
         public bool IsReady => GameEngine.Current.Time.Now >= ReadyAt;
 
-        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
         {
             ReadyAt = (float)GameEngine.Current.Time.Now + Info.Cooldown;
             return new ValueTask<bool>(Landed);

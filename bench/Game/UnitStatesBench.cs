@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Pools;
@@ -164,7 +165,7 @@ public sealed class UnitStatesBench : IBenchmark
         public float Cooldown => MathF.Max(_readyAt - Time.Now, 0f);
         public bool IsReady => Time.Now >= _readyAt;
 
-        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
         {
             _readyAt = Time.Now + 1f;
             return new ValueTask<bool>(true);
@@ -199,7 +200,7 @@ public sealed class UnitStatesBench : IBenchmark
         public override EntityType Type => EntityType.Wall;
         public override Team Team => Team.Defenders;
         public override ISurface? Surface => null;
-        public override CancellationToken GetAttackToken() => CancellationToken.None;
+        public override FrameToken GetAttackToken() => CancellationToken.None;
         protected override void OnDestroyed(IDamageable damageable) { }
         protected override void OnResurrected() { }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
@@ -75,7 +76,7 @@ internal sealed class CombatBenchEntity : Component, IEntity, IMovable
     public bool Evade(AbilityTypes type) => false;
     public void PlayFeedback(FeedbackTypes type) { }
     public IEntityPosition GetVitalOrgan(Vector3 position) => _organs[0];
-    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
+    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token) => new(false);
     public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
     public void SetAttackState(bool isAttacking) { }
     public Vector3 PredictPosition(float time) => OriginPosition + Velocity * time;

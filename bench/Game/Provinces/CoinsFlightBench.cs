@@ -2,6 +2,7 @@ using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Infrastructure.DataModels;
@@ -75,7 +76,7 @@ public sealed class CoinsFlightBench : IBenchmark
         public bool Evade(ProvinceDefense.Game.Units.Attacks.AbilityTypes type) => false;
         public void PlayFeedback(FeedbackTypes type) { }
         public IEntityPosition GetVitalOrgan(Vector3 position) => throw new NotSupportedException();
-        public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
+        public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token) => new(false);
         public Vector3 GetMechanicPoint(ProvinceDefense.Game.Units.Attacks.AbilityTypes type) => OriginPosition;
         public void SetAttackState(bool isAttacking) { }
     }

@@ -36,11 +36,11 @@ public sealed class FrameScheduler : IDisposable
     public int PendingWaits => _waits.Count + _added.Count + _yieldCount + _endOfFrame.Count + _endOfFrameYieldCount;
 
     /// <summary>Resumes in the next update phase (the next frame's when called from an update).</summary>
-    public Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
+    public Task NextFrame(FrameToken token = default, bool cancelImmediately = false) =>
         Add(new UpdatePhaseWait(UpdatePhaseIndex + 1, token, cancelImmediately));
 
     /// <summary>The allocation-free form of <see cref="NextFrame"/> for per-frame loops.</summary>
-    public FrameYield Yield(CancellationToken token = default) => new(this, token, quiet: false);
+    public FrameYield Yield(FrameToken token = default) => new(this, token, quiet: false);
 
     /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYield(FrameToken token = default) => new(this, token, quiet: true);
@@ -52,38 +52,38 @@ public sealed class FrameScheduler : IDisposable
     /// Resumes at the end of a frame, once its late updates and the layout pass have run (before it is
     /// drawn): this frame's end when asked before then, otherwise the next frame's.
     /// </summary>
-    public Task EndOfFrame(CancellationToken token = default, bool cancelImmediately = false)
+    public Task EndOfFrame(FrameToken token = default, bool cancelImmediately = false)
     {
         if (token.IsCancellationRequested)
-            return Task.FromCanceled(token);
+            return token.Cancelled();
         var wait = new EndOfFrameWait(token, cancelImmediately);
         _endOfFrame.Add(wait);
         return wait.Task;
     }
 
     /// <summary>Resumes after the given number of update phases; zero or less completes at once.</summary>
-    public Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false)
+    public Task DelayFrames(int frames, FrameToken token = default, bool cancelImmediately = false)
     {
         if (frames <= 0)
-            return token.IsCancellationRequested ? Task.FromCanceled(token) : Task.CompletedTask;
+            return token.IsCancellationRequested ? token.Cancelled() : Task.CompletedTask;
         return Add(new UpdatePhaseWait(UpdatePhaseIndex + frames, token, cancelImmediately));
     }
 
     /// <summary>Waits in scaled (default) or unscaled seconds; zero or less completes at once, without a yield.</summary>
-    public Task Delay(float seconds, bool scaled = true, CancellationToken token = default, bool cancelImmediately = false)
+    public Task Delay(float seconds, bool scaled = true, FrameToken token = default, bool cancelImmediately = false)
     {
         if (token.IsCancellationRequested)
-            return Task.FromCanceled(token);
+            return token.Cancelled();
         if (seconds <= 0f)
             return Task.CompletedTask;
         return Add(new DelayWait(Clock(scaled) + seconds, scaled, token, cancelImmediately));
     }
 
     /// <summary>Checks the condition once per update phase, starting with the next one.</summary>
-    public Task WaitUntil(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+    public Task WaitUntil(Func<bool> condition, FrameToken token = default, bool cancelImmediately = false) =>
         Add(new ConditionWait(condition, true, token, cancelImmediately));
 
-    public Task WaitWhile(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+    public Task WaitWhile(Func<bool> condition, FrameToken token = default, bool cancelImmediately = false) =>
         Add(new ConditionWait(condition, false, token, cancelImmediately));
 
     /// <summary>The allocation-free, non-throwing form of <see cref="WaitUntil"/>: true once the condition holds, false once cancelled.</summary>
@@ -268,7 +268,7 @@ public sealed class FrameScheduler : IDisposable
     private Task Add(FrameWait wait)
     {
         if (wait.Token.IsCancellationRequested)
-            return Task.FromCanceled(wait.Token);
+            return wait.Token.Cancelled();
         _added.Add(PendingWait.Of(wait));
         return wait.Task;
     }

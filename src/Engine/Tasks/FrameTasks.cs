@@ -13,26 +13,26 @@ public static class FrameTasks
     /// </summary>
     public const ConfigureAwaitOptions Quietly = ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext;
 
-    public static Task NextFrame(CancellationToken token = default, bool cancelImmediately = false) =>
+    public static Task NextFrame(FrameToken token = default, bool cancelImmediately = false) =>
         Scheduler.NextFrame(token, cancelImmediately);
 
     /// <summary>Allocation-free wait for the next update phase; use it in loops that wait every frame.</summary>
-    public static FrameYield Yield(CancellationToken token = default) => Scheduler.Yield(token);
+    public static FrameYield Yield(FrameToken token = default) => Scheduler.Yield(token);
 
     /// <summary>Resumes once the frame's late updates and layout have run, before it is drawn.</summary>
-    public static Task EndOfFrame(CancellationToken token = default, bool cancelImmediately = false) =>
+    public static Task EndOfFrame(FrameToken token = default, bool cancelImmediately = false) =>
         Scheduler.EndOfFrame(token, cancelImmediately);
 
-    public static Task DelayFrames(int frames, CancellationToken token = default, bool cancelImmediately = false) =>
+    public static Task DelayFrames(int frames, FrameToken token = default, bool cancelImmediately = false) =>
         Scheduler.DelayFrames(frames, token, cancelImmediately);
 
-    public static Task Delay(float seconds, bool scaled = true, CancellationToken token = default, bool cancelImmediately = false) =>
+    public static Task Delay(float seconds, bool scaled = true, FrameToken token = default, bool cancelImmediately = false) =>
         Scheduler.Delay(seconds, scaled, token, cancelImmediately);
 
-    public static Task WaitUntil(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+    public static Task WaitUntil(Func<bool> condition, FrameToken token = default, bool cancelImmediately = false) =>
         Scheduler.WaitUntil(condition, token, cancelImmediately);
 
-    public static Task WaitWhile(Func<bool> condition, CancellationToken token = default, bool cancelImmediately = false) =>
+    public static Task WaitWhile(Func<bool> condition, FrameToken token = default, bool cancelImmediately = false) =>
         Scheduler.WaitWhile(condition, token, cancelImmediately);
 
     /// <summary>Allocation-free <see cref="WaitUntil"/> that never throws a cancellation: true once the condition holds, false once cancelled.</summary>

@@ -3,16 +3,17 @@ namespace ProvinceDefense.Engine.Tasks;
 /// <summary>One pending wait of the scheduler, polled in the update phase; it is its own task's source, one object less per wait.</summary>
 internal abstract class FrameWait : TaskCompletionSource
 {
+    // A .NET token's registration; a run's is taken off by this wait's identity, so no field grows for it.
     private CancellationTokenRegistration _registration;
 
-    protected FrameWait(CancellationToken token, bool cancelImmediately)
+    protected FrameWait(FrameToken token, bool cancelImmediately)
     {
         Token = token;
         if (cancelImmediately && token.CanBeCanceled)
-            _registration = token.Register(static state => ((FrameWait)state!).CancelNow(), this);
+            _registration = token.RegisterWait(static state => ((FrameWait)state!).CancelNow(), this);
     }
 
-    public CancellationToken Token { get; }
+    public FrameToken Token { get; }
     public bool IsDone => Task.IsCompleted;
 
     /// <summary>True when the wait is over and should complete now.</summary>
@@ -35,7 +36,7 @@ internal abstract class FrameWait : TaskCompletionSource
         }
         catch (Exception e)
         {
-            _registration.Dispose();
+            Unregister();
             TrySetException(e);
             return true;
         }
@@ -47,11 +48,17 @@ internal abstract class FrameWait : TaskCompletionSource
 
     private void CancelNow() => Finish(cancelled: true);
 
-    private void Finish(bool cancelled)
+    private void Unregister()
     {
         _registration.Dispose();
+        Token.UnregisterWait(this);
+    }
+
+    private void Finish(bool cancelled)
+    {
+        Unregister();
         if (cancelled)
-            TrySetCanceled(Token);
+            TrySetCanceled(Token.NetToken);
         else
             TrySetResult();
     }

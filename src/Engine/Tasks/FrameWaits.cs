@@ -4,7 +4,7 @@ internal sealed class UpdatePhaseWait : FrameWait
 {
     private readonly long _targetPhase;
 
-    public UpdatePhaseWait(long targetPhase, CancellationToken token, bool cancelImmediately)
+    public UpdatePhaseWait(long targetPhase, FrameToken token, bool cancelImmediately)
         : base(token, cancelImmediately) => _targetPhase = targetPhase;
 
     public override bool IsReady(FrameScheduler scheduler) => scheduler.UpdatePhaseIndex >= _targetPhase;
@@ -13,7 +13,7 @@ internal sealed class UpdatePhaseWait : FrameWait
 /// <summary>Ready at the first end of a frame it is polled at.</summary>
 internal sealed class EndOfFrameWait : FrameWait
 {
-    public EndOfFrameWait(CancellationToken token, bool cancelImmediately)
+    public EndOfFrameWait(FrameToken token, bool cancelImmediately)
         : base(token, cancelImmediately)
     {
     }
@@ -26,7 +26,7 @@ internal sealed class DelayWait : FrameWait
     private readonly double _end;
     private readonly bool _scaled;
 
-    public DelayWait(double end, bool scaled, CancellationToken token, bool cancelImmediately)
+    public DelayWait(double end, bool scaled, FrameToken token, bool cancelImmediately)
         : base(token, cancelImmediately)
     {
         _end = end;
@@ -41,7 +41,7 @@ internal sealed class ConditionWait : FrameWait
     private readonly Func<bool> _condition;
     private readonly bool _expected;
 
-    public ConditionWait(Func<bool> condition, bool expected, CancellationToken token, bool cancelImmediately)
+    public ConditionWait(Func<bool> condition, bool expected, FrameToken token, bool cancelImmediately)
         : base(token, cancelImmediately)
     {
         _condition = condition;

@@ -30,7 +30,7 @@ public static class EventRedirectorExtensions
     /// Plays one attack: <paramref name="onCasted"/> runs at each "Attack" event that comes within 90 % of
     /// the played length. Completes when that time is up or the token is cancelled; never throws.
     /// </summary>
-    public static async Task PlayAttackAsync(this IEventRedirector bus, IAbilityData parameters, Action onCasted, CancellationToken token,
+    public static async Task PlayAttackAsync(this IEventRedirector bus, IAbilityData parameters, Action onCasted, FrameToken token,
         bool autoStop = true)
     {
         var animator = bus.Animator;

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Common;
 
@@ -18,6 +19,19 @@ public static class CancellationTokenSourceUtils
         {
             old.Cancel();
             old.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Warning(e.ToString());
+        }
+    }
+
+    /// <summary>Ends the current run of a reused cancellation the same way: what fails in its callbacks is logged.</summary>
+    public static void Cancel(FrameCancellation cancellation)
+    {
+        try
+        {
+            cancellation.Cancel();
         }
         catch (Exception e)
         {

@@ -20,7 +20,7 @@ public abstract partial class EntityBase
     /// caller that retries at once does not retry within the frame. The point's state is None afterwards.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    public async ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token)
+    public async ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token)
     {
         try
         {
@@ -46,13 +46,14 @@ public abstract partial class EntityBase
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    private async ValueTask<bool> AttackAsync(AttackDto dto, CancellationToken callerToken)
+    private async ValueTask<bool> AttackAsync(AttackDto dto, FrameToken callerToken)
     {
         var run = AttackRun.Take(dto);
         var ownToken = GetAttackToken();
         var container = _statusContainer;
         var subscribed = false;
         CancellationTokenSource? completing = null;
+        var completingLink = default(FrameRegistration);
         try
         {
             var full = run.Link(ownToken, callerToken);
@@ -63,19 +64,20 @@ public abstract partial class EntityBase
                 subscribed = true;
             }
             if (!ability.IsReady)
-                await PerformCooldownAsync(dto, run, full.Token);
+                await PerformCooldownAsync(dto, run, full);
             if (full.IsCancellationRequested)
                 return false;
-            await ReadyAsync(dto, full.Token);
+            await ReadyAsync(dto, full);
             if (full.IsCancellationRequested)
                 return false;
             // A cast that must complete ignores the caller; any other one ends as the attack does.
             if (ability.HasFlag(AbilityParameters.NeedToCompleteCast))
             {
-                completing = CancellationTokenSource.CreateLinkedTokenSource(ownToken);
+                completing = new CancellationTokenSource();
+                completingLink = ownToken.Register(CancelSource, completing);
                 run.WatchCast(completing);
             }
-            var castToken = completing?.Token ?? full.Token;
+            var castToken = completing != null ? completing.Token : full;
             dto.Attacker.State = ActionState.Casting;
             if (ability.HasFlag(AbilityParameters.LineOfSight))
             {
@@ -101,13 +103,16 @@ public abstract partial class EntityBase
                 container!.StatusAdded -= run.OnStatusAdded;
             // The run lets go of the sources before they are disposed: a status raised meanwhile cancels nothing.
             run.End();
+            completingLink.Dispose();
             completing?.Dispose();
         }
     }
 
+    private static readonly Action<object?> CancelSource = static source => ((CancellationTokenSource)source!).Cancel();
+
     /// <summary>Waits until the ability is ready while the weapon keeps following the target; a cancellation ends it quietly.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask PerformCooldownAsync(AttackDto dto, AttackRun run, CancellationToken token)
+    private async ValueTask PerformCooldownAsync(AttackDto dto, AttackRun run, FrameToken token)
     {
         dto.Attacker.State = ActionState.Cooldown;
         var turning = CanRotate(dto, token);
@@ -124,11 +129,13 @@ public abstract partial class EntityBase
         }
     }
 
-    // Apart from the wait, so the capture of a foreign ability is made only for one.
-    private static Func<bool> ReadyCondition(IAbility ability) => ability is Ability own ? own.IsReadyCondition : () => ability.IsReady;
+    private static Func<bool> ReadyCondition(IAbility ability) => ability is Ability own ? own.IsReadyCondition : ForeignReadyCondition(ability);
+
+    // A method of its own: a captured parameter's closure is made as its method begins, whichever branch runs.
+    private static Func<bool> ForeignReadyCondition(IAbility ability) => () => ability.IsReady;
 
     /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
-    protected Task ReadyAsync(AttackDto dto, CancellationToken token)
+    protected Task ReadyAsync(AttackDto dto, FrameToken token)
     {
         dto.Attacker.State = ActionState.Reading;
         return RotateAsync(true, dto, token);
@@ -152,7 +159,7 @@ public abstract partial class EntityBase
     /// Waits for the attack animation's "RotationStopped" event, or the end of the cast: the token, or
     /// <paramref name="ended"/>, which the attack cancels when it is over so the wait cannot outlive it.
     /// </summary>
-    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, CancellationToken token, FrameToken ended = default)
+    protected static async Task DisruptRotationAsync(IEventRedirector? redirector, FrameToken token, FrameToken ended = default)
     {
         if (redirector == null)
             return;
@@ -170,7 +177,7 @@ public abstract partial class EntityBase
 
     /// <summary>Uses the ability on the target and, for multi-target abilities, on the first others in range in the attacker's order.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected virtual async ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    protected virtual async ValueTask<bool> ApplyAsync(AttackDto dto, FrameToken token)
     {
         var ability = dto.Attack!;
         var amount = ability.Info.TargetsAmount;
@@ -214,7 +221,7 @@ public abstract partial class EntityBase
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, CancellationToken castToken, AttackRun run)
+    private static async ValueTask StopRotationOnEventAsync(IEventRedirector redirector, FrameToken castToken, AttackRun run)
     {
         var life = run.Life;
         await DisruptRotationAsync(redirector, castToken, run.RotationToken);
@@ -223,7 +230,7 @@ public abstract partial class EntityBase
     }
 
     /// <summary>
-    /// The sources of one attack: the weapon's turns, and the attack's and the cast's sources, which a
+    /// The cancellations of one attack: the weapon's turns, the attack's own, and the cast's source, which a
     /// disrupting status cancels directly (a breaker source linked into both would cost three objects an attack).
     /// </summary>
     private sealed class AttackRun
@@ -238,12 +245,14 @@ public abstract partial class EntityBase
         private readonly FrameCancellation _rotation = new();
         private readonly FrameCancellation _cooldownFollow = new();
         private bool _rotationStopped;
-        private CancellationTokenSource? _full;
-        // The attack's source, linked to the entity's and the caller's tokens by hand: a linked source is
-        // one object an attack, while this one serves the next attack as long as nothing cancelled it.
-        private CancellationTokenSource? _source;
-        private CancellationTokenRegistration _ownLink;
-        private CancellationTokenRegistration _callerLink;
+        // The attack's run, linked to the entity's and the caller's tokens by hand: a linked source is one
+        // object an attack, and a cancelled one is never reusable; this run serves the next attack as long
+        // as nothing cancelled it, and a cancel begins the next run without a new object.
+        private readonly FrameCancellation _attack = new();
+        private FrameToken _full;
+        private bool _linked;
+        private FrameRegistration _ownLink;
+        private FrameRegistration _callerLink;
         private CancellationTokenSource? _completing;
         private bool _broken;
         private bool _ended;
@@ -274,27 +283,32 @@ public abstract partial class EntityBase
         public FrameToken RotationToken => _rotationStopped ? new CancellationToken(canceled: true) : _rotation.Token;
 
         /// <summary>The token of the weapon's turn during the cooldown: it ends with the attack's token, or at <see cref="EndCooldownFollow"/>.</summary>
-        public FrameToken FollowDuringCooldown(CancellationToken attack) => _cooldownFollow.Restart(attack);
+        public FrameToken FollowDuringCooldown(FrameToken attack) => _cooldownFollow.Restart(attack);
 
         public void EndCooldownFollow() => _cooldownFollow.Cancel();
 
         /// <summary>Made once, so the subscription and its removal need no delegate each.</summary>
         public Action<IStatus> OnStatusAdded => _onStatusAdded ??= StatusAdded;
 
-        private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!)._full?.Cancel();
+        private static readonly Action<object?> CancelFull = static state => ((AttackRun)state!).CancelAttack();
 
-        /// <summary>The attack's own source, cancelled by either token and by a break; already cancelled when a token is.</summary>
-        public CancellationTokenSource Link(CancellationToken own, CancellationToken caller)
+        /// <summary>The attack's own token, cancelled by either token and by a break; already cancelled when a token is.</summary>
+        public FrameToken Link(FrameToken own, FrameToken caller)
         {
-            if (_source == null || !_source.TryReset())
-            {
-                _source?.Dispose();
-                _source = new CancellationTokenSource();
-            }
-            _full = _source;
-            _ownLink = own.UnsafeRegister(CancelFull, this);
-            _callerLink = caller.UnsafeRegister(CancelFull, this);
-            return _source;
+            // What the last attack left registered is not this one's, as with a reset source.
+            _attack.ForgetCallbacks();
+            _full = _attack.Token;
+            _linked = true;
+            _ownLink = own.Register(CancelFull, this);
+            _callerLink = caller.Register(CancelFull, this);
+            return _full;
+        }
+
+        // Only the attack's own run, and only while it lasts.
+        private void CancelAttack()
+        {
+            if (_linked)
+                _attack.Cancel(_full);
         }
 
         /// <summary>The source of a cast that must complete; made after a break, it starts cancelled.</summary>
@@ -315,7 +329,7 @@ public abstract partial class EntityBase
             _broken = true;
             // The cast's source was linked last, so it heard a break first.
             _completing?.Cancel();
-            _full?.Cancel();
+            CancelAttack();
         }
 
         public void StopRotation(int life)
@@ -341,7 +355,8 @@ public abstract partial class EntityBase
             _callerLink = default;
             StopRotation();
             _ended = true;
-            _full = null;
+            _linked = false;
+            _full = default;
             _completing = null;
             _life++;
             _endedFrame = Time.FrameStamp;

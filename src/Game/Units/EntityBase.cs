@@ -4,6 +4,7 @@ using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
@@ -107,7 +108,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public virtual IEnumerable<ICycleTransition> Illuminations => Array.Empty<ICycleTransition>();
 
     /// <summary>The token that ends every attack of the entity (cancelled when it dies or is despawned).</summary>
-    public abstract CancellationToken GetAttackToken();
+    public abstract FrameToken GetAttackToken();
 
     protected abstract void OnDestroyed(IDamageable damageable);
     protected abstract void OnResurrected();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units.AI;
@@ -38,7 +39,7 @@ public interface IEntity
     void PlayFeedback(FeedbackTypes type);
     IEntityPosition GetVitalOrgan(Vector3 position);
     /// <summary>One attack; the value task comes from a reused box, so it is awaited (or forgotten) once.</summary>
-    ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token);
+    ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token);
     Vector3 GetMechanicPoint(AbilityTypes type);
     void SetAttackState(bool isAttacking);
 }

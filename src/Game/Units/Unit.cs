@@ -49,7 +49,8 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private Team _team;
     private float? _width;
     private CancellationTokenSource? _deathAnimationCanceller;
-    private CancellationTokenSource? _aliveCanceller;
+    // Ends every attack of the current life; reused, since a crowd's deaths and despawns would make a source a life.
+    private readonly FrameCancellation _alive = new();
 
     public Unit()
     {
@@ -168,7 +169,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     public void Dispose()
     {
         DisposeDetectors();
-        CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        CancellationTokenSourceUtils.Cancel(_alive);
         Canvas?.HealthInfo?.SetVisibility(false);
         _autoHealController?.StopAutoHeal();
         if (_navMeshAgent is { Enabled: true })
@@ -215,7 +216,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
             _navMeshAgent.Enabled = false;
         _superCooldownCanceller?.Cancel();
         CancellationTokenSourceUtils.Cancel(ref _deathAnimationCanceller);
-        CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        CancellationTokenSourceUtils.Cancel(_alive);
         // Out of play means no healing while parked in the pool; the next set-up makes a new controller.
         _autoHealController?.Dispose();
         _autoHealController = null;
@@ -259,7 +260,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
 
     public void HideAura() => _auraRadiusView?.Hide();
 
-    public void CancelLiveActivities() => CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+    public void CancelLiveActivities() => CancellationTokenSourceUtils.Cancel(_alive);
 
     public void SetCullingMode(AnimatorCullingMode mode)
     {
@@ -268,7 +269,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
             animator.CullingMode = mode;
     }
 
-    public override CancellationToken GetAttackToken() => (_aliveCanceller ??= new CancellationTokenSource()).Token;
+    public override FrameToken GetAttackToken() => _alive.Token;
 
     public override void SetupDamageContainer(IPerk? perk)
     {
@@ -309,7 +310,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         base.SetAttackState(isAttacking);
     }
 
-    protected override ValueTask<bool> ApplyAsync(AttackDto dto, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(AttackDto dto, FrameToken token)
     {
         FxController?.TryToOverrideAttack(token);
         SetAttackState(true);
@@ -327,7 +328,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
             UnSubscribe(statuses);
             statuses.Clear();
         }
-        CancellationTokenSourceUtils.Cancel(ref _aliveCanceller);
+        CancellationTokenSourceUtils.Cancel(_alive);
         Stop();
         _previousPosition = null;
         SetObstacle(true);

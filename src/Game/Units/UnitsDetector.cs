@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
@@ -29,7 +30,8 @@ public sealed class UnitsDetector : Component, IDetector
     private readonly Action<IDamageable> _onOwnerDestroyed;
     private readonly Action _onOwnerResurrected;
     private Func<IEntity, bool>? _predicate;
-    private CancellationTokenSource? _tokenSource;
+    // The candidates' check: a crowd entering beside the cone restarts it often, so a run each, not a source.
+    private readonly FrameCancellation _candidates = new();
     private IDamageable? _owner;
     private float _detectionAngle = FullCircle;
     private bool _armed;
@@ -126,7 +128,7 @@ public sealed class UnitsDetector : Component, IDetector
     public void Dispose()
     {
         Collider.Enabled = false;
-        _tokenSource?.Cancel();
+        _candidates.Cancel();
         Unsubscribe();
         ClearTargets();
         _owner = null;
@@ -150,10 +152,9 @@ public sealed class UnitsDetector : Component, IDetector
             Add(entity);
             return;
         }
-        _tokenSource?.Cancel();
-        _tokenSource = new CancellationTokenSource();
+        _candidates.Cancel();
         _tempTargets.Add(entity);
-        CheckTempTargetsAsync(_tokenSource.Token).Forget();
+        CheckTempTargetsAsync(_candidates.Token).Forget();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -162,7 +163,7 @@ public sealed class UnitsDetector : Component, IDetector
         if (entity == null)
             return;
         if (_tempTargets.Remove(entity) && _tempTargets.Count == 0)
-            _tokenSource?.Cancel();
+            _candidates.Cancel();
         _container.TryRemove(entity);
     }
 
@@ -224,7 +225,8 @@ public sealed class UnitsDetector : Component, IDetector
             _detected.Invoke(entity);
     }
 
-    private async Task CheckTempTargetsAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask CheckTempTargetsAsync(FrameToken token)
     {
         while (!token.IsCancellationRequested)
         {

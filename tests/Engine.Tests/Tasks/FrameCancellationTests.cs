@@ -123,6 +123,158 @@ public sealed class FrameCancellationTests : EngineTest
     }
 
     [Fact]
+    public void ARunsCallbacks_RunAtItsEnd_LastFirst_AndTheNextRunStartsWithoutThem()
+    {
+        var cancellation = new FrameCancellation();
+        var first = cancellation.Token;
+        first.Register(Note, "a");
+        var dropped = first.Register(Note, "dropped");
+        first.Register(Note, "b");
+        dropped.Dispose();
+        cancellation.Cancel();
+        Assert.Equal(new[] { "b", "a" }, _events);
+
+        // The next run hears only its own; a late dispose of the ended run's registration takes none of them.
+        _events.Clear();
+        var second = cancellation.Token;
+        second.Register(Note, "c");
+        dropped.Dispose();
+        first.Register(Note, "late").Dispose();
+        Assert.Equal(new[] { "late" }, _events);
+        cancellation.Cancel(first);
+        Assert.Equal(new[] { "late" }, _events);
+        cancellation.Cancel();
+        cancellation.Cancel();
+        Assert.Equal(new[] { "late", "c" }, _events);
+    }
+
+    /// <summary>Registrations and disposals in a random order: a run calls back what a .NET source would, in its order.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void RandomRegistrations_RunAsANetSourcesWould(int seed)
+    {
+        var random = new Random(seed);
+        var cancellation = new FrameCancellation();
+        for (var round = 0; round < 20; round++)
+        {
+            using var source = new CancellationTokenSource();
+            var frame = cancellation.Token;
+            var heardFrame = new List<int>();
+            var heardNet = new List<int>();
+            var live = new List<(FrameRegistration Frame, CancellationTokenRegistration Net)>();
+            var count = random.Next(0, 12);
+            for (var i = 0; i < count; i++)
+            {
+                var id = i;
+                if (live.Count > 0 && random.Next(3) == 0)
+                {
+                    var drop = random.Next(live.Count);
+                    live[drop].Frame.Dispose();
+                    live[drop].Net.Dispose();
+                    live.RemoveAt(drop);
+                }
+                live.Add((frame.Register(_ => heardFrame.Add(id), null), source.Token.Register(() => heardNet.Add(id))));
+            }
+            cancellation.Cancel();
+            source.Cancel();
+            Assert.Equal(heardNet, heardFrame);
+        }
+    }
+
+    [Fact]
+    public void ACallbackThatCancelsOrRegistersAgain_LeavesEachRunItsOwn()
+    {
+        var cancellation = new FrameCancellation();
+        var first = cancellation.Token;
+        first.Register(_ =>
+        {
+            _events.Add("first ends");
+            // Taken while the first run's callbacks run: the next run's, heard at its own end only.
+            cancellation.Token.Register(Note, "second's");
+            first.Register(Note, "first's, late");
+        }, null);
+        first.Register(Note, "first's");
+        cancellation.Cancel();
+        Assert.Equal(new[] { "first's", "first ends", "first's, late" }, _events);
+
+        _events.Clear();
+        var second = cancellation.Token;
+        second.Register(_ => cancellation.Cancel(), null);
+        second.Register(Note, "second's, last");
+        var third = default(FrameToken);
+        second.Register(_ => third = cancellation.Token, null);
+        cancellation.Cancel();
+        // The callback that cancelled again ended the run the others had given it, not theirs.
+        Assert.Equal(new[] { "second's, last", "second's" }, _events);
+        Assert.True(third.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void ALinkedRunsCallbacks_RunWhenItsParentEnds_AndARestartDropsTheLink()
+    {
+        var parent = new FrameCancellation();
+        using var net = new CancellationTokenSource();
+        var child = new FrameCancellation();
+        var underFrame = child.Restart(parent.Token);
+        underFrame.Register(Note, "frame parent");
+        parent.Cancel();
+        // Ended through the parent: a callback added now runs at once, and the child's own cancel finds none left.
+        underFrame.Register(Note, "after");
+        child.Cancel();
+        Assert.Equal(new[] { "frame parent", "after" }, _events);
+
+        _events.Clear();
+        var underNet = child.Restart(net.Token);
+        underNet.Register(Note, "net parent");
+        var unlinked = child.Restart(parent.Token);
+        unlinked.Register(Note, "next run");
+        net.Cancel();
+        Assert.Equal(new[] { "net parent" }, _events);
+        Assert.False(unlinked.IsCancellationRequested);
+
+        // A .NET token's own registration, through the same call.
+        using var plain = new CancellationTokenSource();
+        FrameToken token = plain.Token;
+        token.Register(Note, "net");
+        default(FrameToken).Register(Note, "never").Dispose();
+        plain.Cancel();
+        Assert.Equal(new[] { "net parent", "net" }, _events);
+    }
+
+    [Fact]
+    public void RegistrationsOfRunsThatStopAndStart_AllocateNothing()
+    {
+        if (!IsOptimized)
+            return;
+        var cancellation = new FrameCancellation();
+        var parent = new FrameCancellation();
+        var heard = 0;
+        Action<object?> callback = _ => heard++;
+        void Round()
+        {
+            // The last round's run ended through its parent; a cancel begins one of its own.
+            cancellation.Cancel();
+            cancellation.Token.Register(callback, null);
+            cancellation.Token.Register(callback, null).Dispose();
+            cancellation.Token.Register(callback, null);
+            cancellation.Cancel();
+            cancellation.Restart(parent.Token).Register(callback, null);
+            parent.Cancel();
+        }
+        for (var i = 0; i < 10; i++)
+            Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 300; i++)
+            Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(310 * 3, heard);
+    }
+
+    private void Note(object? name) => _events.Add((string)name!);
+
+    [Fact]
     public void RunsThatStopAndStartEveryFrame_AllocateNothing()
     {
         if (!IsOptimized)

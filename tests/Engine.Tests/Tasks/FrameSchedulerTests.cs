@@ -112,27 +112,53 @@ public sealed class FrameSchedulerTests : EngineTest
         Assert.True(FrameTasks.Delay(-1f).IsCompletedSuccessfully);
     }
 
-    [Fact]
-    public void CancelledDelay_ByDefault_IsNoticedAtTheNextPoll_AfterCancelReturns()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CancelledDelay_ByDefault_IsNoticedAtTheNextPoll_AfterCancelReturns(bool frameRun)
     {
-        using var source = new CancellationTokenSource();
-        var task = Waiter(source.Token, immediate: false);
-        source.Cancel();
+        var (token, cancel) = Canceller(frameRun);
+        var task = Waiter(token, immediate: false);
+        cancel();
         _events.Add("cancel returned");
         Assert.False(task.IsCompleted);
         Step();
         Assert.Equal(new[] { "cancel returned", "waiter saw cancel" }, _events);
     }
 
-    [Fact]
-    public void CancelledDelay_WhenImmediate_EndsInsideCancel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CancelledDelay_WhenImmediate_EndsInsideCancel(bool frameRun)
     {
-        using var source = new CancellationTokenSource();
-        var task = Waiter(source.Token, immediate: true);
-        source.Cancel();
+        var (token, cancel) = Canceller(frameRun);
+        var task = Waiter(token, immediate: true);
+        cancel();
         _events.Add("cancel returned");
         Assert.Equal(new[] { "waiter saw cancel", "cancel returned" }, _events);
         Assert.True(task.IsCompleted);
+
+        // Asked of a run already over, it ends at once; one that ran out leaves its run nothing to call.
+        _events.Clear();
+        Assert.True(Waiter(token, immediate: true).IsCompleted);
+        var (live, cancelLive) = Canceller(frameRun);
+        var timed = FrameTasks.Delay(1f / 120f, token: live, cancelImmediately: true);
+        Step();
+        cancelLive();
+        Assert.True(timed.IsCompletedSuccessfully);
+        Assert.Equal(new[] { "waiter saw cancel" }, _events);
+    }
+
+    /// <summary>A token and its cancel: a .NET source's, or a frame cancellation's current run.</summary>
+    private static (FrameToken Token, Action Cancel) Canceller(bool frameRun)
+    {
+        if (frameRun)
+        {
+            var cancellation = new FrameCancellation();
+            return (cancellation.Token, cancellation.Cancel);
+        }
+        var source = new CancellationTokenSource();
+        return (source.Token, source.Cancel);
     }
 
     [Fact]
@@ -195,7 +221,7 @@ public sealed class FrameSchedulerTests : EngineTest
         }
     }
 
-    private async Task Waiter(CancellationToken token, bool immediate)
+    private async Task Waiter(FrameToken token, bool immediate)
     {
         try
         {

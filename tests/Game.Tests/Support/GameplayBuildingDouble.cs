@@ -1,6 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.Buildings;
@@ -97,7 +98,7 @@ public sealed partial class GameplayBuildingDouble : EntityBase, IGameplayBuildi
     public void OnNightExited() => Journal.Add("night exited");
     public void UpdateView(VisibilityStatus status, EffectTypes type) => Journal.Add($"view {status} {type}");
 
-    public override CancellationToken GetAttackToken() => CancellationToken.None;
+    public override FrameToken GetAttackToken() => CancellationToken.None;
 
     protected override void OnDestroyed(IDamageable damageable)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
@@ -152,13 +153,15 @@ public sealed class AttackLoopTests : EngineTest
         Assert.Equal(ActionState.None, point.State);
     }
 
-    [Fact]
-    public void CallersCancel_EndsAnOrdinaryCast_AndTheEntitysDeathEndsAnyPhase()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CallersCancel_EndsAnOrdinaryCast_AndTheEntitysDeathEndsAnyPhase(bool frameCaller)
     {
         var ability = new FakeAbility { Answer = null };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        using var caller = new CancellationTokenSource();
+        var caller = Caller(frameCaller);
         var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, caller.Token).AsTask();
         caller.Cancel();
         Step(2);
@@ -173,16 +176,21 @@ public sealed class AttackLoopTests : EngineTest
         Assert.Equal(ActionState.None, point.State);
     }
 
-    /// <summary>Attacks reuse their runs and sources: none sees an earlier attack's cancel, and each still hears its own caller.</summary>
-    [Fact]
-    public void ReusedAttacks_IgnoreEarlierCallers_AndHearTheirOwn()
+    /// <summary>
+    /// Attacks reuse their runs and cancellations: none sees an earlier attack's cancel, and each still hears
+    /// its own caller, whether that is a .NET source or a reused frame cancellation as a fight's.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReusedAttacks_IgnoreEarlierCallers_AndHearTheirOwn(bool frameCaller)
     {
         var ability = new FakeAbility { Answer = null };
         var fighter = _fighters.Fighter(out var point, ability);
         var target = Fighters.Target(Vector3.UnitZ);
-        using var first = new CancellationTokenSource();
-        using var second = new CancellationTokenSource();
-        using var third = new CancellationTokenSource();
+        var first = Caller(frameCaller);
+        var second = Caller(frameCaller);
+        var third = Caller(frameCaller);
 
         var cancelled = fighter.AttackAsync(point, target, target.VitalOrgan, first.Token).AsTask();
         Step();
@@ -294,5 +302,70 @@ public sealed class AttackLoopTests : EngineTest
         Step();
         Assert.False(attack.Outcome());
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("fighter.AttackAsync:\n", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Strikes that a fight's reused cancellation stops in their cooldown and starts again allocate nothing
+    /// once warm: no source for the caller, none for the attack after its cancel, no capture for the wait.
+    /// </summary>
+    [Fact]
+    public void StrikesCancelledInTheirCooldownAndStartedAgain_AllocateNothingOnceWarm()
+    {
+        if (typeof(Unit).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
+            is [System.Diagnostics.DebuggableAttribute { IsJITOptimizerDisabled: true }])
+            return;
+        var bus = new ProvinceDefense.Game.Common.Events.EventsController();
+        var pools = new ProvinceDefense.Game.Pools.PoolManager();
+        _fighters.Make = data => new MeleeAttack(data, bus, pools);
+        var perk = new TestPerk();
+        perk.Attacks[AbilitySlots.Auto] = Attacks.Authored.Attack(("_cooldown", 0.5f), ("_attackStrength", 1f), ("_range", 5f));
+        var fighter = _fighters.Fighter(out var point, perk: perk);
+        var target = Fighters.Target(Vector3.UnitZ, health: 1e9f);
+        var fight = new FrameCancellation();
+        var landed = 0;
+        Action land = () => landed++;
+        // A round starts just after a strike, so its first attack is always cut off in the cooldown.
+        void Round()
+        {
+            AttackOnce(fighter, point, target, fight.Token, land).Forget();
+            Step(5);
+            fight.Cancel();
+            Step(2);
+            var before = landed;
+            AttackOnce(fighter, point, target, fight.Token, land).Forget();
+            for (var i = 0; i < 60 && landed == before; i++)
+                Step();
+            Step();
+        }
+        AttackOnce(fighter, point, target, fight.Token, land).Forget();
+        Step();
+        Round();
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var landedBefore = landed;
+        for (var i = 0; i < 20; i++)
+            Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each round: the cancelled attack lands nothing, the next one strikes once cooled down.
+        Assert.Equal(20, landed - landedBefore);
+    }
+
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private static async ValueTask AttackOnce(TestFighter fighter, IAttacker point, IEntity target, FrameToken token, Action onLanded)
+    {
+        if (await fighter.AttackAsync(point, target, target.VitalOrgan, token))
+            onLanded();
+    }
+
+    /// <summary>A caller's token and its cancel: a .NET source, or a frame cancellation's current run.</summary>
+    private static (FrameToken Token, Action Cancel) Caller(bool frame)
+    {
+        if (frame)
+        {
+            var cancellation = new FrameCancellation();
+            return (cancellation.Token, cancellation.Cancel);
+        }
+        var source = new CancellationTokenSource();
+        return (source.Token, source.Cancel);
     }
 }

@@ -1,5 +1,6 @@
 using ProvinceDefense.Game.Units;
 using System.Numerics;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Units.Attacks.Mechanics;
 using ProvinceDefense.Game.Units.Status;
@@ -71,14 +72,14 @@ public sealed class FakeAbility : IAbility
     public int Cancels { get; private set; }
     public int CooldownListeners => CooldownChanged?.GetInvocationList().Length ?? 0;
 
-    public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         var result = new TaskCompletionSource<bool>();
         Uses.Add((target, organ, result));
         if (Answer.HasValue)
             result.SetResult(Answer.Value);
         else
-            token.Register(() => result.TrySetCanceled(token));
+            token.Register(static pending => ((TaskCompletionSource<bool>)pending!).TrySetCanceled(), result);
         if (result.Task.IsCompletedSuccessfully && result.Task.Result)
             Used?.Invoke();
         return new ValueTask<bool>(result.Task);

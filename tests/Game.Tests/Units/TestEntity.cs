@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
@@ -57,7 +58,7 @@ public sealed class TestEntity : IEntity
     public bool Evade(AbilityTypes type) => false;
     public void PlayFeedback(FeedbackTypes type) { }
     public IEntityPosition GetVitalOrgan(Vector3 position) => throw new NotSupportedException();
-    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
+    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token) => new(false);
     public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
     public void SetAttackState(bool isAttacking) { }
 

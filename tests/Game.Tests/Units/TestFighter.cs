@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
@@ -26,7 +27,7 @@ public sealed class TestFighter : EntityBase
     public override Team Team => Side;
     public override ISurface? Surface => null;
 
-    public override CancellationToken GetAttackToken() => _life.Token;
+    public override FrameToken GetAttackToken() => _life.Token;
 
     public void Kill() => _life.Cancel();
 

@@ -22,7 +22,7 @@ public sealed partial class Building
     public override void Init(AbilityInfo abilityInfo)
     {
         base.Init(abilityInfo);
-        var token = GetAttackToken();
+        var token = LifeToken;
         if (abilityInfo.Slot == AbilitySlots.Aura)
             InitAuraAsync(abilityInfo, token).Forget();
         else if (abilityInfo.Slot == AbilitySlots.Auto)

@@ -2,6 +2,7 @@ using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common;
 using ProvinceDefense.Game.Pools;
@@ -132,7 +133,10 @@ public sealed partial class Building : EntityBase, IDiscounter, IBuilding, IOpti
     public override EntityType Type => Template.Data?.Type ?? _startingType;
     public override Team Team => _team;
 
-    public override CancellationToken GetAttackToken() => _autoAttackTokenSource?.Token ?? CancellationToken.None;
+    public override FrameToken GetAttackToken() => LifeToken;
+
+    /// <summary>Ends with the building's abilities: every attack and the attack point's ambush.</summary>
+    private CancellationToken LifeToken => _autoAttackTokenSource?.Token ?? CancellationToken.None;
 
     /// <summary>Every level reads an entry (the next step, or the last one at the top), so a building needs one.</summary>
     public string? CheckAuthored() => _levels.Length == 0 ? "_levels: a building needs at least one level entry" : CheckEffects();

@@ -60,7 +60,7 @@ public abstract class Ability : IAbility
         _cooldown <= (Info.Type == AbilityTypes.Stream ? Info.StreamWeaponData.ReloadThreshold : 0f);
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    public virtual async ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    public virtual async ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         _running++;
         try
@@ -110,7 +110,7 @@ public abstract class Ability : IAbility
         }
     }
 
-    protected abstract ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+    protected abstract ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token);
 
     /// <summary>
     /// Readies this ability for its entity's next life, as a new one would start: cooled down, no listener,

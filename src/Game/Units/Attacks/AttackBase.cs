@@ -148,7 +148,7 @@ public abstract class AttackBase : Ability
         }
     }
 
-    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         _attackerObserver.Observe(attacker);
         return CastAsync(attacker, target, organ, Info.Type != AbilityTypes.Stream, token);
@@ -165,7 +165,7 @@ public abstract class AttackBase : Ability
     }
 
     /// <summary>One hit attempt of a cast; true when it was made.</summary>
-    protected abstract ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+    protected abstract ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token);
 
     /// <summary>Lands a hit: damage through the target's health, the hit event, then the statuses while the target stands.</summary>
     protected virtual void OnHit(IAttacker? attacker, IDamageMultiplier? modifiers, IEntity target, IEntityPosition? organ, Vector3 origin)
@@ -212,7 +212,7 @@ public abstract class AttackBase : Ability
     /// when an attempt finished with success by one frame after the animation. Cancellation ends it quietly.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected async ValueTask<bool> CastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, bool autoStop, CancellationToken token)
+    protected async ValueTask<bool> CastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, bool autoStop, FrameToken token)
     {
         var redirector = attacker.GetRedirector();
         Redirector = redirector;
@@ -271,7 +271,7 @@ public abstract class AttackBase : Ability
         private IAttacker? _attacker;
         private IEntity? _target;
         private IEntityPosition? _organ;
-        private CancellationToken _token;
+        private FrameToken _token;
         private int _use;
         private int _successes;
 
@@ -279,7 +279,7 @@ public abstract class AttackBase : Ability
 
         public Action OnAttackEvent { get; }
 
-        public static CastRun Take(AttackBase owner, IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public static CastRun Take(AttackBase owner, IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
         {
             var run = Pool.Count > 0 ? Pool.Pop() : new CastRun();
             run._owner = owner;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Units.Attacks;
 
@@ -13,7 +14,7 @@ public interface IAbility
     float Cooldown { get; }
     bool IsReady { get; }
 
-    ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token);
+    ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token);
     void Cancel(IAttacker attacker, IEntity? target);
 
     /// <summary>Editor drawing of the ability's reach; the game draws nothing.</summary>

@@ -40,7 +40,7 @@ public sealed class MeleeAttack : AttackBase
             DrawCone(attacker, center.Y, splash.Radius, splash.Angle);
     }
 
-    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         Use(HitType.Direct, attacker, target, organ, attacker.Point);
         return new ValueTask<bool>(true);

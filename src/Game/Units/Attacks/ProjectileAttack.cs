@@ -68,7 +68,7 @@ public sealed class ProjectileAttack : AttackBase
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         var launch = attacker.Point;
         var aim = organ?.Point.Position ?? target?.OriginPosition;
@@ -76,15 +76,19 @@ public sealed class ProjectileAttack : AttackBase
             return false;
         var projectile = await PoolManager.Get(_template).TakeAsync();
         if (_canHit == null || !ReferenceEquals(_shooter, attacker))
-        {
-            _shooter = attacker;
-            _canHit = entity => CanApply(attacker, entity);
-            _onHit = (entity, hit) => OnProjectileHit(attacker, entity, hit);
-        }
+            ShootFor(attacker);
         _outstanding++;
-        projectile.Init(attacker, target, organ, _canHit, _onHit!, _data, _onShotReleased);
+        projectile.Init(attacker, target, organ, _canHit!, _onHit!, _data, _onShotReleased);
         CreateAttackVfx(launch, attacker.ForwardDirection);
         return true;
+    }
+
+    // A method of its own: the capture of the attacker would otherwise be made at every shot, as the shot begins.
+    private void ShootFor(IAttacker attacker)
+    {
+        _shooter = attacker;
+        _canHit = entity => CanApply(attacker, entity);
+        _onHit = (entity, hit) => OnProjectileHit(attacker, entity, hit);
     }
 
     private void OnProjectileHit(IAttacker attacker, IEntity? entity, HitData hit)

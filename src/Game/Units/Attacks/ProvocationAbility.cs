@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Units.Status;
@@ -53,7 +54,7 @@ public sealed class ProvocationAbility : Ability
 
     public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
-    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         _attacker = attacker;
         if (target != null)

@@ -88,7 +88,7 @@ public sealed class Shrapnel : AttackBase
         return point + new Vector3(u.X * radius * 0.5f, 0f, u.Y * radius * 0.5f);
     }
 
-    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         // Without a pause the ticks would never let the frame end.
         if (Info.ShrapnelData.CheckAuthored() is { } problem)

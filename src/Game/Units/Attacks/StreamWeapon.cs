@@ -100,7 +100,7 @@ public sealed class StreamWeapon : AttackBase
     /// that raised no "Attack" before the use ended) or when its firing failed with a logged error.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected override async ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override async ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         CancellationTokenSourceUtils.Cancel(ref _release);
         _status = StreamStatus.Casting;
@@ -141,7 +141,7 @@ public sealed class StreamWeapon : AttackBase
 
     /// <summary>The firing itself: the stream, the heat and the damage ticks; false after a logged error.</summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
-    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override async ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         var data = Info.StreamWeaponData;
         _fired = true;
@@ -178,7 +178,7 @@ public sealed class StreamWeapon : AttackBase
     }
 
     /// <summary>Heats up from the use's start until the configured cooldown is reached or the use ends.</summary>
-    public async Task ExaustAsync(CancellationToken token)
+    public async Task ExaustAsync(FrameToken token)
     {
         var data = Info.StreamWeaponData;
         var rate = data.Duration > 0f ? Info.Cooldown / data.Duration : float.PositiveInfinity;
@@ -197,7 +197,7 @@ public sealed class StreamWeapon : AttackBase
     }
 
     /// <summary>Every pause, damages the detected units inside half the angle, until the heat is full or the use ends.</summary>
-    public async Task DamageAsync(IAttacker attacker, StreamWeaponData data, CancellationToken token)
+    public async Task DamageAsync(IAttacker attacker, StreamWeaponData data, FrameToken token)
     {
         var halfAngle = data.Angle * 0.5f;
         while (Cooldown < Info.Cooldown && !token.IsCancellationRequested)

@@ -27,7 +27,7 @@ public sealed class Thunderstorm : AttackBase
 
     public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
-    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> TryCastAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         // The chain starts at its target: without one no bolt strikes, and the use must not count.
         if (target == null)

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Units.Attacks;
 
 namespace ProvinceDefense.Game.Units.Demo;
@@ -20,7 +21,7 @@ public sealed class InertAbility : IAbility
     public bool IsReady => false;
     public float Cooldown => 0f;
 
-    public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token) => new(false);
+    public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token) => new(false);
 
     public void Cancel(IAttacker attacker, IEntity? target)
     {

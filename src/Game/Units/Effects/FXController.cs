@@ -272,7 +272,7 @@ public class FXController : Component
     }
 
     /// <summary>Picks a random attack clip and shows its effect at the attack point when the clip says.</summary>
-    public void TryToOverrideAttack(CancellationToken token)
+    public void TryToOverrideAttack(FrameToken token)
     {
         if (!_hasOverrideClips || _animationOverrideClipsController == null)
             return;
@@ -403,7 +403,7 @@ public class FXController : Component
         effect.Init();
     }
 
-    private async Task PlayAttackEffectAsync(float delay, PoolableObject? vfx, CancellationToken token)
+    private async Task PlayAttackEffectAsync(float delay, PoolableObject? vfx, FrameToken token)
     {
         if (delay > 0f)
             await FrameTasks.Delay(delay, scaled: true, token);

@@ -31,7 +31,7 @@ public sealed class AbilityTests : CombatTest
         public override void DrawGizmos(IAttacker attacker) { }
         public override Obstruction? CheckObstruction(Vector3 from, Vector3 to) => null;
 
-        protected override async ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        protected override async ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
         {
             CooldownAtApply = Cooldown;
             return await Apply();

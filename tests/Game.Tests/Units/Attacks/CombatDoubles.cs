@@ -123,7 +123,7 @@ public sealed class CombatEntity : Component, IEntity
     public bool Evade(AbilityTypes type) => EvadeChance > 0;
     public void PlayFeedback(FeedbackTypes type) { }
     public IEntityPosition GetVitalOrgan(Vector3 position) => _organs[0];
-    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
+    public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token) => new(false);
     public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
     public void SetAttackState(bool isAttacking) { }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Testing;
@@ -141,7 +142,7 @@ public sealed class TargetsContainerTests : EngineTest
         public bool Evade(AbilityTypes type) => false;
         public void PlayFeedback(FeedbackTypes type) { }
         public IEntityPosition GetVitalOrgan(Vector3 position) => _origin.GetVitalOrgan(position);
-        public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, CancellationToken token) => new(false);
+        public ValueTask<bool> AttackAsync(IAttacker attacker, IEntity target, IEntityPosition targetPosition, FrameToken token) => new(false);
         public Vector3 GetMechanicPoint(AbilityTypes type) => OriginPosition;
         public void SetAttackState(bool isAttacking) { }
     }

@@ -219,7 +219,7 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.Equal(1, stayed);
         Assert.False(unit.Agent!.Enabled);
         Assert.True(unit.SceneObject.GetComponent<ProvinceDefense.Engine.Navigation.NavMeshObstacle>()!.Enabled);
-        Assert.True(unit.GetAttackToken().CanBeCanceled);
+        Assert.False(unit.GetAttackToken().IsCancellationRequested);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
@@ -267,7 +268,7 @@ public sealed class UnitMovementTests : EngineTest
         public override EntityType Type => Kind;
         public override Team Team => Team.Defenders;
         public override ISurface? Surface => null;
-        public override CancellationToken GetAttackToken() => CancellationToken.None;
+        public override FrameToken GetAttackToken() => CancellationToken.None;
         protected override void OnDestroyed(IDamageable damageable) { }
         protected override void OnResurrected() { }
     }

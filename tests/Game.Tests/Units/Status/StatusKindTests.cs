@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units;
@@ -207,7 +208,7 @@ public sealed class StatusKindTests : EngineTest
         public float Cooldown => 0f;
         public bool IsReady => true;
 
-        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+        public ValueTask<bool> UseAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
         {
             Uses.Add(attacker);
             return new ValueTask<bool>(true);

@@ -19,7 +19,9 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     private readonly Action<IStatus> _onStunAdded;
     private readonly Action<IStatus> _onStunRemoved;
     private readonly Func<bool> _isAttacking;
-    private CancellationTokenSource? _canceller;
+    // One cancellation serves every attack loop of this fight: a loop's run ends at a stun or the exit.
+    private readonly FrameCancellation _cancellation = new();
+    private bool _attacking;
     private IStatusContainer? _statuses;
     private bool _subscribed;
     private IAttacker _attacker;
@@ -57,12 +59,12 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     public bool IsSilenceable => _attacker.TryGetAbilityInfo(out var info) && info!.Ability.IsSilenceable();
 
     /// <summary>Whether an attack loop runs.</summary>
-    public bool IsRunning => _canceller != null;
+    public bool IsRunning => _attacking;
 
     /// <summary>Readies an exited fight for another target and attack point, as a new one would start.</summary>
     public void Reuse(IAttacker attacker, IEntity target, IEntityPosition targetPosition)
     {
-        if (_subscribed || _canceller != null)
+        if (_subscribed || _attacking)
             throw new InvalidOperationException("a fight is reused only once it has exited");
         _attacker = attacker;
         _target = target;
@@ -92,7 +94,7 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     public override void Exit()
     {
         _life++;
-        CancellationTokenSourceUtils.Cancel(ref _canceller);
+        StopAttacking();
         if (_subscribed)
         {
             _target.Damageable.Destroyed -= _onTargetDestroyed;
@@ -122,12 +124,21 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
             Unit.Movements?.Stop();
         if (Unit.IsStunned() || (IsSilenceable && Unit.IsSilenced()) || !Unit.IsAbleToAttack())
             return;
-        _canceller = new CancellationTokenSource();
-        AttackAsync(_life, _canceller.Token).Forget();
+        _attacking = true;
+        AttackAsync(_life, _cancellation.Token).Forget();
+    }
+
+    /// <summary>Ends the running loop's run.</summary>
+    private void StopAttacking()
+    {
+        if (!_attacking)
+            return;
+        _attacking = false;
+        CancellationTokenSourceUtils.Cancel(_cancellation);
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask AttackAsync(int life, CancellationToken token)
+    private async ValueTask AttackAsync(int life, FrameToken token)
     {
         while (true)
         {
@@ -171,12 +182,12 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     private void OnStunAdded(IStatus status)
     {
         if (_subscribed && IsAttackPreventing(status))
-            CancellationTokenSourceUtils.Cancel(ref _canceller);
+            StopAttacking();
     }
 
     private void OnStunRemoved(IStatus status)
     {
-        if (_subscribed && IsAttackPreventing(status) && _canceller == null)
+        if (_subscribed && IsAttackPreventing(status) && !_attacking)
             Attack();
     }
 }

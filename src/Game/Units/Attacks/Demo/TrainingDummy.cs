@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
@@ -41,7 +42,7 @@ public sealed class TrainingDummy : EntityBase, IAuthoredCheck
         FxController?.Init(this, null, null, pools, bus, null, null, null, null);
     }
 
-    public override CancellationToken GetAttackToken() => _life.Token;
+    public override FrameToken GetAttackToken() => _life.Token;
 
     protected override void OnDestroyed(IDamageable damageable) => SceneObject.SetActive(false);
 

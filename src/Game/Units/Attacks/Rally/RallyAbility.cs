@@ -98,7 +98,7 @@ public sealed partial class RallyAbility : Ability
         target.MaterialSystem?.Change(MaterialStates.Default);
     }
 
-    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, CancellationToken token)
+    protected override ValueTask<bool> ApplyAsync(IAttacker attacker, IEntity? target, IEntityPosition? organ, FrameToken token)
     {
         if (!_hasSubscription)
         {
