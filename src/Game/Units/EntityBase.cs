@@ -53,7 +53,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private readonly List<AbilityInfo> _abilities = new();
     // The last life's abilities while a new life's are made, so the same ones can serve again.
     private readonly List<AbilityInfo> _renewable = new();
-    private readonly List<AbilitySlotData> _lifeSlots = new();
+    private List<AbilitySlotData>? _lifeSlots;
     private bool _renewing;
     private Action<float>? _onCooldownChanged;
 
@@ -350,8 +350,9 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     /// </summary>
     protected internal List<AbilitySlotData> GetNativeAbilitiesForLife(IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits)
     {
-        FillNativeAbilities(traits, _lifeSlots);
-        return _lifeSlots;
+        var slots = _lifeSlots ??= new List<AbilitySlotData>();
+        FillNativeAbilities(traits, slots);
+        return slots;
     }
 
     private void FillNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits, List<AbilitySlotData> result)
