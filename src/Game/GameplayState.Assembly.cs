@@ -120,7 +120,8 @@ public sealed partial class GameplayState
             boot.HintsModel ?? throw new InvalidOperationException("The session needs the root's hints record."), _monsterAnnouncer,
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
-        await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        var prefilled = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // While loading, not in a frame of play: every coin is a scene object.
         _coinsController.Reserve(province.NightCoins(anyLeft: true));
 
@@ -241,13 +242,17 @@ public sealed partial class GameplayState
     /// The pools of the monsters the remaining nights send, each filled to its largest single batch
     /// (not the sum), one template after another in the order they are first met.
     /// </summary>
-    private async Task PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    /// <summary>Fills each unit pool to its size; the units parked in all, as many as are expected out at once.</summary>
+    private async Task<uint> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
+        var total = 0u;
         foreach (var (template, count) in GetPoolSizes(invasions, survived))
         {
             await pools.Get(template).InitAsync(count);
             ThrowIfExited();
+            total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
         }
+        return total;
     }
 
     /// <summary>Each unit template of the invasions from <paramref name="from"/> on with its largest batch, in first-met order.</summary>

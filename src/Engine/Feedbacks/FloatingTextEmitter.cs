@@ -8,12 +8,13 @@ namespace ProvinceDefense.Engine.Feedbacks;
 
 /// <summary>
 /// Shows the floating texts of one channel: each rises from its world point, faces the target camera and
-/// fades out over its lifetime. Text objects are made on demand and reused, so steady use allocates only
-/// the number's text.
+/// fades out over its lifetime. Text objects are made on demand and reused, and each value's text is made
+/// once, so steady use allocates nothing.
 /// </summary>
 public sealed class FloatingTextEmitter : Component
 {
     private const float WorldScale = 0.01f;
+    private const int MaxCachedTexts = 512;
     private static readonly List<FloatingTextEmitter> Listening = new();
 
     [Authored] private int _channel;
@@ -26,6 +27,9 @@ public sealed class FloatingTextEmitter : Component
     [Authored] private string _zeroText = string.Empty;
 
     private readonly List<Piece> _pieces = new();
+    // Keyed by the value's bits: -0 and 0 are equal floats but format apart.
+    private readonly Dictionary<int, string> _texts = new();
+    private string? _textsFormat;
 
     public int Channel { get => _channel; set => _channel = value; }
     public Camera? TargetCamera { get; set; }
@@ -65,7 +69,7 @@ public sealed class FloatingTextEmitter : Component
 
     public void Spawn(Vector3 position, float value)
     {
-        var text = value == 0f && !_showZero ? _zeroText : string.Format(_format, value);
+        var text = value == 0f && !_showZero ? _zeroText : TextOf(value);
         LastText = text;
         var piece = Take();
         piece.Start = position;
@@ -75,6 +79,26 @@ public sealed class FloatingTextEmitter : Component
         piece.Canvas.WorldCamera = TargetCamera;
         piece.Root.Transform.Position = position;
         piece.Root.SetActive(true);
+    }
+
+    /// <summary>
+    /// The value in the emitter's format, made once per value: damage numbers repeat, and a string each was
+    /// garbage at every hit. The cache stays small; past it, values are formatted as they come.
+    /// </summary>
+    private string TextOf(float value)
+    {
+        if (!ReferenceEquals(_textsFormat, _format))
+        {
+            _texts.Clear();
+            _textsFormat = _format;
+        }
+        var key = BitConverter.SingleToInt32Bits(value);
+        if (_texts.TryGetValue(key, out var text))
+            return text;
+        text = string.Format(_format, value);
+        if (_texts.Count < MaxCachedTexts)
+            _texts.Add(key, text);
+        return text;
     }
 
     protected internal override void OnEnable()

@@ -72,6 +72,20 @@ public static class FrameTasks
     }
 
     /// <summary>
+    /// <see cref="Forget(ValueTask)"/> for a pooled method with a result nobody reads: its box goes back
+    /// without the task that <c>AsTask</c> would make.
+    /// </summary>
+    public static void Forget<T>(this ValueTask<T> task)
+    {
+        if (task.IsCompleted)
+        {
+            ValueTaskWatch<T>.End(task);
+            return;
+        }
+        ValueTaskWatch<T>.Watch(task);
+    }
+
+    /// <summary>
     /// <see cref="Yield"/> that never throws: awaiting it gives true after a plain wait and false when the
     /// token was cancelled, so a per-frame loop can end without an exception.
     /// </summary>

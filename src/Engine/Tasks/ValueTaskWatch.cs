@@ -29,13 +29,17 @@ internal sealed class ValueTaskWatch
         {
             task.GetAwaiter().GetResult();
         }
-        catch (OperationCanceledException)
-        {
-        }
         catch (Exception e)
         {
-            EngineFailures.ReportUnobserved(e);
+            Observe(e);
         }
+    }
+
+    /// <summary>A forgotten task's failure is reported; its cancellation stays silent.</summary>
+    internal static void Observe(Exception failure)
+    {
+        if (failure is not OperationCanceledException)
+            EngineFailures.ReportUnobserved(failure);
     }
 
     private void OnCompleted()

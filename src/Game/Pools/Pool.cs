@@ -133,13 +133,17 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
             yield return factory();
     }
 
-    /// <summary>One refill: every new object is released (out of play from the start) and parked, one at a time.</summary>
+    /// <summary>
+    /// One refill: every new object is released (out of play from the start) and parked, one at a time. Its
+    /// return handler is made with it, so an object's first take, maybe nights after a reserve, allocates nothing.
+    /// </summary>
     internal void Cache()
     {
         var made = 0;
         foreach (var item in Create())
         {
             item.Release();
+            ReturnHandlerOf(item);
             Enqueue(item);
             made++;
         }

@@ -58,6 +58,21 @@ public sealed class CompositePerk : IPerk, IArmorTrait, IArmor, IIntegretyBonus,
         }
     }
 
+    /// <summary>Runs every trait's producers in order, even after one has produced; whether any did.</summary>
+    internal bool ProduceUpkeep(IProvince province, IEntity entity)
+    {
+        var produced = false;
+        if (_traits is IReadOnlyList<IPerk> list)
+        {
+            for (var i = 0; i < list.Count; i++)
+                produced |= list[i].ProduceUpkeep(province, entity);
+            return produced;
+        }
+        foreach (var trait in _traits)
+            produced |= trait.ProduceUpkeep(province, entity);
+        return produced;
+    }
+
     public IIntegretyBonus Integrety => this;
     public IUnitsMultiplier UnitsMultiplier => this;
     public IReadOnlyDictionary<AbilitySlots, IAbilityData> AttackData => _abilities ??= GatherAbilities();

@@ -37,10 +37,23 @@ public static class PerkExtensions
     public static bool Produce(this IEnumerable<IUpkeep> upkeeps, IProvince province, IEntity entity)
     {
         var produced = false;
+        if (upkeeps is IReadOnlyList<IUpkeep> list)
+        {
+            for (var i = 0; i < list.Count; i++)
+                produced |= list[i].Perform(province, entity);
+            return produced;
+        }
         foreach (var upkeep in upkeeps)
             produced |= upkeep.Perform(province, entity);
         return produced;
     }
+
+    /// <summary>
+    /// <see cref="Produce"/> over the perk's producers, in the order <see cref="IPerk.Upkeepers"/> gives them;
+    /// a composite is walked trait by trait, without an enumerator per trait at every night's end.
+    /// </summary>
+    public static bool ProduceUpkeep(this IPerk perk, IProvince province, IEntity entity) =>
+        perk is CompositePerk composite ? composite.ProduceUpkeep(province, entity) : perk.Upkeepers.Produce(province, entity);
 
     /// <summary>The stats of a level's perk as the info window and the option cards read them.</summary>
     public static BuildingStats GetStats(this IPerk? trait, IProvince? province) => new(trait, province);

@@ -13,9 +13,14 @@ internal static class PayloadJson
 {
     public const string SkippedParameter = "Skipped parameter ";
 
+    // Reused: a night's end writes a large payload, and a builder of its own grew through every size to it.
+    [ThreadStatic]
+    private static StringBuilder? _json;
+
     public static string ToJson(IEnumerable<KeyValuePair<string, object?>>? fields)
     {
-        var json = new StringBuilder(64);
+        var json = _json ??= new StringBuilder(64);
+        json.Clear();
         WriteObject(json, fields);
         return json.ToString();
     }

@@ -117,11 +117,12 @@ public sealed class Invasion : IInvasion
         UnitDestroyed?.Invoke(unit);
     }
 
+    // By index: the list's interface enumerator was a box at every death.
     private bool AnyUnitsLeft()
     {
-        foreach (var wave in _cachedWaves)
+        for (var i = 0; i < _cachedWaves.Count; i++)
         {
-            if (wave.TotalUnits > 0)
+            if (_cachedWaves[i].TotalUnits > 0)
                 return true;
         }
         return false;

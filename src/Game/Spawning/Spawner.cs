@@ -48,10 +48,14 @@ public sealed class Spawner
     public async IAsyncEnumerable<Unit> SpawnAsync(IPoolManager context, IProvince province, [EnumeratorCancellation] CancellationToken token)
     {
         var point = province.GetEnemySpawner(Config.PointId);
-        foreach (var batch in Config.Units)
+        // By index, as the batch's templates are one config repeated: their enumerators were boxes at every wave.
+        var batches = Config.Units;
+        for (var b = 0; b < batches.Count; b++)
         {
-            var index = 0;
-            foreach (var template in batch.Templates)
+            var batch = batches[b];
+            if (batch.UnitConfig is not IUnitTemplate template)
+                continue;
+            for (var index = 0; index < batch.Count; index++)
             {
                 if (token.IsCancellationRequested)
                     break;
@@ -61,7 +65,6 @@ public sealed class Spawner
                     throw new InvalidOperationException($"The scene has no {nameof(SpawnPoint)} {Config.PointId} to spawn {template.Id} at.");
                 var unit = await point.SpawnAsync(template, context, province, preview: false, CancellationToken.None);
                 yield return unit;
-                index++;
             }
         }
     }

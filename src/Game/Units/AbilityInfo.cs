@@ -15,4 +15,7 @@ public sealed class AbilityInfo
     public AbilitySlots Slot { get; }
     public IAbility Ability { get; }
     public IAttacker Attacker { get; }
+
+    /// <summary>The detector's filter for this ability, made once: a renewed ability keeps it across lives.</summary>
+    internal Func<IEntity, bool>? TargetFilter { get; set; }
 }

@@ -54,6 +54,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     private readonly List<AbilityInfo> _abilities = new();
     // The last life's abilities while a new life's are made, so the same ones can serve again.
     private readonly List<AbilityInfo> _renewable = new();
+    private List<AbilitySlotData>? _lifeSlots;
     private bool _renewing;
     private Action<float>? _onCooldownChanged;
 
@@ -339,18 +340,75 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public List<AbilitySlotData> GetNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits)
     {
         var result = new List<AbilitySlotData>();
-        if (traits == null)
-            return result;
-        foreach (var proxy in GetProxyAttackers())
+        FillNativeAbilities(traits, result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="GetNativeAbilities(IReadOnlyDictionary{AbilitySlots, IAbilityData})"/> into the entity's own
+    /// list, for a pooled entity's next life: entries equal to the last life's are kept, so a life with the
+    /// same abilities makes no slot data. The list is the entity's: read it before asking again.
+    /// </summary>
+    protected internal List<AbilitySlotData> GetNativeAbilitiesForLife(IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits)
+    {
+        var slots = _lifeSlots ??= new List<AbilitySlotData>();
+        FillNativeAbilities(traits, slots);
+        return slots;
+    }
+
+    private void FillNativeAbilities(IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits, List<AbilitySlotData> result)
+    {
+        var count = 0;
+        if (traits != null)
         {
-            var attacker = proxy as BaseAttacker ?? throw new InvalidOperationException($"{SceneObject.Name}: attack point {proxy} is not a {nameof(BaseAttacker)}.");
-            foreach (var (slot, data) in traits)
+            // Walked by index and by the dictionary's own enumerator where the types allow: the same order as
+            // the interfaces' enumerators, without their boxes.
+            var proxies = GetProxyAttackers();
+            if (proxies is IReadOnlyList<IAttacker> list)
             {
-                if ((slot & attacker.Slot) != 0)
-                    result.Add(new AbilitySlotData(slot, data, attacker));
+                for (var i = 0; i < list.Count; i++)
+                    AddNativeSlots(list[i], traits, result, ref count);
+            }
+            else
+            {
+                foreach (var proxy in proxies)
+                    AddNativeSlots(proxy, traits, result, ref count);
             }
         }
-        return result;
+        if (result.Count > count)
+            result.RemoveRange(count, result.Count - count);
+    }
+
+    private void AddNativeSlots(IAttacker proxy, IReadOnlyDictionary<AbilitySlots, IAbilityData> traits, List<AbilitySlotData> result, ref int count)
+    {
+        var attacker = proxy as BaseAttacker ?? throw new InvalidOperationException($"{SceneObject.Name}: attack point {proxy} is not a {nameof(BaseAttacker)}.");
+        if (traits is Dictionary<AbilitySlots, IAbilityData> dictionary)
+        {
+            foreach (var (slot, data) in dictionary)
+                AddNativeSlot(slot, data, attacker, result, ref count);
+        }
+        else
+        {
+            foreach (var (slot, data) in traits)
+                AddNativeSlot(slot, data, attacker, result, ref count);
+        }
+    }
+
+    private static void AddNativeSlot(AbilitySlots slot, IAbilityData data, BaseAttacker attacker, List<AbilitySlotData> result, ref int count)
+    {
+        if ((slot & attacker.Slot) == 0)
+            return;
+        if (count < result.Count)
+        {
+            var kept = result[count];
+            if (kept.AbilitySlots != slot || !ReferenceEquals(kept.AbilityData, data) || !ReferenceEquals(kept.Attacker, attacker))
+                result[count] = new AbilitySlotData(slot, data, attacker);
+        }
+        else
+        {
+            result.Add(new AbilitySlotData(slot, data, attacker));
+        }
+        count++;
     }
 
     /// <summary>Unbinds every ability and binds new ones made from the slot data.</summary>
@@ -363,7 +421,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         _abilities.Clear();
         try
         {
-            _abilities.AddRange(CreateAbilities(slotData, _statusContainer));
+            AddAbilities(slotData, _statusContainer, _abilities);
         }
         finally
         {
@@ -393,6 +451,12 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     public List<AbilityInfo> CreateAbilities(List<AbilitySlotData> slotData, IStatusContainer? container)
     {
         var result = new List<AbilityInfo>(slotData.Count);
+        AddAbilities(slotData, container, result);
+        return result;
+    }
+
+    private void AddAbilities(List<AbilitySlotData> slotData, IStatusContainer? container, List<AbilityInfo> result)
+    {
         foreach (var entry in slotData)
         {
             var slot = entry.AbilitySlots;
@@ -402,7 +466,6 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
                 .BoostEffect(container?.GetValue(StatusTypes.BoostAbilityEffect, slot));
             result.Add(TakeRenewable(slot, data, entry.Attacker) ?? new AbilityInfo(slot, data.Create(Province, PoolManager), entry.Attacker));
         }
-        return result;
     }
 
     private AbilityInfo? TakeRenewable(AbilitySlots slot, IAbilityData data, IAttacker attacker)
@@ -433,7 +496,7 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         if (detector != null && (detector is not Component component || SceneObject.Exists(component.SceneObject)))
         {
             (detector as Component)?.SceneObject.SetActive(true);
-            detector.Initialize(data.Range, candidate => CanApply(abilityInfo, candidate), Damageable, data.DetectionAngle,
+            detector.Initialize(data.Range, abilityInfo.TargetFilter ??= TargetFilterOf(abilityInfo), Damageable, data.DetectionAngle,
                 GetOverridenDistances(abilityInfo));
         }
         var reload = _canvas?.ReloadView;
@@ -447,6 +510,9 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
         }
         abilityInfo.Ability.CooldownChanged += _onCooldownChanged ??= OnCooldownChanged;
     }
+
+    // Apart from Init, so the closure is made only when the filter is, not at every Init's start.
+    private Func<IEntity, bool> TargetFilterOf(AbilityInfo abilityInfo) => candidate => CanApply(abilityInfo, candidate);
 
     public virtual void Deinit(AbilityInfo abilityInfo)
     {

@@ -32,7 +32,7 @@ public interface IUnitTemplate : IArmorTrait
     DeathSettings DeathSettings { get; }
     SpawnSettings SpawnSettings { get; }
     IReadOnlyDictionary<AbilitySlots, IAbilityData> Abilities { get; }
-    Dictionary<EntityType, float> OverriddenTargetDistances { get; }
+    IReadOnlyDictionary<EntityType, float> OverriddenTargetDistances { get; }
     string UnitIcon { get; }
     EntityUiInfo EntityUiInfo { get; }
     Unit? Prefab { get; }

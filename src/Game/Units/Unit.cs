@@ -125,7 +125,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         if (!preview)
         {
             Setup(config.Perk);
-            RenewAbilities(GetNativeAbilities(config.Perk.AttackData));
+            RenewAbilities(GetNativeAbilitiesForLife(config.Perk.AttackData));
             InitUiAndVfx();
             _baseMovementSpeed = config.MovementSpeed;
             MovementSpeed = config.MovementSpeed;
@@ -280,8 +280,9 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
 
     public override void CacheAbilities(List<AbilitySlotData> slotData)
     {
-        foreach (var info in Abilities)
-            RemoveAbilityHandlers(info);
+        var abilities = Abilities;
+        for (var i = 0; i < abilities.Count; i++)
+            RemoveAbilityHandlers(abilities[i]);
         base.CacheAbilities(slotData);
         InitDetectors();
     }

@@ -41,6 +41,7 @@ public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable, IAuthoredC
 
     private readonly string? _name;
     private Dictionary<AbilitySlots, IAbilityData>? _abilities;
+    private Dictionary<EntityType, float>? _targetDistances;
     private UnitToPerkConverter? _perk;
     private string? _id;
     private string? _idOf;
@@ -106,17 +107,23 @@ public sealed class UnitConfig : Asset, IUnitTemplate, IIdentifiable, IAuthoredC
         }
     }
 
-    /// <summary>A fresh map on every call, so callers may change it.</summary>
-    public Dictionary<EntityType, float> OverriddenTargetDistances
+    /// <summary>
+    /// Per-kind attack distances, made once and shared by every unit of this config (a detector only reads
+    /// them); a spawn used to copy them for each unit.
+    /// </summary>
+    public IReadOnlyDictionary<EntityType, float> OverriddenTargetDistances
     {
         get
         {
+            if (_targetDistances != null)
+                return _targetDistances;
             var result = new Dictionary<EntityType, float>();
-            if (_overriddenAttackDistances == null)
-                return result;
-            foreach (var pair in _overriddenAttackDistances)
-                result.Add(pair.Key, pair.Value);
-            return result;
+            if (_overriddenAttackDistances != null)
+            {
+                foreach (var pair in _overriddenAttackDistances)
+                    result.Add(pair.Key, pair.Value);
+            }
+            return _targetDistances = result;
         }
     }
 

@@ -30,7 +30,7 @@ public abstract class UnitTemplateDecorator : IUnitTemplate
     public DeathSettings DeathSettings => _origin.DeathSettings;
     public SpawnSettings SpawnSettings => _origin.SpawnSettings;
     public IReadOnlyDictionary<AbilitySlots, IAbilityData> Abilities => _origin.Abilities;
-    public Dictionary<EntityType, float> OverriddenTargetDistances => _origin.OverriddenTargetDistances;
+    public IReadOnlyDictionary<EntityType, float> OverriddenTargetDistances => _origin.OverriddenTargetDistances;
     public string UnitIcon => _origin.UnitIcon;
     public EntityUiInfo EntityUiInfo => _origin.EntityUiInfo;
     public Unit? Prefab => _origin.Prefab;

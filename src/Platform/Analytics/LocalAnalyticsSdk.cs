@@ -24,6 +24,10 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     private readonly string? _folder;
     private readonly List<ReportedEvent> _reported = new();
     private readonly List<string> _pending = new();
+    // Reused for every line and every write, so an event costs its line and little else.
+    private readonly ArrayBufferWriter<byte> _line = new();
+    private Utf8JsonWriter? _lineWriter;
+    private byte[] _outbox = Array.Empty<byte>();
     private bool _failureLogged;
 
     /// <param name="folder">Where the outbox goes; the application's data folder when none is given.</param>
@@ -92,7 +96,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         WritePending();
     }
 
-    private static string LineOf(string name, string json, DateTimeOffset time)
+    private string LineOf(string name, string json, DateTimeOffset time)
     {
         // A broken payload would spoil the outbox for its reader, so it is checked before it is written.
         using (var payload = JsonDocument.Parse(json))
@@ -100,29 +104,40 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             if (payload.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"it is a {payload.RootElement.ValueKind}");
         }
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, LineOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("name", name);
-            writer.WriteString("time", time);
-            writer.WritePropertyName("payload");
-            writer.WriteRawValue(json, skipInputValidation: true);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        _line.ResetWrittenCount();
+        var writer = _lineWriter ??= new Utf8JsonWriter(_line, LineOptions);
+        writer.Reset(_line);
+        writer.WriteStartObject();
+        writer.WriteString("name", name);
+        writer.WriteString("time", time);
+        writer.WritePropertyName("payload");
+        writer.WriteRawValue(json, skipInputValidation: true);
+        writer.WriteEndObject();
+        writer.Flush();
+        return Encoding.UTF8.GetString(_line.WrittenSpan);
     }
 
     private void WritePending()
     {
         if (!IsSendingEnabled || _pending.Count == 0)
             return;
-        var text = new StringBuilder();
+        // The lines as UTF-8 without a byte-order mark, each ended by a line feed, appended at the file's end:
+        // the bytes a text append writes, without its stream, writer and buffers at every event.
+        var size = 0;
         foreach (var line in _pending)
-            text.Append(line).Append('\n');
+            size += Encoding.UTF8.GetByteCount(line) + 1;
+        if (_outbox.Length < size)
+            _outbox = new byte[Math.Max(size, _outbox.Length * 2)];
+        var length = 0;
+        foreach (var line in _pending)
+        {
+            length += Encoding.UTF8.GetBytes(line, _outbox.AsSpan(length));
+            _outbox[length++] = (byte)'\n';
+        }
         try
         {
-            File.AppendAllText(OutboxPath, text.ToString());
+            using var file = File.OpenHandle(OutboxPath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            RandomAccess.Write(file, _outbox.AsSpan(0, length), RandomAccess.GetLength(file));
         }
         catch (Exception e)
         {

@@ -94,7 +94,7 @@ public sealed class FrameQuietWaitTests : EngineTest
         }
     }
 
-    private static bool IsOptimized =>
+    internal static bool IsOptimized =>
         typeof(FrameQuietWaitTests).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
             is not [System.Diagnostics.DebuggableAttribute { IsJITOptimizerDisabled: true }];
 

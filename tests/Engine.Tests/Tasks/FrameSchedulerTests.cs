@@ -186,13 +186,15 @@ public sealed class FrameSchedulerTests : EngineTest
             Cancelled().Forget();
             PooledFail().Forget();
             PooledCancelled().Forget();
+            PooledResultFail().Forget();
+            PooledResultCancelled().Forget();
             Step(2);
         }
         finally
         {
             EngineFailures.UnobservedTask -= Listener;
         }
-        Assert.Equal(new[] { "boom", "pooled boom" }, seen.Select(e => e.Message));
+        Assert.Equal(new[] { "boom", "pooled boom", "pooled result boom" }, seen.Select(e => e.Message));
 
         static async Task Fail()
         {
@@ -219,6 +221,63 @@ public sealed class FrameSchedulerTests : EngineTest
             await FrameTasks.TryYield();
             throw new OperationCanceledException();
         }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+        static async ValueTask<bool> PooledResultFail()
+        {
+            await FrameTasks.TryYield();
+            throw new InvalidOperationException("pooled result boom");
+        }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+        static async ValueTask<bool> PooledResultCancelled()
+        {
+            await FrameTasks.TryYield();
+            throw new OperationCanceledException();
+        }
+    }
+
+    /// <summary>
+    /// A forgotten pooled method with a result gives its box back without the task <c>AsTask</c> makes:
+    /// nothing allocated once warm where the build is optimised (elsewhere each call's state machine is an object).
+    /// </summary>
+    [Fact]
+    public void ForgottenPooledResult_CostsNoTask()
+    {
+        var ended = 0;
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+        async ValueTask<bool> Run()
+        {
+            var waited = await FrameTasks.TryYield();
+            ended++;
+            return waited;
+        }
+        long Measure(bool asTask)
+        {
+            void Frames(int count)
+            {
+                for (var i = 0; i < count; i++)
+                {
+                    if (asTask)
+                        Run().AsTask().Forget();
+                    else
+                        Run().Forget();
+                    Step();
+                }
+            }
+            Frames(10);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(50);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var forgotten = Measure(asTask: false);
+        var asTasks = Measure(asTask: true);
+
+        Assert.Equal(120, ended);
+        if (FrameQuietWaitTests.IsOptimized)
+            Assert.Equal(0, forgotten);
+        Assert.True(forgotten + 50 * 64 <= asTasks, $"forgotten {forgotten} B, as tasks {asTasks} B");
     }
 
     private async Task Waiter(FrameToken token, bool immediate)

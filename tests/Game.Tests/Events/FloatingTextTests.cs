@@ -81,6 +81,26 @@ public sealed class FloatingTextTests : EngineTest
         Assert.Equal(0, emitter.ActiveCount);
     }
 
+    /// <summary>Each value's text is made once and is the format's text of that value, -0 apart from 0; another format starts afresh.</summary>
+    [Fact]
+    public void AnEmittersTexts_AreTheFormatsText_MadeOncePerValue()
+    {
+        var emitter = new SceneObject("emitter").AddComponent<FloatingTextEmitter>().Set("_showZero", true);
+        string Show(float value)
+        {
+            emitter.Spawn(Vector3.Zero, value);
+            return emitter.LastText!;
+        }
+        var values = new[] { 17f, 0f, -0f, 2.5f, 3.5f, -4f, 1e9f, float.NaN };
+        var first = values.Select(Show).ToArray();
+
+        Assert.Equal(values.Select(v => string.Format("{0:0}", v)), first);
+        Assert.Equal(first, values.Select(Show));
+        Assert.All(values.Zip(first), p => Assert.Same(p.Second, Show(p.First)));
+        emitter.Set("_format", "{0:0.0}");
+        Assert.Equal("17.0", Show(17f));
+    }
+
     [Fact]
     public void ATagKeyedText_IsLookedUpInTheTagList_AndADamageTypeWithoutAViewShowsNothing()
     {

@@ -34,6 +34,29 @@ public sealed class StandInTests : DataFolderTest
         Assert.Equal(0, sdk.PendingLines);
     }
 
+    /// <summary>
+    /// The outbox is appended to as text: UTF-8 without a byte-order mark, one line feed after each line,
+    /// what was there kept, and a longer line after a shorter one written whole (the buffers are reused).
+    /// </summary>
+    [Fact]
+    public void Outbox_AppendsUtf8Lines_AfterWhatTheFileHeld()
+    {
+        var sdk = new LocalAnalyticsSdk();
+        File.WriteAllText(sdk.OutboxPath, "earlier\n");
+        sdk.Activate(SendingOn);
+        var payloads = new[] { """{"hero":"Zoë ✓ \"q\""}""", """{"a":1}""", "{\"long\":\"" + new string('x', 5000) + "\"}" };
+
+        foreach (var payload in payloads)
+            sdk.ReportEvent("stage_finish", payload);
+
+        var bytes = File.ReadAllBytes(sdk.OutboxPath);
+        Assert.Equal("earlier\n"u8.ToArray(), bytes[..8]);
+        Assert.Equal((byte)'\n', bytes[^1]);
+        var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n')[1..^1];
+        Assert.Equal(payloads, lines.Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("payload").GetRawText()));
+        Assert.Contains("Zoë ✓", lines[0]);
+    }
+
     [Theory]
     [InlineData("{\"a\":")]
     [InlineData("[1,2]")]

@@ -317,6 +317,33 @@ public sealed class PoolTests : EngineTest
         Assert.Equal(made, _made);
     }
 
+    [Fact]
+    public void ObjectsMadeByAReserve_AllocateNothingOnTheirFirstTake()
+    {
+        var pool = MakePool(InitType.OnDemand);
+        var warm = new List<FakePoolable>();
+        for (var i = 0; i < 40; i++)
+            warm.Add(pool.Take()!);
+        warm.ForEach(o => o.Release());
+        Assert.True(pool.Reserve(80));
+        // The warm objects come out first; once back, the reserved ones are next, each taken for the first time.
+        for (var i = 0; i < 40; i++)
+            pool.Take();
+        warm.ForEach(o => o.Release());
+        var firstTakes = new FakePoolable[40];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < firstTakes.Length; i++)
+            firstTakes[i] = pool.Take()!;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Empty(firstTakes.Intersect(warm));
+        Assert.All(firstTakes, o => Assert.True(o.HasReleaseListener));
+        firstTakes[0].Release();
+        Assert.DoesNotContain(firstTakes[0], pool.Used);
+    }
+
     // ---- failures
 
     [Fact]

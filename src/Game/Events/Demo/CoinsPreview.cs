@@ -66,7 +66,7 @@ public sealed class CoinsPreview : Component
             {
                 monster.DamageContainer.TakeDamage(monster.DamageContainer.DamageThreshold, null, 0f, DamageTypes.Pure, null, null, NoTags);
                 _bus.Publish(new CoinsData(ResourceTypes.Coins, _coinsEach, monster.DropSpawnPosition, isBounce: true));
-                monster.DieReleaseAsync().AsTask().Forget();
+                monster.DieReleaseAsync().Forget();
             }
         }
         if (_frame == _nightEndsAtFrame && _heroUnit != null)

@@ -209,7 +209,7 @@ public sealed partial class Building
         var traits = Traits;
         if (traits != null)
         {
-            CanProduce = traits.Upkeepers.Produce(province, this);
+            CanProduce = traits.ProduceUpkeep(province, this);
             traits.AutoBuilder?.Build(province, this);
         }
         this.Restore();

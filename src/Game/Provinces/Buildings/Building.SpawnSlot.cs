@@ -172,7 +172,7 @@ public sealed partial class Building
                 return;
             unit.DamageContainer.Destroyed -= _onKilled;
             Unit = null;
-            unit.DieReleaseAsync().AsTask().Forget();
+            unit.DieReleaseAsync().Forget();
             _building.Respawn(this);
         }
     }

@@ -77,6 +77,16 @@ public sealed class UnitMarkers : BaseMarker
         base.UpdatePosition(view, position, pointPosition);
     }
 
+    /// <summary>
+    /// Parks markers for as many monsters as the session expects out at once, so a night's first spawns make
+    /// no marker; more monsters than that still get theirs as they come.
+    /// </summary>
+    public void Reserve(uint count)
+    {
+        PoolManager.Get(Config.View).Reserve(count);
+        _data.EnsureCapacity((int)Math.Min(count, int.MaxValue));
+    }
+
     public MarkerView? CreateMarker()
     {
         var view = PoolManager.Get(Config.View).Take();

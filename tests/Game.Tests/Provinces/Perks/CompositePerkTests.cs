@@ -174,4 +174,42 @@ public sealed class CompositePerkTests
         Assert.Same(template.Abilities[AbilitySlots.Auto], buffed.Perk.AttackData![AbilitySlots.Auto]);
         Assert.Equal(3f, buffed.Perk.UnitsSpawner!.RespawnDelay);
     }
+
+    /// <summary>A composite's night-end run calls every producer of every trait, nested ones too, in the order its list gives them, and says whether any produced.</summary>
+    [Fact]
+    public void UpkeepRun_CallsEveryProducerInListOrder_EvenAfterOneProduced()
+    {
+        var calls = new List<string>();
+        var a = new Producing("a", true, calls);
+        var b = new Producing("b", false, calls);
+        var c = new Producing("c", true, calls);
+        var nested = new CompositePerk(new IPerk[] { new Producers(b), new Producers(c, a) });
+        var perk = new CompositePerk(new List<IPerk> { new Producers(a), nested, new Producers() });
+        var listed = perk.Upkeepers.Select(u => ((Producing)u).Name).ToList();
+
+        Assert.True(perk.ProduceUpkeep(new ProvinceDouble(), null!));
+        Assert.Equal(listed, calls);
+        Assert.Equal(new[] { "a", "b", "c", "a" }, calls);
+        calls.Clear();
+        Assert.False(new CompositePerk(new IPerk[] { new Producers(b) }).ProduceUpkeep(new ProvinceDouble(), null!));
+        Assert.Equal(new[] { "b" }, calls);
+    }
+
+    private sealed class Producers(params IUpkeep[] upkeeps) : Perk
+    {
+        public override IEnumerable<IUpkeep> Upkeepers => upkeeps;
+    }
+
+    private sealed class Producing(string name, bool produces, List<string> calls) : IUpkeep
+    {
+        public string Name => name;
+
+        public uint GetValueOfResourceType(IProvince? province, ResourceTypes type) => 0;
+
+        public bool Perform(IProvince province, IEntity entity)
+        {
+            calls.Add(name);
+            return produces;
+        }
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.Tests.Support;
@@ -85,6 +86,26 @@ public sealed class EdgeMarkersTests : EngineTest
         Assert.Empty(_controller.GetMarker<UnitMarkers>().Data);
         _invasion.Spawn(Monster(-700f, 10f));
         Assert.Equal(0, _kit.InUse(_kit.Config.View));
+    }
+
+    [Fact]
+    public void Markers_reserved_ahead_serve_the_spawns_and_more_monsters_still_get_theirs()
+    {
+        var units = _controller.GetMarker<UnitMarkers>();
+        units.Reserve(2);
+        var pool = (Pool<MarkerView>)_kit.Pools.Get(_kit.Config.View);
+        var parked = pool.AvailableCount;
+        Assert.True(parked >= 2);
+        _controller.Enable(MarkerTypes.Units);
+
+        _invasion.Spawn(Monster(-500f, 10f));
+        _invasion.Spawn(Monster(-600f, 10f));
+        Assert.Equal(parked - 2, pool.AvailableCount);
+        for (var i = 0; i < parked - 2 + 1; i++)
+            _invasion.Spawn(Monster(-700f - i, 10f));
+
+        Assert.Equal(parked + 1, units.Data.Count);
+        Assert.Equal(parked + 1, _kit.InUse(_kit.Config.View));
     }
 
     [Fact]

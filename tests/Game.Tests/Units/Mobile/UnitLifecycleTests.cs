@@ -126,6 +126,32 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.NotSame(second, NextLife(other));
     }
 
+    /// <summary>
+    /// A life's slot data is what a fresh list would hold, in its order; a life with the same attacks keeps
+    /// the last life's entries and another life replaces or drops them.
+    /// </summary>
+    [Fact]
+    public void NextLife_SlotData_MatchesAFreshList_KeepingEqualEntries()
+    {
+        var both = UnitKit.Config(attacks: new[] { new AttackData(), new AttackData().Set("_slot", AbilitySlots.Special) });
+        var autoOnly = UnitKit.Config(attacks: new AttackData());
+        var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
+        var (unit, _) = Take(template, both);
+
+        static (AbilitySlots, IAbilityData, IAttacker)[] Fields(List<AbilitySlotData> slots) =>
+            slots.Select(s => (s.AbilitySlots, s.AbilityData, s.Attacker)).ToArray();
+        List<AbilitySlotData>? last = null;
+        foreach (var (config, keeps) in new[] { (both, false), (both, true), (autoOnly, false), (both, false) })
+        {
+            var earlier = last?.ToArray();
+            var life = unit.GetNativeAbilitiesForLife(config.Perk.AttackData);
+            Assert.Equal(Fields(unit.GetNativeAbilities(config.Perk.AttackData)), Fields(life));
+            if (earlier != null)
+                Assert.Equal(keeps, earlier.Length == life.Count && earlier.Zip(life).All(p => ReferenceEquals(p.First, p.Second)));
+            last = life;
+        }
+    }
+
     private static UnitConfig HealingConfig() => UnitKit.Config(health: 100f)
         .Set("_useAutoHeal", true)
         .Set("_autoHealData", new ProvinceDefense.Game.Units.AutoHeal.AutoHealData(delay: 1f, value: 0.1f, healStartHealthPercentage: 0.9f,

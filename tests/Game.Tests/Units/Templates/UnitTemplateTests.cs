@@ -44,9 +44,9 @@ public sealed class UnitTemplateTests : TempContentTest
         Assert.Equal(EntityType.Mob | EntityType.Heavy, config.EntityType);
         Assert.Empty(perk.Buffers);
 
-        var distances = config.OverriddenTargetDistances;
-        distances.Clear();
+        // One shared map for every unit of the config: a spawn no longer copies it.
         Assert.Equal(2f, config.OverriddenTargetDistances[EntityType.Wall]);
+        Assert.Same(config.OverriddenTargetDistances, config.OverriddenTargetDistances);
     }
 
     [Fact]
