@@ -102,7 +102,7 @@ public sealed class Aura
         unit.Despawned += _onDespawned;
         unit.Damageable.Destroyed += _onDestroyed;
         // Fire and forget: the ability's own use logs and survives its failures.
-        _effect.UseAsync(_attacker, unit, unit.VitalOrgan, CancellationToken.None).AsTask().Forget();
+        _effect.UseAsync(_attacker, unit, unit.VitalOrgan, CancellationToken.None).Forget();
     }
 
     private void OnLost(IEntity unit)

@@ -83,7 +83,7 @@ public sealed class HitAndDeathShow : Component
         {
             var damage = Unit.DamageContainer.DamageThreshold;
             Unit.DamageContainer.TakeDamage(damage, null, 0f, DamageTypes.Pure, Unit.VitalOrgan, null, NoTags);
-            Unit.DieReleaseAsync().AsTask().Forget();
+            Unit.DieReleaseAsync().Forget();
         }
     }
 

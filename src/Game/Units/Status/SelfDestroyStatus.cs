@@ -25,7 +25,7 @@ public sealed class SelfDestroyStatus : OnDeathEffect
     {
         var attacker = new ProxyAttacker(Entity, Owner?.Team ?? Entity.Team);
         foreach (var attack in StatusData.Config.Attacks)
-            attack.Create(_province, _poolManager).UseAsync(attacker, null, null, CancellationToken.None).AsTask().Forget();
+            attack.Create(_province, _poolManager).UseAsync(attacker, null, null, CancellationToken.None).Forget();
     }
 
     /// <summary>The attack point of a dead carrier.</summary>
