@@ -21,6 +21,13 @@ internal sealed class NavGrid
     /// <summary>Squared distances (in cells) closer than this count as a tie.</summary>
     private const float TieDistance = 1e-3f;
 
+    private readonly byte[] _areas;
+    /// <summary>
+    /// Per cell, its area while an agent may stand there (walkable and not carved), else <see cref="NoArea"/>:
+    /// the one byte a search, a sample or a line reads per cell, instead of the area and the carve count
+    /// from two arrays. Kept by <see cref="SetArea"/> and <see cref="AddCarve"/>.
+    /// </summary>
+    private readonly byte[] _open;
     /// <summary>Per cell, what the searches know of it, in one record so that a step touches one cache line.</summary>
     private readonly SearchNode[] _nodes;
     private readonly int[] _cellPath;
@@ -46,7 +53,8 @@ internal sealed class NavGrid
         Depth = depth;
         CellSize = cellSize;
         var count = width * depth;
-        Areas = new byte[count];
+        _areas = new byte[count];
+        _open = new byte[count];
         Heights = new float[count];
         Carves = new int[count];
         _nodes = new SearchNode[count];
@@ -54,7 +62,8 @@ internal sealed class NavGrid
         _heap = new HeapEntry[Math.Max(64, count)];
         _tilesX = (width + NavRegions.TileSize - 1) >> NavRegions.TileShift;
         _tileChanges = new int[_tilesX * ((depth + NavRegions.TileSize - 1) >> NavRegions.TileShift)];
-        Array.Fill(Areas, NoArea);
+        Array.Fill(_areas, NoArea);
+        Array.Fill(_open, NoArea);
         // Most agents plan over every area: their regions are made with the grid, not mid-fight by the
         // first plan that cannot go straight. They are labelled at that first plan, as any others.
         _regions[0] = new NavRegions(this, Navigation.AllAreas);
@@ -66,7 +75,8 @@ internal sealed class NavGrid
     public int Width { get; }
     public int Depth { get; }
     public float CellSize { get; }
-    public byte[] Areas { get; }
+    /// <summary>Per cell, its area or <see cref="NoArea"/>; read only: <see cref="SetArea"/> changes it.</summary>
+    public ReadOnlySpan<byte> Areas => _areas;
     public float[] Heights { get; }
     /// <summary>How many carves cover each cell; read only: <see cref="AddCarve"/> changes it.</summary>
     public int[] Carves { get; }
@@ -99,8 +109,21 @@ internal sealed class NavGrid
 
     public bool Passable(int index, int areaMask)
     {
-        var area = Areas[index];
-        return area != NoArea && area != NotWalkableArea && Carves[index] == 0 && (areaMask & (1 << area)) != 0;
+        var area = _open[index];
+        return area != NoArea && (areaMask & (1 << area)) != 0;
+    }
+
+    /// <summary>Sets the cell's area (or <see cref="NoArea"/>), as a surface bakes its cells.</summary>
+    public void SetArea(int index, byte area)
+    {
+        _areas[index] = area;
+        UpdateOpen(index);
+    }
+
+    private void UpdateOpen(int index)
+    {
+        var area = _areas[index];
+        _open[index] = area == NotWalkableArea || Carves[index] != 0 ? NoArea : area;
     }
 
     public bool PassableAt(Vector3 point, int areaMask)
@@ -158,7 +181,7 @@ internal sealed class NavGrid
         if (bestIndex >= 0 && (distance > hit.Distance || (distance == hit.Distance && index > bestIndex)))
             return;
         bestIndex = index;
-        hit = new NavMeshHit { Position = onCell, Distance = distance, Area = Areas[index], Hit = true };
+        hit = new NavMeshHit { Position = onCell, Distance = distance, Area = _open[index], Hit = true };
     }
 
     /// <summary>
@@ -403,6 +426,7 @@ internal sealed class NavGrid
     public void AddCarve(int index, int delta)
     {
         Carves[index] += delta;
+        UpdateOpen(index);
         if (_cellChanges == int.MaxValue)
         {
             // Stamps are about to wrap: start them again, and every kept mask labels everything once.
@@ -513,7 +537,8 @@ internal sealed class NavGrid
                 bestDistance = distance;
             }
             var g = node.G;
-            var cost = costs[Areas[current]];
+            // The cell is open, so its open byte is its area.
+            var cost = costs[_open[current]];
             // The four sides first; a diagonal step needs both sides it passes between open (no corner cutting).
             var east = cx + 1 < Width && Passable(current + 1, areaMask);
             var west = cx > 0 && Passable(current - 1, areaMask);
@@ -548,7 +573,7 @@ internal sealed class NavGrid
         ref var node = ref _nodes[next];
         if (node.State == seen + 1)
             return;
-        var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
+        var through = g + length * (cost + _searchCosts[_open[next]]) * 0.5f;
         if (node.State == seen && through >= node.G)
             return;
         node.State = seen;
@@ -562,12 +587,12 @@ internal sealed class NavGrid
         result.AddCorner(start);
         var anchor = start;
         var anchorAt = 0;
-        var limit = costs[Areas[_cellPath[0]]];
+        var limit = costs[_open[_cellPath[0]]];
         var previousTurn = 0;
         // Only the cells where the raw path turns can become corners; sight is tested to those alone.
         for (var j = 1; j < count; j++)
         {
-            limit = MathF.Max(limit, costs[Areas[_cellPath[j]]]);
+            limit = MathF.Max(limit, costs[_open[_cellPath[j]]]);
             if (j < count - 1 && !Turns(j))
                 continue;
             var target = j == count - 1 ? end : CellCenter(_cellPath[j]);
@@ -581,9 +606,9 @@ internal sealed class NavGrid
             anchor = CellCenter(_cellPath[corner]);
             anchorAt = corner;
             result.AddCorner(anchor);
-            limit = costs[Areas[_cellPath[corner]]];
+            limit = costs[_open[_cellPath[corner]]];
             for (var k = corner + 1; k <= j; k++)
-                limit = MathF.Max(limit, costs[Areas[_cellPath[k]]]);
+                limit = MathF.Max(limit, costs[_open[_cellPath[k]]]);
             previousTurn = j;
             if (corner != j - 1 && j == count - 1 && FirstBlocked(anchor, target, areaMask, costs, limit + 1e-4f) >= 0f)
             {
@@ -611,7 +636,7 @@ internal sealed class NavGrid
         if (!InBounds(x, z))
             return true;
         var index = Index(x, z);
-        return !Passable(index, areaMask) || (costs != null && costs[Areas[index]] > costLimit);
+        return !Passable(index, areaMask) || (costs != null && costs[_open[index]] > costLimit);
     }
 
     /// <summary>The octile distance to the goal's cell at the cheapest cost.</summary>
