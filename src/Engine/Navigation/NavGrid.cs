@@ -31,6 +31,8 @@ internal sealed class NavGrid
     /// <summary>Per cell, what the searches know of it, in one record so that a step touches one cache line.</summary>
     private readonly SearchNode[] _nodes;
     private readonly int[] _cellPath;
+    /// <summary>Per step a search takes (east, west, north, south, then the diagonals), how far the cell index moves.</summary>
+    private readonly int[] _stepOffsets;
     // Key and cell side by side: the sift loops touch one cache line per step instead of two.
     private HeapEntry[] _heap;
     private int _heapCount;
@@ -58,6 +60,7 @@ internal sealed class NavGrid
         Heights = new float[count];
         Carves = new int[count];
         _nodes = new SearchNode[count];
+        _stepOffsets = new[] { 0, 1, -1, width, -width, width + 1, -width + 1, width - 1, -width - 1 };
         _cellPath = new int[count];
         _heap = new HeapEntry[Math.Max(64, count)];
         _tilesX = (width + NavRegions.TileSize - 1) >> NavRegions.TileShift;
@@ -301,8 +304,12 @@ internal sealed class NavGrid
         if (end < 0)
             return NavMeshPathStatus.Invalid;
         var count = 0;
-        for (var node = end; node >= 0; node = _nodes[node].Parent)
+        for (var node = end; ; node -= _stepOffsets[_nodes[node].Step])
+        {
             _cellPath[count++] = node;
+            if (_nodes[node].Step == SearchNode.StartStep)
+                break;
+        }
         Array.Reverse(_cellPath, 0, count);
 
         var complete = reached && goalOpen;
@@ -487,7 +494,7 @@ internal sealed class NavGrid
     /// </summary>
     private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, int maxCells, out int end)
     {
-        if (++_search == int.MaxValue / 2)
+        if (++_search == SearchNode.MaxSearch)
         {
             Array.Clear(_nodes);
             _search = 1;
@@ -505,9 +512,7 @@ internal sealed class NavGrid
 
         _heapCount = 0;
         var expanded = 0;
-        var seen = _search * 2;
-        var closed = seen + 1;
-        _nodes[startIndex] = new SearchNode { State = seen, G = 0f, Parent = -1 };
+        _nodes[startIndex] = new SearchNode { State = _search << SearchNode.SearchShift, G = 0f };
         Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
         var best = startIndex;
         var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
@@ -515,9 +520,10 @@ internal sealed class NavGrid
         {
             var current = Pop();
             ref var node = ref _nodes[current];
-            if (node.State == closed)
+            // Every cell in the heap was seen by this search, so the closed bit alone tells.
+            if ((node.State & SearchNode.Closed) != 0)
                 continue;
-            node.State = closed;
+            node.State |= SearchNode.Closed;
             if (++expanded > maxCells)
             {
                 end = -1;
@@ -545,40 +551,41 @@ internal sealed class NavGrid
             var north = cz + 1 < Depth && Passable(current + Width, areaMask);
             var south = cz > 0 && Passable(current - Width, areaMask);
             if (east)
-                Relax(current, current + 1, cx + 1, cz, g, cost, 1f);
+                Relax(current + 1, 1, cx + 1, cz, g, cost, 1f);
             if (west)
-                Relax(current, current - 1, cx - 1, cz, g, cost, 1f);
+                Relax(current - 1, 2, cx - 1, cz, g, cost, 1f);
             if (north)
-                Relax(current, current + Width, cx, cz + 1, g, cost, 1f);
+                Relax(current + Width, 3, cx, cz + 1, g, cost, 1f);
             if (south)
-                Relax(current, current - Width, cx, cz - 1, g, cost, 1f);
+                Relax(current - Width, 4, cx, cz - 1, g, cost, 1f);
             if (east && north && Passable(current + Width + 1, areaMask))
-                Relax(current, current + Width + 1, cx + 1, cz + 1, g, cost, Sqrt2);
+                Relax(current + Width + 1, 5, cx + 1, cz + 1, g, cost, Sqrt2);
             if (east && south && Passable(current - Width + 1, areaMask))
-                Relax(current, current - Width + 1, cx + 1, cz - 1, g, cost, Sqrt2);
+                Relax(current - Width + 1, 6, cx + 1, cz - 1, g, cost, Sqrt2);
             if (west && north && Passable(current + Width - 1, areaMask))
-                Relax(current, current + Width - 1, cx - 1, cz + 1, g, cost, Sqrt2);
+                Relax(current + Width - 1, 7, cx - 1, cz + 1, g, cost, Sqrt2);
             if (west && south && Passable(current - Width - 1, areaMask))
-                Relax(current, current - Width - 1, cx - 1, cz - 1, g, cost, Sqrt2);
+                Relax(current - Width - 1, 8, cx - 1, cz - 1, g, cost, Sqrt2);
         }
         end = best;
         return false;
     }
 
-    /// <summary>Offers the open neighbour <paramref name="next"/> a way through <paramref name="current"/>.</summary>
+    /// <summary>Offers the open neighbour <paramref name="next"/> a way through the cell it is <paramref name="step"/> from.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
+    private void Relax(int next, int step, int nx, int nz, float g, float cost, float length)
     {
-        var seen = _search * 2;
+        var seen = _search << SearchNode.SearchShift;
         ref var node = ref _nodes[next];
-        if (node.State == seen + 1)
+        var state = node.State;
+        var seenNow = (state & ~SearchNode.LowBits) == seen;
+        if (seenNow && (state & SearchNode.Closed) != 0)
             return;
         var through = g + length * (cost + _searchCosts[_open[next]]) * 0.5f;
-        if (node.State == seen && through >= node.G)
+        if (seenNow && through >= node.G)
             return;
-        node.State = seen;
+        node.State = seen | step << 1;
         node.G = through;
-        node.Parent = current;
         Push(next, through + Heuristic(nx, nz));
     }
 
@@ -697,11 +704,24 @@ internal sealed class NavGrid
 
     private readonly record struct HeapEntry(float Key, int Node);
 
-    /// <summary>State is 2 x the search that saw the cell, one more once it closed it; G and Parent hold only for that search.</summary>
+    /// <summary>
+    /// Eight bytes a cell, so that a search's rows of cells take fewer cache lines. State holds the search
+    /// that saw the cell (above <see cref="SearchShift"/>), the step it was reached by from its parent
+    /// (1 to 8, the order of <see cref="_stepOffsets"/>; 0 at the start) and the closed bit. G and the step
+    /// hold only for that search.
+    /// </summary>
     private struct SearchNode
     {
+        public const int SearchShift = 5;
+        public const int LowBits = (1 << SearchShift) - 1;
+        public const int Closed = 1;
+        public const int StartStep = 0;
+        /// <summary>A search number past this would not fit above the low bits: the nodes are cleared and numbering starts again.</summary>
+        public const int MaxSearch = int.MaxValue >> SearchShift;
+
         public int State;
         public float G;
-        public int Parent;
+
+        public readonly int Step => (State & LowBits) >> 1;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
@@ -71,6 +72,31 @@ public sealed class QueryResultsTests : NavigationTest
             }
         }
         Assert.Equal($"{expected:X16}", $"{_digest:X16}");
+    }
+
+    [Fact]
+    public void Searches_numbered_past_what_a_node_holds_start_again_with_the_same_paths()
+    {
+        Wall(Vector3.Zero, new Vector3(1f, 2f, 20f));
+        Carve(new Vector3(-4f, 0f, 3f), new Vector3(2f, 1f, 2f));
+        var from = new Vector3(-10f, 0f, 1f);
+        var to = new Vector3(10f, 0f, -2f);
+        var first = new NavMeshPath();
+        Assert.True(NavigationQueries.CalculatePath(from, to, first));
+        Assert.True(first.CornerCount > 2);
+
+        // A node keeps its search's number in the bits above its step and closed mark: near the top the
+        // numbering wraps, and the nodes of the searches before must not read as seen.
+        var grid = typeof(NavMeshSurface).GetProperty("Grid", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(Surface)!;
+        var search = grid.GetType().GetField("_search", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        search.SetValue(grid, (int.MaxValue >> 5) - 1);
+        var again = new NavMeshPath();
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(NavigationQueries.CalculatePath(from, to, again));
+            Assert.Equal(first.Corners.ToArray(), again.Corners.ToArray());
+        }
+        Assert.True((int)search.GetValue(grid)! < 10);
     }
 
     private static void ChangeCarves(Random random, List<NavMeshObstacle> obstacles)
