@@ -322,18 +322,28 @@ internal sealed class AgentSteering
     /// <summary>Slides along the edge of the walkable cells instead of stepping off them.</summary>
     private Vector3 KeepOnMesh(int i, Vector3 from, Vector3 to)
     {
-        var surface = _surfaces[i]!;
-        var grid = surface.Grid;
+        var grid = _surfaces[i]!.Grid;
         var mask = _areaMasks[i];
-        if (grid.PassableAt(to, mask))
-            return NavMeshAgent.SnapHeight(surface, to);
-        var alongX = new Vector3(to.X, from.Y, from.Z);
-        if (grid.PassableAt(alongX, mask))
-            return NavMeshAgent.SnapHeight(surface, alongX);
-        var alongZ = new Vector3(from.X, from.Y, to.Z);
-        if (grid.PassableAt(alongZ, mask))
-            return NavMeshAgent.SnapHeight(surface, alongZ);
+        if (OnMesh(grid, to, mask, out var onMesh))
+            return onMesh;
+        if (OnMesh(grid, new Vector3(to.X, from.Y, from.Z), mask, out onMesh))
+            return onMesh;
+        if (OnMesh(grid, new Vector3(from.X, from.Y, to.Z), mask, out onMesh))
+            return onMesh;
         return from;
+    }
+
+    /// <summary>True when the point stands on a passable cell; it is then put at that cell's height.</summary>
+    private static bool OnMesh(NavGrid grid, Vector3 point, int mask, out Vector3 onMesh)
+    {
+        var index = grid.IndexOf(point);
+        if (index < 0 || !grid.Passable(index, mask))
+        {
+            onMesh = default;
+            return false;
+        }
+        onMesh = point with { Y = grid.Heights[index] };
+        return true;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

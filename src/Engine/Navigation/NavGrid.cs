@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace ProvinceDefense.Engine.Navigation;
 
@@ -11,7 +10,7 @@ namespace ProvinceDefense.Engine.Navigation;
 /// that cannot be reached: connected regions of open cells tell that at once, and the goal moves to the
 /// nearest cell of the start's region.
 /// </summary>
-internal sealed class NavGrid
+internal sealed partial class NavGrid
 {
     public const byte NoArea = 255;
     public const int NotWalkableArea = 1;
@@ -21,17 +20,14 @@ internal sealed class NavGrid
     /// <summary>Squared distances (in cells) closer than this count as a tie.</summary>
     private const float TieDistance = 1e-3f;
 
-    /// <summary>Per cell, what the searches know of it, in one record so that a step touches one cache line.</summary>
-    private readonly SearchNode[] _nodes;
+    private readonly byte[] _areas;
+    /// <summary>
+    /// Per cell, its area while an agent may stand there (walkable and not carved), else <see cref="NoArea"/>:
+    /// the one byte a search, a sample or a line reads per cell, instead of the area and the carve count
+    /// from two arrays. Kept by <see cref="SetArea"/> and <see cref="AddCarve"/>.
+    /// </summary>
+    private readonly byte[] _open;
     private readonly int[] _cellPath;
-    // Key and cell side by side: the sift loops touch one cache line per step instead of two.
-    private HeapEntry[] _heap;
-    private int _heapCount;
-    private int _search;
-    private float[] _searchCosts = Array.Empty<float>();
-    private float _goalCellX;
-    private float _goalCellZ;
-    private float _heuristicScale;
     private readonly NavRegions?[] _regions = new NavRegions?[4];
     private int _nextRegionSlot;
     /// <summary>Per tile of <see cref="NavRegions"/>, the value of <see cref="_cellChanges"/> at its latest change.</summary>
@@ -46,15 +42,18 @@ internal sealed class NavGrid
         Depth = depth;
         CellSize = cellSize;
         var count = width * depth;
-        Areas = new byte[count];
+        _areas = new byte[count];
+        _open = new byte[count];
         Heights = new float[count];
         Carves = new int[count];
         _nodes = new SearchNode[count];
+        _stepOffsets = new[] { 0, 1, -1, width, -width, width + 1, -width + 1, width - 1, -width - 1 };
         _cellPath = new int[count];
         _heap = new HeapEntry[Math.Max(64, count)];
         _tilesX = (width + NavRegions.TileSize - 1) >> NavRegions.TileShift;
         _tileChanges = new int[_tilesX * ((depth + NavRegions.TileSize - 1) >> NavRegions.TileShift)];
-        Array.Fill(Areas, NoArea);
+        Array.Fill(_areas, NoArea);
+        Array.Fill(_open, NoArea);
         // Most agents plan over every area: their regions are made with the grid, not mid-fight by the
         // first plan that cannot go straight. They are labelled at that first plan, as any others.
         _regions[0] = new NavRegions(this, Navigation.AllAreas);
@@ -66,7 +65,8 @@ internal sealed class NavGrid
     public int Width { get; }
     public int Depth { get; }
     public float CellSize { get; }
-    public byte[] Areas { get; }
+    /// <summary>Per cell, its area or <see cref="NoArea"/>; read only: <see cref="SetArea"/> changes it.</summary>
+    public ReadOnlySpan<byte> Areas => _areas;
     public float[] Heights { get; }
     /// <summary>How many carves cover each cell; read only: <see cref="AddCarve"/> changes it.</summary>
     public int[] Carves { get; }
@@ -99,8 +99,21 @@ internal sealed class NavGrid
 
     public bool Passable(int index, int areaMask)
     {
-        var area = Areas[index];
-        return area != NoArea && area != NotWalkableArea && Carves[index] == 0 && (areaMask & (1 << area)) != 0;
+        var area = _open[index];
+        return area != NoArea && (areaMask & (1 << area)) != 0;
+    }
+
+    /// <summary>Sets the cell's area (or <see cref="NoArea"/>), as a surface bakes its cells.</summary>
+    public void SetArea(int index, byte area)
+    {
+        _areas[index] = area;
+        UpdateOpen(index);
+    }
+
+    private void UpdateOpen(int index)
+    {
+        var area = _areas[index];
+        _open[index] = area == NotWalkableArea || Carves[index] != 0 ? NoArea : area;
     }
 
     public bool PassableAt(Vector3 point, int areaMask)
@@ -158,7 +171,7 @@ internal sealed class NavGrid
         if (bestIndex >= 0 && (distance > hit.Distance || (distance == hit.Distance && index > bestIndex)))
             return;
         bestIndex = index;
-        hit = new NavMeshHit { Position = onCell, Distance = distance, Area = Areas[index], Hit = true };
+        hit = new NavMeshHit { Position = onCell, Distance = distance, Area = _open[index], Hit = true };
     }
 
     /// <summary>
@@ -278,8 +291,12 @@ internal sealed class NavGrid
         if (end < 0)
             return NavMeshPathStatus.Invalid;
         var count = 0;
-        for (var node = end; node >= 0; node = _nodes[node].Parent)
+        for (var node = end; ; node -= _stepOffsets[_nodes[node].Step])
+        {
             _cellPath[count++] = node;
+            if (_nodes[node].Step == SearchNode.StartStep)
+                break;
+        }
         Array.Reverse(_cellPath, 0, count);
 
         var complete = reached && goalOpen;
@@ -403,6 +420,7 @@ internal sealed class NavGrid
     public void AddCarve(int index, int delta)
     {
         Carves[index] += delta;
+        UpdateOpen(index);
         if (_cellChanges == int.MaxValue)
         {
             // Stamps are about to wrap: start them again, and every kept mask labels everything once.
@@ -456,118 +474,17 @@ internal sealed class NavGrid
         return float.IsInfinity(minCost) ? 1f : minCost;
     }
 
-    /// <summary>
-    /// A* towards goalIndex (or, at -1, towards the goal point over everything reachable); true when
-    /// goalIndex is reached, else <paramref name="end"/> is the reached cell nearest the goal point, or -1
-    /// when more than <paramref name="maxCells"/> cells closed first.
-    /// </summary>
-    private bool Search(int startIndex, int goalIndex, Vector3 goal, int areaMask, float[] costs, float minCost, int maxCells, out int end)
-    {
-        if (++_search == int.MaxValue / 2)
-        {
-            Array.Clear(_nodes);
-            _search = 1;
-        }
-        // A hair over the true lower bound breaks the many ties of open ground towards the goal.
-        minCost *= 1.001f;
-        var goalX = (goal.X - Origin.X) / CellSize - 0.5f;
-        var goalZ = (goal.Z - Origin.Z) / CellSize - 0.5f;
-        // The heuristic aims at the goal's cell: costs run between cell centres, and a target off the
-        // centre would flatten the estimate into a plateau of equal keys.
-        _goalCellX = goalIndex >= 0 ? goalIndex % Width : MathF.Floor(goalX + 0.5f);
-        _goalCellZ = goalIndex >= 0 ? goalIndex / Width : MathF.Floor(goalZ + 0.5f);
-        _heuristicScale = minCost;
-        _searchCosts = costs;
-
-        _heapCount = 0;
-        var expanded = 0;
-        var seen = _search * 2;
-        var closed = seen + 1;
-        _nodes[startIndex] = new SearchNode { State = seen, G = 0f, Parent = -1 };
-        Push(startIndex, Heuristic(startIndex % Width, startIndex / Width));
-        var best = startIndex;
-        var bestDistance = Distance(startIndex % Width, startIndex / Width, goalX, goalZ);
-        while (_heapCount > 0)
-        {
-            var current = Pop();
-            ref var node = ref _nodes[current];
-            if (node.State == closed)
-                continue;
-            node.State = closed;
-            if (++expanded > maxCells)
-            {
-                end = -1;
-                return false;
-            }
-            if (current == goalIndex)
-            {
-                end = current;
-                return true;
-            }
-            var cz = current / Width;
-            var cx = current - cz * Width;
-            var distance = Distance(cx, cz, goalX, goalZ);
-            if (distance < bestDistance || (distance == bestDistance && node.G < _nodes[best].G))
-            {
-                best = current;
-                bestDistance = distance;
-            }
-            var g = node.G;
-            var cost = costs[Areas[current]];
-            // The four sides first; a diagonal step needs both sides it passes between open (no corner cutting).
-            var east = cx + 1 < Width && Passable(current + 1, areaMask);
-            var west = cx > 0 && Passable(current - 1, areaMask);
-            var north = cz + 1 < Depth && Passable(current + Width, areaMask);
-            var south = cz > 0 && Passable(current - Width, areaMask);
-            if (east)
-                Relax(current, current + 1, cx + 1, cz, g, cost, 1f);
-            if (west)
-                Relax(current, current - 1, cx - 1, cz, g, cost, 1f);
-            if (north)
-                Relax(current, current + Width, cx, cz + 1, g, cost, 1f);
-            if (south)
-                Relax(current, current - Width, cx, cz - 1, g, cost, 1f);
-            if (east && north && Passable(current + Width + 1, areaMask))
-                Relax(current, current + Width + 1, cx + 1, cz + 1, g, cost, Sqrt2);
-            if (east && south && Passable(current - Width + 1, areaMask))
-                Relax(current, current - Width + 1, cx + 1, cz - 1, g, cost, Sqrt2);
-            if (west && north && Passable(current + Width - 1, areaMask))
-                Relax(current, current + Width - 1, cx - 1, cz + 1, g, cost, Sqrt2);
-            if (west && south && Passable(current - Width - 1, areaMask))
-                Relax(current, current - Width - 1, cx - 1, cz - 1, g, cost, Sqrt2);
-        }
-        end = best;
-        return false;
-    }
-
-    /// <summary>Offers the open neighbour <paramref name="next"/> a way through <paramref name="current"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Relax(int current, int next, int nx, int nz, float g, float cost, float length)
-    {
-        var seen = _search * 2;
-        ref var node = ref _nodes[next];
-        if (node.State == seen + 1)
-            return;
-        var through = g + length * (cost + _searchCosts[Areas[next]]) * 0.5f;
-        if (node.State == seen && through >= node.G)
-            return;
-        node.State = seen;
-        node.G = through;
-        node.Parent = current;
-        Push(next, through + Heuristic(nx, nz));
-    }
-
     private void Smooth(Vector3 start, Vector3 end, int count, int areaMask, float[] costs, NavMeshPath result)
     {
         result.AddCorner(start);
         var anchor = start;
         var anchorAt = 0;
-        var limit = costs[Areas[_cellPath[0]]];
+        var limit = costs[_open[_cellPath[0]]];
         var previousTurn = 0;
         // Only the cells where the raw path turns can become corners; sight is tested to those alone.
         for (var j = 1; j < count; j++)
         {
-            limit = MathF.Max(limit, costs[Areas[_cellPath[j]]]);
+            limit = MathF.Max(limit, costs[_open[_cellPath[j]]]);
             if (j < count - 1 && !Turns(j))
                 continue;
             var target = j == count - 1 ? end : CellCenter(_cellPath[j]);
@@ -581,9 +498,9 @@ internal sealed class NavGrid
             anchor = CellCenter(_cellPath[corner]);
             anchorAt = corner;
             result.AddCorner(anchor);
-            limit = costs[Areas[_cellPath[corner]]];
+            limit = costs[_open[_cellPath[corner]]];
             for (var k = corner + 1; k <= j; k++)
-                limit = MathF.Max(limit, costs[Areas[_cellPath[k]]]);
+                limit = MathF.Max(limit, costs[_open[_cellPath[k]]]);
             previousTurn = j;
             if (corner != j - 1 && j == count - 1 && FirstBlocked(anchor, target, areaMask, costs, limit + 1e-4f) >= 0f)
             {
@@ -611,15 +528,7 @@ internal sealed class NavGrid
         if (!InBounds(x, z))
             return true;
         var index = Index(x, z);
-        return !Passable(index, areaMask) || (costs != null && costs[Areas[index]] > costLimit);
-    }
-
-    /// <summary>The octile distance to the goal's cell at the cheapest cost.</summary>
-    private float Heuristic(int x, int z)
-    {
-        var dx = MathF.Abs(x - _goalCellX);
-        var dz = MathF.Abs(z - _goalCellZ);
-        return (dx > dz ? dx + (Sqrt2 - 1f) * dz : dz + (Sqrt2 - 1f) * dx) * _heuristicScale;
+        return !Passable(index, areaMask) || (costs != null && costs[_open[index]] > costLimit);
     }
 
     private static float Distance(int x, int z, float goalX, float goalZ)
@@ -627,56 +536,5 @@ internal sealed class NavGrid
         var dx = x - goalX;
         var dz = z - goalZ;
         return dx * dx + dz * dz;
-    }
-
-    private void Push(int node, float key)
-    {
-        if (_heapCount == _heap.Length)
-            Array.Resize(ref _heap, _heapCount * 2);
-        var heap = _heap;
-        var i = _heapCount++;
-        while (i > 0)
-        {
-            var parent = (i - 1) >> 1;
-            if (heap[parent].Key <= key)
-                break;
-            heap[i] = heap[parent];
-            i = parent;
-        }
-        heap[i] = new HeapEntry(key, node);
-    }
-
-    private int Pop()
-    {
-        var heap = _heap;
-        var top = heap[0].Node;
-        var last = heap[--_heapCount];
-        var count = _heapCount;
-        var i = 0;
-        while (true)
-        {
-            var child = i * 2 + 1;
-            if (child >= count)
-                break;
-            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
-                child++;
-            if (heap[child].Key >= last.Key)
-                break;
-            heap[i] = heap[child];
-            i = child;
-        }
-        if (count > 0)
-            heap[i] = last;
-        return top;
-    }
-
-    private readonly record struct HeapEntry(float Key, int Node);
-
-    /// <summary>State is 2 x the search that saw the cell, one more once it closed it; G and Parent hold only for that search.</summary>
-    private struct SearchNode
-    {
-        public int State;
-        public float G;
-        public int Parent;
     }
 }

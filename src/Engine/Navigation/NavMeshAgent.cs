@@ -39,6 +39,9 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private readonly NavMeshPath _spliced = new();
     private readonly float[] _ownCosts = new float[Navigation.AreaCount];
     private readonly float[] _costs = new float[Navigation.AreaCount];
+    // The world and its cost version that _costs were merged from; null after an own cost changed.
+    private NavigationWorld? _costsWorld;
+    private int _costsVersion;
     private int _corner;
     private bool _hasDestination;
     private Vector3 _destination;
@@ -244,6 +247,7 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         if (!float.IsNaN(cost))
             Navigation.CheckCost(cost);
         _ownCosts[area] = cost;
+        _costsWorld = null;
     }
 
     public float GetAreaCost(int area)
@@ -548,11 +552,17 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         return true;
     }
 
+    /// <summary>The costs a plan uses: the agent's own where set, else the world's; merged again only after either changed.</summary>
     private float[] Costs()
     {
-        var global = NavigationWorld.ForCurrentEngine().AreaCosts;
+        var world = NavigationWorld.ForCurrentEngine();
+        if (ReferenceEquals(world, _costsWorld) && world.CostsVersion == _costsVersion)
+            return _costs;
+        var global = world.AreaCosts;
         for (var i = 0; i < _costs.Length; i++)
             _costs[i] = float.IsNaN(_ownCosts[i]) ? global[i] : _ownCosts[i];
+        _costsWorld = world;
+        _costsVersion = world.CostsVersion;
         return _costs;
     }
 

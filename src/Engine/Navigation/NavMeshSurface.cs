@@ -78,7 +78,7 @@ public sealed class NavMeshSurface : Component, IAuthoredCheck
                 if (PhysicsQueries.Raycast(new Vector3(center.X, top, center.Z), -Vector3.UnitY, out var hit, _size.Y, _groundLayers, QueryTriggers.Ignore))
                 {
                     grid.Heights[index] = hit.Point.Y;
-                    grid.Areas[index] = (byte)_defaultArea;
+                    grid.SetArea(index, (byte)_defaultArea);
                 }
             }
         }
@@ -167,7 +167,7 @@ public sealed class NavMeshSurface : Component, IAuthoredCheck
                 var index = grid.Index(x, z);
                 if (grid.Areas[index] == NavGrid.NoArea || !test(shape, grid.CellCenter(index)))
                     continue;
-                grid.Areas[index] = mark ? (byte)area : NavGrid.NoArea;
+                grid.SetArea(index, mark ? (byte)area : NavGrid.NoArea);
             }
         }
     }

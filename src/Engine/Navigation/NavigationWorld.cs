@@ -66,6 +66,9 @@ public sealed class NavigationWorld
     /// <summary>Raised with the area and its new cost whenever a global area cost changes.</summary>
     public event Action<int, float>? AreaCostChanged;
 
+    /// <summary>Grows whenever a global area cost changes.</summary>
+    internal int CostsVersion { get; private set; }
+
     /// <summary>Grows whenever any surface's cells change.</summary>
     public int CellsVersion { get; private set; }
 
@@ -84,6 +87,7 @@ public sealed class NavigationWorld
         if (_areaCosts[area] == cost)
             return;
         _areaCosts[area] = cost;
+        CostsVersion++;
         AreaCostChanged?.Invoke(area, cost);
     }
 

@@ -161,6 +161,32 @@ public sealed class AgentTests : NavigationTest
     }
 
     [Fact]
+    public void Each_plan_uses_the_costs_as_they_are_then()
+    {
+        // A strip of area 5 across the way: cheap, the plan goes straight over it; dear, round its end.
+        var strip = Wall(Vector3.Zero, new Vector3(2f, 0.2f, 10f), Layers.Ground);
+        strip.AddComponent<NavMeshAreaVolume>().Area = 5;
+        var agent = Agent(new Vector3(-6f, 0f, 0f));
+        var path = new NavMeshPath();
+        var to = new Vector3(6f, 0f, 0f);
+        bool Straight()
+        {
+            Assert.True(agent.CalculatePath(to, path));
+            return path.CornerCount == 2;
+        }
+
+        Assert.True(Straight());
+        ProvinceDefense.Engine.Navigation.Navigation.SetAreaCost(5, 50f);
+        Assert.False(Straight());
+        agent.SetAreaCost(5, 1f);
+        Assert.True(Straight());
+        agent.SetAreaCost(5, float.NaN);
+        Assert.False(Straight());
+        ProvinceDefense.Engine.Navigation.Navigation.SetAreaCost(5, 1f);
+        Assert.True(Straight());
+    }
+
+    [Fact]
     public void An_agents_own_area_cost_overrides_the_global_one()
     {
         var agent = Agent(Vector3.Zero);
