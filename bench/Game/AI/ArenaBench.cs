@@ -32,7 +32,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// those sizes, for a profiler; ARENA_FRAMES=n then steps each size n frames with no warm-up and no timing,
 /// for an instruction counter (the difference of two runs is what the frames between cost), and with
 /// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most. ARENA_WARMUP=n steps n
-/// frames before the timed 600 instead of 300: the first frames of a fight still grow pools and lists.
+/// frames before the timed 600 (or the sampled ones) instead of 300: the first frames of a fight still grow
+/// pools and lists.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -85,12 +86,13 @@ public sealed class ArenaBench : IBenchmark
     private static void StepOnly(BenchReport report, int lanes, int frames)
     {
         using var sampler = Environment.GetEnvironmentVariable("ARENA_ALLOCS") == "1" ? new AllocationSampler() : null;
+        var skipped = Warmup();
         using (var engine = Build(lanes, out _, null))
         {
             for (var i = 0; i < frames; i++)
             {
                 // The sampler skips set-up and the first frames, which are not steady state.
-                if (i == 300)
+                if (i == skipped)
                     sampler?.Start();
                 engine.Step(Frame);
             }
@@ -104,9 +106,13 @@ public sealed class ArenaBench : IBenchmark
         CameraUtils.SetTargetCamera(null);
     }
 
+    /// <summary>The frames stepped before timing or sampling starts: ARENA_WARMUP, else 300.</summary>
+    private static int Warmup() =>
+        int.TryParse(Environment.GetEnvironmentVariable("ARENA_WARMUP"), out var chosen) && chosen >= 0 ? chosen : 300;
+
     private static string MeasureFrame(BenchReport report, int lanes)
     {
-        var warmup = int.TryParse(Environment.GetEnvironmentVariable("ARENA_WARMUP"), out var chosen) && chosen >= 0 ? chosen : 300;
+        var warmup = Warmup();
         const int iterations = 600;
         var units = lanes * UnitsPerLane;
         var clock = new PresentationClock();
