@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
@@ -29,7 +30,8 @@ public sealed class CameraRigSystem : Component, IAuthoredCheck
     [Authored] private bool _usePredefinedDefeatCameraOffser;
 
     private CameraConfig? _config;
-    private CancellationTokenSource? _cancellationTokenSource;
+    // One reused cancellation: every stop of the hero restarts the zoom-in, and a .NET source could not be used again.
+    private readonly FrameCancellation _zoomIn = new();
     private IMovable? _player;
 
     public VirtualCamera GameplayCamera => _gameplayCamera ?? throw new InvalidOperationException($"{SceneObject.Name}: the camera rig has no _gameplayCamera.");
@@ -77,13 +79,13 @@ public sealed class CameraRigSystem : Component, IAuthoredCheck
     {
         var config = Config;
         ResetTokenSource();
-        LerpCameraAsync(_cancellationTokenSource!.Token, config.ZoomInOrthgraphicSize, config.ZoomInSpeed).Forget();
+        LerpCameraAsync(_zoomIn.Token, config.ZoomInOrthgraphicSize, config.ZoomInSpeed).Forget();
     }
 
     /// <summary>Stops a zoom-in and takes one step towards the zoom-out size.</summary>
     public void LerpCameraOut()
     {
-        _cancellationTokenSource?.Cancel();
+        _zoomIn.Cancel();
         LerpCamera(Config.ZoomOutOrthgraphicSize, Config.ZoomOutSpeed);
     }
 
@@ -96,7 +98,8 @@ public sealed class CameraRigSystem : Component, IAuthoredCheck
     }
 
     /// <summary>Steps once a frame until the size is within the tolerance of the target or the token is cancelled.</summary>
-    public async Task LerpCameraAsync(CancellationToken token, float size, float speed)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    public async ValueTask LerpCameraAsync(FrameToken token, float size, float speed)
     {
         while (!token.IsCancellationRequested && MathF.Abs(GameplayCamera.OrthographicSize - size) > CameraTransitionTolerance)
         {
@@ -105,17 +108,14 @@ public sealed class CameraRigSystem : Component, IAuthoredCheck
         }
     }
 
-    public void ResetTokenSource()
-    {
-        CancellationTokenSourceUtils.Cancel(ref _cancellationTokenSource);
-        _cancellationTokenSource = new CancellationTokenSource();
-    }
+    /// <summary>Ends the zoom-in running, if any; the next token taken belongs to a fresh run.</summary>
+    public void ResetTokenSource() => _zoomIn.Cancel();
 
     protected override void OnDestroy()
     {
         // The hero may outlive the scene of this rig; it must not call into a destroyed rig.
         Unsubscribe();
-        CancellationTokenSourceUtils.Cancel(ref _cancellationTokenSource);
+        _zoomIn.Cancel();
     }
 
     private CameraConfig Config => _config ?? throw new InvalidOperationException($"{SceneObject.Name}: the camera rig was not initialised.");

@@ -153,6 +153,28 @@ public sealed class CameraRigTests : TempContentTest
     }
 
     [Fact]
+    public void StandingAgain_ReplacesTheZoomIn_SoOnlyOneStepsEachFrame()
+    {
+        var rig = Create();
+        var camera = rig.GameplayCamera;
+        Walk(300);
+        _hero.Stay();
+        Step(3);
+        _hero.Stay();
+        _hero.Stay();
+        var before = camera.OrthographicSize;
+        Step(1);
+
+        // One zoom-in step of 3 a second towards 25, not three.
+        Assert.Equal(before + (25f - before) * (Dt * 3f), camera.OrthographicSize, 4);
+        // A move still stops the one that runs now.
+        _hero.Move();
+        var afterMove = camera.OrthographicSize;
+        Step(10);
+        Assert.Equal(afterMove, camera.OrthographicSize);
+    }
+
+    [Fact]
     public void APausedGame_HoldsTheZoom()
     {
         var rig = Create();
