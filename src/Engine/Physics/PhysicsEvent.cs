@@ -24,6 +24,4 @@ internal readonly struct PhysicsEvent
 
     public static PhysicsEvent CollisionEnter(Collider self, Collider other, ContactPoint contact, Vector3 relativeVelocity) =>
         new(PhysicsEventKind.CollisionEnter, self, other, contact, relativeVelocity);
-
-    public bool Involves(Collider collider) => A == collider || B == collider;
 }

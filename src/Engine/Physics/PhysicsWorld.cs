@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     public const float DefaultCellSize = 4f;
 
     private static PhysicsWorld? _current;
+    // Removals counted across worlds (tests run engines side by side), so a stamp never repeats.
+    private static long _removals;
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
@@ -33,7 +35,7 @@ public sealed partial class PhysicsWorld
     private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
-    private readonly PairTable _triggerPairs = new(counted: true);
+    private readonly PairTable _triggerPairs = new(listed: true);
     private readonly PairTable _contacts = new();
     private readonly List<PhysicsEvent> _events = new();
     // A first-hit query is an all-hits query into one slot, which keeps the nearest.
@@ -47,6 +49,8 @@ public sealed partial class PhysicsWorld
     private bool _masksChanged;
     private bool _bodiesMovedColliders;
     private int _stepNumber;
+    // The count of removals when this step began: a report of the step is void once a side was removed after.
+    private long _stepRemovals;
     // How many colliders a warming loop reads ahead of the pass that needs them (see WarmColliders).
     private const int WarmBlock = 64;
     // Keeps the warming loops' reads from being optimised away.
@@ -157,6 +161,7 @@ public sealed partial class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
+        _stepRemovals = Interlocked.Read(ref _removals);
         Rebuild();
         if (_bodies.Count > 0)
         {
@@ -213,11 +218,8 @@ public sealed partial class PhysicsWorld
         collider.WorldIndex = -1;
         _triggerPairs.RemoveAllWith(collider);
         _contacts.RemoveAllWith(collider);
-        for (var i = 0; i < _events.Count; i++)
-        {
-            if (_events[i].Involves(collider))
-                _events[i] = default;
-        }
+        // The step's reports still to go that involve it are dropped as delivery reaches them.
+        collider.RemovedAt = Interlocked.Increment(ref _removals);
         _dirty = true;
     }
 

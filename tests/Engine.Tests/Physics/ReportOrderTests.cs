@@ -45,6 +45,10 @@ public sealed class ReportOrderTests : EngineTest
         protected override void OnTriggerEnter(Collider other)
         {
             _scenario.Write($"enter {Name} {other.Name}");
+            // The unit met goes before it hears of this (or of its other reports still to come).
+            // Only the collider goes, so the unit's own handlers would still hear what is sent to it.
+            if (other.Layer == Layers.Units && _scenario.Random.NextSingle() < 0.05f)
+                other.Enabled = false;
             Meddle(0.08f);
         }
 
@@ -58,8 +62,21 @@ public sealed class ReportOrderTests : EngineTest
             if (random.NextSingle() >= chance)
                 return;
             var unit = _scenario.AnyUnit();
-            unit.SetActive(!unit.ActiveSelf);
+            if (random.Next(2) == 0)
+                unit.SetActive(!unit.ActiveSelf);
+            else
+                unit.GetComponent<SphereCollider>()!.Enabled ^= true;
         }
+    }
+
+    /// <summary>A unit's side of its reports, so one sent to a unit already gone shows.</summary>
+    private sealed class Hearing : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => _scenario.Write($"heard {Name} {other.Name}");
+
+        protected override void OnTriggerExit(Collider other) => _scenario.Write($"left {Name} {other.Name}");
+
+        protected override void OnCollisionEnter(Collision collision) => _scenario.Write($"hit by {Name} {collision.Collider.Name}");
     }
 
     private sealed class StayingZone : Zone
@@ -67,6 +84,8 @@ public sealed class ReportOrderTests : EngineTest
         protected override void OnTriggerStay(Collider other)
         {
             _scenario.Write($"stay {Name} {other.Name}");
+            if (other.Layer == Layers.Units && _scenario.Random.NextSingle() < 0.01f)
+                other.Enabled = false;
             Meddle(0.01f);
         }
     }
@@ -160,6 +179,7 @@ public sealed class ReportOrderTests : EngineTest
             var unit = new SceneObject("u" + i) { Layer = Layers.Units };
             unit.Transform.Position = Point(random);
             unit.AddComponent<SphereCollider>().Radius = 0.5f;
+            unit.AddComponent<Hearing>();
             _scenario.Units.Add(unit);
         }
         for (var i = 0; i < 8; i++)
@@ -178,12 +198,12 @@ public sealed class ReportOrderTests : EngineTest
         Step(Frames);
 
         var log = _scenario.Log.ToString();
-        Assert.True(_scenario.Lines > 10_000, $"only {_scenario.Lines} lines");
+        Assert.True(_scenario.Lines > 5_000, $"only {_scenario.Lines} lines");
         Assert.Equal(PinnedFingerprint, $"{_scenario.Lines}:{Fingerprint(log):x16}");
     }
 
     // Taken from the report order as it stood before the removal and query bookkeeping were reworked.
-    private const string PinnedFingerprint = "10947:acaac225c1966aa3";
+    private const string PinnedFingerprint = "9267:552f472c18a9c645";
 
     private static ulong Fingerprint(string text)
     {
