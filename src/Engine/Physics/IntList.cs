@@ -19,6 +19,4 @@ internal sealed class IntList
     }
 
     public void Clear() => Count = 0;
-
-    public void Sort() => Array.Sort(_items, 0, Count);
 }

@@ -40,7 +40,6 @@ internal sealed class PairTable
     private int[] _next = new int[256];
     private int[] _prev = new int[256];
     private readonly bool _listed;
-    private readonly IntList _leaving = new(64);
 
     /// <param name="listed">
     /// Keep each collider's pairs in a list from <see cref="Collider.TriggerPairHead"/>, so taking a collider
@@ -151,16 +150,15 @@ internal sealed class PairTable
             }
             return;
         }
-        if (collider.TriggerPairHead < 0)
-            return;
-        _leaving.Clear();
-        for (var node = collider.TriggerPairHead; node >= 0; node = _next[node])
-            _leaving.Add(node >> 1);
-        // Taking out the highest first moves only pairs that stay (the end of the array is past every pair
-        // still to go), so the indices gathered stay right.
-        _leaving.Sort();
-        for (var i = _leaving.Count - 1; i >= 0; i--)
-            RemoveAt(_leaving[i]);
+        // The highest first, looked for again each time: a collider has tens of pairs at most, and this
+        // needs no room of its own however many it has.
+        while (collider.TriggerPairHead >= 0)
+        {
+            var highest = -1;
+            for (var node = collider.TriggerPairHead; node >= 0; node = _next[node])
+                highest = Math.Max(highest, node >> 1);
+            RemoveAt(highest);
+        }
     }
 
     private void RemoveAt(int i)

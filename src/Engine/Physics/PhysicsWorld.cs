@@ -45,6 +45,8 @@ public sealed partial class PhysicsWorld
     private long _builtFrame = -1;
     private bool _dirty = true;
     private bool _queryGridBuilt;
+    // Whether the full grid, when built, takes the colliders' shapes (refreshed by a query) or the step's entries.
+    private bool _queryGridFromShapes;
     private bool _hasBodyTrigger;
     private bool _masksChanged;
     private bool _bodiesMovedColliders;
@@ -384,6 +386,7 @@ public sealed partial class PhysicsWorld
         _builtFrame = _engine.Time.FrameCount;
         _dirty = false;
         _queryGridBuilt = false;
+        _queryGridFromShapes = false;
     }
 
     private static bool SameShape(in WorldShape a, in WorldShape b) =>
