@@ -150,16 +150,32 @@ internal sealed class PairTable
             }
             return;
         }
-        // The highest first, looked for again each time: a collider has tens of pairs at most, and this
-        // needs no room of its own however many it has.
+        // Taking out the highest first moves only pairs that stay (the end of the array is past every pair
+        // still to go), so the places gathered stay right.
+        Span<int> leaving = stackalloc int[MaxGathered];
+        var count = 0;
+        var node = collider.TriggerPairHead;
+        for (; node >= 0 && count < MaxGathered; node = _next[node])
+            leaving[count++] = node >> 1;
+        if (node < 0)
+        {
+            leaving = leaving[..count];
+            leaving.Sort();
+            for (var i = count - 1; i >= 0; i--)
+                RemoveAt(leaving[i]);
+            return;
+        }
+        // More pairs than fit (a wide zone in a crowd): the highest of those left, looked for again each time.
         while (collider.TriggerPairHead >= 0)
         {
             var highest = -1;
-            for (var node = collider.TriggerPairHead; node >= 0; node = _next[node])
+            for (node = collider.TriggerPairHead; node >= 0; node = _next[node])
                 highest = Math.Max(highest, node >> 1);
             RemoveAt(highest);
         }
     }
+
+    private const int MaxGathered = 256;
 
     private void RemoveAt(int i)
     {

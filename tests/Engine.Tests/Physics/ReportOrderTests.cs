@@ -26,6 +26,9 @@ public sealed class ReportOrderTests : EngineTest
         public readonly List<SceneObject> Units = new();
         public readonly List<SceneObject> Zones = new();
         public readonly List<PhysicsBody> Arrows = new();
+        // Wide enough to hold every unit: more pairs than a removal gathers at once.
+        public SphereCollider Wide = null!;
+        public int WidestRemoved;
         public int Lines;
 
         public void Write(string line)
@@ -69,6 +72,14 @@ public sealed class ReportOrderTests : EngineTest
         }
     }
 
+    /// <summary>Only logs: switched off and on by the driver, it takes all its pairs out at once.</summary>
+    private sealed class WideZone : Component
+    {
+        protected override void OnTriggerEnter(Collider other) => _scenario.Write($"enter {Name} {other.Name}");
+
+        protected override void OnTriggerExit(Collider other) => _scenario.Write($"exit {Name} {other.Name}");
+    }
+
     /// <summary>A unit's side of its reports, so one sent to a unit already gone shows.</summary>
     private sealed class Hearing : Component
     {
@@ -95,11 +106,18 @@ public sealed class ReportOrderTests : EngineTest
     {
         private readonly Collider[] _overlaps = new Collider[16];
         private readonly RaycastHit[] _hits = new RaycastHit[8];
+        private int _frame;
 
         protected override void Update()
         {
             var s = _scenario;
             var random = s.Random;
+            if (++_frame % 50 == 0)
+            {
+                if (s.Wide.Enabled)
+                    s.WidestRemoved = Math.Max(s.WidestRemoved, s.Units.Count(u => u.ActiveSelf && u.GetComponent<SphereCollider>()!.Enabled));
+                s.Wide.Enabled = !s.Wide.Enabled;
+            }
             foreach (var unit in s.Units)
             {
                 if (random.NextSingle() < 0.5f)
@@ -112,6 +130,13 @@ public sealed class ReportOrderTests : EngineTest
             }
             foreach (var arrow in s.Arrows)
                 arrow.MovePosition(arrow.Transform.Position + new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 2f);
+            // Units whose collider went from inside a report come back, a few a frame.
+            for (var back = 0; back < 3; back++)
+            {
+                var collider = s.AnyUnit().GetComponent<SphereCollider>()!;
+                if (!collider.Enabled)
+                    collider.Enabled = true;
+            }
             for (var change = 0; change < 4; change++)
             {
                 var unit = s.AnyUnit();
@@ -174,7 +199,7 @@ public sealed class ReportOrderTests : EngineTest
                 zone.AddComponent<PhysicsBody>().IsKinematic = true;
             _scenario.Zones.Add(zone);
         }
-        for (var i = 0; i < 160; i++)
+        for (var i = 0; i < 600; i++)
         {
             var unit = new SceneObject("u" + i) { Layer = Layers.Units };
             unit.Transform.Position = Point(random);
@@ -193,17 +218,23 @@ public sealed class ReportOrderTests : EngineTest
             arrow.AddComponent<Zone>();
             _scenario.Arrows.Add(body);
         }
+        var wide = new SceneObject("wide");
+        _scenario.Wide = wide.AddComponent<SphereCollider>();
+        _scenario.Wide.Radius = 70f;
+        _scenario.Wide.IsTrigger = true;
+        wide.AddComponent<WideZone>();
         new SceneObject("driver").AddComponent<Driver>();
 
         Step(Frames);
 
         var log = _scenario.Log.ToString();
         Assert.True(_scenario.Lines > 5_000, $"only {_scenario.Lines} lines");
+        Assert.True(_scenario.WidestRemoved > 256, $"the wide zone held {_scenario.WidestRemoved} pairs at most when it went");
         Assert.Equal(PinnedFingerprint, $"{_scenario.Lines}:{Fingerprint(log):x16}");
     }
 
     // Taken from the report order as it stood before the removal and query bookkeeping were reworked.
-    private const string PinnedFingerprint = "9267:552f472c18a9c645";
+    private const string PinnedFingerprint = "32979:9e327bc59059302a";
 
     private static ulong Fingerprint(string text)
     {
