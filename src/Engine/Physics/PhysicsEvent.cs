@@ -6,8 +6,8 @@ namespace ProvinceDefense.Engine.Physics;
 internal readonly struct PhysicsEvent
 {
     public readonly PhysicsEventKind Kind;
-    public readonly Collider? A;
-    public readonly Collider? B;
+    public readonly Collider A;
+    public readonly Collider B;
     public readonly ContactPoint Contact;
     public readonly Vector3 RelativeVelocity;
 

@@ -98,29 +98,29 @@ public sealed partial class PhysicsWorld
             switch (e.Kind)
             {
                 case PhysicsEventKind.CollisionEnter:
-                    SendCollision(e.A!, new Collision(e.B!, e.Contact, e.RelativeVelocity));
+                    SendCollision(e.A, new Collision(e.B, e.Contact, e.RelativeVelocity));
                     var back = new ContactPoint(e.Contact.Point, -e.Contact.Normal);
                     if (!Void(e))
-                        SendCollision(e.B!, new Collision(e.A!, back, -e.RelativeVelocity));
+                        SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
                     break;
                 case PhysicsEventKind.TriggerStay:
                     // Only to the sides that listen; whether they do was settled when the stays were gathered.
-                    if (e.A!.StayListeners.Check(e.A.SceneObject, _stepNumber))
-                        SendTrigger(e.Kind, e.A, e.B!);
-                    if (!Void(e) && e.B!.StayListeners.Check(e.B.SceneObject, _stepNumber))
+                    if (e.A.StayListeners.Check(e.A.SceneObject, _stepNumber))
+                        SendTrigger(e.Kind, e.A, e.B);
+                    if (!Void(e) && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
                         SendTrigger(e.Kind, e.B, e.A);
                     break;
                 default:
-                    SendTrigger(e.Kind, e.A!, e.B!);
+                    SendTrigger(e.Kind, e.A, e.B);
                     if (!Void(e))
-                        SendTrigger(e.Kind, e.B!, e.A!);
+                        SendTrigger(e.Kind, e.B, e.A);
                     break;
             }
         }
         _events.Clear();
     }
 
-    private bool Void(in PhysicsEvent e) => e.A!.RemovedAt > _stepRemovals || e.B!.RemovedAt > _stepRemovals;
+    private bool Void(in PhysicsEvent e) => e.A.RemovedAt > _stepRemovals || e.B.RemovedAt > _stepRemovals;
 
     private static void SendTrigger(PhysicsEventKind kind, Collider receiver, Collider other)
     {
