@@ -120,7 +120,9 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    private bool Void(in PhysicsEvent e) => e.A.RemovedAt > _stepRemovals || e.B.RemovedAt > _stepRemovals;
+    private bool Void(in PhysicsEvent e) => RemovedSinceStep(e.A) || RemovedSinceStep(e.B);
+
+    private bool RemovedSinceStep(Collider collider) => collider.RemovedAt - _stepRemovals > 0;
 
     private static void SendTrigger(PhysicsEventKind kind, Collider receiver, Collider other)
     {

@@ -17,8 +17,9 @@ public sealed partial class PhysicsWorld
     public const float DefaultCellSize = 4f;
 
     private static PhysicsWorld? _current;
-    // Removals counted across worlds (tests run engines side by side), so a stamp never repeats.
-    private static long _removals;
+    // Removals counted across worlds (tests run engines side by side); stamps are compared by their
+    // difference, so the count may wrap.
+    private static int _removals;
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
@@ -52,7 +53,7 @@ public sealed partial class PhysicsWorld
     private bool _bodiesMovedColliders;
     private int _stepNumber;
     // The count of removals when this step began: a report of the step is void once a side was removed after.
-    private long _stepRemovals;
+    private int _stepRemovals;
     // How many colliders a warming loop reads ahead of the pass that needs them (see WarmColliders).
     private const int WarmBlock = 64;
     // Keeps the warming loops' reads from being optimised away.
@@ -163,7 +164,7 @@ public sealed partial class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
-        _stepRemovals = Interlocked.Read(ref _removals);
+        _stepRemovals = Volatile.Read(ref _removals);
         Rebuild();
         if (_bodies.Count > 0)
         {
