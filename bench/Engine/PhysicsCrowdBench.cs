@@ -12,6 +12,9 @@ namespace ProvinceDefense.Bench.Engine;
 /// (the field grows with them), each with its cost per unit, and the cost per unit at 1,000 over that at
 /// 250. CROWD_UNITS (e.g. "1000") measures one size; CROWD_STEPS=n then steps it n times untimed, for an
 /// instruction or cache counter (the difference of two runs is what the steps between cost).
+/// Then the same crowds in engine frames, drifting in the update, where arrows come and go between the
+/// steps (one for every 250 units each frame, as a fight's arrows and deaths do), each followed by a
+/// query: what taking colliders out and bringing them in costs the queries and the step after them.
 /// </summary>
 public sealed class PhysicsCrowdBench : IBenchmark
 {
@@ -73,6 +76,67 @@ public sealed class PhysicsCrowdBench : IBenchmark
         }
         if (perUnit.TryGetValue(250, out var small) && perUnit.TryGetValue(1000, out var large))
             report.Print($"cost per unit at 1000 over 250: {large / small:F2}");
+        MeasureChurn(report, sizes);
+    }
+
+    private static void MeasureChurn(BenchReport report, int[] sizes)
+    {
+        var perUnit = new Dictionary<int, double>();
+        foreach (var units in sizes)
+        {
+            using var engine = new GameEngine();
+            engine.Time.FixedDeltaTime = StepLength;
+            var crowd = Build(units, out _);
+            var churn = new SceneObject("churn").AddComponent<Churn>();
+            churn.Crowd = crowd;
+            churn.PerFrame = Math.Max(1, units / 250);
+            var (micros, _) = report.Measure($"{units} units in frames, {churn.PerFrame} arrows coming or going a frame with a query after each",
+                Warmup, Iterations, () => engine.Step(StepLength), unit: "frame");
+            perUnit[units] = micros / units;
+            report.Print($"  {micros / units:F3} us per unit");
+        }
+        if (perUnit.TryGetValue(250, out var small) && perUnit.TryGetValue(1000, out var large))
+            report.Print($"cost per unit at 1000 over 250 with arrows: {large / small:F2}");
+    }
+
+    private const float StepLength = 0.02f;
+
+    /// <summary>Drifts the crowd in the update and brings arrows in and out, querying after each.</summary>
+    private sealed class Churn : Component
+    {
+        private const int Arrows = 64;
+        private readonly List<SceneObject> _arrows = new();
+        private readonly Collider[] _found = new Collider[8];
+        private int _next;
+
+        public Crowd Crowd { get; set; } = null!;
+        public int PerFrame { get; set; }
+
+        protected override void Update()
+        {
+            if (_arrows.Count == 0)
+                MakeArrows();
+            Crowd.Drift();
+            for (var i = 0; i < PerFrame; i++)
+            {
+                var arrow = _arrows[_next++ % Arrows];
+                arrow.SetActive(!arrow.ActiveSelf);
+                ProvinceDefense.Engine.Physics.Physics.OverlapSphere(arrow.Transform.Position, 1f, _found, triggers: QueryTriggers.Ignore);
+            }
+        }
+
+        private void MakeArrows()
+        {
+            var random = new Random(7);
+            for (var i = 0; i < Arrows; i++)
+            {
+                var arrow = new SceneObject("arrow");
+                arrow.Transform.Position = Crowd.Unit(random.Next(Crowd.Count)).Position + Vector3.UnitY;
+                arrow.AddComponent<SphereCollider>().Radius = 0.15f;
+                arrow.SetActive(i % 2 == 0);
+                _arrows.Add(arrow);
+            }
+        }
     }
 
     /// <summary>The scene of one size and what steps it: the units drift, then the world steps.</summary>
@@ -82,12 +146,21 @@ public sealed class PhysicsCrowdBench : IBenchmark
 
         public PhysicsWorld World => world;
 
+        public int Count => units.Length;
+
+        public Transform Unit(int index) => units[index];
+
         public void Step()
+        {
+            Drift();
+            world.Step();
+        }
+
+        public void Drift()
         {
             _time += 0.02f;
             for (var i = 0; i < units.Length; i++)
                 units[i].Position += new Vector3(MathF.Cos(_time + phases[i]), 0f, MathF.Sin(_time + phases[i])) * 0.02f;
-            world.Step();
         }
     }
 

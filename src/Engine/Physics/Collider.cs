@@ -32,8 +32,10 @@ public abstract class Collider : Component
     }
 
     internal WorldShape Shape;
-    /// <summary>How many trigger pairs of its world this collider is in.</summary>
-    internal int TriggerPairs;
+    /// <summary>The first of this collider's trigger pairs in its world's pair list (see <see cref="PairTable"/>), -1 for none.</summary>
+    internal int TriggerPairHead = -1;
+    /// <summary>When this collider last left a world, in <see cref="PhysicsWorld"/>'s count of removals.</summary>
+    internal int RemovedAt;
     /// <summary>The object's layer as of the last trigger pass.</summary>
     internal int TestedLayer;
     /// <summary>Set when something other than the shape changed what this collider meets (pairs dropped, body, flag).</summary>

@@ -34,13 +34,18 @@ internal sealed class PairTable
     // where the whole pair would not.
     private int[] _seen = new int[128];
     private Slot[] _table = new Slot[256];
-    private readonly bool _counted;
+    // Each collider's pairs in a list of their own, for taking a collider out without a walk over every
+    // pair. A pair has a node for each side (pair * 2 + 0 for A, + 1 for B; a pair of a collider with
+    // itself uses only A's); a list starts at Collider.TriggerPairHead and runs through _next, -1 ending it.
+    private int[] _next = new int[256];
+    private int[] _prev = new int[256];
+    private readonly bool _listed;
 
-    /// <param name="counted">
-    /// Keep each collider's number of pairs in <see cref="Collider.TriggerPairs"/>, so taking a collider out
-    /// stops looking once its last pair is gone (and at once when it has none).
+    /// <param name="listed">
+    /// Keep each collider's pairs in a list from <see cref="Collider.TriggerPairHead"/>, so taking a collider
+    /// out visits its own pairs only.
     /// </param>
-    public PairTable(bool counted = false) => _counted = counted;
+    public PairTable(bool listed = false) => _listed = listed;
 
     public int Count { get; private set; }
 
@@ -60,20 +65,17 @@ internal sealed class PairTable
             return false;
         }
         if (Count == _pairs.Length)
-        {
-            Array.Resize(ref _pairs, Count * 2);
-            Array.Resize(ref _seen, Count * 2);
-        }
+            GrowPairs(Count * 2);
         // Kept at most half full, so probes stay short.
         if ((Count + 1) * 2 > _table.Length)
             Grow(_table.Length * 2);
         _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step };
         _seen[Count] = Seen(step, listens);
-        if (_counted)
+        if (_listed)
         {
-            a.TriggerPairs++;
+            Link(Count * 2, a);
             if (b != a)
-                b.TriggerPairs++;
+                Link(Count * 2 + 1, b);
         }
         Place(_table, key, HomeOf(idA), Count);
         Count++;
@@ -88,10 +90,7 @@ internal sealed class PairTable
     {
         var pairs = Storage.Length(_pairs.Length, Count);
         if (pairs != _pairs.Length)
-        {
-            Array.Resize(ref _pairs, pairs);
-            Array.Resize(ref _seen, pairs);
-        }
+            GrowPairs(pairs);
         // Kept at most half full, so probes stay short.
         var length = Storage.Length(_table.Length / 2, Count) * 2;
         if (length != _table.Length)
@@ -135,22 +134,56 @@ internal sealed class PairTable
         }
     }
 
+    /// <summary>
+    /// Drops every pair of the collider, silently. They go from the last in the dense array to the first,
+    /// each leaving its place to the pair at the end, so the pairs that stay end in the order a walk down the
+    /// whole array would leave them in.
+    /// </summary>
     public void RemoveAllWith(Collider collider)
     {
-        for (var i = Count - 1; i >= 0 && (!_counted || collider.TriggerPairs > 0); i--)
+        if (!_listed)
         {
-            if (_pairs[i].A == collider || _pairs[i].B == collider)
-                RemoveAt(i);
+            for (var i = Count - 1; i >= 0; i--)
+            {
+                if (_pairs[i].A == collider || _pairs[i].B == collider)
+                    RemoveAt(i);
+            }
+            return;
+        }
+        // Taking out the highest first moves only pairs that stay (the end of the array is past every pair
+        // still to go), so the places gathered stay right.
+        Span<int> leaving = stackalloc int[MaxGathered];
+        var count = 0;
+        var node = collider.TriggerPairHead;
+        for (; node >= 0 && count < MaxGathered; node = _next[node])
+            leaving[count++] = node >> 1;
+        if (node < 0)
+        {
+            leaving = leaving[..count];
+            leaving.Sort();
+            for (var i = count - 1; i >= 0; i--)
+                RemoveAt(leaving[i]);
+            return;
+        }
+        // More pairs than fit (a wide zone in a crowd): the highest of those left, looked for again each time.
+        while (collider.TriggerPairHead >= 0)
+        {
+            var highest = -1;
+            for (node = collider.TriggerPairHead; node >= 0; node = _next[node])
+                highest = Math.Max(highest, node >> 1);
+            RemoveAt(highest);
         }
     }
 
+    private const int MaxGathered = 256;
+
     private void RemoveAt(int i)
     {
-        if (_counted)
+        if (_listed)
         {
-            _pairs[i].A.TriggerPairs--;
+            Unlink(i * 2, _pairs[i].A);
             if (_pairs[i].B != _pairs[i].A)
-                _pairs[i].B.TriggerPairs--;
+                Unlink(i * 2 + 1, _pairs[i].B);
         }
         Erase(Find(_pairs[i].Key));
         var last = --Count;
@@ -159,8 +192,62 @@ internal sealed class PairTable
             _pairs[i] = _pairs[last];
             _seen[i] = _seen[last];
             _table[Find(_pairs[i].Key)].PairPlusOne = i + 1;
+            if (_listed)
+            {
+                MoveNode(last * 2, i * 2, _pairs[i].A);
+                if (_pairs[i].B != _pairs[i].A)
+                    MoveNode(last * 2 + 1, i * 2 + 1, _pairs[i].B);
+            }
         }
         _pairs[last] = default;
+    }
+
+    private void Link(int node, Collider collider)
+    {
+        var head = collider.TriggerPairHead;
+        _next[node] = head;
+        _prev[node] = -1;
+        if (head >= 0)
+            _prev[head] = node;
+        collider.TriggerPairHead = node;
+    }
+
+    private void Unlink(int node, Collider collider)
+    {
+        var next = _next[node];
+        var prev = _prev[node];
+        if (prev >= 0)
+            _next[prev] = next;
+        else
+            collider.TriggerPairHead = next;
+        if (next >= 0)
+            _prev[next] = prev;
+    }
+
+    /// <summary>A pair moved in the dense array takes its place in its colliders' lists along.</summary>
+    private void MoveNode(int from, int to, Collider collider)
+    {
+        var next = _next[from];
+        var prev = _prev[from];
+        _next[to] = next;
+        _prev[to] = prev;
+        if (prev >= 0)
+            _next[prev] = to;
+        else
+            collider.TriggerPairHead = to;
+        if (next >= 0)
+            _prev[next] = to;
+    }
+
+    private void GrowPairs(int length)
+    {
+        Array.Resize(ref _pairs, length);
+        Array.Resize(ref _seen, length);
+        if (_listed)
+        {
+            Array.Resize(ref _next, length * 2);
+            Array.Resize(ref _prev, length * 2);
+        }
     }
 
     private static int Seen(int step, bool listens) => (step << 1) | (listens ? 1 : 0);

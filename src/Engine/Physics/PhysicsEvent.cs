@@ -6,8 +6,8 @@ namespace ProvinceDefense.Engine.Physics;
 internal readonly struct PhysicsEvent
 {
     public readonly PhysicsEventKind Kind;
-    public readonly Collider? A;
-    public readonly Collider? B;
+    public readonly Collider A;
+    public readonly Collider B;
     public readonly ContactPoint Contact;
     public readonly Vector3 RelativeVelocity;
 
@@ -24,6 +24,4 @@ internal readonly struct PhysicsEvent
 
     public static PhysicsEvent CollisionEnter(Collider self, Collider other, ContactPoint contact, Vector3 relativeVelocity) =>
         new(PhysicsEventKind.CollisionEnter, self, other, contact, relativeVelocity);
-
-    public bool Involves(Collider collider) => A == collider || B == collider;
 }

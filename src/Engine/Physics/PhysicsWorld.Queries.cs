@@ -75,9 +75,9 @@ public sealed partial class PhysicsWorld
     {
         if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
         {
-            // One pass over the colliders refreshes their shapes and fills both grids from them; each is laid
-            // out on its first query.
-            _grid.Clear();
+            // One pass over the colliders refreshes their shapes and fills the step's grid from them; the full
+            // grid is filled from the same shapes when a query first needs it (most ignore triggers), and each
+            // is laid out on its first query.
             _targets.Clear();
             for (var i = 0; i < _colliders.Count; i++)
             {
@@ -85,13 +85,13 @@ public sealed partial class PhysicsWorld
                     WarmColliders(i);
                 var collider = _colliders[i];
                 collider.RefreshShape();
-                _grid.Insert(i, collider.Shape.Min, collider.Shape.Max);
                 if (!collider.IsTrigger || collider.Body != null)
                     _targets.Insert(i, collider.Shape.Min, collider.Shape.Max);
             }
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
-            _queryGridBuilt = true;
+            _queryGridBuilt = false;
+            _queryGridFromShapes = true;
         }
         if (triggers == QueryTriggers.Ignore)
             return _targets;
@@ -102,13 +102,22 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// The full grid from the packed entries, which hold every collider's shape as of this step (the step
-    /// and the moves of bodies keep them current; anything else marks the world dirty).
+    /// and the moves of bodies keep them current; anything else marks the world dirty), or, after a query
+    /// refreshed the shapes, from the colliders' shapes: nothing changes those until the next refresh.
     /// </summary>
     private void BuildQueryGrid()
     {
         _grid.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-            _grid.Insert(i, _entries[i].Min, _entries[i].Max);
+        if (_queryGridFromShapes)
+        {
+            for (var i = 0; i < _colliders.Count; i++)
+                _grid.Insert(i, _colliders[i].Shape.Min, _colliders[i].Shape.Max);
+        }
+        else
+        {
+            for (var i = 0; i < _colliders.Count; i++)
+                _grid.Insert(i, _entries[i].Min, _entries[i].Max);
+        }
         _queryGridBuilt = true;
     }
 

@@ -88,36 +88,41 @@ public sealed partial class PhysicsWorld
 
     private void Deliver()
     {
-        // Handlers may enable, disable or destroy colliders; a removed collider's events are blanked.
+        // Handlers may enable, disable or destroy colliders; a report with a side taken out since the step
+        // began is dropped, the rest of it too when that happens while one side hears it.
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.A == null || e.B == null)
+            if (Void(e))
                 continue;
             switch (e.Kind)
             {
                 case PhysicsEventKind.CollisionEnter:
                     SendCollision(e.A, new Collision(e.B, e.Contact, e.RelativeVelocity));
                     var back = new ContactPoint(e.Contact.Point, -e.Contact.Normal);
-                    if (_events[i].A != null)
+                    if (!Void(e))
                         SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
                     break;
                 case PhysicsEventKind.TriggerStay:
                     // Only to the sides that listen; whether they do was settled when the stays were gathered.
                     if (e.A.StayListeners.Check(e.A.SceneObject, _stepNumber))
                         SendTrigger(e.Kind, e.A, e.B);
-                    if (_events[i].A != null && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
+                    if (!Void(e) && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
                         SendTrigger(e.Kind, e.B, e.A);
                     break;
                 default:
                     SendTrigger(e.Kind, e.A, e.B);
-                    if (_events[i].A != null)
+                    if (!Void(e))
                         SendTrigger(e.Kind, e.B, e.A);
                     break;
             }
         }
         _events.Clear();
     }
+
+    private bool Void(in PhysicsEvent e) => RemovedSinceStep(e.A) || RemovedSinceStep(e.B);
+
+    private bool RemovedSinceStep(Collider collider) => collider.RemovedAt - _stepRemovals > 0;
 
     private static void SendTrigger(PhysicsEventKind kind, Collider receiver, Collider other)
     {

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     public const float DefaultCellSize = 4f;
 
     private static PhysicsWorld? _current;
+    // Removals counted across worlds (tests run engines side by side); stamps are compared by their
+    // difference, so the count may wrap.
+    private static int _removals;
 
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
@@ -33,7 +36,7 @@ public sealed partial class PhysicsWorld
     private WorldShape[] _shapes = new WorldShape[256];
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
-    private readonly PairTable _triggerPairs = new(counted: true);
+    private readonly PairTable _triggerPairs = new(listed: true);
     private readonly PairTable _contacts = new();
     private readonly List<PhysicsEvent> _events = new();
     // A first-hit query is an all-hits query into one slot, which keeps the nearest.
@@ -43,10 +46,14 @@ public sealed partial class PhysicsWorld
     private long _builtFrame = -1;
     private bool _dirty = true;
     private bool _queryGridBuilt;
+    // Whether the full grid, when built, takes the colliders' shapes (refreshed by a query) or the step's entries.
+    private bool _queryGridFromShapes;
     private bool _hasBodyTrigger;
     private bool _masksChanged;
     private bool _bodiesMovedColliders;
     private int _stepNumber;
+    // The count of removals when this step began: a report of the step is void once a side was removed after.
+    private int _stepRemovals;
     // How many colliders a warming loop reads ahead of the pass that needs them (see WarmColliders).
     private const int WarmBlock = 64;
     // Keeps the warming loops' reads from being optimised away.
@@ -157,6 +164,7 @@ public sealed partial class PhysicsWorld
     public void Step()
     {
         _stepNumber++;
+        _stepRemovals = Volatile.Read(ref _removals);
         Rebuild();
         if (_bodies.Count > 0)
         {
@@ -213,11 +221,8 @@ public sealed partial class PhysicsWorld
         collider.WorldIndex = -1;
         _triggerPairs.RemoveAllWith(collider);
         _contacts.RemoveAllWith(collider);
-        for (var i = 0; i < _events.Count; i++)
-        {
-            if (_events[i].Involves(collider))
-                _events[i] = default;
-        }
+        // The step's reports still to go that involve it are dropped as delivery reaches them.
+        collider.RemovedAt = Interlocked.Increment(ref _removals);
         _dirty = true;
     }
 
@@ -382,6 +387,7 @@ public sealed partial class PhysicsWorld
         _builtFrame = _engine.Time.FrameCount;
         _dirty = false;
         _queryGridBuilt = false;
+        _queryGridFromShapes = false;
     }
 
     private static bool SameShape(in WorldShape a, in WorldShape b) =>
