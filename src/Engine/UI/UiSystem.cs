@@ -20,6 +20,10 @@ public sealed partial class UiSystem
 
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
+    // Beside each registered canvas: parked, so the frame's passes skip it without reading it.
+    private bool[] _parked = new bool[16];
+    private int _parkedCount;
+    private int _parkedAtMetrics;
     private Canvas[] _sorted = new Canvas[16];
     private UiCanvasDrawKey[] _sortKeys = new UiCanvasDrawKey[16];
     private int _sortedCount;
@@ -50,6 +54,7 @@ public sealed partial class UiSystem
         engine.AddHook(EnginePhase.PostLateUpdate, LayoutNow);
         engine.AddHook(EnginePhase.Render, PrepareDrawList);
         Transform.ChildrenChanged = OnChildrenChanged;
+        Transform.ParentChanged = OnParentChanged;
     }
 
     /// <summary>The UI of the running engine, made on first use.</summary>
@@ -154,8 +159,13 @@ public sealed partial class UiSystem
     /// <summary>The layout pass of the frame: every top canvas, then the scroll views.</summary>
     public void LayoutNow()
     {
+        // New metrics resize every label, hidden or not.
+        if (_parkedCount > 0 && _parkedAtMetrics != FontMetricsVersion)
+            UnparkAll();
         for (var i = 0; i < _canvases.Count; i++)
         {
+            if (_parked[i])
+                continue;
             var canvas = _canvases[i];
             if (canvas.IsRoot)
                 LayoutRoot(canvas, skipHidden: true);
@@ -188,13 +198,55 @@ public sealed partial class UiSystem
             return;
         canvas.RegistrationIndex = _registrations++;
         canvas.IsRegistered = true;
+        canvas.HeldBy(this);
+        if (_parked.Length == _canvases.Count)
+            Array.Resize(ref _parked, _parked.Length * 2);
+        _parked[_canvases.Count] = false;
         _canvases.Add(canvas);
     }
 
     internal void Unregister(Canvas canvas)
     {
-        if (_canvases.Remove(canvas))
-            canvas.IsRegistered = false;
+        var index = _canvases.IndexOf(canvas);
+        if (index < 0)
+            return;
+        canvas.Unpark();
+        canvas.HeldBy(null);
+        _canvases.RemoveAt(index);
+        Array.Copy(_parked, index + 1, _parked, index, _canvases.Count - index);
+        canvas.IsRegistered = false;
+    }
+
+    /// <summary>
+    /// Leaves a top world canvas out of the frame's passes while it would only be walked to learn that it
+    /// draws nothing and has nothing to lay out. Its turn to the camera waits too: nothing of it is on the
+    /// screen or takes the pointer until it is brought back, and then the frame's layout turns it first.
+    /// </summary>
+    private void Park(int index)
+    {
+        var canvas = _canvases[index];
+        _parked[index] = true;
+        _parkedCount++;
+        _parkedAtMetrics = FontMetricsVersion;
+        canvas.Park();
+    }
+
+    internal void OnUnparked(Canvas canvas)
+    {
+        var index = _canvases.IndexOf(canvas);
+        if (index < 0 || !_parked[index])
+            return;
+        _parked[index] = false;
+        _parkedCount--;
+    }
+
+    private void UnparkAll()
+    {
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_parked[i])
+                _canvases[i].Unpark();
+        }
     }
 
     internal void Register(UiScrollView view)
@@ -251,6 +303,13 @@ public sealed partial class UiSystem
 
     /// <summary>Children added, removed or reordered under a node change its layout.</summary>
     private static void OnChildrenChanged(Transform parent) => parent.SceneObject.GetComponent<UiNode>()?.MarkLayoutStale();
+
+    /// <summary>A parked canvas at or below a transform that got a new parent may now be under another canvas.</summary>
+    private static void OnParentChanged(Transform transform)
+    {
+        if (Canvas.ParkedAnywhere > 0)
+            Canvas.UnparkBelow(transform);
+    }
 
     private static void LayoutNode(UiNode node, UiRect parentRect, bool skipHidden = false)
     {
