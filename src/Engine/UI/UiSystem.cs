@@ -99,6 +99,9 @@ public sealed partial class UiSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>Registered canvases the frame's passes leave out for now: top world canvases that draw nothing and have nothing to lay out.</summary>
+    public int ParkedCanvasCount => _parkedCount;
+
     /// <summary>The object every window goes under; kept across scene loads.</summary>
     public SceneObject PersistentRoot
     {
