@@ -26,7 +26,6 @@ public sealed class Canvas : UiBehaviour
     [Authored] private Camera? _camera;
 
     private static int _createdCount;
-    private static int _parkedAnywhere;
     private bool _layoutStale = true;
     private bool _drawCheckStale = true;
     // The UI that holds the canvas while it is registered, which brings a parked canvas back.
@@ -87,12 +86,7 @@ public sealed class Canvas : UiBehaviour
     internal bool LayoutStale
     {
         get => _layoutStale;
-        set
-        {
-            _layoutStale = value;
-            if (value && Parked)
-                Unpark();
-        }
+        set => SetStale(ref _layoutStale, value);
     }
 
     /// <summary>The font metrics the last layout measured with: new metrics resize every label.</summary>
@@ -108,12 +102,7 @@ public sealed class Canvas : UiBehaviour
     internal bool DrawCheckStale
     {
         get => _drawCheckStale;
-        set
-        {
-            _drawCheckStale = value;
-            if (value && Parked)
-                Unpark();
-        }
+        set => SetStale(ref _drawCheckStale, value);
     }
 
     /// <summary>The draw-order pass that last found this top canvas drawing nothing.</summary>
@@ -124,10 +113,10 @@ public sealed class Canvas : UiBehaviour
     /// nothing and has nothing to lay out (a crowd's hidden bars). Any mark below it, a new parent at or
     /// above it, a new canvas above it or new font metrics bring it back.
     /// </summary>
-    internal bool Parked { get; private set; }
+    internal bool Parked { get; set; }
 
     /// <summary>Parked canvases in every engine of the process, so a reparenting looks below itself only when there are some.</summary>
-    internal static int ParkedAnywhere => _parkedAnywhere;
+    internal static int ParkedAnywhere;
 
     /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
     internal bool IsRegistered { get; set; }
@@ -202,27 +191,18 @@ public sealed class Canvas : UiBehaviour
     /// <summary>Set by the UI that registers the canvas, and cleared when it lets the canvas go.</summary>
     internal void HeldBy(UiSystem? holder) => _holder = holder;
 
-    internal void Park()
+    private void SetStale(ref bool flag, bool value)
     {
-        Parked = true;
-        Interlocked.Increment(ref _parkedAnywhere);
-    }
-
-    /// <summary>Back into the frame's passes; the UI that held it parked clears its own mark.</summary>
-    internal void Unpark()
-    {
-        if (!Parked)
-            return;
-        Parked = false;
-        Interlocked.Decrement(ref _parkedAnywhere);
-        _holder?.OnUnparked(this);
+        flag = value;
+        if (value && Parked)
+            _holder?.Unpark(this);
     }
 
     /// <summary>Brings back every parked canvas at or below a transform: one that got a new parent, or one that got a canvas.</summary>
     internal static void UnparkBelow(Transform transform)
     {
         if (transform.SceneObject.GetComponent<Canvas>() is { Parked: true } canvas)
-            canvas.Unpark();
+            canvas._holder?.Unpark(canvas);
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
             UnparkBelow(children[i]);
@@ -232,7 +212,7 @@ public sealed class Canvas : UiBehaviour
     {
         Node.HasOwnCanvas = true;
         // A parked canvas below is no longer at the top of its chain.
-        if (_parkedAnywhere > 0)
+        if (ParkedAnywhere > 0)
             UnparkBelow(Transform);
     }
 

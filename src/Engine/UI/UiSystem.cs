@@ -213,7 +213,8 @@ public sealed partial class UiSystem
         var index = _canvases.IndexOf(canvas);
         if (index < 0)
             return;
-        canvas.Unpark();
+        if (_parked[index])
+            Unpark(index);
         canvas.HeldBy(null);
         _canvases.RemoveAt(index);
         Array.Copy(_parked, index + 1, _parked, index, _canvases.Count - index);
@@ -227,20 +228,27 @@ public sealed partial class UiSystem
     /// </summary>
     private void Park(int index)
     {
-        var canvas = _canvases[index];
         _parked[index] = true;
         _parkedCount++;
         _parkedAtMetrics = FontMetricsVersion;
-        canvas.Park();
+        _canvases[index].Parked = true;
+        Interlocked.Increment(ref Canvas.ParkedAnywhere);
     }
 
-    internal void OnUnparked(Canvas canvas)
+    /// <summary>Back into the frame's passes: a change at or below a parked canvas may make it draw or lay out.</summary>
+    internal void Unpark(Canvas canvas)
     {
         var index = _canvases.IndexOf(canvas);
-        if (index < 0 || !_parked[index])
-            return;
+        if (index >= 0 && _parked[index])
+            Unpark(index);
+    }
+
+    private void Unpark(int index)
+    {
         _parked[index] = false;
         _parkedCount--;
+        _canvases[index].Parked = false;
+        Interlocked.Decrement(ref Canvas.ParkedAnywhere);
     }
 
     private void UnparkAll()
@@ -248,7 +256,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (_parked[i])
-                _canvases[i].Unpark();
+                Unpark(i);
         }
     }
 

@@ -50,21 +50,30 @@ public sealed class WorldCanvasTests : UiTestBase
         group.BlocksPointer = !hidden;
     }
 
-    [Fact]
-    public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
+    /// <summary>A bar on a unit at the origin, under a camera looking down at it.</summary>
+    private (SceneObject Camera, SceneObject Unit, Canvas Canvas, UiImage Image) MakeBarOnUnit()
     {
         var camera = new SceneObject("Camera");
         camera.Transform.Position = new Vector3(0f, 5f, -10f);
         camera.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
         camera.AddComponent<Camera>();
         var unit = new SceneObject("unit");
-        var (canvas, _) = MakeWorldCanvas("bar", 0f);
+        var (canvas, image) = MakeWorldCanvas("bar", 0f);
         canvas.Transform.SetParent(unit.Transform, keepWorld: false);
-        void AssertFacing(string when)
-        {
-            var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
-            Assert.True(MathF.Abs(angle) > 0.99999f, $"{when}: the bar turned away from the camera ({angle})");
-        }
+        return (camera, unit, canvas, image);
+    }
+
+    private static void AssertFaces(SceneObject camera, Canvas canvas, string when)
+    {
+        var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
+        Assert.True(MathF.Abs(angle) > 0.99999f, $"{when}: the bar turned away from the camera ({angle})");
+    }
+
+    [Fact]
+    public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
+    {
+        var (camera, unit, canvas, _) = MakeBarOnUnit();
+        void AssertFacing(string when) => AssertFaces(camera, canvas, when);
 
         Step();
         AssertFacing("at first");
@@ -84,13 +93,7 @@ public sealed class WorldCanvasTests : UiTestBase
     [Fact]
     public void AHiddenBar_StaysOutOfThePassesWhileItsUnitMoves_AndFacesTheCameraInTheFrameItShows()
     {
-        var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 5f, -10f);
-        camera.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
-        camera.AddComponent<Camera>();
-        var unit = new SceneObject("unit");
-        var (canvas, image) = MakeWorldCanvas("bar", 0f);
-        canvas.Transform.SetParent(unit.Transform, keepWorld: false);
+        var (camera, unit, canvas, image) = MakeBarOnUnit();
         SetHidden(image, true);
         Step(2);
         Assert.Equal(1, Ui.ParkedCanvasCount);
@@ -111,8 +114,7 @@ public sealed class WorldCanvasTests : UiTestBase
 
         Assert.Equal(0, Ui.ParkedCanvasCount);
         Assert.Equal(new[] { "bar" }, Drawn());
-        var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
-        Assert.True(MathF.Abs(angle) > 0.99999f, $"the bar shown turned away from the camera ({angle})");
+        AssertFaces(camera, canvas, "shown");
         var drawn = Ui.DrawList.Commands.ToArray().Single(c => c.Source == image);
         var expected = Camera.Main!.WorldToScreenPoint(image.Transform.Position);
         Assert.Equal(expected.X, drawn.Transform.M31, 2f);
