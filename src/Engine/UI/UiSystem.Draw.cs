@@ -35,6 +35,7 @@ public sealed partial class UiSystem
             _sortKeys = new UiCanvasDrawKey[count * 2];
         }
         var pass = ++_sortPass;
+        UnparkOnNewMetrics();
         var write = 0;
         for (var i = 0; i < previous; i++)
             Place(_sorted[i], pass, ref write);

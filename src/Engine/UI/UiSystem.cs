@@ -162,9 +162,7 @@ public sealed partial class UiSystem
     /// <summary>The layout pass of the frame: every top canvas, then the scroll views.</summary>
     public void LayoutNow()
     {
-        // New metrics resize every label, hidden or not.
-        if (_parkedCount > 0 && _parkedAtMetrics != FontMetricsVersion)
-            UnparkAll();
+        UnparkOnNewMetrics();
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (_parked[i])
@@ -251,8 +249,11 @@ public sealed partial class UiSystem
         Interlocked.Decrement(ref Canvas.ParkedAnywhere);
     }
 
-    private void UnparkAll()
+    /// <summary>New font metrics resize every label, hidden or not. Checked before any parking, so every parked canvas was laid out with the same metrics.</summary>
+    private void UnparkOnNewMetrics()
     {
+        if (_parkedCount == 0 || _parkedAtMetrics == FontMetricsVersion)
+            return;
         for (var i = 0; i < _canvases.Count; i++)
         {
             if (_parked[i])
