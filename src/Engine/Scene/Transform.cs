@@ -49,6 +49,9 @@ public sealed class Transform
     /// <summary>Told of a transform whose children were added, removed or reordered (the UI marks its layout stale).</summary>
     internal static Action<Transform>? ChildrenChanged;
 
+    /// <summary>Told of a transform that got a new parent (the UI brings back a parked canvas at or below it).</summary>
+    internal static Action<Transform>? ParentChanged;
+
     /// <summary>Goes up whenever any transform anywhere gets a new parent (for caches of ancestors).</summary>
     internal static int ParentChanges => _parentChanges;
 
@@ -237,6 +240,7 @@ public sealed class Transform
             LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        ParentChanged?.Invoke(this);
         SceneObject.OnHierarchyActivationMayHaveChanged(wasActive);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Rendering;
+using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Engine.UI;
 
@@ -25,6 +26,10 @@ public sealed class Canvas : UiBehaviour
     [Authored] private Camera? _camera;
 
     private static int _createdCount;
+    private bool _layoutStale = true;
+    private bool _drawCheckStale = true;
+    // The UI that holds the canvas while it is registered, which brings a parked canvas back.
+    private UiSystem? _holder;
     private Canvas? _canvasAbove;
     private int _aboveCheckedAtParentChange = -1;
     private int _aboveCheckedAtCanvasCount = -1;
@@ -78,7 +83,11 @@ public sealed class Canvas : UiBehaviour
     internal int RegistrationIndex { get; set; }
 
     /// <summary>A top world canvas lays out its subtree only while this is set (see <see cref="UiNode.MarkLayoutStale"/>).</summary>
-    internal bool LayoutStale { get; set; } = true;
+    internal bool LayoutStale
+    {
+        get => _layoutStale;
+        set => SetStale(ref _layoutStale, value);
+    }
 
     /// <summary>The font metrics the last layout measured with: new metrics resize every label.</summary>
     internal int LaidOutAtMetrics { get; set; } = -1;
@@ -89,7 +98,25 @@ public sealed class Canvas : UiBehaviour
     /// change below it, since drawing hides by the combined alpha.
     /// </summary>
     internal bool DrawsNothing { get; set; }
-    internal bool DrawCheckStale { get; set; } = true;
+
+    internal bool DrawCheckStale
+    {
+        get => _drawCheckStale;
+        set => SetStale(ref _drawCheckStale, value);
+    }
+
+    /// <summary>The draw-order pass that last found this top canvas drawing nothing.</summary>
+    internal int DrewNothingInPass { get; set; }
+
+    /// <summary>
+    /// Left out of the frame's layout and draw passes by the UI that holds it: a top world canvas that draws
+    /// nothing and has nothing to lay out (a crowd's hidden bars). Any mark below it, a new parent at or
+    /// above it, a new canvas above it or new font metrics bring it back.
+    /// </summary>
+    internal bool Parked { get; set; }
+
+    /// <summary>Parked canvases in every engine of the process, so a reparenting looks below itself only when there are some.</summary>
+    internal static int ParkedAnywhere;
 
     /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
     internal bool IsRegistered { get; set; }
@@ -161,7 +188,33 @@ public sealed class Canvas : UiBehaviour
         _turnedLocal = transform.LocalRotation;
     }
 
-    protected internal override void Awake() => Node.HasOwnCanvas = true;
+    /// <summary>Set by the UI that registers the canvas, and cleared when it lets the canvas go.</summary>
+    internal void HeldBy(UiSystem? holder) => _holder = holder;
+
+    private void SetStale(ref bool flag, bool value)
+    {
+        flag = value;
+        if (value && Parked)
+            _holder?.Unpark(this);
+    }
+
+    /// <summary>Brings back every parked canvas at or below a transform: one that got a new parent, or one that got a canvas.</summary>
+    internal static void UnparkBelow(Transform transform)
+    {
+        if (transform.SceneObject.GetComponent<Canvas>() is { Parked: true } canvas)
+            canvas._holder?.Unpark(canvas);
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            UnparkBelow(children[i]);
+    }
+
+    protected internal override void Awake()
+    {
+        Node.HasOwnCanvas = true;
+        // A parked canvas below is no longer at the top of its chain.
+        if (ParkedAnywhere > 0)
+            UnparkBelow(Transform);
+    }
 
     protected internal override void OnDestroy()
     {

@@ -35,11 +35,19 @@ public sealed partial class UiSystem
             _sortKeys = new UiCanvasDrawKey[count * 2];
         }
         var pass = ++_sortPass;
+        UnparkOnNewMetrics();
         var write = 0;
         for (var i = 0; i < previous; i++)
             Place(_sorted[i], pass, ref write);
         for (var i = 0; i < count; i++)
-            Place(_canvases[i], pass, ref write);
+        {
+            if (_parked[i])
+                continue;
+            var canvas = _canvases[i];
+            Place(canvas, pass, ref write);
+            if (canvas.DrewNothingInPass == pass && CanPark(canvas))
+                Park(i);
+        }
         Array.Clear(_sorted, write, Math.Max(previous - write, 0));
         _sortedCount = write;
         if (!InsertionSort(_sortKeys, _sorted, write))
@@ -61,7 +69,10 @@ public sealed partial class UiSystem
                 canvas.DrawsNothing = !MayDraw(canvas.Node, UiGroupState.Open, true);
             }
             if (canvas.DrawsNothing)
+            {
+                canvas.DrewNothingInPass = pass;
                 return;
+            }
         }
         var root = isRoot ? canvas : canvas.Node.RootCanvas ?? canvas;
         canvas.DrawRoot = isRoot ? null : root;
@@ -73,6 +84,14 @@ public sealed partial class UiSystem
         _sortKeys[write] = new UiCanvasDrawKey(canvas);
         write++;
     }
+
+    /// <summary>
+    /// A top world canvas that draws nothing and whose layout pass would do nothing but turn it: screen
+    /// canvases are fitted to the screen every frame, so they stay in.
+    /// </summary>
+    private static bool CanPark(Canvas canvas) =>
+        canvas.RenderMode == CanvasRenderMode.WorldSpace && !canvas.LayoutStale && !canvas.DrawCheckStale &&
+        canvas.LaidOutAtMetrics == FontMetricsVersion;
 
     /// <summary>
     /// False only when <see cref="Visit"/> would add nothing for the node: no draw, no pointer target, no

@@ -20,6 +20,10 @@ public sealed partial class UiSystem
 
     private readonly GameEngine _engine;
     private readonly List<Canvas> _canvases = new();
+    // Beside each registered canvas: parked, so the frame's passes skip it without reading it.
+    private bool[] _parked = new bool[16];
+    private int _parkedCount;
+    private int _parkedAtMetrics;
     private Canvas[] _sorted = new Canvas[16];
     private UiCanvasDrawKey[] _sortKeys = new UiCanvasDrawKey[16];
     private int _sortedCount;
@@ -50,6 +54,7 @@ public sealed partial class UiSystem
         engine.AddHook(EnginePhase.PostLateUpdate, LayoutNow);
         engine.AddHook(EnginePhase.Render, PrepareDrawList);
         Transform.ChildrenChanged = OnChildrenChanged;
+        Transform.ParentChanged = OnParentChanged;
     }
 
     /// <summary>The UI of the running engine, made on first use.</summary>
@@ -93,6 +98,9 @@ public sealed partial class UiSystem
     public UiInputField? FocusedInput => _focused;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Registered canvases the frame's passes leave out for now: top world canvases that draw nothing and have nothing to lay out.</summary>
+    public int ParkedCanvasCount => _parkedCount;
 
     /// <summary>The object every window goes under; kept across scene loads.</summary>
     public SceneObject PersistentRoot
@@ -154,8 +162,11 @@ public sealed partial class UiSystem
     /// <summary>The layout pass of the frame: every top canvas, then the scroll views.</summary>
     public void LayoutNow()
     {
+        UnparkOnNewMetrics();
         for (var i = 0; i < _canvases.Count; i++)
         {
+            if (_parked[i])
+                continue;
             var canvas = _canvases[i];
             if (canvas.IsRoot)
                 LayoutRoot(canvas, skipHidden: true);
@@ -188,13 +199,66 @@ public sealed partial class UiSystem
             return;
         canvas.RegistrationIndex = _registrations++;
         canvas.IsRegistered = true;
+        canvas.HeldBy(this);
+        if (_parked.Length == _canvases.Count)
+            Array.Resize(ref _parked, _parked.Length * 2);
+        _parked[_canvases.Count] = false;
         _canvases.Add(canvas);
     }
 
     internal void Unregister(Canvas canvas)
     {
-        if (_canvases.Remove(canvas))
-            canvas.IsRegistered = false;
+        var index = _canvases.IndexOf(canvas);
+        if (index < 0)
+            return;
+        if (_parked[index])
+            Unpark(index);
+        canvas.HeldBy(null);
+        _canvases.RemoveAt(index);
+        Array.Copy(_parked, index + 1, _parked, index, _canvases.Count - index);
+        canvas.IsRegistered = false;
+    }
+
+    /// <summary>
+    /// Leaves a top world canvas out of the frame's passes while it would only be walked to learn that it
+    /// draws nothing and has nothing to lay out. Its turn to the camera waits too: nothing of it is on the
+    /// screen or takes the pointer until it is brought back, and then the frame's layout turns it first.
+    /// </summary>
+    private void Park(int index)
+    {
+        _parked[index] = true;
+        _parkedCount++;
+        _parkedAtMetrics = FontMetricsVersion;
+        _canvases[index].Parked = true;
+        Interlocked.Increment(ref Canvas.ParkedAnywhere);
+    }
+
+    /// <summary>Back into the frame's passes: a change at or below a parked canvas may make it draw or lay out.</summary>
+    internal void Unpark(Canvas canvas)
+    {
+        var index = _canvases.IndexOf(canvas);
+        if (index >= 0 && _parked[index])
+            Unpark(index);
+    }
+
+    private void Unpark(int index)
+    {
+        _parked[index] = false;
+        _parkedCount--;
+        _canvases[index].Parked = false;
+        Interlocked.Decrement(ref Canvas.ParkedAnywhere);
+    }
+
+    /// <summary>New font metrics resize every label, hidden or not. Checked before any parking, so every parked canvas was laid out with the same metrics.</summary>
+    private void UnparkOnNewMetrics()
+    {
+        if (_parkedCount == 0 || _parkedAtMetrics == FontMetricsVersion)
+            return;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            if (_parked[i])
+                Unpark(i);
+        }
     }
 
     internal void Register(UiScrollView view)
@@ -251,6 +315,13 @@ public sealed partial class UiSystem
 
     /// <summary>Children added, removed or reordered under a node change its layout.</summary>
     private static void OnChildrenChanged(Transform parent) => parent.SceneObject.GetComponent<UiNode>()?.MarkLayoutStale();
+
+    /// <summary>A parked canvas at or below a transform that got a new parent may now be under another canvas.</summary>
+    private static void OnParentChanged(Transform transform)
+    {
+        if (Canvas.ParkedAnywhere > 0)
+            Canvas.UnparkBelow(transform);
+    }
 
     private static void LayoutNode(UiNode node, UiRect parentRect, bool skipHidden = false)
     {

@@ -35,9 +35,12 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         public required UiNode Outside;
     }
 
-    private Bar MakeBar()
+    /// <summary>With <paramref name="hidden"/>, a group on the canvas hides all of it, so the settled canvas is parked.</summary>
+    private Bar MakeBar(bool hidden = false)
     {
         var canvas = MakeBarCanvas();
+        if (hidden)
+            Hide(canvas.SceneObject.AddComponent<CanvasGroup>());
 
         var row = MakeNode(canvas.SceneObject, "Row", new Vector2(0, 40));
         row.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
@@ -137,6 +140,8 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         ["child moved out"] = (null, b => b.First.Transform.SetParent(b.Outside.Transform, keepWorld: false)),
         ["child destroyed"] = (null, b => SceneObject.Destroy(b.First.SceneObject)),
         ["nested canvas let go"] = (null, b => b.Nested.Transform.SetParent(null, keepWorld: true)),
+        // A screen canvas is fitted to the screen every frame.
+        ["made a screen canvas"] = (null, b => b.Canvas.RenderMode = CanvasRenderMode.ScreenSpace),
         // Groups: a hidden strip resized while hidden is laid out the frame it shows, whichever switch shows it.
         ["group alpha"] = (b => { Hide(b.StripGroup); b.Strip.SizeDelta = new Vector2(160, 30); }, b => b.StripGroup.Alpha = 1f),
         ["group blocks"] = (b => { Hide(b.StripGroup); b.Strip.SizeDelta = new Vector2(160, 30); }, b => b.StripGroup.BlocksPointer = true),
@@ -144,19 +149,33 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         ["group ignores parents"] = (b => { Hide(b.StripGroup); b.Strip.SizeDelta = new Vector2(160, 30); }, b => b.FillGroup.IgnoreParentGroups = true),
     };
 
-    public static TheoryData<string> CaseNames => new(Cases.Keys);
+    public static TheoryData<string, bool> CaseNames
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (var name in Cases.Keys)
+            {
+                data.Add(name, false);
+                data.Add(name, true);
+            }
+            return data;
+        }
+    }
 
+    /// <summary>Hidden whole, the settled canvas is out of the frame's passes: the change alone must bring it back.</summary>
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public void A_change_to_a_settled_world_canvas_is_laid_out_in_the_next_frame(string name)
+    public void A_change_to_a_settled_world_canvas_is_laid_out_in_the_next_frame(string name, bool hidden)
     {
         var (whileSettled, change) = Cases[name];
-        var bar = MakeBar();
+        var bar = MakeBar(hidden);
         if (whileSettled != null)
         {
             whileSettled(bar);
             Step(2);
         }
+        Assert.Equal(hidden ? 1 : 0, Ui.ParkedCanvasCount);
         var before = Snapshot(bar);
 
         change(bar);
@@ -225,6 +244,30 @@ public sealed class WorldCanvasLayoutMarkTests : UiTestBase
         Step(2);
         nested.SetParent(null, keepWorld: true);
         Step(2);
+
+        Assert.Equal(alone, Snapshot(bar));
+    }
+
+    [Fact]
+    public void A_hidden_canvas_put_under_a_new_canvas_and_let_go_again_is_laid_out_on_its_own()
+    {
+        var holder = new SceneObject("Holder");
+        holder.AddComponent<UiNode>().SizeDelta = new Vector2(600, 400);
+        var bar = MakeBar(hidden: true);
+        bar.Canvas.Transform.SetParent(holder.Transform, keepWorld: false);
+        // Stretched, it takes the holder's size once laid out under a canvas there, and its own alone.
+        bar.Canvas.Node.SetAnchors(Vector2.Zero, Vector2.One);
+        Step(2);
+        var alone = Snapshot(bar);
+        Assert.Equal(1, Ui.ParkedCanvasCount);
+
+        // A canvas made above it lays it out as part of itself, by the holder's rectangle.
+        var above = holder.AddComponent<Canvas>();
+        above.RenderMode = CanvasRenderMode.WorldSpace;
+        Step(2);
+        Assert.False(bar.Canvas.IsRoot);
+        SceneObject.Destroy(above);
+        Step(3);
 
         Assert.Equal(alone, Snapshot(bar));
     }

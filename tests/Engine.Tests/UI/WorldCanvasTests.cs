@@ -50,21 +50,30 @@ public sealed class WorldCanvasTests : UiTestBase
         group.BlocksPointer = !hidden;
     }
 
-    [Fact]
-    public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
+    /// <summary>A bar on a unit at the origin, under a camera looking down at it.</summary>
+    private (SceneObject Camera, SceneObject Unit, Canvas Canvas, UiImage Image) MakeBarOnUnit()
     {
         var camera = new SceneObject("Camera");
         camera.Transform.Position = new Vector3(0f, 5f, -10f);
         camera.Transform.EulerAngles = new Vector3(30f, 0f, 0f);
         camera.AddComponent<Camera>();
         var unit = new SceneObject("unit");
-        var (canvas, _) = MakeWorldCanvas("bar", 0f);
+        var (canvas, image) = MakeWorldCanvas("bar", 0f);
         canvas.Transform.SetParent(unit.Transform, keepWorld: false);
-        void AssertFacing(string when)
-        {
-            var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
-            Assert.True(MathF.Abs(angle) > 0.99999f, $"{when}: the bar turned away from the camera ({angle})");
-        }
+        return (camera, unit, canvas, image);
+    }
+
+    private static void AssertFaces(SceneObject camera, Canvas canvas, string when)
+    {
+        var angle = Quaternion.Dot(Quaternion.Normalize(canvas.Transform.Rotation), camera.Transform.Rotation);
+        Assert.True(MathF.Abs(angle) > 0.99999f, $"{when}: the bar turned away from the camera ({angle})");
+    }
+
+    [Fact]
+    public void AWorldCanvasOnAUnit_KeepsFacingTheCamera_WhenTheUnitTurns_TheCameraTurns_OrItsOwnTurnIsChanged()
+    {
+        var (camera, unit, canvas, _) = MakeBarOnUnit();
+        void AssertFacing(string when) => AssertFaces(camera, canvas, when);
 
         Step();
         AssertFacing("at first");
@@ -82,7 +91,38 @@ public sealed class WorldCanvasTests : UiTestBase
     }
 
     [Fact]
-    public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_HidingAndCanvasesComingAndGoing()
+    public void AHiddenBar_StaysOutOfThePassesWhileItsUnitMoves_AndFacesTheCameraInTheFrameItShows()
+    {
+        var (camera, unit, canvas, image) = MakeBarOnUnit();
+        SetHidden(image, true);
+        Step(2);
+        Assert.Equal(1, Ui.ParkedCanvasCount);
+
+        // Moving and turning is not a change to the bar: it stays parked, unturned.
+        for (var i = 1; i <= 3; i++)
+        {
+            unit.Transform.Position = new Vector3(i, 0f, i * 0.5f);
+            unit.Transform.EulerAngles = new Vector3(0f, 40f * i, 0f);
+            camera.Transform.EulerAngles = new Vector3(30f + 5f * i, -10f * i, 0f);
+            Step();
+            Assert.Equal(1, Ui.ParkedCanvasCount);
+            Assert.Empty(Drawn());
+        }
+
+        SetHidden(image, false);
+        Step();
+
+        Assert.Equal(0, Ui.ParkedCanvasCount);
+        Assert.Equal(new[] { "bar" }, Drawn());
+        AssertFaces(camera, canvas, "shown");
+        var drawn = Ui.DrawList.Commands.ToArray().Single(c => c.Source == image);
+        var expected = Camera.Main!.WorldToScreenPoint(image.Transform.Position);
+        Assert.Equal(expected.X, drawn.Transform.M31, 2f);
+        Assert.Equal(expected.Y, drawn.Transform.M32, 2f);
+    }
+
+    [Fact]
+    public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_HidingReparentingAndCanvasesComingAndGoing()
     {
         var camera = new SceneObject("Camera");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -96,6 +136,8 @@ public sealed class WorldCanvasTests : UiTestBase
         Step();
         Assert.Equal(Expected(top, bottom), Drawn());
 
+        var holder = new SceneObject("unit");
+        holder.Transform.Position = new Vector3(0f, 0f, 3f);
         var random = new Random(3);
         for (var frame = 0; frame < 12; frame++)
         {
@@ -110,6 +152,9 @@ public sealed class WorldCanvasTests : UiTestBase
             SetHidden(_world[random.Next(_world.Count)].Image, true);
             SetHidden(_world[random.Next(_world.Count)].Image, true);
             SetHidden(_world.First(w => IsHidden(w.Image)).Image, false);
+            // A hidden one, left out of the passes, goes under a unit or comes back out, keeping its place.
+            var moved = _world.Last(w => IsHidden(w.Image)).Canvas.Transform;
+            moved.SetParent(moved.Parent == null ? holder.Transform : null, keepWorld: true);
             // Some leave, one gone earlier comes back, and a new one joins.
             _world[random.Next(_world.Count)].Canvas.SceneObject.SetActive(false);
             _world.First(w => !w.Canvas.IsActiveAndEnabled).Canvas.SceneObject.SetActive(true);
