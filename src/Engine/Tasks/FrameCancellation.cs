@@ -47,6 +47,8 @@ public sealed class FrameCancellation
             Cancel();
     }
 
+    internal int Run => _run;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsCancelled(int run) => run != _run || (_hasParent && _parent.IsCancellationRequested);
 }

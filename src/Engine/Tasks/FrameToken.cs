@@ -33,6 +33,9 @@ public readonly struct FrameToken
         get => _cancellation != null ? _cancellation.IsCancelled(_run) : _token.IsCancellationRequested;
     }
 
+    /// <summary>Reads the cancellation this token watches, for a pass that warms what it is about to read.</summary>
+    internal int Warm() => _cancellation?.Run ?? 0;
+
     internal bool IsRunOf(FrameCancellation cancellation, int run) => ReferenceEquals(_cancellation, cancellation) && _run == run;
 
     public static implicit operator FrameToken(CancellationToken token) => new(token);
