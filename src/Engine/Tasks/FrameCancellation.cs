@@ -71,6 +71,8 @@ public sealed class FrameCancellation
         UnlinkParent();
     }
 
+    internal int Run => _run;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool IsCancelled(int run) => run != _run || (_hasParent && _parent.IsCancellationRequested);
 

@@ -9,7 +9,7 @@ namespace ProvinceDefense.Engine.Tasks;
 /// noticed at its next poll, after the code that cancelled has returned; a wait made with
 /// <c>cancelImmediately</c> ends inside <c>Cancel()</c>.
 /// </summary>
-public sealed class FrameScheduler : IDisposable
+public sealed partial class FrameScheduler : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly List<PendingWait> _waits = new();
@@ -122,6 +122,8 @@ public sealed class FrameScheduler : IDisposable
         var write = 0;
         for (var i = 0; i < _waits.Count; i++)
         {
+            if (i % WarmBlock == 0)
+                WarmWaits(i);
             var wait = _waits[i];
             if (!Poll(wait))
                 _waits[write++] = wait;
@@ -187,6 +189,8 @@ public sealed class FrameScheduler : IDisposable
         var write = 0;
         for (var i = 0; i < count; i++)
         {
+            if (i % WarmBlock == 0)
+                WarmYields(i, count);
             var entry = _yields[i];
             if (entry.TargetPhase > UpdatePhaseIndex && !entry.Token.IsCancellationRequested)
             {

@@ -59,6 +59,9 @@ public readonly struct FrameToken
     /// <summary>The .NET token a cancelled wait names; none for a run.</summary>
     internal CancellationToken NetToken => _token;
 
+    /// <summary>Reads the cancellation this token watches, for a pass that warms what it is about to read.</summary>
+    internal int Warm() => _cancellation?.Run ?? 0;
+
     internal bool IsRunOf(FrameCancellation cancellation, int run) => ReferenceEquals(_cancellation, cancellation) && _run == run;
 
     public static implicit operator FrameToken(CancellationToken token) => new(token);

@@ -9,7 +9,11 @@ namespace ProvinceDefense.Game.Units;
 public sealed class Shovel : Component
 {
     [Authored] private CustomAgent? _self;
-    private readonly Dictionary<Collider, CustomAgent> _targets = new();
+    // The bodies inside, kept on the shovel itself: the trigger also stays over ranges and other shovels,
+    // nearly every stay is for something it does not hold, and those should cost no lookup. A trigger the
+    // size of a body overlaps only the few bodies packed around it, so a scan is short.
+    private Held[] _held = new Held[4];
+    private int _heldCount;
 
     public float Radius { get; set; }
 
@@ -22,23 +26,44 @@ public sealed class Shovel : Component
         var agent = other.SceneObject.GetComponent<CustomAgent>();
         if (agent == null || agent == _self)
             return;
-        _targets[other] = agent;
-        Push(agent);
+        var index = IndexOf(other);
+        if (index < 0)
+        {
+            if (_heldCount == _held.Length)
+                Array.Resize(ref _held, _held.Length * 2);
+            index = _heldCount++;
+        }
+        // An agent's radius is read once and kept, so keeping it here reads the same value.
+        _held[index] = new Held(other, agent, agent.Transform, agent.Radius);
+        Push(in _held[index]);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (_targets.TryGetValue(other, out var agent))
-            Push(agent);
+        if (_heldCount == 0)
+            return;
+        var index = IndexOf(other);
+        if (index >= 0)
+            Push(in _held[index]);
     }
 
-    protected override void OnTriggerExit(Collider other) => _targets.Remove(other);
+    protected override void OnTriggerExit(Collider other)
+    {
+        var index = IndexOf(other);
+        if (index < 0)
+            return;
+        // Nothing walks the held bodies in order, so the last one fills the gap.
+        _held[index] = _held[--_heldCount];
+        _held[_heldCount] = default;
+    }
 
     /// <summary>Pushes the target out by the overlap, scaled by both resistances; not scaled by time.</summary>
-    public void Push(CustomAgent target)
+    public void Push(CustomAgent target) => Push(new Held(null, target, target.Transform, target.Radius));
+
+    private void Push(in Held target)
     {
         var owner = _self != null ? _self.Transform.Position : Transform.Position;
-        var offset = target.Transform.Position - owner;
+        var offset = target.Body.Position - owner;
         offset.Y = 0f;
         var distance = offset.Length();
         var overlap = target.Radius + Radius - distance;
@@ -47,6 +72,18 @@ public sealed class Shovel : Component
         // Two bodies on the same spot have no direction between them: push along x.
         var direction = distance > 0f ? offset / distance : Vector3.UnitX;
         var ownResistance = _self?.Resistance ?? 1f;
-        target.Push(direction * overlap * ownResistance * (1f - target.Resistance));
+        target.Agent.Push(direction * overlap * ownResistance * (1f - target.Agent.Resistance));
     }
+
+    private int IndexOf(Collider other)
+    {
+        for (var i = 0; i < _heldCount; i++)
+        {
+            if (ReferenceEquals(_held[i].Collider, other))
+                return i;
+        }
+        return -1;
+    }
+
+    private readonly record struct Held(Collider? Collider, CustomAgent Agent, Transform Body, float Radius);
 }

@@ -32,6 +32,52 @@ public sealed class FrameQuietWaitTests : EngineTest
     }
 
     [Fact]
+    public void ACrowdOfLoops_ResumesInTheOrderItWasMade_WhileSomeEnd()
+    {
+        // Many blocks of entries of both lists, with every third loop cancelled midway: a pass reads ahead
+        // of the entries it resumes, and none may be skipped, repeated or moved.
+        var resumed = new List<int>();
+        var runs = new List<FrameCancellation>();
+        for (var i = 0; i < 150; i++)
+        {
+            var run = new FrameCancellation();
+            runs.Add(run);
+            if (i % 2 == 0)
+                YieldLoop(i, run.Token).Forget();
+            else
+                PollLoop(i, run.Token).Forget();
+        }
+        Step(2);
+        resumed.Clear();
+        Step();
+        // The polled waits resume first, then the yields.
+        Assert.Equal(Ids(i => i % 2 == 1).Concat(Ids(i => i % 2 == 0)), resumed);
+
+        for (var i = 0; i < 150; i += 3)
+            runs[i].Cancel();
+        Step();
+        resumed.Clear();
+        Step();
+        Assert.Equal(Ids(i => i % 3 != 0 && i % 2 == 1).Concat(Ids(i => i % 3 != 0 && i % 2 == 0)), resumed);
+
+        static IEnumerable<int> Ids(Func<int, bool> which) => Enumerable.Range(0, 150).Where(which);
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        async ValueTask YieldLoop(int id, FrameToken token)
+        {
+            while (await FrameTasks.TryYield(token))
+                resumed.Add(id);
+        }
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        async ValueTask PollLoop(int id, FrameToken token)
+        {
+            while (await FrameTasks.TryWaitUntil(() => true, token))
+                resumed.Add(id);
+        }
+    }
+
+    [Fact]
     public void QuietWait_EndsFalseOnCancel_TrueWhenDone_AndRethrowsWhatTheConditionThrew()
     {
         using var source = new CancellationTokenSource();

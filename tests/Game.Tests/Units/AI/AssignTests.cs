@@ -100,6 +100,21 @@ public sealed class AssignTests : EngineTest
         harass.Exit();
     }
 
+    [Theory]
+    [InlineData(EntityType.Wall, true)]
+    [InlineData(EntityType.Castle, false)]
+    public void Harass_StopsAtTheRangesDistanceForTheTargetsKind_ElseAtItsRadius(EntityType kind, bool overridden)
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        var range = (UnitsDetector)unit.GetAttacker(AbilitySlots.Auto)!.AttackRange!;
+        var target = AiKit.Building("target", new Vector3(6f, 0f, 0f), new Vector3(1f, 2f, 1f), kind);
+        var harass = new Harass(unit, target, target.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        Assert.Equal(range.Radius, harass.GetThreshold());
+
+        range.Set("_overriddenAttackDistances", new Dictionary<EntityType, float> { [EntityType.Wall] = range.Radius + 3f });
+        Assert.Equal(overridden ? range.Radius + 3f : range.Radius, harass.GetThreshold());
+    }
+
     [Fact]
     public void Harass_WalksUp_FightsTheTarget_AndFinishesWhenItFalls()
     {

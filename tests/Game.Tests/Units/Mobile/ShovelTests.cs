@@ -54,4 +54,48 @@ public sealed class ShovelTests : EngineTest
         shovel.Push(target);
         Assert.Equal(0.3f + moved, target.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void BodiesThatStayInside_ArePushedOutEveryStep_AlsoAfterOneOfThemLeft()
+    {
+        // Six small bodies on a ring inside the shovel, more than it first keeps room for, apart enough
+        // that only the shovel moves them.
+        var owner = Body(Vector3.Zero, 1f);
+        owner.SceneObject.GetComponent<NavMeshAgent>()!.Radius = 0.1f;
+        ShovelOf(owner);
+        // The shovel reads its radius as it starts.
+        Step();
+        var bodies = new List<CustomAgent>();
+        for (var i = 0; i < 6; i++)
+            bodies.Add(SmallBody(Ring(i, 0.5f)));
+        Step();
+        Assert.All(bodies, body => Assert.True(Reach(body) > 0.55f, $"entered at {Reach(body)}"));
+
+        // One in the middle of the ring leaves; the others are put back inside by hand and pushed out by their stays.
+        bodies[2].Transform.Position = new Vector3(20f, 0f, 0f);
+        bodies.RemoveAt(2);
+        Step();
+        for (var i = 0; i < bodies.Count; i++)
+            bodies[i].Transform.Position = Ring(i < 2 ? i : i + 1, 0.5f);
+        Step();
+        for (var i = 0; i < bodies.Count; i++)
+            Assert.True(Reach(bodies[i]) > 0.55f, $"body {i} stayed at {Reach(bodies[i])}");
+    }
+
+    private static Vector3 Ring(int index, float distance)
+    {
+        var angle = index * MathF.PI / 3f;
+        return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * distance;
+    }
+
+    private static float Reach(CustomAgent body) => new Vector2(body.Transform.Position.X, body.Transform.Position.Z).Length();
+
+    /// <summary>A body with its own collider (radius 0.2), which is the radius the shovel reads.</summary>
+    private static CustomAgent SmallBody(Vector3 at)
+    {
+        var body = Body(at, 0f);
+        body.SceneObject.GetComponent<NavMeshAgent>()!.Radius = 0.2f;
+        body.SceneObject.AddComponent<SphereCollider>().Radius = 0.2f;
+        return body;
+    }
 }

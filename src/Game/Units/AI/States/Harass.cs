@@ -81,7 +81,9 @@ public sealed class Harass : Assign
             var range = Attacker?.AttackRange;
             if (range == null)
                 return Unit.GetAbility(AbilitySlots.Auto)?.Info.Range ?? 0f;
-            return range.OverriddenAttackDistances.TryGetValue(_target.Type, out var distance) ? distance : range.Radius;
+            // Read at every poll of the walk: most ranges override nothing, and then the target is not read.
+            var overrides = range.OverriddenAttackDistances;
+            return overrides.Count > 0 && overrides.TryGetValue(_target.Type, out var distance) ? distance : range.Radius;
         }
     }
 
