@@ -10,6 +10,8 @@ namespace ProvinceDefense.Engine.Tasks;
 /// parent token also ends when the parent does. The frame waits' quiet forms honour its tokens.
 /// A run's callbacks (<see cref="FrameToken.Register"/>) run when it ends, in the order a .NET source
 /// would run them (last registered first); a run's end forgets them, so the next run starts with none.
+/// A linked run joins its parent's callbacks at its own first registration, not when it was linked, so
+/// among the parent's callbacks its own run from there (linking lazily keeps a restart free).
 /// Main thread only, like the waits.
 /// </summary>
 public sealed class FrameCancellation
@@ -65,8 +67,11 @@ public sealed class FrameCancellation
     /// </summary>
     public void ForgetCallbacks()
     {
-        while (TryTakeLast(_run, out _))
+        // A run linked to this one stays linked: it must still hear this run's end.
+        for (var i = _count - 1; i >= 0; i--)
         {
+            if (_callbacks![i].Run == _run && _callbacks[i].Action != ParentEnded)
+                RemoveAt(i);
         }
         UnlinkParent();
     }
@@ -97,7 +102,7 @@ public sealed class FrameCancellation
         if (_hasParent && !_parentLinked)
         {
             _parentLinked = true;
-            _parentLink = _parent.Register(static owner => ((FrameCancellation)owner!).OnParentCancelled(), this);
+            _parentLink = _parent.Register(ParentEnded, this);
         }
         return new FrameRegistration(this, _lastId);
     }
@@ -127,6 +132,8 @@ public sealed class FrameCancellation
             }
         }
     }
+
+    private static readonly Action<object?> ParentEnded = static owner => ((FrameCancellation)owner!).OnParentCancelled();
 
     // The parent ended the run without a new one beginning: its tokens read as cancelled through the parent.
     private void OnParentCancelled()

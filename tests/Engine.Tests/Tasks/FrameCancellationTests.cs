@@ -244,6 +244,23 @@ public sealed class FrameCancellationTests : EngineTest
     }
 
     [Fact]
+    public void AParentForgettingItsCallbacks_StillEndsItsLinkedRunsWithTheirCallbacks()
+    {
+        var parent = new FrameCancellation();
+        var child = new FrameCancellation();
+        var linked = child.Restart(parent.Token);
+        linked.Register(Note, "child's");
+        parent.Token.Register(Note, "parent's, forgotten");
+        parent.ForgetCallbacks();
+        linked.Register(Note, "child's, later");
+
+        parent.Cancel();
+
+        Assert.True(linked.IsCancellationRequested);
+        Assert.Equal(new[] { "child's, later", "child's" }, _events);
+    }
+
+    [Fact]
     public void RegistrationsOfRunsThatStopAndStart_AllocateNothing()
     {
         if (!IsOptimized)
