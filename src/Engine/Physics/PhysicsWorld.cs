@@ -194,6 +194,8 @@ public sealed partial class PhysicsWorld
         collider.Body = body != null && body.IsActiveAndEnabled ? body : null;
         collider.RefreshShape();
         collider.Changed = true;
+        // Not before the count as it is now: a stamp from another life (or the default 0) may be far behind it.
+        collider.RemovedAt = Volatile.Read(ref _removals);
         _colliders.Add(collider);
         _dirty = true;
     }

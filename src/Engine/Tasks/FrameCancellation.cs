@@ -73,7 +73,8 @@ public sealed class FrameCancellation
             if (_callbacks![i].Run == _run && _callbacks[i].Action != ParentEnded)
                 RemoveAt(i);
         }
-        UnlinkParent();
+        if (_count == 0)
+            UnlinkParent();
     }
 
     internal int Run => _run;

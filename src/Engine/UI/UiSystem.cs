@@ -245,8 +245,12 @@ public sealed partial class UiSystem
     {
         _parked[index] = false;
         _parkedCount--;
-        _canvases[index].Parked = false;
+        var canvas = _canvases[index];
+        canvas.Parked = false;
         Interlocked.Decrement(ref Canvas.ParkedAnywhere);
+        // Brought back after the frame's layout pass (an end-of-frame continuation), it is drawn unturned otherwise.
+        if (canvas.FaceCamera && canvas.RenderMode == CanvasRenderMode.WorldSpace)
+            canvas.TurnToCamera();
     }
 
     /// <summary>New font metrics resize every label, hidden or not. Checked before any parking, so every parked canvas was laid out with the same metrics.</summary>

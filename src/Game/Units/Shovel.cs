@@ -29,6 +29,15 @@ public sealed class Shovel : Component
         var index = IndexOf(other);
         if (index < 0)
         {
+            // Bodies taken out while inside (died, pooled) leave without an exit.
+            for (var i = _heldCount - 1; i >= 0; i--)
+            {
+                if (!_held[i].Collider!.IsActiveAndEnabled)
+                {
+                    _held[i] = _held[--_heldCount];
+                    _held[_heldCount] = default;
+                }
+            }
             if (_heldCount == _held.Length)
                 Array.Resize(ref _held, _held.Length * 2);
             index = _heldCount++;

@@ -261,6 +261,23 @@ public sealed class FrameCancellationTests : EngineTest
     }
 
     [Fact]
+    public void AMiddleRunForgettingItsCallbacks_StillPassesItsParentsEndToTheRunsLinkedToIt()
+    {
+        var top = new FrameCancellation();
+        var middle = new FrameCancellation();
+        var bottom = new FrameCancellation();
+        var low = bottom.Restart(middle.Restart(top.Token));
+        // Links bottom to middle, and middle to top.
+        low.Register(Note, "bottom's");
+        middle.ForgetCallbacks();
+
+        top.Cancel();
+
+        Assert.True(low.IsCancellationRequested);
+        Assert.Equal(new[] { "bottom's" }, _events);
+    }
+
+    [Fact]
     public void RegistrationsOfRunsThatStopAndStart_AllocateNothing()
     {
         if (!IsOptimized)

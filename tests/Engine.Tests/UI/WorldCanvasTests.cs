@@ -122,6 +122,28 @@ public sealed class WorldCanvasTests : UiTestBase
     }
 
     [Fact]
+    public void AParkedBar_ShownFromAnEndOfFrameContinuation_FacesTheCameraInTheFrameItIsDrawn()
+    {
+        var (camera, unit, canvas, image) = MakeBarOnUnit();
+        SetHidden(image, true);
+        Step(2);
+        Assert.Equal(1, Ui.ParkedCanvasCount);
+        camera.Transform.EulerAngles = new Vector3(45f, -40f, 0f);
+        Step();
+
+        async Task ShowAtEndOfFrame()
+        {
+            await ProvinceDefense.Engine.Tasks.FrameTasks.EndOfFrame();
+            SetHidden(image, false);
+        }
+        _ = ShowAtEndOfFrame();
+        Step();
+
+        Assert.Equal(new[] { "bar" }, Drawn());
+        AssertFaces(camera, canvas, "drawn in the frame it came back");
+    }
+
+    [Fact]
     public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_HidingReparentingAndCanvasesComingAndGoing()
     {
         var camera = new SceneObject("Camera");

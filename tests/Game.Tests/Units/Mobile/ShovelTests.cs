@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Scene;
@@ -80,6 +81,30 @@ public sealed class ShovelTests : EngineTest
         Step();
         for (var i = 0; i < bodies.Count; i++)
             Assert.True(Reach(bodies[i]) > 0.55f, $"body {i} stayed at {Reach(bodies[i])}");
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("deactivated, as a pool parks it")]
+    public void BodiesThatGoAwayWhileInside_AreNotKeptByTheShovel(string how)
+    {
+        // Physics takes such a body out without an exit, so only the next entry can drop it.
+        var owner = Body(Vector3.Zero, 1f);
+        owner.SceneObject.GetComponent<NavMeshAgent>()!.Radius = 0.1f;
+        var shovel = ShovelOf(owner);
+        Step();
+        for (var i = 0; i < 20; i++)
+        {
+            var body = SmallBody(new Vector3(0.3f, 0f, 0f));
+            Step();
+            if (how == "destroyed")
+                SceneObject.Destroy(body.SceneObject);
+            else
+                body.SceneObject.SetActive(false);
+            Step();
+        }
+        // At most the last one, until the next body comes in.
+        Assert.InRange((int)typeof(Shovel).GetField("_heldCount", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(shovel)!, 0, 1);
     }
 
     private static Vector3 Ring(int index, float distance)
