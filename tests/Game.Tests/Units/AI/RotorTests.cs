@@ -140,4 +140,51 @@ public sealed class RotorTests : EngineTest
         Step(2, 0.1f);
         Assert.Equal(90f, Rotor.ClampAngle(_tower.Transform.EulerAngles.Y), 3);
     }
+
+    [Fact]
+    public void PooledTurns_HearNothingOfAnEarlierRun_AndAllocateNothingOnceWarm()
+    {
+        var runs = new FrameCancellation();
+        var first = CombatEntity.Create(new Vector3(5f, 0f, 0f), Team.Raiders, velocity: new Vector3(0f, 0f, 1e-4f));
+        var tracking = Rotor.TurnAsync(_attacker, Config(360f, speed: 3600f), first.VitalOrgan, doStop: false, runs.Token);
+        Step(2, 0.1f);
+        Assert.Equal(90f, Yaw, 3);
+        runs.Cancel();
+        Step();
+        Assert.True(tracking.IsCompletedSuccessfully);
+
+        // The next turn takes the same rotor for another attacker, which turns its root toward its own target.
+        var other = CombatEntity.Create(new Vector3(20f, 0f, 0f), Team.Defenders, building: true);
+        var rooted = new TestAttacker(other);
+        var next = Rotor.TurnAsync(rooted, Config(360f, speed: 3600f), At(15f, 0f), doStop: false, runs.Token);
+        Step(2, 0.1f);
+        Assert.Equal(-90f, Rotor.ClampAngle(other.Transform.EulerAngles.Y), 3);
+        // The first target moving must not reach the new run, nor the first weapon.
+        first.Transform.Position = new Vector3(0f, 0f, 5f);
+        first.Mover!.Step();
+        Step(2, 0.1f);
+        Assert.Equal(-90f, Rotor.ClampAngle(other.Transform.EulerAngles.Y), 3);
+        Assert.Equal(90f, Yaw, 3);
+        runs.Cancel();
+        Step();
+        Assert.True(next.IsCompletedSuccessfully);
+
+        var target = At(5f, 0f);
+        void Round(float from)
+        {
+            _weapon.LocalEulerAngles = new Vector3(0f, from, 0f);
+            var turn = Rotor.TurnAsync(_attacker, Config(360f, speed: 3600f), target, doStop: true, runs.Token);
+            for (var i = 0; i < 10 && !turn.IsCompleted; i++)
+                Step(1, 0.1f);
+            Assert.True(turn.IsCompletedSuccessfully);
+            turn.GetAwaiter().GetResult();
+        }
+        Round(0f);
+        Round(-90f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            Round(i % 2 == 0 ? 0f : -90f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(90f, Yaw, 3);
+    }
 }
