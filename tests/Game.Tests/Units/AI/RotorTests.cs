@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Reflection;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Units.Attacks;
@@ -29,6 +31,10 @@ public sealed class RotorTests : EngineTest
         new(RotationType.RotateTowards, amplitude, speed, threshold);
 
     private static IEntityPosition At(float x, float z) => CombatEntity.Create(new Vector3(x, 0f, z), Team.Raiders).VitalOrgan;
+
+    // Debug builds make each async state machine an object of its own, so bytes are only counted optimized.
+    private static bool Optimized =>
+        typeof(Rotor).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled != true;
 
     private float Yaw => Rotor.ClampAngle(_weapon.LocalEulerAngles.Y);
 
@@ -184,7 +190,9 @@ public sealed class RotorTests : EngineTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
             Round(i % 2 == 0 ? 0f : -90f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(90f, Yaw, 3);
+        if (Optimized)
+            Assert.Equal(0, allocated);
     }
 }
