@@ -135,18 +135,18 @@ public abstract partial class EntityBase
     private static Func<bool> ForeignReadyCondition(IAbility ability) => () => ability.IsReady;
 
     /// <summary>Aims: ends when the weapon is aligned with the organ (at once without a weapon view), or quietly when cancelled.</summary>
-    protected Task ReadyAsync(AttackDto dto, FrameToken token)
+    protected ValueTask ReadyAsync(AttackDto dto, FrameToken token)
     {
         dto.Attacker.State = ActionState.Reading;
         return RotateAsync(true, dto, token);
     }
 
-    protected Task RotateAsync(bool doStop, AttackDto dto, FrameToken token)
+    protected ValueTask RotateAsync(bool doStop, AttackDto dto, FrameToken token)
     {
         // A weapon that does not turn counts as aligned.
         if (!CanRotate(dto, token))
-            return Task.CompletedTask;
-        return new Rotor(dto.Attacker, RotationOf(dto), dto.Organ).RotateSpineAsync(doStop, token);
+            return default;
+        return Rotor.TurnAsync(dto.Attacker, RotationOf(dto), dto.Organ, doStop, token);
     }
 
     private static bool CanRotate(AttackDto dto, FrameToken token) =>

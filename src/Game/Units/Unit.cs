@@ -6,6 +6,7 @@ using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Common;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Provinces.DayCycle;
@@ -51,6 +52,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private CancellationTokenSource? _deathAnimationCanceller;
     // Ends every attack of the current life; reused, since a crowd's deaths and despawns would make a source a life.
     private readonly FrameCancellation _alive = new();
+    private readonly HandlerList _released = new(4);
 
     public Unit()
     {
@@ -62,7 +64,18 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
 
     public event Action? SuperAttackCasted;
     public event Action<float>? SuperAttackCharged;
-    public event Action? Released;
+    /// <summary>
+    /// Heard by the pool, the unit's behaviour and its building's slot, all subscribing anew each life: as
+    /// a delegate, every life rebuilt its invocation list a few times.
+    /// </summary>
+    public event Action? Released
+    {
+        add => _released.Add(value);
+        remove => _released.Remove(value);
+    }
+
+    /// <summary>The handlers of <see cref="Released"/>, in subscription order.</summary>
+    public HandlerList ReleasedHandlers => _released;
 
     public IUnitTemplate? Config { get; private set; }
     public string Id => Config?.Id ?? string.Empty;
@@ -226,7 +239,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         OnDespawned();
         MaterialSystem?.ToDefault();
         ChangedMaterial(MaterialStates.Default);
-        Released?.Invoke();
+        _released.Invoke();
     }
 
     public void PlayUnitSpawnEffect(PoolableObject? effect, System.Numerics.Vector3 point, float delay) =>

@@ -113,13 +113,14 @@ public sealed class WaveTests : EngineTest
         var haste = new StatusData(StatusConfigs.Make(StatusTypes.Haste, 0.5f));
         var heardLastLife = 0;
         var heardThisLife = 0;
-        (int Destroyed, int Damaged, int SessionOver) handlers = default;
+        (int Destroyed, int Damaged, int SessionOver, int Released) handlers = default;
         for (var life = 0; life < 8; life++)
         {
             var (_, _, units) = Run(1);
             var unit = units[0];
             var armed = Assert.IsType<UnitBehaviour>(unit.Behaviour);
-            var count = (unit.DamageContainer.DestroyedHandlers.Count, unit.DamageContainer.DamagedHandlers.Count, _kit.Province.SessionOverHandlers);
+            var count = (unit.DamageContainer.DestroyedHandlers.Count, unit.DamageContainer.DamagedHandlers.Count,
+                _kit.Province.SessionOverHandlers, unit.ReleasedHandlers.Count);
             if (life == 0)
             {
                 (first, behaviour, handlers, registry) = (unit, armed, count, unit.StatusTarget);

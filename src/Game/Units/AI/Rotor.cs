@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
@@ -17,10 +19,14 @@ public sealed class Rotor
     public const float HalfArc = 180f;
     private const float RadToDeg = 57.29578f;
 
-    private readonly IAttacker _unit;
-    private readonly Transform _spine;
-    private readonly RotationParameters _config;
-    private readonly IEntityPosition? _targetPosition;
+    // Free rotors for the attacks' turns: an attack turns its weapon two or three times, and a crowd attacks all
+    // fight long. A rotor goes back as its own run ends, when no run holds it any more. Main thread only.
+    private static readonly Stack<Rotor> Pool = new();
+
+    private IAttacker _unit;
+    private Transform _spine;
+    private RotationParameters _config;
+    private IEntityPosition? _targetPosition;
     private readonly Action<Vector3, MovementSources> _onPlayerMoved;
     private readonly Action<Vector3> _onTargetMoved;
     private float? _targetAngle;
@@ -28,17 +34,12 @@ public sealed class Rotor
 
     public Rotor(IAttacker unit, RotationParameters config, IEntityPosition? targetPosition)
     {
-        _unit = unit;
-        _config = config;
-        _targetPosition = targetPosition;
-        var root = unit.Origin.Root;
-        IsRoot = unit.WeaponView == null || ReferenceEquals(unit.WeaponView, root);
-        _spine = IsRoot ? root : unit.WeaponView!;
+        Bind(unit, config, targetPosition);
         _onPlayerMoved = OnPlayerMoved;
         _onTargetMoved = OnTargetMoved;
     }
 
-    public bool IsRoot { get; }
+    public bool IsRoot { get; private set; }
 
     /// <summary>The local yaw the run is heading for; none is the rest angle.</summary>
     public float? TargetAngle => _targetAngle;
@@ -46,7 +47,43 @@ public sealed class Rotor
     public Task RotateSpineAsync(FrameToken token) => RotateSpineAsync(true, token);
 
     /// <summary>With doStop, ends once within the threshold; otherwise holds and follows until cancelled.</summary>
-    public async Task RotateSpineAsync(bool doStop, FrameToken token)
+    public Task RotateSpineAsync(bool doStop, FrameToken token) => TurnAsync(doStop, token, pooled: false).AsTask();
+
+    /// <summary>
+    /// <see cref="RotateSpineAsync(bool, FrameToken)"/> on a reused rotor, for the attacks: nobody holds the
+    /// rotor, so it goes back to the pool as the run ends.
+    /// </summary>
+    public static ValueTask TurnAsync(IAttacker unit, RotationParameters config, IEntityPosition? target, bool doStop,
+        FrameToken token)
+    {
+        Rotor rotor;
+        if (Pool.Count > 0)
+        {
+            rotor = Pool.Pop();
+            rotor.Bind(unit, config, target);
+        }
+        else
+        {
+            rotor = new Rotor(unit, config, target);
+        }
+        return rotor.TurnAsync(doStop, token, pooled: true);
+    }
+
+    [MemberNotNull(nameof(_unit), nameof(_spine))]
+    private void Bind(IAttacker unit, RotationParameters config, IEntityPosition? targetPosition)
+    {
+        _unit = unit;
+        _config = config;
+        _targetPosition = targetPosition;
+        _targetAngle = null;
+        _currentSpineLocalAngle = 0f;
+        var root = unit.Origin.Root;
+        IsRoot = unit.WeaponView == null || ReferenceEquals(unit.WeaponView, root);
+        _spine = IsRoot ? root : unit.WeaponView!;
+    }
+
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask TurnAsync(bool doStop, FrameToken token, bool pooled)
     {
         _currentSpineLocalAngle = ClampAngle(_spine.LocalEulerAngles.Y);
         _targetAngle = CalculateAngle(_targetPosition);
@@ -89,6 +126,14 @@ public sealed class Rotor
                 movements.Moved -= _onPlayerMoved;
             if (_targetPosition != null)
                 _targetPosition.Moved -= _onTargetMoved;
+            if (pooled)
+            {
+                // The next take binds everything again; until then the rotor keeps no entity alive.
+                _unit = null!;
+                _spine = null!;
+                _targetPosition = null;
+                Pool.Push(this);
+            }
         }
     }
 
@@ -150,9 +195,10 @@ public sealed class Rotor
             _targetAngle = CalculateAngle(_targetPosition);
     }
 
+    // A raise already running may still call a rotor that went back to the pool: it holds no target then.
     private void OnTargetMoved(Vector3 position)
     {
-        if (!_unit.IsBusy())
+        if (_targetPosition != null && !_unit.IsBusy())
             _targetAngle = CalculateAngle(_targetPosition);
     }
 }

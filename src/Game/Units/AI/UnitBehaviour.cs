@@ -27,7 +27,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private static readonly Color CooldownColor = new(1f, 0f, 0f, 0.33f);
 
     private readonly StateMachine<BotState<Unit>> _stateMachine = new();
-    private readonly List<IEntity> _detectionQueue = new();
+    // Room from the start: a unit's first detection often comes mid-fight.
+    private readonly List<IEntity> _detectionQueue = new(4);
     private readonly List<IEntity> _detected = new();
     private readonly Action _release;
     private readonly Action<ScoreData> _releaseAtSessionEnd;

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Reflection;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Tests.Units.Attacks;
@@ -29,6 +31,10 @@ public sealed class RotorTests : EngineTest
         new(RotationType.RotateTowards, amplitude, speed, threshold);
 
     private static IEntityPosition At(float x, float z) => CombatEntity.Create(new Vector3(x, 0f, z), Team.Raiders).VitalOrgan;
+
+    // Debug builds make each async state machine an object of its own, so bytes are only counted optimized.
+    private static bool Optimized =>
+        typeof(Rotor).Assembly.GetCustomAttribute<DebuggableAttribute>()?.IsJITOptimizerDisabled != true;
 
     private float Yaw => Rotor.ClampAngle(_weapon.LocalEulerAngles.Y);
 
@@ -139,5 +145,54 @@ public sealed class RotorTests : EngineTest
         rotor.RotateSpineAsync(CancellationToken.None).Forget();
         Step(2, 0.1f);
         Assert.Equal(90f, Rotor.ClampAngle(_tower.Transform.EulerAngles.Y), 3);
+    }
+
+    [Fact]
+    public void PooledTurns_HearNothingOfAnEarlierRun_AndAllocateNothingOnceWarm()
+    {
+        var runs = new FrameCancellation();
+        var first = CombatEntity.Create(new Vector3(5f, 0f, 0f), Team.Raiders, velocity: new Vector3(0f, 0f, 1e-4f));
+        var tracking = Rotor.TurnAsync(_attacker, Config(360f, speed: 3600f), first.VitalOrgan, doStop: false, runs.Token);
+        Step(2, 0.1f);
+        Assert.Equal(90f, Yaw, 3);
+        runs.Cancel();
+        Step();
+        Assert.True(tracking.IsCompletedSuccessfully);
+
+        // The next turn takes the same rotor for another attacker, which turns its root toward its own target.
+        var other = CombatEntity.Create(new Vector3(20f, 0f, 0f), Team.Defenders, building: true);
+        var rooted = new TestAttacker(other);
+        var next = Rotor.TurnAsync(rooted, Config(360f, speed: 3600f), At(15f, 0f), doStop: false, runs.Token);
+        Step(2, 0.1f);
+        Assert.Equal(-90f, Rotor.ClampAngle(other.Transform.EulerAngles.Y), 3);
+        // The first target moving must not reach the new run, nor the first weapon.
+        first.Transform.Position = new Vector3(0f, 0f, 5f);
+        first.Mover!.Step();
+        Step(2, 0.1f);
+        Assert.Equal(-90f, Rotor.ClampAngle(other.Transform.EulerAngles.Y), 3);
+        Assert.Equal(90f, Yaw, 3);
+        runs.Cancel();
+        Step();
+        Assert.True(next.IsCompletedSuccessfully);
+
+        var target = At(5f, 0f);
+        void Round(float from)
+        {
+            _weapon.LocalEulerAngles = new Vector3(0f, from, 0f);
+            var turn = Rotor.TurnAsync(_attacker, Config(360f, speed: 3600f), target, doStop: true, runs.Token);
+            for (var i = 0; i < 10 && !turn.IsCompleted; i++)
+                Step(1, 0.1f);
+            Assert.True(turn.IsCompletedSuccessfully);
+            turn.GetAwaiter().GetResult();
+        }
+        Round(0f);
+        Round(-90f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            Round(i % 2 == 0 ? 0f : -90f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(90f, Yaw, 3);
+        if (Optimized)
+            Assert.Equal(0, allocated);
     }
 }

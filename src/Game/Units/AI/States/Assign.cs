@@ -19,9 +19,11 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     private float? _rangeOverride;
     // Every stay's run; an exit ends it and the next entry runs anew on the same one.
     private readonly FrameCancellation _canceller = new();
-    // The walk, reused by every entry, and the adapter of the state run last (the walk, run again after
-    // each push off the point).
+    // The walk, reused by every entry, with its adapter made beside it: a unit's first walk back to its
+    // post often comes mid-fight, and a harass alternates its walk with the wall in the way. The other
+    // adapter is the one of the state run last other than the walk.
     private Move? _move;
+    private Adapter? _moveAdapter;
     private Adapter? _adapter;
 
     protected Assign(Unit unit, IEntityPosition point) : base(unit)
@@ -68,7 +70,10 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     public override void Enter()
     {
         if (_move == null)
+        {
             _move = new Move(Unit, Point, _threshold, Options);
+            _moveAdapter = new Adapter(_move);
+        }
         else
             _move.Reuse(Point, Options);
         RunAsync(_move, _canceller.Token).Forget();
@@ -130,6 +135,8 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     protected ValueTask ExecuteAsync(BotState<Unit> state, FrameToken token)
     {
+        if (ReferenceEquals(state, _move))
+            return ExecuteAsync(_moveAdapter!, token);
         if (_adapter == null || !ReferenceEquals(_adapter.State, state))
             _adapter = new Adapter(state);
         return ExecuteAsync(_adapter, token);
