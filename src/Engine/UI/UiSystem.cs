@@ -102,6 +102,9 @@ public sealed partial class UiSystem
     /// <summary>Registered canvases the frame's passes leave out for now: top world canvases that draw nothing and have nothing to lay out.</summary>
     public int ParkedCanvasCount => _parkedCount;
 
+    /// <summary>Canvases in the last render phase's draw order: those that had something to draw or hit.</summary>
+    public int DrawnCanvasCount => _sortedCount;
+
     /// <summary>The object every window goes under; kept across scene loads.</summary>
     public SceneObject PersistentRoot
     {

@@ -25,6 +25,9 @@ public sealed class GameplayUiController : IGameplayUiController
 
     public int CanvasCount => _canvases.Count;
 
+    /// <summary>Canvases the last frame's pass turned (or found already turned).</summary>
+    public int TurnedCanvasCount { get; private set; }
+
     public void RegisterCanvas(UnitCanvas canvas)
     {
         if (_canvases.Contains(canvas))
@@ -48,6 +51,7 @@ public sealed class GameplayUiController : IGameplayUiController
             var rotation = _mainCamera.Transform.Rotation;
             for (var i = 0; i < _canvases.Count; i++)
                 _canvases[i].UpdateWorldPosition(rotation);
+            TurnedCanvasCount = _canvases.Count;
             await FrameTasks.Yield();
         }
     }
