@@ -214,12 +214,13 @@ public sealed partial class UiSystem
         var index = _canvases.IndexOf(canvas);
         if (index < 0)
             return;
+        // Let go first, so a parked canvas goes on resting instead of coming back for a moment.
+        canvas.IsRegistered = false;
         if (_parked[index])
             Unpark(index);
         canvas.HeldBy(null);
         _canvases.RemoveAt(index);
         Array.Copy(_parked, index + 1, _parked, index, _canvases.Count - index);
-        canvas.IsRegistered = false;
     }
 
     /// <summary>
