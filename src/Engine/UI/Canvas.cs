@@ -33,9 +33,9 @@ public sealed class Canvas : UiBehaviour
     private Canvas? _canvasAbove;
     private int _aboveCheckedAtParentChange = -1;
     private int _aboveCheckedAtCanvasCount = -1;
-    // What the last turn to the camera saw and left: the camera's and the parent's rotations, the local one.
     private bool _registered;
     private bool _parked;
+    // What the last turn to the camera saw and left: the camera's and the parent's rotations, the local one.
     private bool _turned;
     private Quaternion _turnedTo;
     private Quaternion _turnedUnder;
