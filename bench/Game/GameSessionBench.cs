@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Runtime;
 using ProvinceDefense.Bench.Infrastructure;
+using ProvinceDefense.Engine.UI;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.UI;
 
 namespace ProvinceDefense.Bench.Game;
 
@@ -53,6 +56,8 @@ public sealed class GameSessionBench : IBenchmark
         long lastFrameBytes = 0;
         var cpu = 0.0;
         var frames = 0;
+        var ui = (tutorial.Session?.Province as ProvinceController)?.GameplayUiController as GameplayUiController;
+        long turned = 0, parked = 0, drawn = 0, registered = 0;
         var wall = Stopwatch.StartNew();
         while (tutorial.IsNight && frames < MaxNightFrames)
         {
@@ -64,6 +69,10 @@ public sealed class GameSessionBench : IBenchmark
             cpu += end - start;
             clock.EndFrame(end);
             lastFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            turned += ui?.TurnedCanvasCount ?? 0;
+            registered += ui?.CanvasCount ?? 0;
+            parked += UiSystem.Current.ParkedCanvasCount;
+            drawn += UiSystem.Current.DrawnCanvasCount;
             bytes += lastFrameBytes;
             if (lastFrameBytes > 0)
                 allocating?.Add((frames, lastFrameBytes));
@@ -78,6 +87,8 @@ public sealed class GameSessionBench : IBenchmark
         report.Print($"  per frame {cpu / perFrame:0} us of processor time ({simulated * 1e6 / Math.Max(1.0, cpu):0}x real time): simulation about " +
             $"{(cpu - clock.Micros) / perFrame:0} us and {(bytes - clock.Bytes) / (double)perFrame:0} bytes, presentation (UI layout, end-of-frame waits, " +
             $"draw lists) about {clock.Micros / perFrame:0} us and {clock.Bytes / (double)perFrame:0} bytes");
+        report.Print($"  unit canvases a frame: {registered / (double)perFrame:0.0} registered, {turned / (double)perFrame:0.0} turned; " +
+            $"canvases {parked / (double)perFrame:0.0} parked, {drawn / (double)perFrame:0.0} drawn");
         // The frame the night ends in pays the buildings' upkeep, makes the checkpoint, saves and reports the night:
         // a one-off, printed apart from the frames of play.
         if (!tutorial.IsNight && frames > 1)

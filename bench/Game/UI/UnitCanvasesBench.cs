@@ -39,6 +39,53 @@ public sealed class UnitCanvasesBench : IBenchmark
         if (bytes > 0.5)
             throw new InvalidOperationException($"The canvas loop allocates {bytes:F1} bytes a frame.");
         MeasureHits(report, engine);
+        MeasureCrowd(report, engine);
+    }
+
+    /// <summary>
+    /// A crowd's bars as the game has them (world canvases over units), most hidden at full health: what the
+    /// frame costs with the camera turning, and how many bars the turn, the draw and the parking take.
+    /// </summary>
+    private static void MeasureCrowd(BenchReport report, GameEngine engine)
+    {
+        const int shown = 50;
+        var camera = new SceneObject("crowd camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(12f, 20f, -15f);
+        var controller = new GameplayUiController(new UiConfig(), camera);
+        for (var i = 0; i < Canvases; i++)
+        {
+            var unit = new SceneObject("crowd unit " + i);
+            unit.Transform.Position = new Vector3(i % 25, 0f, i / 25);
+            unit.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i * 0.1f, 0f, 0f);
+            var obj = new SceneObject("canvas");
+            obj.Transform.SetParent(unit.Transform, keepWorld: false);
+            obj.AddComponent<UiNode>();
+            var canvas = obj.AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            canvas.FaceCamera = false;
+            var bar = new SceneObject("bar");
+            bar.Transform.SetParent(obj.Transform, keepWorld: false);
+            bar.AddComponent<UiNode>().SizeDelta = new Vector2(1f, 0.2f);
+            var group = bar.AddComponent<CanvasGroup>();
+            group.Alpha = i % (Canvases / shown) == 0 ? 1f : 0f;
+            group.BlocksPointer = false;
+            bar.AddComponent<UiImage>();
+            var unitCanvas = obj.AddComponent<UnitCanvas>();
+            BenchFields.Set(unitCanvas, "_canvas", canvas);
+            controller.RegisterCanvas(unitCanvas);
+        }
+        var yaw = 0f;
+        long turned = 0, frames = 0;
+        report.Measure($"{Canvases} bars over units, {shown} shown, camera turning", warmup: 30, iterations: 600, () =>
+        {
+            yaw += 0.01f;
+            camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw, 0.9f, 0f);
+            engine.Step(1f / 60f);
+            turned += controller.TurnedCanvasCount;
+            frames++;
+        }, unit: "frame");
+        report.Print($"  a frame: {turned / (double)frames:0.0} bars turned, {UiSystem.Current.ParkedCanvasCount} parked, {UiSystem.Current.DrawnCanvasCount} drawn");
+        controller.Dispose();
     }
 
     /// <summary>What one hit on a shown bar costs: its text, and the new slide with its source.</summary>

@@ -33,6 +33,8 @@ public sealed class Canvas : UiBehaviour
     private Canvas? _canvasAbove;
     private int _aboveCheckedAtParentChange = -1;
     private int _aboveCheckedAtCanvasCount = -1;
+    private bool _registered;
+    private bool _parked;
     // What the last turn to the camera saw and left: the camera's and the parent's rotations, the local one.
     private bool _turned;
     private Quaternion _turnedTo;
@@ -113,13 +115,31 @@ public sealed class Canvas : UiBehaviour
     /// nothing and has nothing to lay out (a crowd's hidden bars). Any mark below it, a new parent at or
     /// above it, a new canvas above it or new font metrics bring it back.
     /// </summary>
-    internal bool Parked { get; set; }
+    internal bool Parked
+    {
+        get => _parked;
+        set => SetRest(IsRegistered, value);
+    }
+
+    /// <summary>
+    /// Out of the frame's layout and draw passes: not held by a UI (disabled) or parked. Nothing of a resting
+    /// canvas is on the screen or takes the pointer, so work kept up for its sake (a turn to the camera) can
+    /// wait for <see cref="RestingChanged"/>, which comes before the frame's layout and draw passes that take it in again.
+    /// </summary>
+    public bool IsResting => !_registered || _parked;
+
+    /// <summary>Raised whenever <see cref="IsResting"/> changes.</summary>
+    public event Action<Canvas>? RestingChanged;
 
     /// <summary>Parked canvases in every engine of the process, so a reparenting looks below itself only when there are some.</summary>
     internal static int ParkedAnywhere;
 
     /// <summary>Whether the UI holds the canvas now, and the draw-order pass that last placed it.</summary>
-    internal bool IsRegistered { get; set; }
+    internal bool IsRegistered
+    {
+        get => _registered;
+        set => SetRest(value, _parked);
+    }
     internal int SortPass { get; set; }
     internal bool DrawsInWorld { get; set; }
 
@@ -191,10 +211,20 @@ public sealed class Canvas : UiBehaviour
     /// <summary>Set by the UI that registers the canvas, and cleared when it lets the canvas go.</summary>
     internal void HeldBy(UiSystem? holder) => _holder = holder;
 
+    private void SetRest(bool registered, bool parked)
+    {
+        var wasResting = IsResting;
+        _registered = registered;
+        _parked = parked;
+        if (IsResting != wasResting)
+            RestingChanged?.Invoke(this);
+    }
+
     private void SetStale(ref bool flag, bool value)
     {
         flag = value;
-        if (value && Parked)
+        // A canvas going inactive is marked by its own nodes on the way; the UI lets it go next, parked or not.
+        if (value && Parked && SceneObject.ActiveInHierarchy)
             _holder?.Unpark(this);
     }
 

@@ -102,6 +102,9 @@ public sealed partial class UiSystem
     /// <summary>Registered canvases the frame's passes leave out for now: top world canvases that draw nothing and have nothing to lay out.</summary>
     public int ParkedCanvasCount => _parkedCount;
 
+    /// <summary>Canvases in the last render phase's draw order: those that had something to draw or hit.</summary>
+    public int DrawnCanvasCount => _sortedCount;
+
     /// <summary>The object every window goes under; kept across scene loads.</summary>
     public SceneObject PersistentRoot
     {
@@ -211,12 +214,13 @@ public sealed partial class UiSystem
         var index = _canvases.IndexOf(canvas);
         if (index < 0)
             return;
+        // Let go first, so a parked canvas goes on resting instead of coming back for a moment.
+        canvas.IsRegistered = false;
         if (_parked[index])
             Unpark(index);
         canvas.HeldBy(null);
         _canvases.RemoveAt(index);
         Array.Copy(_parked, index + 1, _parked, index, _canvases.Count - index);
-        canvas.IsRegistered = false;
     }
 
     /// <summary>

@@ -91,6 +91,30 @@ public sealed class WorldCanvasTests : UiTestBase
     }
 
     [Fact]
+    public void Resting_ChangesWhenParkedShownDisabledOrEnabled_AndIsToldOncePerChange()
+    {
+        var (_, unit, canvas, image) = MakeBarOnUnit();
+        var told = new List<bool>();
+        canvas.RestingChanged += c => told.Add(c.IsResting);
+        Step();
+        Assert.False(canvas.IsResting);
+
+        SetHidden(image, true);
+        Step(2);
+        SetHidden(image, false); // back at once, before any pass
+        unit.SetActive(false);
+        unit.SetActive(true);
+        SetHidden(image, true);
+        Step(2);
+        unit.SetActive(false); // a parked canvas let go goes on resting, with no return in between
+        Step();
+
+        Assert.Equal(new[] { true, false, true, false, true }, told);
+        Assert.True(canvas.IsResting);
+        Assert.Equal(0, Ui.ParkedCanvasCount);
+    }
+
+    [Fact]
     public void AHiddenBar_StaysOutOfThePassesWhileItsUnitMoves_AndFacesTheCameraInTheFrameItShows()
     {
         var (camera, unit, canvas, image) = MakeBarOnUnit();

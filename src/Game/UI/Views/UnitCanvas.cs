@@ -28,6 +28,34 @@ public sealed class UnitCanvas : Component, IUnitCanvas
 
     IStatusDisplayController? IUnitCanvas.StatusContainer => _statusContainer;
 
+    private GameplayUiController? _controller;
+    private Action<Canvas>? _onRestingChanged;
+
+    /// <summary>Out of the UI's passes, so nothing of it shows (see <see cref="Canvas.IsResting"/>). Without a canvas, never.</summary>
+    public bool IsResting => _canvas is { IsResting: true };
+
+    /// <summary>Its place among the controller's canvases that are not resting, or -1.</summary>
+    internal int AwakeIndex { get; set; } = -1;
+
+    /// <summary>Tells the controller whenever the canvas starts or stops resting, until <see cref="Unwatch"/>.</summary>
+    internal void Watch(GameplayUiController controller)
+    {
+        Unwatch();
+        _controller = controller;
+        if (_canvas == null)
+            return;
+        _onRestingChanged ??= _ => _controller?.OnRestingChanged(this);
+        _canvas.RestingChanged += _onRestingChanged;
+    }
+
+    internal void Unwatch()
+    {
+        if (_canvas != null && _onRestingChanged != null)
+            _canvas.RestingChanged -= _onRestingChanged;
+        _controller = null;
+        AwakeIndex = -1;
+    }
+
     public void Init(int sortingOrder)
     {
         if (_canvas != null)
