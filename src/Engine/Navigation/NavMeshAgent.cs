@@ -39,8 +39,9 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private readonly NavMeshPath _spliced = new();
     private readonly float[] _ownCosts = new float[Navigation.AreaCount];
     private readonly float[] _costs = new float[Navigation.AreaCount];
-    // The world and its cost version that _costs were merged from; null after an own cost changed.
-    private NavigationWorld? _costsWorld;
+    // The world (by serial, so an agent outliving its engine keeps no world alive) and its cost version
+    // that _costs were merged from; 0 after an own cost changed.
+    private int _costsWorld;
     private int _costsVersion;
     private int _corner;
     private bool _hasDestination;
@@ -247,7 +248,7 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         if (!float.IsNaN(cost))
             Navigation.CheckCost(cost);
         _ownCosts[area] = cost;
-        _costsWorld = null;
+        _costsWorld = 0;
     }
 
     public float GetAreaCost(int area)
@@ -556,12 +557,12 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private float[] Costs()
     {
         var world = NavigationWorld.ForCurrentEngine();
-        if (ReferenceEquals(world, _costsWorld) && world.CostsVersion == _costsVersion)
+        if (world.Serial == _costsWorld && world.CostsVersion == _costsVersion)
             return _costs;
         var global = world.AreaCosts;
         for (var i = 0; i < _costs.Length; i++)
             _costs[i] = float.IsNaN(_ownCosts[i]) ? global[i] : _ownCosts[i];
-        _costsWorld = world;
+        _costsWorld = world.Serial;
         _costsVersion = world.CostsVersion;
         return _costs;
     }

@@ -66,6 +66,11 @@ public sealed class NavigationWorld
     /// <summary>Raised with the area and its new cost whenever a global area cost changes.</summary>
     public event Action<int, float>? AreaCostChanged;
 
+    private static int _serials;
+
+    /// <summary>Names this world among every world of the process, for a cache that must not keep it alive.</summary>
+    internal int Serial { get; } = Interlocked.Increment(ref _serials);
+
     /// <summary>Grows whenever a global area cost changes.</summary>
     internal int CostsVersion { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Numerics;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Scene;
@@ -184,6 +185,20 @@ public sealed class AgentTests : NavigationTest
         Assert.False(Straight());
         ProvinceDefense.Engine.Navigation.Navigation.SetAreaCost(5, 1f);
         Assert.True(Straight());
+    }
+
+    [Fact]
+    public void An_agent_that_planned_holds_no_navigation_world()
+    {
+        // The agent caches the costs it merged; holding the world for that would let a pooled agent kept
+        // past its engine keep that engine's whole grid alive.
+        var agent = Agent(new Vector3(-6f, 0f, 0f));
+        Assert.True(agent.CalculatePath(new Vector3(6f, 0f, 0f), new NavMeshPath()));
+
+        var held = typeof(NavMeshAgent).GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+            .Where(field => field.GetValue(agent) is NavigationWorld)
+            .Select(field => field.Name);
+        Assert.Empty(held);
     }
 
     [Fact]
