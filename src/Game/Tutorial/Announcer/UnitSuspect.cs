@@ -2,7 +2,7 @@ using ProvinceDefense.Game.Units;
 
 namespace ProvinceDefense.Game.Tutorial.Announcer;
 
-/// <summary>A spawned monster the announcer watches for the first-sighting requests (hints, manual previews) it could answer.</summary>
+/// <summary>One monster on the field that some hint or manual page is waiting to show the player.</summary>
 public sealed class UnitSuspect : IDisposable
 {
     private readonly List<IDemand> _requests = new();
@@ -23,7 +23,7 @@ public sealed class UnitSuspect : IDisposable
 
     public Unit Unit { get; }
 
-    /// <summary>Still worth watching: the monster lives and a request still waits for it.</summary>
+    /// <summary>False once the monster died or nobody waits for it any more: the announcer then drops it.</summary>
     public bool IsValid
     {
         get
@@ -45,7 +45,7 @@ public sealed class UnitSuspect : IDisposable
         request.Satisfied += _onSatisfied;
     }
 
-    /// <summary>The monster was seen: newest request first, each answered once, then the watch ends.</summary>
+    /// <summary>The player has it on screen: every request still waiting gets this monster, then the watch is over.</summary>
     public void Satisfy()
     {
         for (var i = _requests.Count - 1; i >= 0; i--)
