@@ -93,6 +93,27 @@ public static class AllocationProbe
         }
     }
 
+    /// <summary>
+    /// Charges what runs until the scope is disposed to <paramref name="name"/> instead of the call round it:
+    /// to split a call the probe names by hand while looking for the bytes. Nothing when the probe is off.
+    /// </summary>
+    public static ProbeScope Open(string name)
+    {
+        if (!IsOn)
+            return default;
+        var outer = Enter(out var before);
+        return new ProbeScope(name, before, outer);
+    }
+
+    public readonly struct ProbeScope(string? name, long before, long outer) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (name != null)
+                Leave(name, "scope", before, outer);
+        }
+    }
+
     /// <summary>For calls the engine makes with arguments (reports, completions): charge what ran since <paramref name="before"/>.</summary>
     internal static long Enter(out long before)
     {
@@ -122,6 +143,8 @@ public static class AllocationProbe
     /// </summary>
     private static object SiteOf(object called)
     {
+        if (called is string named)
+            return named;
         if (called is not Delegate call)
             return called.GetType();
         var target = call.Target;
@@ -137,6 +160,7 @@ public static class AllocationProbe
     {
         MethodInfo method => NameOf(method),
         Type type => NameOf(type),
+        string named => named,
         _ => site.ToString() ?? "?",
     };
 
