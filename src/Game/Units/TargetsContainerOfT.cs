@@ -9,12 +9,13 @@ public abstract class TargetsContainer<T> where T : ITarget
     // A dictionary lists its entries in insertion order and gives the slot freed last to the next
     // addition, which is the order the rankings built on this set expect.
     // Sized for a crowd from the start: growing later allocates mid-fight.
-    private readonly Dictionary<IDamageable, T> _units = new(16, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<IDamageable, T> _units;
     private readonly Action<IEntity> _onDespawned;
     private readonly Action<IDamageable> _onDestroyed;
 
-    protected TargetsContainer()
+    protected TargetsContainer(int capacity = 16)
     {
+        _units = new Dictionary<IDamageable, T>(capacity, ReferenceEqualityComparer.Instance);
         _onDespawned = Remove;
         _onDestroyed = OnDestroyed;
     }

@@ -37,6 +37,20 @@ public sealed class TargetsContainerTests : EngineTest
     }
 
     [Fact]
+    public void AFreshSet_TakesACrowdUpToItsRoom_WithoutGrowing()
+    {
+        var crowd = Enumerable.Range(0, TargetsContainer.Room).Select(_ => Entity()).ToList();
+        var fresh = new TargetsContainer();
+        var allocated = Support.Bytes.Of(() =>
+        {
+            foreach (var entity in crowd)
+                fresh.TryAdd(entity);
+        });
+        Assert.Equal(TargetsContainer.Room, fresh.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TryAdd_OfAHeldTarget_ChangesNothing()
     {
         var a = Entity();
