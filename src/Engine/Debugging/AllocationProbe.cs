@@ -95,9 +95,11 @@ public static class AllocationProbe
 
     /// <summary>
     /// Charges what runs until the scope is disposed to <paramref name="name"/> instead of the call round it:
-    /// to split a call the probe names by hand while looking for the bytes. Nothing when the probe is off.
+    /// to split a call the probe names by hand while looking for the bytes. The name is a string, or a
+    /// delegate or object named as the engine's own calls are (a handler list can open one per handler).
+    /// A scope must not span an await. Nothing when the probe is off.
     /// </summary>
-    public static ProbeScope Open(string name)
+    public static ProbeScope Open(object name)
     {
         if (!IsOn)
             return default;
@@ -105,7 +107,7 @@ public static class AllocationProbe
         return new ProbeScope(name, before, outer);
     }
 
-    public readonly struct ProbeScope(string? name, long before, long outer) : IDisposable
+    public readonly struct ProbeScope(object? name, long before, long outer) : IDisposable
     {
         public void Dispose()
         {

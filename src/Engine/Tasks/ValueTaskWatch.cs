@@ -5,6 +5,10 @@ namespace ProvinceDefense.Engine.Tasks;
 /// <summary>Waits for a forgotten value task to end and observes it; reused, so a forget allocates nothing.</summary>
 internal sealed class ValueTaskWatch
 {
+    // Room for the forgotten loops of a thousand-unit fight, which run several each: the stack grows only
+    // when more come back than ever before, and then copies itself mid-frame.
+    internal const int Room = 4096;
+
     [ThreadStatic]
     private static Stack<ValueTaskWatch>? _pool;
 
@@ -15,7 +19,7 @@ internal sealed class ValueTaskWatch
 
     public static void Watch(ValueTask task)
     {
-        var pool = _pool ??= new Stack<ValueTaskWatch>();
+        var pool = _pool ??= new Stack<ValueTaskWatch>(Room);
         var watch = pool.Count > 0 ? pool.Pop() : new ValueTaskWatch();
         watch._task = task;
         // Not on the captured context: a pooled method's end then runs this inline, where it ended.
@@ -46,7 +50,7 @@ internal sealed class ValueTaskWatch
     {
         var task = _task;
         _task = default;
-        (_pool ??= new Stack<ValueTaskWatch>()).Push(this);
+        (_pool ??= new Stack<ValueTaskWatch>(Room)).Push(this);
         End(task);
     }
 }
