@@ -172,11 +172,29 @@ public sealed class ArenaBench : IBenchmark
         var simBytes = bytes - presentBytes;
         // What the fight holds, against the processor's last-level cache, since its misses are what grows per unit.
         var heap = GC.GetTotalMemory(true) - heapBefore;
+        var (steadyFrom, steady) = SteadyBytes(engine, frames);
         report.Print($"  the fight holds {heap / 1e6:F1} MB of heap, {heap / 1024.0 / units:F1} KB a unit");
+        report.Print($"  later in the fight, frames {steadyFrom:N0} to {steadyFrom + SteadyFrames:N0}, it allocates {steady:F1} bytes a frame (the aim is 0)");
         report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
             $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
         return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
             $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}";
+    }
+
+    /// <summary>The frame from which a fight's pools, sets and lists have grown to their size: its frames should allocate nothing.</summary>
+    private const int SteadyFrom = 900;
+
+    private const int SteadyFrames = 600;
+
+    /// <summary>Steps on to <see cref="SteadyFrom"/> (or from where the timing ended), then 600 frames more, untimed: where they start and their bytes a frame.</summary>
+    private static (int From, double Bytes) SteadyBytes(GameEngine engine, int stepped)
+    {
+        for (; stepped < SteadyFrom; stepped++)
+            engine.Step(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < SteadyFrames; i++)
+            engine.Step(Frame);
+        return (stepped, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)SteadyFrames);
     }
 
     private static void MeasureFight(BenchReport report, int lanes)
