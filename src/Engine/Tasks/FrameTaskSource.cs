@@ -56,6 +56,10 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
 
     protected abstract void Return();
 
+    // Room for a method that a thousand-unit fight runs in every unit at once (8 KB a method, made at its
+    // first return): a pool that outgrows its room copies itself mid-frame, at every new high.
+    private const int Room = 1024;
+
     private sealed class Box<TStateMachine> : FrameTaskSource<TResult> where TStateMachine : IAsyncStateMachine
     {
         [ThreadStatic]
@@ -76,7 +80,7 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
         protected override void Return()
         {
             StateMachine = default!;
-            (_pool ??= new Stack<Box<TStateMachine>>()).Push(this);
+            (_pool ??= new Stack<Box<TStateMachine>>(Room)).Push(this);
         }
 
         private void MoveNext() => StateMachine.MoveNext();

@@ -140,6 +140,40 @@ public sealed class FrameQuietWaitTests : EngineTest
         }
     }
 
+    [Fact]
+    public void APooledMethodsBoxes_ComeBackWithoutTheirPoolGrowing()
+    {
+        // Each round runs more of one method at once than any before: only the new boxes (and their
+        // forgets' watches) are made, the same number each round, so each round allocates the same.
+        var ended = 0;
+        long Round(int count) => Bytes(() =>
+        {
+            for (var i = 0; i < count; i++)
+                OneFrame().Forget();
+            Step(2);
+        });
+        Round(40);
+        var second = Round(80);
+        var third = Round(120);
+        Assert.Equal(240, ended);
+        if (IsOptimized)
+            Assert.Equal(second, third);
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        async ValueTask OneFrame()
+        {
+            await FrameTasks.TryYield();
+            ended++;
+        }
+
+        static long Bytes(Action run)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            run();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
     internal static bool IsOptimized =>
         typeof(FrameQuietWaitTests).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
             is not [System.Diagnostics.DebuggableAttribute { IsJITOptimizerDisabled: true }];
