@@ -3,6 +3,9 @@ namespace ProvinceDefense.Engine.Tasks;
 /// <summary><see cref="ValueTaskWatch"/> for a value task with a result, which nobody reads.</summary>
 internal sealed class ValueTaskWatch<T>
 {
+    // Fewer of these are forgotten at once than of plain ones (deaths, ability uses): room for a big night's.
+    private const int Room = 1024;
+
     [ThreadStatic]
     private static Stack<ValueTaskWatch<T>>? _pool;
 
@@ -13,7 +16,7 @@ internal sealed class ValueTaskWatch<T>
 
     public static void Watch(ValueTask<T> task)
     {
-        var pool = _pool ??= new Stack<ValueTaskWatch<T>>();
+        var pool = _pool ??= new Stack<ValueTaskWatch<T>>(Room);
         var watch = pool.Count > 0 ? pool.Pop() : new ValueTaskWatch<T>();
         watch._task = task;
         task.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(watch._onCompleted);
@@ -35,7 +38,7 @@ internal sealed class ValueTaskWatch<T>
     {
         var task = _task;
         _task = default;
-        (_pool ??= new Stack<ValueTaskWatch<T>>()).Push(this);
+        (_pool ??= new Stack<ValueTaskWatch<T>>(Room)).Push(this);
         End(task);
     }
 }
