@@ -76,7 +76,8 @@ public static partial class WaveFactory
             return false;
         }
 
-        protected abstract Task<bool> CompleteAsync(CancellationToken token);
+        /// <summary>Awaited once, at once, by <see cref="RunAsync"/>: a reused box of the frame loop may carry it.</summary>
+        protected abstract ValueTask<bool> CompleteAsync(CancellationToken token);
 
         private void InitTotalValues()
         {
