@@ -87,7 +87,7 @@ public sealed class Invasion : IInvasion
                 if (!await FrameTasks.TryDelay(ForceEndDuration, scaled: true, token))
                     throw new OperationCanceledException(token);
             }
-            forced = await wave.RunAsync(null, token);
+            forced = wave is WaveFactory.Wave night ? await night.RunNightAsync(token) : await wave.RunAsync(null, token);
         }
         if (!await FrameTasks.TryWaitUntil(_allOver, token))
             throw new OperationCanceledException(token);

@@ -66,14 +66,22 @@ public static partial class WaveFactory
         /// </summary>
         public async Task<bool> RunAsync(SpawnPreset? preset, CancellationToken token)
         {
-            _preset = preset;
             if (preset == null)
-            {
-                SpawnOrGiveUpAsync(token).Forget();
-                return await CompleteAsync(token);
-            }
+                return await RunNightAsync(token);
+            _preset = preset;
             await SpawnAsync(token);
             return false;
+        }
+
+        /// <summary>
+        /// <see cref="RunAsync"/> without a preset, for the invasion: the countdown itself is handed back, so a
+        /// night wave costs no task. Awaited once, at once.
+        /// </summary>
+        internal ValueTask<bool> RunNightAsync(CancellationToken token)
+        {
+            _preset = null;
+            SpawnOrGiveUpAsync(token).Forget();
+            return CompleteAsync(token);
         }
 
         /// <summary>Awaited once, at once, by <see cref="RunAsync"/>: a reused box of the frame loop may carry it.</summary>
