@@ -9,7 +9,7 @@ namespace ProvinceDefense.Game.Audio;
 /// duration, one frame more while a rounded last step still plays, and is stopped in every case. Its waits
 /// end where the task-based waits it replaced ended (in the update phase's pass, in the order asked), and
 /// <see cref="Cancel"/> ends it at once, inside the call, as those waits did when made to cancel
-/// immediately. One fade runs at a time; a new one after a cancel may start in the same frame.
+/// immediately. One fade runs at a time; a new one may start in the frame the last was cancelled.
 /// </summary>
 internal sealed class SoundFade
 {
@@ -30,13 +30,15 @@ internal sealed class SoundFade
         _nextFrameBegun = () => FrameScheduler.UpdatePhaseIndex >= _targetPhase;
     }
 
-    public bool IsRunning => _player != null;
-
     private static FrameScheduler FrameScheduler => GameEngine.Current.Scheduler;
 
-    /// <summary>Plays the fade; <paramref name="completed"/> runs after it ends uncancelled, its player stopped.</summary>
+    /// <summary>
+    /// Plays the fade, ending one still running first; <paramref name="completed"/> runs after it ends
+    /// uncancelled, its player stopped.
+    /// </summary>
     public void Start(FeedbackPlayer player, Action completed)
     {
+        Cancel();
         _player = player;
         _completed = completed;
         _lastFrame = false;

@@ -26,7 +26,10 @@ public readonly struct CoinsData
         IsBounce = isBounce;
     }
 
-    /// <summary>The amounts as a bundle; a drop of one currency makes its bundle at each read (read <see cref="Count"/> and the indexer on hot paths).</summary>
+    /// <summary>
+    /// The amounts as a bundle; a drop of one currency makes its bundle at each read, so hot paths read
+    /// <see cref="Count"/> and the indexer.
+    /// </summary>
     public ResourcesBundle<ResourceTypes> Resources => _isSingle ? new ResourcesBundle<ResourceTypes>(_single.Id, _single.Value) : _bundle;
 
     /// <summary>How many entries the drop has, in the order of <see cref="Resources"/>.</summary>
