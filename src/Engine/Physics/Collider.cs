@@ -25,9 +25,11 @@ public abstract class Collider : Component
         set
         {
             // Whether two triggers meet depends on their bodies: test this collider's pairs afresh.
-            if (_body != value)
-                Changed = true;
+            if (_body == value)
+                return;
+            Changed = true;
             _body = value;
+            World?.Touch(this);
         }
     }
 
@@ -40,6 +42,8 @@ public abstract class Collider : Component
     internal int TestedLayer;
     /// <summary>Set when something other than the shape changed what this collider meets (pairs dropped, body, flag).</summary>
     internal bool Changed = true;
+    /// <summary>Waiting in its world's list of colliders whose shape or flags changed since the last refresh.</summary>
+    internal bool Touched;
     internal StayListeners StayListeners;
     private PhysicsBody? _body;
     // The transform version the shape was computed for; a changed size or centre makes it stale.
@@ -98,7 +102,10 @@ public abstract class Collider : Component
     private protected void OnShapeChanged()
     {
         _shapeStale = true;
-        World?.MarkDirty();
+        if (World == null)
+            return;
+        World.Touch(this);
+        World.MarkDirty();
     }
 
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentEngine().Add(this);

@@ -34,6 +34,15 @@ public sealed partial class PhysicsWorld
     private StepEntry[] _entries = new StepEntry[256];
     // The full shapes of boxes, beside their entries; a sphere or capsule is whole in its entry.
     private WorldShape[] _shapes = new WorldShape[256];
+    // Each collider's bounds as of its last refresh and whether the step's grid holds it, by index: what
+    // a query's refresh fills the step's grid from without reading the colliders.
+    private LiveEntry[] _live = new LiveEntry[256];
+    // Whether _live holds every collider (one added past its length waits for the next step to grow it).
+    private bool _liveComplete = true;
+    // Transforms written since the last refresh that carry colliders of this world (see Transform.Watch),
+    // and colliders whose shape or flags changed since then.
+    private readonly List<Transform> _moved = new();
+    private readonly List<Collider> _touched = new();
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
     private readonly PairTable _triggerPairs = new(listed: true);
@@ -80,6 +89,13 @@ public sealed partial class PhysicsWorld
         public Vector3 SegmentB;
 
         public readonly bool IsRound => Kind != ColliderShape.Box;
+    }
+
+    private struct LiveEntry
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+        public bool InTargets;
     }
 
     private PhysicsWorld(GameEngine engine)
@@ -197,6 +213,8 @@ public sealed partial class PhysicsWorld
         // Not before the count as it is now: a stamp from another life (or the default 0) may be far behind it.
         collider.RemovedAt = Volatile.Read(ref _removals);
         _colliders.Add(collider);
+        collider.Transform.Watch(_moved);
+        SetLive(collider);
         _dirty = true;
     }
 
@@ -216,9 +234,11 @@ public sealed partial class PhysicsWorld
             {
                 _entries[index] = _entries[last];
                 _shapes[index] = _shapes[last];
+                _live[index] = _live[last];
             }
         }
         _colliders.RemoveAt(last);
+        collider.Transform.Unwatch();
         collider.World = null;
         collider.WorldIndex = -1;
         _triggerPairs.RemoveAllWith(collider);
@@ -232,10 +252,46 @@ public sealed partial class PhysicsWorld
     {
         _triggerPairs.RemoveAllWith(collider);
         collider.Changed = true;
+        Touch(collider);
         _dirty = true;
     }
 
     internal void MarkDirty() => _dirty = true;
+
+    /// <summary>A collider whose shape or flags changed: the next refresh looks at it.</summary>
+    internal void Touch(Collider collider)
+    {
+        if (collider.Touched)
+            return;
+        collider.Touched = true;
+        _touched.Add(collider);
+    }
+
+    /// <summary>Packs a collider's current bounds and whether the step's grid holds it.</summary>
+    private void SetLive(Collider collider)
+    {
+        var index = collider.WorldIndex;
+        if (index >= _live.Length)
+        {
+            _liveComplete = false;
+            return;
+        }
+        ref var live = ref _live[index];
+        live.Min = collider.Shape.Min;
+        live.Max = collider.Shape.Max;
+        live.InTargets = !collider.IsTrigger || collider.Body != null;
+    }
+
+    /// <summary>Empties the logs of what moved or changed: a refresh of every collider has seen it all.</summary>
+    private void ForgetMoves()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+            _moved[i].TakenFromLog();
+        _moved.Clear();
+        for (var i = 0; i < _touched.Count; i++)
+            _touched[i].Touched = false;
+        _touched.Clear();
+    }
 
     internal void AddBody(PhysicsBody body)
     {
@@ -274,9 +330,17 @@ public sealed partial class PhysicsWorld
         {
             Array.Resize(ref _entries, length);
             Array.Resize(ref _shapes, length);
+            Array.Resize(ref _live, length);
         }
         if (_colliders.Capacity < length)
             _colliders.Capacity = length;
+        // A collider's chain has a few transforms; the logs are emptied at every refresh.
+        if (_moved.Capacity < 2 * length)
+            _moved.Capacity = 2 * length;
+        if (_touched.Capacity < length)
+            _touched.Capacity = length;
+        ForgetMoves();
+        _liveComplete = true;
         _grid.Reserve(length, 0);
         _targets.Reserve(length, 0);
         var allMoved = _masksChanged;
@@ -302,6 +366,10 @@ public sealed partial class PhysicsWorld
             entry.HasBody = collider.Body != null;
             collider.TestedLayer = layer;
             collider.Changed = false;
+            ref var live = ref _live[i];
+            live.Min = entry.Min;
+            live.Max = entry.Max;
+            live.InTargets = !entry.IsTrigger || entry.HasBody;
             entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
@@ -342,6 +410,7 @@ public sealed partial class PhysicsWorld
     {
         ref var entry = ref _entries[collider.WorldIndex];
         ref var box = ref _shapes[collider.WorldIndex];
+        SetLive(collider);
         if (SameShape(entry, box, collider.Shape))
             return;
         SetShape(ref entry, ref box, collider.Shape);
