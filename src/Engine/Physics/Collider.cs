@@ -44,6 +44,10 @@ public abstract class Collider : Component
     internal bool Changed = true;
     /// <summary>Waiting in its world's list of colliders whose shape or flags changed since the last refresh.</summary>
     internal bool Touched;
+    /// <summary>Waiting in its world's list of colliders a query's refresh looked at since the last step.</summary>
+    internal bool Pending;
+    /// <summary>The step that last packed this collider.</summary>
+    internal int PackedStep;
     internal StayListeners StayListeners;
     private PhysicsBody? _body;
     // The transform version the shape was computed for; a changed size or centre makes it stale.

@@ -127,6 +127,7 @@ public sealed partial class PhysicsWorld
                 continue;
             collider.RefreshShape();
             SetLive(collider);
+            MarkPending(collider);
         }
         _touched.Clear();
     }
@@ -143,6 +144,7 @@ public sealed partial class PhysicsWorld
                 {
                     collider.RefreshShape();
                     SetLive(collider);
+                    MarkPending(collider);
                 }
             }
         }
@@ -160,7 +162,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void RefreshAll()
     {
+        // What the logs held is dropped, so the next step packs every collider (it grows the storage anyway).
         ForgetMoves();
+        _packedOnce = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
             if (i % WarmBlock == 0)

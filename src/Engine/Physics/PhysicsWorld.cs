@@ -43,6 +43,11 @@ public sealed partial class PhysicsWorld
     // and colliders whose shape or flags changed since then.
     private readonly List<Transform> _moved = new();
     private readonly List<Collider> _touched = new();
+    // Colliders a query's refresh took from those logs since the last step: their entries are still the last step's.
+    private readonly List<Collider> _pending = new();
+    // The colliders whose entries the last step marked moved.
+    private readonly List<Collider> _movedEntries = new();
+    private bool _packedOnce;
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
     private readonly PairTable _triggerPairs = new(listed: true);
@@ -108,6 +113,19 @@ public sealed partial class PhysicsWorld
         _drawDebug = DrawDebug;
         engine.AddHook(EnginePhase.FixedStep, _step);
         engine.AddHook(EnginePhase.Render, _drawDebug);
+    }
+
+    static PhysicsWorld() => SceneObject.MeetingsChanged = TouchColliders;
+
+    /// <summary>An object's layer or components changed: its colliders are packed again at the next step.</summary>
+    private static void TouchColliders(SceneObject owner)
+    {
+        var components = owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { World: { } world } collider)
+                world.Touch(collider);
+        }
     }
 
     /// <summary>The world of the running engine, made on first use.</summary>
@@ -210,6 +228,9 @@ public sealed partial class PhysicsWorld
         collider.Body = body != null && body.IsActiveAndEnabled ? body : null;
         collider.RefreshShape();
         collider.Changed = true;
+        // A step number from another world's count means nothing here.
+        collider.PackedStep = -1;
+        Touch(collider);
         // Not before the count as it is now: a stamp from another life (or the default 0) may be far behind it.
         collider.RemovedAt = Volatile.Read(ref _removals);
         _colliders.Add(collider);
@@ -291,6 +312,18 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _touched.Count; i++)
             _touched[i].Touched = false;
         _touched.Clear();
+        for (var i = 0; i < _pending.Count; i++)
+            _pending[i].Pending = false;
+        _pending.Clear();
+    }
+
+    /// <summary>A collider a query's refresh looked at: the next step packs it again.</summary>
+    private void MarkPending(Collider collider)
+    {
+        if (collider.Pending)
+            return;
+        collider.Pending = true;
+        _pending.Add(collider);
     }
 
     internal void AddBody(PhysicsBody body)
@@ -326,7 +359,8 @@ public sealed partial class PhysicsWorld
         // Everything kept per collider (the list too) grows together, here, with room to spare; the grids'
         // items are reserved before they are filled, since growing on the way would leave them no room.
         var length = Storage.Length(_entries.Length, _colliders.Count);
-        if (length != _entries.Length)
+        var resized = length != _entries.Length;
+        if (resized)
         {
             Array.Resize(ref _entries, length);
             Array.Resize(ref _shapes, length);
@@ -334,43 +368,142 @@ public sealed partial class PhysicsWorld
         }
         if (_colliders.Capacity < length)
             _colliders.Capacity = length;
-        // A collider's chain has a few transforms; the logs are emptied at every refresh.
+        // A collider's chain has a few transforms; the logs are emptied at every refresh and every step.
         if (_moved.Capacity < 2 * length)
             _moved.Capacity = 2 * length;
         if (_touched.Capacity < length)
             _touched.Capacity = length;
-        ForgetMoves();
-        _liveComplete = true;
+        if (_pending.Capacity < length)
+            _pending.Capacity = length;
+        if (_movedEntries.Capacity < length)
+            _movedEntries.Capacity = length;
         _grid.Reserve(length, 0);
         _targets.Reserve(length, 0);
-        var allMoved = _masksChanged;
+        ClearMovedEntries();
+        if (resized || _masksChanged || !_packedOnce)
+        {
+            ForgetMoves();
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                if (i % WarmBlock == 0)
+                    WarmColliders(i);
+                Pack(i, _colliders[i], _masksChanged);
+            }
+            _packedOnce = true;
+        }
+        else
+        {
+            PackChanged();
+        }
+        _liveComplete = true;
+        FillTargets();
+        _masksChanged = false;
+        FinishRebuild();
+    }
+
+    /// <summary>
+    /// Packs only the colliders that may have changed since the last step: those under a transform written
+    /// since (the log, or a query's refresh that read it), those whose shape, flags, layer or components
+    /// changed, and those added. Every other entry is as the last step left it, and so is its shape.
+    /// </summary>
+    private void PackChanged()
+    {
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var transform = _moved[i];
+            transform.TakenFromLog();
+            PackBelow(transform);
+        }
+        _moved.Clear();
+        for (var i = 0; i < _touched.Count; i++)
+        {
+            var collider = _touched[i];
+            collider.Touched = false;
+            PackIfHere(collider);
+        }
+        _touched.Clear();
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var collider = _pending[i];
+            collider.Pending = false;
+            PackIfHere(collider);
+        }
+        _pending.Clear();
+    }
+
+    private void PackBelow(Transform transform)
+    {
+        if (transform.OwnWatchers > 0)
+        {
+            var components = transform.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider collider)
+                    PackIfHere(collider);
+            }
+        }
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].Watched)
+                PackBelow(children[i]);
+        }
+    }
+
+    private void PackIfHere(Collider collider)
+    {
+        if (collider.World == this && collider.PackedStep != _stepNumber)
+            Pack(collider.WorldIndex, collider, allMoved: false);
+    }
+
+    /// <summary>Refreshes a collider's shape and packs it, with what it meets, into its entry for the step.</summary>
+    private void Pack(int i, Collider collider, bool allMoved)
+    {
+        collider.PackedStep = _stepNumber;
+        collider.RefreshShape();
+        ref readonly var shape = ref collider.Shape;
+        ref var entry = ref _entries[i];
+        var layer = collider.Layer;
+        // The packed shape is still the last step's: compared here, before it takes the new one.
+        entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(entry, _shapes[i], shape);
+        if (entry.Moved)
+            _movedEntries.Add(collider);
+        SetShape(ref entry, ref _shapes[i], shape);
+        entry.LayerBit = 1 << layer;
+        entry.Mask = _layerMasks[layer];
+        entry.Owner = collider.SceneObject;
+        entry.Id = collider.Id;
+        entry.IsTrigger = collider.IsTrigger;
+        entry.HasBody = collider.Body != null;
+        collider.TestedLayer = layer;
+        collider.Changed = false;
+        ref var live = ref _live[i];
+        live.Min = entry.Min;
+        live.Max = entry.Max;
+        live.InTargets = !entry.IsTrigger || entry.HasBody;
+        entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
+    }
+
+    /// <summary>The entries marked moved by the last step are not, unless this one finds them so again.</summary>
+    private void ClearMovedEntries()
+    {
+        for (var i = 0; i < _movedEntries.Count; i++)
+        {
+            var collider = _movedEntries[i];
+            if (collider.World == this)
+                _entries[collider.WorldIndex].Moved = false;
+        }
+        _movedEntries.Clear();
+    }
+
+    /// <summary>The step's grid from the packed entries, in collider order, and the query grid's storage.</summary>
+    private void FillTargets()
+    {
         _hasBodyTrigger = false;
         var queryEntries = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            if (i % WarmBlock == 0)
-                WarmColliders(i);
-            var collider = _colliders[i];
-            collider.RefreshShape();
-            ref readonly var shape = ref collider.Shape;
-            ref var entry = ref _entries[i];
-            var layer = collider.Layer;
-            // The packed shape is still the last step's: compared here, before it takes the new one.
-            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(entry, _shapes[i], shape);
-            SetShape(ref entry, ref _shapes[i], shape);
-            entry.LayerBit = 1 << layer;
-            entry.Mask = _layerMasks[layer];
-            entry.Owner = collider.SceneObject;
-            entry.Id = collider.Id;
-            entry.IsTrigger = collider.IsTrigger;
-            entry.HasBody = collider.Body != null;
-            collider.TestedLayer = layer;
-            collider.Changed = false;
-            ref var live = ref _live[i];
-            live.Min = entry.Min;
-            live.Max = entry.Max;
-            live.InTargets = !entry.IsTrigger || entry.HasBody;
-            entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
+            ref readonly var entry = ref _entries[i];
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
             _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
@@ -378,8 +511,6 @@ public sealed partial class PhysicsWorld
         }
         // The query grid is filled only when something asks; its storage grows here, with the crowd.
         _grid.Reserve(0, queryEntries);
-        _masksChanged = false;
-        FinishRebuild();
     }
 
     /// <summary>
@@ -414,6 +545,8 @@ public sealed partial class PhysicsWorld
         if (SameShape(entry, box, collider.Shape))
             return;
         SetShape(ref entry, ref box, collider.Shape);
+        if (!entry.Moved)
+            _movedEntries.Add(collider);
         entry.Moved = true;
         _bodiesMovedColliders = true;
     }

@@ -259,7 +259,7 @@ public sealed class ReportOrderTests : EngineTest
             for (var change = 0; change < 8; change++)
             {
                 var unit = s.AnyUnit();
-                switch (random.Next(10))
+                switch (random.Next(12))
                 {
                     case 0:
                         // A child moved alone.
@@ -299,6 +299,19 @@ public sealed class ReportOrderTests : EngineTest
                         else
                             body.Enabled ^= true;
                         break;
+                    case 9:
+                        // Ranges do not meet buildings: a unit taken for one drops out of them.
+                        unit.Layer = unit.Layer == Layers.Units ? Layers.Buildings : Layers.Units;
+                        break;
+                    case 10:
+                        // A range starts or stops hearing stays.
+                        var ranged = unit.Transform.GetChild(0).SceneObject;
+                        var listener = ranged.GetComponent<StayListener>();
+                        if (listener == null)
+                            ranged.AddComponent<StayListener>();
+                        else
+                            SceneObject.Destroy(listener);
+                        break;
                     default:
                         unit.Transform.GetChild(0).LocalPosition = new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f) * 3f;
                         break;
@@ -331,11 +344,17 @@ public sealed class ReportOrderTests : EngineTest
             FormattableString.Invariant($"[{collider.BoundsMin.X:F3},{collider.BoundsMin.Z:F3},{collider.BoundsMax.X:F3},{collider.BoundsMax.Z:F3}]");
     }
 
+    private sealed class StayListener : Component
+    {
+        protected override void OnTriggerStay(Collider other) => _scenario.Write($"stays {Name} {other.Name}");
+    }
+
     [Fact]
     public void Reports_and_query_results_of_squads_moved_regrouped_and_pooled_keep_their_order()
     {
         _scenario = new Scenario();
         var random = _scenario.Random;
+        PhysicsWorld.ForCurrentEngine().SetLayerCollision(Layers.Default, Layers.Buildings, false);
         for (var i = 0; i < 40; i++)
         {
             var squad = new SceneObject("s" + i);
@@ -381,7 +400,7 @@ public sealed class ReportOrderTests : EngineTest
     }
 
     // Taken from the code that looked at every collider on each refresh.
-    private const string PinnedSquadsFingerprint = "37766:3fdd17c28ca0732d";
+    private const string PinnedSquadsFingerprint = "59741:a3d8b9e340daa803";
 
     // Taken from the report order as it stood before the removal and query bookkeeping were reworked.
     private const string PinnedFingerprint = "32979:9e327bc59059302a";
