@@ -46,6 +46,8 @@ public abstract class Collider : Component
     internal bool Touched;
     /// <summary>Waiting in its world's list of colliders a query's refresh looked at since the last step.</summary>
     internal bool Pending;
+    /// <summary>The next collider in its world on the same object (see <see cref="Transform.FirstWatcher"/>).</summary>
+    internal Collider? NextWatcher;
     /// <summary>The step that last packed this collider.</summary>
     internal int PackedStep;
     internal StayListeners StayListeners;

@@ -135,18 +135,11 @@ public sealed partial class PhysicsWorld
     /// <summary>The colliders at and below a written transform, down the branches that hold some.</summary>
     private void RefreshBelow(Transform transform)
     {
-        if (transform.OwnWatchers > 0)
+        for (var collider = (Collider?)transform.FirstWatcher; collider != null; collider = collider.NextWatcher)
         {
-            var components = transform.SceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Collider collider && collider.World == this)
-                {
-                    collider.RefreshShape();
-                    SetLive(collider);
-                    MarkPending(collider);
-                }
-            }
+            collider.RefreshShape();
+            SetLive(collider);
+            MarkPending(collider);
         }
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)

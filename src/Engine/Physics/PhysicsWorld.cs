@@ -234,7 +234,7 @@ public sealed partial class PhysicsWorld
         // Not before the count as it is now: a stamp from another life (or the default 0) may be far behind it.
         collider.RemovedAt = Volatile.Read(ref _removals);
         _colliders.Add(collider);
-        collider.Transform.Watch(_moved);
+        Watch(collider);
         SetLive(collider);
         _dirty = true;
     }
@@ -259,7 +259,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _colliders.RemoveAt(last);
-        collider.Transform.Unwatch();
+        Unwatch(collider);
         collider.World = null;
         collider.WorldIndex = -1;
         _triggerPairs.RemoveAllWith(collider);
@@ -278,6 +278,33 @@ public sealed partial class PhysicsWorld
     }
 
     internal void MarkDirty() => _dirty = true;
+
+    /// <summary>From now on a write to the collider's transform, or above it, is logged here.</summary>
+    private void Watch(Collider collider)
+    {
+        var transform = collider.Transform;
+        transform.Watch(_moved);
+        collider.NextWatcher = (Collider?)transform.FirstWatcher;
+        transform.FirstWatcher = collider;
+    }
+
+    private static void Unwatch(Collider collider)
+    {
+        var transform = collider.Transform;
+        transform.Unwatch();
+        if (transform.FirstWatcher == collider)
+        {
+            transform.FirstWatcher = collider.NextWatcher;
+        }
+        else
+        {
+            var before = (Collider)transform.FirstWatcher!;
+            while (before.NextWatcher != collider)
+                before = before.NextWatcher!;
+            before.NextWatcher = collider.NextWatcher;
+        }
+        collider.NextWatcher = null;
+    }
 
     /// <summary>A collider whose shape or flags changed: the next refresh looks at it.</summary>
     internal void Touch(Collider collider)
@@ -433,15 +460,8 @@ public sealed partial class PhysicsWorld
 
     private void PackBelow(Transform transform)
     {
-        if (transform.OwnWatchers > 0)
-        {
-            var components = transform.SceneObject.Components;
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Collider collider)
-                    PackIfHere(collider);
-            }
-        }
+        for (var collider = (Collider?)transform.FirstWatcher; collider != null; collider = collider.NextWatcher)
+            PackIfHere(collider);
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {

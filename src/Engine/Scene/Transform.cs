@@ -26,7 +26,6 @@ public sealed class Transform
     // collider in a world sits at or below this transform, its first write after the world last read the
     // log puts it there (once), and the world goes down from it to the colliders it carries.
     private int _watchers;
-    private int _ownWatchers;
     private bool _reported;
     private List<Transform>? _moveLog;
 
@@ -343,21 +342,16 @@ public sealed class Transform
     /// Counts a collider on this transform's object into the world whose log of written transforms is
     /// <paramref name="log"/>: from now on a write here or above is logged there (see <see cref="MarkDirty"/>).
     /// </summary>
-    internal void Watch(List<Transform> log)
-    {
-        _ownWatchers++;
-        AddWatchers(1, log);
-    }
+    internal void Watch(List<Transform> log) => AddWatchers(1, log);
 
     /// <summary>Undoes one <see cref="Watch"/> (the collider left its world).</summary>
-    internal void Unwatch()
-    {
-        _ownWatchers--;
-        AddWatchers(-1, _moveLog);
-    }
+    internal void Unwatch() => AddWatchers(-1, _moveLog);
 
-    /// <summary>Colliders watching on this transform's own object.</summary>
-    internal int OwnWatchers => _ownWatchers;
+    /// <summary>
+    /// The first of the watching components on this transform's own object, kept by the watcher's world
+    /// (which chains the rest), so going down from a written transform does not look through every component.
+    /// </summary>
+    internal Component? FirstWatcher;
 
     /// <summary>Whether a watching collider sits at or below this transform.</summary>
     internal bool Watched => _watchers > 0;
