@@ -25,11 +25,9 @@ public abstract class Collider : Component
         set
         {
             // Whether two triggers meet depends on their bodies: test this collider's pairs afresh.
-            if (_body == value)
-                return;
-            Changed = true;
+            if (_body != value)
+                Changed = true;
             _body = value;
-            World?.Touch(this);
         }
     }
 
@@ -42,14 +40,6 @@ public abstract class Collider : Component
     internal int TestedLayer;
     /// <summary>Set when something other than the shape changed what this collider meets (pairs dropped, body, flag).</summary>
     internal bool Changed = true;
-    /// <summary>Waiting in its world's list of colliders whose shape or flags changed since the last refresh.</summary>
-    internal bool Touched;
-    /// <summary>Waiting in its world's list of colliders a query's refresh looked at since the last step.</summary>
-    internal bool Pending;
-    /// <summary>The next collider in its world on the same object (see <see cref="Transform.FirstWatcher"/>).</summary>
-    internal Collider? NextWatcher;
-    /// <summary>The step that last packed this collider.</summary>
-    internal int PackedStep;
     internal StayListeners StayListeners;
     private PhysicsBody? _body;
     // The transform version the shape was computed for; a changed size or centre makes it stale.
@@ -108,10 +98,7 @@ public abstract class Collider : Component
     private protected void OnShapeChanged()
     {
         _shapeStale = true;
-        if (World == null)
-            return;
-        World.Touch(this);
-        World.MarkDirty();
+        World?.MarkDirty();
     }
 
     protected internal override void OnEnable() => PhysicsWorld.ForCurrentEngine().Add(this);

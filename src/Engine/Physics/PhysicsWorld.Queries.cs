@@ -1,5 +1,4 @@
 using System.Numerics;
-using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Engine.Physics;
 
@@ -76,23 +75,18 @@ public sealed partial class PhysicsWorld
     {
         if (_dirty || !_engine.IsInFrame || _builtFrame != _engine.Time.FrameCount)
         {
-            // The shapes are brought up to date as of now and the step's grid is filled from them; the full
+            // One pass over the colliders refreshes their shapes and fills the step's grid from them; the full
             // grid is filled from the same shapes when a query first needs it (most ignore triggers), and each
             // is laid out on its first query.
             _targets.Clear();
-            if (_liveComplete)
+            for (var i = 0; i < _colliders.Count; i++)
             {
-                RefreshMoved();
-                for (var i = 0; i < _colliders.Count; i++)
-                {
-                    ref readonly var live = ref _live[i];
-                    if (live.InTargets)
-                        _targets.Insert(i, live.Min, live.Max);
-                }
-            }
-            else
-            {
-                RefreshAll();
+                if (i % WarmBlock == 0)
+                    WarmColliders(i);
+                var collider = _colliders[i];
+                collider.RefreshShape();
+                if (!collider.IsTrigger || collider.Body != null)
+                    _targets.Insert(i, collider.Shape.Min, collider.Shape.Max);
             }
             _builtFrame = _engine.Time.FrameCount;
             _dirty = false;
@@ -107,70 +101,6 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Refreshes the colliders under a transform written since the last refresh and those whose shape or
-    /// flags changed, instead of every collider: a collider nothing was written above keeps its shape.
-    /// </summary>
-    private void RefreshMoved()
-    {
-        for (var i = 0; i < _moved.Count; i++)
-        {
-            var transform = _moved[i];
-            transform.TakenFromLog();
-            RefreshBelow(transform);
-        }
-        _moved.Clear();
-        for (var i = 0; i < _touched.Count; i++)
-        {
-            var collider = _touched[i];
-            collider.Touched = false;
-            if (collider.World != this)
-                continue;
-            collider.RefreshShape();
-            SetLive(collider);
-            MarkPending(collider);
-        }
-        _touched.Clear();
-    }
-
-    /// <summary>The colliders at and below a written transform, down the branches that hold some.</summary>
-    private void RefreshBelow(Transform transform)
-    {
-        for (var collider = (Collider?)transform.FirstWatcher; collider != null; collider = collider.NextWatcher)
-        {
-            collider.RefreshShape();
-            SetLive(collider);
-            MarkPending(collider);
-        }
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].Watched)
-                RefreshBelow(children[i]);
-        }
-    }
-
-    /// <summary>
-    /// Every collider's shape afresh, filling the step's grid, when one came past what the packed bounds
-    /// hold (until the next step grows them).
-    /// </summary>
-    private void RefreshAll()
-    {
-        // What the logs held is dropped, so the next step packs every collider (it grows the storage anyway).
-        ForgetMoves();
-        _packedOnce = false;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            if (i % WarmBlock == 0)
-                WarmColliders(i);
-            var collider = _colliders[i];
-            collider.RefreshShape();
-            SetLive(collider);
-            if (!collider.IsTrigger || collider.Body != null)
-                _targets.Insert(i, collider.Shape.Min, collider.Shape.Max);
-        }
-    }
-
-    /// <summary>
     /// The full grid from the packed entries, which hold every collider's shape as of this step (the step
     /// and the moves of bodies keep them current; anything else marks the world dirty), or, after a query
     /// refreshed the shapes, from the colliders' shapes: nothing changes those until the next refresh.
@@ -178,15 +108,10 @@ public sealed partial class PhysicsWorld
     private void BuildQueryGrid()
     {
         _grid.Clear();
-        if (_queryGridFromShapes && !_liveComplete)
+        if (_queryGridFromShapes)
         {
             for (var i = 0; i < _colliders.Count; i++)
                 _grid.Insert(i, _colliders[i].Shape.Min, _colliders[i].Shape.Max);
-        }
-        else if (_queryGridFromShapes)
-        {
-            for (var i = 0; i < _colliders.Count; i++)
-                _grid.Insert(i, _live[i].Min, _live[i].Max);
         }
         else
         {

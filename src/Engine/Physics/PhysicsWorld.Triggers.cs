@@ -104,10 +104,10 @@ public sealed partial class PhysicsWorld
                         SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
                     break;
                 case PhysicsEventKind.TriggerStay:
-                    // Only to the sides that listen; whether they do was settled when they were last packed.
-                    if (e.A.StayListeners.Listens)
+                    // Only to the sides that listen; whether they do was settled when the stays were gathered.
+                    if (e.A.StayListeners.Check(e.A.SceneObject, _stepNumber))
                         SendTrigger(e.Kind, e.A, e.B);
-                    if (!Void(e) && e.B.StayListeners.Listens)
+                    if (!Void(e) && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
                         SendTrigger(e.Kind, e.B, e.A);
                     break;
                 default:

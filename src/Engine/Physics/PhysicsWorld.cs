@@ -34,20 +34,6 @@ public sealed partial class PhysicsWorld
     private StepEntry[] _entries = new StepEntry[256];
     // The full shapes of boxes, beside their entries; a sphere or capsule is whole in its entry.
     private WorldShape[] _shapes = new WorldShape[256];
-    // Each collider's bounds as of its last refresh and whether the step's grid holds it, by index: what
-    // a query's refresh fills the step's grid from without reading the colliders.
-    private LiveEntry[] _live = new LiveEntry[256];
-    // Whether _live holds every collider (one added past its length waits for the next step to grow it).
-    private bool _liveComplete = true;
-    // Transforms written since the last refresh that carry colliders of this world (see Transform.Watch),
-    // and colliders whose shape or flags changed since then.
-    private readonly List<Transform> _moved = new();
-    private readonly List<Collider> _touched = new();
-    // Colliders a query's refresh took from those logs since the last step: their entries are still the last step's.
-    private readonly List<Collider> _pending = new();
-    // The colliders whose entries the last step marked moved.
-    private readonly List<Collider> _movedEntries = new();
-    private bool _packedOnce;
     private readonly IntList _candidates = new(256);
     private readonly IntList _triggerCandidates = new(256);
     private readonly PairTable _triggerPairs = new(listed: true);
@@ -96,13 +82,6 @@ public sealed partial class PhysicsWorld
         public readonly bool IsRound => Kind != ColliderShape.Box;
     }
 
-    private struct LiveEntry
-    {
-        public Vector3 Min;
-        public Vector3 Max;
-        public bool InTargets;
-    }
-
     private PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
@@ -113,19 +92,6 @@ public sealed partial class PhysicsWorld
         _drawDebug = DrawDebug;
         engine.AddHook(EnginePhase.FixedStep, _step);
         engine.AddHook(EnginePhase.Render, _drawDebug);
-    }
-
-    static PhysicsWorld() => SceneObject.MeetingsChanged = TouchColliders;
-
-    /// <summary>An object's layer or components changed: its colliders are packed again at the next step.</summary>
-    private static void TouchColliders(SceneObject owner)
-    {
-        var components = owner.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Collider { World: { } world } collider)
-                world.Touch(collider);
-        }
     }
 
     /// <summary>The world of the running engine, made on first use.</summary>
@@ -228,14 +194,9 @@ public sealed partial class PhysicsWorld
         collider.Body = body != null && body.IsActiveAndEnabled ? body : null;
         collider.RefreshShape();
         collider.Changed = true;
-        // A step number from another world's count means nothing here.
-        collider.PackedStep = -1;
-        Touch(collider);
         // Not before the count as it is now: a stamp from another life (or the default 0) may be far behind it.
         collider.RemovedAt = Volatile.Read(ref _removals);
         _colliders.Add(collider);
-        Watch(collider);
-        SetLive(collider);
         _dirty = true;
     }
 
@@ -255,11 +216,9 @@ public sealed partial class PhysicsWorld
             {
                 _entries[index] = _entries[last];
                 _shapes[index] = _shapes[last];
-                _live[index] = _live[last];
             }
         }
         _colliders.RemoveAt(last);
-        Unwatch(collider);
         collider.World = null;
         collider.WorldIndex = -1;
         _triggerPairs.RemoveAllWith(collider);
@@ -273,85 +232,10 @@ public sealed partial class PhysicsWorld
     {
         _triggerPairs.RemoveAllWith(collider);
         collider.Changed = true;
-        Touch(collider);
         _dirty = true;
     }
 
     internal void MarkDirty() => _dirty = true;
-
-    /// <summary>From now on a write to the collider's transform, or above it, is logged here.</summary>
-    private void Watch(Collider collider)
-    {
-        var transform = collider.Transform;
-        transform.Watch(_moved);
-        collider.NextWatcher = (Collider?)transform.FirstWatcher;
-        transform.FirstWatcher = collider;
-    }
-
-    private static void Unwatch(Collider collider)
-    {
-        var transform = collider.Transform;
-        transform.Unwatch();
-        if (transform.FirstWatcher == collider)
-        {
-            transform.FirstWatcher = collider.NextWatcher;
-        }
-        else
-        {
-            var before = (Collider)transform.FirstWatcher!;
-            while (before.NextWatcher != collider)
-                before = before.NextWatcher!;
-            before.NextWatcher = collider.NextWatcher;
-        }
-        collider.NextWatcher = null;
-    }
-
-    /// <summary>A collider whose shape or flags changed: the next refresh looks at it.</summary>
-    internal void Touch(Collider collider)
-    {
-        if (collider.Touched)
-            return;
-        collider.Touched = true;
-        _touched.Add(collider);
-    }
-
-    /// <summary>Packs a collider's current bounds and whether the step's grid holds it.</summary>
-    private void SetLive(Collider collider)
-    {
-        var index = collider.WorldIndex;
-        if (index >= _live.Length)
-        {
-            _liveComplete = false;
-            return;
-        }
-        ref var live = ref _live[index];
-        live.Min = collider.Shape.Min;
-        live.Max = collider.Shape.Max;
-        live.InTargets = !collider.IsTrigger || collider.Body != null;
-    }
-
-    /// <summary>Empties the logs of what moved or changed: a refresh of every collider has seen it all.</summary>
-    private void ForgetMoves()
-    {
-        for (var i = 0; i < _moved.Count; i++)
-            _moved[i].TakenFromLog();
-        _moved.Clear();
-        for (var i = 0; i < _touched.Count; i++)
-            _touched[i].Touched = false;
-        _touched.Clear();
-        for (var i = 0; i < _pending.Count; i++)
-            _pending[i].Pending = false;
-        _pending.Clear();
-    }
-
-    /// <summary>A collider a query's refresh looked at: the next step packs it again.</summary>
-    private void MarkPending(Collider collider)
-    {
-        if (collider.Pending)
-            return;
-        collider.Pending = true;
-        _pending.Add(collider);
-    }
 
     internal void AddBody(PhysicsBody body)
     {
@@ -386,144 +270,39 @@ public sealed partial class PhysicsWorld
         // Everything kept per collider (the list too) grows together, here, with room to spare; the grids'
         // items are reserved before they are filled, since growing on the way would leave them no room.
         var length = Storage.Length(_entries.Length, _colliders.Count);
-        var resized = length != _entries.Length;
-        if (resized)
+        if (length != _entries.Length)
         {
             Array.Resize(ref _entries, length);
             Array.Resize(ref _shapes, length);
-            Array.Resize(ref _live, length);
         }
         if (_colliders.Capacity < length)
             _colliders.Capacity = length;
-        // A collider's chain has a few transforms; the logs are emptied at every refresh and every step.
-        if (_moved.Capacity < 2 * length)
-            _moved.Capacity = 2 * length;
-        if (_touched.Capacity < length)
-            _touched.Capacity = length;
-        if (_pending.Capacity < length)
-            _pending.Capacity = length;
-        if (_movedEntries.Capacity < length)
-            _movedEntries.Capacity = length;
         _grid.Reserve(length, 0);
         _targets.Reserve(length, 0);
-        ClearMovedEntries();
-        if (resized || _masksChanged || !_packedOnce)
-        {
-            ForgetMoves();
-            for (var i = 0; i < _colliders.Count; i++)
-            {
-                if (i % WarmBlock == 0)
-                    WarmColliders(i);
-                Pack(i, _colliders[i], _masksChanged);
-            }
-            _packedOnce = true;
-        }
-        else
-        {
-            PackChanged();
-        }
-        _liveComplete = true;
-        FillTargets();
-        _masksChanged = false;
-        FinishRebuild();
-    }
-
-    /// <summary>
-    /// Packs only the colliders that may have changed since the last step: those under a transform written
-    /// since (the log, or a query's refresh that read it), those whose shape, flags, layer or components
-    /// changed, and those added. Every other entry is as the last step left it, and so is its shape.
-    /// </summary>
-    private void PackChanged()
-    {
-        for (var i = 0; i < _moved.Count; i++)
-        {
-            var transform = _moved[i];
-            transform.TakenFromLog();
-            PackBelow(transform);
-        }
-        _moved.Clear();
-        for (var i = 0; i < _touched.Count; i++)
-        {
-            var collider = _touched[i];
-            collider.Touched = false;
-            PackIfHere(collider);
-        }
-        _touched.Clear();
-        for (var i = 0; i < _pending.Count; i++)
-        {
-            var collider = _pending[i];
-            collider.Pending = false;
-            PackIfHere(collider);
-        }
-        _pending.Clear();
-    }
-
-    private void PackBelow(Transform transform)
-    {
-        for (var collider = (Collider?)transform.FirstWatcher; collider != null; collider = collider.NextWatcher)
-            PackIfHere(collider);
-        var children = transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i].Watched)
-                PackBelow(children[i]);
-        }
-    }
-
-    private void PackIfHere(Collider collider)
-    {
-        if (collider.World == this && collider.PackedStep != _stepNumber)
-            Pack(collider.WorldIndex, collider, allMoved: false);
-    }
-
-    /// <summary>Refreshes a collider's shape and packs it, with what it meets, into its entry for the step.</summary>
-    private void Pack(int i, Collider collider, bool allMoved)
-    {
-        collider.PackedStep = _stepNumber;
-        collider.RefreshShape();
-        ref readonly var shape = ref collider.Shape;
-        ref var entry = ref _entries[i];
-        var layer = collider.Layer;
-        // The packed shape is still the last step's: compared here, before it takes the new one.
-        entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(entry, _shapes[i], shape);
-        if (entry.Moved)
-            _movedEntries.Add(collider);
-        SetShape(ref entry, ref _shapes[i], shape);
-        entry.LayerBit = 1 << layer;
-        entry.Mask = _layerMasks[layer];
-        entry.Owner = collider.SceneObject;
-        entry.Id = collider.Id;
-        entry.IsTrigger = collider.IsTrigger;
-        entry.HasBody = collider.Body != null;
-        collider.TestedLayer = layer;
-        collider.Changed = false;
-        ref var live = ref _live[i];
-        live.Min = entry.Min;
-        live.Max = entry.Max;
-        live.InTargets = !entry.IsTrigger || entry.HasBody;
-        entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
-    }
-
-    /// <summary>The entries marked moved by the last step are not, unless this one finds them so again.</summary>
-    private void ClearMovedEntries()
-    {
-        for (var i = 0; i < _movedEntries.Count; i++)
-        {
-            var collider = _movedEntries[i];
-            if (collider.World == this)
-                _entries[collider.WorldIndex].Moved = false;
-        }
-        _movedEntries.Clear();
-    }
-
-    /// <summary>The step's grid from the packed entries, in collider order, and the query grid's storage.</summary>
-    private void FillTargets()
-    {
+        var allMoved = _masksChanged;
         _hasBodyTrigger = false;
         var queryEntries = 0;
         for (var i = 0; i < _colliders.Count; i++)
         {
-            ref readonly var entry = ref _entries[i];
+            if (i % WarmBlock == 0)
+                WarmColliders(i);
+            var collider = _colliders[i];
+            collider.RefreshShape();
+            ref readonly var shape = ref collider.Shape;
+            ref var entry = ref _entries[i];
+            var layer = collider.Layer;
+            // The packed shape is still the last step's: compared here, before it takes the new one.
+            entry.Moved = allMoved || collider.Changed || layer != collider.TestedLayer || !SameShape(entry, _shapes[i], shape);
+            SetShape(ref entry, ref _shapes[i], shape);
+            entry.LayerBit = 1 << layer;
+            entry.Mask = _layerMasks[layer];
+            entry.Owner = collider.SceneObject;
+            entry.Id = collider.Id;
+            entry.IsTrigger = collider.IsTrigger;
+            entry.HasBody = collider.Body != null;
+            collider.TestedLayer = layer;
+            collider.Changed = false;
+            entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
                 _targets.Insert(i, entry.Min, entry.Max);
             _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
@@ -531,6 +310,8 @@ public sealed partial class PhysicsWorld
         }
         // The query grid is filled only when something asks; its storage grows here, with the crowd.
         _grid.Reserve(0, queryEntries);
+        _masksChanged = false;
+        FinishRebuild();
     }
 
     /// <summary>
@@ -561,12 +342,9 @@ public sealed partial class PhysicsWorld
     {
         ref var entry = ref _entries[collider.WorldIndex];
         ref var box = ref _shapes[collider.WorldIndex];
-        SetLive(collider);
         if (SameShape(entry, box, collider.Shape))
             return;
         SetShape(ref entry, ref box, collider.Shape);
-        if (!entry.Moved)
-            _movedEntries.Add(collider);
         entry.Moved = true;
         _bodiesMovedColliders = true;
     }

@@ -21,9 +21,6 @@ internal struct StayListeners
     private bool _listens;
     private int _checkedStep;
 
-    /// <summary>The answer of the last <see cref="Check"/>.</summary>
-    public readonly bool Listens => _listens;
-
     /// <summary>True when a component of <paramref name="owner"/> handles stays, checked at most once per step.</summary>
     public bool Check(SceneObject owner, int step)
     {

@@ -29,25 +29,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
     public Transform Transform { get; }
-    public int Layer
-    {
-        get => _layer;
-        set
-        {
-            if (_layer == value)
-                return;
-            _layer = value;
-            MeetingsChanged?.Invoke(this);
-        }
-    }
-
-    /// <summary>
-    /// Told of an object whose layer or components changed, which changes what its colliders meet and who
-    /// hears of it (physics looks at those colliders again instead of at every collider every step).
-    /// </summary>
-    internal static Action<SceneObject>? MeetingsChanged;
-
-    private int _layer;
+    public int Layer { get; set; }
     public string Tag { get; set; } = "Untagged";
     public Scene? Scene { get; private set; }
     public IReadOnlyList<Component> Components => _components;
@@ -100,7 +82,6 @@ public sealed class SceneObject
         component.ObjectDestroyPending = _destroyPending;
         _components.Add(component);
         ComponentsVersion++;
-        MeetingsChanged?.Invoke(this);
         if (runLifecycle && _activeInHierarchy)
             ActivateComponent(component);
         return component;
@@ -266,7 +247,6 @@ public sealed class SceneObject
         component.IsDestroyedFlag = true;
         _components.Remove(component);
         ComponentsVersion++;
-        MeetingsChanged?.Invoke(this);
     }
 
     internal void MoveToScene(Scene? scene)

@@ -22,12 +22,6 @@ public sealed class Transform
     private bool _localChanged = true;
     private int _worldVersion;
     private int _parentVersionSeen;
-    // Physics is told of writes instead of looking at every collider's chain to find what moved: while a
-    // collider in a world sits at or below this transform, its first write after the world last read the
-    // log puts it there (once), and the world goes down from it to the colliders it carries.
-    private int _watchers;
-    private bool _reported;
-    private List<Transform>? _moveLog;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -225,10 +219,7 @@ public sealed class Transform
         }
         if (Parent == null)
             SceneObject.Scene?.RemoveRoot(SceneObject);
-        // The colliders below move with this transform to the new chain of ancestors.
-        Parent?.AddWatchers(-_watchers, _moveLog);
         Parent = parent;
-        parent?.AddWatchers(_watchers, _moveLog);
         _reparentedAt = Interlocked.Increment(ref _parentChanges);
         if (parent != null)
         {
@@ -328,47 +319,7 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkDirty()
-    {
-        _localChanged = true;
-        if (_watchers > 0 && !_reported)
-        {
-            _reported = true;
-            _moveLog!.Add(this);
-        }
-    }
-
-    /// <summary>
-    /// Counts a collider on this transform's object into the world whose log of written transforms is
-    /// <paramref name="log"/>: from now on a write here or above is logged there (see <see cref="MarkDirty"/>).
-    /// </summary>
-    internal void Watch(List<Transform> log) => AddWatchers(1, log);
-
-    /// <summary>Undoes one <see cref="Watch"/> (the collider left its world).</summary>
-    internal void Unwatch() => AddWatchers(-1, _moveLog);
-
-    /// <summary>
-    /// The first of the watching components on this transform's own object, kept by the watcher's world
-    /// (which chains the rest), so going down from a written transform does not look through every component.
-    /// </summary>
-    internal Component? FirstWatcher;
-
-    /// <summary>Whether a watching collider sits at or below this transform.</summary>
-    internal bool Watched => _watchers > 0;
-
-    /// <summary>Called by the owner of the log as it takes this transform out of it.</summary>
-    internal void TakenFromLog() => _reported = false;
-
-    private void AddWatchers(int count, List<Transform>? log)
-    {
-        if (count == 0)
-            return;
-        for (var t = this; t != null; t = t.Parent)
-        {
-            t._watchers += count;
-            t._moveLog = log;
-        }
-    }
+    private void MarkDirty() => _localChanged = true;
 
     /// <summary>Brings the world matrix up to date: the parent's first, then this one if it or the parent changed since.</summary>
     private void Refresh()
