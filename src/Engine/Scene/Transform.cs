@@ -23,7 +23,16 @@ public sealed class Transform
     private int _worldVersion;
     private int _parentVersionSeen;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    private static int _serials;
+
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        Serial = Interlocked.Increment(ref _serials);
+    }
+
+    /// <summary>Tells transforms apart by a number (one per transform made in the process), for packed data that holds no references.</summary>
+    internal int Serial { get; }
 
     /// <summary>
     /// Changes whenever the world placement may have changed since it was last read, so a cache of
