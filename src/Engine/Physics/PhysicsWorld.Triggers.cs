@@ -18,14 +18,12 @@ public sealed partial class PhysicsWorld
                 continue;
             var trigger = _colliders[i];
             _triggerCandidates.Clear();
-            var selfMin = self.Min;
-            var selfMax = self.Max;
-            (self.HasBody ? _grid : _targets).QueryOverlapping(selfMin, selfMax, _triggerCandidates);
+            (self.HasBody ? _grid : _targets).QueryOverlapping(self.Min, self.Max, _triggerCandidates);
             for (var c = 0; c < _triggerCandidates.Count; c++)
             {
                 var j = _triggerCandidates[c];
                 ref var other = ref _entries[j];
-                if ((self.Mask & other.LayerBit) == 0 || !BoundsOverlap(selfMin, selfMax, other) || j == i || other.Owner == self.Owner)
+                if ((self.Mask & other.LayerBit) == 0 || !BoundsOverlap(self, other) || j == i || other.Owner == self.Owner)
                     continue;
                 // Two triggers meet only when one of them moves as a body (a zone does not detect a zone),
                 // and then make one pair, found from the one that comes first.
@@ -83,14 +81,10 @@ public sealed partial class PhysicsWorld
         return Vector3.DistanceSquared(pa, pb) <= reach * reach;
     }
 
-    private static bool BoundsOverlap(Vector3 min, Vector3 max, in StepEntry other)
-    {
-        var otherMin = other.Min;
-        var otherMax = other.Max;
-        return min.X <= otherMax.X && max.X >= otherMin.X &&
-               min.Z <= otherMax.Z && max.Z >= otherMin.Z &&
-               min.Y <= otherMax.Y && max.Y >= otherMin.Y;
-    }
+    private static bool BoundsOverlap(in StepEntry a, in StepEntry b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z &&
+        a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y;
 
     private void Deliver()
     {

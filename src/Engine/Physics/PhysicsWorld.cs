@@ -59,31 +59,25 @@ public sealed partial class PhysicsWorld
     // Keeps the warming loops' reads from being optimised away.
     private int _warmed;
 
-    /// <summary>
-    /// What the trigger pass reads of each collider, packed so the candidate loop stays in cache. A
-    /// candidate is read at random, so the entry is kept small (52 bytes, no references): a sphere or
-    /// capsule is its segment and radius, its bounds worked out from them exactly as its shape does; a box
-    /// keeps its bounds' corners in the segment's place and its full shape in _shapes.
-    /// </summary>
+    /// <summary>What the trigger pass reads of each collider, packed so the candidate loop stays in cache.</summary>
     private struct StepEntry
     {
-        public Vector3 SegmentA;
-        public float Radius;
-        public Vector3 SegmentB;
+        public Vector3 Min;
         public int LayerBit;
+        public Vector3 Max;
         public int Mask;
-        // The serial of the collider's object's transform: colliders of one object never meet.
-        public int Owner;
+        public SceneObject Owner;
         public int Id;
-        public ColliderShape Kind;
         public bool IsTrigger;
         public bool HasBody;
         public bool Moved;
         public bool ListensToStay;
-
-        public readonly Vector3 Min => Kind == ColliderShape.Box ? SegmentA : Vector3.Min(SegmentA, SegmentB) - new Vector3(Radius);
-
-        public readonly Vector3 Max => Kind == ColliderShape.Box ? SegmentB : Vector3.Max(SegmentA, SegmentB) + new Vector3(Radius);
+        // Spheres and capsules are compared and tested from the entry alone; boxes go to their full shape
+        // in _shapes.
+        public ColliderShape Kind;
+        public float Radius;
+        public Vector3 SegmentA;
+        public Vector3 SegmentB;
 
         public readonly bool IsRound => Kind != ColliderShape.Box;
     }
@@ -302,20 +296,17 @@ public sealed partial class PhysicsWorld
             SetShape(ref entry, ref _shapes[i], shape);
             entry.LayerBit = 1 << layer;
             entry.Mask = _layerMasks[layer];
-            var owner = collider.SceneObject;
-            entry.Owner = owner.Transform.Serial;
+            entry.Owner = collider.SceneObject;
             entry.Id = collider.Id;
             entry.IsTrigger = collider.IsTrigger;
             entry.HasBody = collider.Body != null;
             collider.TestedLayer = layer;
             collider.Changed = false;
-            entry.ListensToStay = collider.StayListeners.Check(owner, _stepNumber);
-            var min = entry.Min;
-            var max = entry.Max;
+            entry.ListensToStay = collider.StayListeners.Check(entry.Owner, _stepNumber);
             if (!entry.IsTrigger || entry.HasBody)
-                _targets.Insert(i, min, max);
+                _targets.Insert(i, entry.Min, entry.Max);
             _hasBodyTrigger |= entry.IsTrigger && entry.HasBody;
-            queryEntries += _grid.EntriesFor(min, max);
+            queryEntries += _grid.EntriesFor(entry.Min, entry.Max);
         }
         // The query grid is filled only when something asks; its storage grows here, with the crowd.
         _grid.Reserve(0, queryEntries);
@@ -361,18 +352,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Packs a shape into its entry; only a box is kept whole beside it.</summary>
     private static void SetShape(ref StepEntry entry, ref WorldShape box, in WorldShape shape)
     {
+        entry.Min = shape.Min;
+        entry.Max = shape.Max;
         entry.Kind = shape.Kind;
-        if (shape.IsRound)
-        {
-            entry.Radius = shape.Radius;
-            entry.SegmentA = shape.SegmentA;
-            entry.SegmentB = shape.SegmentB;
-            return;
-        }
-        entry.Radius = 0f;
-        entry.SegmentA = shape.Min;
-        entry.SegmentB = shape.Max;
-        box = shape;
+        entry.Radius = shape.Radius;
+        entry.SegmentA = shape.SegmentA;
+        entry.SegmentB = shape.SegmentB;
+        if (!shape.IsRound)
+            box = shape;
     }
 
     /// <summary>

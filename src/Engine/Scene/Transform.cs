@@ -23,16 +23,7 @@ public sealed class Transform
     private int _worldVersion;
     private int _parentVersionSeen;
 
-    private static int _serials;
-
-    internal Transform(SceneObject owner)
-    {
-        SceneObject = owner;
-        Serial = Interlocked.Increment(ref _serials);
-    }
-
-    /// <summary>Tells transforms apart by a number (one per transform made in the process), for packed data that holds no references.</summary>
-    internal int Serial { get; }
+    internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>
     /// Changes whenever the world placement may have changed since it was last read, so a cache of
