@@ -160,23 +160,7 @@ public sealed class ReportOrderTests : EngineTest
             }
         }
 
-        private void Query(Random random)
-        {
-            var s = _scenario;
-            var at = Point(random);
-            var triggers = random.Next(2) == 0 ? QueryTriggers.Ignore : QueryTriggers.Collide;
-            var count = PhysicsQueries.OverlapSphere(at, 1f + random.NextSingle() * 6f, _overlaps, triggers: triggers);
-            var line = new StringBuilder($"overlap {triggers}");
-            for (var i = 0; i < count; i++)
-                line.Append(' ').Append(_overlaps[i].Name);
-            s.Write(line.ToString());
-            var direction = new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f);
-            count = PhysicsQueries.RaycastAll(at + Vector3.UnitY * 0.2f, direction, _hits, 10f + random.NextSingle() * 60f, triggers: triggers);
-            line.Clear().Append($"ray {triggers}");
-            for (var i = 0; i < count; i++)
-                line.Append(' ').Append(_hits[i].Collider.Name);
-            s.Write(line.ToString());
-        }
+        private void Query(Random random) => LogQueries(random, 1f, 6f, withBounds: false, _overlaps, _hits);
     }
 
     [Fact]
@@ -207,17 +191,7 @@ public sealed class ReportOrderTests : EngineTest
             unit.AddComponent<Hearing>();
             _scenario.Units.Add(unit);
         }
-        for (var i = 0; i < 8; i++)
-        {
-            var arrow = new SceneObject("a" + i);
-            arrow.Transform.Position = Point(random);
-            arrow.AddComponent<SphereCollider>().Radius = 0.2f;
-            var body = arrow.AddComponent<PhysicsBody>();
-            body.IsKinematic = true;
-            body.CollisionDetection = i % 2 == 0 ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
-            arrow.AddComponent<Zone>();
-            _scenario.Arrows.Add(body);
-        }
+        AddArrows(8, mixDetection: true);
         var wide = new SceneObject("wide");
         _scenario.Wide = wide.AddComponent<SphereCollider>();
         _scenario.Wide.Radius = 70f;
@@ -322,26 +296,7 @@ public sealed class ReportOrderTests : EngineTest
 
         private static SceneObject AnySquad(Random random) => _scenario.Zones[random.Next(_scenario.Zones.Count)];
 
-        private void Query(Random random)
-        {
-            var s = _scenario;
-            var at = Point(random);
-            var triggers = random.Next(2) == 0 ? QueryTriggers.Ignore : QueryTriggers.Collide;
-            var count = PhysicsQueries.OverlapSphere(at, 2f + random.NextSingle() * 8f, _overlaps, triggers: triggers);
-            var line = new StringBuilder($"overlap {triggers}");
-            for (var i = 0; i < count; i++)
-                line.Append(' ').Append(_overlaps[i].Name).Append(Bounds(_overlaps[i]));
-            s.Write(line.ToString());
-            var direction = new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f);
-            count = PhysicsQueries.RaycastAll(at + Vector3.UnitY * 0.2f, direction, _hits, 10f + random.NextSingle() * 60f, triggers: triggers);
-            line.Clear().Append($"ray {triggers}");
-            for (var i = 0; i < count; i++)
-                line.Append(' ').Append(_hits[i].Collider.Name).Append(Bounds(_hits[i].Collider));
-            s.Write(line.ToString());
-        }
-
-        private static string Bounds(Collider collider) =>
-            FormattableString.Invariant($"[{collider.BoundsMin.X:F3},{collider.BoundsMin.Z:F3},{collider.BoundsMax.X:F3},{collider.BoundsMax.Z:F3}]");
+        private void Query(Random random) => LogQueries(random, 2f, 8f, withBounds: true, _overlaps, _hits);
     }
 
     private sealed class StayListener : Component
@@ -381,16 +336,7 @@ public sealed class ReportOrderTests : EngineTest
                 _scenario.Units.Add(unit);
             }
         }
-        for (var i = 0; i < 6; i++)
-        {
-            var arrow = new SceneObject("a" + i);
-            arrow.Transform.Position = Point(random);
-            arrow.AddComponent<SphereCollider>().Radius = 0.2f;
-            var body = arrow.AddComponent<PhysicsBody>();
-            body.IsKinematic = true;
-            arrow.AddComponent<Zone>();
-            _scenario.Arrows.Add(body);
-        }
+        AddArrows(6, mixDetection: false);
         new SceneObject("driver").AddComponent<SquadDriver>();
 
         Step(Frames);
@@ -414,6 +360,51 @@ public sealed class ReportOrderTests : EngineTest
             hash *= 1099511628211UL;
         }
         return hash;
+    }
+
+    /// <summary>
+    /// An overlap and a ray from a random point, either seeing triggers or not, with what they found in
+    /// order (and its bounds, <paramref name="withBounds"/>).
+    /// </summary>
+    private static void LogQueries(Random random, float radius, float radiusSpread, bool withBounds, Collider[] overlaps, RaycastHit[] hits)
+    {
+        var at = Point(random);
+        var triggers = random.Next(2) == 0 ? QueryTriggers.Ignore : QueryTriggers.Collide;
+        var count = PhysicsQueries.OverlapSphere(at, radius + random.NextSingle() * radiusSpread, overlaps, triggers: triggers);
+        var line = new StringBuilder($"overlap {triggers}");
+        for (var i = 0; i < count; i++)
+            Append(line, overlaps[i], withBounds);
+        _scenario.Write(line.ToString());
+        var direction = new Vector3(random.NextSingle() - 0.5f, 0f, random.NextSingle() - 0.5f);
+        count = PhysicsQueries.RaycastAll(at + Vector3.UnitY * 0.2f, direction, hits, 10f + random.NextSingle() * 60f, triggers: triggers);
+        line.Clear().Append($"ray {triggers}");
+        for (var i = 0; i < count; i++)
+            Append(line, hits[i].Collider, withBounds);
+        _scenario.Write(line.ToString());
+    }
+
+    private static void Append(StringBuilder line, Collider found, bool withBounds)
+    {
+        line.Append(' ').Append(found.Name);
+        if (withBounds)
+            line.Append(FormattableString.Invariant($"[{found.BoundsMin.X:F3},{found.BoundsMin.Z:F3},{found.BoundsMax.X:F3},{found.BoundsMax.Z:F3}]"));
+    }
+
+    /// <summary>Arrows: kinematic bodies that report what they meet, half of them swept when <paramref name="mixDetection"/>.</summary>
+    private static void AddArrows(int count, bool mixDetection)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var arrow = new SceneObject("a" + i);
+            arrow.Transform.Position = Point(_scenario.Random);
+            arrow.AddComponent<SphereCollider>().Radius = 0.2f;
+            var body = arrow.AddComponent<PhysicsBody>();
+            body.IsKinematic = true;
+            if (mixDetection)
+                body.CollisionDetection = i % 2 == 0 ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+            arrow.AddComponent<Zone>();
+            _scenario.Arrows.Add(body);
+        }
     }
 
     private static Vector3 Point(Random random) => new((random.NextSingle() - 0.5f) * 80f, 0f, (random.NextSingle() - 0.5f) * 80f);
