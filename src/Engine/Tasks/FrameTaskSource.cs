@@ -56,14 +56,13 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
 
     protected abstract void Return();
 
-    // Room for a method that a thousand-unit fight runs in every unit at once (8 KB a method, made at its
-    // first return): a pool that outgrows its room copies itself mid-frame, at every new high.
-    private const int Room = 1024;
-
     private sealed class Box<TStateMachine> : FrameTaskSource<TResult> where TStateMachine : IAsyncStateMachine
     {
         [ThreadStatic]
         private static Stack<Box<TStateMachine>>? _pool;
+
+        [ThreadStatic]
+        private static int _made;
 
         public TStateMachine StateMachine = default!;
 
@@ -73,14 +72,19 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
 
         public static Box<TStateMachine> Take()
         {
-            var pool = _pool;
-            return pool != null && pool.Count > 0 ? pool.Pop() : new Box<TStateMachine>();
+            var pool = _pool ??= new Stack<Box<TStateMachine>>();
+            if (pool.Count > 0)
+                return pool.Pop();
+            // The pool makes room for every box there is as the box is made, at a new high of runs at
+            // once: made on the way back, it grew later, when a crowd's runs ended together mid-fight.
+            pool.EnsureCapacity(++_made);
+            return new Box<TStateMachine>();
         }
 
         protected override void Return()
         {
             StateMachine = default!;
-            (_pool ??= new Stack<Box<TStateMachine>>(Room)).Push(this);
+            _pool!.Push(this);
         }
 
         private void MoveNext() => StateMachine.MoveNext();

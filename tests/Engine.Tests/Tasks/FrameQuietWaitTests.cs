@@ -143,34 +143,27 @@ public sealed class FrameQuietWaitTests : EngineTest
     [Fact]
     public void APooledMethodsBoxes_ComeBackWithoutTheirPoolGrowing()
     {
-        // Each round runs more of one method at once than any before: only the new boxes (and their
-        // forgets' watches) are made, the same number each round, so each round allocates the same.
+        // Each round runs more of one method at once than any before, and they all end in one frame:
+        // that frame allocates nothing, whatever the new high.
         var ended = 0;
-        long Round(int count) => Bytes(() =>
+        var ending = new List<long>();
+        // A first round makes what the method and the frame keep once (its pool, the first runs' statics).
+        foreach (var count in new[] { 20, 40, 80, 120, 300 })
         {
             for (var i = 0; i < count; i++)
                 OneFrame().Forget();
-            Step(2);
-        });
-        Round(40);
-        var second = Round(80);
-        var third = Round(120);
-        Assert.Equal(240, ended);
-        if (IsOptimized)
-            Assert.Equal(second, third);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            ending.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(560, ended);
+        Assert.Equal(new long[] { 0, 0, 0, 0 }, ending.Skip(1));
 
         [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
         async ValueTask OneFrame()
         {
             await FrameTasks.TryYield();
             ended++;
-        }
-
-        static long Bytes(Action run)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            run();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 
