@@ -84,7 +84,7 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
         protected override void Return()
         {
             StateMachine = default!;
-            _pool!.Push(this);
+            (_pool ??= new Stack<Box<TStateMachine>>()).Push(this);
         }
 
         private void MoveNext() => StateMachine.MoveNext();

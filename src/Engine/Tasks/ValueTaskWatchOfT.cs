@@ -9,6 +9,9 @@ internal sealed class ValueTaskWatch<T>
     [ThreadStatic]
     private static Stack<ValueTaskWatch<T>>? _pool;
 
+    [ThreadStatic]
+    private static int _made;
+
     private readonly Action _onCompleted;
     private ValueTask<T> _task;
 
@@ -16,8 +19,8 @@ internal sealed class ValueTaskWatch<T>
 
     public static void Watch(ValueTask<T> task)
     {
-        var pool = _pool ??= new Stack<ValueTaskWatch<T>>(Room);
-        var watch = pool.Count > 0 ? pool.Pop() : new ValueTaskWatch<T>();
+        var pool = _pool ??= new Stack<ValueTaskWatch<T>>();
+        var watch = pool.Count > 0 ? pool.Pop() : Make(pool);
         watch._task = task;
         task.ConfigureAwait(false).GetAwaiter().UnsafeOnCompleted(watch._onCompleted);
     }
@@ -34,11 +37,20 @@ internal sealed class ValueTaskWatch<T>
         }
     }
 
+    // The pool makes room for every watch there is as the watch is made: made on the way back, it grew
+    // when a crowd's forgotten runs ended together, mid-fight.
+    private static ValueTaskWatch<T> Make(Stack<ValueTaskWatch<T>> pool)
+    {
+        pool.EnsureCapacity(++_made);
+        return new ValueTaskWatch<T>();
+    }
+
     private void OnCompleted()
     {
         var task = _task;
         _task = default;
-        (_pool ??= new Stack<ValueTaskWatch<T>>(Room)).Push(this);
+        // Another thread (a task that ended off the main one) keeps a pool of its own.
+        (_pool ??= new Stack<ValueTaskWatch<T>>()).Push(this);
         End(task);
     }
 }
