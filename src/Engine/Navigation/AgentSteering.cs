@@ -31,15 +31,17 @@ internal sealed class AgentSteering
     private int[] _priorities = new int[64];
     private bool[] _moving = new bool[64];
     private bool[] _placed = new bool[64];
+    private int[] _slotOf = new int[64];
     private int _count;
     private float _maxRadius;
     private float _maxSense;
 
-    public void Step(NavigationWorld world, List<NavMeshAgent> agents, float dt)
+    public void Step(NavigationWorld world, float dt)
     {
         if (dt <= 0f)
             return;
-        Gather(world, agents, dt);
+        var slots = world.Slots;
+        Gather(world, slots, dt);
         if (_count == 0)
             return;
         // Cells as wide as the farthest sight: a walker looks into the block of nine round its own.
@@ -61,21 +63,41 @@ internal sealed class AgentSteering
             if (!Separate())
                 break;
         }
-        // Each agent is written once, in one pass: nothing above reads the agents back.
+        // Each agent is written once, in one pass: nothing above reads the agents back. An agent whose
+        // velocities came out as they were, that was not moved and does not turn, is not touched at all.
+        var turns = slots.Turns;
         for (var i = 0; i < _count; i++)
         {
-            var agent = _agents[i];
-            agent.Velocity = _velocities[i];
-            agent.DesiredVelocity = _preferred[i];
+            var slot = _slotOf[i];
+            var velocity = _velocities[i];
+            var desired = _preferred[i];
+            if (!SameBits(slots.Velocities[slot], velocity) || !SameBits(slots.Desired[slot], desired))
+            {
+                slots.Velocities[slot] = velocity;
+                slots.Desired[slot] = desired;
+                _agents[i].SetSteered(velocity, desired);
+            }
             // An agent that neither moved nor was pushed keeps its transform untouched.
             if (_placed[i])
-                agent.SetFootPosition(_positions[i]);
-            agent.TurnTowards(_velocities[i], dt);
+                slots.Transforms[slot].Position = _positions[i] + new Vector3(0f, slots.BaseOffsets[slot], 0f);
+            if (turns[slot] && Flat(velocity).LengthSquared() >= NavMeshAgent.TurnMinSpeedSquared)
+                _agents[i].TurnTowards(velocity, dt);
         }
     }
 
-    private void Gather(NavigationWorld world, List<NavMeshAgent> agents, float dt)
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    /// <summary>
+    /// Copies the agents standing on a surface out of their slots. Only an agent that may want to move is
+    /// asked for its preferred velocity (that reads its path); the rest are read from the slots and their
+    /// transforms alone.
+    /// </summary>
+    private void Gather(NavigationWorld world, AgentSlots slots, float dt)
     {
+        var agents = slots.Agents;
         _count = 0;
         _maxRadius = 0f;
         _maxSense = 0f;
@@ -95,28 +117,35 @@ internal sealed class AgentSteering
             Array.Resize(ref _priorities, size);
             Array.Resize(ref _moving, size);
             Array.Resize(ref _placed, size);
+            Array.Resize(ref _slotOf, size);
         }
+        var transforms = slots.Transforms;
+        var typeIds = slots.TypeIds;
+        var baseOffsets = slots.BaseOffsets;
+        var follows = slots.Follows;
         for (var i = 0; i < agents.Count; i++)
         {
-            var agent = agents[i];
-            // The foot point read once, and the surface looked up in this world, as CurrentSurface would.
-            var position = agent.FootPosition;
-            var surface = world.FindSurface(agent.AgentTypeId, position);
+            // The foot point read once (as FootPosition would), and the surface looked up in this world,
+            // as CurrentSurface would.
+            var position = transforms[i].Position - new Vector3(0f, baseOffsets[i], 0f);
+            var surface = world.FindSurface(typeIds[i], position);
             if (surface == null)
                 continue;
             var n = _count++;
+            var agent = agents[i];
             _agents[n] = agent;
+            _slotOf[n] = i;
             _surfaces[n] = surface;
             _positions[n] = position;
-            _velocities[n] = agent.Velocity;
-            _preferred[n] = agent.PreferredVelocity(position, dt);
+            _velocities[n] = slots.Velocities[i];
+            _preferred[n] = follows[i] ? agent.PreferredVelocity(position, dt) : Vector3.Zero;
             _moving[n] = _preferred[n].LengthSquared() > 1e-6f;
-            var radius = agent.Radius;
+            var radius = slots.Radii[i];
             _radii[n] = radius;
-            _speeds[n] = agent.Speed;
-            _accelerations[n] = agent.Acceleration;
-            _areaMasks[n] = agent.AreaMask;
-            _priorities[n] = agent.AvoidancePriority;
+            _speeds[n] = slots.Speeds[i];
+            _accelerations[n] = slots.Accelerations[i];
+            _areaMasks[n] = slots.AreaMasks[i];
+            _priorities[n] = slots.Priorities[i];
             _maxRadius = MathF.Max(_maxRadius, radius);
             _maxSense = MathF.Max(_maxSense, Sense(n));
         }
