@@ -24,6 +24,12 @@ internal sealed class AgentSlots
     private bool[] _follows = new bool[64];
     private Vector3[] _velocities = new Vector3[64];
     private Vector3[] _desired = new Vector3[64];
+    private NavGrid?[] _cellGrids = new NavGrid?[64];
+    private int[] _cells = new int[64];
+    private int[] _cellChanges = new int[64];
+    private int[] _cellMasks = new int[64];
+    private bool[] _cellOpen = new bool[64];
+    private float[] _cellHeights = new float[64];
 
     public List<NavMeshAgent> Agents => _agents;
     public int Count => _agents.Count;
@@ -41,6 +47,30 @@ internal sealed class AgentSlots
     public bool[] Follows => _follows;
     public Vector3[] Velocities => _velocities;
     public Vector3[] Desired => _desired;
+
+    /// <summary>
+    /// The last cell steering looked the agent up in, as that grid's cells stood then (its
+    /// <see cref="NavGrid.OpenChanges"/>): whether it was open to the mask, and its height. An agent keeps to
+    /// one cell for many frames, and the grid's own arrays are seldom still in the cache by the next frame.
+    /// </summary>
+    public bool TryCell(int slot, NavGrid grid, int index, int mask, out bool open, out float height)
+    {
+        if (ReferenceEquals(_cellGrids[slot], grid) && _cells[slot] == index && _cellChanges[slot] == grid.OpenChanges && _cellMasks[slot] == mask)
+        {
+            open = _cellOpen[slot];
+            height = _cellHeights[slot];
+            return true;
+        }
+        open = grid.Passable(index, mask);
+        height = grid.Heights[index];
+        _cellGrids[slot] = grid;
+        _cells[slot] = index;
+        _cellChanges[slot] = grid.OpenChanges;
+        _cellMasks[slot] = mask;
+        _cellOpen[slot] = open;
+        _cellHeights[slot] = height;
+        return false;
+    }
 
     /// <summary>Appends the agent unless it is here already; false when it was.</summary>
     public bool Add(NavMeshAgent agent)
@@ -76,7 +106,14 @@ internal sealed class AgentSlots
         Shift(_follows, slot, after);
         Shift(_velocities, slot, after);
         Shift(_desired, slot, after);
+        Shift(_cellGrids, slot, after);
+        Shift(_cells, slot, after);
+        Shift(_cellChanges, slot, after);
+        Shift(_cellMasks, slot, after);
+        Shift(_cellOpen, slot, after);
+        Shift(_cellHeights, slot, after);
         _transforms[_agents.Count] = null!;
+        _cellGrids[_agents.Count] = null;
         agent.Slot = -1;
     }
 
@@ -123,6 +160,7 @@ internal sealed class AgentSlots
         _follows[slot] = agent.MayWantToMove;
         _velocities[slot] = agent.Velocity;
         _desired[slot] = agent.DesiredVelocity;
+        _cellGrids[slot] = null;
     }
 
     private void Grow(int size)
@@ -139,6 +177,12 @@ internal sealed class AgentSlots
         Array.Resize(ref _follows, size);
         Array.Resize(ref _velocities, size);
         Array.Resize(ref _desired, size);
+        Array.Resize(ref _cellGrids, size);
+        Array.Resize(ref _cells, size);
+        Array.Resize(ref _cellChanges, size);
+        Array.Resize(ref _cellMasks, size);
+        Array.Resize(ref _cellOpen, size);
+        Array.Resize(ref _cellHeights, size);
     }
 
     private static void Shift<T>(T[] array, int slot, int after) => Array.Copy(array, slot + 1, array, slot, after);

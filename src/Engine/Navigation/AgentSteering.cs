@@ -32,6 +32,7 @@ internal sealed class AgentSteering
     private bool[] _moving = new bool[64];
     private bool[] _placed = new bool[64];
     private int[] _slotOf = new int[64];
+    private AgentSlots? _slots;
     private int _count;
     private float _maxRadius;
     private float _maxSense;
@@ -41,6 +42,7 @@ internal sealed class AgentSteering
         if (dt <= 0f)
             return;
         var slots = world.Slots;
+        _slots = slots;
         Gather(world, slots, dt);
         if (_count == 0)
             return;
@@ -353,25 +355,32 @@ internal sealed class AgentSteering
     {
         var grid = _surfaces[i]!.Grid;
         var mask = _areaMasks[i];
-        if (OnMesh(grid, to, mask, out var onMesh))
+        var slot = _slotOf[i];
+        if (OnMesh(slot, grid, to, mask, out var onMesh))
             return onMesh;
-        if (OnMesh(grid, new Vector3(to.X, from.Y, from.Z), mask, out onMesh))
+        if (OnMesh(slot, grid, new Vector3(to.X, from.Y, from.Z), mask, out onMesh))
             return onMesh;
-        if (OnMesh(grid, new Vector3(from.X, from.Y, to.Z), mask, out onMesh))
+        if (OnMesh(slot, grid, new Vector3(from.X, from.Y, to.Z), mask, out onMesh))
             return onMesh;
         return from;
     }
 
     /// <summary>True when the point stands on a passable cell; it is then put at that cell's height.</summary>
-    private static bool OnMesh(NavGrid grid, Vector3 point, int mask, out Vector3 onMesh)
+    private bool OnMesh(int slot, NavGrid grid, Vector3 point, int mask, out Vector3 onMesh)
     {
         var index = grid.IndexOf(point);
-        if (index < 0 || !grid.Passable(index, mask))
+        if (index < 0)
         {
             onMesh = default;
             return false;
         }
-        onMesh = point with { Y = grid.Heights[index] };
+        _slots!.TryCell(slot, grid, index, mask, out var open, out var height);
+        if (!open)
+        {
+            onMesh = default;
+            return false;
+        }
+        onMesh = point with { Y = height };
         return true;
     }
 

@@ -8,7 +8,8 @@ namespace ProvinceDefense.Engine.Tests.Navigation;
 /// Steering works on copies of what it reads of each agent, kept beside the world's agents, and leaves an
 /// agent alone when nothing of it changed. A random crowd is pushed through everything that changes those
 /// values under it (new destinations, stops, warps, shoves, speed, size, priority, facing and offset
-/// changes, agents leaving and coming back, one carried by a moving parent), and every agent's placement
+/// changes, agents leaving and coming back, one carried by a moving parent, carves dropped on and lifted
+/// off the cells they stand on), and every agent's placement
 /// and velocities after every frame fold into a digest, taken when steering read the agents themselves.
 /// </summary>
 public sealed class CrowdMotionTests : NavigationTest
@@ -16,9 +17,9 @@ public sealed class CrowdMotionTests : NavigationTest
     private ulong _digest = 14695981039346656037UL;
 
     [Theory]
-    [InlineData(1, 0x5142CED3A02378E0UL)]
-    [InlineData(2, 0x549781E58B028682UL)]
-    [InlineData(3, 0x183EF8B46CD11329UL)]
+    [InlineData(1, 0x221F124936B40F0FUL)]
+    [InlineData(2, 0x77D4E67403AFBD19UL)]
+    [InlineData(3, 0xFA9346A60971B113UL)]
     public void A_crowd_moves_as_before_whatever_changes_under_it(int seed, ulong expected)
     {
         var random = new Random(seed);
@@ -38,11 +39,30 @@ public sealed class CrowdMotionTests : NavigationTest
         var carried = Agent(Vector3.Zero, "carried");
         carried.Transform.SetParent(carrier.Transform, keepWorld: false);
         agents.Add(carried);
+        var carves = new List<NavMeshObstacle>();
+        for (var i = 0; i < 4; i++)
+        {
+            var box = new SceneObject("carve");
+            box.Transform.Position = new Vector3(Range(random, -4f, 0f), 0f, Range(random, -4f, 0f));
+            var obstacle = box.AddComponent<NavMeshObstacle>();
+            obstacle.Shape = NavMeshObstacleShape.Box;
+            obstacle.Size = new Vector3(1.5f, 1f, 1.5f);
+            obstacle.Carve = false;
+            carves.Add(obstacle);
+        }
 
         for (var frame = 0; frame < 600; frame++)
         {
             if (frame % 5 == 0)
                 Change(random, agents);
+            if (frame % 23 == 0)
+            {
+                // Onto someone standing, or off again.
+                var carve = carves[random.Next(carves.Count)];
+                var under = agents[random.Next(agents.Count)].Transform.Position;
+                carve.Transform.Position = new Vector3(under.X, 0f, under.Z);
+                carve.Carve = !carve.Carve;
+            }
             carrier.Transform.Position += new Vector3(0.01f, 0f, -0.005f);
             Step();
             foreach (var agent in agents)
