@@ -31,19 +31,15 @@ internal sealed class AgentSteering
     private int[] _priorities = new int[64];
     private bool[] _moving = new bool[64];
     private bool[] _placed = new bool[64];
-    private int[] _slotOf = new int[64];
-    private AgentSlots? _slots;
     private int _count;
     private float _maxRadius;
     private float _maxSense;
 
-    public void Step(NavigationWorld world, float dt)
+    public void Step(NavigationWorld world, List<NavMeshAgent> agents, float dt)
     {
         if (dt <= 0f)
             return;
-        var slots = world.Slots;
-        _slots = slots;
-        Gather(world, slots, dt);
+        Gather(world, agents, dt);
         if (_count == 0)
             return;
         // Cells as wide as the farthest sight: a walker looks into the block of nine round its own.
@@ -65,41 +61,21 @@ internal sealed class AgentSteering
             if (!Separate())
                 break;
         }
-        // Each agent is written once, in one pass: nothing above reads the agents back. An agent whose
-        // velocities came out as they were, that was not moved and does not turn, is not touched at all.
-        var turns = slots.Turns;
+        // Each agent is written once, in one pass: nothing above reads the agents back.
         for (var i = 0; i < _count; i++)
         {
-            var slot = _slotOf[i];
-            var velocity = _velocities[i];
-            var desired = _preferred[i];
-            if (!SameBits(slots.Velocities[slot], velocity) || !SameBits(slots.Desired[slot], desired))
-            {
-                slots.Velocities[slot] = velocity;
-                slots.Desired[slot] = desired;
-                _agents[i].SetSteered(velocity, desired);
-            }
+            var agent = _agents[i];
+            agent.Velocity = _velocities[i];
+            agent.DesiredVelocity = _preferred[i];
             // An agent that neither moved nor was pushed keeps its transform untouched.
             if (_placed[i])
-                slots.Transforms[slot].Position = _positions[i] + new Vector3(0f, slots.BaseOffsets[slot], 0f);
-            if (turns[slot] && Flat(velocity).LengthSquared() >= NavMeshAgent.TurnMinSpeedSquared)
-                _agents[i].TurnTowards(velocity, dt);
+                agent.SetFootPosition(_positions[i]);
+            agent.TurnTowards(_velocities[i], dt);
         }
     }
 
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    /// <summary>
-    /// Copies the agents standing on a surface out of their slots. Only an agent that may want to move is
-    /// asked for its preferred velocity (that reads its path); the rest are read from the slots and their
-    /// transforms alone.
-    /// </summary>
-    private void Gather(NavigationWorld world, AgentSlots slots, float dt)
+    private void Gather(NavigationWorld world, List<NavMeshAgent> agents, float dt)
     {
-        var agents = slots.Agents;
         _count = 0;
         _maxRadius = 0f;
         _maxSense = 0f;
@@ -119,35 +95,28 @@ internal sealed class AgentSteering
             Array.Resize(ref _priorities, size);
             Array.Resize(ref _moving, size);
             Array.Resize(ref _placed, size);
-            Array.Resize(ref _slotOf, size);
         }
-        var transforms = slots.Transforms;
-        var typeIds = slots.TypeIds;
-        var baseOffsets = slots.BaseOffsets;
-        var follows = slots.Follows;
         for (var i = 0; i < agents.Count; i++)
         {
-            // The foot point read once (as FootPosition would), and the surface looked up in this world,
-            // as CurrentSurface would.
-            var position = transforms[i].Position - new Vector3(0f, baseOffsets[i], 0f);
-            var surface = world.FindSurface(typeIds[i], position);
+            var agent = agents[i];
+            // The foot point read once, and the surface looked up in this world, as CurrentSurface would.
+            var position = agent.FootPosition;
+            var surface = world.FindSurface(agent.AgentTypeId, position);
             if (surface == null)
                 continue;
             var n = _count++;
-            var agent = agents[i];
             _agents[n] = agent;
-            _slotOf[n] = i;
             _surfaces[n] = surface;
             _positions[n] = position;
-            _velocities[n] = slots.Velocities[i];
-            _preferred[n] = follows[i] ? agent.PreferredVelocity(position, dt) : Vector3.Zero;
+            _velocities[n] = agent.Velocity;
+            _preferred[n] = agent.PreferredVelocity(position, dt);
             _moving[n] = _preferred[n].LengthSquared() > 1e-6f;
-            var radius = slots.Radii[i];
+            var radius = agent.Radius;
             _radii[n] = radius;
-            _speeds[n] = slots.Speeds[i];
-            _accelerations[n] = slots.Accelerations[i];
-            _areaMasks[n] = slots.AreaMasks[i];
-            _priorities[n] = slots.Priorities[i];
+            _speeds[n] = agent.Speed;
+            _accelerations[n] = agent.Acceleration;
+            _areaMasks[n] = agent.AreaMask;
+            _priorities[n] = agent.AvoidancePriority;
             _maxRadius = MathF.Max(_maxRadius, radius);
             _maxSense = MathF.Max(_maxSense, Sense(n));
         }
@@ -355,32 +324,25 @@ internal sealed class AgentSteering
     {
         var grid = _surfaces[i]!.Grid;
         var mask = _areaMasks[i];
-        var slot = _slotOf[i];
-        if (OnMesh(slot, grid, to, mask, out var onMesh))
+        if (OnMesh(grid, to, mask, out var onMesh))
             return onMesh;
-        if (OnMesh(slot, grid, new Vector3(to.X, from.Y, from.Z), mask, out onMesh))
+        if (OnMesh(grid, new Vector3(to.X, from.Y, from.Z), mask, out onMesh))
             return onMesh;
-        if (OnMesh(slot, grid, new Vector3(from.X, from.Y, to.Z), mask, out onMesh))
+        if (OnMesh(grid, new Vector3(from.X, from.Y, to.Z), mask, out onMesh))
             return onMesh;
         return from;
     }
 
     /// <summary>True when the point stands on a passable cell; it is then put at that cell's height.</summary>
-    private bool OnMesh(int slot, NavGrid grid, Vector3 point, int mask, out Vector3 onMesh)
+    private static bool OnMesh(NavGrid grid, Vector3 point, int mask, out Vector3 onMesh)
     {
         var index = grid.IndexOf(point);
-        if (index < 0)
+        if (index < 0 || !grid.Passable(index, mask))
         {
             onMesh = default;
             return false;
         }
-        _slots!.TryCell(slot, grid, index, mask, out var open, out var height);
-        if (!open)
-        {
-            onMesh = default;
-            return false;
-        }
-        onMesh = point with { Y = height };
+        onMesh = point with { Y = grid.Heights[index] };
         return true;
     }
 

@@ -67,11 +67,7 @@ internal sealed partial class NavGrid
     public float CellSize { get; }
     /// <summary>Per cell, its area or <see cref="NoArea"/>; read only: <see cref="SetArea"/> changes it.</summary>
     public ReadOnlySpan<byte> Areas => _areas;
-    /// <summary>Per cell, the ground's height; written only while a surface bakes a new grid.</summary>
     public float[] Heights { get; }
-
-    /// <summary>Grows whenever a cell's passability may have changed, so a copy of it can tell it is still good.</summary>
-    public int OpenChanges { get; private set; }
     /// <summary>How many carves cover each cell; read only: <see cref="AddCarve"/> changes it.</summary>
     public int[] Carves { get; }
 
@@ -116,7 +112,6 @@ internal sealed partial class NavGrid
 
     private void UpdateOpen(int index)
     {
-        OpenChanges++;
         var area = _areas[index];
         _open[index] = area == NotWalkableArea || Carves[index] != 0 ? NoArea : area;
     }

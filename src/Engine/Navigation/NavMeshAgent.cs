@@ -15,8 +15,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
 {
     private const float ArriveEpsilon = 0.05f;
     private const float StuckCheckInterval = 0.5f;
-    /// <summary>Slower than this (squared, m/s) an agent keeps facing as it was.</summary>
-    internal const float TurnMinSpeedSquared = 0.01f;
     /// <summary>A repair may close this many cells plus <see cref="RepairCellsPerCell"/> per cell of the gap it bridges.</summary>
     private const int RepairBaseCells = 256;
     private const int RepairCellsPerCell = 4;
@@ -54,25 +52,23 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private int _pathVersion;
     private float _sinceCheck;
     private bool _repairPending;
-    private Vector3 _velocity;
-    private Vector3 _desiredVelocity;
 
     public NavMeshAgent() => Array.Fill(_ownCosts, float.NaN);
 
-    public int AgentTypeId { get => _agentTypeId; set { _agentTypeId = value; Publish(); } }
-    public float Speed { get => _speed; set { _speed = MathF.Max(0f, value); Publish(); } }
-    public float Acceleration { get => _acceleration; set { _acceleration = MathF.Max(0f, value); Publish(); } }
+    public int AgentTypeId { get => _agentTypeId; set => _agentTypeId = value; }
+    public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
+    public float Acceleration { get => _acceleration; set => _acceleration = MathF.Max(0f, value); }
     /// <summary>Degrees per second.</summary>
     public float AngularSpeed { get => _angularSpeed; set => _angularSpeed = MathF.Max(0f, value); }
     public float StoppingDistance { get => _stoppingDistance; set => _stoppingDistance = MathF.Max(0f, value); }
-    public float Radius { get => _radius; set { _radius = MathF.Max(0f, value); Publish(); } }
+    public float Radius { get => _radius; set => _radius = MathF.Max(0f, value); }
     public float Height { get => _height; set => _height = MathF.Max(0f, value); }
-    public float BaseOffset { get => _baseOffset; set { _baseOffset = value; Publish(); } }
+    public float BaseOffset { get => _baseOffset; set => _baseOffset = value; }
     /// <summary>0 is the most important, 99 the least; the less important one gives way.</summary>
-    public int AvoidancePriority { get => _avoidancePriority; set { _avoidancePriority = Math.Clamp(value, 0, 99); Publish(); } }
-    public int AreaMask { get => _areaMask; set { _areaMask = value; Publish(); } }
+    public int AvoidancePriority { get => _avoidancePriority; set => _avoidancePriority = Math.Clamp(value, 0, 99); }
+    public int AreaMask { get => _areaMask; set => _areaMask = value; }
     public bool AutoBraking { get => _autoBraking; set => _autoBraking = value; }
-    public bool UpdateRotation { get => _updateRotation; set { _updateRotation = value; Publish(); } }
+    public bool UpdateRotation { get => _updateRotation; set => _updateRotation = value; }
 
     /// <summary>While true the agent keeps its path but does not move.</summary>
     public bool IsStopped
@@ -82,8 +78,7 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         {
             _isStopped = value;
             if (value)
-                _velocity = Vector3.Zero;
-            Publish();
+                Velocity = Vector3.Zero;
         }
     }
 
@@ -91,23 +86,8 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     public bool HasPath => _path.CornerCount > 0 && !_pathPending;
     public NavMeshPathStatus PathStatus => _path.Status;
     public Vector3 Destination => _hasDestination ? _destination : FootPosition;
-    public Vector3 Velocity
-    {
-        get => _velocity;
-        internal set { _velocity = value; Publish(); }
-    }
-
-    public Vector3 DesiredVelocity
-    {
-        get => _desiredVelocity;
-        internal set { _desiredVelocity = value; Publish(); }
-    }
-
-    /// <summary>Where this agent sits among its world's agents, as last found there; -1 while in none.</summary>
-    internal int Slot { get; set; } = -1;
-
-    /// <summary>False while the agent wants no velocity whatever its path: stopped, or waiting for a plan.</summary>
-    internal bool MayWantToMove => !_isStopped && !(_pathPending && !_keepWalking);
+    public Vector3 Velocity { get; internal set; }
+    public Vector3 DesiredVelocity { get; internal set; }
 
     /// <summary>The point on the ground under the object.</summary>
     public Vector3 FootPosition => Transform.Position - new Vector3(0f, _baseOffset, 0f);
@@ -165,7 +145,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         _pathPending = true;
         _repairPending = false;
         NavigationWorld.ForCurrentEngine().NotePlanWork();
-        Publish();
         return true;
     }
 
@@ -197,7 +176,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         _pathPending = false;
         _repairPending = false;
         _corner = 0;
-        Publish();
     }
 
     /// <summary>Plans a path from where the agent stands into a caller-owned path, without moving.</summary>
@@ -295,7 +273,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     {
         _pathPending = false;
         _keepWalking = false;
-        Publish();
         var repair = _repairPending;
         _repairPending = false;
         var surface = CurrentSurface();
@@ -367,20 +344,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         return toCorner / length * speed;
     }
 
-    /// <summary>What steering worked out this frame; its slot already holds the same.</summary>
-    internal void SetSteered(Vector3 velocity, Vector3 desired)
-    {
-        _velocity = velocity;
-        _desiredVelocity = desired;
-    }
-
-    /// <summary>Tells the world's slot of this agent what changed here.</summary>
-    private void Publish()
-    {
-        if (Slot >= 0 && NavigationWorld.TryGetCurrent(out var world))
-            world.Publish(this);
-    }
-
     internal void SetFootPosition(Vector3 foot) => Transform.Position = foot + new Vector3(0f, _baseOffset, 0f);
 
     internal void TurnTowards(Vector3 velocity, float dt)
@@ -388,7 +351,7 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         if (!_updateRotation)
             return;
         var flat = new Vector3(velocity.X, 0f, velocity.Z);
-        if (flat.LengthSquared() < TurnMinSpeedSquared)
+        if (flat.LengthSquared() < 0.01f)
             return;
         var target = Transform.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
         var current = Transform.Rotation;
@@ -418,7 +381,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         _corner = _path.CornerCount > 1 ? 1 : 0;
         _pathVersion = NavigationWorld.ForCurrentEngine().CellsVersion;
         _sinceCheck = 0f;
-        Publish();
     }
 
     private void Replan()
@@ -431,7 +393,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         // The path is blocked or out of sight: walking on would only press into the block.
         _keepWalking = false;
         NavigationWorld.ForCurrentEngine().NotePlanWork();
-        Publish();
     }
 
     /// <summary>

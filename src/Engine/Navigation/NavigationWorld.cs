@@ -18,7 +18,7 @@ public sealed class NavigationWorld
 
     private readonly GameEngine _engine;
     private readonly List<NavMeshSurface> _surfaces = new();
-    private readonly AgentSlots _slots = new();
+    private readonly List<NavMeshAgent> _agents = new();
     private readonly List<NavMeshObstacle> _obstacles = new();
     private readonly List<NavMeshAreaVolume> _volumes = new();
     private readonly float[] _areaCosts = new float[32];
@@ -78,9 +78,7 @@ public sealed class NavigationWorld
     public int CellsVersion { get; private set; }
 
     public IReadOnlyList<NavMeshSurface> Surfaces => _surfaces;
-    public IReadOnlyList<NavMeshAgent> Agents => _slots.Agents;
-
-    internal AgentSlots Slots => _slots;
+    public IReadOnlyList<NavMeshAgent> Agents => _agents;
 
     internal IReadOnlyList<NavMeshAreaVolume> AreaVolumes => _volumes;
     internal float[] AreaCosts => _areaCosts;
@@ -141,7 +139,8 @@ public sealed class NavigationWorld
 
     internal void AddAgent(NavMeshAgent agent)
     {
-        _slots.Add(agent);
+        if (!_agents.Contains(agent))
+            _agents.Add(agent);
         // It may come back with a plan pending or a path checked against older cells.
         _planWork = true;
     }
@@ -149,10 +148,7 @@ public sealed class NavigationWorld
     /// <summary>An agent now waits for a plan.</summary>
     internal void NotePlanWork() => _planWork = true;
 
-    internal void RemoveAgent(NavMeshAgent agent) => _slots.Remove(agent);
-
-    /// <summary>One of the agent's values that steering reads changed.</summary>
-    internal void Publish(NavMeshAgent agent) => _slots.Publish(agent);
+    internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
 
     internal void AddObstacle(NavMeshObstacle obstacle)
     {
@@ -232,13 +228,12 @@ public sealed class NavigationWorld
             }
         }
         PlanPending();
-        _steering.Step(this, _engine.Time.DeltaTime);
+        _steering.Step(this, _agents, _engine.Time.DeltaTime);
     }
 
     private void PlanPending()
     {
-        var agents = _slots.Agents;
-        var count = agents.Count;
+        var count = _agents.Count;
         if (count == 0 || (!_planWork && _checkedCellsVersion == CellsVersion))
             return;
         var budget = MaxPathsPerFrame;
@@ -247,7 +242,7 @@ public sealed class NavigationWorld
         var n = 0;
         for (; n < count && budget > 0; n++)
         {
-            var agent = agents[index];
+            var agent = _agents[index];
             if (++index == count)
                 index = 0;
             agent.RevalidatePath(CellsVersion);
@@ -273,9 +268,8 @@ public sealed class NavigationWorld
     {
         if (!NavigationDebug.Enabled)
             return;
-        var agents = _slots.Agents;
-        for (var i = 0; i < agents.Count; i++)
-            NavigationDebug.DrawAgent(agents[i]);
+        for (var i = 0; i < _agents.Count; i++)
+            NavigationDebug.DrawAgent(_agents[i]);
         for (var i = 0; i < _surfaces.Count; i++)
             NavigationDebug.DrawCarves(_surfaces[i]);
     }
