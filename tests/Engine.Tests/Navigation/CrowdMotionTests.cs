@@ -5,12 +5,12 @@ using ProvinceDefense.Engine.Scene;
 namespace ProvinceDefense.Engine.Tests.Navigation;
 
 /// <summary>
-/// Steering works on copies of what it reads of each agent, kept beside the world's agents, and leaves an
-/// agent alone when nothing of it changed. A random crowd is pushed through everything that changes those
-/// values under it (new destinations, stops, warps, shoves, speed, size, priority, facing and offset
-/// changes, agents leaving and coming back, one carried by a moving parent, carves dropped on and lifted
-/// off the cells they stand on), and every agent's placement
-/// and velocities after every frame fold into a digest, taken when steering read the agents themselves.
+/// The seeded fights replay only while steering moves every agent the same to the bit, whatever the layout of
+/// what it reads. A random crowd is pushed through everything that changes an agent under it (new
+/// destinations, stops, warps, shoves, speed, size, priority, facing and offset changes, agents leaving and
+/// coming back, one carried by a moving parent, carves dropped on and lifted off the cells they stand on),
+/// and every agent's placement and velocities after every frame fold into a digest taken from the plain
+/// implementation, which reads each agent's own object once a frame and writes it once.
 /// </summary>
 public sealed class CrowdMotionTests : NavigationTest
 {
