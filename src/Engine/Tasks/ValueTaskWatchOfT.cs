@@ -3,8 +3,6 @@ namespace ProvinceDefense.Engine.Tasks;
 /// <summary><see cref="ValueTaskWatch"/> for a value task with a result, which nobody reads.</summary>
 internal sealed class ValueTaskWatch<T>
 {
-    // Fewer of these are forgotten at once than of plain ones (deaths, ability uses): room for a big night's.
-    private const int Room = 1024;
 
     [ThreadStatic]
     private static Stack<ValueTaskWatch<T>>? _pool;

@@ -63,6 +63,9 @@ public struct UnitsBatch : IEquatable<UnitsBatch>, IAfterLoad, IAuthoredCheck
     {
         if (_unit == null)
             return "_unit: names no unit";
+        // A wave counts its units as an int.
+        if (_count > int.MaxValue)
+            return $"_count: {_count} is more units than a wave can count ({int.MaxValue})";
         return _unit.Prefab == null ? $"_unit: {_unit} has no prefab to spawn" : null;
     }
 

@@ -94,12 +94,14 @@ public static partial class WaveFactory
                 points[i] = new Spawner(Config.Points[i]);
             Points = points;
             _spawnedUnits.Clear();
-            _totalUnits = 0;
+            // Summed wide: a roster past int.MaxValue is counted as that many, not as a negative count.
+            long total = 0;
             foreach (var entry in Config.Points)
             {
                 foreach (var batch in entry.Units)
-                    _totalUnits += (int)batch.Count;
+                    total += batch.Count;
             }
+            _totalUnits = (int)Math.Min(total, int.MaxValue);
             _rosterUnits = _totalUnits;
             // Room for the roster at once, so the list does not grow mid-night.
             _spawnedUnits.Capacity = Math.Min(_totalUnits, MaxReservedUnits);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Provinces;
@@ -65,6 +66,18 @@ public sealed class WaveTests : EngineTest
         Assert.Equal(shares, _kit.Coins);
         Assert.Equal(0, wave.TotalUnits);
         Assert.Empty(wave.RemainingEnemies);
+    }
+
+    [Fact]
+    public void A_roster_past_what_a_wave_counts_is_refused_at_load_and_a_sum_past_it_counts_as_the_most()
+    {
+        var monster = _kit.Monster();
+        Assert.Null(((IAuthoredCheck)Batch(monster, int.MaxValue, 0f, 0f)).CheckAuthored());
+        Assert.Contains("_count", ((IAuthoredCheck)Batch(monster, (uint)int.MaxValue + 1, 0f, 0f)).CheckAuthored());
+
+        var wave = Create(Wave(30f, Entry(SpawnPoints.EnemySpawn1, Batch(monster, int.MaxValue, 0f, 0f), Batch(monster, 5, 0f, 0f))));
+
+        Assert.Equal(int.MaxValue, wave.TotalUnits);
     }
 
     [Fact]
