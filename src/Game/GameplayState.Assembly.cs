@@ -120,8 +120,11 @@ public sealed partial class GameplayState
             boot.HintsModel ?? throw new InvalidOperationException("The session needs the root's hints record."), _monsterAnnouncer,
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
-        var prefilled = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
+        // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
+        var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
+        physics.ReserveTriggerPairs((int)Math.Min((ulong)physics.ColliderCount + unitColliders, int.MaxValue));
         // While loading, not in a frame of play: every coin is a scene object.
         _coinsController.Reserve(province.NightCoins(anyLeft: true));
 
@@ -242,17 +245,22 @@ public sealed partial class GameplayState
     /// The pools of the monsters the remaining nights send, each filled to its largest single batch
     /// (not the sum), one template after another in the order they are first met.
     /// </summary>
-    /// <summary>Fills each unit pool to its size; the units parked in all, as many as are expected out at once.</summary>
-    private async Task<uint> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    /// <summary>
+    /// Fills each unit pool to its size; the units parked in all, as many as are expected out at once, and
+    /// the colliders they carry.
+    /// </summary>
+    private async Task<(uint Units, ulong Colliders)> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
         var total = 0u;
+        var colliders = 0ul;
         foreach (var (template, count) in GetPoolSizes(invasions, survived))
         {
             await pools.Get(template).InitAsync(count);
             ThrowIfExited();
             total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
+            colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
         }
-        return total;
+        return (total, colliders);
     }
 
     /// <summary>Each unit template of the invasions from <paramref name="from"/> on with its largest batch, in first-met order.</summary>
