@@ -121,6 +121,7 @@ public sealed partial class GameplayState
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        ReserveSplashEffects(hero, pools);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
@@ -261,6 +262,19 @@ public sealed partial class GameplayState
             colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
         }
         return (total, colliders);
+    }
+
+    /// <summary>
+    /// The hero's splash effects are first taken in a fight, and a first take fills a whole refill of them:
+    /// that refill is made while loading instead.
+    /// </summary>
+    private static void ReserveSplashEffects(Unit hero, IPoolManager pools)
+    {
+        foreach (var ability in hero.Abilities)
+        {
+            if (ability.Ability.Info.SplashAttackData?.Vfx is { } vfx)
+                pools.Get(vfx).Reserve(1);
+        }
     }
 
     /// <summary>Each unit template of the invasions from <paramref name="from"/> on with its largest batch, in first-met order.</summary>
