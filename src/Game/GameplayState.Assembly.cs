@@ -120,7 +120,8 @@ public sealed partial class GameplayState
             boot.HintsModel ?? throw new InvalidOperationException("The session needs the root's hints record."), _monsterAnnouncer,
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
-        var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        var (prefilled, unitColliders) = ReserveNightUnits(province.Invasions, province.SurvivedCycles, pools);
         ReserveSplashEffects(hero, pools);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
@@ -246,22 +247,75 @@ public sealed partial class GameplayState
     /// The pools of the monsters the remaining nights send, each filled to its largest single batch
     /// (not the sum), one template after another in the order they are first met.
     /// </summary>
-    /// <summary>
-    /// Fills each unit pool to its size; the units parked in all, as many as are expected out at once, and
-    /// the colliders they carry.
-    /// </summary>
-    private async Task<(uint Units, ulong Colliders)> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    /// <summary>Fills each unit pool to its size, one template after another.</summary>
+    private async Task PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
-        var total = 0u;
-        var colliders = 0ul;
         foreach (var (template, count) in GetPoolSizes(invasions, survived))
         {
             await pools.Get(template).InitAsync(count);
             ThrowIfExited();
+        }
+    }
+
+    /// <summary>
+    /// Tops each unit pool up to what one night can have out at once (<see cref="GetNightPeaks"/>): the
+    /// pre-fill's largest batch is short when a night sends a template in several, and the pool would
+    /// grow by a whole unit mid-fight. Made while loading, as the coins are. Answers the units parked in
+    /// all and the colliders they carry.
+    /// </summary>
+    private static (uint Units, ulong Colliders) ReserveNightUnits(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    {
+        var total = 0u;
+        var colliders = 0ul;
+        foreach (var (template, peak) in GetNightPeaks(invasions, survived))
+        {
+            var count = Math.Min(peak, MaxReservedUnits);
+            pools.Get(template).Reserve(count);
             total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
             colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
         }
         return (total, colliders);
+    }
+
+    // Every unit is a scene object tree made in the loading frame: past this a pool grows as it is used.
+    private const uint MaxReservedUnits = 256;
+
+    /// <summary>
+    /// Each unit template of the invasions from <paramref name="from"/> on with the most units of it one
+    /// night sends (every batch of every wave of the night summed), in first-met order.
+    /// </summary>
+    public static IReadOnlyList<(Unit Template, uint Count)> GetNightPeaks(IReadOnlyList<IInvasion> invasions, int from)
+    {
+        var peaks = new List<(Unit Template, uint Count)>();
+        var index = new Dictionary<Unit, int>(ReferenceEqualityComparer.Instance);
+        var night = new Dictionary<Unit, ulong>(ReferenceEqualityComparer.Instance);
+        for (var i = Math.Max(0, from); i < invasions.Count; i++)
+        {
+            night.Clear();
+            foreach (var wave in invasions[i].Waves)
+            {
+                foreach (var spawner in wave.Points)
+                {
+                    foreach (var batch in spawner.Config.Units)
+                    {
+                        if (batch.UnitConfig?.Prefab is not { } template)
+                            continue;
+                        night[template] = night.GetValueOrDefault(template) + batch.Count;
+                        if (!index.ContainsKey(template))
+                        {
+                            index[template] = peaks.Count;
+                            peaks.Add((template, 0u));
+                        }
+                    }
+                }
+            }
+            foreach (var (template, sum) in night)
+            {
+                var at = index[template];
+                peaks[at] = (template, (uint)Math.Max(peaks[at].Count, Math.Min(sum, uint.MaxValue)));
+            }
+        }
+        return peaks;
     }
 
     /// <summary>
