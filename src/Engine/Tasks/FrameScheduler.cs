@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Loop;
 
 namespace ProvinceDefense.Engine.Tasks;
@@ -162,7 +163,10 @@ public sealed partial class FrameScheduler : IDisposable
             _endOfFrameYields[i] = null;
             try
             {
-                continuation();
+                if (AllocationProbe.IsOn)
+                    AllocationProbe.Run(continuation, "end-of-frame yield");
+                else
+                    continuation();
             }
             catch (Exception e)
             {
@@ -200,7 +204,10 @@ public sealed partial class FrameScheduler : IDisposable
             _yields[i] = default;
             try
             {
-                entry.Continuation();
+                if (AllocationProbe.IsOn)
+                    AllocationProbe.Run(entry.Continuation, "yield");
+                else
+                    entry.Continuation();
             }
             catch (Exception e)
             {
@@ -256,7 +263,10 @@ public sealed partial class FrameScheduler : IDisposable
             return false;
         try
         {
-            wait.Continuation!();
+            if (AllocationProbe.IsOn)
+                AllocationProbe.Run(wait.Continuation!, "wait");
+            else
+                wait.Continuation!();
         }
         catch (Exception e)
         {
