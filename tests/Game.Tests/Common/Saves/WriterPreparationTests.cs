@@ -1,5 +1,6 @@
 using System.Text;
 using ProvinceDefense.Game.Common.Saves;
+using ProvinceDefense.Game.Tests.Support;
 
 namespace ProvinceDefense.Game.Tests.Common.Saves;
 
@@ -64,7 +65,8 @@ public sealed class WriterPreparationTests : DataFolderTest
         // What the first write still pays is the serializer's own first use of the type, a few KB; the
         // writers it no longer compiles cost several times that.
         Assert.True(firstBytes * 3 < unpreparedBytes, $"first write of a registered record {firstBytes} B, of an unregistered one {unpreparedBytes} B");
-        Assert.Equal(0, secondBytes);
+        if (Bytes.Optimized)
+            Assert.Equal(0, secondBytes);
         Assert.Equal(
             "{\"seen\":3,\"featured\":{\"id\":\"wolf\",\"progress\":0.5,\"at\":{\"_x\":2,\"y\":1}},\"entries\":[{\"id\":\"bear\",\"progress\":0,\"at\":{\"_x\":0,\"y\":0}}," +
             "{\"id\":\"bat\",\"progress\":1,\"at\":{\"_x\":0,\"y\":0}}],\"previous\":{\"seen\":1,\"featured\":null,\"entries\":[],\"previous\":null,\"sizes\":[]}," +

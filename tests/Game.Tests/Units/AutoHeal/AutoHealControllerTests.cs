@@ -132,13 +132,15 @@ public sealed class AutoHealControllerTests : EngineTest
         unit.Damageable.TakeDamage(60f, null, 0f, DamageTypes.Pure, null, null, tags);
         Round();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 4; i++)
-            Round();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = Bytes.Of(() =>
+        {
+            for (var i = 0; i < 4; i++)
+                Round();
+        });
 
-        Assert.Equal(0, bytes);
         Assert.True(heal.IsRunning);
+        if (Bytes.Optimized)
+            Assert.Equal(0, bytes);
     }
 
     [Fact]
