@@ -267,9 +267,13 @@ public sealed partial class GameplayState
     {
         var total = 0u;
         var colliders = 0ul;
+        var prefilled = new Dictionary<Unit, uint>(ReferenceEqualityComparer.Instance);
+        foreach (var (template, count) in GetPoolSizes(invasions, survived))
+            prefilled[template] = count;
         foreach (var (template, peak) in GetNightPeaks(invasions, survived))
         {
-            var count = Math.Min(peak, MaxReservedUnits);
+            // Never fewer than the pre-fill parked: a batch past the cap is parked in full already.
+            var count = Math.Max(Math.Min(peak, MaxReservedUnits), prefilled.GetValueOrDefault(template));
             pools.Get(template).Reserve(count);
             total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
             colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
