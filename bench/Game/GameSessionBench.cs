@@ -12,8 +12,8 @@ namespace ProvinceDefense.Bench.Game;
 /// tutorial's first frame of play, then its first night and its second (keys only), each in simulated time
 /// over wall time, processor time and bytes per frame, split into simulation and presentation. The first
 /// night runs much of its code for the first time, so its share of compilation is printed with it; the
-/// second shows the steady state. SESSION_FRAMES=1 also lists each frame of the second night that allocated,
-/// with its bytes, to tell the spawns, deaths and pickups apart.
+/// second shows the steady state. SESSION_FRAMES=1 also lists each frame of both nights that allocated,
+/// with its bytes, to tell the spawns, deaths and pickups apart (SESSION_FRAMES=2: the second night only).
 /// </summary>
 public sealed class GameSessionBench : IBenchmark
 {
@@ -42,9 +42,16 @@ public sealed class GameSessionBench : IBenchmark
                 return;
             }
             PlayNight(report, tutorial, clock, night == 1 ? "the tutorial's first night" : "its second night",
-                listFrames: night == 2 && Environment.GetEnvironmentVariable("SESSION_FRAMES") == "1");
+                listFrames: ListsFrames(night));
         }
     }
+
+    private static bool ListsFrames(int night) => Environment.GetEnvironmentVariable("SESSION_FRAMES") switch
+    {
+        "1" => true,
+        "2" => night == 2,
+        _ => false,
+    };
 
     private static void PlayNight(BenchReport report, TutorialSession tutorial, PresentationClock clock, string label, bool listFrames)
     {

@@ -120,8 +120,13 @@ public sealed partial class GameplayState
             boot.HintsModel ?? throw new InvalidOperationException("The session needs the root's hints record."), _monsterAnnouncer,
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
-        var prefilled = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
+        var (prefilled, unitColliders) = ReserveNightUnits(province.Invasions, province.SurvivedCycles, pools);
+        ReserveSplashEffects(hero, pools);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
+        // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
+        var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
+        physics.ReserveTriggerPairs((int)Math.Min((ulong)physics.ColliderCount + unitColliders, int.MaxValue));
         // While loading, not in a frame of play: every coin is a scene object.
         _coinsController.Reserve(province.NightCoins(anyLeft: true));
 
@@ -242,17 +247,92 @@ public sealed partial class GameplayState
     /// The pools of the monsters the remaining nights send, each filled to its largest single batch
     /// (not the sum), one template after another in the order they are first met.
     /// </summary>
-    /// <summary>Fills each unit pool to its size; the units parked in all, as many as are expected out at once.</summary>
-    private async Task<uint> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    /// <summary>Fills each unit pool to its size, one template after another.</summary>
+    private async Task PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
-        var total = 0u;
         foreach (var (template, count) in GetPoolSizes(invasions, survived))
         {
             await pools.Get(template).InitAsync(count);
             ThrowIfExited();
-            total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
         }
-        return total;
+    }
+
+    /// <summary>
+    /// Tops each unit pool up to what one night can have out at once (<see cref="GetNightPeaks"/>): the
+    /// pre-fill's largest batch is short when a night sends a template in several, and the pool would
+    /// grow by a whole unit mid-fight. Made while loading, as the coins are. Answers the units parked in
+    /// all and the colliders they carry.
+    /// </summary>
+    private static (uint Units, ulong Colliders) ReserveNightUnits(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    {
+        var total = 0u;
+        var colliders = 0ul;
+        var prefilled = new Dictionary<Unit, uint>(ReferenceEqualityComparer.Instance);
+        foreach (var (template, count) in GetPoolSizes(invasions, survived))
+            prefilled[template] = count;
+        foreach (var (template, peak) in GetNightPeaks(invasions, survived))
+        {
+            // Never fewer than the pre-fill parked: a batch past the cap is parked in full already.
+            var count = Math.Max(Math.Min(peak, MaxReservedUnits), prefilled.GetValueOrDefault(template));
+            pools.Get(template).Reserve(count);
+            total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
+            colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
+        }
+        return (total, colliders);
+    }
+
+    // Every unit is a scene object tree made in the loading frame: past this a pool grows as it is used.
+    private const uint MaxReservedUnits = 256;
+
+    /// <summary>
+    /// Each unit template of the invasions from <paramref name="from"/> on with the most units of it one
+    /// night sends (every batch of every wave of the night summed), in first-met order.
+    /// </summary>
+    public static IReadOnlyList<(Unit Template, uint Count)> GetNightPeaks(IReadOnlyList<IInvasion> invasions, int from)
+    {
+        var peaks = new List<(Unit Template, uint Count)>();
+        var index = new Dictionary<Unit, int>(ReferenceEqualityComparer.Instance);
+        var night = new Dictionary<Unit, ulong>(ReferenceEqualityComparer.Instance);
+        for (var i = Math.Max(0, from); i < invasions.Count; i++)
+        {
+            night.Clear();
+            foreach (var wave in invasions[i].Waves)
+            {
+                foreach (var spawner in wave.Points)
+                {
+                    foreach (var batch in spawner.Config.Units)
+                    {
+                        if (batch.UnitConfig?.Prefab is not { } template)
+                            continue;
+                        night[template] = night.GetValueOrDefault(template) + batch.Count;
+                        if (!index.ContainsKey(template))
+                        {
+                            index[template] = peaks.Count;
+                            peaks.Add((template, 0u));
+                        }
+                    }
+                }
+            }
+            foreach (var (template, sum) in night)
+            {
+                var at = index[template];
+                peaks[at] = (template, (uint)Math.Max(peaks[at].Count, Math.Min(sum, uint.MaxValue)));
+            }
+        }
+        return peaks;
+    }
+
+    /// <summary>
+    /// The hero's splash effects are first taken in a fight, and a first take fills a whole refill of them:
+    /// that refill is made while loading instead.
+    /// </summary>
+    private static void ReserveSplashEffects(Unit hero, IPoolManager pools)
+    {
+        foreach (var ability in hero.Abilities)
+        {
+            if (ability.Ability.Info.SplashAttackData?.Vfx is { } vfx)
+                pools.Get(vfx).Reserve(1);
+        }
     }
 
     /// <summary>Each unit template of the invasions from <paramref name="from"/> on with its largest batch, in first-met order.</summary>

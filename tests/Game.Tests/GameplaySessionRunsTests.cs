@@ -154,6 +154,23 @@ public sealed class GameplaySessionRunsTests : EngineTest
         Assert.Empty(GameplayState.GetPoolSizes(invasions, from: 3));
     }
 
+    [Fact]
+    public void TheNightReserve_SumsATemplateOverAWholeNight_TakesTheBusiestNight_AndSkipsSurvivedNights()
+    {
+        var goblin = UnitKit.Config("goblin").Set("_prefab", UnitKit.Template("goblin"));
+        var wolf = UnitKit.Config("wolf").Set("_prefab", UnitKit.Template("wolf"));
+        var invasions = new IInvasion[]
+        {
+            Night((wolf, 30u)),
+            Night((goblin, 5u), (wolf, 2u), (goblin, 4u)),
+            Night((goblin, 8u), (wolf, 1u)),
+        };
+
+        Assert.Equal(new[] { (goblin.Prefab!, 9u), (wolf.Prefab!, 2u) }, GameplayState.GetNightPeaks(invasions, from: 1));
+        Assert.Equal(new[] { (goblin.Prefab!, 8u), (wolf.Prefab!, 1u) }, GameplayState.GetNightPeaks(invasions, from: 2));
+        Assert.Empty(GameplayState.GetNightPeaks(invasions, from: 3));
+    }
+
     private static IInvasion Night(params (UnitConfig Unit, uint Count)[] batches)
     {
         var spawns = batches.Select(b => new SpawnConfig().Set("_units", new[] { new UnitsBatch(b.Unit, b.Count, default) })).ToArray();

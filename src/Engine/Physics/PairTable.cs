@@ -86,16 +86,26 @@ internal sealed class PairTable
     /// Keeps room for a quarter more pairs than there are, called once a step: the pairs grow with a crowd's
     /// arrival, and without the room the next few (an arrow's) would grow the storage again.
     /// </summary>
-    public void KeepRoom()
+    public void KeepRoom() => Reserve(Count);
+
+    /// <summary>
+    /// Makes room for <paramref name="pairs"/> with the quarter spare <see cref="KeepRoom"/> keeps, so that
+    /// many come without the storage growing. Reports keep their order: that is the dense array's, which
+    /// only gains length.
+    /// </summary>
+    public void Reserve(int pairs)
     {
-        var pairs = Storage.Length(_pairs.Length, Count);
-        if (pairs != _pairs.Length)
-            GrowPairs(pairs);
+        var length = Storage.Length(_pairs.Length, pairs);
+        if (length != _pairs.Length)
+            GrowPairs(length);
         // Kept at most half full, so probes stay short.
-        var length = Storage.Length(_table.Length / 2, Count) * 2;
-        if (length != _table.Length)
-            Grow(length);
+        var table = Storage.Length(_table.Length / 2, pairs) * 2;
+        if (table != _table.Length)
+            Grow(table);
     }
+
+    /// <summary>How many pairs the storage holds before it grows.</summary>
+    public int Capacity => _pairs.Length;
 
     /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
     public void TouchExisting(int idA, int idB, int step, bool listens)

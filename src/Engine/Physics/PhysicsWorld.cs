@@ -108,6 +108,21 @@ public sealed partial class PhysicsWorld
     /// <summary>The number of trigger pairs currently inside each other.</summary>
     public int TriggerPairCount => _triggerPairs.Count;
 
+    /// <summary>How many trigger pairs fit before their storage grows.</summary>
+    public int TriggerPairCapacity => _triggerPairs.Capacity;
+
+    /// <summary>
+    /// Makes room, while a scene loads, for the trigger pairs of a crowd of <paramref name="colliders"/>: the
+    /// pairs otherwise grow as the crowd arrives, in the middle of a fight. Changes no report nor its order.
+    /// </summary>
+    public void ReserveTriggerPairs(int colliders) =>
+        _triggerPairs.Reserve((int)Math.Clamp((long)colliders * PairsPerCollider, 0, MaxReservedPairs));
+
+    // A crowd's colliders are mostly a unit's sensors and body, each inside about three others at a time.
+    private const int PairsPerCollider = 3;
+    // A reserve is a guess from content: past this the pairs grow as they come.
+    private const int MaxReservedPairs = 1 << 20;
+
     internal IReadOnlyList<Collider> Colliders => _colliders;
 
     /// <summary>Whether colliders on the two layers meet (triggers included). Every pair meets by default.</summary>

@@ -163,9 +163,13 @@ public sealed class ReportOrderTests : EngineTest
         private void Query(Random random) => LogQueries(random, 1f, 6f, withBounds: false, _overlaps, _hits);
     }
 
-    [Fact]
-    public void Reports_and_query_results_of_a_crowd_switched_off_and_on_mid_step_keep_their_order()
+    [Theory]
+    [InlineData(0)]
+    // Room made ahead for the crowd: the pair table then never grows, and lays its entries out otherwise.
+    [InlineData(700)]
+    public void Reports_and_query_results_of_a_crowd_switched_off_and_on_mid_step_keep_their_order(int reservedColliders)
     {
+        PhysicsWorld.ForCurrentEngine().ReserveTriggerPairs(reservedColliders);
         _scenario = new Scenario();
         var random = _scenario.Random;
         for (var i = 0; i < 30; i++)

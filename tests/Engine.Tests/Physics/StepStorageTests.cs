@@ -44,6 +44,23 @@ public sealed class StepStorageTests : EngineTest
         Assert.Equal(crowd + arrows.Count, PhysicsWorld.ForCurrentEngine().ColliderCount);
     }
 
+    [Fact]
+    public void Trigger_pairs_reserved_for_a_crowd_come_without_their_storage_growing()
+    {
+        var world = PhysicsWorld.ForCurrentEngine();
+        world.ReserveTriggerPairs(200);
+        var reserved = world.TriggerPairCapacity;
+        var random = new Random(5);
+        for (var i = 0; i < 200; i++)
+            Sphere(random, trigger: i % 4 == 0).Radius = i % 4 == 0 ? 9f : 0.4f;
+
+        Step(3);
+
+        // Past the 128 pairs a world starts with room for, short of what was reserved.
+        Assert.InRange(world.TriggerPairCount, 160, reserved);
+        Assert.Equal(reserved, world.TriggerPairCapacity);
+    }
+
     private static SphereCollider Sphere(Random random, bool trigger)
     {
         var obj = new SceneObject("s") { Layer = trigger ? Layers.Default : Layers.Units };

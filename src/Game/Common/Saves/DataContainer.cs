@@ -20,6 +20,8 @@ public sealed class DataContainer : IDataContainer
         if (_providers.ContainsKey(typeof(T)))
             throw new ArgumentException($"A save file is already registered for {typeof(T).FullName}.", nameof(T));
         var file = new SaveFile<T>(path);
+        // Registered at load: a record first saved mid-night then compiles nothing in that frame.
+        SaveFormat.PrepareWriter<T>();
         AtomicFile.RemoveLeftover(file.FilePath);
         SaveFolder.Claim();
         IProvider<T> provider = file;

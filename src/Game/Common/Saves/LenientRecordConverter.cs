@@ -30,6 +30,8 @@ public sealed class LenientRecordConverter : JsonConverterFactory
 
         public object Writer => _writer;
 
+        public void Prepare(JsonSerializerOptions options) => _writer.Prepare(options);
+
         // A null record of a class is passed on as null by the reader itself; one of a value type arrives here.
         public override bool HandleNull => typeof(T).IsValueType;
 

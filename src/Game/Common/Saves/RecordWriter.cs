@@ -13,6 +13,15 @@ internal interface IRecordConverter
 {
     /// <summary>The <see cref="RecordWriter{T}"/> of the converter's type.</summary>
     object Writer { get; }
+
+    /// <summary>Builds the writer now, with those of the records it holds, instead of on the first write.</summary>
+    void Prepare(JsonSerializerOptions options);
+}
+
+/// <summary>A field writer that can look up its value's writer ahead of the first write.</summary>
+internal interface IFieldWriter
+{
+    void Prepare();
 }
 
 /// <summary>
@@ -29,11 +38,27 @@ internal sealed class RecordWriter<T>
     // they are the same for every writer of the type.
     private static JsonEncodedText[] Names = [];
 
-    // Compiled on the first write: a record may hold itself, and the writers of its fields need their converters.
+    // Compiled on the first write, or by Prepare when the record's file is registered: a record may hold
+    // itself, and the writers of its fields need their converters.
     private Action<Utf8JsonWriter, T, JsonSerializerOptions>? _write;
+    private object[] _fieldWriters = [];
 
     public void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
         (_write ??= Compile(options))(writer, value, options);
+
+    /// <summary>
+    /// Compiles the writer and those of every record below it, so a first save mid-game (a reward landing
+    /// at night) costs what any later one does. What is written does not change: these are the same writers.
+    /// </summary>
+    public void Prepare(JsonSerializerOptions options)
+    {
+        if (_write != null)
+            return;
+        // Set before the fields are prepared, so a record that holds itself stops here.
+        _write = Compile(options);
+        foreach (var field in _fieldWriters)
+            ((IFieldWriter)field).Prepare();
+    }
 
     /// <summary>A list of these records, written as the list writer would, without its state per entry.</summary>
     public void WriteList(Utf8JsonWriter writer, List<T> list, JsonSerializerOptions options)
@@ -53,7 +78,7 @@ internal sealed class RecordWriter<T>
     // One method that writes the whole object: a plain value (a number, a flag, a text) in one writer call,
     // any other through the writer of its field. Emitted directly: an expression tree costs several
     // milliseconds per record type to compile, and start-up writes a handful of records.
-    private static Action<Utf8JsonWriter, T, JsonSerializerOptions> Compile(JsonSerializerOptions options)
+    private Action<Utf8JsonWriter, T, JsonSerializerOptions> Compile(JsonSerializerOptions options)
     {
         var fields = SavedFields.Of(typeof(T));
         var names = new JsonEncodedText[fields.Length];
@@ -100,7 +125,8 @@ internal sealed class RecordWriter<T>
         il.Emit(OpCodes.Callvirt, WriterMethod(nameof(Utf8JsonWriter.WriteEndObject)));
         il.Emit(OpCodes.Ret);
         Names = names;
-        return (Action<Utf8JsonWriter, T, JsonSerializerOptions>)method.CreateDelegate(typeof(Action<Utf8JsonWriter, T, JsonSerializerOptions>), fieldWriters.ToArray());
+        _fieldWriters = fieldWriters.ToArray();
+        return (Action<Utf8JsonWriter, T, JsonSerializerOptions>)method.CreateDelegate(typeof(Action<Utf8JsonWriter, T, JsonSerializerOptions>), _fieldWriters);
     }
 
     // The record's field; a value-type record is read in place.
@@ -122,7 +148,7 @@ internal sealed class RecordWriter<T>
         return name == null ? null : typeof(Utf8JsonWriter).GetMethod(name, [typeof(JsonEncodedText), type]);
     }
 
-    private sealed class FieldWriter<TField>(JsonEncodedText name, JsonSerializerOptions options)
+    private sealed class FieldWriter<TField>(JsonEncodedText name, JsonSerializerOptions options) : IFieldWriter
     {
         private readonly JsonTypeInfo<TField> _info = (JsonTypeInfo<TField>)options.GetTypeInfo(typeof(TField));
         private WriteValue<TField>? _direct;
@@ -137,14 +163,25 @@ internal sealed class RecordWriter<T>
                 return;
             }
             if (!_resolved)
-            {
-                _direct = DirectWriterOf(_info);
-                _resolved = true;
-            }
+                Resolve();
             if (_direct != null)
                 _direct(writer, value, options);
             else
                 JsonSerializer.Serialize(writer, value, _info);
+        }
+
+        public void Prepare()
+        {
+            if (!_resolved)
+                Resolve();
+            var records = _info.Converter as IRecordConverter ?? ListEntriesOf(_info);
+            records?.Prepare(options);
+        }
+
+        private void Resolve()
+        {
+            _direct = DirectWriterOf(_info);
+            _resolved = true;
         }
 
         // A value that cannot be more than its declared type (an enumeration, a vector, a record, a list of
@@ -155,11 +192,17 @@ internal sealed class RecordWriter<T>
                 return ((RecordWriter<TField>)record.Writer).Write;
             if (typeof(TField).IsValueType)
                 return ((JsonConverter<TField>)info.Converter).Write;
-            if (!typeof(TField).IsGenericType || typeof(TField).GetGenericTypeDefinition() != typeof(List<>))
-                return null;
-            if (info.Options.GetTypeInfo(typeof(TField).GetGenericArguments()[0]).Converter is not IRecordConverter entries)
+            if (ListEntriesOf(info) is not { } entries)
                 return null;
             return (WriteValue<TField>)Delegate.CreateDelegate(typeof(WriteValue<TField>), entries.Writer, nameof(WriteList));
+        }
+
+        // The converter of a list's records, when the value is a list of records.
+        private static IRecordConverter? ListEntriesOf(JsonTypeInfo<TField> info)
+        {
+            if (!typeof(TField).IsGenericType || typeof(TField).GetGenericTypeDefinition() != typeof(List<>))
+                return null;
+            return info.Options.GetTypeInfo(typeof(TField).GetGenericArguments()[0]).Converter as IRecordConverter;
         }
     }
 }

@@ -34,6 +34,13 @@ public static class SaveFormat
         return buffer.WrittenMemory;
     }
 
+    /// <summary>Compiles the writers of a record type and of the records it holds now, not on its first save.</summary>
+    internal static void PrepareWriter<T>()
+    {
+        if (Options.GetTypeInfo(typeof(T)).Converter is IRecordConverter record)
+            record.Prepare(Options);
+    }
+
     [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
     [ThreadStatic] private static Utf8JsonWriter? _writer;
 

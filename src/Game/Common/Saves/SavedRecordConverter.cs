@@ -26,6 +26,8 @@ internal sealed class SavedRecordConverter(JsonSerializerOptions reading) : Json
 
         public object Writer => _writer;
 
+        public void Prepare(JsonSerializerOptions options) => _writer.Prepare(options);
+
         public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
             JsonSerializer.Deserialize(ref reader, _reader);
 

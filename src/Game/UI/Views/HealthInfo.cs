@@ -21,8 +21,12 @@ public sealed class HealthInfo : Component
     public const float LerpThreshold = 0.01f;
     private const int MaxSharedTexts = 8192;
 
+    // A tutorial night shows about 70 values: room for a few nights from the first bar on (made while
+    // loading), so the share does not grow in a fight.
+    private const int ReservedTexts = 256;
+
     // Main thread only, like all UI.
-    private static readonly Dictionary<(int Remaining, float Maximum), string> Texts = new();
+    private static readonly Dictionary<(int Remaining, float Maximum), string> Texts = new(ReservedTexts);
 
     [Authored] private float _smoothingSpeed = 1f;
     [Authored] private bool _disableOnLerpCompletion = true;

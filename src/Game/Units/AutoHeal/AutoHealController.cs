@@ -21,7 +21,9 @@ public sealed class AutoHealController : IDisposable
     private readonly AutoHealData _autoHealData;
     private readonly IPoolManager? _poolManager;
     private readonly FxData? _fxData;
-    private CancellationTokenSource? _autoHealCanceller;
+    // Every hit ends the run and starts the next: the engine's cancellation makes no source per hit.
+    private readonly FrameCancellation _autoHeal = new();
+    private bool _running;
     private PoolableObject? _vfx;
 
     public AutoHealController(IDamageable damageable, AutoHealData autoHealData, IPoolManager? poolManager, FxData? fxData)
@@ -36,7 +38,7 @@ public sealed class AutoHealController : IDisposable
     }
 
     /// <summary>Whether a wait or a heal is running.</summary>
-    public bool IsRunning => _autoHealCanceller != null;
+    public bool IsRunning => _running;
 
     public void StopAutoHeal() => Stop();
 
@@ -44,8 +46,8 @@ public sealed class AutoHealController : IDisposable
     public async Task FullHealAsync()
     {
         Stop();
-        _autoHealCanceller = new CancellationTokenSource();
-        await HealLoopAsync(_autoHealCanceller.Token, 0f, 1f);
+        _running = true;
+        await HealLoopAsync(_autoHeal.Token, 0f, 1f);
     }
 
     public void Dispose()
@@ -72,13 +74,13 @@ public sealed class AutoHealController : IDisposable
     {
         if (_autoHealData.HealStartHealthPercentage < Fraction)
             return;
-        _autoHealCanceller = new CancellationTokenSource();
-        HealLoopAsync(_autoHealCanceller.Token, _autoHealData.Delay, _autoHealData.HealStopHealthPercentage).Forget();
+        _running = true;
+        HealLoopAsync(_autoHeal.Token, _autoHealData.Delay, _autoHealData.HealStopHealthPercentage).Forget();
     }
 
     private void Stop()
     {
-        CancellationTokenSourceUtils.Cancel(ref _autoHealCanceller);
+        EndRun();
         RemoveEffect();
     }
 
@@ -87,7 +89,7 @@ public sealed class AutoHealController : IDisposable
     /// task, and the hit that cancels the last wait no exception.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask HealLoopAsync(CancellationToken token, float delay, float stop)
+    private async ValueTask HealLoopAsync(FrameToken token, float delay, float stop)
     {
         // A zero delay still waits for the next update phase: run at once, the loop would heal a killing
         // hit back before the container could report the death.
@@ -104,8 +106,16 @@ public sealed class AutoHealController : IDisposable
         if (!token.IsCancellationRequested)
         {
             RemoveEffect();
-            CancellationTokenSourceUtils.Cancel(ref _autoHealCanceller);
+            EndRun();
         }
+    }
+
+    private void EndRun()
+    {
+        if (!_running)
+            return;
+        _running = false;
+        _autoHeal.Cancel();
     }
 
     private void ShowEffect()

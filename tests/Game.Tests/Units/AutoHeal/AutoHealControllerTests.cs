@@ -113,6 +113,37 @@ public sealed class AutoHealControllerTests : EngineTest
     }
 
     [Fact]
+    public void HitsThatRestartTheWait_AllocateNothingOnceWarm()
+    {
+        // No effect: the recording pools keep a list of what they hand out.
+        var unit = new TestEntity(health: 100f);
+        var heal = new AutoHealController(unit.Damageable, new AutoHealData(0.5f, 0.1f, 0.5f, 0.8f), null, null);
+        var tags = Array.Empty<DamageTags>();
+        void Round()
+        {
+            // One wait cut short by a hit, then a heal under way cut short by the next.
+            for (var i = 0; i < 5; i++)
+            {
+                unit.Damageable.TakeDamage(1f, null, 0f, DamageTypes.Pure, null, null, tags);
+                Step();
+            }
+            Seconds(0.6f);
+        }
+        unit.Damageable.TakeDamage(60f, null, 0f, DamageTypes.Pure, null, null, tags);
+        Round();
+
+        var bytes = Bytes.Of(() =>
+        {
+            for (var i = 0; i < 4; i++)
+                Round();
+        });
+
+        Assert.True(heal.IsRunning);
+        if (Bytes.Optimized)
+            Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void HitLeavingHealthAboveTheStartLevel_StartsNothing_ButCancelsARunningHeal()
     {
         var (unit, heal) = Make();
