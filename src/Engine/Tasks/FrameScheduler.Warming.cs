@@ -36,7 +36,8 @@ public sealed partial class FrameScheduler
         for (int i = from, end = Math.Min(from + WarmBlock, count); i < end; i++)
         {
             ref readonly var entry = ref yields[i];
-            sum += Touch(entry.Continuation?.Target) + entry.Token.Warm();
+            // A signalled entry mostly reads only its signal; the awaiting method is resumed once it is set.
+            sum += Touch(entry.Signal ?? entry.Continuation?.Target) + entry.Token.Warm();
         }
         _warmed += sum;
     }

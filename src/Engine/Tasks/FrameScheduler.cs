@@ -45,6 +45,18 @@ public sealed partial class FrameScheduler : IDisposable
     /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYield(FrameToken token = default) => new(this, token, quiet: true);
 
+    /// <summary>
+    /// A quiet yield repeated until the signal is set: true in the first update phase after this one that
+    /// finds it set, false once the token is cancelled. It keeps the place in the yields that the loop
+    /// <c>do { if (!await TryYield(token)) return false; } while (!signal.IsSet);</c> would have, but the
+    /// frames in between read only the signal instead of resuming the awaiting method.
+    /// </summary>
+    public FrameSignalYield TryYieldUntil(IFrameSignal signal, FrameToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        return new FrameSignalYield(this, token, signal);
+    }
+
     /// <summary>The allocation-free, non-throwing form of <see cref="EndOfFrame"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYieldEndOfFrame(FrameToken token = default) => new(this, token, quiet: true, endOfFrame: true);
 
@@ -175,11 +187,11 @@ public sealed partial class FrameScheduler : IDisposable
         _endOfFrameYieldCount = added;
     }
 
-    internal void AddYield(Action continuation, FrameToken token)
+    internal void AddYield(Action continuation, FrameToken token, IFrameSignal? signal = null)
     {
         if (_yieldCount == _yields.Length)
             Array.Resize(ref _yields, _yields.Length * 2);
-        _yields[_yieldCount++] = new YieldEntry(continuation, token, UpdatePhaseIndex + 1);
+        _yields[_yieldCount++] = new YieldEntry(continuation, token, UpdatePhaseIndex + 1, signal);
     }
 
     private void PumpYields()
@@ -198,6 +210,12 @@ public sealed partial class FrameScheduler : IDisposable
                 continue;
             }
             _yields[i] = default;
+            if (entry.Signal != null && !entry.Token.IsCancellationRequested && !entry.Signal.IsSet)
+            {
+                // What the awaiting loop would do on resuming: yield again, behind what has yielded so far.
+                AddYield(entry.Continuation, entry.Token, entry.Signal);
+                continue;
+            }
             try
             {
                 entry.Continuation();
@@ -213,7 +231,7 @@ public sealed partial class FrameScheduler : IDisposable
         _yieldCount = write + added;
     }
 
-    private readonly record struct YieldEntry(Action Continuation, FrameToken Token, long TargetPhase);
+    private readonly record struct YieldEntry(Action Continuation, FrameToken Token, long TargetPhase, IFrameSignal? Signal);
 
     internal void AddQuiet(PendingWait wait) => _added.Add(wait);
 

@@ -92,6 +92,13 @@ public static class FrameTasks
     public static FrameYield TryYield(FrameToken token = default) => Scheduler.TryYield(token);
 
     /// <summary>
+    /// A per-frame wait for a flag: true in the first update phase after this one that finds the signal
+    /// set, false once the token is cancelled; it resumes where a loop of <see cref="TryYield"/> checking
+    /// the signal would, without running the awaiting method in the frames between.
+    /// </summary>
+    public static FrameSignalYield TryYieldUntil(IFrameSignal signal, FrameToken token = default) => Scheduler.TryYieldUntil(signal, token);
+
+    /// <summary>
     /// The allocation-free, non-throwing form of <see cref="EndOfFrame"/> for loops that work once a frame
     /// after the layout: true after the wait, false once the token is cancelled (noticed at the end of frame).
     /// </summary>
