@@ -9,7 +9,7 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// Goes to a target and fights it with the unit's automatic attack point. A wall found across the way is
 /// fought first when allowed; otherwise the harass gives up on a blocked way.
 /// </summary>
-public sealed class Harass : Assign
+public sealed class Harass : Assign, IFrameSignal
 {
     private readonly bool _canAttackObstacles;
     private readonly Action<IDamageable> _onTargetDestroyed;
@@ -238,10 +238,14 @@ public sealed class Harass : Assign
             Unit.Detector?.CollectWalls(_walls, _target);
             if (_walls.Count > 0)
                 return _walls;
-            if (!await FrameTasks.TryYield(token))
+            // Frames with no wall held to look at read only that, and the search goes on once there is one.
+            if (!await FrameTasks.TryYieldUntil(this, token))
                 return null;
         }
     }
+
+    /// <summary>The wall search's signal: a wall other than the target may be held, so it is worth collecting.</summary>
+    bool IFrameSignal.IsSet => Unit.Detector?.MayHoldWalls(_target) == true;
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, FrameToken token)
