@@ -1,13 +1,18 @@
+using ProvinceDefense.Engine.Tasks;
+
 namespace ProvinceDefense.Game.Units;
 
 /// <summary>
 /// The plain target set of detectors and auras: the data of a target is the target itself. It counts the
 /// walls it holds, so a watch for walls over a crowd with none to find costs nothing per entity.
 /// </summary>
-public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper>
+public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper>, IFrameSignal
 {
     /// <summary>The held walls (whether a target is one is read when it joins).</summary>
     public int WallCount { get; private set; }
+
+    /// <summary>Some wall is held: a wall search has something to look at.</summary>
+    bool IFrameSignal.IsSet => WallCount > 0;
 
     /// <summary>Whether the target is held, and held as a wall.</summary>
     public bool HoldsWall(IEntity target) => TryGet(target, out var data) && data.IsWall;

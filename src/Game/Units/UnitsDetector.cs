@@ -103,6 +103,9 @@ public sealed class UnitsDetector : Component, IDetector
         return held > 1 || (held == 1 && (except == null || !_container.HoldsWall(except)));
     }
 
+    /// <summary>Set while any wall is held; one object to read, for a wall search that sleeps until then.</summary>
+    public IFrameSignal HoldsAnyWall => _container;
+
     /// <summary>Every held entity, in or out of the cone.</summary>
     public int HeldCount => _container.Count;
 

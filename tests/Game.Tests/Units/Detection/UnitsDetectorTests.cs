@@ -177,6 +177,7 @@ public sealed class UnitsDetectorTests : EngineTest
             detector.CollectWalls(walls, except);
             // A harasser sleeps while the detector says no wall may be held: then none may be found.
             Assert.True(detector.MayHoldWalls(except) || walls.Count == 0);
+            Assert.True(detector.HoldsAnyWall.IsSet || walls.Count == 0);
             return walls.Select(w => ((TestFighter)w).SceneObject.Name).ToList();
         }
         Assert.Empty(Walls(null));

@@ -238,13 +238,13 @@ public sealed class Harass : Assign, IFrameSignal
             Unit.Detector?.CollectWalls(_walls, _target);
             if (_walls.Count > 0)
                 return _walls;
-            // Frames with no wall held to look at read only that, and the search goes on once there is one.
-            if (!await FrameTasks.TryYieldUntil(this, token))
+            // Frames with no wall held read only the detector's wall count; the search goes on once there is one.
+            if (!await FrameTasks.TryYieldUntil(Unit.Detector?.HoldsAnyWall ?? this, token))
                 return null;
         }
     }
 
-    /// <summary>The wall search's signal: a wall other than the target may be held, so it is worth collecting.</summary>
+    /// <summary>The wall search's signal when the unit has no detector's own: a wall other than the target may be held.</summary>
     bool IFrameSignal.IsSet => Unit.Detector?.MayHoldWalls(_target) == true;
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
