@@ -223,8 +223,9 @@ public sealed class Canvas : UiBehaviour
     private void SetStale(ref bool flag, bool value)
     {
         flag = value;
-        // A canvas going inactive is marked by its own nodes on the way; the UI lets it go next, parked or not.
-        if (value && Parked && SceneObject.ActiveInHierarchy)
+        // A canvas going inactive or being destroyed is marked by its own nodes on the way; the UI lets it go
+        // next, parked or not.
+        if (value && Parked && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyPending)
             _holder?.Unpark(this);
     }
 

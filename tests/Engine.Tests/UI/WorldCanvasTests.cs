@@ -115,6 +115,23 @@ public sealed class WorldCanvasTests : UiTestBase
     }
 
     [Fact]
+    public void AParkedBar_DestroyedWithItsUnit_GoesOnResting()
+    {
+        var (_, unit, canvas, image) = MakeBarOnUnit();
+        SetHidden(image, true);
+        Step(2);
+        var told = new List<bool>();
+        canvas.RestingChanged += c => told.Add(c.IsResting);
+
+        SceneObject.Destroy(unit);
+        Step();
+
+        Assert.Empty(told);
+        Assert.True(canvas.IsResting);
+        Assert.Equal(0, Ui.ParkedCanvasCount);
+    }
+
+    [Fact]
     public void AHiddenBar_StaysOutOfThePassesWhileItsUnitMoves_AndFacesTheCameraInTheFrameItShows()
     {
         var (camera, unit, canvas, image) = MakeBarOnUnit();
