@@ -24,7 +24,7 @@ public sealed partial class FrameScheduler
         for (int i = from, end = Math.Min(from + WarmBlock, waits.Length); i < end; i++)
         {
             ref readonly var wait = ref waits[i];
-            sum += Touch(wait.Condition?.Target) + Touch(wait.Continuation?.Target) + Touch(wait.Task) + wait.Token.Warm();
+            sum += Touch(wait.ConditionTarget) + Touch(wait.Continuation?.Target) + Touch(wait.Task) + wait.Token.Warm();
         }
         _warmed += sum;
     }

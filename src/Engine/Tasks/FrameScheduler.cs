@@ -102,6 +102,13 @@ public sealed partial class FrameScheduler : IDisposable
     public FrameQuietWait TryWaitUntil(Func<bool> condition, FrameToken token = default) =>
         new(this, PendingWait.Until(condition, true, token), done: false);
 
+    /// <summary><see cref="TryWaitUntil(Func{bool}, FrameToken)"/> on a signal: polled in the same pass and order, reading one object fewer.</summary>
+    public FrameQuietWait TryWaitUntil(IFrameSignal signal, FrameToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        return new FrameQuietWait(this, PendingWait.Until(signal, true, token), done: false);
+    }
+
     /// <summary>The allocation-free, non-throwing form of <see cref="WaitWhile"/>.</summary>
     public FrameQuietWait TryWaitWhile(Func<bool> condition, FrameToken token = default) =>
         new(this, PendingWait.Until(condition, false, token), done: false);
@@ -258,7 +265,7 @@ public sealed partial class FrameScheduler : IDisposable
         {
             try
             {
-                ready = wait.Condition() == wait.Expected;
+                ready = wait.Holds() == wait.Expected;
             }
             catch (Exception e)
             {

@@ -38,6 +38,12 @@ public static class FrameTasks
     /// <summary>Allocation-free <see cref="WaitUntil"/> that never throws a cancellation: true once the condition holds, false once cancelled.</summary>
     public static FrameQuietWait TryWaitUntil(Func<bool> condition, FrameToken token = default) => Scheduler.TryWaitUntil(condition, token);
 
+    /// <summary>
+    /// <see cref="TryWaitUntil(Func{bool}, FrameToken)"/> on a signal, for a condition polled every frame by a
+    /// crowd: the same pass and order, one object fewer to read at each poll.
+    /// </summary>
+    public static FrameQuietWait TryWaitUntil(IFrameSignal signal, FrameToken token = default) => Scheduler.TryWaitUntil(signal, token);
+
     /// <summary>Allocation-free <see cref="WaitWhile"/> that never throws a cancellation: true once the condition fails, false once cancelled.</summary>
     public static FrameQuietWait TryWaitWhile(Func<bool> condition, FrameToken token = default) => Scheduler.TryWaitWhile(condition, token);
 

@@ -34,6 +34,31 @@ public sealed class FrameSignalYieldTests : EngineTest
             events.Add($"{name} {await FrameTasks.TryYieldUntil(signal, token)}");
     }
 
+    [Fact]
+    public void ASignalWait_IsPolledAmongConditionWaitsInTheirOrder_AndRethrowsWhatTheSignalThrew()
+    {
+        var events = new List<string>();
+        var open = false;
+        var signal = new Flag();
+        var failing = new Throwing();
+        using var source = new CancellationTokenSource();
+        Wait("condition 1", FrameTasks.TryWaitUntil(() => open)).Forget();
+        Wait("signal 2", FrameTasks.TryWaitUntil(signal)).Forget();
+        Wait("condition 3", FrameTasks.TryWaitUntil(() => open)).Forget();
+        Wait("cancelled 4", FrameTasks.TryWaitUntil(new Flag(), source.Token)).Forget();
+        var thrown = Wait("throwing 5", FrameTasks.TryWaitUntil(failing));
+        Step(2);
+        Assert.Empty(events);
+        (open, signal.IsSet, failing.Fails) = (true, true, true);
+        source.Cancel();
+        Step();
+        Assert.Equal(new[] { "condition 1 True", "signal 2 True", "condition 3 True", "cancelled 4 False" }, events);
+        Assert.Equal("bad", Assert.IsType<InvalidOperationException>(thrown.Exception?.InnerException).Message);
+        Assert.Throws<ArgumentNullException>(() => FrameTasks.TryWaitUntil((IFrameSignal)null!));
+
+        async Task Wait(string name, FrameQuietWait wait) => events.Add($"{name} {await wait}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -150,5 +175,12 @@ public sealed class FrameSignalYieldTests : EngineTest
     private sealed class Flag : IFrameSignal
     {
         public bool IsSet { get; set; }
+    }
+
+    private sealed class Throwing : IFrameSignal
+    {
+        public bool Fails { get; set; }
+
+        public bool IsSet => Fails ? throw new InvalidOperationException("bad") : false;
     }
 }
