@@ -17,7 +17,7 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// The fighting state: keeps a decaying threat table and fights the enemy with the highest threat; a
 /// highest-priority unit is pursued instead, and nothing interrupts that chase.
 /// </summary>
-public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos, IFrameSignal
+public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 {
     private const string FinishedFormat = "{0}.{1}({2})";
     private static readonly Color CurrentColor = new(1f, 0f, 1f, 1f);
@@ -334,9 +334,6 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos, IFrameSignal
             FindNewTarget();
     }
 
-    /// <summary>The refresh's signal: a search for a new target would run now.</summary>
-    bool IFrameSignal.IsSet => CanSearchForTarget();
-
     private bool CanSearchForTarget()
     {
         if (!_isDirty || _hasHighPriorityTarget)
@@ -352,8 +349,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos, IFrameSignal
         {
             while (!token.IsCancellationRequested)
             {
-                // Frames with nothing to search for read only the skirmish's flags, not resuming here.
-                if (!await FrameTasks.TryYieldUntil(this, token))
+                if (!await FrameTasks.TryYield(token))
                     return;
                 if (CanSearchForTarget() && !token.IsCancellationRequested)
                     FindNewTarget();
