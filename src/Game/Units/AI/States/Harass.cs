@@ -15,7 +15,6 @@ public sealed class Harass : Assign, IFrameSignal
     private readonly Action<IDamageable> _onTargetDestroyed;
     private readonly Action<IEntity> _onEnteredForbiddenArea;
     private readonly Func<bool> _isAttackerBusy;
-    private readonly Func<bool> _isFollowDone;
     private readonly List<IEntity> _walls = new();
     private bool _subscribed;
     private bool _followDone;
@@ -44,7 +43,6 @@ public sealed class Harass : Assign, IFrameSignal
                 OnFinished();
         };
         _isAttackerBusy = () => Attacker != null && Attacker.IsBusy();
-        _isFollowDone = () => _followDone;
     }
 
     public IAttacker? Attacker { get; private set; }
@@ -182,7 +180,8 @@ public sealed class Harass : Assign, IFrameSignal
         {
             WalkAsync(movement, follow).Forget();
             SearchObstacleAsync(follow).Forget();
-            await FrameTasks.TryWaitUntil(_isFollowDone, token);
+            // Polled every frame of every walk: the harass itself is the condition, read without a delegate.
+            await FrameTasks.TryWaitUntil(this, token);
         }
         finally
         {
@@ -239,13 +238,14 @@ public sealed class Harass : Assign, IFrameSignal
             if (_walls.Count > 0)
                 return _walls;
             // Frames with no wall held read only the detector's wall count; the search goes on once there is one.
-            if (!await FrameTasks.TryYieldUntil(Unit.Detector?.HoldsAnyWall ?? this, token))
+            var detector = Unit.Detector;
+            if (!(detector != null ? await FrameTasks.TryYieldUntil(detector.HoldsAnyWall, token) : await FrameTasks.TryYield(token)))
                 return null;
         }
     }
 
-    /// <summary>The wall search's signal when the unit has no detector's own: a wall other than the target may be held.</summary>
-    bool IFrameSignal.IsSet => Unit.Detector?.MayHoldWalls(_target) == true;
+    /// <summary>The follow's signal: its walk or its wall search is over.</summary>
+    bool IFrameSignal.IsSet => _followDone;
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, FrameToken token)
