@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace ProvinceDefense.Engine.Tasks;
 
 /// <summary>
@@ -36,7 +38,8 @@ internal readonly struct PendingWait
         new(null, signal, expected, 0, false, token, null);
 
     /// <summary>Reads the condition; only for an entry that has one.</summary>
-    public bool Holds() => Condition is Func<bool> condition ? condition() : ((IFrameSignal)Condition!).IsSet;
+    // Anything else in Condition came through the signal's factory, so it needs no checked cast.
+    public bool Holds() => Condition is Func<bool> condition ? condition() : Unsafe.As<IFrameSignal>(Condition!).IsSet;
 
     /// <summary>What the condition reads: a delegate's target, or the signal itself.</summary>
     public object? ConditionTarget => Condition is Func<bool> condition ? condition.Target : Condition;
