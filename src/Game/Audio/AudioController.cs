@@ -12,6 +12,8 @@ namespace ProvinceDefense.Game.Audio;
 public class AudioController : IAudioController
 {
     private readonly IReadOnlyDictionary<AudioTypes, ISound> _storage;
+    // The registry is fixed once made; a list, so a change of music walks it without an enumerator box.
+    private readonly AudioTypes[] _ids;
     private readonly RecentItemSettings _settings;
     private readonly Dictionary<AudioClip, RecentItemBuffer<RecentSound>> _recentSounds = new();
     private readonly Func<RecentSound> _createSound;
@@ -22,12 +24,13 @@ public class AudioController : IAudioController
         if (settings.Capacity < 1)
             throw new ArgumentException($"The sound throttle needs a capacity of at least 1 ({settings}).", nameof(settings));
         _storage = storage;
+        _ids = storage.Keys.ToArray();
         _settings = settings;
         // One delegate for the run: a new entry carries the clip being asked about.
         _createSound = () => new RecentSound { Id = _asked };
     }
 
-    public virtual IEnumerable<AudioTypes> Ids => _storage.Keys;
+    public virtual IEnumerable<AudioTypes> Ids => _ids;
 
     public virtual ISound? Get(AudioTypes id)
     {

@@ -23,17 +23,28 @@ public static class AudioControllerExtensions
     public static void PlayMusic(this IAudioController controller, AudioTypes id)
     {
         ISound? requested = null;
-        foreach (var type in controller.Ids)
+        if (controller.Ids is IReadOnlyList<AudioTypes> ids)
         {
-            if (!type.IsMusic())
-                continue;
-            var sound = controller.Get(type);
-            if (type == id)
-                requested = sound;
-            else
-                sound?.Stop();
+            for (var i = 0; i < ids.Count; i++)
+                StopOtherMusic(controller, ids[i], id, ref requested);
+        }
+        else
+        {
+            foreach (var type in controller.Ids)
+                StopOtherMusic(controller, type, id, ref requested);
         }
         requested?.Play();
+    }
+
+    private static void StopOtherMusic(IAudioController controller, AudioTypes type, AudioTypes id, ref ISound? requested)
+    {
+        if (!type.IsMusic())
+            return;
+        var sound = controller.Get(type);
+        if (type == id)
+            requested = sound;
+        else
+            sound?.Stop();
     }
 
     /// <summary>

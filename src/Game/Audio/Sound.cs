@@ -21,8 +21,19 @@ public sealed class Sound : Component, ISound
     [Authored] private FeedbackPlayer? _fadeout;
 
     private ClipState _state = ClipState.Stoped;
-    private CancellationTokenSource? _fadeinCanceller;
-    private CancellationTokenSource? _fadeoutCanceller;
+    // Reused runs: a fade made a cancellation source, two tasks and a timed wait at every change of music.
+    private readonly SoundFade _fadeinRun = new();
+    private readonly SoundFade _fadeoutRun = new();
+    private readonly Action _fadedIn;
+    private readonly Action _fadedOut;
+    private string? _noNeedToStop;
+    private ClipState _noNeedToStopState;
+
+    public Sound()
+    {
+        _fadedIn = OnFadedIn;
+        _fadedOut = OnFadedOut;
+    }
 
     public AudioTypes Id => _type;
 
@@ -52,8 +63,7 @@ public sealed class Sound : Component, ISound
         {
             _state |= ClipState.Fadein;
             CancelFadein();
-            _fadeinCanceller = new CancellationTokenSource();
-            FadeInAsync(_fadein, _fadeinCanceller.Token).Forget();
+            _fadeinRun.Start(_fadein, _fadedIn);
         }
     }
 
@@ -61,7 +71,7 @@ public sealed class Sound : Component, ISound
     {
         if (_state == ClipState.Stoped || (_state & ClipState.Fadeout) != 0)
         {
-            Log.Info(string.Format("No need to stop {0} : {1}", _type, _state));
+            Log.Info(NoNeedToStop());
             return;
         }
         if ((_state & ClipState.Fadein) != 0)
@@ -73,8 +83,7 @@ public sealed class Sound : Component, ISound
         {
             _state |= ClipState.Fadeout;
             CancelFadeout();
-            _fadeoutCanceller = new CancellationTokenSource();
-            FadeOutAsync(_fadeout, _fadeoutCanceller.Token).Forget();
+            _fadeoutRun.Start(_fadeout, _fadedOut);
             return;
         }
         Player.StopFeedbacks();
@@ -119,9 +128,9 @@ public sealed class Sound : Component, ISound
         _state = ClipState.Stoped;
     }
 
-    public void CancelFadein() => CancellationTokenSourceUtils.Cancel(ref _fadeinCanceller);
+    public void CancelFadein() => _fadeinRun.Cancel();
 
-    public void CancelFadeout() => CancellationTokenSourceUtils.Cancel(ref _fadeoutCanceller);
+    public void CancelFadeout() => _fadeoutRun.Cancel();
 
     protected override void OnDestroy()
     {
@@ -129,41 +138,24 @@ public sealed class Sound : Component, ISound
         CancelFadeout();
     }
 
-    private async Task FadeInAsync(FeedbackPlayer fade, CancellationToken token)
+    // Every change of music stops the musics that are not playing: the note is made once per state.
+    private string NoNeedToStop()
     {
-        await PlayAsync(fade, token);
-        if (!token.IsCancellationRequested)
-            _state &= ~ClipState.Fadein;
+        if (_noNeedToStop == null || _noNeedToStopState != _state)
+        {
+            _noNeedToStop = string.Format("No need to stop {0} : {1}", _type, _state);
+            _noNeedToStopState = _state;
+        }
+        return _noNeedToStop;
     }
 
-    private async Task FadeOutAsync(FeedbackPlayer fade, CancellationToken token)
+    private void OnFadedIn() => _state &= ~ClipState.Fadein;
+
+    private void OnFadedOut()
     {
-        await PlayAsync(fade, token);
-        if (token.IsCancellationRequested)
-            return;
         _state &= ~ClipState.Fadeout;
         Player.StopFeedbacks();
         _state = ClipState.Stoped;
-    }
-
-    /// <summary>Plays a fade for its whole duration and stops it in every case; a cancellation ends it quietly.</summary>
-    private static async Task PlayAsync(FeedbackPlayer player, CancellationToken token)
-    {
-        try
-        {
-            player.Play();
-            await FrameTasks.Delay(player.TotalDuration, scaled: true, token, cancelImmediately: true);
-            // Rounding may leave the last step one frame short of its end.
-            if (player.IsPlaying)
-                await FrameTasks.NextFrame(token, cancelImmediately: true);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-        finally
-        {
-            player.StopFeedbacks();
-        }
     }
 
     private void SetVoicesLevel(float level)

@@ -32,6 +32,8 @@ public sealed class CameraRigSystem : Component, IAuthoredCheck
     private CameraConfig? _config;
     // One reused cancellation: every stop of the hero restarts the zoom-in, and a .NET source could not be used again.
     private readonly FrameCancellation _zoomIn = new();
+    private Func<bool>? _nextLerpFrame;
+    private long _lerpFrame;
     private IMovable? _player;
 
     public VirtualCamera GameplayCamera => _gameplayCamera ?? throw new InvalidOperationException($"{SceneObject.Name}: the camera rig has no _gameplayCamera.");
@@ -104,9 +106,15 @@ public sealed class CameraRigSystem : Component, IAuthoredCheck
         while (!token.IsCancellationRequested && MathF.Abs(GameplayCamera.OrthographicSize - size) > CameraTransitionTolerance)
         {
             LerpCamera(size, speed);
-            await FrameTasks.NextFrame();
+            // The quiet form of a wait for the next frame, polled where that wait was: a task, its wait and
+            // its continuation were made at every frame of a zoom.
+            _lerpFrame = GameEngine.Current.Scheduler.UpdatePhaseIndex + 1;
+            await FrameTasks.TryWaitUntil(_nextLerpFrame ??= NextLerpFrameBegun);
         }
     }
+
+    // One zoom-in steps at a time: a cancelled one may still wait a frame for its exit, which changes nothing.
+    private bool NextLerpFrameBegun() => GameEngine.Current.Scheduler.UpdatePhaseIndex >= _lerpFrame;
 
     /// <summary>Ends the zoom-in running, if any; the next token taken belongs to a fresh run.</summary>
     public void ResetTokenSource() => _zoomIn.Cancel();

@@ -124,14 +124,13 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
 
     private void Schedule(CoinsData data)
     {
-        AddSilently(data.Resources);
+        for (var i = 0; i < data.Count; i++)
+            AddSilently(data[i].Id, data[i].Value);
         _creationQueue.Enqueue(new CoinCreationTask(data));
         var source = _tokenSource;
         if (!_isProcessingQueue && source != null)
             ProcessCreationQueue(source.Token).Forget();
     }
-
-    private void AddSilently(ResourcesBundle<ResourceTypes> resources) => _innerTreasury.Add(resources);
 
     // A reused box: a task (and the watch on it) per run of drops was garbage at every death.
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
@@ -147,10 +146,9 @@ public sealed class CoinsController : ITreasury<ResourceTypes, uint>, IDisposabl
             {
                 var data = _creationQueue.Dequeue().Data;
                 var index = 0;
-                var entries = data.Resources.Currencies;
-                for (var e = 0; e < entries.Count; e++)
+                for (var e = 0; e < data.Count; e++)
                 {
-                    var (resource, amount) = (entries[e].Id, entries[e].Value);
+                    var (resource, amount) = (data[e].Id, data[e].Value);
                     var nominal = new CurrencyData<ResourceTypes>(resource, 1);
                     var pool = _poolManager.Get(_config.GetPrefab(resource));
                     for (var i = 0u; i < amount && !token.IsCancellationRequested; i++)

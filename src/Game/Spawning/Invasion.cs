@@ -72,7 +72,9 @@ public sealed class Invasion : IInvasion
     {
         IsActive = true;
         _previousWaves.Clear();
-        await FrameTasks.Delay(_config.Delay, scaled: true, token);
+        // The quiet forms of the waits, polled where the task waits were: a task and its wait at each.
+        if (!await FrameTasks.TryDelay(_config.Delay, scaled: true, token))
+            throw new OperationCanceledException(token);
         Started?.Invoke();
         var forced = false;
         for (var i = _waveIndex; i < _cachedWaves.Count; i++)
@@ -82,11 +84,13 @@ public sealed class Invasion : IInvasion
             if (forced)
             {
                 wave.OnForceStarted();
-                await FrameTasks.Delay(ForceEndDuration, scaled: true, token);
+                if (!await FrameTasks.TryDelay(ForceEndDuration, scaled: true, token))
+                    throw new OperationCanceledException(token);
             }
-            forced = await wave.RunAsync(null, token);
+            forced = wave is WaveFactory.Wave night ? await night.RunNightAsync(token) : await wave.RunAsync(null, token);
         }
-        await FrameTasks.WaitUntil(_allOver, token);
+        if (!await FrameTasks.TryWaitUntil(_allOver, token))
+            throw new OperationCanceledException(token);
         Finished?.Invoke();
     }
 

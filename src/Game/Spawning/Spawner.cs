@@ -43,9 +43,14 @@ public sealed class Spawner
 
     /// <summary>
     /// Spawns the batches in order, one unit at a time after its wait, at the scene's spawn point of the
-    /// entry. A cancellation between two units ends the stream quietly, one during a wait ends it cancelled.
+    /// entry, and hands each unit to <paramref name="spawned"/> before the next wait. A cancellation between
+    /// two units ends the pass quietly, one during a wait ends it cancelled. A unit whose wait or take had to
+    /// wait is handed over through the frame's synchronization context, where the pass's units always came
+    /// in, so everything else the frame resumes keeps its place around it. Its state lives in a reused box:
+    /// an async stream made an iterator, its box and a posted callback per unit at every wave.
     /// </summary>
-    public async IAsyncEnumerable<Unit> SpawnAsync(IPoolManager context, IProvince province, [EnumeratorCancellation] CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    public async ValueTask SpawnAsync(IPoolManager context, IProvince province, Action<Unit> spawned, CancellationToken token)
     {
         var point = province.GetEnemySpawner(Config.PointId);
         // By index, as the batch's templates are one config repeated: their enumerators were boxes at every wave.
@@ -59,12 +64,36 @@ public sealed class Spawner
             {
                 if (token.IsCancellationRequested)
                     break;
-                if (!await FrameTasks.TryDelay(GetDelay(batch, index), scaled: true, token))
+                var wait = FrameTasks.TryDelay(GetDelay(batch, index), scaled: true, token);
+                var waited = !wait.GetAwaiter().IsCompleted;
+                if (!await wait)
+                {
+                    if (waited)
+                        await ContextHop.Post();
                     throw new OperationCanceledException(token);
+                }
                 if (point == null)
+                {
+                    if (waited)
+                        await ContextHop.Post();
                     throw new InvalidOperationException($"The scene has no {nameof(SpawnPoint)} {Config.PointId} to spawn {template.Id} at.");
-                var unit = await point.SpawnAsync(template, context, province, preview: false, CancellationToken.None);
-                yield return unit;
+                }
+                var take = point.SpawnAsync(template, context, province, preview: false, CancellationToken.None);
+                waited |= !take.IsCompleted;
+                Unit unit;
+                try
+                {
+                    unit = await take;
+                }
+                catch
+                {
+                    if (waited)
+                        await ContextHop.Post();
+                    throw;
+                }
+                if (waited)
+                    await ContextHop.Post();
+                spawned(unit);
             }
         }
     }

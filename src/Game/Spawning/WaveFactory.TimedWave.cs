@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
@@ -18,9 +19,10 @@ public static partial class WaveFactory
 
         /// <summary>
         /// The condition is tested before the first subtraction, so a duration of 0 lasts one frame, and the
-        /// timeout wins over the all-dead test in the frame where both hold.
+        /// timeout wins over the all-dead test in the frame where both hold. Its state lives in a reused box.
         /// </summary>
-        protected override async Task<bool> CompleteAsync(CancellationToken token)
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
+        protected override async ValueTask<bool> CompleteAsync(CancellationToken token)
         {
             var remaining = Config.FloatValue;
             while (remaining >= 0f)

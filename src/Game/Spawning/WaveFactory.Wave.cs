@@ -20,11 +20,13 @@ public static partial class WaveFactory
     /// </summary>
     public abstract class Wave : IWave
     {
+        private const int MaxReservedUnits = 1024;
         private const string SpawningFailedFormat = "Night {0}, wave {1}: spawning at {2} failed; its {3} unspawned units are taken off the wave\n{4}";
 
         private readonly List<Unit> _spawnedUnits = new();
         // One handler for every unit of the wave: a closure per spawn would be garbage per unit.
         private readonly Action<IDamageable> _onUnitDestroyed;
+        private readonly Action<Unit> _onStreamed;
         private SpawnPreset? _preset;
         private readonly IProvince _province;
         private int _totalUnits;
@@ -38,6 +40,7 @@ public static partial class WaveFactory
             _province = province;
             Config = config;
             _onUnitDestroyed = OnUnitDestroyed;
+            _onStreamed = OnStreamed;
             InitTotalValues();
         }
 
@@ -63,17 +66,26 @@ public static partial class WaveFactory
         /// </summary>
         public async Task<bool> RunAsync(SpawnPreset? preset, CancellationToken token)
         {
-            _preset = preset;
             if (preset == null)
-            {
-                SpawnOrGiveUpAsync(token).Forget();
-                return await CompleteAsync(token);
-            }
+                return await RunNightAsync(token);
+            _preset = preset;
             await SpawnAsync(token);
             return false;
         }
 
-        protected abstract Task<bool> CompleteAsync(CancellationToken token);
+        /// <summary>
+        /// <see cref="RunAsync"/> without a preset, for the invasion: the countdown itself is handed back, so a
+        /// night wave costs no task. Awaited once, at once.
+        /// </summary>
+        internal ValueTask<bool> RunNightAsync(CancellationToken token)
+        {
+            _preset = null;
+            SpawnOrGiveUpAsync(token).Forget();
+            return CompleteAsync(token);
+        }
+
+        /// <summary>Awaited once, at once, by <see cref="RunAsync"/>: a reused box of the frame loop may carry it.</summary>
+        protected abstract ValueTask<bool> CompleteAsync(CancellationToken token);
 
         private void InitTotalValues()
         {
@@ -89,6 +101,8 @@ public static partial class WaveFactory
                     _totalUnits += (int)batch.Count;
             }
             _rosterUnits = _totalUnits;
+            // Room for the roster at once, so the list does not grow mid-night.
+            _spawnedUnits.Capacity = Math.Min(_totalUnits, MaxReservedUnits);
             _totalCoins = 0;
             if (Config.GenerateRewards)
                 _totalCoins = Config.Coins != 0 ? (int)Math.Min(Config.Coins, int.MaxValue) : EstimateCoins();
@@ -138,29 +152,34 @@ public static partial class WaveFactory
         private async ValueTask SpawnAsync(CancellationToken token)
         {
             _passSpawned = 0;
-            foreach (var spawner in Points)
+            // By index: the list's interface enumerator was a box at every pass.
+            var points = Points;
+            for (var i = 0; i < points.Count; i++)
             {
+                var spawner = points[i];
                 _spawningPoint = spawner.Config.PointId;
-                await foreach (var unit in spawner.SpawnAsync(_province.PoolManager, _province, token))
-                {
-                    _spawnedUnits.Add(unit);
-                    unit.SetGodMode(false);
-                    try
-                    {
-                        OnSpawned(unit, spawner.Config.PointId);
-                    }
-                    catch
-                    {
-                        // A unit left without its handlers would never leave the wave's list.
-                        _spawnedUnits.Remove(unit);
-                        unit.DamageContainer.Destroyed -= _onUnitDestroyed;
-                        unit.Release();
-                        throw;
-                    }
-                    _passSpawned++;
-                }
+                await spawner.SpawnAsync(_province.PoolManager, _province, _onStreamed, token);
             }
             _preset = null;
+        }
+
+        private void OnStreamed(Unit unit)
+        {
+            _spawnedUnits.Add(unit);
+            unit.SetGodMode(false);
+            try
+            {
+                OnSpawned(unit, _spawningPoint);
+            }
+            catch
+            {
+                // A unit left without its handlers would never leave the wave's list.
+                _spawnedUnits.Remove(unit);
+                unit.DamageContainer.Destroyed -= _onUnitDestroyed;
+                unit.Release();
+                throw;
+            }
+            _passSpawned++;
         }
 
         private void OnSpawned(Unit unit, SpawnPoints point)

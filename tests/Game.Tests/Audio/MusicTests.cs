@@ -109,6 +109,76 @@ public sealed class MusicTests : SoundsTest
         Assert.Equal(1f, Level(AudioTypes.Day));
     }
 
+    /// <summary>
+    /// The frames in which each fade ends: a fade-in ends its flag in the frame its wait for the player's
+    /// duration (or the one frame more a rounded last step needs) ends, a fade-out stops the music then; a
+    /// fade cancelled and started again in one frame runs its whole length, not cut short by the first one's wait.
+    /// </summary>
+    [Fact]
+    public void Fades_EndInTheFrameTheirTimeIsUp_AndOneRestartedInTheSameFrameRunsItsWholeLength()
+    {
+        var day = SoundOf(AudioTypes.Day);
+        var night = SoundOf(AudioTypes.Night);
+        var changes = new List<string>();
+        var seen = (Day: day.State, Night: night.State);
+        void Watch(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Step();
+                if ((day.State, night.State) != seen)
+                {
+                    seen = (day.State, night.State);
+                    changes.Add($"{Engine.Scheduler.UpdatePhaseIndex}: day {day.State}, night {night.State}");
+                }
+            }
+        }
+
+        var start = Engine.Scheduler.UpdatePhaseIndex;
+        Controller.Play(AudioTypes.Day);
+        seen = (day.State, night.State);
+        Watch(10);
+        // A new clip cuts the fade-in; played again in the same frame, the music fades in anew.
+        day.Set(Mixer.GetClip("forest_day"));
+        Controller.Play(AudioTypes.Day);
+        seen = (day.State, night.State);
+        Watch(40);
+        Controller.Play(AudioTypes.Night);
+        seen = (day.State, night.State);
+        Watch(40);
+
+        Assert.Equal(new[]
+        {
+            $"{start + 40}: day Playing, night Stoped",
+            $"{start + 80}: day Stoped, night Playing",
+        }, changes);
+        Assert.Equal(1f, Level(AudioTypes.Night));
+    }
+
+    [Fact]
+    public void ChangingTheMusic_AllocatesNothing_OnceEachFadeHasRun()
+    {
+        Controller.Play(AudioTypes.Day);
+        Step(FadeFrames);
+        Controller.Play(AudioTypes.Night);
+        Step(FadeFrames);
+        Controller.Play(AudioTypes.Day);
+        Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            Controller.Play(AudioTypes.Night);
+            Step(FadeFrames);
+            Controller.Play(AudioTypes.Day);
+            // Cut short half way: the cancelled fades end inside the call.
+            Step(FadeFrames / 2);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void SettingTheSameClip_DoesNotInterrupt_ADifferentOneStopsUntilPlayedAgain()
     {

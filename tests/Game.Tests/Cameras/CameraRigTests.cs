@@ -175,6 +175,27 @@ public sealed class CameraRigTests : TempContentTest
     }
 
     [Fact]
+    public void AZoomIn_StepsEveryFrame_WithoutAllocating_OnceOneHasRun()
+    {
+        var rig = Create();
+        var camera = rig.GameplayCamera;
+        Walk(300);
+        _hero.Stay();
+        Step(5);
+        _hero.Move();
+        Walk(300);
+        _hero.Stay();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var size = camera.OrthographicSize;
+        Step(60);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(camera.OrthographicSize < size - 1f, "the camera did not zoom in");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void APausedGame_HoldsTheZoom()
     {
         var rig = Create();

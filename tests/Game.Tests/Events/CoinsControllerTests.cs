@@ -110,6 +110,26 @@ public sealed class CoinsControllerTests : EngineTest
     }
 
     [Fact]
+    public void ADropOfOneCurrency_ReadsAsItsBundleWouldWithoutAllocating_AndIsSavedAndShownAlike()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var single = new CoinsData(ResourceTypes.Coins, 3, Drop, isBounce: false);
+        var (count, first) = (single.Count, single[0]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bundled = new CoinsData(new ResourcesBundle<ResourceTypes>(ResourceTypes.Coins, 3), Drop, isBounce: false);
+        Assert.Equal((bundled.Count, bundled[0]), (count, first));
+        Assert.Equal(bundled.Resources.Currencies, single.Resources.Currencies);
+        Assert.Throws<ArgumentOutOfRangeException>(() => single[1]);
+
+        _bus.Publish(single);
+        _bus.Publish(bundled);
+        Step(10);
+
+        Assert.Equal(6u, _saved.Get(ResourceTypes.Coins));
+        Assert.Equal(6, Made().Count);
+    }
+
+    [Fact]
     public void CoinsComeOneAFrame_DropAfterDrop_AndADropOfNothingMakesNoCoin()
     {
         Publish(0, Drop);

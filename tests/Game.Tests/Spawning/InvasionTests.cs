@@ -145,6 +145,28 @@ public sealed class InvasionTests : EngineTest
         Assert.Equal(1, invasion.Waves[0].TotalUnits);
     }
 
+    /// <summary>Cancelled in the pause before an early wave or while the night waits for its last units, a run ends cancelled there.</summary>
+    [Theory]
+    [InlineData(true, "active True, started, wave 1 spawned, invasion lost a unit, wave 1 lost a unit, wave 2 forced")]
+    [InlineData(false, "active True, started, wave 1 spawned")]
+    public void A_run_cancelled_in_a_later_wait_ends_cancelled_there_and_raises_nothing_more(bool inThePause, string journal)
+    {
+        using var night = new CancellationTokenSource();
+        var invasion = inThePause ? Make(0f, Wave(10f, 1, ignoreIfAllDead: true), Wave(10f, 1)) : Make(0f, Wave(0.5f, 1));
+        var run = invasion.RunAsync(night.Token);
+        Step(5);
+        if (inThePause)
+            KillAll(invasion);
+        Step(40);
+        Assert.False(run.IsCompleted);
+        night.Cancel();
+        Step(1);
+
+        Assert.True(run.IsCanceled);
+        Step(200);
+        Assert.Equal(journal, string.Join(", ", _journal));
+    }
+
     [Fact]
     public void A_wave_with_an_unknown_completion_rule_fails_the_nights_construction()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Support;
@@ -249,6 +250,36 @@ public sealed class WaveTests : EngineTest
             Assert.IsType<UnitBehaviour>(unit.Behaviour);
             Assert.Null(unit.Behaviour!.Destination);
         });
+    }
+
+    /// <summary>
+    /// A unit whose wait had to wait is taken where the wait ends but handed to its wave (its behaviour set up,
+    /// <see cref="IWave.UnitSpawned"/> raised) only once the frame's other waits have resumed, through the frame's
+    /// queue, as when the spawner was an async stream; one with no wait is handed over at once. A wait ending in
+    /// the same frame, asked after the wave's, shows which came first.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, "probe, handed 1, probe, handed 2")]
+    [InlineData(0f, "handed 1, probe, probe, handed 2")]
+    public void A_spawned_unit_that_waited_reaches_its_wave_after_the_frames_other_waits(float delay, string expected)
+    {
+        var order = new List<string>();
+        var wave = Create(Wave(30f, Entry(SpawnPoints.EnemySpawn1, Batch(_kit.Monster(), 2, delay, delay))));
+        wave.UnitSpawned += _ => order.Add($"handed {order.Count(e => e.StartsWith("handed", StringComparison.Ordinal)) + 1}");
+
+        _ = wave.RunAsync(null, default);
+        Probe();
+        async void Probe()
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                await FrameTasks.TryDelay(delay);
+                order.Add("probe");
+            }
+        }
+        Step(90);
+
+        Assert.Equal(expected, string.Join(", ", order));
     }
 
     [Fact]

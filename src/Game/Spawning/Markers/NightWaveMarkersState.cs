@@ -61,19 +61,24 @@ public sealed class NightWaveMarkersState : WaveMarkers.BaseWaveMarkerState
                 view.Show();
             }
         }
-        foreach (var invasion in _province.Invasions)
+        // By index: the lists' interface enumerators were boxes at every night's start and end.
+        var invasions = _province.Invasions;
+        for (var i = 0; i < invasions.Count; i++)
         {
-            foreach (var wave in invasion.Waves)
-                wave.ForceStarted += _onForceStarted;
+            var waves = invasions[i].Waves;
+            for (var w = 0; w < waves.Count; w++)
+                waves[w].ForceStarted += _onForceStarted;
         }
     }
 
     public override void Exit()
     {
-        foreach (var invasion in _province.Invasions)
+        var invasions = _province.Invasions;
+        for (var i = 0; i < invasions.Count; i++)
         {
-            foreach (var wave in invasion.Waves)
-                wave.ForceStarted -= _onForceStarted;
+            var waves = invasions[i].Waves;
+            for (var w = 0; w < waves.Count; w++)
+                waves[w].ForceStarted -= _onForceStarted;
         }
     }
 
