@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using ProvinceDefense.Bench.Infrastructure;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Navigation;
 using ProvinceDefense.Engine.Physics;
@@ -31,7 +32,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
 /// those sizes, for a profiler; ARENA_FRAMES=n then steps each size n frames with no warm-up and no timing,
 /// for an instruction counter (the difference of two runs is what the frames between cost), and with
-/// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most. ARENA_WARMUP=n steps n
+/// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most, and ARENA_ALLOCSITES=1
+/// which calls into game code allocate those bytes, exactly (see AllocationProbe). ARENA_WARMUP=n steps n
 /// frames before the timed 600 (or the sampled ones) instead of 300: the first frames of a fight still grow
 /// pools and lists.
 /// </summary>
@@ -86,24 +88,52 @@ public sealed class ArenaBench : IBenchmark
     private static void StepOnly(BenchReport report, int lanes, int frames)
     {
         using var sampler = Environment.GetEnvironmentVariable("ARENA_ALLOCS") == "1" ? new AllocationSampler() : null;
+        var sites = Environment.GetEnvironmentVariable("ARENA_ALLOCSITES") == "1";
         var skipped = Warmup();
+        long bytes = 0;
         using (var engine = Build(lanes, out _, null))
         {
             for (var i = 0; i < frames; i++)
             {
-                // The sampler skips set-up and the first frames, which are not steady state.
+                // The sampler and the probe skip set-up and the first frames, which are not steady state.
                 if (i == skipped)
+                {
                     sampler?.Start();
+                    if (sites)
+                        AllocationProbe.Start();
+                    bytes = GC.GetAllocatedBytesForCurrentThread();
+                }
                 engine.Step(Frame);
             }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            AllocationProbe.Stop();
         }
         sampler?.Stop();
         report.Print($"{lanes * UnitsPerLane} units stepped {frames} frames");
         if (sampler != null)
             foreach (var (type, ticks) in sampler.Top(25))
                 report.Print($"  {ticks,6} allocation ticks  {type}");
+        if (sites)
+            PrintSites(report, bytes, frames - skipped);
         AttackDataExtensions.Factory = null;
         CameraUtils.SetTargetCamera(null);
+    }
+
+    /// <summary>
+    /// What each call site allocated over the probed frames; the rest was allocated by the engine between
+    /// calls (or by the probe's own first sight of a site), which the probe does not see.
+    /// </summary>
+    private static void PrintSites(BenchReport report, long bytes, int frames)
+    {
+        if (frames <= 0)
+            return;
+        var charged = AllocationProbe.Charged;
+        report.Print($"  {bytes} bytes in {frames} probed frames ({bytes / (double)frames:F1} a frame); by call site " +
+            $"{charged} bytes, engine code between calls {bytes - charged}");
+        report.Print("       bytes  calls  bytes/call  site");
+        foreach (var (site, total, calls) in AllocationProbe.Top(40))
+            report.Print($"  {total,10}  {calls,5}  {total / (double)calls,10:F0}  {site}");
+        AllocationProbe.Reset();
     }
 
     /// <summary>The frames stepped before timing or sampling starts: ARENA_WARMUP, else 300.</summary>
@@ -142,11 +172,29 @@ public sealed class ArenaBench : IBenchmark
         var simBytes = bytes - presentBytes;
         // What the fight holds, against the processor's last-level cache, since its misses are what grows per unit.
         var heap = GC.GetTotalMemory(true) - heapBefore;
+        var (steadyFrom, steady) = SteadyBytes(engine, frames);
         report.Print($"  the fight holds {heap / 1e6:F1} MB of heap, {heap / 1024.0 / units:F1} KB a unit");
+        report.Print($"  later in the fight, frames {steadyFrom:N0} to {steadyFrom + SteadyFrames:N0}, it allocates {steady:F1} bytes a frame (the aim is 0)");
         report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
             $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
         return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
             $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}";
+    }
+
+    /// <summary>The frame from which a fight's pools, sets and lists have grown to their size: its frames should allocate nothing.</summary>
+    private const int SteadyFrom = 900;
+
+    private const int SteadyFrames = 600;
+
+    /// <summary>Steps on to <see cref="SteadyFrom"/> (or from where the timing ended), then 600 frames more, untimed: where they start and their bytes a frame.</summary>
+    private static (int From, double Bytes) SteadyBytes(GameEngine engine, int stepped)
+    {
+        for (; stepped < SteadyFrom; stepped++)
+            engine.Step(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < SteadyFrames; i++)
+            engine.Step(Frame);
+        return (stepped, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)SteadyFrames);
     }
 
     private static void MeasureFight(BenchReport report, int lanes)

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Scene;
 
 namespace ProvinceDefense.Engine.Loop;
@@ -144,7 +145,11 @@ internal sealed class ComponentList
                 {
                     var component = _items[cursor];
                     // The component's own copy of its object's destroy mark: the pass need not visit the object.
-                    if (component != null && component.IsActiveAndEnabled && !component.ObjectDestroyPending)
+                    if (component == null || !component.IsActiveAndEnabled || component.ObjectDestroyPending)
+                        continue;
+                    if (AllocationProbe.IsOn)
+                        AllocationProbe.Run(call, component);
+                    else
                         call.Invoke(component);
                 }
                 return;

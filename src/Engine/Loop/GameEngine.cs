@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Content;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
@@ -211,7 +212,10 @@ public sealed class GameEngine : IDisposable
         {
             try
             {
-                list[i]();
+                if (AllocationProbe.IsOn)
+                    AllocationProbe.Run(list[i], "hook");
+                else
+                    list[i]();
             }
             catch (Exception e)
             {

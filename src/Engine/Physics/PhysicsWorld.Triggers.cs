@@ -1,4 +1,5 @@
 using System.Numerics;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Loop;
 
 namespace ProvinceDefense.Engine.Physics;
@@ -132,6 +133,10 @@ public sealed partial class PhysicsWorld
             var component = components[i];
             if (!component.IsActiveAndEnabled)
                 continue;
+            long before = 0, outer = 0;
+            var probed = AllocationProbe.IsOn;
+            if (probed)
+                outer = AllocationProbe.Enter(out before);
             try
             {
                 if (kind == PhysicsEventKind.TriggerEnter)
@@ -145,6 +150,8 @@ public sealed partial class PhysicsWorld
             {
                 EngineFailures.ReportCallback(exception);
             }
+            if (probed)
+                AllocationProbe.Leave(component, kind == PhysicsEventKind.TriggerEnter ? "TriggerEnter" : kind == PhysicsEventKind.TriggerStay ? "TriggerStay" : "TriggerExit", before, outer);
         }
     }
 
@@ -156,6 +163,10 @@ public sealed partial class PhysicsWorld
             var component = components[i];
             if (!component.IsActiveAndEnabled)
                 continue;
+            long before = 0, outer = 0;
+            var probed = AllocationProbe.IsOn;
+            if (probed)
+                outer = AllocationProbe.Enter(out before);
             try
             {
                 component.OnCollisionEnter(collision);
@@ -164,6 +175,8 @@ public sealed partial class PhysicsWorld
             {
                 EngineFailures.ReportCallback(exception);
             }
+            if (probed)
+                AllocationProbe.Leave(component, "CollisionEnter", before, outer);
         }
     }
 }

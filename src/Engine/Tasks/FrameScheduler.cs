@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Loop;
 
 namespace ProvinceDefense.Engine.Tasks;
@@ -181,7 +182,10 @@ public sealed partial class FrameScheduler : IDisposable
             _endOfFrameYields[i] = null;
             try
             {
-                continuation();
+                if (AllocationProbe.IsOn)
+                    AllocationProbe.Run(continuation, "end-of-frame yield");
+                else
+                    continuation();
             }
             catch (Exception e)
             {
@@ -225,7 +229,10 @@ public sealed partial class FrameScheduler : IDisposable
             }
             try
             {
-                entry.Continuation();
+                if (AllocationProbe.IsOn)
+                    AllocationProbe.Run(entry.Continuation, "yield");
+                else
+                    entry.Continuation();
             }
             catch (Exception e)
             {
@@ -281,7 +288,10 @@ public sealed partial class FrameScheduler : IDisposable
             return false;
         try
         {
-            wait.Continuation!();
+            if (AllocationProbe.IsOn)
+                AllocationProbe.Run(wait.Continuation!, "wait");
+            else
+                wait.Continuation!();
         }
         catch (Exception e)
         {

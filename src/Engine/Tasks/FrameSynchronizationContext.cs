@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.Loop;
 
 namespace ProvinceDefense.Engine.Tasks;
@@ -57,7 +58,10 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
         {
             try
             {
-                item.Callback(item.State);
+                if (AllocationProbe.IsOn)
+                    AllocationProbe.Run(item.Callback, item.State, "posted");
+                else
+                    item.Callback(item.State);
             }
             catch (Exception e)
             {

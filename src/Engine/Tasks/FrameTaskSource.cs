@@ -61,6 +61,9 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
         [ThreadStatic]
         private static Stack<Box<TStateMachine>>? _pool;
 
+        [ThreadStatic]
+        private static int _made;
+
         public TStateMachine StateMachine = default!;
 
         private Box() => MoveNextAction = MoveNext;
@@ -69,8 +72,13 @@ public abstract class FrameTaskSource<TResult> : IValueTaskSource<TResult>, IVal
 
         public static Box<TStateMachine> Take()
         {
-            var pool = _pool;
-            return pool != null && pool.Count > 0 ? pool.Pop() : new Box<TStateMachine>();
+            var pool = _pool ??= new Stack<Box<TStateMachine>>();
+            if (pool.Count > 0)
+                return pool.Pop();
+            // The pool makes room for every box there is as the box is made, at a new high of runs at
+            // once: made on the way back, it grew later, when a crowd's runs ended together mid-fight.
+            pool.EnsureCapacity(++_made);
+            return new Box<TStateMachine>();
         }
 
         protected override void Return()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Mathematics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
@@ -61,23 +62,23 @@ public sealed class HitVfxController : IHitVfxController
         _eventsController.Unsubscribe(_onHit);
     }
 
-    private Task OnSurfaceHitAsync(HitData data, CancellationToken token)
+    private ValueTask OnSurfaceHitAsync(HitData data, CancellationToken token)
     {
         if (data.SurfaceType == SurfaceTypes.None)
-            return Task.CompletedTask;
+            return default;
         var template = _surfaceConfig.Get(data.SurfaceType);
         if (!CanCreate(template, data.Position))
-            return Task.CompletedTask;
+            return default;
         var facing = data.Vfx.Rotation;
         var rotation = facing.LengthSquared() > 1e-10f ? Transform.LookRotation(facing, Vector3.UnitY) : Quaternion.Identity;
         return CreateAsync(template, data.Position, rotation, data.Vfx.VfxScale, null, token);
     }
 
-    private Task OnUnitHitAsync(HitData data, CancellationToken token)
+    private ValueTask OnUnitHitAsync(HitData data, CancellationToken token)
     {
         var template = data.Vfx.Vfx;
         if (template == null || !SceneObject.Exists(template.SceneObject) || !CanCreate(template, data.Position))
-            return Task.CompletedTask;
+            return default;
         var rotation = EulerAngles.ToQuaternion(data.Vfx.Rotation);
         var parent = data.Vfx.SetTargetParent ? data.Root : null;
         return CreateAsync(template, data.Position, rotation, data.Vfx.VfxScale, parent, token);
@@ -101,7 +102,10 @@ public sealed class HitVfxController : IHitVfxController
     private RecentItemSettings GetSettings(PoolableObject template) =>
         ComponentCache<RecentItemSettingsProvider>.TryGet(template.SceneObject, out var provider) ? provider!.Data : _defaultSettings;
 
-    private async Task CreateAsync(PoolableObject template, Vector3 position, Quaternion rotation, Vector3 scale, Transform? parent,
+    // A reused box: an effect whose pool is still serving this frame's takes waits a frame, and a task for
+    // each such wait was the hit's only garbage.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask CreateAsync(PoolableObject template, Vector3 position, Quaternion rotation, Vector3 scale, Transform? parent,
         CancellationToken token)
     {
         PoolableObject instance;

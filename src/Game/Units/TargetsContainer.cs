@@ -8,6 +8,16 @@ namespace ProvinceDefense.Game.Units;
 /// </summary>
 public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper>, IFrameSignal
 {
+    /// <summary>
+    /// Room for the crowd a range sees in a lane fight (a 1,000-unit arena held up to 37 at once): a set
+    /// that grows mid-fight allocates its whole table again.
+    /// </summary>
+    public const int Room = 37;
+
+    public TargetsContainer() : base(Room)
+    {
+    }
+
     /// <summary>The held walls (whether a target is one is read when it joins).</summary>
     public int WallCount { get; private set; }
 

@@ -9,12 +9,16 @@ public abstract class TargetsContainer<T> where T : ITarget
     // A dictionary lists its entries in insertion order and gives the slot freed last to the next
     // addition, which is the order the rankings built on this set expect.
     // Sized for a crowd from the start: growing later allocates mid-fight.
-    private readonly Dictionary<IDamageable, T> _units = new(16, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<IDamageable, T> _units;
+    private readonly Dictionary<IDamageable, T>.ValueCollection _values;
     private readonly Action<IEntity> _onDespawned;
     private readonly Action<IDamageable> _onDestroyed;
 
-    protected TargetsContainer()
+    protected TargetsContainer(int capacity = 16)
     {
+        _units = new Dictionary<IDamageable, T>(capacity, ReferenceEqualityComparer.Instance);
+        // A dictionary makes its value view on first use, which came at the owner's death.
+        _values = _units.Values;
         _onDespawned = Remove;
         _onDestroyed = OnDestroyed;
     }
@@ -23,7 +27,7 @@ public abstract class TargetsContainer<T> where T : ITarget
 
     public int Count => _units.Count;
 
-    public Dictionary<IDamageable, T>.ValueCollection Targets => _units.Values;
+    public Dictionary<IDamageable, T>.ValueCollection Targets => _values;
 
     public bool Contains(IEntity target) => _units.ContainsKey(target.Damageable);
 
@@ -76,14 +80,14 @@ public abstract class TargetsContainer<T> where T : ITarget
     /// <summary>Stops watching every target and empties the set, without <see cref="Removed"/>.</summary>
     public void Clear()
     {
-        foreach (var data in _units.Values)
+        foreach (var data in _values)
             Unsubscribe(data);
         _units.Clear();
     }
 
     public void Clear(Action<T> onCleared)
     {
-        foreach (var data in _units.Values)
+        foreach (var data in _values)
             onCleared(data);
         Clear();
     }

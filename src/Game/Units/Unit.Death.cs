@@ -21,9 +21,9 @@ public sealed partial class Unit
     [AsyncMethodBuilder(typeof(FrameTaskBuilder<>))]
     public async ValueTask<bool> DieReleaseAsync()
     {
-        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a death flow on a released unit.")).Token;
+        var token = DeathFlowToken("a death flow");
         if (!await FrameTasks.TryDelay(Config?.DeathSettings.ReleaseDelay ?? 0f, scaled: true, token))
-            throw new OperationCanceledException(token);
+            throw new OperationCanceledException();
         if (!token.IsCancellationRequested)
             await PlayDeathAnimationAsync(token);
         if (FxController != null)
@@ -37,7 +37,7 @@ public sealed partial class Unit
     /// <summary>A squad member's despawn presentation, then release.</summary>
     public async Task<bool> DespawnSlaveReleaseAsync()
     {
-        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn flow on a released unit.")).Token;
+        var token = DeathFlowToken("a despawn flow");
         if (FxController != null)
             await FxController.PlayDespawnSlavesAsync(token);
         if (token.IsCancellationRequested)
@@ -49,7 +49,7 @@ public sealed partial class Unit
     /// <summary>The Despawn presentation alone.</summary>
     public async Task<bool> PlayDespawnAsync()
     {
-        var token = (_deathAnimationCanceller ?? throw new InvalidOperationException($"{SceneObject.Name}: a despawn on a released unit.")).Token;
+        var token = DeathFlowToken("a despawn");
         if (FxController != null)
             await FxController.PlayDespawnAsync(token);
         return !token.IsCancellationRequested;
@@ -58,11 +58,14 @@ public sealed partial class Unit
     /// <summary>Stops any running death or despawn flow and releases at once.</summary>
     public void InstantDespawnSlaveRelease()
     {
-        if (_deathAnimationCanceller is { IsCancellationRequested: false })
-            _deathAnimationCanceller.Cancel();
+        if (_hasDeathFlow && !_deathFlow.Token.IsCancellationRequested)
+            _deathFlow.Cancel();
         FxController?.ForceStopFeedback(FeedbackTypes.DespawnSlaves, needToRestore: true);
         Release();
     }
+
+    private FrameToken DeathFlowToken(string flow) =>
+        _hasDeathFlow ? _deathFlow.Token : throw new InvalidOperationException($"{SceneObject.Name}: {flow} on a released unit.");
 
     /// <summary>A despawn still running (the flow was cancelled) is stopped and undone; finished ones are left as they are.</summary>
     private static void StopPlayingDespawn(FXController fx) => fx.StopPlaying(FeedbackTypes.Despawn);
@@ -73,7 +76,7 @@ public sealed partial class Unit
     /// leave when it ends, with a warning, so the release and the wave's count still follow.
     /// </summary>
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    private async ValueTask PlayDeathAnimationAsync(CancellationToken token)
+    private async ValueTask PlayDeathAnimationAsync(FrameToken token)
     {
         var animation = _unitDeathAnimation;
         if (animation == null)
@@ -95,7 +98,7 @@ public sealed partial class Unit
             // The animation is awaited either way, so its own failure is the one that comes out first.
             await run;
             if (!waited)
-                throw new OperationCanceledException(token);
+                throw new OperationCanceledException();
         }
         finally
         {

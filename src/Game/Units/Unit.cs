@@ -49,7 +49,9 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private CancellationTokenSource? _superCooldownCanceller;
     private Team _team;
     private float? _width;
-    private CancellationTokenSource? _deathAnimationCanceller;
+    // One per unit: each life's death or despawn flow runs on a run of it, ended as the unit is released.
+    private readonly FrameCancellation _deathFlow = new();
+    private bool _hasDeathFlow;
     // Ends every attack of the current life; reused, since a crowd's deaths and despawns would make a source a life.
     private readonly FrameCancellation _alive = new();
     private readonly HandlerList _released = new(4);
@@ -130,7 +132,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     {
         Config = config;
         _team = team;
-        _deathAnimationCanceller = new CancellationTokenSource();
+        _hasDeathFlow = true;
         IdContainer = config.IdContainer;
         base.Init(poolManager, province);
         ListenToNavigation(province?.Navigation);
@@ -228,7 +230,11 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         if (_navMeshAgent != null)
             _navMeshAgent.Enabled = false;
         _superCooldownCanceller?.Cancel();
-        CancellationTokenSourceUtils.Cancel(ref _deathAnimationCanceller);
+        if (_hasDeathFlow)
+        {
+            _hasDeathFlow = false;
+            _deathFlow.Cancel();
+        }
         CancellationTokenSourceUtils.Cancel(_alive);
         // Out of play means no healing while parked in the pool; the next set-up makes a new controller.
         _autoHealController?.Dispose();

@@ -140,6 +140,33 @@ public sealed class FrameQuietWaitTests : EngineTest
         }
     }
 
+    [Fact]
+    public void APooledMethodsBoxes_ComeBackWithoutTheirPoolGrowing()
+    {
+        // Each round runs more of one method at once than any before, and they all end in one frame:
+        // that frame allocates nothing, whatever the new high.
+        var ended = 0;
+        var ending = new List<long>();
+        // A first round makes what the method and the frame keep once (its pool, the first runs' statics).
+        foreach (var count in new[] { 20, 40, 80, 120, 300 })
+        {
+            for (var i = 0; i < count; i++)
+                OneFrame().Forget();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            ending.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(560, ended);
+        Assert.Equal(new long[] { 0, 0, 0, 0 }, ending.Skip(1));
+
+        [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+        async ValueTask OneFrame()
+        {
+            await FrameTasks.TryYield();
+            ended++;
+        }
+    }
+
     internal static bool IsOptimized =>
         typeof(FrameQuietWaitTests).Assembly.GetCustomAttributes(typeof(System.Diagnostics.DebuggableAttribute), false)
             is not [System.Diagnostics.DebuggableAttribute { IsJITOptimizerDisabled: true }];

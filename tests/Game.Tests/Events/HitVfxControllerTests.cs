@@ -143,4 +143,35 @@ public sealed class HitVfxControllerTests : CombatTest
         Assert.Equal(servedAtOnce, Live(_spark).Count(s => s.SceneObject.ActiveSelf));
         Assert.True(servedAtOnce < 4, "every take was served at once, so none waited");
     }
+
+    [Fact]
+    public void HitsThatWaitForTheirPool_AllocateNothingOnceWarm()
+    {
+        // Four far-apart hits a frame: the pool serves three at once and the fourth waits a frame for its effect.
+        var shown = new int[5];
+        var round = 0;
+        void Round()
+        {
+            for (var i = 0; i < 4; i++)
+                Bus.Publish(new HitData(HitType.Direct, SurfaceTypes.None, null, new Vector3(i * 5f - 7.5f, 0f, 0f),
+                    new EntityHitData(Vector3.Zero, Vector3.One, _spark, false)));
+            Step(2);
+            shown[round++] = Live(_spark).Count;
+            while (Live(_spark).Count > 0)
+                Live(_spark)[0].Release();
+            // Past the throttle's second, so the next round's hits show again.
+            Step(61);
+            Hits.Clear();
+        }
+        Round();
+        Round();
+        var allocated = Support.Bytes.Of(() =>
+        {
+            for (var i = 0; i < 3; i++)
+                Round();
+        });
+        Assert.Equal(new[] { 4, 4, 4, 4, 4 }, shown);
+        if (Support.Bytes.Optimized)
+            Assert.Equal(0, allocated);
+    }
 }

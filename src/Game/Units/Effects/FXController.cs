@@ -283,9 +283,9 @@ public class FXController : Component
         PlayAttackEffectAsync(delay, vfx, token).Forget();
     }
 
-    public Task PlayDespawnAsync(CancellationToken token) => PlayUntilAsync(FeedbackTypes.Despawn, token);
+    public Task PlayDespawnAsync(FrameToken token) => PlayUntilAsync(FeedbackTypes.Despawn, token);
 
-    public Task PlayDespawnSlavesAsync(CancellationToken token) => PlayUntilAsync(FeedbackTypes.DespawnSlaves, token);
+    public Task PlayDespawnSlavesAsync(FrameToken token) => PlayUntilAsync(FeedbackTypes.DespawnSlaves, token);
 
     public void ResetDespawnSlavesAsync(CancellationToken token) => PlayFeedback(FeedbackTypes.DespawnSlaves);
 
@@ -296,7 +296,7 @@ public class FXController : Component
             OnDestroyed(_damageable);
     }
 
-    private async Task PlayUntilAsync(FeedbackTypes type, CancellationToken token)
+    private async Task PlayUntilAsync(FeedbackTypes type, FrameToken token)
     {
         var play = PlayFeedbackAsync(type);
         if (play.IsCompleted)
@@ -305,7 +305,7 @@ public class FXController : Component
             return;
         }
         var cancelled = new TaskCompletionSource();
-        await using (token.Register(static s => ((TaskCompletionSource)s!).TrySetCanceled(), cancelled))
+        using (token.Register(static s => ((TaskCompletionSource)s!).TrySetCanceled(), cancelled))
             await await Task.WhenAny(play, cancelled.Task);
     }
 

@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.Tasks;
 
 namespace ProvinceDefense.Game.Units.Materials;
 
@@ -10,7 +11,7 @@ public abstract class BaseDeathAnimation : Component
     public abstract void Reset();
 
     /// <summary>Completes when the animation ends; awaited once, as its box may be reused (every death runs one).</summary>
-    public abstract ValueTask AnimateAsync(CancellationToken token);
+    public abstract ValueTask AnimateAsync(FrameToken token);
 
     protected void OnCrossedThreshold() => CrossedThreshold?.Invoke();
 }

@@ -14,7 +14,7 @@ public sealed class DeathPlaceholder : BaseDeathAnimation
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    public override async ValueTask AnimateAsync(CancellationToken token)
+    public override async ValueTask AnimateAsync(FrameToken token)
     {
         await FrameTasks.Delay(_duration, scaled: true, token);
         OnCrossedThreshold();

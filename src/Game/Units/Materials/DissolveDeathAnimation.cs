@@ -34,7 +34,7 @@ public sealed class DissolveDeathAnimation : BaseDeathAnimation, IAuthoredCheck
     }
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
-    public override async ValueTask AnimateAsync(CancellationToken token)
+    public override async ValueTask AnimateAsync(FrameToken token)
     {
         if (_dissolveMaterial == null)
         {

@@ -37,6 +37,26 @@ public sealed class TargetsContainerTests : EngineTest
     }
 
     [Fact]
+    public void AFreshSet_TakesACrowdUpToItsRoom_AndLetsItGo_WithoutAllocating()
+    {
+        var crowd = Enumerable.Range(0, TargetsContainer.Room).Select(_ => Entity()).ToList();
+        var fresh = new TargetsContainer();
+        var held = 0;
+        var allocated = Support.Bytes.Of(() =>
+        {
+            foreach (var entity in crowd)
+                fresh.TryAdd(entity);
+            foreach (var _ in fresh.Targets)
+                held++;
+            // As at its owner's death.
+            fresh.Clear();
+        });
+        Assert.Equal(TargetsContainer.Room, held);
+        Assert.Equal(0, fresh.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void TryAdd_OfAHeldTarget_ChangesNothing()
     {
         var a = Entity();

@@ -75,4 +75,29 @@ public sealed class DeathReuseTests : EngineTest
         if (Optimized)
             Assert.Equal(new long[] { 0, 0 }, bytes.Skip(1));
     }
+
+    [Fact]
+    public void ADeathFlowCutShortByARelease_EndsQuietly_AndNeverReachesTheUnitsNextLife()
+    {
+        var pool = _pools.Get(UnitKit.Template());
+        var config = UnitKit.Config(releaseDelay: 0.5f);
+        var unit = pool.Take()!;
+        unit.Init(Team.Raiders, config, _pools, _province, false);
+        Step(2);
+        UnitKit.Kill(unit);
+        var flow = unit.DieReleaseAsync().AsTask();
+        Step(10);
+        unit.Release();
+        Step();
+        Assert.True(flow.IsCanceled || flow is { IsCompletedSuccessfully: true, Result: false }, $"the cut flow is {flow.Status}");
+        Assert.IsType<InvalidOperationException>(unit.DieReleaseAsync().AsTask().Exception?.InnerException);
+
+        var next = pool.Take()!;
+        Assert.Same(unit, next);
+        next.Init(Team.Raiders, config, _pools, _province, false);
+        // Well past the first life's release delay: nothing of it may release the new life.
+        Step(60);
+        Assert.True(next.SceneObject.ActiveSelf);
+        Assert.True(next.DamageContainer.IsActive);
+    }
 }

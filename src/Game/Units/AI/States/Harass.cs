@@ -43,6 +43,9 @@ public sealed class Harass : Assign, IFrameSignal
                 OnFinished();
         };
         _isAttackerBusy = () => Attacker != null && Attacker.IsBusy();
+        // Made with the harass, which is made as its unit joins: its first fight comes mid-battle.
+        if (Attacker != null)
+            _fight = new Fight(Unit, Attacker, _target, Point, ownsPosition: false);
     }
 
     public IAttacker? Attacker { get; private set; }

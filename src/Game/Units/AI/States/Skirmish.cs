@@ -26,8 +26,9 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     private readonly ThreatsContainer _targets;
     private readonly IRestains? _options;
     private readonly StateMachine<BotState<Unit>> _submachine = new();
-    private readonly List<ThreatAssessment> _grudges = new();
-    private readonly List<ThreatAssessment> _stale = new();
+    // Room for a crowd's threats from the start: growing mid-fight copies the list.
+    private readonly List<ThreatAssessment> _grudges = new(16);
+    private readonly List<ThreatAssessment> _stale = new(16);
     private readonly Action _onStateFinished;
     private readonly Action<IEntity> _onRemoved;
     private readonly Action<IEntity> _onDetectionTriggered;
