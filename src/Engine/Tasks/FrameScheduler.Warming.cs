@@ -24,7 +24,7 @@ public sealed partial class FrameScheduler
         for (int i = from, end = Math.Min(from + WarmBlock, waits.Length); i < end; i++)
         {
             ref readonly var wait = ref waits[i];
-            sum += Touch(wait.Condition?.Target) + Touch(wait.Continuation?.Target) + Touch(wait.Task) + wait.Token.Warm();
+            sum += Touch(wait.ConditionTarget) + Touch(wait.Continuation?.Target) + Touch(wait.Task) + wait.Token.Warm();
         }
         _warmed += sum;
     }
@@ -36,7 +36,8 @@ public sealed partial class FrameScheduler
         for (int i = from, end = Math.Min(from + WarmBlock, count); i < end; i++)
         {
             ref readonly var entry = ref yields[i];
-            sum += Touch(entry.Continuation?.Target) + entry.Token.Warm();
+            // A signalled entry mostly reads only its signal; the awaiting method is resumed once it is set.
+            sum += Touch(entry.Signal ?? entry.Continuation?.Target) + entry.Token.Warm();
         }
         _warmed += sum;
     }

@@ -46,6 +46,18 @@ public sealed partial class FrameScheduler : IDisposable
     /// <summary>The non-throwing form of <see cref="Yield"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYield(FrameToken token = default) => new(this, token, quiet: true);
 
+    /// <summary>
+    /// A quiet yield repeated until the signal is set: true in the first update phase after this one that
+    /// finds it set, false once the token is cancelled. It keeps the place in the yields that the loop
+    /// <c>do { if (!await TryYield(token)) return false; } while (!signal.IsSet);</c> would have, but the
+    /// frames in between read only the signal instead of resuming the awaiting method.
+    /// </summary>
+    public FrameSignalYield TryYieldUntil(IFrameSignal signal, FrameToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        return new FrameSignalYield(this, token, signal);
+    }
+
     /// <summary>The allocation-free, non-throwing form of <see cref="EndOfFrame"/>: true after the wait, false once the token is cancelled.</summary>
     public FrameYield TryYieldEndOfFrame(FrameToken token = default) => new(this, token, quiet: true, endOfFrame: true);
 
@@ -90,6 +102,13 @@ public sealed partial class FrameScheduler : IDisposable
     /// <summary>The allocation-free, non-throwing form of <see cref="WaitUntil"/>: true once the condition holds, false once cancelled.</summary>
     public FrameQuietWait TryWaitUntil(Func<bool> condition, FrameToken token = default) =>
         new(this, PendingWait.Until(condition, true, token), done: false);
+
+    /// <summary><see cref="TryWaitUntil(Func{bool}, FrameToken)"/> on a signal: polled in the same pass and order, reading one object fewer.</summary>
+    public FrameQuietWait TryWaitUntil(IFrameSignal signal, FrameToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        return new FrameQuietWait(this, PendingWait.Until(signal, true, token), done: false);
+    }
 
     /// <summary>The allocation-free, non-throwing form of <see cref="WaitWhile"/>.</summary>
     public FrameQuietWait TryWaitWhile(Func<bool> condition, FrameToken token = default) =>
@@ -179,11 +198,11 @@ public sealed partial class FrameScheduler : IDisposable
         _endOfFrameYieldCount = added;
     }
 
-    internal void AddYield(Action continuation, FrameToken token)
+    internal void AddYield(Action continuation, FrameToken token, IFrameSignal? signal = null)
     {
         if (_yieldCount == _yields.Length)
             Array.Resize(ref _yields, _yields.Length * 2);
-        _yields[_yieldCount++] = new YieldEntry(continuation, token, UpdatePhaseIndex + 1);
+        _yields[_yieldCount++] = new YieldEntry(continuation, token, UpdatePhaseIndex + 1, signal);
     }
 
     private void PumpYields()
@@ -202,6 +221,12 @@ public sealed partial class FrameScheduler : IDisposable
                 continue;
             }
             _yields[i] = default;
+            if (entry.Signal != null && !entry.Token.IsCancellationRequested && !entry.Signal.IsSet)
+            {
+                // What the awaiting loop would do on resuming: yield again, behind what has yielded so far.
+                AddYield(entry.Continuation, entry.Token, entry.Signal);
+                continue;
+            }
             try
             {
                 if (AllocationProbe.IsOn)
@@ -220,7 +245,7 @@ public sealed partial class FrameScheduler : IDisposable
         _yieldCount = write + added;
     }
 
-    private readonly record struct YieldEntry(Action Continuation, FrameToken Token, long TargetPhase);
+    private readonly record struct YieldEntry(Action Continuation, FrameToken Token, long TargetPhase, IFrameSignal? Signal);
 
     internal void AddQuiet(PendingWait wait) => _added.Add(wait);
 
@@ -247,7 +272,7 @@ public sealed partial class FrameScheduler : IDisposable
         {
             try
             {
-                ready = wait.Condition() == wait.Expected;
+                ready = wait.Holds() == wait.Expected;
             }
             catch (Exception e)
             {

@@ -38,6 +38,12 @@ public static class FrameTasks
     /// <summary>Allocation-free <see cref="WaitUntil"/> that never throws a cancellation: true once the condition holds, false once cancelled.</summary>
     public static FrameQuietWait TryWaitUntil(Func<bool> condition, FrameToken token = default) => Scheduler.TryWaitUntil(condition, token);
 
+    /// <summary>
+    /// <see cref="TryWaitUntil(Func{bool}, FrameToken)"/> on a signal, for a condition polled every frame by a
+    /// crowd: the same pass and order, one object fewer to read at each poll.
+    /// </summary>
+    public static FrameQuietWait TryWaitUntil(IFrameSignal signal, FrameToken token = default) => Scheduler.TryWaitUntil(signal, token);
+
     /// <summary>Allocation-free <see cref="WaitWhile"/> that never throws a cancellation: true once the condition fails, false once cancelled.</summary>
     public static FrameQuietWait TryWaitWhile(Func<bool> condition, FrameToken token = default) => Scheduler.TryWaitWhile(condition, token);
 
@@ -90,6 +96,13 @@ public static class FrameTasks
     /// token was cancelled, so a per-frame loop can end without an exception.
     /// </summary>
     public static FrameYield TryYield(FrameToken token = default) => Scheduler.TryYield(token);
+
+    /// <summary>
+    /// A per-frame wait for a flag: true in the first update phase after this one that finds the signal
+    /// set, false once the token is cancelled; it resumes where a loop of <see cref="TryYield"/> checking
+    /// the signal would, without running the awaiting method in the frames between.
+    /// </summary>
+    public static FrameSignalYield TryYieldUntil(IFrameSignal signal, FrameToken token = default) => Scheduler.TryYieldUntil(signal, token);
 
     /// <summary>
     /// The allocation-free, non-throwing form of <see cref="EndOfFrame"/> for loops that work once a frame

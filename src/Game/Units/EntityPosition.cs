@@ -17,6 +17,8 @@ public class EntityPosition : IEntityPosition
     // A crowd's moves and trackings subscribe to one organ all the time: the lists keep that free of allocations.
     private readonly HandlerList<Vector3> _moved = new();
     private readonly HandlerList<Vector3> _stayed = new();
+    // Whether _moved has handlers, kept here: a moving owner asks every frame, and most organs have none.
+    private bool _followed;
 
     public EntityPosition(IPoint point, IEntity? entity)
     {
@@ -27,7 +29,7 @@ public class EntityPosition : IEntityPosition
             // Most organs have no watcher: then their point (a child transform the move just made stale) is not read.
             _onMoved = (_, _) =>
             {
-                if (_moved.Count > 0)
+                if (_followed)
                     _moved.Invoke(_point.Position);
             };
             _onStayed = () =>
@@ -43,8 +45,16 @@ public class EntityPosition : IEntityPosition
 
     public event Action<Vector3>? Moved
     {
-        add => _moved.Add(value);
-        remove => _moved.Remove(value);
+        add
+        {
+            _moved.Add(value);
+            _followed = _moved.Count > 0;
+        }
+        remove
+        {
+            _moved.Remove(value);
+            _followed = _moved.Count > 0;
+        }
     }
 
     public event Action<Vector3>? Stayed

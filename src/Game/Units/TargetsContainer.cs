@@ -1,10 +1,12 @@
+using ProvinceDefense.Engine.Tasks;
+
 namespace ProvinceDefense.Game.Units;
 
 /// <summary>
 /// The plain target set of detectors and auras: the data of a target is the target itself. It counts the
 /// walls it holds, so a watch for walls over a crowd with none to find costs nothing per entity.
 /// </summary>
-public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper>
+public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper>, IFrameSignal
 {
     /// <summary>
     /// Room for the crowd a range sees in a lane fight (a 1,000-unit arena held up to 37 at once): a set
@@ -18,6 +20,9 @@ public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper
 
     /// <summary>The held walls (whether a target is one is read when it joins).</summary>
     public int WallCount { get; private set; }
+
+    /// <summary>Some wall is held: a wall search has something to look at.</summary>
+    bool IFrameSignal.IsSet => WallCount > 0;
 
     /// <summary>Whether the target is held, and held as a wall.</summary>
     public bool HoldsWall(IEntity target) => TryGet(target, out var data) && data.IsWall;

@@ -83,9 +83,7 @@ public sealed class UnitsDetector : Component, IDetector
     /// </summary>
     public void CollectWalls(List<IEntity> walls, IEntity? except)
     {
-        // Harassers ask every frame while they walk, mostly with no wall held but the one they are after.
-        var held = _container.WallCount;
-        if (held == 0 || (held == 1 && except != null && _container.HoldsWall(except)))
+        if (!MayHoldWalls(except))
             return;
         foreach (var data in _container.Targets)
         {
@@ -94,6 +92,19 @@ public sealed class UnitsDetector : Component, IDetector
                 walls.Add(target);
         }
     }
+
+    /// <summary>
+    /// False when <see cref="CollectWalls"/> would surely find nothing: no wall held but the one excepted.
+    /// Harassers ask every frame while they walk, mostly with no wall held but the one they are after.
+    /// </summary>
+    public bool MayHoldWalls(IEntity? except)
+    {
+        var held = _container.WallCount;
+        return held > 1 || (held == 1 && (except == null || !_container.HoldsWall(except)));
+    }
+
+    /// <summary>Set while any wall is held; one object to read, for a wall search that sleeps until then.</summary>
+    public IFrameSignal HoldsAnyWall => _container;
 
     /// <summary>Every held entity, in or out of the cone.</summary>
     public int HeldCount => _container.Count;

@@ -54,6 +54,28 @@ public sealed class OrganTests : EngineTest
     }
 
     [Fact]
+    public void AnOrgan_PassesItsOwnersMoves_ExactlyWhileItHasFollowers()
+    {
+        var movements = new TestMovable();
+        var organ = new EntityPosition(new StaticPoint(Vector3.UnitX, Vector3.UnitZ), new TestEntity(movements: movements));
+        var heard = new List<string>();
+        Action<Vector3> first = _ => heard.Add("first");
+        Action<Vector3> second = _ => heard.Add("second");
+        movements.Move(MovementSources.Free);
+        organ.Moved += first;
+        organ.Moved += second;
+        movements.Move(MovementSources.Free);
+        organ.Moved -= first;
+        movements.Move(MovementSources.Free);
+        organ.Moved -= second;
+        organ.Moved -= second;
+        movements.Move(MovementSources.Free);
+        organ.Moved += first;
+        movements.Move(MovementSources.Free);
+        Assert.Equal(new[] { "first", "second", "second", "first" }, heard);
+    }
+
+    [Fact]
     public void Rebuilt_OrgansOfEarlierTakes_NoLongerFollowTheEntity()
     {
         // A pooled unit rebuilds its organs at every take; the old ones must not pile up on its events.

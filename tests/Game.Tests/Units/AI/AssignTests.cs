@@ -205,6 +205,26 @@ public sealed class AssignTests : EngineTest
         Assert.Equal(0, Reserved(keep));
     }
 
+    [Fact]
+    public void Harass_WithNoWallInSight_NoticesOneBuiltAcrossTheWayMidWalk()
+    {
+        // The wall search sleeps while no wall is held and must wake for one that comes later.
+        var unit = _kit.Spawn(Vector3.Zero, detection: 8f);
+        var keep = AiKit.Building("keep", new Vector3(12f, 0f, 0f), new Vector3(1f, 2f, 1f), EntityType.Castle);
+        var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: false);
+        var finished = 0;
+        harass.Finished += () => finished++;
+        AiKit.AutoOf(unit).IsReady = true;
+        harass.Enter();
+        Step(10);
+        Assert.Equal(0, finished);
+        Assert.True(unit.OriginPosition.X is > 0.1f and < 4f);
+        AiKit.Building("wall", new Vector3(5f, 0f, 0f), new Vector3(1f, 4f, 10f), EntityType.Wall);
+        Assert.True(StepUntil(() => finished > 0, 5));
+        harass.Exit();
+        Assert.True(unit.OriginPosition.X < 5f);
+    }
+
     private static int Reserved(EntityBase entity) => entity.VitalOrgans.Sum(entity.AttackersOn);
 
     [Fact]

@@ -175,6 +175,9 @@ public sealed class UnitsDetectorTests : EngineTest
         {
             var walls = new List<IEntity>();
             detector.CollectWalls(walls, except);
+            // A harasser sleeps while the detector says no wall may be held: then none may be found.
+            Assert.True(detector.MayHoldWalls(except) || walls.Count == 0);
+            Assert.True(detector.HoldsAnyWall.IsSet || walls.Count == 0);
             return walls.Select(w => ((TestFighter)w).SceneObject.Name).ToList();
         }
         Assert.Empty(Walls(null));

@@ -154,12 +154,8 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
         try
         {
             NestedState = state;
-            do
-            {
-                if (!await FrameTasks.TryYield(token))
-                    return;
-            }
-            while (!watch.Done);
+            // Most frames of a walk only read the run's flag: the scheduler does that without resuming here.
+            await FrameTasks.TryYieldUntil(watch, token);
         }
         finally
         {
@@ -168,7 +164,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
     }
 
     /// <summary>Watches one nested state for its end; reused, as a state runs nested many times a fight.</summary>
-    private sealed class NestedRun
+    private sealed class NestedRun : IFrameSignal
     {
         // Main thread only, like every state.
         private static readonly Stack<NestedRun> Pool = new();
@@ -179,14 +175,15 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
         private NestedRun() => _onFinished = OnFinished;
 
-        public bool Done { get; private set; }
+        /// <summary>The state has finished.</summary>
+        public bool IsSet { get; private set; }
 
         public static NestedRun Take(Assign owner, BotState<IEntity> state)
         {
             var run = Pool.Count > 0 ? Pool.Pop() : new NestedRun();
             run._owner = owner;
             run._state = state;
-            run.Done = false;
+            run.IsSet = false;
             state.Finished += run._onFinished;
             return run;
         }
@@ -206,7 +203,7 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
             state.Finished -= _onFinished;
             if (ReferenceEquals(_owner!.NestedState, state))
                 _owner.NestedState = null;
-            Done = true;
+            IsSet = true;
         }
     }
 }

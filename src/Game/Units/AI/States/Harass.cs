@@ -9,13 +9,12 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// Goes to a target and fights it with the unit's automatic attack point. A wall found across the way is
 /// fought first when allowed; otherwise the harass gives up on a blocked way.
 /// </summary>
-public sealed class Harass : Assign
+public sealed class Harass : Assign, IFrameSignal
 {
     private readonly bool _canAttackObstacles;
     private readonly Action<IDamageable> _onTargetDestroyed;
     private readonly Action<IEntity> _onEnteredForbiddenArea;
     private readonly Func<bool> _isAttackerBusy;
-    private readonly Func<bool> _isFollowDone;
     private readonly List<IEntity> _walls = new();
     private bool _subscribed;
     private bool _followDone;
@@ -44,7 +43,6 @@ public sealed class Harass : Assign
                 OnFinished();
         };
         _isAttackerBusy = () => Attacker != null && Attacker.IsBusy();
-        _isFollowDone = () => _followDone;
         // Made with the harass, which is made as its unit joins: its first fight comes mid-battle.
         if (Attacker != null)
             _fight = new Fight(Unit, Attacker, _target, Point, ownsPosition: false);
@@ -185,7 +183,8 @@ public sealed class Harass : Assign
         {
             WalkAsync(movement, follow).Forget();
             SearchObstacleAsync(follow).Forget();
-            await FrameTasks.TryWaitUntil(_isFollowDone, token);
+            // Polled every frame of every walk: the harass itself is the condition, read without a delegate.
+            await FrameTasks.TryWaitUntil(this, token);
         }
         finally
         {
@@ -241,10 +240,15 @@ public sealed class Harass : Assign
             Unit.Detector?.CollectWalls(_walls, _target);
             if (_walls.Count > 0)
                 return _walls;
-            if (!await FrameTasks.TryYield(token))
+            // Frames with no wall held read only the detector's wall count; the search goes on once there is one.
+            var detector = Unit.Detector;
+            if (!(detector != null ? await FrameTasks.TryYieldUntil(detector.HoldsAnyWall, token) : await FrameTasks.TryYield(token)))
                 return null;
         }
     }
+
+    /// <summary>The follow's signal: its walk or its wall search is over.</summary>
+    bool IFrameSignal.IsSet => _followDone;
 
     [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
     private async ValueTask HandleObstacleAsync(IEntity obstacle, IEntityPosition point, FrameToken token)

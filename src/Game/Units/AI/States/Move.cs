@@ -15,7 +15,7 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// distance of it (and, for an attacker, its attack would be clear). Planning happens on change events
 /// only: the target moving or stopping, the mesh changing under the unit, a stun ending.
 /// </summary>
-public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
+public sealed class Move : BotState<Unit>, IStateInfo, IGizmos, IFrameSignal
 {
     private const float StandTolerance = 0.125f;
     private const float EqualPointSqr = 9.9999994e-11f;
@@ -73,6 +73,8 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
     }
 
     public bool HasReached => IsWithinReach && CanApplyOptions;
+
+    bool IFrameSignal.IsSet => HasReached;
 
     /// <summary><see cref="HasReached"/> as a condition to wait on, made once.</summary>
     public Func<bool> HasReachedCondition => _hasReached;
@@ -224,7 +226,8 @@ public sealed class Move : BotState<Unit>, IStateInfo, IGizmos
         try
         {
             UpdateDestination();
-            if (await FrameTasks.TryWaitUntil(_hasReached, token))
+            // Polled every frame of every walk: the move itself is the condition, read without a delegate.
+            if (await FrameTasks.TryWaitUntil(this, token))
                 OnFinished();
         }
         catch (OperationCanceledException)
