@@ -120,8 +120,7 @@ public sealed partial class GameplayState
             boot.HintsModel ?? throw new InvalidOperationException("The session needs the root's hints record."), _monsterAnnouncer,
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
-        await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
-        var (prefilled, unitColliders) = ReserveNightUnits(province.Invasions, province.SurvivedCycles, pools);
+        var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
         ReserveSplashEffects(hero, pools);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
@@ -244,53 +243,36 @@ public sealed partial class GameplayState
     IPoolManager ITeleportSession.PoolManager => Boot.PoolManager ?? throw new InvalidOperationException("The session needs the root's pool manager.");
 
     /// <summary>
-    /// The pools of the monsters the remaining nights send, each filled to its largest single batch
-    /// (not the sum), one template after another in the order they are first met.
+    /// Fills each unit pool, one template after another, to what one night can have out at once: never less
+    /// than its largest batch, and its busiest night's sum up to a cap. A pool short of that would make a
+    /// whole unit mid-fight. Answers the units parked in all and the colliders they carry.
     /// </summary>
-    /// <summary>Fills each unit pool to its size, one template after another.</summary>
-    private async Task PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
-    {
-        foreach (var (template, count) in GetPoolSizes(invasions, survived))
-        {
-            await pools.Get(template).InitAsync(count);
-            ThrowIfExited();
-        }
-    }
-
-    /// <summary>
-    /// Tops each unit pool up to what one night can have out at once (<see cref="GetNightPeaks"/>): the
-    /// pre-fill's largest batch is short when a night sends a template in several, and the pool would
-    /// grow by a whole unit mid-fight. Made while loading, as the coins are. Answers the units parked in
-    /// all and the colliders they carry.
-    /// </summary>
-    private static (uint Units, ulong Colliders) ReserveNightUnits(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
+    private async Task<(uint Units, ulong Colliders)> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
         var total = 0u;
         var colliders = 0ul;
-        var prefilled = new Dictionary<Unit, uint>(ReferenceEqualityComparer.Instance);
-        foreach (var (template, count) in GetPoolSizes(invasions, survived))
-            prefilled[template] = count;
-        foreach (var (template, peak) in GetNightPeaks(invasions, survived))
+        foreach (var (template, largestBatch, nightPeak) in GetPoolSizes(invasions, survived))
         {
-            // Never fewer than the pre-fill parked: a batch past the cap is parked in full already.
-            var count = Math.Max(Math.Min(peak, MaxReservedUnits), prefilled.GetValueOrDefault(template));
-            pools.Get(template).Reserve(count);
+            // A batch past the cap is parked in full: it comes out at once.
+            var count = Math.Max(largestBatch, Math.Min(nightPeak, MaxPrefilledUnits));
+            await pools.Get(template).InitAsync(count);
+            ThrowIfExited();
             total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
             colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
         }
         return (total, colliders);
     }
 
-    // Every unit is a scene object tree made in the loading frame: past this a pool grows as it is used.
-    private const uint MaxReservedUnits = 256;
+    // Every unit is a scene object tree made while loading: past this a pool grows as it is used.
+    private const uint MaxPrefilledUnits = 256;
 
     /// <summary>
-    /// Each unit template of the invasions from <paramref name="from"/> on with the most units of it one
-    /// night sends (every batch of every wave of the night summed), in first-met order.
+    /// Each unit template of the invasions from <paramref name="from"/> on, in first-met order, with its
+    /// largest single batch and the most of it one night sends (every batch of every wave of the night summed).
     /// </summary>
-    public static IReadOnlyList<(Unit Template, uint Count)> GetNightPeaks(IReadOnlyList<IInvasion> invasions, int from)
+    public static IReadOnlyList<(Unit Template, uint LargestBatch, uint NightPeak)> GetPoolSizes(IReadOnlyList<IInvasion> invasions, int from)
     {
-        var peaks = new List<(Unit Template, uint Count)>();
+        var sizes = new List<(Unit Template, uint LargestBatch, uint NightPeak)>();
         var index = new Dictionary<Unit, int>(ReferenceEqualityComparer.Instance);
         var night = new Dictionary<Unit, ulong>(ReferenceEqualityComparer.Instance);
         for (var i = Math.Max(0, from); i < invasions.Count; i++)
@@ -305,10 +287,12 @@ public sealed partial class GameplayState
                         if (batch.UnitConfig?.Prefab is not { } template)
                             continue;
                         night[template] = night.GetValueOrDefault(template) + batch.Count;
-                        if (!index.ContainsKey(template))
+                        if (index.TryGetValue(template, out var at))
+                            sizes[at] = sizes[at] with { LargestBatch = Math.Max(sizes[at].LargestBatch, batch.Count) };
+                        else
                         {
-                            index[template] = peaks.Count;
-                            peaks.Add((template, 0u));
+                            index[template] = sizes.Count;
+                            sizes.Add((template, batch.Count, 0u));
                         }
                     }
                 }
@@ -316,10 +300,10 @@ public sealed partial class GameplayState
             foreach (var (template, sum) in night)
             {
                 var at = index[template];
-                peaks[at] = (template, (uint)Math.Max(peaks[at].Count, Math.Min(sum, uint.MaxValue)));
+                sizes[at] = sizes[at] with { NightPeak = (uint)Math.Max(sizes[at].NightPeak, Math.Min(sum, uint.MaxValue)) };
             }
         }
-        return peaks;
+        return sizes;
     }
 
     /// <summary>
@@ -333,34 +317,5 @@ public sealed partial class GameplayState
             if (ability.Ability.Info.SplashAttackData?.Vfx is { } vfx)
                 pools.Get(vfx).Reserve(1);
         }
-    }
-
-    /// <summary>Each unit template of the invasions from <paramref name="from"/> on with its largest batch, in first-met order.</summary>
-    public static IReadOnlyList<(Unit Template, uint Count)> GetPoolSizes(IReadOnlyList<IInvasion> invasions, int from)
-    {
-        var sizes = new List<(Unit Template, uint Count)>();
-        var index = new Dictionary<Unit, int>(ReferenceEqualityComparer.Instance);
-        for (var i = Math.Max(0, from); i < invasions.Count; i++)
-        {
-            foreach (var wave in invasions[i].Waves)
-            {
-                foreach (var spawner in wave.Points)
-                {
-                    foreach (var batch in spawner.Config.Units)
-                    {
-                        if (batch.UnitConfig?.Prefab is not { } template)
-                            continue;
-                        if (index.TryGetValue(template, out var at))
-                            sizes[at] = (template, Math.Max(sizes[at].Count, batch.Count));
-                        else
-                        {
-                            index[template] = sizes.Count;
-                            sizes.Add((template, batch.Count));
-                        }
-                    }
-                }
-            }
-        }
-        return sizes;
     }
 }

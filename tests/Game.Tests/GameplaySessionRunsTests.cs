@@ -137,25 +137,7 @@ public sealed class GameplaySessionRunsTests : EngineTest
     }
 
     [Fact]
-    public void ThePoolPreFill_TakesTheLargestBatchOfATemplate_NotTheSum_AndSkipsSurvivedNights()
-    {
-        var goblin = UnitKit.Config("goblin").Set("_prefab", UnitKit.Template("goblin"));
-        var wolf = UnitKit.Config("wolf").Set("_prefab", UnitKit.Template("wolf"));
-        var invasions = new IInvasion[]
-        {
-            Night((wolf, 30u)),
-            Night((goblin, 5u), (wolf, 2u)),
-            Night((goblin, 8u)),
-        };
-
-        var sizes = GameplayState.GetPoolSizes(invasions, from: 1);
-
-        Assert.Equal(new[] { (goblin.Prefab!, 8u), (wolf.Prefab!, 2u) }, sizes);
-        Assert.Empty(GameplayState.GetPoolSizes(invasions, from: 3));
-    }
-
-    [Fact]
-    public void TheNightReserve_SumsATemplateOverAWholeNight_TakesTheBusiestNight_AndSkipsSurvivedNights()
+    public void ThePoolPreFill_TakesEachTemplatesLargestBatch_AndItsBusiestNightSummed_SkippingSurvivedNights()
     {
         var goblin = UnitKit.Config("goblin").Set("_prefab", UnitKit.Template("goblin"));
         var wolf = UnitKit.Config("wolf").Set("_prefab", UnitKit.Template("wolf"));
@@ -166,9 +148,10 @@ public sealed class GameplaySessionRunsTests : EngineTest
             Night((goblin, 8u), (wolf, 1u)),
         };
 
-        Assert.Equal(new[] { (goblin.Prefab!, 9u), (wolf.Prefab!, 2u) }, GameplayState.GetNightPeaks(invasions, from: 1));
-        Assert.Equal(new[] { (goblin.Prefab!, 8u), (wolf.Prefab!, 1u) }, GameplayState.GetNightPeaks(invasions, from: 2));
-        Assert.Empty(GameplayState.GetNightPeaks(invasions, from: 3));
+        Assert.Equal(new[] { (goblin.Prefab!, 8u, 9u), (wolf.Prefab!, 2u, 2u) }, GameplayState.GetPoolSizes(invasions, from: 1));
+        Assert.Equal(new[] { (goblin.Prefab!, 8u, 8u), (wolf.Prefab!, 1u, 1u) }, GameplayState.GetPoolSizes(invasions, from: 2));
+        Assert.Equal(new[] { (wolf.Prefab!, 30u, 30u), (goblin.Prefab!, 8u, 9u) }, GameplayState.GetPoolSizes(invasions, from: 0));
+        Assert.Empty(GameplayState.GetPoolSizes(invasions, from: 3));
     }
 
     private static IInvasion Night(params (UnitConfig Unit, uint Count)[] batches)
