@@ -8,6 +8,7 @@ using ProvinceDefense.Engine.Physics;
 using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.AttackEntities;
 using ProvinceDefense.Game.Events;
@@ -27,7 +28,10 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// The content's units fighting in lanes: per lane, squads guarding posts and ambushing archer posts against
 /// monsters marching on a keep. The lanes knob keeps the density and adds lanes, so 2, 5, 10 and 20 lanes
 /// give 100, 250, 500 and 1,000 units; each size prints one frame's time and bytes, per frame and per unit,
-/// split into simulation and presentation. Then the 500-unit fight's simulated time over wall time.
+/// split into simulation and presentation, and the unit canvases drawn a frame with presentation per canvas:
+/// hidden bars are parked, so presentation follows the bars the fight shows (units hit lately), not the
+/// units; beside it, the share of the drawn images and texts that lie wholly off the screen (the wider
+/// fields reach past the camera's view). Then the 500-unit fight's simulated time over wall time.
 /// The table's times are the thread's CPU time, which a loaded machine disturbs far less than wall time
 /// (the wall time per frame is printed beside it). ARENA_LANES (a comma list, e.g. "10") measures only
 /// those sizes, for a profiler; ARENA_FRAMES=n then steps each size n frames with no warm-up and no timing,
@@ -65,7 +69,7 @@ public sealed class ArenaBench : IBenchmark
         var rows = new List<string>();
         foreach (var count in lanes)
             rows.Add(MeasureFrame(report, count));
-        report.Print($"units  wall us  {(ThreadClock.IsCpuTime ? "cpu" : "wall")} us  sim us  present us  sim us/unit  present us/unit  bytes/frame  sim B  present B  bytes/unit");
+        report.Print($"units  wall us  {(ThreadClock.IsCpuTime ? "cpu" : "wall")} us  sim us  present us  sim us/unit  present us/unit  bytes/frame  sim B  present B  bytes/unit  drawn  present us/drawn");
         foreach (var row in rows)
             report.Print(row);
         if (string.IsNullOrWhiteSpace(chosen))
@@ -150,18 +154,24 @@ public sealed class ArenaBench : IBenchmark
         using var engine = Build(lanes, out _, clock);
         var frames = 0;
         var cpu = 0.0;
+        long drawn = 0, commands = 0, offScreen = 0;
         void StepAndSplit()
         {
             if (frames++ == warmup)
             {
                 clock.Reset();
                 cpu = 0.0;
+                drawn = 0;
+                commands = 0;
+                offScreen = 0;
             }
             var start = ThreadClock.Micros();
             engine.Step(Frame);
             var end = ThreadClock.Micros();
             cpu += end - start;
             clock.EndFrame(end);
+            drawn += UiSystem.Current.DrawnCanvasCount;
+            CountOffScreen(UiSystem.Current.DrawList, ref commands, ref offScreen);
         }
         var (wall, bytes) = report.Measure($"{units} units fighting ({lanes} lanes), one frame", warmup, iterations,
             StepAndSplit, unit: "frame");
@@ -170,6 +180,8 @@ public sealed class ArenaBench : IBenchmark
         var presentBytes = clock.Bytes / (double)iterations;
         var simulation = frame - presentation;
         var simBytes = bytes - presentBytes;
+        var drawnPerFrame = drawn / (double)iterations;
+        var presentPerDrawn = drawnPerFrame > 0 ? presentation / drawnPerFrame : 0.0;
         // What the fight holds, against the processor's last-level cache, since its misses are what grows per unit.
         var heap = GC.GetTotalMemory(true) - heapBefore;
         var (steadyFrom, steady) = SteadyBytes(engine, frames);
@@ -177,8 +189,30 @@ public sealed class ArenaBench : IBenchmark
         report.Print($"  later in the fight, frames {steadyFrom:N0} to {steadyFrom + SteadyFrames:N0}, it allocates {steady:F1} bytes a frame (the aim is 0)");
         report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
             $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
+        report.Print($"  {drawnPerFrame:F1} canvases drawn a frame ({drawnPerFrame / units:F3} a unit), presentation {presentPerDrawn:F2} us a drawn canvas; " +
+            $"{(commands > 0 ? 100.0 * offScreen / commands : 0.0):F0}% of the drawn images and texts lie wholly off the screen");
         return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
-            $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}";
+            $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}  {drawnPerFrame,5:F1}  {presentPerDrawn,16:F2}";
+    }
+
+    /// <summary>Counts the frame's images and text runs, and those whose rectangle falls wholly outside the screen.</summary>
+    private static void CountOffScreen(UiDrawList list, ref long commands, ref long offScreen)
+    {
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind != UiDrawKind.Image && command.Kind != UiDrawKind.Text)
+                continue;
+            commands++;
+            var rect = command.Rect;
+            var a = Vector2.Transform(rect.Min, command.Transform);
+            var b = Vector2.Transform(rect.Max, command.Transform);
+            var c = Vector2.Transform(new Vector2(rect.XMin, rect.YMax), command.Transform);
+            var d = Vector2.Transform(new Vector2(rect.XMax, rect.YMin), command.Transform);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            if (max.X < 0f || max.Y < 0f || min.X > Screen.Width || min.Y > Screen.Height)
+                offScreen++;
+        }
     }
 
     /// <summary>The frame from which a fight's pools, sets and lists have grown to their size: its frames should allocate nothing.</summary>
