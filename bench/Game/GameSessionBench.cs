@@ -91,7 +91,7 @@ public sealed class GameSessionBench : IBenchmark
                 allocating?.Add((frames, lastFrameBytes));
                 if (sites != null)
                 {
-                    var named = AllocationProbe.Top(6);
+                    var named = AllocationProbe.Top(8);
                     sites.Add(string.Join("; ", named.Select(site => $"{site.Bytes} {site.Site}")));
                 }
             }
