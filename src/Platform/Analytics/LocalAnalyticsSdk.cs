@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using ProvinceDefense.Engine.App;
@@ -19,6 +20,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     private const string Prefix = "[LocalAnalyticsSdk] ";
 
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // What the document parser transcodes with: a text that is not valid UTF-16 is refused, not mended.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string? _folder;
     private readonly List<ReportedEvent> _reported = new();
@@ -26,6 +29,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     private readonly ArrayBufferWriter<byte> _line = new();
     private Utf8JsonWriter? _lineWriter;
     private byte[] _outbox = Array.Empty<byte>();
+    private byte[] _payload = Array.Empty<byte>();
     private int _pendingBytes;
     private int _pendingLines;
     private bool _failureLogged;
@@ -97,9 +101,11 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
 
     private void WriteLine(string name, string json, DateTimeOffset time)
     {
-        // A broken payload would spoil the outbox for its reader, so it is checked before it is written.
-        using (var payload = JsonDocument.Parse(json))
+        // A broken payload would spoil the outbox for its reader, so it is checked before it is written: read
+        // through in a reused buffer, and only one that fails there is parsed again, for the error it gives.
+        if (!IsObject(json))
         {
+            using var payload = JsonDocument.Parse(json);
             if (payload.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"it is a {payload.RootElement.ValueKind}");
         }
@@ -113,6 +119,28 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         writer.WriteRawValue(json, skipInputValidation: true);
         writer.WriteEndObject();
         writer.Flush();
+    }
+
+    private bool IsObject(string json)
+    {
+        try
+        {
+            var length = StrictUtf8.GetByteCount(json);
+            if (_payload.Length < length)
+                _payload = new byte[Math.Max(length, _payload.Length * 2)];
+            StrictUtf8.GetBytes(json, _payload);
+            var reader = new Utf8JsonReader(_payload.AsSpan(0, length));
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return false;
+            while (reader.Read())
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     // The line as UTF-8 without a byte-order mark, ended by a line feed: the bytes a text append writes.
