@@ -13,8 +13,9 @@ public sealed partial class GameplayState
 {
     public const string StoryMode = "story_mode";
 
-    // Room for the stage finish payload, the largest, so none of them grows through the sizes on its way.
-    private const int PayloadCapacity = 24;
+    // Room for the stage finish payload, the largest (21 places at most: the two keys it removes are taken again),
+    // so none of them grows through the sizes on its way.
+    private const int PayloadCapacity = 21;
 
     private StageData _stageData = new();
 
