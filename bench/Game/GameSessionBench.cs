@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime;
 using ProvinceDefense.Bench.Infrastructure;
+using ProvinceDefense.Engine.Debugging;
 using ProvinceDefense.Engine.UI;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.UI;
@@ -56,6 +57,10 @@ public sealed class GameSessionBench : IBenchmark
     private static void PlayNight(BenchReport report, TutorialSession tutorial, PresentationClock clock, string label, bool listFrames)
     {
         var allocating = listFrames ? new List<(int Frame, long Bytes)>(256) : null;
+        // SESSION_ALLOCSITES=1 (with SESSION_FRAMES) names the calls each listed frame's bytes came from.
+        var sites = listFrames && Environment.GetEnvironmentVariable("SESSION_ALLOCSITES") == "1" ? new List<string>(256) : null;
+        if (sites != null)
+            AllocationProbe.Start();
         GC.Collect();
         var compiling = JitInfo.GetCompilationTime(currentThread: true);
         clock.Reset();
@@ -82,10 +87,19 @@ public sealed class GameSessionBench : IBenchmark
             drawn += UiSystem.Current.DrawnCanvasCount;
             bytes += lastFrameBytes;
             if (lastFrameBytes > 0)
+            {
                 allocating?.Add((frames, lastFrameBytes));
+                if (sites != null)
+                {
+                    var named = AllocationProbe.Top(8);
+                    sites.Add(string.Join("; ", named.Select(site => $"{site.Bytes} {site.Site}")));
+                }
+            }
+            AllocationProbe.Reset();
             frames++;
         }
         wall.Stop();
+        AllocationProbe.Stop();
         var simulated = frames * TutorialSession.Frame;
         var perFrame = Math.Max(1, frames);
         report.Print($"{label}: {simulated:0.0} s simulated in {wall.Elapsed.TotalSeconds:0.00} s wall " +
@@ -102,7 +116,7 @@ public sealed class GameSessionBench : IBenchmark
             report.Print($"  of those bytes, the night's last frame (its end: upkeep, checkpoint, save, analytics) {lastFrameBytes}; the {frames - 1} frames of play " +
                 $"before it {(bytes - lastFrameBytes) / (double)(frames - 1):0.0} bytes per frame");
         if (allocating != null)
-            foreach (var (frame, frameBytes) in allocating)
-                report.Print($"  frame {frame}: {frameBytes} bytes");
+            for (var i = 0; i < allocating.Count; i++)
+                report.Print($"  frame {allocating[i].Frame}: {allocating[i].Bytes} bytes{(sites != null ? " <- " + sites[i] : "")}");
     }
 }

@@ -1,4 +1,5 @@
 using ProvinceDefense.Game.Common.Mathematics;
+using ProvinceDefense.Game.GlobalMap;
 using ProvinceDefense.Game.Infrastructure;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Services;
@@ -11,6 +12,10 @@ namespace ProvinceDefense.Game;
 public sealed partial class GameplayState
 {
     public const string StoryMode = "story_mode";
+
+    // Room for the stage finish payload, the largest (21 places at most: the two keys it removes are taken again),
+    // so none of them grows through the sizes on its way.
+    private const int PayloadCapacity = 21;
 
     private StageData _stageData = new();
 
@@ -84,14 +89,14 @@ public sealed partial class GameplayState
     {
         var data = Boot.GameDataContainer ?? throw new InvalidOperationException("The session needs the root's game data.");
         var loop = LoopData;
-        var payload = new Dictionary<string, object?>
+        var payload = new Dictionary<string, object?>(PayloadCapacity)
         {
             ["level_number"] = data.LevelNumber,
             ["level_count"] = data.LevelCount,
             ["level_name"] = data.LevelName,
             ["game_mode"] = data.GameMode,
-            ["level_biome"] = data.Biome.ToString().ToAnalyticsFormat(),
-            ["level_diff"] = SessionProvince.Difficulty.ToString().ToAnalyticsFormat(),
+            ["level_biome"] = AnalyticsNames<BiomeTypes>.Of(data.Biome),
+            ["level_diff"] = AnalyticsNames<Difficulties>.Of(SessionProvince.Difficulty),
             ["level_loop"] = loop.Loop > 0 ? "true" : "false",
             ["char_name"] = data.CharName,
         };
@@ -121,7 +126,7 @@ public sealed partial class GameplayState
         }
         var payload = GetLevelData();
         payload["level_stage"] = statistics.Nights;
-        payload["result"] = result.ToString().ToAnalyticsFormat();
+        payload["result"] = AnalyticsNames<Results>.Of(result);
         payload["time"] = time;
         payload["super_attack_used"] = PlayerController?.SuperAttackCasts ?? 0;
         payload["buildings_built"] = built;

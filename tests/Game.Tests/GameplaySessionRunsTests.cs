@@ -121,6 +121,34 @@ public sealed class GameplaySessionRunsTests : EngineTest
         Assert.False(payload.ContainsKey("continue"));
     }
 
+    // The outbox lines are read by key order: the two keys removed from the level finish leave their places to
+    // the stage's number and count, the last removed first, and every night's payload is laid out the same.
+    [Fact]
+    public void TheStageFinishPayload_KeepsItsKeyOrder_NightAfterNight()
+    {
+        var state = Start();
+        string[] expected =
+        [
+            "level_number", "level_count", "level_name", "game_mode", "level_biome", "level_diff", "level_loop", "char_name",
+            "level_stage", "result", "stage_count", "stage_number", "buildings_built", "upgrade_level_2", "upgrade_level_3",
+            "castle_lvl", "deaths", "progress", "time_stage",
+        ];
+
+        for (var night = 0; night < 2; night++)
+        {
+            _kit.Model.Session.Nights = night;
+            state.OnNightStarted();
+            state.OnStageFinished(night == 0 ? Results.Win : Results.GameClosed);
+        }
+
+        var finishes = _kit.Analytics.Events.Where(e => e.Name == "stage_finish").ToList();
+        Assert.Equal(2, finishes.Count);
+        Assert.All(finishes, finish => Assert.Equal(expected, finish.Keys));
+        Assert.Equal(new object?[] { "win", "game_closed" }, finishes.Select(f => f["result"]));
+        Assert.Equal(new object?[] { 1u, 2u }, finishes.Select(f => f["stage_count"]));
+        Assert.Equal("normal", finishes[1]["level_diff"]);
+    }
+
     [Fact]
     public void AStageFinish_IsSentOnce_AndNoneWhileNoNightRuns()
     {

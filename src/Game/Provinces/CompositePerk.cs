@@ -154,18 +154,32 @@ public sealed class CompositePerk : IPerk, IArmorTrait, IArmor, IIntegretyBonus,
         }
     }
 
-    public IEnumerable<(ResourceTypes Resource, uint Value, EntityType Building)> Discounts
+    /// <summary>Read for every building at every night's end, mostly of levels without a discount: those walk nothing.</summary>
+    public IEnumerable<(ResourceTypes Resource, uint Value, EntityType Building)> Discounts =>
+        HasDiscounter() ? AllDiscounts() : Array.Empty<(ResourceTypes, uint, EntityType)>();
+
+    private IEnumerable<(ResourceTypes Resource, uint Value, EntityType Building)> AllDiscounts()
     {
-        get
+        foreach (var trait in _traits)
         {
-            foreach (var trait in _traits)
-            {
-                if (trait.Discounter is not { } discounter)
-                    continue;
-                foreach (var discount in discounter.Discounts)
-                    yield return discount;
-            }
+            if (trait.Discounter is not { } discounter)
+                continue;
+            foreach (var discount in discounter.Discounts)
+                yield return discount;
         }
+    }
+
+    // By index where the traits are a list (a nested composite asked the same); any other sequence is walked as it always was.
+    private bool HasDiscounter()
+    {
+        if (_traits is not IReadOnlyList<IPerk> list)
+            return true;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Discounter is { } discounter && (discounter is not CompositePerk inner || inner.HasDiscounter()))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Read on every hit the bearer deals: lists are walked by index so nothing is allocated.</summary>

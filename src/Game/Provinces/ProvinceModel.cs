@@ -53,15 +53,17 @@ public sealed class ProvinceModel : IChanging<(string, Difficulties)>, IJsonOnDe
     /// <summary>Keeps a copy of the live data as the checkpoint, in place of the one before.</summary>
     public void CreateCheckpoint()
     {
-        var copy = Model.Clone();
         if (_models.Count > 1)
         {
-            _models[1].Dispose();
+            var replaced = _models[1];
+            var copy = new SaveData();
+            copy.Replicate(Model, replaced);
+            replaced.Dispose();
             _models[1] = copy;
         }
         else
         {
-            _models.Add(copy);
+            _models.Add(Model.Clone());
         }
     }
 

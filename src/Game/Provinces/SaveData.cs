@@ -62,6 +62,42 @@ public sealed class SaveData : IPrototype<SaveData>, IDisposable, IJsonOnDeseria
             return;
         _buildings.Clear();
         _buildings.AddRange(data._buildings.Clone());
+        ReplicateParts(data);
+    }
+
+    /// <summary>
+    /// <see cref="Replicate(SaveData)"/> for a new copy that takes the place of <paramref name="replaced"/>, a copy
+    /// being dropped: its building list and models are copied over, one for one, instead of made anew, and it is
+    /// left with none. The night's checkpoint is made this way over the one before at every night's end.
+    /// </summary>
+    public void Replicate(SaveData data, SaveData replaced)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(replaced);
+        if (ReferenceEquals(data, this))
+            return;
+        if (ReferenceEquals(replaced, this) || ReferenceEquals(replaced, data))
+        {
+            Replicate(data);
+            return;
+        }
+        (_buildings, replaced._buildings) = (replaced._buildings, _buildings);
+        replaced._buildings.Clear();
+        var sources = data._buildings;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            if (i < _buildings.Count)
+                _buildings[i].Replicate(sources[i]);
+            else
+                _buildings.Add(sources[i].Clone());
+        }
+        if (_buildings.Count > sources.Count)
+            _buildings.RemoveRange(sources.Count, _buildings.Count - sources.Count);
+        ReplicateParts(data);
+    }
+
+    private void ReplicateParts(SaveData data)
+    {
         _unAccruedResources.Clear();
         _unAccruedResources.AddRange(data._unAccruedResources);
         _discounts.Replicate(data._discounts);

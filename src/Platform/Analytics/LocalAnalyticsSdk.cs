@@ -20,14 +20,18 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     private const string Prefix = "[LocalAnalyticsSdk] ";
 
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // What the document parser transcodes with: a text that is not valid UTF-16 is refused, not mended.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string? _folder;
     private readonly List<ReportedEvent> _reported = new();
-    private readonly List<string> _pending = new();
-    // Reused for every line and every write, so an event costs its line and little else.
+    // Reused for every line and every write: the lines not written yet wait as the bytes they are written as.
     private readonly ArrayBufferWriter<byte> _line = new();
     private Utf8JsonWriter? _lineWriter;
     private byte[] _outbox = Array.Empty<byte>();
+    private byte[] _payload = Array.Empty<byte>();
+    private int _pendingBytes;
+    private int _pendingLines;
     private bool _failureLogged;
 
     /// <param name="folder">Where the outbox goes; the application's data folder when none is given.</param>
@@ -46,7 +50,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public IReadOnlyList<ReportedEvent> Reported => _reported;
 
     /// <summary>Lines not written yet: sending is off, or the last write failed.</summary>
-    public int PendingLines => _pending.Count;
+    public int PendingLines => _pendingLines;
 
     /// <summary>How many times the game asked for the queue to be sent at once.</summary>
     public int BufferSendRequests { get; private set; }
@@ -74,10 +78,9 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     public void ReportEvent(string name, string json)
     {
         var time = DateTimeOffset.Now;
-        string line;
         try
         {
-            line = LineOf(name, json, time);
+            WriteLine(name, json, time);
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
         {
@@ -86,7 +89,7 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             return;
         }
         _reported.Add(new ReportedEvent(name, json, time));
-        _pending.Add(line);
+        AddPending(_line.WrittenSpan);
         WritePending();
     }
 
@@ -96,11 +99,13 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         WritePending();
     }
 
-    private string LineOf(string name, string json, DateTimeOffset time)
+    private void WriteLine(string name, string json, DateTimeOffset time)
     {
-        // A broken payload would spoil the outbox for its reader, so it is checked before it is written.
-        using (var payload = JsonDocument.Parse(json))
+        // A broken payload would spoil the outbox for its reader, so it is checked before it is written: read
+        // through in a reused buffer, and only one that fails there is parsed again, for the error it gives.
+        if (!IsObject(json))
         {
+            using var payload = JsonDocument.Parse(json);
             if (payload.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException($"it is a {payload.RootElement.ValueKind}");
         }
@@ -114,30 +119,55 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         writer.WriteRawValue(json, skipInputValidation: true);
         writer.WriteEndObject();
         writer.Flush();
-        return Encoding.UTF8.GetString(_line.WrittenSpan);
+    }
+
+    private bool IsObject(string json)
+    {
+        try
+        {
+            var length = StrictUtf8.GetByteCount(json);
+            if (_payload.Length < length)
+                _payload = new byte[Math.Max(length, _payload.Length * 2)];
+            StrictUtf8.GetBytes(json, _payload);
+            var reader = new Utf8JsonReader(_payload.AsSpan(0, length));
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return false;
+            while (reader.Read())
+            {
+            }
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    // The line as UTF-8 without a byte-order mark, ended by a line feed: the bytes a text append writes.
+    private void AddPending(ReadOnlySpan<byte> line)
+    {
+        var size = _pendingBytes + line.Length + 1;
+        if (_outbox.Length < size)
+        {
+            var grown = new byte[Math.Max(size, _outbox.Length * 2)];
+            _outbox.AsSpan(0, _pendingBytes).CopyTo(grown);
+            _outbox = grown;
+        }
+        line.CopyTo(_outbox.AsSpan(_pendingBytes));
+        _outbox[size - 1] = (byte)'\n';
+        _pendingBytes = size;
+        _pendingLines++;
     }
 
     private void WritePending()
     {
-        if (!IsSendingEnabled || _pending.Count == 0)
+        if (!IsSendingEnabled || _pendingLines == 0)
             return;
-        // The lines as UTF-8 without a byte-order mark, each ended by a line feed, appended at the file's end:
-        // the bytes a text append writes, without its stream, writer and buffers at every event.
-        var size = 0;
-        foreach (var line in _pending)
-            size += Encoding.UTF8.GetByteCount(line) + 1;
-        if (_outbox.Length < size)
-            _outbox = new byte[Math.Max(size, _outbox.Length * 2)];
-        var length = 0;
-        foreach (var line in _pending)
-        {
-            length += Encoding.UTF8.GetBytes(line, _outbox.AsSpan(length));
-            _outbox[length++] = (byte)'\n';
-        }
+        // Appended at the file's end, without a stream, writer and buffers at every event.
         try
         {
             using var file = File.OpenHandle(OutboxPath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            RandomAccess.Write(file, _outbox.AsSpan(0, length), RandomAccess.GetLength(file));
+            RandomAccess.Write(file, _outbox.AsSpan(0, _pendingBytes), RandomAccess.GetLength(file));
         }
         catch (Exception e)
         {
@@ -146,7 +176,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
             _failureLogged = true;
             return;
         }
-        _pending.Clear();
+        _pendingBytes = 0;
+        _pendingLines = 0;
         _failureLogged = false;
     }
 

@@ -61,6 +61,8 @@ public sealed class StandInTests : DataFolderTest
     [InlineData("{\"a\":")]
     [InlineData("[1,2]")]
     [InlineData("")]
+    [InlineData("{} {}")]
+    [InlineData("{\"a\":1,}")]
     public void APayloadThatIsNoJsonObject_IsDroppedWithAnError_AndTheOutboxStaysReadable(string json)
     {
         var sdk = new LocalAnalyticsSdk();
@@ -72,6 +74,19 @@ public sealed class StandInTests : DataFolderTest
         Assert.Single(Logs, l => l.Level == LogLevel.Error && l.Message.Contains("\"broken\""));
         Assert.Equal(new[] { "fine" }, sdk.Reported.Select(e => e.Name));
         Assert.Single(File.ReadAllLines(sdk.OutboxPath));
+    }
+
+    // Built here: a lone surrogate in the test's data would reach it mended.
+    [Fact]
+    public void APayloadThatIsNoValidText_IsDroppedWithAnError()
+    {
+        var sdk = new LocalAnalyticsSdk();
+        sdk.Activate(SendingOn);
+
+        sdk.ReportEvent("broken", "{\"a\":\"" + '\ud800' + "\"}");
+
+        Assert.Single(Logs, l => l.Level == LogLevel.Error && l.Message.Contains("\"broken\""));
+        Assert.Empty(sdk.Reported);
     }
 
     [Fact]

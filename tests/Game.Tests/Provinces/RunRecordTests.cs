@@ -1,5 +1,6 @@
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Common.Saves;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
@@ -56,6 +57,44 @@ public sealed class RunRecordTests
         Assert.NotSame(Live, _run.Backup);
         Assert.Equal(35u, _run.Backup!.Treasury.Get(ResourceTypes.Coins));
         Assert.Null(new ProvinceModel().Backup);
+    }
+
+    // Each night's checkpoint is made over the one before; it must hold what a fresh copy of the live data
+    // would, whether the live data has more buildings than that checkpoint, as many or fewer.
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    [InlineData(3, 1)]
+    [InlineData(2, 0)]
+    public void A_checkpoint_made_over_the_one_before_is_what_a_fresh_copy_would_be(int before, int after)
+    {
+        Live.Replicate(Played(before, "first"));
+        _run.CreateCheckpoint();
+        Live.Replicate(Played(after, "second"));
+
+        _run.CreateCheckpoint();
+
+        var checkpoint = _run.Backup!;
+        Assert.Equal(SaveFormat.Serialize(Live.Clone()), SaveFormat.Serialize(checkpoint));
+        Assert.DoesNotContain(checkpoint.Buildings, b => Live.Buildings.Contains(b));
+        Assert.True(_run.Revert());
+        Assert.Equal(Enumerable.Range(0, after).Select(i => ($"b{i}", i + 2, 1u)), Live.Buildings.Select(b => (b.Id, b.Level, b.GetSpent(EntityType.Wall))));
+    }
+
+    /// <summary>Buildings b0… each with upgrades and a spent token of its own, coins and a night, named for the night.</summary>
+    private static SaveData Played(int buildings, string night)
+    {
+        var data = new SaveData();
+        data.Treasury.Add(ResourceTypes.Coins, (uint)(buildings * 10 + night.Length));
+        data.Session.Nights = night.Length;
+        for (var i = 0; i < buildings; i++)
+        {
+            var building = data.GetBuildingData($"b{i}");
+            for (var level = 0; level < i + 2; level++)
+                building.Upgrade($"{night}_{i}_{level}");
+            building.UseToken(EntityType.Wall);
+        }
+        return data;
     }
 
     [Fact]

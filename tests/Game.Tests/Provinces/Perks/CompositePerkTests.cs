@@ -106,6 +106,24 @@ public sealed class CompositePerkTests
         Assert.Equal(0.75f, composite.DegradationAgro);
     }
 
+    // Every building's level is asked at every night's end: one without a discount makes nothing to say so.
+    [Fact]
+    public void ALevelWithoutADiscount_ListsNone_WithoutAllocating()
+    {
+        var perk = new CompositePerk(new BuffPerk(new StatusData(), StatusTarget.Self), new CompositePerk());
+        var count = 0;
+        void Walk()
+        {
+            foreach (var _ in perk.Discounter.Discounts)
+                count++;
+        }
+
+        Walk();
+        var allocated = Bytes.Of(Walk);
+
+        Assert.Equal((0, 0L), (count, allocated));
+    }
+
     [Fact]
     public void Lists_AreJoinedInPartOrder_AndEveryBuilderRuns()
     {
