@@ -42,7 +42,9 @@ internal static class RecordReaders
 
     private static object? Build(Type type, JsonSerializerOptions reading, bool root)
     {
-        if (type.IsValueType || type.IsAbstract || type.IsInterface || !ReadsLikeTheDefaults(reading))
+        // What the type shows of itself is looked at first: describing a part costs more than the part's read.
+        if (type.IsValueType || type.IsAbstract || type.IsInterface || !ReadsLikeTheDefaults(reading) || typeof(IJsonOnDeserializing).IsAssignableFrom(type)
+            || (!root && typeof(IJsonOnDeserialized).IsAssignableFrom(type)))
             return null;
         var info = reading.GetTypeInfo(type);
         if (info.Kind != JsonTypeInfoKind.Object || info.CreateObject is not { } create || !IsObjectReader(info.Converter)
@@ -102,41 +104,47 @@ internal static class RecordReaders
     {
         if (type.IsDefined(typeof(JsonConverterAttribute)))
             return null;
-        var converter = reading.GetTypeInfo(type).Converter;
-        if (type == typeof(float))
-            return converter is FiniteSingleConverter ? (ReadValue<float>)ReadSingle : null;
-        if (type == typeof(double))
-            return converter is FiniteDoubleConverter ? (ReadValue<double>)ReadDouble : null;
-        if (!IsBuiltIn(converter))
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            // The entries first: a list of records the contract reads itself is told apart without describing the list.
+            var entry = type.GetGenericArguments()[0];
+            if (ValueReaderOf(entry, reading) is not { } entries || !IsBuiltIn(reading.GetTypeInfo(type).Converter))
+                return null;
+            var list = Activator.CreateInstance(typeof(ListReader<>).MakeGenericType(entry), entries)!;
+            return Delegate.CreateDelegate(typeof(ReadValue<>).MakeGenericType(type), list, "TryRead");
+        }
+        if (PlainReaderOf(type) is not { } plain)
             return RecordReaderOf(type, reading);
+        var converter = reading.GetTypeInfo(type).Converter;
+        var expected = type == typeof(float) ? converter is FiniteSingleConverter : type == typeof(double) ? converter is FiniteDoubleConverter : IsBuiltIn(converter);
+        return expected ? plain : null;
+    }
+
+    // A value the contract reads with one converter call: a number, a flag, a text or an enumeration; null for anything else.
+    private static Delegate? PlainReaderOf(Type type)
+    {
         if (type == typeof(int))
             return (ReadValue<int>)ReadInt32;
         if (type == typeof(uint))
             return (ReadValue<uint>)ReadUInt32;
         if (type == typeof(long))
             return (ReadValue<long>)ReadInt64;
+        if (type == typeof(float))
+            return (ReadValue<float>)ReadSingle;
+        if (type == typeof(double))
+            return (ReadValue<double>)ReadDouble;
         if (type == typeof(bool))
             return (ReadValue<bool>)ReadBoolean;
         if (type == typeof(string))
             return (ReadValue<string?>)ReadString;
-        if (type.IsEnum)
-        {
-            var underlying = Enum.GetUnderlyingType(type);
-            Delegate? number = underlying == typeof(int) ? (ReadValue<int>)ReadInt32 : underlying == typeof(byte) ? (ReadValue<byte>)ReadByte : null;
-            if (number == null)
-                return null;
-            var reader = Activator.CreateInstance(typeof(EnumReader<,>).MakeGenericType(type, underlying), number)!;
-            return Delegate.CreateDelegate(typeof(ReadValue<>).MakeGenericType(type), reader, "TryRead");
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var entry = type.GetGenericArguments()[0];
-            if (ValueReaderOf(entry, reading) is not { } entries)
-                return null;
-            var list = Activator.CreateInstance(typeof(ListReader<>).MakeGenericType(entry), entries)!;
-            return Delegate.CreateDelegate(typeof(ReadValue<>).MakeGenericType(type), list, "TryRead");
-        }
-        return RecordReaderOf(type, reading);
+        if (!type.IsEnum)
+            return null;
+        var underlying = Enum.GetUnderlyingType(type);
+        Delegate? number = underlying == typeof(int) ? (ReadValue<int>)ReadInt32 : underlying == typeof(byte) ? (ReadValue<byte>)ReadByte : null;
+        if (number == null)
+            return null;
+        var reader = Activator.CreateInstance(typeof(EnumReader<,>).MakeGenericType(type, underlying), number)!;
+        return Delegate.CreateDelegate(typeof(ReadValue<>).MakeGenericType(type), reader, "TryRead");
     }
 
     private static Delegate? RecordReaderOf(Type type, JsonSerializerOptions reading)
