@@ -12,17 +12,15 @@ internal static class RecordReaders
 {
     public delegate bool ReadValue<TValue>(ref Utf8JsonReader reader, out TValue value);
 
-    private static readonly object Gate = new();
-    // The records being built: one that holds itself is left to the contract.
-    [ThreadStatic] private static HashSet<Type>? _building;
+    // The records being built, under the lock: one that holds itself is left to the contract.
+    private static readonly HashSet<Type> Building = new();
 
     /// <summary>A RecordReader of the type, or null. Only the record read first may have a deserialized callback: the caller makes it once the whole record is read.</summary>
     public static object? Create(Type type, JsonSerializerOptions reading, bool root)
     {
-        lock (Gate)
+        lock (Building)
         {
-            var building = _building ??= new HashSet<Type>();
-            if (!building.Add(type))
+            if (!Building.Add(type))
                 return null;
             try
             {
@@ -35,7 +33,7 @@ internal static class RecordReaders
             }
             finally
             {
-                building.Remove(type);
+                Building.Remove(type);
             }
         }
     }
@@ -81,8 +79,8 @@ internal static class RecordReaders
         return build.Invoke(null, [create, properties, values]);
     }
 
-    private static bool IsEntryList(JsonConverter? converter) =>
-        converter != null && converter.GetType().IsGenericType && converter.GetType().GetGenericTypeDefinition() == typeof(EntryListConverter<>);
+    private static bool IsEntryList(JsonConverter converter) =>
+        converter.GetType().IsGenericType && converter.GetType().GetGenericTypeDefinition() == typeof(EntryListConverter<>);
 
     private static bool ReadsLikeTheDefaults(JsonSerializerOptions options) =>
         options.NumberHandling == JsonNumberHandling.Strict && !options.PropertyNameCaseInsensitive && options.ReferenceHandler == null

@@ -23,14 +23,13 @@ internal sealed class SavedRecordConverter(JsonSerializerOptions reading) : Json
     {
         private readonly JsonTypeInfo<T> _reader = (JsonTypeInfo<T>)reading.GetTypeInfo(typeof(T));
         private readonly RecordWriter<T> _writer = new();
+        // Built on the first read, not with the writer: a record only ever written costs nothing here.
+        private RecordReader<T>? _fast;
+        private bool _fastBuilt;
 
         public object Writer => _writer;
 
         public void Prepare(JsonSerializerOptions options) => _writer.Prepare(options);
-
-        // Built on the first read, not with the writer: a record only ever written costs nothing here.
-        private RecordReader<T>? _fast;
-        private bool _fastBuilt;
 
         public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

@@ -118,6 +118,8 @@ public sealed class RecordReaderTests : DataFolderTest
         // A record that holds itself (and a vector, a dictionary, a nullable number), a lenient part, and a part
         // with a callback of its own (only the record read first may have one: it is called once, at the end).
         Assert.Null(RecordReader<KindsRecord>.Create(SaveFormat.Reading));
+        Assert.Null(RecordReader<ChainRecord>.Create(SaveFormat.Reading));
+        Assert.Equal(3, SaveFormat.Deserialize<ChainRecord>("{\"value\":1,\"next\":{\"value\":2,\"next\":{\"value\":3}}}"u8)!.next!.next!.value);
         Assert.Null(RecordReader<DataContainer<(string, ProvinceDefense.Game.Provinces.Difficulties), ProvinceDefense.Game.Provinces.ProvinceModel>>.Create(SaveFormat.Reading));
         Assert.Null(RecordReader<HoldsCalledBack>.Create(SaveFormat.Reading));
         Assert.NotNull(RecordReader<CalledBack>.Create(SaveFormat.Reading));
@@ -161,6 +163,12 @@ public sealed class CalledBack : System.Text.Json.Serialization.IJsonOnDeseriali
     public int calls;
 
     public void OnDeserialized() => calls++;
+}
+
+public sealed class ChainRecord
+{
+    public int value;
+    public ChainRecord? next;
 }
 
 public sealed class HoldsCalledBack
