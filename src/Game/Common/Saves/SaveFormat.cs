@@ -14,6 +14,9 @@ namespace ProvinceDefense.Game.Common.Saves;
 /// </summary>
 public static class SaveFormat
 {
+    /// <summary>The contract as its own object reader reads it; records are read and written through <see cref="Options"/>.</summary>
+    internal static JsonSerializerOptions Reading { get; } = CreateReading();
+
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     public static JsonTypeInfo<T> InfoOf<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
@@ -63,13 +66,18 @@ public static class SaveFormat
     // Saves run on the main thread; the count only travels from the list reader back to the call above.
     [ThreadStatic] internal static int DroppedEntries;
 
-    // The reading contract, and a writing one that is the same but writes records field by field itself.
-    private static JsonSerializerOptions CreateOptions()
+    private static JsonSerializerOptions CreateReading()
     {
         var reading = ContractOptions();
         reading.MakeReadOnly();
+        return reading;
+    }
+
+    // The same contract, but records are written field by field, and read in one pass where they can be, by their own converter.
+    private static JsonSerializerOptions CreateOptions()
+    {
         var options = ContractOptions();
-        options.Converters.Add(new SavedRecordConverter(reading));
+        options.Converters.Add(new SavedRecordConverter(Reading));
         options.MakeReadOnly();
         return options;
     }

@@ -6,8 +6,8 @@ namespace ProvinceDefense.Game.Common.Saves;
 
 /// <summary>
 /// Writes every record the save contract reads as an object through its <see cref="RecordWriter{T}"/>.
-/// Reading is left to the contract's own object reader (<paramref name="reading"/>), so a file reads
-/// exactly as it always did.
+/// Reading goes through its <see cref="RecordReader{T}"/> where that can read the record, else through the
+/// contract's own object reader (<paramref name="reading"/>), so a file reads exactly as it always did.
 /// </summary>
 internal sealed class SavedRecordConverter(JsonSerializerOptions reading) : JsonConverterFactory
 {
@@ -23,13 +23,33 @@ internal sealed class SavedRecordConverter(JsonSerializerOptions reading) : Json
     {
         private readonly JsonTypeInfo<T> _reader = (JsonTypeInfo<T>)reading.GetTypeInfo(typeof(T));
         private readonly RecordWriter<T> _writer = new();
+        // Built on the first read, not with the writer: a record only ever written costs nothing here.
+        private RecordReader<T>? _fast;
+        private bool _fastBuilt;
 
         public object Writer => _writer;
 
         public void Prepare(JsonSerializerOptions options) => _writer.Prepare(options);
 
-        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-            JsonSerializer.Deserialize(ref reader, _reader);
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (!_fastBuilt)
+            {
+                _fast = RecordReader<T>.Create(reading);
+                _fastBuilt = true;
+            }
+            if (_fast != null)
+            {
+                var start = reader;
+                if (_fast.TryRead(ref reader, out var record))
+                {
+                    _reader.OnDeserialized?.Invoke(record);
+                    return record;
+                }
+                reader = start;
+            }
+            return JsonSerializer.Deserialize(ref reader, _reader);
+        }
 
         public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => _writer.Write(writer, value, options);
     }
