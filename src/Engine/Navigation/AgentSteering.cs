@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ProvinceDefense.Engine.Navigation;
 
@@ -34,6 +35,10 @@ internal sealed class AgentSteering
     private int _count;
     private float _maxRadius;
     private float _maxSense;
+    // How many agents a warming loop reads ahead of the pass that needs them (see WarmAgents).
+    private const int WarmBlock = 32;
+    // Keeps the warming loops' reads from being optimised away.
+    private int _warmed;
 
     public void Step(NavigationWorld world, List<NavMeshAgent> agents, float dt)
     {
@@ -64,6 +69,8 @@ internal sealed class AgentSteering
         // Each agent is written once, in one pass: nothing above reads the agents back.
         for (var i = 0; i < _count; i++)
         {
+            if (i % WarmBlock == 0)
+                WarmAgents(_agents, i, _count);
             var agent = _agents[i];
             agent.Velocity = _velocities[i];
             agent.DesiredVelocity = _preferred[i];
@@ -96,9 +103,12 @@ internal sealed class AgentSteering
             Array.Resize(ref _moving, size);
             Array.Resize(ref _placed, size);
         }
-        for (var i = 0; i < agents.Count; i++)
+        var listed = CollectionsMarshal.AsSpan(agents);
+        for (var i = 0; i < listed.Length; i++)
         {
-            var agent = agents[i];
+            if (i % WarmBlock == 0)
+                WarmAgents(listed, i, listed.Length);
+            var agent = listed[i];
             // The foot point read once, and the surface looked up in this world, as CurrentSurface would.
             var position = agent.FootPosition;
             var surface = world.FindSurface(agent.AgentTypeId, position);
@@ -120,6 +130,20 @@ internal sealed class AgentSteering
             _maxRadius = MathF.Max(_maxRadius, radius);
             _maxSense = MathF.Max(_maxSense, Sense(n));
         }
+    }
+
+    /// <summary>
+    /// With a crowd, the agents and their transforms are rarely still in cache when a pass reaches them, and
+    /// the pass does so much per agent that their misses come one after another. Reading them for the next
+    /// block first, in a loop that does nothing else, lets the processor fetch many at once. Nothing is
+    /// worked out or written, so the pass sees what it would have.
+    /// </summary>
+    private void WarmAgents(ReadOnlySpan<NavMeshAgent> agents, int from, int count)
+    {
+        var sum = 0;
+        for (int i = from, end = Math.Min(from + WarmBlock, count); i < end; i++)
+            sum += agents[i].Warm();
+        _warmed += sum;
     }
 
     /// <summary>How far ahead an agent looks for someone to avoid.</summary>

@@ -344,6 +344,14 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         return toCorner / length * speed;
     }
 
+    /// <summary>Reads what a steering pass reads of the agent and its transform, for a loop that fetches them ahead; see <see cref="AgentSteering"/>.</summary>
+    internal int Warm()
+    {
+        var transform = Transform;
+        var parent = transform.Parent;
+        return _corner + _path.CornerCount + BitConverter.SingleToInt32Bits(_speed) + transform.Warm() + (parent == null ? 0 : parent.Warm());
+    }
+
     internal void SetFootPosition(Vector3 foot) => Transform.Position = foot + new Vector3(0f, _baseOffset, 0f);
 
     internal void TurnTowards(Vector3 velocity, float dt)

@@ -351,6 +351,14 @@ public sealed class Transform
         _worldVersion++;
     }
 
+    /// <summary>
+    /// Reads, without working anything out, the fields a read of the position and a write of the placement
+    /// go to, so that a loop over many transforms can fetch them ahead of the pass that needs them.
+    /// </summary>
+    internal int Warm() =>
+        (_localChanged ? 1 : 0) + BitConverter.SingleToInt32Bits(_localPosition.X) +
+        BitConverter.SingleToInt32Bits(_localRotation.W) + BitConverter.SingleToInt32Bits(_localToWorld.M41);
+
     /// <summary>Rotation and scale bit for bit the identity's (a -0 would not make the same matrix).</summary>
     private bool IsOffsetOnly() =>
         BitConverter.SingleToInt32Bits(_localRotation.X) == 0 && BitConverter.SingleToInt32Bits(_localRotation.Y) == 0 &&
