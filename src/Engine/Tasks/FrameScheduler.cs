@@ -18,6 +18,8 @@ public sealed partial class FrameScheduler : IDisposable
     private readonly List<FrameWait> _endOfFrame = new();
     private YieldEntry[] _yields = new YieldEntry[256];
     private int _yieldCount;
+    // Room the running code has claimed ahead (a crowd's loops, claimed as it joins).
+    private int _reservedYields;
     private Action?[] _endOfFrameYields = new Action?[64];
     private int _endOfFrameYieldCount;
     // What a quiet wait's condition threw, for its awaiter to rethrow as it resumes (inline, right after).
@@ -118,8 +120,28 @@ public sealed partial class FrameScheduler : IDisposable
     public FrameQuietWait TryDelay(float seconds, bool scaled = true, FrameToken token = default) =>
         new(this, PendingWait.Delay(seconds <= 0f ? 0 : Clock(scaled) + seconds, scaled, token), done: seconds <= 0f);
 
+    /// <summary>
+    /// Keeps room for <paramref name="count"/> more yields at once, claimed as a crowd joins, so their list
+    /// grows then and not mid-fight when the crowd's loops all run. <see cref="ReleaseYields"/> gives it back.
+    /// A pass adds what it resumes again behind what it reads, so yields at once take twice their room.
+    /// </summary>
+    public void ReserveYields(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _reservedYields += count;
+        if (_yields.Length < 2L * _reservedYields)
+            Array.Resize(ref _yields, (int)Math.Max(2L * _reservedYields, _yields.Length * 2L));
+    }
+
+    /// <summary>The room claimed with <see cref="ReserveYields"/> and not given back.</summary>
+    public int ReservedYields => _reservedYields;
+
+    /// <summary>Gives back room claimed with <see cref="ReserveYields"/>; the list keeps its size.</summary>
+    public void ReleaseYields(int count) => _reservedYields = Math.Max(0, _reservedYields - count);
+
     public void Dispose()
     {
+        _reservedYields = 0;
         _waits.Clear();
         _added.Clear();
         _endOfFrame.Clear();

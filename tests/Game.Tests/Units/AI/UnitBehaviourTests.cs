@@ -105,6 +105,30 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void ALifeClaimsRoomForItsLoops_AndGivesItBack_OverManyTakes()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero);
+        var before = Engine.Scheduler.ReservedYields;
+        var behaviour = Control(unit);
+        var claimed = Engine.Scheduler.ReservedYields - before;
+        Assert.True(claimed > 0);
+
+        for (var life = 0; life < 30; life++)
+        {
+            unit.Release();
+            Assert.Equal(before, Engine.Scheduler.ReservedYields);
+            unit.SceneObject.SetActive(true);
+            Assert.Same(behaviour, UnitBehaviour.Take(unit, _kit.Province, new Observe(unit), _ => true));
+            Assert.Equal(before + claimed, Engine.Scheduler.ReservedYields);
+        }
+        // A release heard twice gives the room back once.
+        behaviour.Release();
+        behaviour.Release();
+        Assert.Equal(before, Engine.Scheduler.ReservedYields);
+    }
+
+    [Fact]
     public void NoPatterns_StayInTheDefaultState_UntilAttackIsAllowedAgain()
     {
         Step();
