@@ -26,9 +26,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private static readonly Color AbleColor = new(0f, 1f, 0f, 0.33f);
     private static readonly Color PreparingColor = new(1f, 0.92f, 0.016f, 0.33f);
     private static readonly Color CooldownColor = new(1f, 0f, 0f, 0.33f);
-    // The frame loops a fighting unit has yielding at once: a skirmish's refresh and decay, its harass's
-    // wall search and the run of its nested walk or fight.
+    // The frame loops a fighting unit has yielding at once (a skirmish's refresh and decay, its harass's
+    // wall search and the run of its nested walk or fight) and waiting (its attack's cooldown, a harass
+    // waiting out a busy attacker, a retreat's readiness).
     private const int YieldsPerLife = 4;
+    private const int WaitsPerLife = 3;
 
     private readonly StateMachine<BotState<Unit>> _stateMachine = new();
     // Room from the start: a unit's first detection often comes mid-fight.
@@ -195,7 +197,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _stateMachine.StateChanged -= _onStateChanged;
         _detectionQueue.Clear();
         if (GameEngine.TryGetCurrent(out var engine))
-            engine.Scheduler.ReleaseYields(YieldsPerLife);
+            engine.Scheduler.ReleaseRoom(YieldsPerLife, WaitsPerLife);
         Unit.SpareBehaviour = this;
     }
 
@@ -235,7 +237,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _detectInProgress = false;
         base.SetPatterns(BehavourPatterns.All);
         if (GameEngine.TryGetCurrent(out var engine))
-            engine.Scheduler.ReserveYields(YieldsPerLife);
+            engine.Scheduler.ReserveRoom(YieldsPerLife, WaitsPerLife);
 
         Unit.Released += _release;
         if (Unit.Detector != null)

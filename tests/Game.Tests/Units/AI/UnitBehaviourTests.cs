@@ -109,23 +109,24 @@ public sealed class UnitBehaviourTests : EngineTest
     {
         Step();
         var unit = _kit.Spawn(Vector3.Zero);
-        var before = Engine.Scheduler.ReservedYields;
+        (int, int) Reserved() => (Engine.Scheduler.ReservedYields, Engine.Scheduler.ReservedWaits);
+        var before = Reserved();
         var behaviour = Control(unit);
-        var claimed = Engine.Scheduler.ReservedYields - before;
-        Assert.True(claimed > 0);
+        var claimed = Reserved();
+        Assert.True(claimed.Item1 > before.Item1 && claimed.Item2 > before.Item2);
 
         for (var life = 0; life < 30; life++)
         {
             unit.Release();
-            Assert.Equal(before, Engine.Scheduler.ReservedYields);
+            Assert.Equal(before, Reserved());
             unit.SceneObject.SetActive(true);
             Assert.Same(behaviour, UnitBehaviour.Take(unit, _kit.Province, new Observe(unit), _ => true));
-            Assert.Equal(before + claimed, Engine.Scheduler.ReservedYields);
+            Assert.Equal(claimed, Reserved());
         }
         // A release heard twice gives the room back once.
         behaviour.Release();
         behaviour.Release();
-        Assert.Equal(before, Engine.Scheduler.ReservedYields);
+        Assert.Equal(before, Reserved());
     }
 
     [Fact]
