@@ -273,6 +273,10 @@ public sealed class UnitBehaviourTests : EngineTest
         harass.Enter();
         Assert.Equal(1, Heard());
         Assert.Same(keep, harass.Point.Origin);
+        // Its walk, made with it, heads for that target.
+        var distance = AiKit.Flat(unit.OriginPosition, keep.OriginPosition);
+        Step(20);
+        Assert.True(AiKit.Flat(unit.OriginPosition, keep.OriginPosition) < distance - 0.5f);
         harass.Exit();
         Assert.Equal((0, 0), (reserved(), Heard()));
     }

@@ -30,9 +30,7 @@ public sealed class Harass : Assign, IFrameSignal
     }
 
     /// <summary>A harass to reuse, made before its first target: <see cref="Reuse"/> readies it for each.</summary>
-    public Harass(Unit unit, bool canAttackObstacles) : this(unit, null!, null!, canAttackObstacles, holdsPoint: false)
-    {
-    }
+    public Harass(Unit unit, bool canAttackObstacles) : this(unit, null!, null!, canAttackObstacles, holdsPoint: false) => MakeWalk();
 
     private Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles, bool holdsPoint) : base(unit, point)
     {
