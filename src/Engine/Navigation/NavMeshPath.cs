@@ -5,8 +5,7 @@ namespace ProvinceDefense.Engine.Navigation;
 /// <summary>A path as corners from start to end with its status. Reuse one to calculate paths without allocating.</summary>
 public sealed class NavMeshPath
 {
-    // Room for a long way round: in a big fight some units' paths pass 16 corners, and grew mid-fight.
-    private Vector3[] _corners = new Vector3[32];
+    private Vector3[] _corners = new Vector3[16];
 
     public int CornerCount { get; private set; }
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;
