@@ -141,6 +141,9 @@ public sealed class NavigationWorld
     {
         if (!_agents.Contains(agent))
             _agents.Add(agent);
+        // A unit that falls turns from agent into obstacle: room for that now, not when the fight thins out.
+        if (_obstacles.Capacity < _obstacles.Count + _agents.Count)
+            _obstacles.EnsureCapacity(_obstacles.Count + _agents.Count);
         // It may come back with a plan pending or a path checked against older cells.
         _planWork = true;
     }

@@ -78,8 +78,9 @@ internal sealed class NeighbourGrid
         _columns = (int)columns;
         _rows = (int)rows;
         var cells = _columns * _rows;
-        if (_cellStart.Length < cells + 1)
-            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+        // Room for the most cells this crowd can take, made as the crowd grows, not when it spreads mid-fight.
+        if (_cellStart.Length < limit + 1)
+            _cellStart = new int[Math.Max(limit + 1, _cellStart.Length * 2)];
         var starts = _cellStart.AsSpan(0, cells + 1);
         starts.Clear();
         for (var i = 0; i < count; i++)

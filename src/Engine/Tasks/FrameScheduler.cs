@@ -18,6 +18,9 @@ public sealed partial class FrameScheduler : IDisposable
     private readonly List<FrameWait> _endOfFrame = new();
     private YieldEntry[] _yields = new YieldEntry[256];
     private int _yieldCount;
+    // Room the running code has claimed ahead (a crowd's loops, claimed as it joins).
+    private int _reservedYields;
+    private int _reservedWaits;
     private Action?[] _endOfFrameYields = new Action?[64];
     private int _endOfFrameYieldCount;
     // What a quiet wait's condition threw, for its awaiter to rethrow as it resumes (inline, right after).
@@ -118,8 +121,39 @@ public sealed partial class FrameScheduler : IDisposable
     public FrameQuietWait TryDelay(float seconds, bool scaled = true, FrameToken token = default) =>
         new(this, PendingWait.Delay(seconds <= 0f ? 0 : Clock(scaled) + seconds, scaled, token), done: seconds <= 0f);
 
+    /// <summary>
+    /// Keeps room for that many more yields and waits at once, claimed as a crowd joins, so their lists
+    /// grow then and not mid-fight when the crowd's loops all run. <see cref="ReleaseRoom"/> gives it back.
+    /// A pass adds what it resumes again behind what it reads, so yields at once take twice their room.
+    /// </summary>
+    public void ReserveRoom(int yields, int waits)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(yields);
+        ArgumentOutOfRangeException.ThrowIfNegative(waits);
+        _reservedYields += yields;
+        _reservedWaits += waits;
+        if (_yields.Length < 2L * _reservedYields)
+            Array.Resize(ref _yields, (int)Math.Max(2L * _reservedYields, _yields.Length * 2L));
+        if (_waits.Capacity < _reservedWaits)
+            _waits.EnsureCapacity(_reservedWaits);
+    }
+
+    /// <summary>The yields claimed with <see cref="ReserveRoom"/> and not given back.</summary>
+    public int ReservedYields => _reservedYields;
+
+    /// <summary>The waits claimed with <see cref="ReserveRoom"/> and not given back.</summary>
+    public int ReservedWaits => _reservedWaits;
+
+    /// <summary>Gives back room claimed with <see cref="ReserveRoom"/>; the lists keep their size.</summary>
+    public void ReleaseRoom(int yields, int waits)
+    {
+        _reservedYields = Math.Max(0, _reservedYields - yields);
+        _reservedWaits = Math.Max(0, _reservedWaits - waits);
+    }
+
     public void Dispose()
     {
+        _reservedYields = _reservedWaits = 0;
         _waits.Clear();
         _added.Clear();
         _endOfFrame.Clear();

@@ -12,14 +12,25 @@ public sealed class ThreatAssessment : ITarget
     private PriorityTracker? _priority;
     private float _value;
 
-    public ThreatAssessment(Unit unit, IEntity target)
+    public ThreatAssessment(Unit unit, IEntity target) : this(unit)
+    {
+        Target = target;
+        ReleasedFrame = Held;
+        Watch();
+    }
+
+    /// <summary>A spare entry for a table to <see cref="Reuse"/>: it watches no one until then.</summary>
+    public ThreatAssessment(Unit unit)
     {
         _unit = unit;
         _onPriorityChanged = OnPriorityChanged;
         _onEnteredForbiddenArea = OnEnteredForbiddenArea;
-        Target = target;
-        Watch();
+        Target = null!;
+        // Free from before any frame, so a table may take it in the first.
+        ReleasedFrame = long.MinValue;
     }
+
+    private const long Held = -1;
 
     /// <summary>The enemy must leave the table.</summary>
     public event Action<IEntity>? Invalidated;
@@ -27,7 +38,7 @@ public sealed class ThreatAssessment : ITarget
     public IEntity Target { get; private set; }
 
     /// <summary>The frame of the last <see cref="Release"/>; a table reuses an entry only in a later frame.</summary>
-    public long ReleasedFrame { get; private set; } = -1;
+    public long ReleasedFrame { get; private set; }
 
     /// <summary>The threat; at zero or below the enemy leaves the table.</summary>
     public float Value
@@ -58,11 +69,11 @@ public sealed class ThreatAssessment : ITarget
     /// </summary>
     public void Reuse(IEntity target)
     {
-        if (ReleasedFrame < 0 || ReleasedFrame == Time.FrameCount)
+        if (ReleasedFrame == Held || ReleasedFrame == Time.FrameCount)
             throw new InvalidOperationException("a threat entry is reused only in a frame after its release");
         Target = target;
         _value = 0f;
-        ReleasedFrame = -1;
+        ReleasedFrame = Held;
         Watch();
     }
 

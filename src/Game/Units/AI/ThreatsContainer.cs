@@ -7,13 +7,19 @@ public sealed class ThreatsContainer : TargetsContainer<ThreatAssessment>
 {
     private readonly Unit _unit;
     private readonly Action<IEntity> _onInvalidated;
+    // Spares made with the table: its first enemies, and the ones met as a kill frees an entry for the
+    // frame, come mid-fight.
+    private const int Spares = 2;
+
     // Entries of enemies that left, for the next ones: a fight's table turns over all the time.
-    private readonly Queue<ThreatAssessment> _free = new();
+    private readonly Queue<ThreatAssessment> _free = new(4);
 
     public ThreatsContainer(Unit unit)
     {
         _unit = unit;
         _onInvalidated = Remove;
+        for (var i = 0; i < Spares; i++)
+            _free.Enqueue(new ThreatAssessment(unit));
     }
 
     protected override void Subscribe(ThreatAssessment threat)

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text;
+using ProvinceDefense.Engine.Loop;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Infrastructure.Interfaces;
@@ -25,6 +26,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private static readonly Color AbleColor = new(0f, 1f, 0f, 0.33f);
     private static readonly Color PreparingColor = new(1f, 0.92f, 0.016f, 0.33f);
     private static readonly Color CooldownColor = new(1f, 0f, 0f, 0.33f);
+    // The frame loops a fighting unit has yielding at once (a skirmish's refresh and decay, its harass's
+    // wall search and the run of its nested walk or fight) and waiting (its attack's cooldown, a harass
+    // waiting out a busy attacker, a retreat's readiness).
+    private const int YieldsPerLife = 4;
+    private const int WaitsPerLife = 3;
 
     private readonly StateMachine<BotState<Unit>> _stateMachine = new();
     // Room from the start: a unit's first detection often comes mid-fight.
@@ -73,6 +79,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _onAgroDetected = OnAgroDetected;
         _onEnemyApproached = _ => TryToRetreat();
         _isReady = IsReadyToRetreat;
+        // Made with the behaviour: a unit's first contact comes mid-fight, and its skirmish is 2 KB.
+        _skirmishes.Add(new Skirmish(unit, this));
         Arm(province, defaultState, detection);
     }
 
@@ -188,6 +196,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         EnterState(null);
         _stateMachine.StateChanged -= _onStateChanged;
         _detectionQueue.Clear();
+        if (GameEngine.TryGetCurrent(out var engine))
+            engine.Scheduler.ReleaseRoom(YieldsPerLife, WaitsPerLife);
         Unit.SpareBehaviour = this;
     }
 
@@ -226,6 +236,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _retreatArmed = true;
         _detectInProgress = false;
         base.SetPatterns(BehavourPatterns.All);
+        if (GameEngine.TryGetCurrent(out var engine))
+            engine.Scheduler.ReserveRoom(YieldsPerLife, WaitsPerLife);
 
         Unit.Released += _release;
         if (Unit.Detector != null)

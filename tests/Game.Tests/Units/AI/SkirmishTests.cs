@@ -199,4 +199,37 @@ public sealed class SkirmishTests : EngineTest
         Assert.Empty(table.Targets);
         table.Clear();
     }
+
+    [Fact]
+    public void ATablesFirstEnemies_TakeTheSparesMadeWithIt_WithoutBytes_AndEachHearsOnlyItsEnemy()
+    {
+        // A raider, which forbidden areas concern; defenders walk through them.
+        var unit = _kit.Spawn(Vector3.Zero, Team.Raiders);
+        var table = new ThreatsContainer(unit);
+        var first = Defender(new Vector3(3f, 0f, 0f));
+        var second = Defender(new Vector3(-3f, 0f, 0f));
+        var third = Defender(new Vector3(0f, 0f, 3f));
+        // Even in the frame the table is made.
+        var bytes = Bytes.Of(() =>
+        {
+            table.Add(first);
+            table.Add(second);
+        });
+        if (Bytes.Optimized)
+            Assert.Equal(0, bytes);
+        Assert.True(table.TryGet(first, out var one));
+        Assert.True(table.TryGet(second, out var two));
+        Assert.NotSame(one, two);
+        Assert.Equal(0f, one.Value);
+        Assert.Same(second, two.Target);
+
+        // Past the spares a table makes entries as before.
+        table.Add(third);
+        Assert.Equal(3, table.Count);
+        first.OnEnteredForbiddenArea();
+        Assert.Equal(new IEntity[] { second, third }, table.Targets.Select(t => t.Target));
+        AiKit.Kill(second);
+        Assert.Equal(new IEntity[] { third }, table.Targets.Select(t => t.Target));
+        table.Clear();
+    }
 }

@@ -105,6 +105,31 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void ALifeClaimsRoomForItsLoops_AndGivesItBack_OverManyTakes()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero);
+        (int, int) Reserved() => (Engine.Scheduler.ReservedYields, Engine.Scheduler.ReservedWaits);
+        var before = Reserved();
+        var behaviour = Control(unit);
+        var claimed = Reserved();
+        Assert.True(claimed.Item1 > before.Item1 && claimed.Item2 > before.Item2);
+
+        for (var life = 0; life < 30; life++)
+        {
+            unit.Release();
+            Assert.Equal(before, Reserved());
+            unit.SceneObject.SetActive(true);
+            Assert.Same(behaviour, UnitBehaviour.Take(unit, _kit.Province, new Observe(unit), _ => true));
+            Assert.Equal(claimed, Reserved());
+        }
+        // A release heard twice gives the room back once.
+        behaviour.Release();
+        behaviour.Release();
+        Assert.Equal(before, Reserved());
+    }
+
+    [Fact]
     public void NoPatterns_StayInTheDefaultState_UntilAttackIsAllowedAgain()
     {
         Step();
@@ -206,26 +231,54 @@ public sealed class UnitBehaviourTests : EngineTest
         Assert.Same(provoker, skirmish.CurrentTarget);
     }
 
-    [Fact]
-    public void AHarassNeverEntered_GivesBackItsPlace_WhenReusedForTheNextLife()
+    /// <summary>A unit and a keep beside it, with how many attackers hold places on the keep.</summary>
+    private (Unit Unit, TestBuilding Keep, Func<int> Reserved) UnitBesideAKeep()
     {
         Step();
         var unit = _kit.Spawn(Vector3.Zero);
         var keep = AiKit.Building("keep", new Vector3(5f, 0f, 0f), new Vector3(1f, 2f, 1f), ProvinceDefense.Game.Units.EntityType.Wall);
-        int Reserved() => keep.VitalOrgans.Sum(keep.AttackersOn);
+        return (unit, keep, () => keep.VitalOrgans.Sum(keep.AttackersOn));
+    }
+
+    [Fact]
+    public void AHarassNeverEntered_GivesBackItsPlace_WhenReusedForTheNextLife()
+    {
+        var (unit, keep, reserved) = UnitBesideAKeep();
         // Made with its place, as a spawn does, but the unit never walked it.
         var harass = new Harass(unit, keep, keep.GetVitalOrgan(unit.OriginPosition), canAttackObstacles: true);
-        Assert.Equal(1, Reserved());
+        Assert.Equal(1, reserved());
 
         Assert.True(harass.IsReusable);
         harass.Reuse(keep, keep.GetVitalOrgan(unit.OriginPosition));
-        Assert.Equal(1, Reserved());
+        Assert.Equal(1, reserved());
 
         // Entered and exited, the next life's place is the only one left, and it goes back too.
         harass.Enter();
         Assert.False(harass.IsReusable);
         harass.Exit();
-        Assert.Equal(0, Reserved());
+        Assert.Equal(0, reserved());
+    }
+
+    [Fact]
+    public void AHarassMadeBeforeItsFirstTarget_ReservesOnlyThatTargetsPlace_AndHearsOnlyIt()
+    {
+        var (unit, keep, reserved) = UnitBesideAKeep();
+        int Heard() => Enumerable.Range(0, keep.DamageContainer.DestroyedHandlers.Count)
+            .Count(i => keep.DamageContainer.DestroyedHandlers[i].Target?.GetType() == typeof(Harass));
+        var harass = new Harass(unit, canAttackObstacles: true);
+        Assert.True(harass.IsReusable);
+
+        harass.Reuse(keep, keep.GetVitalOrgan(unit.OriginPosition));
+        Assert.Equal(1, reserved());
+        harass.Enter();
+        Assert.Equal(1, Heard());
+        Assert.Same(keep, harass.Point.Origin);
+        // Its walk, made with it, heads for that target.
+        var distance = AiKit.Flat(unit.OriginPosition, keep.OriginPosition);
+        Step(20);
+        Assert.True(AiKit.Flat(unit.OriginPosition, keep.OriginPosition) < distance - 0.5f);
+        harass.Exit();
+        Assert.Equal((0, 0), (reserved(), Heard()));
     }
 
     [Fact]

@@ -54,6 +54,13 @@ public abstract class Assign : BotState<Unit>, IDestination, IStateInfo, IGizmos
 
     public void SetPoint(IEntityPosition point) => Point = point;
 
+    /// <summary>Makes the walk ahead of the first entry, which readies it for the point then as it does every later one.</summary>
+    protected void MakeWalk()
+    {
+        _move = new Move(Unit, Point, _threshold, MovementOptions.None);
+        _moveAdapter = new Adapter(_move);
+    }
+
     public void SetTolerance(float range) => _rangeOverride = range;
 
     public void ResetTolerance() => _rangeOverride = null;

@@ -19,15 +19,23 @@ public sealed class Harass : Assign, IFrameSignal
     private bool _subscribed;
     private bool _followDone;
     // The attack place is reserved for the whole stay: given back on exit, taken again on a new entry.
-    private bool _holdsPoint = true;
+    private bool _holdsPoint;
     private IEntity _target;
     private Fight? _fight;
     // The walk and the wall search of one follow share a run, ended when the follow is.
     private readonly FrameCancellation _follow = new();
 
-    public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : base(unit, point)
+    public Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles) : this(unit, target, point, canAttackObstacles, holdsPoint: true)
+    {
+    }
+
+    /// <summary>A harass to reuse, made before its first target: <see cref="Reuse"/> readies it for each.</summary>
+    public Harass(Unit unit, bool canAttackObstacles) : this(unit, null!, null!, canAttackObstacles, holdsPoint: false) => MakeWalk();
+
+    private Harass(Unit unit, IEntity target, IEntityPosition point, bool canAttackObstacles, bool holdsPoint) : base(unit, point)
     {
         _target = target;
+        _holdsPoint = holdsPoint;
         _canAttackObstacles = canAttackObstacles;
         Attacker = unit.GetAttacker(AbilitySlots.Auto);
         // An event already being raised still calls a handler removed meanwhile: a reused harass hears

@@ -47,7 +47,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     private IDetector? _detection;
     private IDetector? _agro;
     private IDetector? _attackRange;
-    private Harass? _harass;
+    private readonly Harass _harass;
 
     public Skirmish(Unit unit, IEntity target, IEntityPosition point, float threat, IRestains? options, bool doForceAgro)
         : this(unit, options) => Begin(target, point, threat, doForceAgro);
@@ -63,6 +63,8 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         _onAgroTriggered = OnAgroTriggered;
         _onLostTarget = OnLostTarget;
         _onDamageTaken = OnDamageTaken;
+        // Made with the skirmish, which is made with its unit's behaviour: the first enemy comes mid-fight.
+        _harass = new Harass(unit, canAttackObstacles: false);
     }
 
     /// <summary>Taken for a skirmish that has not exited yet; a reused one is free again once it has.</summary>
@@ -248,8 +250,6 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     /// <summary>The skirmish's one harass, readied for the target once the last run of it has exited.</summary>
     private Harass NextHarass(IEntity target, IEntityPosition point)
     {
-        if (_harass == null)
-            return _harass = new Harass(Unit, target, point, canAttackObstacles: false);
         if (ReferenceEquals(_submachine.CurrentState, _harass))
         {
             _harass.Finished -= _onStateFinished;
