@@ -243,9 +243,9 @@ public sealed partial class GameplayState
     IPoolManager ITeleportSession.PoolManager => Boot.PoolManager ?? throw new InvalidOperationException("The session needs the root's pool manager.");
 
     /// <summary>
-    /// Fills each unit pool, one template after another, to what one night can have out at once: never less
-    /// than its largest batch, and its busiest night's sum up to a cap. A pool short of that would make a
-    /// whole unit mid-fight. Answers the units parked in all and the colliders they carry.
+    /// Fills each unit pool, one template after another and a unit a loading frame, to what one night can have
+    /// out at once: never less than its largest batch, and its busiest night's sum up to a cap. A pool
+    /// short of that would make a whole unit mid-fight. Answers the units parked in all and the colliders they carry.
     /// </summary>
     private async Task<(uint Units, ulong Colliders)> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
@@ -255,8 +255,13 @@ public sealed partial class GameplayState
         {
             // A batch past the cap is parked in full: it comes out at once.
             var count = Math.Max(largestBatch, Math.Min(nightPeak, MaxPrefilledUnits));
-            await pools.Get(template).InitAsync(count);
-            ThrowIfExited();
+            var pool = pools.Get(template);
+            // Step by step, so a session left while loading stops making units within a frame.
+            for (var step = 1u; step <= count; step++)
+            {
+                await pool.InitAsync(step);
+                ThrowIfExited();
+            }
             total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
             colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
         }

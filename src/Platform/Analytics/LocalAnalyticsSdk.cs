@@ -103,7 +103,8 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
     {
         // A broken payload would spoil the outbox for its reader, so it is checked before it is written: read
         // through in a reused buffer, and only one that fails there is parsed again, for the error it gives.
-        if (!IsObject(json))
+        var checkedBytes = IsObject(json, out var length);
+        if (!checkedBytes)
         {
             using var payload = JsonDocument.Parse(json);
             if (payload.RootElement.ValueKind != JsonValueKind.Object)
@@ -116,16 +117,21 @@ public sealed class LocalAnalyticsSdk : IAnalyticsSdk
         writer.WriteString("name", name);
         writer.WriteString("time", time);
         writer.WritePropertyName("payload");
-        writer.WriteRawValue(json, skipInputValidation: true);
+        // The checked bytes are the payload's own UTF-8: written as they are, not encoded again.
+        if (checkedBytes)
+            writer.WriteRawValue(_payload.AsSpan(0, length), skipInputValidation: true);
+        else
+            writer.WriteRawValue(json, skipInputValidation: true);
         writer.WriteEndObject();
         writer.Flush();
     }
 
-    private bool IsObject(string json)
+    private bool IsObject(string json, out int length)
     {
+        length = 0;
         try
         {
-            var length = StrictUtf8.GetByteCount(json);
+            length = StrictUtf8.GetByteCount(json);
             if (_payload.Length < length)
                 _payload = new byte[Math.Max(length, _payload.Length * 2)];
             StrictUtf8.GetBytes(json, _payload);

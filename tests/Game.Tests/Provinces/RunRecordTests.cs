@@ -78,10 +78,16 @@ public sealed class RunRecordTests
         Assert.Equal(SaveFormat.Serialize(Live.Clone()), SaveFormat.Serialize(checkpoint));
         Assert.DoesNotContain(checkpoint.Buildings, b => Live.Buildings.Contains(b));
         Assert.True(_run.Revert());
-        Assert.Equal(Enumerable.Range(0, after).Select(i => ($"b{i}", i + 2, 1u)), Live.Buildings.Select(b => (b.Id, b.Level, b.GetSpent(EntityType.Wall))));
+        // Nothing of the first night's buildings is left in the reused ones: not its token kind, not its idle fields.
+        Assert.Equal(Enumerable.Range(0, after).Select(i => ($"b{i}", i + 2, 1u, 0u, i % 2 == 0)),
+            Live.Buildings.Select(b => (b.Id, b.Level, b.GetSpent(EntityType.Wall), b.GetSpent(EntityType.Tower), b.CanProduce)));
     }
 
-    /// <summary>Buildings b0… each with upgrades and a spent token of its own, coins and a night, named for the night.</summary>
+    /// <summary>
+    /// Buildings b0… each with upgrades and a spent token of its own, coins and a night, named for the night; the
+    /// first night spends tower tokens and idles every other building from b0, any other spends wall tokens and
+    /// idles every other from b1.
+    /// </summary>
     private static SaveData Played(int buildings, string night)
     {
         var data = new SaveData();
@@ -92,7 +98,8 @@ public sealed class RunRecordTests
             var building = data.GetBuildingData($"b{i}");
             for (var level = 0; level < i + 2; level++)
                 building.Upgrade($"{night}_{i}_{level}");
-            building.UseToken(EntityType.Wall);
+            building.UseToken(night == "first" ? EntityType.Tower : EntityType.Wall);
+            building.CanProduce = (i % 2 == 0) == (night != "first");
         }
         return data;
     }
