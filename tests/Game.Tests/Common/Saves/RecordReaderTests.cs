@@ -126,7 +126,7 @@ public sealed class RecordReaderTests : DataFolderTest
     }
 
     [Fact]
-    public void The_records_callback_runs_once_whichever_reader_reads_the_file()
+    public void A_collections_load_checks_log_once_whichever_reader_reads_the_file()
     {
         var clean = "{\"_entries\":[{\"_id\":\"a\",\"_stars\":1},{\"_id\":\"a\",\"_stars\":9}]}"u8.ToArray();
         var damaged = "{\"_entries\":[{\"_id\":\"a\",\"_stars\":1},{\"_id\":\"b\",\"_stars\":\"x\"},{\"_id\":\"a\",\"_stars\":9}]}"u8.ToArray();
@@ -140,6 +140,17 @@ public sealed class RecordReaderTests : DataFolderTest
             Assert.Equal(1, Logs.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("duplicate id a", StringComparison.Ordinal)));
             Assert.Equal(drops, Logs.Count(l => l.Level == LogLevel.Warning && l.Message.StartsWith("Dropped the unreadable", StringComparison.Ordinal)));
         }
+    }
+
+    // Both ways through the converter: read in one pass, and given up on (an entry the list drops) and read by the contract.
+    [Theory]
+    [InlineData("{\"marks\":[1,2]}", 0)]
+    [InlineData("{\"marks\":[1,\"x\",2]}", 1)]
+    public void The_records_callback_runs_exactly_once_whichever_reader_reads_it(string json, int drops)
+    {
+        var record = SaveFormat.Deserialize<CountedRecord>(Encoding.UTF8.GetBytes(json), out var dropped)!;
+
+        Assert.Equal((drops, 1, 2), (dropped, record.calls, record.marks.Count));
     }
 
     private static T? ReadOrNull<T>(Func<T?> read)
@@ -161,6 +172,14 @@ public sealed class RecordReaderTests : DataFolderTest
 public sealed class CalledBack : System.Text.Json.Serialization.IJsonOnDeserialized
 {
     public int calls;
+
+    public void OnDeserialized() => calls++;
+}
+
+public sealed class CountedRecord : System.Text.Json.Serialization.IJsonOnDeserialized
+{
+    public int calls;
+    [DropsUnreadableEntries] public List<int> marks = new();
 
     public void OnDeserialized() => calls++;
 }
