@@ -134,8 +134,11 @@ public sealed partial class FrameScheduler : IDisposable
         _reservedWaits += waits;
         if (_yields.Length < 2L * _reservedYields)
             Array.Resize(ref _yields, (int)Math.Max(2L * _reservedYields, _yields.Length * 2L));
+        // New waits land in the added list first, all of a crowd's in one frame at worst.
         if (_waits.Capacity < _reservedWaits)
             _waits.EnsureCapacity(_reservedWaits);
+        if (_added.Capacity < _reservedWaits)
+            _added.EnsureCapacity(_reservedWaits);
     }
 
     /// <summary>The yields claimed with <see cref="ReserveRoom"/> and not given back.</summary>

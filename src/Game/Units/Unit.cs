@@ -356,6 +356,13 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         State = ActionState.None;
     }
 
+    // A unit unloaded with its scene while still armed gives back the scheduler room its life claimed.
+    protected override void OnDestroy()
+    {
+        (Behaviour as UnitBehaviour)?.GiveBackRoom();
+        base.OnDestroy();
+    }
+
     protected override void OnResurrected()
     {
         if (StatusTarget != null)

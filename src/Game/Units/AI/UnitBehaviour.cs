@@ -32,6 +32,9 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     private const int YieldsPerLife = 4;
     private const int WaitsPerLife = 3;
 
+    // Where this life's room is claimed; null while none is.
+    private FrameScheduler? _roomScheduler;
+
     private readonly StateMachine<BotState<Unit>> _stateMachine = new();
     // Room from the start: a unit's first detection often comes mid-fight.
     private readonly List<IEntity> _detectionQueue = new(4);
@@ -196,9 +199,18 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         EnterState(null);
         _stateMachine.StateChanged -= _onStateChanged;
         _detectionQueue.Clear();
-        if (GameEngine.TryGetCurrent(out var engine))
-            engine.Scheduler.ReleaseRoom(YieldsPerLife, WaitsPerLife);
+        GiveBackRoom();
         Unit.SpareBehaviour = this;
+    }
+
+    /// <summary>
+    /// Gives this life's scheduler room back, once, to the scheduler it was claimed from: on release, and when
+    /// the unit goes with its scene while still armed.
+    /// </summary>
+    internal void GiveBackRoom()
+    {
+        _roomScheduler?.ReleaseRoom(YieldsPerLife, WaitsPerLife);
+        _roomScheduler = null;
     }
 
     public override void Summarize(StringBuilder builder)
@@ -236,8 +248,11 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _retreatArmed = true;
         _detectInProgress = false;
         base.SetPatterns(BehavourPatterns.All);
-        if (GameEngine.TryGetCurrent(out var engine))
-            engine.Scheduler.ReserveRoom(YieldsPerLife, WaitsPerLife);
+        if (_roomScheduler == null && GameEngine.TryGetCurrent(out var engine))
+        {
+            _roomScheduler = engine.Scheduler;
+            _roomScheduler.ReserveRoom(YieldsPerLife, WaitsPerLife);
+        }
 
         Unit.Released += _release;
         if (Unit.Detector != null)

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Scene;
 using System.Numerics;
 using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
@@ -105,11 +106,12 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
-    public void ALifeClaimsRoomForItsLoops_AndGivesItBack_OverManyTakes()
+    public void ALifeClaimsRoomForItsLoops_AndGivesBackItsOwn_OverManyTakes()
     {
         Step();
+        // Another unit's claim stays in place, so giving back more than a life's own would show.
+        Control(_kit.Spawn(new Vector3(15f, 0f, 0f)));
         var unit = _kit.Spawn(Vector3.Zero);
-        (int, int) Reserved() => (Engine.Scheduler.ReservedYields, Engine.Scheduler.ReservedWaits);
         var before = Reserved();
         var behaviour = Control(unit);
         var claimed = Reserved();
@@ -128,6 +130,25 @@ public sealed class UnitBehaviourTests : EngineTest
         behaviour.Release();
         Assert.Equal(before, Reserved());
     }
+
+    [Fact]
+    public void AUnitDestroyedWhileArmed_GivesBackItsRoom()
+    {
+        Step();
+        var before = Reserved();
+        var doomed = _kit.Spawn(Vector3.Zero);
+        Control(doomed);
+        var one = Reserved();
+        Control(_kit.Spawn(new Vector3(5f, 0f, 0f)));
+
+        SceneObject.Destroy(doomed.SceneObject);
+        Step();
+
+        Assert.Equal(one, Reserved());
+        Assert.NotEqual(before, Reserved());
+    }
+
+    private (int Yields, int Waits) Reserved() => (Engine.Scheduler.ReservedYields, Engine.Scheduler.ReservedWaits);
 
     [Fact]
     public void NoPatterns_StayInTheDefaultState_UntilAttackIsAllowedAgain()
