@@ -42,8 +42,14 @@ public sealed class GameSessionBench : IBenchmark
                 report.Print($"night {night} did not begin");
                 return;
             }
-            PlayNight(report, tutorial, clock, night == 1 ? "the tutorial's first night" : "its second night",
-                listFrames: ListsFrames(night));
+            var label = night == 1 ? "the tutorial's first night" : "its second night";
+            PlayNight(report, tutorial, clock, label, listFrames: ListsFrames(night));
+            // A lost session stays in its night: its frames would be counted as play up to the cap.
+            if (tutorial.IsSessionOver)
+            {
+                report.Print($"{label} ended the session: the castle fell");
+                return;
+            }
         }
     }
 
@@ -71,7 +77,7 @@ public sealed class GameSessionBench : IBenchmark
         var ui = (tutorial.Session?.Province as ProvinceController)?.GameplayUiController as GameplayUiController;
         long turned = 0, parked = 0, drawn = 0, registered = 0;
         var wall = Stopwatch.StartNew();
-        while (tutorial.IsNight && frames < MaxNightFrames)
+        while (tutorial.IsNight && !tutorial.IsSessionOver && frames < MaxNightFrames)
         {
             tutorial.PlayNightFrame(frames);
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -112,6 +118,8 @@ public sealed class GameSessionBench : IBenchmark
             $"canvases {parked / (double)perFrame:0.0} parked, {drawn / (double)perFrame:0.0} drawn");
         // The frame the night ends in pays the buildings' upkeep, makes the checkpoint, saves and reports the night:
         // a one-off, printed apart from the frames of play.
+        if (frames == MaxNightFrames)
+            report.Print($"  the night did not end within {MaxNightFrames} frames");
         if (!tutorial.IsNight && frames > 1)
             report.Print($"  of those bytes, the night's last frame (its end: upkeep, checkpoint, save, analytics) {lastFrameBytes}; the {frames - 1} frames of play " +
                 $"before it {(bytes - lastFrameBytes) / (double)(frames - 1):0.0} bytes per frame");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime;
 using ProvinceDefense.Engine.App;
 using ProvinceDefense.Engine.Content;
@@ -8,9 +9,15 @@ using ProvinceDefense.Engine.Randomness;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game;
 using ProvinceDefense.Game.Phases;
+using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Tutorial.Steps;
 using ProvinceDefense.Game.UCM;
+using ProvinceDefense.Game.Units;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
+using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Platform.Consent;
+using Path = System.IO.Path;
 
 namespace ProvinceDefense.Bench.Game;
 
@@ -111,14 +118,69 @@ public sealed class TutorialSession : IDisposable
         return IsNight;
     }
 
+    /// <summary>Whether the session has ended: the castle fell, or the last night was won. A session lost stays in its night.</summary>
+    public bool IsSessionOver => Session?.Province is IProvince { IsSessionOver: true };
+
     /// <summary>
     /// What a player does each frame of the night: the night's guided kill waits for the special attack, so while
-    /// it runs the action key is tapped every half second.
+    /// it runs the action key is tapped every half second. Otherwise the hero stays where it built the castle and
+    /// fights what comes within its reach, but walks to a raider that hits the castle out of its reach: the way
+    /// the raiders come follows the seeded draws, and one left alone would take the castle down.
     /// </summary>
     public void PlayNightFrame(int frame)
     {
         var guidedKill = Session?.Tutorials?.Controller?.Step is KillStep;
         GameInput.Feed.SetKey(Key.Space, guidedKill && frame % 30 == 0);
+        WalkTowards(guidedKill ? null : CastleRaiderOutOfReach());
+    }
+
+    /// <summary>The nearest raider of the night hitting the castle while nothing is within the hero's reach; null when none.</summary>
+    private Unit? CastleRaiderOutOfReach()
+    {
+        if (Session is not { CurrentPhase: NightPhase { Invasion: { } invasion }, Province: IProvince province } session
+            || session.PlayerController?.Unit is not { DamageContainer.IsActive: true } hero
+            || hero.GetAttacker(AbilitySlots.Auto)?.AttackRange is not { Targets.Count: 0 })
+            return null;
+        Unit? nearest = null;
+        var nearestDistance = float.MaxValue;
+        var waves = invasion.Waves;
+        for (var i = 0; i < waves.Count; i++)
+        {
+            if (waves[i].RemainingEnemies is not IReadOnlyList<Unit> raiders)
+                continue;
+            for (var j = 0; j < raiders.Count; j++)
+            {
+                var raider = raiders[j];
+                if (!raider.DamageContainer.IsActive || raider.Behaviour is not UnitBehaviour { CurrentState: Skirmish skirmish }
+                    || !ReferenceEquals(skirmish.CurrentTarget, province.MainBuilding) || raider.GetAttacker(AbilitySlots.Auto)?.IsBusy() != true)
+                    continue;
+                var distance = Vector3.DistanceSquared(raider.Transform.Position, hero.Transform.Position);
+                if (distance < nearestDistance)
+                {
+                    nearest = raider;
+                    nearestDistance = distance;
+                }
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Holds the arrow keys nearest the way to <paramref name="target"/> as the camera turns them; none for null.</summary>
+    private void WalkTowards(Unit? target)
+    {
+        var sector = -1;
+        if (target != null && Session?.PlayerController?.Unit is { } hero)
+        {
+            var way = target.Transform.Position - hero.Transform.Position;
+            var yaw = (Session.Province as ProvinceController)?.CameraRigSystem?.GameplayCamera.Transform.EulerAngles.Y ?? 0f;
+            // The stick's angle from its up key, clockwise, that the hero's controller turns by the camera's yaw.
+            var stick = MathF.Atan2(way.X, way.Z) * (180f / MathF.PI) - yaw;
+            sector = (int)MathF.Round(stick / 45f) & 7;
+        }
+        GameInput.Feed.SetKey(Key.Up, sector is 7 or 0 or 1);
+        GameInput.Feed.SetKey(Key.Right, sector is 1 or 2 or 3);
+        GameInput.Feed.SetKey(Key.Down, sector is 3 or 4 or 5);
+        GameInput.Feed.SetKey(Key.Left, sector is 5 or 6 or 7);
     }
 
     public void Step(int frames)
