@@ -15,6 +15,9 @@ namespace ProvinceDefense.Game.Tests.Session;
 // the scene for where the step points.
 public sealed partial class ScriptedPlayer
 {
+    // Within the hero's ground strike, whose splash reaches 3 from the hero.
+    private const float StrikeReach = 2.5f;
+
     /// <summary>The ids of the guided steps it played, in order.</summary>
     public List<string> Steps { get; } = new();
 
@@ -63,16 +66,23 @@ public sealed partial class ScriptedPlayer
                     frames += Talk(session);
                     break;
                 case SwitchPhaseStep:
+                    // Back by the castle first, as every night: the guided strike that follows holds the hero where it stands.
+                    if (session.CurrentPhase is DayPhase && province.PlayerSpawnPoint is { } post)
+                        frames += WalkInto(session, post.Transform.Position);
                     Wait(30);
                     Press(InputWindow.PhaseKey);
                     Nights++;
                     Wait(120);
                     break;
-                case KillStep:
-                    // The special attack's key is the action button's; pressed while monsters stand near.
-                    Wait(60);
-                    Press(InputWindow.ActionKey);
-                    Wait(60);
+                case KillStep kill:
+                    // The special attack's key is the action button's. It strikes the ground around the hero, so it is
+                    // pressed once a monster stands within that reach: pressed before, it recharges while they pass by.
+                    Wait(10);
+                    if (IsWithinStrike(kill, session.PlayerUnit!))
+                    {
+                        Press(InputWindow.ActionKey);
+                        Wait(60);
+                    }
                     break;
                 default:
                     Wait(10);
@@ -83,6 +93,9 @@ public sealed partial class ScriptedPlayer
         Trace.Add($"step {data.Id}: {frames} frames");
         return frames;
     }
+
+    private static bool IsWithinStrike(KillStep kill, Game.Units.Unit hero) =>
+        kill.Wave?.RemainingEnemies.Any(u => u.DamageContainer.IsActive && Vector3.Distance(Flat(u.OriginPosition), Flat(hero.OriginPosition)) < StrikeReach) == true;
 
     /// <summary>Walks onto a point, steering straight at it.</summary>
     private int WalkInto(GameplayState session, Vector3 point, Func<bool>? arrived = null)
