@@ -28,6 +28,20 @@ public sealed class FrameCancellation
     private FrameRegistration _parentLink;
     private bool _parentLinked;
 
+    public FrameCancellation()
+    {
+    }
+
+    /// <summary>
+    /// With room for <paramref name="callbacks"/> callbacks from the start, for an owner whose runs always
+    /// register some: made on the first registration, the room came mid-fight.
+    /// </summary>
+    public FrameCancellation(int callbacks)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(callbacks, 1);
+        _callbacks = new Callback[callbacks];
+    }
+
     /// <summary>The current run's token.</summary>
     public FrameToken Token => new(this, _run);
 

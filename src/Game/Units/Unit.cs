@@ -53,7 +53,8 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private readonly FrameCancellation _deathFlow = new();
     private bool _hasDeathFlow;
     // Ends every attack of the current life; reused, since a crowd's deaths and despawns would make a source a life.
-    private readonly FrameCancellation _alive = new();
+    // Each attack links to it, so its room is made with the unit rather than at its first attack mid-fight.
+    private readonly FrameCancellation _alive = new(callbacks: 2);
     private readonly HandlerList _released = new(4);
 
     public Unit()

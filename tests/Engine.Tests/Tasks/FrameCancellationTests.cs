@@ -306,6 +306,56 @@ public sealed class FrameCancellationTests : EngineTest
         Assert.Equal(310 * 3, heard);
     }
 
+    /// <summary>Room made ahead changes nothing of what runs or in what order, also past it, and a run's end keeps it.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ACancellationWithRoom_CallsBackAsOneWithout_AlsoPastItsRoom(int room)
+    {
+        List<string> Heard(FrameCancellation cancellation)
+        {
+            var heard = new List<string>();
+            for (var run = 0; run < 2; run++)
+            {
+                var token = cancellation.Token;
+                token.Register(name => heard.Add((string)name!), $"{run}a");
+                var dropped = token.Register(name => heard.Add((string)name!), $"{run}dropped");
+                token.Register(name => heard.Add((string)name!), $"{run}b");
+                dropped.Dispose();
+                token.Register(name => heard.Add((string)name!), $"{run}c");
+                cancellation.Cancel();
+            }
+            return heard;
+        }
+
+        Assert.Equal(Heard(new FrameCancellation()), Heard(new FrameCancellation(room)));
+    }
+
+    [Fact]
+    public void ACancellationWithRoom_RegistersItsFirstCallbacksWithoutBytes_AndRefusesNoRoom()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new FrameCancellation(0));
+        if (!IsOptimized)
+            return;
+        var heard = 0;
+        Action<object?> callback = _ => heard++;
+        var cancellation = new FrameCancellation(2);
+        var token = cancellation.Token;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        token.Register(callback, null);
+        token.Register(callback, null);
+        var first = GC.GetAllocatedBytesForCurrentThread() - before;
+        cancellation.Cancel();
+        Assert.Equal(0, first);
+        Assert.Equal(2, heard);
+        // Without room the first registration makes it.
+        var lazy = new FrameCancellation();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        lazy.Token.Register(callback, null);
+        Assert.NotEqual(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private void Note(object? name) => _events.Add((string)name!);
 
     [Fact]

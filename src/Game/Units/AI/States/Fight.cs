@@ -20,7 +20,8 @@ public sealed class Fight : BotState<IEntity>, IStateInfo, IGizmos
     private readonly Action<IStatus> _onStunRemoved;
     private readonly Func<bool> _isAttacking;
     // One cancellation serves every attack loop of this fight: a loop's run ends at a stun or the exit.
-    private readonly FrameCancellation _cancellation = new();
+    // Every attack links to it, so its room is made with the fight.
+    private readonly FrameCancellation _cancellation = new(callbacks: 2);
     private bool _attacking;
     private IStatusContainer? _statuses;
     private bool _subscribed;
