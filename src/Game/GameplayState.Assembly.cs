@@ -243,25 +243,33 @@ public sealed partial class GameplayState
     IPoolManager ITeleportSession.PoolManager => Boot.PoolManager ?? throw new InvalidOperationException("The session needs the root's pool manager.");
 
     /// <summary>
-    /// Fills each unit pool, one template after another and a unit a loading frame, to what one night can have
-    /// out at once: never less than its largest batch, and its busiest night's sum up to a cap. A pool
-    /// short of that would make a whole unit mid-fight. Answers the units parked in all and the colliders they carry.
+    /// Fills each unit pool to its largest batch, a unit a loading frame, one template after another; then tops
+    /// each up at once to what one night can have out at its busiest, up to a cap, so no pool makes a whole unit
+    /// mid-fight. The loading frames stay as many as the largest batches: the loading screen's effects draw
+    /// from the game's random numbers, so more frames would change how the nights play out. Answers the units
+    /// parked in all and the colliders they carry.
     /// </summary>
     private async Task<(uint Units, ulong Colliders)> PrefillPoolsAsync(IReadOnlyList<IInvasion> invasions, int survived, IPoolManager pools)
     {
-        var total = 0u;
-        var colliders = 0ul;
-        foreach (var (template, largestBatch, nightPeak) in GetPoolSizes(invasions, survived))
+        var sizes = GetPoolSizes(invasions, survived);
+        foreach (var (template, largestBatch, _) in sizes)
         {
-            // A batch past the cap is parked in full: it comes out at once.
-            var count = Math.Max(largestBatch, Math.Min(nightPeak, MaxPrefilledUnits));
             var pool = pools.Get(template);
             // Step by step, so a session left while loading stops making units within a frame.
-            for (var step = 1u; step <= count; step++)
+            for (var step = 1u; step <= largestBatch; step++)
             {
                 await pool.InitAsync(step);
                 ThrowIfExited();
             }
+        }
+        var total = 0u;
+        var colliders = 0ul;
+        foreach (var (template, largestBatch, nightPeak) in sizes)
+        {
+            // A batch past the cap is parked in full already: it comes out at once.
+            var count = Math.Max(largestBatch, Math.Min(nightPeak, MaxPrefilledUnits));
+            // A unit that cannot be made is logged by its pool, and the night makes it again as it needs it.
+            pools.Get(template).Reserve(count);
             total = (uint)Math.Min((ulong)total + count, uint.MaxValue);
             colliders += (ulong)template.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>(includeInactive: true).Count * count;
         }
