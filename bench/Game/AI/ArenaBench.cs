@@ -39,7 +39,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// ARENA_ALLOCS=1 also prints which types the frames after the 300th allocate most, and ARENA_ALLOCSITES=1
 /// which calls into game code allocate those bytes, exactly (see AllocationProbe). ARENA_WARMUP=n steps n
 /// frames before the timed 600 (or the sampled ones) instead of 300: the first frames of a fight still grow
-/// pools and lists.
+/// pools and lists. ARENA_JIT=1 runs the untimed warm-up fight before the stepped sizes too, so a sampling
+/// profiler sees the optimised code from the first frame (the difference of two runs then has no compiling in it).
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -61,6 +62,8 @@ public sealed class ArenaBench : IBenchmark
         var lanes = string.IsNullOrWhiteSpace(chosen) ? LaneCounts : chosen.Split(',').Select(int.Parse).ToArray();
         if (int.TryParse(Environment.GetEnvironmentVariable("ARENA_FRAMES"), out var counted))
         {
+            if (Environment.GetEnvironmentVariable("ARENA_JIT") == "1")
+                WarmUp();
             foreach (var count in lanes)
                 StepOnly(report, count, counted);
             return;
