@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 using ProvinceDefense.Engine.Tasks;
+using ProvinceDefense.Game.Common.Events;
 
 namespace ProvinceDefense.Game.Provinces.DayCycle;
 
@@ -20,7 +21,14 @@ public sealed class CompositeTransition : ICycleTransition, IInitializeable<DayC
 
     public CompositeTransition(IEnumerable<ICycleTransition> transitions) => _transitions = transitions;
 
-    public event Action<GameplayStateTypes>? Transited;
+    // The phases subscribe at every dusk and dawn: a delegate list was made anew at each subscription.
+    private readonly HandlerList<GameplayStateTypes> _transited = new(4);
+
+    public event Action<GameplayStateTypes>? Transited
+    {
+        add => _transited.Add(value);
+        remove => _transited.Remove(value);
+    }
 
     public event Action<GameplayStateTypes>? TransitStarted;
 
@@ -52,7 +60,7 @@ public sealed class CompositeTransition : ICycleTransition, IInitializeable<DayC
         foreach (var transition in _transitions)
             transition.ForceSwitchTo(phase);
         CurrentPhase = phase;
-        Transited?.Invoke(phase);
+        _transited.Invoke(phase);
     }
 
     public void Dispose()
@@ -92,7 +100,7 @@ public sealed class CompositeTransition : ICycleTransition, IInitializeable<DayC
             if (token.IsCancellationRequested)
                 return;
             CurrentPhase = phase;
-            Transited?.Invoke(phase);
+            _transited.Invoke(phase);
         }
         finally
         {
