@@ -21,8 +21,8 @@ public sealed class CompositeTransition : ICycleTransition, IInitializeable<DayC
 
     public CompositeTransition(IEnumerable<ICycleTransition> transitions) => _transitions = transitions;
 
-    // The phases subscribe at every dusk and dawn: a delegate list was made anew at each subscription.
-    private readonly HandlerList<GameplayStateTypes> _transited = new(4);
+    // The phases and the tutorial's steps subscribe at every dusk and dawn: a delegate list was made at each.
+    private readonly HandlerList<GameplayStateTypes> _transited = new(8);
 
     public event Action<GameplayStateTypes>? Transited
     {
