@@ -16,16 +16,27 @@ public static class FeedbacksExtensions
     /// </summary>
     public static Task PlayAsync(this FeedbackPlayer? player, CancellationToken token)
     {
+        var completion = new FeedbackCompletion();
+        return player.TryStart(completion) ? FrameTasks.WaitUntil(completion.IsDoneFunc, token) : Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// <see cref="PlayAsync"/>'s start for a caller that waits by itself with a completion it keeps: arms it and
+    /// plays the player. False when the play completed at once or failed (logged as by PlayAsync), true while
+    /// the caller should wait for <see cref="FeedbackCompletion.IsDone"/>.
+    /// </summary>
+    public static bool TryStart(this FeedbackPlayer? player, FeedbackCompletion completion)
+    {
         try
         {
-            var completion = new Completion(player!);
+            completion.Arm(player!);
             player!.Play();
-            return completion.IsDone ? Task.CompletedTask : FrameTasks.WaitUntil(completion.IsDoneFunc, token);
+            return !completion.IsDone;
         }
         catch (Exception e)
         {
             LogFailure(player, e);
-            return Task.CompletedTask;
+            return false;
         }
     }
 
@@ -69,27 +80,5 @@ public static class FeedbacksExtensions
             player.Play();
         else
             player.StopFeedbacks();
-    }
-
-    /// <summary>A listener on the completion event that removes itself once it has fired.</summary>
-    private sealed class Completion
-    {
-        private readonly FeedbackPlayer _player;
-
-        public Completion(FeedbackPlayer player)
-        {
-            _player = player;
-            IsDoneFunc = () => IsDone;
-            player.Completed += OnCompleted;
-        }
-
-        public bool IsDone { get; private set; }
-        public Func<bool> IsDoneFunc { get; }
-
-        private void OnCompleted()
-        {
-            _player.Completed -= OnCompleted;
-            IsDone = true;
-        }
     }
 }

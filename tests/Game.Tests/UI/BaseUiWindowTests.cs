@@ -165,6 +165,38 @@ public sealed class BaseUiWindowTests : WindowTest
         Assert.Equal(0f, group.Alpha);
     }
 
+    // The players' completions are listened to by listeners kept from one show or hide to the next: a hide cut
+    // short never completes, and each of them must not leave a listener behind on the player.
+    [Fact]
+    public void HidesCutShortTimeAfterTime_LeaveOneListenerOnThePlayer_AndTheNextHideStillEndsHidden()
+    {
+        var window = Register<TestWindow>("Faded");
+        var show = window.Transform.Find("Show")!.SceneObject.GetComponent<FeedbackPlayer>()!;
+        var hide = window.Transform.Find("Hide")!.SceneObject.GetComponent<FeedbackPlayer>()!;
+        window.Show();
+        Step(FadeFrames);
+        window.Journal.Clear();
+
+        for (var cut = 0; cut < 5; cut++)
+        {
+            window.Hide();
+            Step(FadeFrames / 2);
+            window.Show();
+            Step(FadeFrames);
+        }
+        Assert.Equal(1, CompletionListeners(hide));
+        window.Hide();
+        Step(FadeFrames);
+
+        Assert.Equal((VisibilityStates.Hidden, false), (window.Visibility, window.IsVisible));
+        Assert.Equal(Enumerable.Repeat("Shown", 5).Append("Hidden"), window.Journal);
+        Assert.Equal((0, 0), (CompletionListeners(show), CompletionListeners(hide)));
+    }
+
+    private static int CompletionListeners(FeedbackPlayer player) =>
+        (typeof(FeedbackPlayer).GetField(nameof(FeedbackPlayer.Completed), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(player) as Delegate)?.GetInvocationList().Length ?? 0;
+
     [Fact]
     public void NoStateGuard_ShowingAShownWindowRaisesShownAgain()
     {

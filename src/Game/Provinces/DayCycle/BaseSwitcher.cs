@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Engine.Timing;
-using ProvinceDefense.Game.Common;
 
 namespace ProvinceDefense.Game.Provinces.DayCycle;
 
@@ -18,7 +17,8 @@ public abstract class BaseSwitcher<TComponent, TOperation> : IlluminationBase, I
     [Authored] private float _toNightTransitionDuration = 2f;
     [Authored] private float _toDayTransitionDuration = 2f;
     private IReadOnlyList<Parameters<TComponent, TOperation>> _transitions = Array.Empty<Parameters<TComponent, TOperation>>();
-    private CancellationTokenSource? _animationCts;
+    // Reused: a source and a task per switch were made for every light at every dusk and dawn.
+    private readonly FrameCancellation _animations = new();
 
     public override IInitializeable<DayCycleConfig> Initializer => this;
 
@@ -39,8 +39,7 @@ public abstract class BaseSwitcher<TComponent, TOperation> : IlluminationBase, I
             GameplayStateTypes.Night => _toNightTransitionDuration,
             _ => throw new SwitchExpressionException(phase),
         };
-        _animationCts = new CancellationTokenSource();
-        AnimateAsync(duration, phase, _animationCts.Token).Forget();
+        AnimateAsync(duration, phase, _animations.Token).Forget();
     }
 
     public override void ForceSwitchTo(GameplayStateTypes phase)
@@ -53,7 +52,7 @@ public abstract class BaseSwitcher<TComponent, TOperation> : IlluminationBase, I
         OnTransited(phase);
     }
 
-    public void CancelCurrentAnimation() => CancellationTokenSourceUtils.Cancel(ref _animationCts);
+    public void CancelCurrentAnimation() => _animations.Cancel();
 
     public override void Dispose()
     {
@@ -61,7 +60,8 @@ public abstract class BaseSwitcher<TComponent, TOperation> : IlluminationBase, I
         base.Dispose();
     }
 
-    private async Task AnimateAsync(float duration, GameplayStateTypes phase, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask AnimateAsync(float duration, GameplayStateTypes phase, FrameToken token)
     {
         var magnitude = 0f;
         var isReverse = phase == GameplayStateTypes.Day;

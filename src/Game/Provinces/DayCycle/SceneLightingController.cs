@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Rendering;
 using ProvinceDefense.Engine.Tasks;
@@ -17,7 +18,8 @@ public sealed class SceneLightingController : IlluminationBase, IInitializeable<
     [Authored] private DirectionalLight? _light;
     private DayCycleConfig? _config;
     private AmbientConfiguratorsFactory? _factory;
-    private CancellationTokenSource? _tokenSource;
+    // Reused: a source and a task per switch were made at every dusk and dawn.
+    private readonly FrameCancellation _transits = new();
 
     public override IInitializeable<DayCycleConfig> Initializer => this;
 
@@ -27,8 +29,7 @@ public sealed class SceneLightingController : IlluminationBase, IInitializeable<
     {
         _factory ??= new AmbientConfiguratorsFactory(Light);
         _config = config;
-        CancellationTokenSourceUtils.Cancel(ref _tokenSource);
-        _tokenSource = new CancellationTokenSource();
+        _transits.Cancel();
     }
 
     public IAmbientConfigurator GetConfigurator(AmbientMode mode) => Factory.Create(mode);
@@ -48,7 +49,7 @@ public sealed class SceneLightingController : IlluminationBase, IInitializeable<
         OnTransited(phase);
     }
 
-    public override void Dispose() => CancellationTokenSourceUtils.Cancel(ref _tokenSource);
+    public override void Dispose() => _transits.Cancel();
 
     public string? CheckAuthored() => _light == null ? "_light: the sun the lighting drives is needed" : null;
 
@@ -56,15 +57,15 @@ public sealed class SceneLightingController : IlluminationBase, IInitializeable<
 
     private AmbientConfiguratorsFactory Factory => _factory ??= new AmbientConfiguratorsFactory(Light);
 
-    private CancellationToken Prepare(PhaseSettings settings)
+    private FrameToken Prepare(PhaseSettings settings)
     {
         RenderSettings.Ambient.Mode = settings.AmbientMode;
-        CancellationTokenSourceUtils.Cancel(ref _tokenSource);
-        _tokenSource = new CancellationTokenSource();
-        return _tokenSource.Token;
+        _transits.Cancel();
+        return _transits.Token;
     }
 
-    private async Task TransitAsync(PhaseSettings settings, GameplayStateTypes phase, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask TransitAsync(PhaseSettings settings, GameplayStateTypes phase, FrameToken token)
     {
         var remaining = settings.Duration;
         var elapsed = 0f;

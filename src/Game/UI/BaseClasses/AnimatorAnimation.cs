@@ -25,18 +25,18 @@ public sealed class AnimatorAnimation : WindowAnimation, IAnimationEventHandler
     public event Action? Shown;
     public event Action? Hidden;
 
-    public override Task ShowAsync()
+    public override ValueTask ShowAsync()
     {
         CancellationTokenSourceUtils.Cancel(ref _showing);
         _showing = new CancellationTokenSource();
-        return RunAsync(true, _showing.Token);
+        return new ValueTask(RunAsync(true, _showing.Token));
     }
 
-    public override Task HideAsync()
+    public override ValueTask HideAsync()
     {
         CancellationTokenSourceUtils.Cancel(ref _hiding);
         _hiding = new CancellationTokenSource();
-        return RunAsync(false, _hiding.Token);
+        return new ValueTask(RunAsync(false, _hiding.Token));
     }
 
     /// <summary>The animator needs no stopping (the next flag change turns it); the wait for the show's end ends.</summary>

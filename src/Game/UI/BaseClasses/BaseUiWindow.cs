@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
@@ -70,7 +71,9 @@ public abstract class BaseUiWindow : Component, IWindow
     /// <summary>While locked, <see cref="Show"/> and <see cref="Hide"/> do nothing.</summary>
     public void Lock(bool value) => _lock = value;
 
-    private async Task ShowAsync(int generation)
+    // Reused boxes: a task per show and hide was made at every window's change.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask ShowAsync(int generation)
     {
         var animation = _windowAnimation;
         if (animation != null)
@@ -85,7 +88,8 @@ public abstract class BaseUiWindow : Component, IWindow
         Shown?.Invoke();
     }
 
-    private async Task HideAsync(int generation)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask HideAsync(int generation)
     {
         var animation = _windowAnimation;
         if (animation != null)

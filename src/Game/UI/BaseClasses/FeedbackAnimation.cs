@@ -1,6 +1,7 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Feedbacks;
-using ProvinceDefense.Game.Common;
+using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.Feedbacks;
 
 namespace ProvinceDefense.Game.UI.BaseClasses;
@@ -14,55 +15,53 @@ public sealed class FeedbackAnimation : WindowAnimation
     private bool _hasInitializedShow;
     private bool _hasInitializedHide;
 
-    // A stop ends the player without its completion, so the pending wait is cancelled with it.
-    private CancellationTokenSource? _showCancellation;
-    private CancellationTokenSource? _hideCancellation;
+    // A stop ends the player without its completion, so the pending wait is cancelled with it. Kept, as
+    // are the completions: a source, a listener and two tasks were made at every show and hide.
+    private readonly FrameCancellation _showRuns = new();
+    private readonly FrameCancellation _hideRuns = new();
+    private readonly FeedbackCompletion _showCompletion = new();
+    private readonly FeedbackCompletion _hideCompletion = new();
 
-    public override Task ShowAsync() => Run(_show, ref _hasInitializedShow, ref _showCancellation);
+    public override ValueTask ShowAsync() => Run(_show, ref _hasInitializedShow, _showRuns, _showCompletion);
 
-    public override Task HideAsync() => Run(_hide, ref _hasInitializedHide, ref _hideCancellation);
+    public override ValueTask HideAsync() => Run(_hide, ref _hasInitializedHide, _hideRuns, _hideCompletion);
 
-    public override void StopShow() => Stop(_show, ref _showCancellation);
+    public override void StopShow() => Stop(_show, _showRuns);
 
-    public override void StopHide() => Stop(_hide, ref _hideCancellation);
+    public override void StopHide() => Stop(_hide, _hideRuns);
 
     protected override void OnDestroy()
     {
-        CancellationTokenSourceUtils.Cancel(ref _showCancellation);
-        CancellationTokenSourceUtils.Cancel(ref _hideCancellation);
+        _showRuns.Cancel();
+        _hideRuns.Cancel();
     }
 
-    private static Task Run(FeedbackPlayer? player, ref bool initialized, ref CancellationTokenSource? cancellation)
+    private static ValueTask Run(FeedbackPlayer? player, ref bool initialized, FrameCancellation runs, FeedbackCompletion completion)
     {
         if (player == null)
-            return Task.CompletedTask;
+            return default;
         if (player.Initialization == FeedbackInitialization.Script && !initialized)
         {
             player.Initialize();
             initialized = true;
         }
-        CancellationTokenSourceUtils.Cancel(ref cancellation);
-        cancellation = new CancellationTokenSource();
-        return PlayUntilStoppedAsync(player, cancellation.Token);
+        runs.Cancel();
+        return PlayUntilStoppedAsync(player, completion, runs.Token);
     }
 
     // A stopped player never completes; its cancelled wait simply ends the animation.
-    private static async Task PlayUntilStoppedAsync(FeedbackPlayer player, CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private static async ValueTask PlayUntilStoppedAsync(FeedbackPlayer player, FeedbackCompletion completion, FrameToken token)
     {
-        try
-        {
-            await player.PlayAsync(token);
-        }
-        catch (OperationCanceledException)
-        {
-        }
+        if (player.TryStart(completion))
+            await FrameTasks.TryWaitUntil(completion.IsDoneFunc, token);
     }
 
-    private static void Stop(FeedbackPlayer? player, ref CancellationTokenSource? cancellation)
+    private static void Stop(FeedbackPlayer? player, FrameCancellation runs)
     {
         if (player == null)
             return;
         player.StopFeedbacks();
-        CancellationTokenSourceUtils.Cancel(ref cancellation);
+        runs.Cancel();
     }
 }

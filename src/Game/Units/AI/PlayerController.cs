@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using ProvinceDefense.Engine.Cameras;
 using ProvinceDefense.Engine.Input;
@@ -172,7 +173,9 @@ public class PlayerController : ControllerBase, IUpdatable, IDisposable
         Unit.Shift(direction);
     }
 
-    private async Task UseSpecialAsync(AbilityInfo info)
+    // A reused box: a task was made at every special attack.
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask UseSpecialAsync(AbilityInfo info)
     {
         bool used;
         try

@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Provinces.DayCycle;
 using ProvinceDefense.Game.Tests.Support;
@@ -67,6 +68,66 @@ public sealed class CompositeTransitionTests : EngineTest
         Assert.Equal(new[] { GameplayStateTypes.Day }, reports);
         Assert.Equal(0, manual.Listeners);
         Assert.Equal(new[] { "force Day", "switch Night", "switch Day" }, manual.Calls);
+    }
+
+    // The waits are kept from one switch to the next: an older one letting go must not take a newer one's handler.
+    [Fact]
+    public void DusksAndDawnsOvertakenTimeAfterTime_ReportEachArrivalOnce_AndLeaveNoListener()
+    {
+        var early = new ManualTransition();
+        var late = new ManualTransition();
+        var composite = new CompositeTransition(new ICycleTransition[] { early, late });
+        var reports = composite.Reports();
+
+        for (var cycle = 1; cycle <= 4; cycle++)
+        {
+            composite.SwitchTo(GameplayStateTypes.Night);
+            Step();
+            early.Report(GameplayStateTypes.Night);
+            Step();
+            Assert.Equal((0, 1), (early.Listeners, late.Listeners));
+
+            composite.SwitchTo(GameplayStateTypes.Day);
+            Step();
+            Assert.Equal((1, 1), (early.Listeners, late.Listeners));
+            early.Report(GameplayStateTypes.Day);
+            late.Report(GameplayStateTypes.Day);
+            Step();
+
+            Assert.Equal(Enumerable.Repeat(GameplayStateTypes.Day, cycle), reports);
+            Assert.Equal((0, 0), (early.Listeners, late.Listeners));
+        }
+    }
+
+    [Fact]
+    public void AChildThatFailsToSwitch_IsLetGo_TheOthersStillSwitch_AndTheSwitchEndsInItsFailure()
+    {
+        using var log = new LogRecorder();
+        GlobalExceptions.Initialize();
+        try
+        {
+            var failing = new ManualTransition { FailsToSwitch = true };
+            var other = new ManualTransition();
+            var composite = new CompositeTransition(new ICycleTransition[] { failing, other });
+            var reports = composite.Reports();
+
+            composite.SwitchTo(GameplayStateTypes.Night);
+            Step(2);
+            Assert.Equal((0, 1), (failing.Listeners, other.Listeners));
+            Assert.Equal(new[] { "switch Night" }, other.Calls);
+            Assert.Empty(log.Messages(LogLevel.Error));
+            other.Report(GameplayStateTypes.Night);
+            Step();
+
+            Assert.Empty(reports);
+            Assert.Equal(0, other.Listeners);
+            var line = Assert.Single(log.Messages(LogLevel.Error));
+            Assert.StartsWith("GlobalExceptions Unobserved task exception: System.InvalidOperationException: switch failed", line);
+        }
+        finally
+        {
+            GlobalExceptions.Cleanup();
+        }
     }
 
     [Fact]

@@ -102,7 +102,15 @@ public sealed class ManualTransition : ICycleTransition, IInitializeable<DayCycl
 
     public void Init(DayCycleConfig config) => Config = config;
 
-    public void SwitchTo(GameplayStateTypes phase) => Calls.Add("switch " + phase);
+    /// <summary>Its switch throws, after noting the call.</summary>
+    public bool FailsToSwitch { get; init; }
+
+    public void SwitchTo(GameplayStateTypes phase)
+    {
+        Calls.Add("switch " + phase);
+        if (FailsToSwitch)
+            throw new InvalidOperationException("switch failed");
+    }
 
     public void ForceSwitchTo(GameplayStateTypes phase)
     {
