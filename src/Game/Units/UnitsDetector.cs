@@ -35,7 +35,9 @@ public sealed class UnitsDetector : Component, IDetector
     private IDamageable? _owner;
     private float _detectionAngle = FullCircle;
     private bool _armed;
-    private IReadOnlyDictionary<EntityType, float> _overriddenAttackDistances = new Dictionary<EntityType, float>();
+    // Replaced, never written to, so every detector without overrides can share one empty table.
+    private static readonly IReadOnlyDictionary<EntityType, float> NoOverrides = new Dictionary<EntityType, float>();
+    private IReadOnlyDictionary<EntityType, float> _overriddenAttackDistances = NoOverrides;
 
     public UnitsDetector()
     {
