@@ -21,7 +21,8 @@ public sealed class UnitsDetector : Component, IDetector
 
     [Authored] private Collider? _collider;
 
-    private readonly TargetsContainer _container = new();
+    // The table is made on waking: made here it parted a unit's colliders, which physics reads every frame.
+    private readonly TargetsContainer _container = TargetsContainer.WithRoomLater();
     private readonly List<IEntity> _tempTargets = new();
     private readonly List<IEntity> _visible = new();
     private readonly Action<IEntity> _onRemoved;
@@ -153,6 +154,12 @@ public sealed class UnitsDetector : Component, IDetector
     {
         _tempTargets.Clear();
         _container.Clear();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _container.EnsureRoom(TargetsContainer.Room);
     }
 
     protected override void OnTriggerEnter(Collider other)
