@@ -37,8 +37,9 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private readonly NavMeshPath _path = new();
     private readonly NavMeshPath _repair = new();
     private readonly NavMeshPath _spliced = new();
-    private readonly float[] _ownCosts = new float[Navigation.AreaCount];
-    private readonly float[] _costs = new float[Navigation.AreaCount];
+    // Made with the first own cost: a crowd's agents follow the world's costs and plan with its table.
+    private float[]? _ownCosts;
+    private float[]? _costs;
     // The world (by serial, so an agent outliving its engine keeps no world alive) and its cost version
     // that _costs were merged from; 0 after an own cost changed.
     private int _costsWorld;
@@ -52,8 +53,6 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private int _pathVersion;
     private float _sinceCheck;
     private bool _repairPending;
-
-    public NavMeshAgent() => Array.Fill(_ownCosts, float.NaN);
 
     public int AgentTypeId { get => _agentTypeId; set => _agentTypeId = value; }
     public float Speed { get => _speed; set => _speed = MathF.Max(0f, value); }
@@ -247,13 +246,22 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         Navigation.CheckArea(area);
         if (!float.IsNaN(cost))
             Navigation.CheckCost(cost);
+        if (_ownCosts == null)
+        {
+            if (float.IsNaN(cost))
+                return;
+            _ownCosts = new float[Navigation.AreaCount];
+            _costs = new float[Navigation.AreaCount];
+            Array.Fill(_ownCosts, float.NaN);
+        }
         _ownCosts[area] = cost;
         _costsWorld = 0;
     }
 
     public float GetAreaCost(int area)
     {
-        var own = _ownCosts[Navigation.CheckArea(area)];
+        var index = Navigation.CheckArea(area);
+        var own = _ownCosts != null ? _ownCosts[index] : float.NaN;
         return float.IsNaN(own) ? NavigationWorld.ForCurrentEngine().GetAreaCost(area) : own;
     }
 
@@ -565,6 +573,8 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     private float[] Costs()
     {
         var world = NavigationWorld.ForCurrentEngine();
+        if (_ownCosts == null || _costs == null)
+            return world.AreaCosts;
         if (world.Serial == _costsWorld && world.CostsVersion == _costsVersion)
             return _costs;
         var global = world.AreaCosts;

@@ -53,6 +53,8 @@ internal static class ObjectCloner
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotation = source.Transform.LocalRotation;
         copy.Transform.LocalScale = source.Transform.LocalScale;
+        // A unit is many small objects: lists made to size keep its records close together.
+        copy.MakeComponentRoom(source.Components.Count);
 
         foreach (var component in source.Components)
         {

@@ -76,6 +76,13 @@ public sealed class SceneObject
         return AddComponent((Component)Activator.CreateInstance(type, nonPublic: true)!);
     }
 
+    /// <summary>Room for <paramref name="count"/> components, so a copy's list is made once and no larger than it needs.</summary>
+    internal void MakeComponentRoom(int count)
+    {
+        if (_components.Capacity < count)
+            _components.Capacity = count;
+    }
+
     internal Component AddComponent(Component component, bool runLifecycle = true)
     {
         component.Attach(this);

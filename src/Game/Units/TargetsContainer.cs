@@ -18,6 +18,13 @@ public sealed class TargetsContainer : TargetsContainer<TargetsContainer.Wrapper
     {
     }
 
+    private TargetsContainer(int capacity) : base(capacity)
+    {
+    }
+
+    /// <summary>A set made with no table: its owner gives it room with <see cref="TargetsContainer{T}.EnsureRoom"/>.</summary>
+    public static TargetsContainer WithRoomLater() => new(0);
+
     /// <summary>The held walls (whether a target is one is read when it joins).</summary>
     public int WallCount { get; private set; }
 

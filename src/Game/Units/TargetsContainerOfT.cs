@@ -27,6 +27,12 @@ public abstract class TargetsContainer<T> where T : ITarget
 
     public int Count => _units.Count;
 
+    /// <summary>
+    /// Makes the table's room now, for an owner that made the set with none so that the table lies among
+    /// what reads it rather than among what is made with the owner.
+    /// </summary>
+    public void EnsureRoom(int capacity) => _units.EnsureCapacity(capacity);
+
     public Dictionary<IDamageable, T>.ValueCollection Targets => _values;
 
     public bool Contains(IEntity target) => _units.ContainsKey(target.Damageable);

@@ -21,7 +21,8 @@ public sealed class UnitsDetector : Component, IDetector
 
     [Authored] private Collider? _collider;
 
-    private readonly TargetsContainer _container = new();
+    // The table is made on waking: made here it parted a unit's colliders, which physics reads every frame.
+    private readonly TargetsContainer _container = TargetsContainer.WithRoomLater();
     private readonly List<IEntity> _tempTargets = new();
     private readonly List<IEntity> _visible = new();
     private readonly Action<IEntity> _onRemoved;
@@ -35,7 +36,9 @@ public sealed class UnitsDetector : Component, IDetector
     private IDamageable? _owner;
     private float _detectionAngle = FullCircle;
     private bool _armed;
-    private IReadOnlyDictionary<EntityType, float> _overriddenAttackDistances = new Dictionary<EntityType, float>();
+    // Replaced, never written to, so every detector without overrides can share one empty table.
+    private static readonly IReadOnlyDictionary<EntityType, float> NoOverrides = new Dictionary<EntityType, float>();
+    private IReadOnlyDictionary<EntityType, float> _overriddenAttackDistances = NoOverrides;
 
     public UnitsDetector()
     {
@@ -151,6 +154,12 @@ public sealed class UnitsDetector : Component, IDetector
     {
         _tempTargets.Clear();
         _container.Clear();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _container.EnsureRoom(TargetsContainer.Room);
     }
 
     protected override void OnTriggerEnter(Collider other)

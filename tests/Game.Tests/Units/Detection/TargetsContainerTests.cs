@@ -36,22 +36,33 @@ public sealed class TargetsContainerTests : EngineTest
         Assert.Equal(new IEntity[] { e, a }, Listed());
     }
 
-    [Fact]
-    public void AFreshSet_TakesACrowdUpToItsRoom_AndLetsItGo_WithoutAllocating()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as a detector makes its set: empty at first, given its room on waking
+    public void AFreshSet_TakesACrowdUpToItsRoom_AndLetsItGo_WithoutAllocating(bool roomLater)
     {
         var crowd = Enumerable.Range(0, TargetsContainer.Room).Select(_ => Entity()).ToList();
-        var fresh = new TargetsContainer();
-        var held = 0;
+        TargetsContainer fresh;
+        if (roomLater)
+        {
+            fresh = TargetsContainer.WithRoomLater();
+            fresh.EnsureRoom(TargetsContainer.Room);
+        }
+        else
+        {
+            fresh = new TargetsContainer();
+        }
+        var held = new List<IEntity>(crowd.Count);
         var allocated = Support.Bytes.Of(() =>
         {
             foreach (var entity in crowd)
                 fresh.TryAdd(entity);
-            foreach (var _ in fresh.Targets)
-                held++;
+            foreach (var data in fresh.Targets)
+                held.Add(data.Target);
             // As at its owner's death.
             fresh.Clear();
         });
-        Assert.Equal(TargetsContainer.Room, held);
+        Assert.Equal(crowd, held);
         Assert.Equal(0, fresh.Count);
         Assert.Equal(0, allocated);
     }
