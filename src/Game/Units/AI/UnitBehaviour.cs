@@ -82,10 +82,8 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _onAgroDetected = OnAgroDetected;
         _onEnemyApproached = _ => TryToRetreat();
         _isReady = IsReadyToRetreat;
-        // Made with the behaviour: a unit's first contact comes mid-fight, and its skirmish is 2 KB. The
-        // second takes over from one that finished with more enemies about, also mid-fight.
+        // Made with the behaviour: a unit's first contact comes mid-fight, and its skirmish is 2 KB.
         _skirmishes.Add(new Skirmish(unit, this));
-        _skirmishes.Add(new Skirmish(unit, this, _skirmishes[0]));
         Arm(province, defaultState, detection);
     }
 
