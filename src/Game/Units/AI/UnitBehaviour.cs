@@ -356,7 +356,7 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
             if (!_skirmishes[i].InUse)
                 return _skirmishes[i];
         }
-        var made = new Skirmish(Unit, this);
+        var made = new Skirmish(Unit, this, _skirmishes[0]);
         _skirmishes.Add(made);
         return made;
     }

@@ -105,6 +105,12 @@ public abstract class Ability : IAbility
         while (_cooldown > 0f && reload == _reload)
         {
             Cooldown = _cooldown - Time.DeltaTime;
+            // Cooled down: the check a frame later would end it all the same, as only a use or a renewal
+            // writes the cooldown meanwhile, each with a reload of its own. Ending now gives the box back
+            // before the use that comes the frame it is ready, which would otherwise make a second one.
+            // A stream weapon heats up meanwhile, and its reload keeps that frame.
+            if (_cooldown <= 0f && Info.Type != AbilityTypes.Stream)
+                return;
             // A replaced reload ends at its next check, without an exception.
             await FrameTasks.Yield();
         }

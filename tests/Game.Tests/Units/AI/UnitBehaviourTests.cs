@@ -106,6 +106,55 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void ASkirmishTakingOverFromAFinishedOne_SharesItsHarass_WhichHearsOnlyTheNewEnemy()
+    {
+        Step();
+        var unit = _kit.Spawn(Vector3.Zero, detection: 8f);
+        var behaviour = Control(unit);
+        // Detected together: the nearest is fought first, and each death hands over to the next one still detected.
+        var enemies = new[] { Enemy(new Vector3(0f, 0f, 2.5f)), Enemy(new Vector3(4f, 0f, 3f)), Enemy(new Vector3(-5f, 0f, 3f)) };
+        var skirmishes = new List<Skirmish>();
+        var harasses = new HashSet<Harass>();
+        for (var round = 0; round < enemies.Length; round++)
+        {
+            var enemy = enemies[round];
+            for (var i = 0; i < 30 && (behaviour.CurrentState as Skirmish)?.CurrentTarget != enemy; i++)
+                Step();
+            var skirmish = Assert.IsType<Skirmish>(behaviour.CurrentState);
+            Assert.Same(enemy, skirmish.CurrentTarget);
+            if (!skirmishes.Contains(skirmish))
+                skirmishes.Add(skirmish);
+            harasses.Add(Assert.IsType<Harass>(skirmish.NestedState));
+            var distance = AiKit.Flat(unit.OriginPosition, enemy.OriginPosition);
+            Step(20);
+            Assert.True(AiKit.Flat(unit.OriginPosition, enemy.OriginPosition) < Math.Max(distance - 0.5f, 2f), $"round {round}: no closer than {distance}");
+            // Only the current enemy is heard, by the one harass; the enemies before it by nothing.
+            for (var other = 0; other <= round; other++)
+                Assert.Equal(other == round ? 1 : 0, HarassListeners(enemies[other]));
+            AiKit.Kill(enemy);
+            Step(2);
+        }
+
+        Assert.True(behaviour.IsDefaultState);
+        // The hand-over from a skirmish that has not exited yet needs a second one, never a third or a second harass.
+        Assert.Equal(2, skirmishes.Count);
+        Assert.Single(harasses);
+        Assert.All(skirmishes, s => Assert.False(s.InUse));
+
+        static int HarassListeners(Unit enemy)
+        {
+            var handlers = enemy.DamageContainer.DestroyedHandlers;
+            var count = 0;
+            for (var i = 0; i < handlers.Count; i++)
+            {
+                if (handlers[i].Target is Harass)
+                    count++;
+            }
+            return count;
+        }
+    }
+
+    [Fact]
     public void ALifeClaimsRoomForItsLoops_AndGivesBackItsOwn_OverManyTakes()
     {
         Step();

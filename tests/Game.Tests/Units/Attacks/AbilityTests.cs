@@ -73,6 +73,30 @@ public sealed class AbilityTests : CombatTest
     }
 
     [Fact]
+    public void Reload_IsOverTheFrameItCoolsDown_SoAUseAsSoonAsReadyFindsNoReloadLeft()
+    {
+        var ability = Make(("_cooldown", 0.5f));
+        var attacker = Attacker();
+        var idle = Engine.Scheduler.PendingWaits;
+        var gaps = new List<int>();
+        for (var use = 0; use < 4; use++)
+        {
+            Done(ability.UseAsync(attacker, null, null, CancellationToken.None));
+            var frames = 0;
+            while (!ability.IsReady && frames < 100)
+            {
+                Step();
+                frames++;
+            }
+            gaps.Add(frames);
+            // A reload still waiting for its last check here would need a second box for the next use's.
+            Assert.Equal(idle, Engine.Scheduler.PendingWaits);
+        }
+        Assert.All(gaps, gap => Assert.InRange(gap, 29, 31));
+        Assert.Equal(0f, ability.Cooldown);
+    }
+
+    [Fact]
     public void Reload_IsFrozenByPause_AndReplacedByTheNextUse()
     {
         var ability = Make(("_cooldown", 1f));

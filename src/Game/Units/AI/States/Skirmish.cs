@@ -53,7 +53,19 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         : this(unit, options) => Begin(target, point, threat, doForceAgro);
 
     /// <summary>A skirmish to reuse: <see cref="Begin"/> readies it for each entry.</summary>
-    public Skirmish(Unit unit, IRestains? options) : base(unit)
+    public Skirmish(Unit unit, IRestains? options) : this(unit, options, harass: null)
+    {
+    }
+
+    /// <summary>
+    /// Another skirmish of the same unit, sharing the first one's harass (half a skirmish's bytes): a unit runs
+    /// one skirmish at a time, and the next one takes up the harass only as it enters, once the last has exited.
+    /// </summary>
+    public Skirmish(Unit unit, IRestains? options, Skirmish sibling) : this(unit, options, sibling._harass)
+    {
+    }
+
+    private Skirmish(Unit unit, IRestains? options, Harass? harass) : base(unit)
     {
         _targets = new ThreatsContainer(unit);
         _options = options;
@@ -64,7 +76,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         _onLostTarget = OnLostTarget;
         _onDamageTaken = OnDamageTaken;
         // Made with the skirmish, which is made with its unit's behaviour: the first enemy comes mid-fight.
-        _harass = new Harass(unit, canAttackObstacles: false);
+        _harass = harass ?? new Harass(unit, canAttackObstacles: false);
     }
 
     /// <summary>Taken for a skirmish that has not exited yet; a reused one is free again once it has.</summary>
