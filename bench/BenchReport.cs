@@ -10,6 +10,14 @@ public sealed class BenchReport
     /// <summary>Warms up, then times <paramref name="iterations"/> runs of the action.</summary>
     public (double MicrosecondsPerIteration, double BytesPerIteration) Measure(string label, int warmup, int iterations, Action action, string unit = "iteration")
     {
+        var (micros, bytes) = Time(warmup, iterations, action);
+        Print($"{label}: {micros:F2} us per {unit}, {bytes:F1} bytes allocated per {unit}");
+        return (micros, bytes);
+    }
+
+    /// <summary>As <see cref="Measure"/>, printing nothing: for a figure a bench prints in its own line.</summary>
+    public static (double MicrosecondsPerIteration, double BytesPerIteration) Time(int warmup, int iterations, Action action)
+    {
         for (var i = 0; i < warmup; i++)
             action();
         GC.Collect();
@@ -23,7 +31,6 @@ public sealed class BenchReport
         watch.Stop();
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
         var micros = watch.Elapsed.TotalMilliseconds * 1000.0 / iterations;
-        Print($"{label}: {micros:F2} us per {unit}, {bytes:F1} bytes allocated per {unit}");
         return (micros, bytes);
     }
 

@@ -41,6 +41,8 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// frames before the timed 600 (or the sampled ones) instead of 300: the first frames of a fight still grow
 /// pools and lists. ARENA_JIT=1 runs the untimed warm-up fight before the stepped sizes too, so a sampling
 /// profiler sees the optimised code from the first frame (the difference of two runs then has no compiling in it).
+/// ARENA_ROUNDS=n (2 or more) adds n pairs of 250 and 1,000 units after the table, timed one after the other,
+/// each printing both sizes' simulation per unit and their ratio, then the rounds' median ratio and best against best.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -75,6 +77,8 @@ public sealed class ArenaBench : IBenchmark
         report.Print($"units  wall us  {(ThreadClock.IsCpuTime ? "cpu" : "wall")} us  sim us  present us  sim us/unit  present us/unit  bytes/frame  sim B  present B  bytes/unit  drawn  present us/drawn");
         foreach (var row in rows)
             report.Print(row);
+        if (int.TryParse(Environment.GetEnvironmentVariable("ARENA_ROUNDS"), out var rounds) && rounds >= 2)
+            MeasureRatio(report, rounds);
         if (string.IsNullOrWhiteSpace(chosen))
             MeasureFight(report, 10);
         AttackDataExtensions.Factory = null;
@@ -149,12 +153,44 @@ public sealed class ArenaBench : IBenchmark
 
     private static string MeasureFrame(BenchReport report, int lanes)
     {
-        var warmup = Warmup();
-        const int iterations = 600;
         var units = lanes * UnitsPerLane;
         var clock = new PresentationClock();
         var heapBefore = GC.GetTotalMemory(true);
         using var engine = Build(lanes, out _, clock);
+        var timed = TimeFrames(report, engine, clock, $"{units} units fighting ({lanes} lanes), one frame");
+        var (wall, bytes, frame, presentation, presentBytes) = (timed.Wall, timed.Bytes, timed.Cpu, timed.Presentation, timed.PresentBytes);
+        var simulation = timed.Simulation;
+        var simBytes = bytes - presentBytes;
+        var drawnPerFrame = timed.Drawn;
+        var presentPerDrawn = drawnPerFrame > 0 ? presentation / drawnPerFrame : 0.0;
+        // What the fight holds, against the processor's last-level cache, since its misses are what grows per unit.
+        var heap = GC.GetTotalMemory(true) - heapBefore;
+        var (steadyFrom, steady) = SteadyBytes(engine, timed.Stepped);
+        report.Print($"  the fight holds {heap / 1e6:F1} MB of heap, {heap / 1024.0 / units:F1} KB a unit");
+        report.Print($"  later in the fight, frames {steadyFrom:N0} to {steadyFrom + SteadyFrames:N0}, it allocates {steady:F1} bytes a frame (the aim is 0)");
+        report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
+            $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
+        report.Print($"  {drawnPerFrame:F1} canvases drawn a frame ({drawnPerFrame / units:F3} a unit), presentation {presentPerDrawn:F2} us a drawn canvas; " +
+            $"{timed.OffScreenPercent:F0}% of the drawn images and texts lie wholly off the screen");
+        return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
+            $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}  {drawnPerFrame,5:F1}  {presentPerDrawn,16:F2}";
+    }
+
+    /// <summary>A fight's timed frames, as a frame's average (wall and thread time, bytes, presentation's share, canvases drawn), and the frames stepped.</summary>
+    private readonly record struct TimedFrames(double Wall, double Bytes, double Cpu, double Presentation, double PresentBytes,
+        double Drawn, double OffScreenPercent, int Stepped)
+    {
+        public double Simulation => Cpu - Presentation;
+    }
+
+    /// <summary>
+    /// Steps a fresh fight through the warm-up, then times 600 frames on the thread's clock, split into
+    /// simulation and presentation. With a label the report prints its measure line, as the table's rows do.
+    /// </summary>
+    private static TimedFrames TimeFrames(BenchReport report, GameEngine engine, PresentationClock clock, string? label)
+    {
+        var warmup = Warmup();
+        const int iterations = 600;
         var frames = 0;
         var cpu = 0.0;
         long drawn = 0, commands = 0, offScreen = 0;
@@ -176,26 +212,45 @@ public sealed class ArenaBench : IBenchmark
             drawn += UiSystem.Current.DrawnCanvasCount;
             CountOffScreen(UiSystem.Current.DrawList, ref commands, ref offScreen);
         }
-        var (wall, bytes) = report.Measure($"{units} units fighting ({lanes} lanes), one frame", warmup, iterations,
-            StepAndSplit, unit: "frame");
-        var frame = cpu / iterations;
-        var presentation = clock.Micros / iterations;
-        var presentBytes = clock.Bytes / (double)iterations;
-        var simulation = frame - presentation;
-        var simBytes = bytes - presentBytes;
-        var drawnPerFrame = drawn / (double)iterations;
-        var presentPerDrawn = drawnPerFrame > 0 ? presentation / drawnPerFrame : 0.0;
-        // What the fight holds, against the processor's last-level cache, since its misses are what grows per unit.
-        var heap = GC.GetTotalMemory(true) - heapBefore;
-        var (steadyFrom, steady) = SteadyBytes(engine, frames);
-        report.Print($"  the fight holds {heap / 1e6:F1} MB of heap, {heap / 1024.0 / units:F1} KB a unit");
-        report.Print($"  later in the fight, frames {steadyFrom:N0} to {steadyFrom + SteadyFrames:N0}, it allocates {steady:F1} bytes a frame (the aim is 0)");
-        report.Print($"  of which simulation (fixed steps, updates, AI, combat, navigation) about {simulation:F0} us " +
-            $"and {simBytes:F0} bytes, presentation (UI layout and draw lists) about {presentation:F0} us and {presentBytes:F0} bytes");
-        report.Print($"  {drawnPerFrame:F1} canvases drawn a frame ({drawnPerFrame / units:F3} a unit), presentation {presentPerDrawn:F2} us a drawn canvas; " +
-            $"{(commands > 0 ? 100.0 * offScreen / commands : 0.0):F0}% of the drawn images and texts lie wholly off the screen");
-        return $"{units,5}  {wall,7:F0}  {frame,6:F0}  {simulation,6:F0}  {presentation,10:F0}  {simulation / units,11:F2}  {presentation / units,15:F2}" +
-            $"  {bytes,11:F0}  {simBytes,5:F0}  {presentBytes,9:F0}  {bytes / units,10:F2}  {drawnPerFrame,5:F1}  {presentPerDrawn,16:F2}";
+        var (wall, bytes) = label == null
+            ? BenchReport.Time(warmup, iterations, StepAndSplit)
+            : report.Measure(label, warmup, iterations, StepAndSplit, unit: "frame");
+        return new TimedFrames(wall, bytes, cpu / iterations, clock.Micros / iterations, clock.Bytes / (double)iterations,
+            drawn / (double)iterations, commands > 0 ? 100.0 * offScreen / commands : 0.0, frames);
+    }
+
+    /// <summary>
+    /// The per-unit ratio from pairs: 250 and 1,000 units timed one after the other, each a fresh fight, so
+    /// the host's drift falls on both sides of a pair instead of between the table's rows.
+    /// </summary>
+    private static void MeasureRatio(BenchReport report, int rounds)
+    {
+        const int small = 5, large = 20;
+        var ratios = new double[rounds];
+        double bestSmall = double.MaxValue, bestLarge = double.MaxValue;
+        for (var round = 0; round < rounds; round++)
+        {
+            var perUnitSmall = SimMicrosPerUnit(report, small);
+            var perUnitLarge = SimMicrosPerUnit(report, large);
+            ratios[round] = perUnitLarge / perUnitSmall;
+            bestSmall = Math.Min(bestSmall, perUnitSmall);
+            bestLarge = Math.Min(bestLarge, perUnitLarge);
+            report.Print($"round {round + 1}: sim us/unit {perUnitSmall:F2} at {small * UnitsPerLane} units, {perUnitLarge:F2} at " +
+                $"{large * UnitsPerLane} units, ratio {ratios[round]:F3}");
+        }
+        Array.Sort(ratios);
+        var median = rounds % 2 == 1 ? ratios[rounds / 2] : (ratios[rounds / 2 - 1] + ratios[rounds / 2]) / 2;
+        report.Print($"{rounds} rounds: median ratio {median:F3}, best against best {bestLarge / bestSmall:F3} " +
+            $"({bestLarge:F2} / {bestSmall:F2} sim us/unit)");
+    }
+
+    private static double SimMicrosPerUnit(BenchReport report, int lanes)
+    {
+        var clock = new PresentationClock();
+        // Collected first, as before each of the table's fights, so every fight starts on a compacted heap.
+        GC.GetTotalMemory(true);
+        using var engine = Build(lanes, out _, clock);
+        return TimeFrames(report, engine, clock, null).Simulation / (lanes * UnitsPerLane);
     }
 
     /// <summary>Counts the frame's images and text runs, and those whose rectangle falls wholly outside the screen.</summary>
