@@ -17,7 +17,17 @@ public static class FeedbacksExtensions
     public static Task PlayAsync(this FeedbackPlayer? player, CancellationToken token)
     {
         var completion = new FeedbackCompletion();
-        return player.TryStart(completion) ? FrameTasks.WaitUntil(completion.IsDoneFunc, token) : Task.CompletedTask;
+        if (!player.TryStart(completion))
+            return Task.CompletedTask;
+        try
+        {
+            return FrameTasks.WaitUntil(completion.IsDoneFunc, token);
+        }
+        catch (Exception e)
+        {
+            LogFailure(player, e);
+            return Task.CompletedTask;
+        }
     }
 
     /// <summary>

@@ -121,9 +121,10 @@ public sealed class CompositeTransition : ICycleTransition, IInitializeable<DayC
             if (_count == _listeners.Count)
                 _listeners.Add(new ChildListener());
             var listener = _listeners[_count++];
-            listener.Listen(child, phase);
             try
             {
+                // Inside: a child that cannot be watched fails alone, as one that cannot switch.
+                listener.Listen(child, phase);
                 child.SwitchTo(phase);
             }
             catch (Exception e)

@@ -131,6 +131,18 @@ public sealed class CompositeTransitionTests : EngineTest
     }
 
     [Fact]
+    public void AChildThatCannotBeWatched_StillLetsTheOthersSwitch()
+    {
+        var other = new ManualTransition();
+        var composite = new CompositeTransition(new ICycleTransition[] { null!, other });
+
+        composite.SwitchTo(GameplayStateTypes.Night);
+
+        Assert.Equal(new[] { "switch Night" }, other.Calls);
+        Assert.Equal(1, other.Listeners);
+    }
+
+    [Fact]
     public void AForceDuringASwitch_EndsItsWait_AndReportsTheForcedPhaseOnce()
     {
         var manual = new ManualTransition();
