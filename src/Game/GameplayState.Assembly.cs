@@ -122,6 +122,7 @@ public sealed partial class GameplayState
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
         ReserveSplashEffects(hero, pools);
+        ReserveHitEffects(hero, _hitVfxController);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
@@ -329,6 +330,19 @@ public sealed partial class GameplayState
         {
             if (ability.Ability.Info.SplashAttackData?.Vfx is { } vfx)
                 pools.Get(vfx).Reserve(1);
+        }
+    }
+
+    // Two of the hero's strikes can be lit at once.
+    private const uint HitEffectsReserved = 2;
+
+    /// <summary>The hero's hit effects, likewise: the first hit of a night made the effect's pool, a refill and its throttle record.</summary>
+    private static void ReserveHitEffects(Unit hero, HitVfxController hitEffects)
+    {
+        foreach (var ability in hero.Abilities)
+        {
+            if (ability.Ability.Info.HitData.Vfx is { } vfx && SceneObject.Exists(vfx.SceneObject))
+                hitEffects.Reserve(vfx, HitEffectsReserved);
         }
     }
 }

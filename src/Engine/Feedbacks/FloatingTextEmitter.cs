@@ -8,8 +8,8 @@ namespace ProvinceDefense.Engine.Feedbacks;
 
 /// <summary>
 /// Shows the floating texts of one channel: each rises from its world point, faces the target camera and
-/// fades out over its lifetime. Text objects are made on demand and reused, and each value's text is made
-/// once, so steady use allocates nothing.
+/// fades out over its lifetime. Text objects are made ahead or on demand and reused, and each value's text
+/// is made once, so steady use allocates nothing.
 /// </summary>
 public sealed class FloatingTextEmitter : Component
 {
@@ -125,6 +125,16 @@ public sealed class FloatingTextEmitter : Component
         }
     }
 
+    /// <summary>
+    /// Makes idle texts up to the count, so the first hits of a fight find them ready instead of making a
+    /// scene object each while it plays.
+    /// </summary>
+    public void MakeAhead(int count)
+    {
+        while (_pieces.Count < count)
+            Make().Root.SetActive(false);
+    }
+
     private Piece Take()
     {
         foreach (var piece in _pieces)
@@ -132,6 +142,11 @@ public sealed class FloatingTextEmitter : Component
             if (piece.Age >= _lifetime)
                 return piece;
         }
+        return Make();
+    }
+
+    private Piece Make()
+    {
         var root = new SceneObject("FloatingText");
         root.Transform.SetParent(Transform, keepWorld: false);
         root.Transform.LocalScale = new Vector3(WorldScale, WorldScale, WorldScale);

@@ -12,6 +12,9 @@ public sealed class FloatingTextItemView : Component
     [Authored] private FeedbackPlayer? _feedbacks;
     [Authored] private FloatingTextEmitter? _textSpawner;
 
+    // A hero's special hit shows a few at once; more are made as they come.
+    private const int TextsMadeAhead = 4;
+
     public int Channel { get; private set; } = -1;
 
     public void Init(int channel, Camera mainCamera)
@@ -29,6 +32,7 @@ public sealed class FloatingTextItemView : Component
         {
             _textSpawner.TargetCamera = mainCamera;
             _textSpawner.Channel = channel;
+            _textSpawner.MakeAhead(TextsMadeAhead);
         }
     }
 

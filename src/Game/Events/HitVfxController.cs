@@ -53,6 +53,18 @@ public sealed class HitVfxController : IHitVfxController
         OnUnitHitAsync(data, source.Token).Forget();
     }
 
+    /// <summary>
+    /// Makes the template's throttle record and parks <paramref name="count"/> of its effects now, while
+    /// loading, so its first hits in a fight make neither.
+    /// </summary>
+    public void Reserve(PoolableObject template, uint count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_recentHits.ContainsKey(template))
+            _recentHits.Add(template, new RecentItemBuffer<RecentHit>(GetSettings(template).Capacity));
+        _poolManager.Get(template).Reserve(count);
+    }
+
     public void Dispose()
     {
         CancellationTokenSourceUtils.Cancel(ref _tokenSource);

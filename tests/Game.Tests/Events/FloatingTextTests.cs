@@ -81,6 +81,39 @@ public sealed class FloatingTextTests : EngineTest
         Assert.Equal(0, emitter.ActiveCount);
     }
 
+    /// <summary>
+    /// The texts made at start are hidden until shown, a burst up to their number takes no new object, one
+    /// past it makes another, and a text shown again after it faded carries the new value.
+    /// </summary>
+    [Fact]
+    public void TextsMadeAhead_StayHiddenUntilShown_AndABurstReusesThem()
+    {
+        var physical = View("physical");
+        _spawner.DamageTypeFeedbacks.Add(new(DamageTypes.Physical, physical));
+        Controller();
+        var emitter = physical.SceneObject.GetComponent<FloatingTextEmitter>()!;
+        var ahead = emitter.Transform.ChildCount;
+        Assert.True(ahead > 1);
+        Assert.All(emitter.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.Equal(0, emitter.ActiveCount);
+
+        for (var i = 0; i < ahead; i++)
+            _bus.Publish(new FloatingTextData(new FeedbackType(DamageTypes.Physical), Vector3.Zero, 10f + i));
+
+        Assert.Equal(ahead, emitter.Transform.ChildCount);
+        Assert.Equal(ahead, emitter.ActiveCount);
+        Assert.All(emitter.Transform.Children, c => Assert.True(c.SceneObject.ActiveSelf));
+        _bus.Publish(new FloatingTextData(new FeedbackType(DamageTypes.Physical), Vector3.Zero, 99f));
+        Assert.Equal(ahead + 1, emitter.Transform.ChildCount);
+
+        Step(120);
+        Assert.Equal(0, emitter.ActiveCount);
+        _bus.Publish(new FloatingTextData(new FeedbackType(DamageTypes.Physical), Vector3.Zero, 7f));
+        var shown = emitter.Transform.Children.Where(c => c.SceneObject.ActiveSelf).ToArray();
+        Assert.Equal(ahead + 1, emitter.Transform.ChildCount);
+        Assert.Equal("7", Assert.Single(shown).SceneObject.GetComponent<ProvinceDefense.Engine.UI.UiText>()!.Text);
+    }
+
     /// <summary>Each value's text is made once and is the format's text of that value, -0 apart from 0; another format starts afresh.</summary>
     [Fact]
     public void AnEmittersTexts_AreTheFormatsText_MadeOncePerValue()

@@ -85,6 +85,34 @@ public sealed class HitVfxControllerTests : CombatTest
         Assert.Equal(3, Live(_spark).Count);
     }
 
+    /// <summary>
+    /// A reserve made ahead shows nothing and keeps the template's own throttle: with room for one spot, a
+    /// hit elsewhere pushes the first spot out, so a hit there shows again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReservedTemplate_IsThrottledAsOneMetInAFight(bool reserved)
+    {
+        _spark.SceneObject.AddComponent<RecentItemSettingsProvider>().SetSettings(new RecentItemSettings(1, 1f, 1f));
+        var pool = (Pool<PoolableObject>)Pools.Get(_spark);
+        if (reserved)
+        {
+            _controller.Reserve(_spark, 2);
+            Assert.Empty(Live(_spark));
+            Assert.True(pool.AvailableCount >= 2);
+        }
+        var parked = pool.AvailableCount;
+
+        Hit(0f, _spark);
+        Hit(10f, _spark);
+        if (reserved)
+            Assert.Equal(parked - 2, pool.AvailableCount);
+        Hit(0f, _spark);
+
+        Assert.Equal(3, Live(_spark).Count);
+    }
+
     [Fact]
     public void AnAttackHit_ShowsOnlyItsAbilitysEffect_AndWithoutATemplateNothing()
     {
