@@ -106,6 +106,17 @@ public sealed class UnitBehaviourTests : EngineTest
     }
 
     [Fact]
+    public void ASiblingSkirmish_OfAnotherUnit_IsRefused()
+    {
+        var unit = _kit.Spawn(Vector3.Zero);
+        var other = _kit.Spawn(new Vector3(3f, 0f, 0f));
+        var first = new Skirmish(unit, null);
+
+        Assert.Throws<ArgumentException>(() => new Skirmish(other, null, first));
+        Assert.NotNull(new Skirmish(unit, null, first));
+    }
+
+    [Fact]
     public void ASkirmishTakingOverFromAFinishedOne_SharesItsHarass_WhichHearsOnlyTheNewEnemy()
     {
         Step();

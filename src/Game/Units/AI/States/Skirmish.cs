@@ -61,9 +61,13 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
     /// Another skirmish of the same unit, sharing the first one's harass (half a skirmish's bytes): a unit runs
     /// one skirmish at a time, and the next one takes up the harass only as it enters, once the last has exited.
     /// </summary>
-    public Skirmish(Unit unit, IRestains? options, Skirmish sibling) : this(unit, options, sibling._harass)
+    public Skirmish(Unit unit, IRestains? options, Skirmish sibling) : this(unit, options, SiblingHarass(unit, sibling))
     {
     }
+
+    // Another unit's harass would walk and fight for that unit.
+    private static Harass SiblingHarass(Unit unit, Skirmish sibling) =>
+        ReferenceEquals(sibling.Unit, unit) ? sibling._harass : throw new ArgumentException("a sibling skirmish of another unit", nameof(sibling));
 
     private Skirmish(Unit unit, IRestains? options, Harass? harass) : base(unit)
     {
@@ -75,7 +79,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
         _onAgroTriggered = OnAgroTriggered;
         _onLostTarget = OnLostTarget;
         _onDamageTaken = OnDamageTaken;
-        // Made with the skirmish, which is made with its unit's behaviour: the first enemy comes mid-fight.
+        // Made with the first skirmish (a sibling shares it), which is made with its unit's behaviour: the first enemy comes mid-fight.
         _harass = harass ?? new Harass(unit, canAttackObstacles: false);
     }
 
