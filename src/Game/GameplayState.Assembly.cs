@@ -25,6 +25,7 @@ using ProvinceDefense.Game.UI;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.Attacks;
 using ProvinceDefense.Game.Units.Teleport;
 using ProvinceDefense.Game.Tutorial.Announcer;
 using ProvinceDefense.Game.Tutorial.Dialogue;
@@ -121,8 +122,8 @@ public sealed partial class GameplayState
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
-        ReserveSplashEffects(hero, pools);
-        ReserveHitEffects(hero, _hitVfxController);
+        AbilityEffectReserves.ReserveSplashEffects(hero, pools);
+        AbilityEffectReserves.ReserveHitEffects(hero, _hitVfxController);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
@@ -318,31 +319,5 @@ public sealed partial class GameplayState
             }
         }
         return sizes;
-    }
-
-    /// <summary>
-    /// The hero's splash effects are first taken in a fight, and a first take fills a whole refill of them:
-    /// that refill is made while loading instead.
-    /// </summary>
-    private static void ReserveSplashEffects(Unit hero, IPoolManager pools)
-    {
-        foreach (var ability in hero.Abilities)
-        {
-            if (ability.Ability.Info.SplashAttackData?.Vfx is { } vfx)
-                pools.Get(vfx).Reserve(1);
-        }
-    }
-
-    // Two of the hero's strikes can be lit at once.
-    private const uint HitEffectsReserved = 2;
-
-    /// <summary>The hero's hit effects, likewise: the first hit of a night made the effect's pool, a refill and its throttle record.</summary>
-    private static void ReserveHitEffects(Unit hero, HitVfxController hitEffects)
-    {
-        foreach (var ability in hero.Abilities)
-        {
-            if (ability.Ability.Info.HitData.Vfx is { } vfx && SceneObject.Exists(vfx.SceneObject))
-                hitEffects.Reserve(vfx, HitEffectsReserved);
-        }
     }
 }

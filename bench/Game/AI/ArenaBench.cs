@@ -43,6 +43,9 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// profiler sees the optimised code from the first frame (the difference of two runs then has no compiling in it).
 /// ARENA_ROUNDS=n (2 or more) adds n pairs of 250 and 1,000 units after the table, timed one after the other,
 /// each printing both sizes' simulation per unit and their ratio, then the rounds' median ratio and best against best.
+/// The set-up reserves each kind of unit's splash and hit effects through the calls the session makes while loading
+/// for its hero, so the fight's first hits find them parked as a session's do; projectiles and the other effects
+/// fill on demand, as they do in a session.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
@@ -319,15 +322,22 @@ public sealed class ArenaBench : IBenchmark
         engine.Step(Frame);
         var pools = new PoolManager();
         // The hits' sparks and sounds go through the bus and the pools as in a session.
-        _ = new HitVfxController(pools, bus, engine.Content.Load<SurfaceConfig>("SurfaceConfig"));
+        var hitEffects = new HitVfxController(pools, bus, engine.Content.Load<SurfaceConfig>("SurfaceConfig"));
         var input = new SceneObject("input").AddComponent<InputWindow>();
         var province = new ArenaProvince(bus, pools, new ArenaWindows(input), new ArmorConfig(), null);
+        var kinds = new HashSet<UnitConfig>(ReferenceEqualityComparer.Instance);
         Unit Spawn(string id, Vector3 at, Team team)
         {
             var config = engine.Content.Load<UnitConfig>(id);
             var unit = pools.Get(config.Prefab!).Take()!;
             unit.Transform.Position = at;
             unit.Init(team, config, pools, province, preview: false);
+            // What the session reserves while loading for its hero's abilities, here for each kind of unit.
+            if (kinds.Add(config))
+            {
+                AbilityEffectReserves.ReserveSplashEffects(unit, pools);
+                AbilityEffectReserves.ReserveHitEffects(unit, hitEffects);
+            }
             return unit;
         }
 
