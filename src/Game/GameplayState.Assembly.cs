@@ -124,6 +124,8 @@ public sealed partial class GameplayState
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
         AbilityEffectReserves.ReserveSplashEffects(hero, pools);
         AbilityEffectReserves.ReserveHitEffects(hero, _hitVfxController);
+        foreach (var kind in GetUnitKinds(province.Invasions, province.SurvivedCycles))
+            AbilityEffectReserves.ReserveFor(kind, pools, _hitVfxController);
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
@@ -293,23 +295,17 @@ public sealed partial class GameplayState
         for (var i = Math.Max(0, from); i < invasions.Count; i++)
         {
             night.Clear();
-            foreach (var wave in invasions[i].Waves)
+            foreach (var batch in BatchesOf(invasions[i]))
             {
-                foreach (var spawner in wave.Points)
+                if (batch.UnitConfig?.Prefab is not { } template)
+                    continue;
+                night[template] = night.GetValueOrDefault(template) + batch.Count;
+                if (index.TryGetValue(template, out var at))
+                    sizes[at] = sizes[at] with { LargestBatch = Math.Max(sizes[at].LargestBatch, batch.Count) };
+                else
                 {
-                    foreach (var batch in spawner.Config.Units)
-                    {
-                        if (batch.UnitConfig?.Prefab is not { } template)
-                            continue;
-                        night[template] = night.GetValueOrDefault(template) + batch.Count;
-                        if (index.TryGetValue(template, out var at))
-                            sizes[at] = sizes[at] with { LargestBatch = Math.Max(sizes[at].LargestBatch, batch.Count) };
-                        else
-                        {
-                            index[template] = sizes.Count;
-                            sizes.Add((template, batch.Count, 0u));
-                        }
-                    }
+                    index[template] = sizes.Count;
+                    sizes.Add((template, batch.Count, 0u));
                 }
             }
             foreach (var (template, sum) in night)
@@ -319,5 +315,33 @@ public sealed partial class GameplayState
             }
         }
         return sizes;
+    }
+
+    /// <summary>Each unit config with a template in the invasions from <paramref name="from"/> on, in first-met order.</summary>
+    public static IReadOnlyList<UnitConfig> GetUnitKinds(IReadOnlyList<IInvasion> invasions, int from)
+    {
+        var kinds = new List<UnitConfig>();
+        var met = new HashSet<UnitConfig>(ReferenceEqualityComparer.Instance);
+        for (var i = Math.Max(0, from); i < invasions.Count; i++)
+        {
+            foreach (var batch in BatchesOf(invasions[i]))
+            {
+                if (batch.UnitConfig is { Prefab: not null } config && met.Add(config))
+                    kinds.Add(config);
+            }
+        }
+        return kinds;
+    }
+
+    private static IEnumerable<UnitsBatch> BatchesOf(IInvasion invasion)
+    {
+        foreach (var wave in invasion.Waves)
+        {
+            foreach (var spawner in wave.Points)
+            {
+                foreach (var batch in spawner.Config.Units)
+                    yield return batch;
+            }
+        }
     }
 }

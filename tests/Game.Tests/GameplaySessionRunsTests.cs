@@ -182,6 +182,30 @@ public sealed class GameplaySessionRunsTests : EngineTest
         Assert.Empty(GameplayState.GetPoolSizes(invasions, from: 3));
     }
 
+    /// <summary>
+    /// The kinds whose abilities' effects are reserved: a config, not its template, since two configs on one
+    /// template can fight with different abilities.
+    /// </summary>
+    [Fact]
+    public void TheKindsReservedFor_AreEachConfigWithATemplate_FirstMetFirst_SkippingSurvivedNights()
+    {
+        var template = UnitKit.Template("goblin");
+        var goblin = UnitKit.Config("goblin").Set("_prefab", template);
+        var shaman = UnitKit.Config("goblin shaman").Set("_prefab", template);
+        var wolf = UnitKit.Config("wolf").Set("_prefab", UnitKit.Template("wolf"));
+        var ghost = UnitKit.Config("ghost");
+        var invasions = new IInvasion[]
+        {
+            Night((wolf, 3u)),
+            Night((goblin, 5u), (ghost, 2u), (shaman, 1u), (goblin, 4u)),
+            Night((wolf, 1u), (goblin, 8u)),
+        };
+
+        Assert.Equal(new[] { goblin, shaman, wolf }, GameplayState.GetUnitKinds(invasions, from: 1));
+        Assert.Equal(new[] { wolf, goblin, shaman }, GameplayState.GetUnitKinds(invasions, from: 0));
+        Assert.Empty(GameplayState.GetUnitKinds(invasions, from: 3));
+    }
+
     private static IInvasion Night(params (UnitConfig Unit, uint Count)[] batches)
     {
         var spawns = batches.Select(b => new SpawnConfig().Set("_units", new[] { new UnitsBatch(b.Unit, b.Count, default) })).ToArray();

@@ -332,12 +332,9 @@ public sealed class ArenaBench : IBenchmark
             var unit = pools.Get(config.Prefab!).Take()!;
             unit.Transform.Position = at;
             unit.Init(team, config, pools, province, preview: false);
-            // What the session reserves while loading for its hero's abilities, here for each kind of unit.
+            // What the session reserves while loading for each kind of unit its nights send.
             if (kinds.Add(config))
-            {
-                AbilityEffectReserves.ReserveSplashEffects(unit, pools);
-                AbilityEffectReserves.ReserveHitEffects(unit, hitEffects);
-            }
+                AbilityEffectReserves.ReserveFor(config, pools, hitEffects);
             return unit;
         }
 
