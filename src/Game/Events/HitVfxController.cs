@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Mathematics;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Engine.Tasks;
@@ -60,8 +61,12 @@ public sealed class HitVfxController : IHitVfxController
     public void Reserve(PoolableObject template, uint count)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (!_recentHits.ContainsKey(template))
-            _recentHits.Add(template, new RecentItemBuffer<RecentHit>(GetSettings(template).Capacity));
+        var capacity = GetSettings(template).Capacity;
+        // A record that cannot hold a hit is left to the effect's first hit, which refuses it there as before.
+        if (capacity < 1)
+            Log.Error($"Hit effect {template.SceneObject.Name}: its recent-hit capacity is {capacity}, at least 1 is needed");
+        else if (!_recentHits.ContainsKey(template))
+            _recentHits.Add(template, new RecentItemBuffer<RecentHit>(capacity));
         _poolManager.Get(template).Reserve(count);
     }
 

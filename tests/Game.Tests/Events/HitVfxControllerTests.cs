@@ -5,6 +5,7 @@ using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.DataStructures;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Tests.Units.Attacks;
 using ProvinceDefense.Game.Units.Attacks.Mechanics;
 
@@ -111,6 +112,19 @@ public sealed class HitVfxControllerTests : CombatTest
         Hit(0f, _spark);
 
         Assert.Equal(3, Live(_spark).Count);
+    }
+
+    [Fact]
+    public void AReserve_OfATemplateWhoseThrottleHoldsNothing_IsLoggedAndStillParks_SoLoadingGoesOn()
+    {
+        // As authored content can hold it: the setter refuses it, loading reads it as written.
+        _spark.SceneObject.AddComponent<RecentItemSettingsProvider>().Set("_settings", new RecentItemSettings(0, 1f, 9f));
+        using var log = new Support.LogRecorder();
+
+        Assert.Null(Record.Exception(() => _controller.Reserve(_spark, 2)));
+
+        Assert.True(((Pool<PoolableObject>)Pools.Get(_spark)).AvailableCount >= 2);
+        Assert.Contains(log.Lines, l => l.Message.Contains(_spark.SceneObject.Name) && l.Message.Contains("capacity is 0"));
     }
 
     [Fact]

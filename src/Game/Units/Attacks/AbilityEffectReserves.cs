@@ -1,3 +1,4 @@
+using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Events;
 using ProvinceDefense.Game.Pools;
@@ -37,18 +38,27 @@ public static class AbilityEffectReserves
     /// </summary>
     public static void ReserveFor(IUnitTemplate kind, IPoolManager pools, HitVfxController hitEffects)
     {
-        if (kind.Perk.AttackData is not { } abilities)
-            return;
-        foreach (var data in abilities.Values)
+        // Only a head start: a kind whose config fails here is logged and still fails, as before, only
+        // where it is first used, perhaps in a night that never comes.
+        try
         {
-            ReserveSplashEffect(data, pools);
-            ReserveHitEffect(data, hitEffects);
-            if (data.AttackVfx is { } attack)
-                pools.Get(attack).Reserve(AttackEffectsReserved);
-            if (data.ProjectileData?.Projectile is { } projectile)
-                pools.Get(projectile).Reserve(AttackEffectsReserved);
-            if (data.TargetMarkerData.Marker is { } marker)
-                pools.Get(marker).Reserve(1);
+            if (kind.Perk.AttackData is not { } abilities)
+                return;
+            foreach (var data in abilities.Values)
+            {
+                ReserveSplashEffect(data, pools);
+                ReserveHitEffect(data, hitEffects);
+                if (data.AttackVfx is { } attack)
+                    pools.Get(attack).Reserve(AttackEffectsReserved);
+                if (data.ProjectileData?.Projectile is { } projectile)
+                    pools.Get(projectile).Reserve(AttackEffectsReserved);
+                if (data.TargetMarkerData.Marker is { } marker)
+                    pools.Get(marker).Reserve(1);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Effects of unit {kind.Id} not made while loading: {e.Message}");
         }
     }
 
