@@ -125,7 +125,10 @@ public sealed partial class GameplayState
         AbilityEffectReserves.ReserveSplashEffects(hero, pools);
         AbilityEffectReserves.ReserveHitEffects(hero, _hitVfxController);
         foreach (var kind in GetUnitKinds(province.Invasions, province.SurvivedCycles))
+        {
             AbilityEffectReserves.ReserveFor(kind, pools, _hitVfxController);
+            FirstLifeReserves.ReadyParked(kind, pools, province);
+        }
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
