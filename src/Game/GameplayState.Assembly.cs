@@ -122,8 +122,14 @@ public sealed partial class GameplayState
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
-        AbilityEffectReserves.ReserveSplashEffects(hero, pools);
-        AbilityEffectReserves.ReserveHitEffects(hero, _hitVfxController);
+        AbilityEffectReserves.ReserveFor(hero, pools, _hitVfxController);
+        // The towers and squads that stand already: their first shots and swings would come mid-night.
+        foreach (var building in province.Buildings)
+        {
+            AbilityEffectReserves.ReserveFor(building, pools, _hitVfxController);
+            if (building.Traits?.UnitsSpawner?.Template is { } squad)
+                AbilityEffectReserves.ReserveFor(squad, pools, _hitVfxController);
+        }
         foreach (var kind in GetUnitKinds(province.Invasions, province.SurvivedCycles))
         {
             AbilityEffectReserves.ReserveFor(kind, pools, _hitVfxController);
