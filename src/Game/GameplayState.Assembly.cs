@@ -122,10 +122,19 @@ public sealed partial class GameplayState
             boot.Analytics ?? throw new InvalidOperationException("The session needs the root's analytics."));
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
-        AbilityEffectReserves.ReserveSplashEffects(hero, pools);
-        AbilityEffectReserves.ReserveHitEffects(hero, _hitVfxController);
+        AbilityEffectReserves.ReserveFor(hero, pools, _hitVfxController);
+        // The towers and squads that stand already: their first shots and swings would come mid-night.
+        foreach (var building in province.Buildings)
+        {
+            AbilityEffectReserves.ReserveFor(building, pools, _hitVfxController);
+            if (building.Traits?.UnitsSpawner?.Template is { } squad)
+                AbilityEffectReserves.ReserveFor(squad, pools, _hitVfxController);
+        }
         foreach (var kind in GetUnitKinds(province.Invasions, province.SurvivedCycles))
+        {
             AbilityEffectReserves.ReserveFor(kind, pools, _hitVfxController);
+            FirstLifeReserves.ReadyParked(kind, pools, province);
+        }
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();

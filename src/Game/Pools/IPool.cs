@@ -19,4 +19,7 @@ public interface IPool<T> : IDisposablePool where T : class, IObject
     /// ahead; false (logged) when making them failed.
     /// </summary>
     bool Reserve(uint size);
+
+    /// <summary>The objects parked now, oldest first: the next takes hand them out in this order.</summary>
+    IReadOnlyCollection<T> Parked { get; }
 }

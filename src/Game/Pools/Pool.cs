@@ -45,6 +45,8 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
     }
 
     internal int AvailableCount => _available.Count;
+
+    public IReadOnlyCollection<TObject> Parked => _available;
     internal IReadOnlyList<TObject> Used => _used;
     internal bool IsProcessingRequests => _isProcessingRequests;
 

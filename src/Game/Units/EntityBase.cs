@@ -169,20 +169,66 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     {
         PoolManager = poolManager;
         Province = province;
-        if (_statusContainer is not StatusContainer own || !own.TryReuse(poolManager, province))
-        {
-            if (_statusContainer != null)
-                UnSubscribe(_statusContainer);
-            _statusContainer = CreateStatusContainer();
-        }
-        Subscribe(_statusContainer);
-        _canvas?.StatusContainer?.Init(_statusContainer, poolManager);
+        var container = ReadyStatusContainer();
+        Subscribe(container);
+        _canvas?.StatusContainer?.Init(container, poolManager);
         CachePositions();
         _indicatorView?.SetIndicator(false);
         _materialSystem?.Init();
     }
 
     protected virtual IStatusContainer CreateStatusContainer() => new StatusContainer(this, PoolManager, Province);
+
+    // The registry for the current pools and province: the last one emptied of its handlers, or a new one.
+    private IStatusContainer ReadyStatusContainer()
+    {
+        if (_statusContainer is not StatusContainer own || !own.TryReuse(PoolManager, Province))
+        {
+            if (_statusContainer != null)
+                UnSubscribe(_statusContainer);
+            _statusContainer = CreateStatusContainer();
+        }
+        return _statusContainer;
+    }
+
+    /// <summary>
+    /// For an entity parked before its first set-up: what that set-up makes for these pools, province and
+    /// abilities, made now (the status registry, the organs, the handlers, each ability a next life could
+    /// renew). Nothing is bound, subscribed or started, so the set-up finds them as it finds a last life's.
+    /// </summary>
+    protected void ReadyFirstLife(IPoolManager pools, IProvince province, IReadOnlyDictionary<AbilitySlots, IAbilityData>? traits)
+    {
+        PoolManager = pools;
+        Province = province;
+        var container = ReadyStatusContainer();
+        _onStatusAdded ??= OnStatusAdded;
+        _onStatusChanged ??= OnStatusChanged;
+        _onStatusRemoved ??= OnStatusRemoved;
+        _onDestroyedHandler ??= OnDestroyed;
+        _onResurrectedHandler ??= OnResurrected;
+        _onCooldownChanged ??= OnCooldownChanged;
+        _ = GodModeCondition;
+        CachePositions();
+        if (_abilities.Count > 0 && _abilities.TrueForAll(info => IsRenewable(info, pools, province)))
+            return;
+        // Never bound, so those made for another session may go: the set-up could not renew them.
+        _abilities.Clear();
+        var made = new List<AbilityInfo>();
+        AddAbilities(GetNativeAbilitiesForLife(traits), container, made);
+        foreach (var info in made)
+        {
+            // The first set-up renews it again; one it could not renew it makes anew, as it would have.
+            if (!IsRenewable(info, pools, province))
+                continue;
+            if (info.Slot == AbilitySlots.Auto)
+                info.TargetFilter ??= TargetFilterOf(info);
+            _abilities.Add(info);
+        }
+    }
+
+    // Renewed here as the set-up renews it: a never used ability comes out of it as it went in.
+    private static bool IsRenewable(AbilityInfo info, IPoolManager pools, IProvince province) =>
+        info.Ability is Ability ability && ability.TryRenew(province.EventsController, pools);
 
     public void Subscribe(IStatusContainer container)
     {
@@ -228,8 +274,10 @@ public abstract partial class EntityBase : Component, IEntity, IFeedbackContaine
     {
         if (perk == null)
             return;
-        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, _isGodMode ??= () => IsGodMode);
+        DamageContainer.Setup(GetThreshold(perk), GetArmor(perk), Province?.ArmorConfig ?? new ArmorConfig(), IdContainer, GodModeCondition);
     }
+
+    private Func<bool> GodModeCondition => _isGodMode ??= () => IsGodMode;
 
     public virtual void AddBuff(IBuff buff) => buff.TryApply(this, this);
 

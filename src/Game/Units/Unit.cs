@@ -165,7 +165,18 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         _navMeshAgent?.Warp(OriginPosition);
     }
 
-    public void SetBehaviour(IBehaviour behaviour) => Behaviour = behaviour;
+    /// <summary>
+    /// While loading, for a unit parked before its first life: what its first set-up for the kind makes,
+    /// made now, so its first spawn mid-night only binds it. A unit that has lived is left as it is.
+    /// </summary>
+    public void ReadyFirstLife(IUnitTemplate config, IPoolManager pools, IProvince province)
+    {
+        if (Config != null)
+            return;
+        ReadyFirstLife(pools, province, config.Perk.AttackData);
+    }
+
+    public void SetBehaviour(IBehaviour? behaviour) => Behaviour = behaviour;
 
     /// <summary>The AI behaviour of the unit's last life, released, for its next spawn to arm again.</summary>
     public UnitBehaviour? SpareBehaviour { get; internal set; }

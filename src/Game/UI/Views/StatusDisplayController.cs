@@ -19,16 +19,21 @@ public sealed class StatusDisplayController : Component, IStatusDisplayControlle
     private readonly Dictionary<IStatus, StatusUiView> _currentStatuses = new(ReferenceEqualityComparer.Instance);
     private IStatusContainer? _statusContainer;
     private IPoolManager? _poolManager;
-    private Action<IStatus>? _onStatusAdd;
-    private Action<IStatus>? _onStatusRemoved;
+    // Made with the row, which is made with its entity while loading: a first set-up mid-night made them.
+    private readonly Action<IStatus> _onStatusAdd;
+    private readonly Action<IStatus> _onStatusRemoved;
+
+    public StatusDisplayController()
+    {
+        _onStatusAdd = OnStatusAdd;
+        _onStatusRemoved = OnStatusRemoved;
+    }
 
     /// <summary>The icons shown, by status.</summary>
     public IReadOnlyDictionary<IStatus, StatusUiView> CurrentStatuses => _currentStatuses;
 
     public void Init(IStatusContainer statusContainer, IPoolManager? poolManager)
     {
-        _onStatusAdd ??= OnStatusAdd;
-        _onStatusRemoved ??= OnStatusRemoved;
         if (_statusContainer != null)
         {
             _statusContainer.StatusAdded -= _onStatusAdd;
@@ -95,7 +100,8 @@ public sealed class StatusDisplayController : Component, IStatusDisplayControlle
 
     private void ReleaseAll()
     {
-        foreach (var view in _currentStatuses.Values)
+        // Over the pairs: the values' collection is an object of its own, made at its first read.
+        foreach (var (_, view) in _currentStatuses)
             view.Release();
         _currentStatuses.Clear();
         UpdateWhileShowing();

@@ -65,7 +65,12 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
     // Counts the lives: a run begun in an earlier one must not touch the next one's state.
     private int _life;
 
-    public UnitBehaviour(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection) : base(unit)
+    public UnitBehaviour(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection)
+        : this(unit, province, defaultState, detection, spare: false)
+    {
+    }
+
+    private UnitBehaviour(Unit unit, IProvince province, BotState<Unit> defaultState, Func<IEntity, bool> detection, bool spare) : base(unit)
     {
         _province = province;
         _defaultState = defaultState;
@@ -84,7 +89,26 @@ public sealed class UnitBehaviour : ControllerBase, IReseteable, IGizmos
         _isReady = IsReadyToRetreat;
         // Made with the behaviour: a unit's first contact comes mid-fight, and its skirmish is 2 KB.
         _skirmishes.Add(new Skirmish(unit, this));
-        Arm(province, defaultState, detection);
+        if (!spare)
+        {
+            Arm(province, defaultState, detection);
+            return;
+        }
+        // Released from the start: nothing is subscribed or entered until a take arms it.
+        _released = true;
+        unit.SetBehaviour(null);
+        unit.SpareBehaviour = this;
+    }
+
+    /// <summary>
+    /// While loading, for a unit parked before its first life: a released behaviour with the default state
+    /// its first spawn may reuse, so that spawn arms it through <see cref="Take"/> rather than making one.
+    /// A unit that already has one, spare or armed, is left as it is.
+    /// </summary>
+    public static void MakeSpare(Unit unit, IProvince province, Func<Unit, BotState<Unit>> defaultState)
+    {
+        if (unit.SpareBehaviour == null && unit.Behaviour == null)
+            _ = new UnitBehaviour(unit, province, defaultState(unit), static _ => false, spare: true);
     }
 
     /// <summary>

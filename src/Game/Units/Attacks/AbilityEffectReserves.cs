@@ -17,18 +17,14 @@ public static class AbilityEffectReserves
     // Two of a kind's shots or swings out at once; a crowd's pool grows past that as it fights.
     private const uint AttackEffectsReserved = 2;
 
-    /// <summary>A refill of each splash effect of the unit's abilities.</summary>
-    public static void ReserveSplashEffects(Unit unit, IPoolManager pools)
+    /// <summary>
+    /// For a fighter already set up (the hero, a tower, a squad that stands): what its live abilities take,
+    /// splash, hit and attack effects, projectiles and target markers.
+    /// </summary>
+    public static void ReserveFor(EntityBase fighter, IPoolManager pools, HitVfxController hitEffects)
     {
-        foreach (var ability in unit.Abilities)
-            ReserveSplashEffect(ability.Ability.Info, pools);
-    }
-
-    /// <summary>The hit effects of the unit's abilities, with their throttle records.</summary>
-    public static void ReserveHitEffects(Unit unit, HitVfxController hitEffects)
-    {
-        foreach (var ability in unit.Abilities)
-            ReserveHitEffect(ability.Ability.Info, hitEffects);
+        foreach (var ability in fighter.Abilities)
+            ReserveFor(ability.Ability.Info, pools, hitEffects);
     }
 
     /// <summary>
@@ -45,16 +41,7 @@ public static class AbilityEffectReserves
             if (kind.Perk.AttackData is not { } abilities)
                 return;
             foreach (var data in abilities.Values)
-            {
-                ReserveSplashEffect(data, pools);
-                ReserveHitEffect(data, hitEffects);
-                if (data.AttackVfx is { } attack)
-                    pools.Get(attack).Reserve(AttackEffectsReserved);
-                if (data.ProjectileData?.Projectile is { } projectile)
-                    pools.Get(projectile).Reserve(AttackEffectsReserved);
-                if (data.TargetMarkerData.Marker is { } marker)
-                    pools.Get(marker).Reserve(1);
-            }
+                ReserveFor(data, pools, hitEffects);
         }
         catch (Exception e)
         {
@@ -62,15 +49,17 @@ public static class AbilityEffectReserves
         }
     }
 
-    private static void ReserveSplashEffect(IAbilityData data, IPoolManager pools)
+    private static void ReserveFor(IAbilityData data, IPoolManager pools, HitVfxController hitEffects)
     {
-        if (data.SplashAttackData?.Vfx is { } vfx)
-            pools.Get(vfx).Reserve(1);
-    }
-
-    private static void ReserveHitEffect(IAbilityData data, HitVfxController hitEffects)
-    {
-        if (data.HitData.Vfx is { } vfx && SceneObject.Exists(vfx.SceneObject))
-            hitEffects.Reserve(vfx, HitEffectsReserved);
+        if (data.SplashAttackData?.Vfx is { } splash)
+            pools.Get(splash).Reserve(1);
+        if (data.HitData.Vfx is { } hit && SceneObject.Exists(hit.SceneObject))
+            hitEffects.Reserve(hit, HitEffectsReserved);
+        if (data.AttackVfx is { } attack)
+            pools.Get(attack).Reserve(AttackEffectsReserved);
+        if (data.ProjectileData?.Projectile is { } projectile)
+            pools.Get(projectile).Reserve(AttackEffectsReserved);
+        if (data.TargetMarkerData.Marker is { } marker)
+            pools.Get(marker).Reserve(1);
     }
 }

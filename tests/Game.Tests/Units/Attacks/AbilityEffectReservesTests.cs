@@ -50,4 +50,28 @@ public sealed class AbilityEffectReservesTests : CombatTest
         Assert.Equal((2, 2, 2, 1, 1), (Parked(arrow), Parked(release), Parked(spark), Parked(burst), Parked(marker)));
         Assert.Equal(0, InUse(arrow) + InUse(release) + InUse(spark) + InUse(burst) + InUse(marker));
     }
+
+    /// <summary>
+    /// A fighter already set up (the hero, a tower that stands) parks what its live abilities take, its shots'
+    /// releases and projectiles too: their first use would otherwise make their pools mid-night.
+    /// </summary>
+    [Fact]
+    public void AFightersReserve_ParksWhatItsLiveAbilitiesTake()
+    {
+        using var fighters = new Fighters();
+        var arrow = Authored.ProjectileTemplate(new Vector3(0.1f, 0.1f, 0.6f));
+        var release = Authored.Effect<PoolableObject>("release");
+        var spark = Authored.Effect<PoolableObject>("spark");
+        var marker = Authored.Effect<PoolableObject>("marker");
+        var shot = Authored.Attack(("_slot", AbilitySlots.Auto), ("_attackType", AbilityTypes.Projectile), ("_attackVfx", release),
+            ("_hitData", new EntityHitData(Vector3.Zero, Vector3.One, spark, true)),
+            ("_projectileData", Authored.With(new ProjectileData(), ("_projectile", arrow))),
+            ("_targetMarkerData", Authored.With(new TargetMarkerData(), ("_marker", marker))));
+        var tower = fighters.Fighter(out _, new FakeAbility(shot), pools: Pools);
+
+        AbilityEffectReserves.ReserveFor(tower, Pools, _hitEffects);
+
+        Assert.Equal((2, 2, 2, 1), (Parked(arrow), Parked(release), Parked(spark), Parked(marker)));
+        Assert.Equal(0, InUse(arrow) + InUse(release) + InUse(spark) + InUse(marker));
+    }
 }

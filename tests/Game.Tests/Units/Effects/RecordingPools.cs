@@ -39,6 +39,8 @@ public sealed class RecordingPools : IPoolManager
 
         public bool Reserve(uint size) => throw new NotSupportedException();
 
+        public IReadOnlyCollection<T> Parked => Array.Empty<T>();
+
         public void Dispose()
         {
         }

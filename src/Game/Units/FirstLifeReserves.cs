@@ -1,0 +1,37 @@
+using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Pools;
+using ProvinceDefense.Game.Provinces;
+using ProvinceDefense.Game.Units.AI;
+using ProvinceDefense.Game.Units.AI.States;
+
+namespace ProvinceDefense.Game.Units;
+
+/// <summary>
+/// What a wave unit's first life makes at its first spawn (its status registry, organs, abilities and
+/// handlers, its behaviour with its skirmish and harass), made while loading for the units parked then:
+/// some 12 KB a unit, mid-night, at every first spawn.
+/// </summary>
+public static class FirstLifeReserves
+{
+    /// <summary>Readies every unit parked now in the kind's pool that has not lived yet.</summary>
+    public static void ReadyParked(IUnitTemplate kind, IPoolManager pools, IProvince province)
+    {
+        if (kind.Prefab is not { } template)
+            return;
+        // Only a head start: a kind whose config fails here is logged and still fails, as before, only
+        // where it is first spawned.
+        try
+        {
+            foreach (var unit in pools.Get(template).Parked)
+            {
+                unit.ReadyFirstLife(kind, pools, province);
+                // A wave unit harasses by default; a spawn with another default state makes that one.
+                UnitBehaviour.MakeSpare(unit, province, static unit => new Harass(unit, canAttackObstacles: true));
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"First lives of unit {kind.Id} not made while loading: {e.Message}");
+        }
+    }
+}
