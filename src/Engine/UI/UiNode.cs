@@ -251,7 +251,7 @@ public sealed class UiNode : Component
 
     /// <summary>
     /// Room for the child nodes of a copy, which knows its children as it is made: a pooled object made
-    /// ahead then lays out for the first time, by night, without growing its list.
+    /// ahead then lays out for the first time without growing its list.
     /// </summary>
     internal void MakeChildNodeRoom(int count)
     {
