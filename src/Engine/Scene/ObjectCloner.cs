@@ -63,6 +63,8 @@ internal static class ObjectCloner
             var fresh = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             fresh.Enabled = component.Enabled;
             copy.AddComponent(fresh, runLifecycle: false);
+            if (fresh is UI.UiNode node)
+                node.MakeChildNodeRoom(source.Transform.ChildCount);
             map[component] = fresh;
             pairs.Add((component, fresh));
         }

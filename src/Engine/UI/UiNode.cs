@@ -237,7 +237,7 @@ public sealed class UiNode : Component
         {
             var children = transform.Children;
             if (_childNodes.Length < children.Count)
-                _childNodes = new UiNode?[Math.Max(4, children.Count * 2)];
+                _childNodes = NewChildNodes(children.Count);
             else
                 Array.Clear(_childNodes, 0, _childNodeCount);
             for (var i = 0; i < children.Count; i++)
@@ -248,6 +248,18 @@ public sealed class UiNode : Component
         }
         return _childNodes.AsSpan(0, _childNodeCount);
     }
+
+    /// <summary>
+    /// Room for the child nodes of a copy, which knows its children as it is made: a pooled object made
+    /// ahead then lays out for the first time without growing its list.
+    /// </summary>
+    internal void MakeChildNodeRoom(int count)
+    {
+        if (_childNodes.Length < count)
+            _childNodes = NewChildNodes(count);
+    }
+
+    private static UiNode?[] NewChildNodes(int count) => new UiNode?[Math.Max(4, count * 2)];
 
     /// <summary>The live node of a cached entry: a destroyed one is looked up again on its object.</summary>
     internal static UiNode? Live(UiNode? cached) =>

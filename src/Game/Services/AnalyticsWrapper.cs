@@ -60,7 +60,7 @@ public sealed class AnalyticsWrapper : IAnalytics, IInitializer
             return;
         }
         var json = PayloadJson.ToJson(parameters);
-        Log.Info(string.Format("<color=yellow>Event: {0}, Time: {1}\n{2}</color>", eventName, DateTime.Now, json));
+        Log.Info($"<color=yellow>Event: {eventName}, Time: {DateTime.Now}\n{json}</color>");
         if (GameApplication.IsDevelopmentBuild)
         {
             Log.Warning(DevelopmentBuildRefusal);

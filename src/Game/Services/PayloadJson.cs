@@ -28,9 +28,15 @@ internal static class PayloadJson
     private static void WriteObject(StringBuilder json, IEnumerable<KeyValuePair<string, object?>>? fields)
     {
         json.Append('{');
-        if (fields != null)
+        var count = 0;
+        // A map walked as itself: through the interface its enumerator was a box at every event.
+        if (fields is Dictionary<string, object?> map)
         {
-            var count = 0;
+            foreach (var (key, value) in map)
+                WriteMember(json, key, value, ref count);
+        }
+        else if (fields != null)
+        {
             foreach (var (key, value) in fields)
                 WriteMember(json, key, value, ref count);
         }
@@ -74,7 +80,8 @@ internal static class PayloadJson
                 json.Append(truth ? "true" : "false");
                 break;
             case sbyte or byte or short or ushort or int or uint or long or ulong:
-                json.Append(((IFormattable)value).ToString(null, CultureInfo.InvariantCulture));
+                // Formatted into the builder: the same digits, without a string of their own.
+                json.Append(CultureInfo.InvariantCulture, $"{value}");
                 break;
             case float or double or decimal when IsFinite(value):
                 // The game sends no fractions; written as plain numbers should one come.

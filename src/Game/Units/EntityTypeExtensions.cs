@@ -35,13 +35,23 @@ public static class EntityTypeExtensions
     public static List<EntityType> GetActiveFlags(this EntityType value)
     {
         var result = new List<EntityType>();
+        value.AddActiveFlags(result);
+        return result;
+    }
+
+    /// <summary>Appends what <see cref="GetActiveFlags"/> lists, for a caller that reuses its list.</summary>
+    public static void AddActiveFlags(this EntityType value, List<EntityType> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         foreach (var member in MembersAscending)
         {
             if ((member & ~value) == 0)
-                result.Add(member);
+                into.Add(member);
         }
-        return result;
     }
+
+    /// <summary>The most members <see cref="GetActiveFlags"/> can list (the first use builds the member table).</summary>
+    public static int MemberCount => MembersAscending.Length;
 
     private static EntityType[] BuildMembers()
     {

@@ -31,6 +31,24 @@ public sealed class HierarchyCacheTests : UiTestBase
     }
 
     [Fact]
+    public void A_copy_lays_out_its_children_for_the_first_time_without_allocating()
+    {
+        var canvas = MakeCanvas();
+        var template = MakeNode(canvas.SceneObject, "Marker", new Vector2(100, 100));
+        for (var i = 0; i < 5; i++)
+            MakeNode(template.SceneObject, "Part", new Vector2(10, 10));
+        SceneObject.Instantiate(template, canvas.Transform);
+        Ui.LayoutNow();
+
+        var copy = SceneObject.Instantiate(template, canvas.Transform);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Ui.LayoutNow();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, copy.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_reparented_node_is_laid_out_and_drawn_under_its_new_parent_and_sibling_moves_reorder_drawing()
     {
         var canvas = MakeCanvas();

@@ -47,6 +47,22 @@ public sealed class MonsterPreviewPopUpTests : BookTest
     }
 
     [Fact]
+    public void TheChipsAreMadeWithTheWindow_AndSitInTheOrderTheirTagsWereFirstShown()
+    {
+        var container = _popUp.Tags!.Transform;
+        var made = container.ChildCount;
+
+        _popUp.Show(Unit("b"));
+        _popUp.Show(Unit("c"));
+
+        Assert.Equal(4, made);
+        Assert.Equal(made, container.ChildCount);
+        var inOrder = Enumerable.Range(0, container.ChildCount).Select(i => container.GetChild(i).SceneObject.GetComponent<MonsterTagView>()!);
+        Assert.Equal(new[] { "Horde", "Flying", "Champion", "Elite" }, inOrder.Select(v => v.TagName));
+        Assert.Equal(new[] { "Comes in numbers.", "Flies over walls.", "Leads the others.", "A champion of the horde." }, inOrder.Select(v => v.Description));
+    }
+
+    [Fact]
     public void TheBookButton_RaisesClicked()
     {
         var clicks = 0;

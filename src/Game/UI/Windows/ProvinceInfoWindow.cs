@@ -1,4 +1,3 @@
-using System.Globalization;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Feedbacks;
 using ProvinceDefense.Engine.UI;
@@ -19,6 +18,9 @@ public sealed class ProvinceInfoWindow : BaseUiWindow, IProvinceInfoWindow, ICur
     [Authored] private FeedbackPlayer? _notEnoughCurrencyFeedback;
     [Authored] private FeedbackPlayer? _incomeFeedback;
 
+    // Coin counts below this show a text made ahead.
+    public const int CoinTexts = 1000;
+
     private readonly List<Action> _incomeCallbacks = new();
     private uint? _currency;
 
@@ -32,13 +34,20 @@ public sealed class ProvinceInfoWindow : BaseUiWindow, IProvinceInfoWindow, ICur
     /// <summary>The callbacks the income feedback calls when it completes.</summary>
     public int IncomeCallbacks => _incomeCallbacks.Count;
 
+    /// <summary>The coin texts a session's counts reach are made with the window, so a pickup makes no string.</summary>
+    public override void Init(int order)
+    {
+        base.Init(order);
+        WholeNumberTexts.Prepare(CoinTexts);
+    }
+
     public void SetCurrency(uint value)
     {
         if (_currency == value)
             return;
         _currency = value;
         if (_currencyLabel != null)
-            _currencyLabel.Text = value.ToString(CultureInfo.InvariantCulture);
+            _currencyLabel.Text = WholeNumberTexts.Of(value);
     }
 
     public void SetIncome(string value)

@@ -113,6 +113,26 @@ public sealed class HudWindowTests : EngineTest
     }
 
     [Fact]
+    public void TheCoinTexts_MadeWithTheWindow_ReadAsTheNumbers_AndAreNotMadeAgain()
+    {
+        var bar = Window<ProvinceInfoWindow>();
+        var label = Label(bar, "coins");
+        bar.Set("_currencyLabel", label);
+        bar.Init(1);
+
+        foreach (var value in new uint[] { 7, 10, 999, ProvinceInfoWindow.CoinTexts, uint.MaxValue, 0 })
+        {
+            bar.SetCurrency(value);
+            Assert.Equal(value.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        }
+        bar.SetCurrency(999);
+        var shown = label.Text;
+        bar.SetCurrency(998);
+        bar.SetCurrency(999);
+        Assert.Same(shown, label.Text);
+    }
+
+    [Fact]
     public void TheIncomeAndNightTexts_ReachEveryIncomeLabel_AndTheNightsLabel()
     {
         var bar = Window<ProvinceInfoWindow>();

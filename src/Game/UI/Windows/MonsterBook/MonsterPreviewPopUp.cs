@@ -26,6 +26,13 @@ public sealed class MonsterPreviewPopUp : BaseUiWindow
     /// <summary>The monster last shown.</summary>
     public IUnitTemplate? Monster { get; private set; }
 
+    /// <summary>The chips are made with the window, so its first showing of a monster makes none.</summary>
+    public override void Init(int order)
+    {
+        base.Init(order);
+        _tagsContainer?.Prepare();
+    }
+
     public void Show(IUnitTemplate config)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -37,7 +44,7 @@ public sealed class MonsterPreviewPopUp : BaseUiWindow
             _monsterDescription.Text = config.EntityUiInfo.DescriptionShort ?? string.Empty;
         if (_monsterName != null)
             _monsterName.Text = config.EntityUiInfo.Name ?? string.Empty;
-        _tagsContainer?.SetupTags(config.EntityType.GetActiveFlags());
+        _tagsContainer?.SetupTags(config.EntityType);
     }
 
     public void OnClicked() => Clicked?.Invoke();
