@@ -60,6 +60,13 @@ internal sealed partial class NavGrid
         _nextRegionSlot = 1;
     }
 
+    /// <summary>
+    /// An agent's mend of its path searches into the first and splices into the second: one pair for the
+    /// grid, since a mend runs to its end without yielding, instead of two paths per agent.
+    /// </summary>
+    internal NavMeshPath MendScratch { get; } = new(64);
+    internal NavMeshPath SplicedScratch { get; } = new(64);
+
     /// <summary>The corner of cell (0, 0) with the lowest x and z.</summary>
     public Vector3 Origin { get; }
     public int Width { get; }

@@ -34,9 +34,8 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
     [Authored] private bool _autoBraking = true;
     [Authored] private bool _updateRotation = true;
 
-    private readonly NavMeshPath _path = new();
-    private readonly NavMeshPath _repair = new();
-    private readonly NavMeshPath _spliced = new();
+    // Room for a mend round a fallen unit or two, so that a fight's detours do not grow it.
+    private readonly NavMeshPath _path = new(32);
     // Made with the first own cost: a crowd's agents follow the world's costs and plan with its table.
     private float[]? _ownCosts;
     private float[]? _costs;
@@ -489,7 +488,8 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
             return false;
         var legStart = first == _corner ? foot : _path[first - 1];
         var gap = (int)(Vector3.Distance(legStart, _path[target]) / grid.CellSize);
-        var status = grid.FindPath(legStart, _path[target], _areaMask, Costs(), _repair, RepairBaseCells + RepairCellsPerCell * gap);
+        var repair = grid.MendScratch;
+        var status = grid.FindPath(legStart, _path[target], _areaMask, Costs(), repair, RepairBaseCells + RepairCellsPerCell * gap);
         searched = grid.LastPathSearched;
         if (status != NavMeshPathStatus.Complete)
             return false;
@@ -497,24 +497,25 @@ public sealed class NavMeshAgent : Component, IAuthoredCheck
         var replaced = Vector3.Distance(legStart, _path[first]);
         for (var i = first + 1; i <= target; i++)
             replaced += Vector3.Distance(_path[i - 1], _path[i]);
-        if (_repair.Length > replaced * RepairDetour + grid.CellSize * 4f)
+        if (repair.Length > replaced * RepairDetour + grid.CellSize * 4f)
             return false;
 
-        _spliced.Clear();
+        var spliced = grid.SplicedScratch;
+        spliced.Clear();
         if (first == _corner)
-            _spliced.AddCorner(_repair[0]);
+            spliced.AddCorner(repair[0]);
         else
         {
-            _spliced.AddCorner(foot);
+            spliced.AddCorner(foot);
             for (var i = _corner; i < first; i++)
-                _spliced.AddCorner(_path[i]);
+                spliced.AddCorner(_path[i]);
         }
-        for (var i = 1; i < _repair.CornerCount; i++)
-            _spliced.AddCorner(_repair[i]);
+        for (var i = 1; i < repair.CornerCount; i++)
+            spliced.AddCorner(repair[i]);
         for (var i = target + 1; i <= last; i++)
-            _spliced.AddCorner(_path[i]);
+            spliced.AddCorner(_path[i]);
         var kept = _path.Status;
-        _path.CopyFrom(_spliced);
+        _path.CopyFrom(spliced);
         _path.Status = kept;
         _corner = 1;
         return true;

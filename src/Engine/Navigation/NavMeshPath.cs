@@ -5,7 +5,14 @@ namespace ProvinceDefense.Engine.Navigation;
 /// <summary>A path as corners from start to end with its status. Reuse one to calculate paths without allocating.</summary>
 public sealed class NavMeshPath
 {
-    private Vector3[] _corners = new Vector3[16];
+    private Vector3[] _corners;
+
+    public NavMeshPath()
+        : this(16)
+    {
+    }
+
+    internal NavMeshPath(int capacity) => _corners = new Vector3[capacity];
 
     public int CornerCount { get; private set; }
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.Invalid;

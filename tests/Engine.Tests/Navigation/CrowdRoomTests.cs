@@ -74,6 +74,52 @@ public sealed class CrowdRoomTests : NavigationTest
             Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void Mending_a_long_path_round_a_carve_splices_it_without_allocating()
+    {
+        // Zigzags of 20 corners: a mend's spliced path passes the 16 a path starts with.
+        NavMeshAgent Zigzag(float z)
+        {
+            var corners = new Vector3[20];
+            for (var i = 0; i < corners.Length; i++)
+                corners[i] = new Vector3(-14f + i * 1.4f, 0f, z + (i % 2 == 0 ? -2f : 2f));
+            var agent = Agent(corners[0]);
+            Assert.True(agent.SetPath(corners));
+            return agent;
+        }
+        NavMeshObstacle Across(Vector3 at)
+        {
+            var box = new SceneObject("carve");
+            box.Transform.Position = at;
+            var obstacle = box.AddComponent<NavMeshObstacle>();
+            obstacle.Shape = NavMeshObstacleShape.Box;
+            obstacle.Size = new Vector3(0.5f, 1f, 5f);
+            obstacle.Enabled = false;
+            return obstacle;
+        }
+        var first = Zigzag(-8f);
+        var second = Zigzag(8f);
+        // Across a late leg of each, well ahead of the agents.
+        var firstCarve = Across(new Vector3(9f, 0f, -8f));
+        var secondCarve = Across(new Vector3(9f, 0f, 8f));
+        Step(2);
+        firstCarve.Enabled = true;
+        Step();
+        Assert.False(first.PathPending);
+        Assert.True(first.Path.CornerCount > 16, $"the first mend has {first.Path.CornerCount} corners");
+
+        secondCarve.Enabled = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(second.Path.CornerCount > 16, $"the second mend has {second.Path.CornerCount} corners");
+        Assert.Equal(NavMeshPathStatus.Complete, second.PathStatus);
+        AssertOnWalkableCells(Surface, second.Path);
+        if (FrameQuietWaitTests.IsOptimized)
+            Assert.Equal(0, allocated);
+    }
+
     private sealed class Ticker : Component
     {
         protected override void Update()

@@ -19,7 +19,6 @@ namespace ProvinceDefense.Game.Units.AI.States;
 /// </summary>
 public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 {
-    private const string FinishedFormat = "{0}.{1}({2})";
     private static readonly Color CurrentColor = new(1f, 0f, 1f, 1f);
     private static readonly Color OtherColor = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -285,7 +284,7 @@ public sealed class Skirmish : BotState<Unit>, IStateInfo, IGizmos
 
     private void OnStateFinished()
     {
-        Log.Info(string.Format(FinishedFormat, Unit, nameof(OnStateFinished), _currentTarget));
+        Log.Info(CallLogLines.For(Unit, nameof(OnStateFinished), _currentTarget));
         if (_currentTarget != null)
             _targets.TryRemove(_currentTarget);
         _currentTarget = null;
