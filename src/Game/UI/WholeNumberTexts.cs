@@ -17,14 +17,20 @@ public static class WholeNumberTexts
     /// <summary>Makes the texts of 0 to <paramref name="count"/> - 1; a table as large or larger is kept.</summary>
     public static void Prepare(int count)
     {
-        if (count <= _texts.Length)
+        // Read once: a table is only ever replaced whole, never changed in place.
+        var old = _texts;
+        if (count <= old.Length)
             return;
         var texts = new string[count];
-        Array.Copy(_texts, texts, _texts.Length);
-        for (var i = _texts.Length; i < count; i++)
+        Array.Copy(old, texts, old.Length);
+        for (var i = old.Length; i < count; i++)
             texts[i] = i.ToString(CultureInfo.InvariantCulture);
         _texts = texts;
     }
 
-    public static string Of(uint value) => value < (uint)_texts.Length ? _texts[value] : value.ToString(CultureInfo.InvariantCulture);
+    public static string Of(uint value)
+    {
+        var texts = _texts;
+        return value < (uint)texts.Length ? texts[value] : value.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -23,6 +23,12 @@ public sealed class PayloadJsonTests
             """{"outer":{"x":1,"deep":{"y":true}}}""",
             new[] { "gone" }
         },
+        {
+            "a map that is not a Dictionary, in its own order",
+            Map(("ro", new System.Collections.ObjectModel.ReadOnlyDictionary<string, object?>(Map(("z", -1), ("a", 2))))),
+            """{"ro":{"z":-1,"a":2}}""",
+            Array.Empty<string>()
+        },
         { "nested map of another value type", Map(("counts", new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 })), """{"counts":{"a":1,"b":2}}""", Array.Empty<string>() },
         { "quote, backslash and control characters", Map(("say \"hi\"", "C:\\path\n\ttab\u0001")), """{"say \"hi\"":"C:\\path\n\ttab\u0001"}""", Array.Empty<string>() },
         { "other text copied unchanged", Map(("name", "<é ✓ ш>")), """{"name":"<é ✓ ш>"}""", Array.Empty<string>() },

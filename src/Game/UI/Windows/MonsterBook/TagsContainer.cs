@@ -30,31 +30,36 @@ public sealed class TagsContainer : Component
     {
         _tags.Clear();
         kinds.AddActiveFlags(_tags);
-        SetupTags(_tags);
+        HideAll();
+        foreach (var tag in _tags)
+            Show(tag);
     }
 
     public void SetupTags(IEnumerable<EntityType> tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
-        if (!ReferenceEquals(tags, _tags))
-        {
-            _tags.Clear();
-            _tags.AddRange(tags);
-        }
+        HideAll();
+        foreach (var tag in tags)
+            Show(tag);
+    }
+
+    private void HideAll()
+    {
         foreach (var view in _monsterTagToViewMap.Values)
             view.SceneObject.SetActive(false);
-        foreach (var tag in _tags)
+    }
+
+    private void Show(EntityType tag)
+    {
+        if (!_monsterTagToViewMap.TryGetValue(tag, out var view))
         {
-            if (!_monsterTagToViewMap.TryGetValue(tag, out var view))
-            {
-                var (found, created) = TryCreate(tag);
-                if (!found)
-                    continue;
-                view = created!;
-                _monsterTagToViewMap[tag] = view;
-            }
-            view.SceneObject.SetActive(true);
+            var (found, created) = TryCreate(tag);
+            if (!found)
+                return;
+            view = created!;
+            _monsterTagToViewMap[tag] = view;
         }
+        view.SceneObject.SetActive(true);
     }
 
     public (bool Found, MonsterTagView? View) TryCreate(EntityType tag)
