@@ -46,6 +46,9 @@ public static class CallLogLines
         return true;
     }
 
+    /// <summary>Empties this thread's kept lines, so a test starts from a table with room.</summary>
+    internal static void Forget() => _lines?.Clear();
+
     private static bool PrintsAsComponent(Type type)
     {
         var known = _printsAsComponent ??= new Dictionary<Type, bool>();

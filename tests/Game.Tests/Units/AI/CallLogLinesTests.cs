@@ -33,6 +33,8 @@ public sealed class CallLogLinesTests : EngineTest
     [Fact]
     public void Another_pair_of_the_same_names_gets_the_kept_line_without_allocating()
     {
+        // A table already full from earlier tests on this thread would keep nothing.
+        CallLogLines.Forget();
         var first = CallLogLines.For(Make<Marker>("Goblin"), "OnStateFinished", Make<Marker>("Archer"));
         var owner = Make<Marker>("Goblin");
         var target = Make<Marker>("Archer");
@@ -60,7 +62,32 @@ public sealed class CallLogLinesTests : EngineTest
         Assert.Equal(string.Format("{0}.{1}({2})", owner, "Call", null), CallLogLines.For(owner, "Call", null));
     }
 
+    [Fact]
+    public void One_unit_retargeting_among_targets_of_one_name_or_type_gets_each_targets_own_line()
+    {
+        var owner = Make<Marker>("Swordsman");
+        var wolf = Make<Marker>("Wolf");
+        var bear = Make<Marker>("Bear");
+        var otherWolf = Make<Other>("Wolf");
+        foreach (var (target, expected) in new (Component?, string)[]
+        {
+            (wolf, "Swordsman (Marker).Call(Wolf (Marker))"),
+            (bear, "Swordsman (Marker).Call(Bear (Marker))"),
+            (null, "Swordsman (Marker).Call()"),
+            (otherWolf, "Swordsman (Marker).Call(Wolf (Other))"),
+            (wolf, "Swordsman (Marker).Call(Wolf (Marker))"),
+        })
+            Assert.Equal(expected, CallLogLines.For(owner, "Call", target));
+
+        wolf.SceneObject.Name = "Old {0} wolf";
+        Assert.Equal("Swordsman (Marker).Call(Old {0} wolf (Marker))", CallLogLines.For(owner, "Call", wolf));
+    }
+
     private sealed class Marker : Component
+    {
+    }
+
+    private sealed class Other : Component
     {
     }
 
