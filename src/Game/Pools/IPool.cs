@@ -20,6 +20,9 @@ public interface IPool<T> : IDisposablePool where T : class, IObject
     /// </summary>
     bool Reserve(uint size);
 
-    /// <summary>The objects parked now, oldest first: the next takes hand them out in this order.</summary>
+    /// <summary>
+    /// The objects parked now, oldest first: the next takes hand them out in this order. The pool's own
+    /// queue, for loading to ready them: read it, never change it.
+    /// </summary>
     IReadOnlyCollection<T> Parked { get; }
 }

@@ -24,9 +24,9 @@ public static class FirstLifeReserves
         {
             foreach (var unit in pools.Get(template).Parked)
             {
-                unit.ReadyFirstLife(kind, pools, province);
                 // A wave unit harasses by default; a spawn with another default state makes that one.
-                UnitBehaviour.MakeSpare(unit, province, static unit => new Harass(unit, canAttackObstacles: true));
+                if (unit.ReadyFirstLife(kind, pools, province))
+                    UnitBehaviour.MakeSpare(unit, province, static unit => new Harass(unit, canAttackObstacles: true));
             }
         }
         catch (Exception e)

@@ -169,11 +169,13 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     /// While loading, for a unit parked before its first life: what its first set-up for the kind makes,
     /// made now, so its first spawn mid-night only binds it. A unit that has lived is left as it is.
     /// </summary>
-    public void ReadyFirstLife(IUnitTemplate config, IPoolManager pools, IProvince province)
+    /// <returns>False for a unit that has lived: it is left as it is.</returns>
+    public bool ReadyFirstLife(IUnitTemplate config, IPoolManager pools, IProvince province)
     {
         if (Config != null)
-            return;
+            return false;
         ReadyFirstLife(pools, province, config.Perk.AttackData);
+        return true;
     }
 
     public void SetBehaviour(IBehaviour? behaviour) => Behaviour = behaviour;

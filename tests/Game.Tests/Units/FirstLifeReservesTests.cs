@@ -57,17 +57,22 @@ public sealed class FirstLifeReservesTests : EngineTest
             Count(unit.StatusTarget, "_statusAdded"), Count(unit.StatusTarget, "_statusRemoved"), Count(strike, "DamageApplied"), Count(strike, "CooldownChanged"));
     }
 
-    // A handler list's count or a plain event's invocation count, by the field behind it.
+    // A handler list's count or a plain event's invocation count, by the field behind it; a field that is
+    // gone (renamed) fails, so the comparison cannot pass on two zeros.
     private static int Count(object? owner, string field)
     {
         for (var type = owner?.GetType(); type != null; type = type.BaseType)
         {
-            var value = type.GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(owner);
+            var found = type.GetField(field, BindingFlags.Instance | BindingFlags.NonPublic);
+            if (found == null)
+                continue;
+            var value = found.GetValue(owner);
             if (value is Delegate plain)
                 return plain.GetInvocationList().Length;
-            if (value != null)
-                return (int)value.GetType().GetProperty("Count")!.GetValue(value)!;
+            return value == null ? 0 : (int)value.GetType().GetProperty("Count")!.GetValue(value)!;
         }
+        if (owner != null)
+            throw new InvalidOperationException($"{field} not found on {owner.GetType()}");
         return 0;
     }
 
@@ -146,5 +151,23 @@ public sealed class FirstLifeReservesTests : EngineTest
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"First lives of unit {broken.Id} not made while loading", StringComparison.Ordinal));
         Assert.Null(parked.SpareBehaviour);
         Assert.Empty(parked.Abilities);
+    }
+
+    [Theory]
+    [InlineData(AbilityTypes.Direct)]
+    [InlineData(AbilityTypes.Stream)]
+    public void ASharedTemplate_ReadiedForTwoKinds_SpawnsEachWithItsOwnAttack(AbilityTypes firstType)
+    {
+        var first = _kit.Monster("so_first").Set("_attacks", new[] { new AttackData().Set("_attackType", firstType).Set("_range", 1f) });
+        var second = _kit.Monster("so_second").Set("_attacks", new[] { new AttackData().Set("_range", 3f) });
+        var parked = Parked(first);
+        FirstLifeReserves.ReadyParked(first, _kit.Pools, _kit.Province);
+        FirstLifeReserves.ReadyParked(second, _kit.Pools, _kit.Province);
+
+        var unit = SpawnOne(second);
+        Assert.Same(parked, unit);
+        Assert.Equal(3f, Assert.Single(unit.Abilities).Ability.Info.Range);
+        var harass = Assert.IsType<Harass>(((UnitBehaviour)unit.Behaviour!).CurrentState);
+        Assert.Same(unit.GetAttacker(AbilitySlots.Auto), harass.Attacker);
     }
 }

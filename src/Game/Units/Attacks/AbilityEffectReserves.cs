@@ -23,8 +23,16 @@ public static class AbilityEffectReserves
     /// </summary>
     public static void ReserveFor(EntityBase fighter, IPoolManager pools, HitVfxController hitEffects)
     {
-        foreach (var ability in fighter.Abilities)
-            ReserveFor(ability.Ability.Info, pools, hitEffects);
+        // Only a head start, as for a kind below: a failure is logged and stays where the effect is first used.
+        try
+        {
+            foreach (var ability in fighter.Abilities)
+                ReserveFor(ability.Ability.Info, pools, hitEffects);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Effects of {fighter.SceneObject.Name} not made while loading: {e.Message}");
+        }
     }
 
     /// <summary>
