@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ProvinceDefense.Engine.Physics;
 
@@ -20,12 +21,22 @@ internal sealed class PairTable
         public int FirstSeen;
     }
 
-    /// <summary>A table entry: the pair's key, its index in the dense array plus one (0 is an empty entry) and its home.</summary>
+    /// <summary>
+    /// A table entry: the pair's key and its index in the dense array plus one (0 is an empty entry), with
+    /// the top bit set when its home is drawn from the key's higher id. Twelve bytes, so a trigger's pairs
+    /// take fewer cache lines: a touch reads nothing else of the table.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct Slot
     {
         public long Key;
-        public int PairPlusOne;
-        public int Home;
+        public int Entry;
+
+        public readonly bool IsEmpty => Entry == 0;
+        public readonly int Pair => (Entry & int.MaxValue) - 1;
+        public readonly int Home => HomeOf(Entry < 0 ? (int)Key : (int)(Key >> 32));
+
+        public static int EntryOf(int pair, bool homeIsHigh) => (pair + 1) | (homeIsHigh ? int.MinValue : 0);
     }
 
     private Pair[] _pairs = new Pair[128];
@@ -61,7 +72,7 @@ internal sealed class PairTable
         var at = Find(key, idA, idB);
         if (at >= 0)
         {
-            _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
+            _seen[_table[at].Pair] = Seen(step, listens);
             return false;
         }
         if (Count == _pairs.Length)
@@ -77,7 +88,7 @@ internal sealed class PairTable
             if (b != a)
                 Link(Count * 2 + 1, b);
         }
-        Place(_table, key, HomeOf(idA), Count);
+        Place(_table, key, Slot.EntryOf(Count, homeIsHigh: idA != idB && idA == (int)key), HomeOf(idA));
         Count++;
         return true;
     }
@@ -112,14 +123,14 @@ internal sealed class PairTable
     {
         var at = Find(KeyOf(idA, idB), idA, idB);
         if (at >= 0)
-            _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
+            _seen[_table[at].Pair] = Seen(step, listens);
     }
 
     /// <summary>
     /// Reads the table where the pairs a collider touches first would sit, so a loop over many colliders
     /// brings those cache lines in together rather than one miss at a time later; answers what it read.
     /// </summary>
-    public int Warm(int id) => _table[HomeOf(id) & (_table.Length - 1)].PairPlusOne;
+    public int Warm(int id) => _table[HomeOf(id) & (_table.Length - 1)].Entry;
 
     /// <summary>Drops the pairs not seen in this step, reporting each as an exit when a list is given.</summary>
     public void RemoveUnseen(int step, List<PhysicsEvent>? exits)
@@ -201,7 +212,8 @@ internal sealed class PairTable
         {
             _pairs[i] = _pairs[last];
             _seen[i] = _seen[last];
-            _table[Find(_pairs[i].Key)].PairPlusOne = i + 1;
+            ref var moved = ref _table[Find(_pairs[i].Key)];
+            moved.Entry = Slot.EntryOf(i, moved.Entry < 0);
             if (_listed)
             {
                 MoveNode(last * 2, i * 2, _pairs[i].A);
@@ -282,20 +294,20 @@ internal sealed class PairTable
         for (var at = home & mask; ; at = (at + 1) & mask)
         {
             ref var slot = ref _table[at];
-            if (slot.PairPlusOne == 0)
+            if (slot.IsEmpty)
                 return -1;
             if (slot.Key == key)
                 return at;
         }
     }
 
-    private static void Place(Slot[] table, long key, int home, int pair)
+    private static void Place(Slot[] table, long key, int entry, int home)
     {
         var mask = table.Length - 1;
         var at = home & mask;
-        while (table[at].PairPlusOne != 0)
+        while (!table[at].IsEmpty)
             at = (at + 1) & mask;
-        table[at] = new Slot { Key = key, PairPlusOne = pair + 1, Home = home };
+        table[at] = new Slot { Key = key, Entry = entry };
     }
 
     /// <summary>Removes a table entry, shifting later entries of the same run back so lookups still find them.</summary>
@@ -303,7 +315,7 @@ internal sealed class PairTable
     {
         var mask = _table.Length - 1;
         var hole = at;
-        for (var next = (hole + 1) & mask; _table[next].PairPlusOne != 0; next = (next + 1) & mask)
+        for (var next = (hole + 1) & mask; !_table[next].IsEmpty; next = (next + 1) & mask)
         {
             var home = _table[next].Home & mask;
             // The entry may fill the hole only if its home is not inside (hole, next].
@@ -322,8 +334,8 @@ internal sealed class PairTable
         for (var i = 0; i < _table.Length; i++)
         {
             ref var slot = ref _table[i];
-            if (slot.PairPlusOne != 0)
-                Place(table, slot.Key, slot.Home, slot.PairPlusOne - 1);
+            if (!slot.IsEmpty)
+                Place(table, slot.Key, slot.Entry, slot.Home);
         }
         _table = table;
     }
