@@ -121,7 +121,9 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    private bool Void(in PhysicsEvent e) => RemovedSinceStep(e.A) || RemovedSinceStep(e.B);
+    // With no collider taken out anywhere since the step began, no report is void and no stamp need be read.
+    private bool Void(in PhysicsEvent e) =>
+        Volatile.Read(ref _removals) != _stepRemovals && (RemovedSinceStep(e.A) || RemovedSinceStep(e.B));
 
     private bool RemovedSinceStep(Collider collider) => collider.RemovedAt - _stepRemovals > 0;
 
