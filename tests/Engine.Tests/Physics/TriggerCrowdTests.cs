@@ -30,15 +30,20 @@ public sealed class TriggerCrowdTests : EngineTest
     }
 
     // The wide zones each hold dozens of pairs, so their runs in the pair table are long and cross each
-    // other: lookups and the removals that close gaps step over other zones' pairs.
+    // other: lookups and the removals that close gaps step over other zones' pairs. Zones made after the
+    // units have the higher id of each of their pairs, and their pairs' homes are drawn from that side.
     [Theory]
-    [InlineData(ZoneRadius)]
-    [InlineData(12f)]
-    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd(float zoneRadius)
+    [InlineData(ZoneRadius, false)]
+    [InlineData(12f, false)]
+    [InlineData(12f, true)]
+    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd(float zoneRadius, bool zonesAfterUnits)
     {
         ZoneLog.Events.Clear();
         var random = new Random(15);
         var zones = new List<SphereCollider>();
+        var units = new List<SphereCollider>();
+        if (zonesAfterUnits)
+            AddUnits();
         for (var i = 0; i < 60; i++)
         {
             var zone = new SceneObject("z" + i);
@@ -51,12 +56,17 @@ public sealed class TriggerCrowdTests : EngineTest
                 zone.AddComponent<StayLog>();
             zones.Add(trigger);
         }
-        var units = new List<SphereCollider>();
-        for (var i = 0; i < 90; i++)
+        if (!zonesAfterUnits)
+            AddUnits();
+
+        void AddUnits()
         {
-            var unit = new SceneObject("u" + i) { Layer = Layers.Units };
-            unit.Transform.Position = RandomPoint(random);
-            units.Add(unit.AddComponent<SphereCollider>());
+            for (var i = 0; i < 90; i++)
+            {
+                var unit = new SceneObject("u" + i) { Layer = Layers.Units };
+                unit.Transform.Position = RandomPoint(random);
+                units.Add(unit.AddComponent<SphereCollider>());
+            }
         }
 
         var inside = new HashSet<(int Zone, int Unit)>();
