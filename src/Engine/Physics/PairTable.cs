@@ -19,6 +19,8 @@ internal sealed class PairTable
         public Collider B;
         public long Key;
         public int FirstSeen;
+        // Whether A has the lower id, which tells the two sides' stay bits in _seen apart.
+        public bool AIsLow;
     }
 
     /// <summary>
@@ -40,9 +42,9 @@ internal sealed class PairTable
     }
 
     private Pair[] _pairs = new Pair[128];
-    // What a touch writes, beside the pairs in one int each (the step last seen, doubled, plus one when a
-    // side listens for stays): a step touches most pairs in no order, and four bytes a pair stay in cache
-    // where the whole pair would not.
+    // What a touch writes, beside the pairs in one int each (the step last seen, times four, plus a bit for
+    // each side that listens for stays, the lower id's first): a step touches most pairs in no order, and
+    // four bytes a pair stay in cache where the whole pair would not.
     private int[] _seen = new int[128];
     private Slot[] _table = new Slot[256];
     // Each collider's pairs in a list of their own, for taking a collider out without a walk over every
@@ -61,18 +63,19 @@ internal sealed class PairTable
     public int Count { get; private set; }
 
     /// <summary>
-    /// Marks the pair seen in this step, noting whether a side listens for stays now; true when it is new.
+    /// Marks the pair seen in this step, noting which sides listen for stays now; true when it is new.
     /// </summary>
-    public bool Touch(Collider a, Collider b, int step) => Touch(a, a.Id, b, b.Id, step, listens: false);
+    public bool Touch(Collider a, Collider b, int step) => Touch(a, a.Id, b, b.Id, step, aListens: false, bListens: false);
 
     /// <inheritdoc cref="Touch(Collider, Collider, int)"/>
-    public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool listens)
+    public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool aListens, bool bListens)
     {
+        var seen = Seen(step, idA, aListens, idB, bListens);
         var key = KeyOf(idA, idB);
         var at = Find(key, idA, idB);
         if (at >= 0)
         {
-            _seen[_table[at].Pair] = Seen(step, listens);
+            _seen[_table[at].Pair] = seen;
             return false;
         }
         if (Count == _pairs.Length)
@@ -80,8 +83,8 @@ internal sealed class PairTable
         // Kept at most half full, so probes stay short.
         if ((Count + 1) * 2 > _table.Length)
             Grow(_table.Length * 2);
-        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step };
-        _seen[Count] = Seen(step, listens);
+        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, AIsLow = idA <= idB };
+        _seen[Count] = seen;
         if (_listed)
         {
             Link(Count * 2, a);
@@ -119,11 +122,11 @@ internal sealed class PairTable
     public int Capacity => _pairs.Length;
 
     /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
-    public void TouchExisting(int idA, int idB, int step, bool listens)
+    public void TouchExisting(int idA, int idB, int step, bool aListens, bool bListens)
     {
         var at = Find(KeyOf(idA, idB), idA, idB);
         if (at >= 0)
-            _seen[_table[at].Pair] = Seen(step, listens);
+            _seen[_table[at].Pair] = Seen(step, idA, aListens, idB, bListens);
     }
 
     /// <summary>
@@ -144,14 +147,23 @@ internal sealed class PairTable
         }
     }
 
-    /// <summary>Reports a stay for every pair that was already touching before this step and has a side that listens.</summary>
+    /// <summary>
+    /// Reports a stay for every pair that was already touching before this step and has a side that listens,
+    /// with which sides do.
+    /// </summary>
     public void AddStays(int step, List<PhysicsEvent> events)
     {
         for (var i = 0; i < Count; i++)
         {
             var seen = _seen[i];
-            if (Listens(seen) && SeenIn(seen, step) && _pairs[i].FirstSeen != step)
-                events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, _pairs[i].A, _pairs[i].B));
+            if ((seen & BothListen) == 0 || !SeenIn(seen, step))
+                continue;
+            ref var pair = ref _pairs[i];
+            if (pair.FirstSeen == step)
+                continue;
+            var aListens = (seen & (pair.AIsLow ? LowListens : HighListens)) != 0;
+            var bListens = (seen & (pair.AIsLow ? HighListens : LowListens)) != 0;
+            events.Add(PhysicsEvent.Stay(pair.A, aListens, pair.B, bListens));
         }
     }
 
@@ -272,12 +284,19 @@ internal sealed class PairTable
         }
     }
 
-    private static int Seen(int step, bool listens) => (step << 1) | (listens ? 1 : 0);
+    private const int LowListens = 1;
+    private const int HighListens = 2;
+    private const int BothListen = LowListens | HighListens;
 
-    // Compared doubled, so a step count past half the int range still matches itself.
-    private static bool SeenIn(int seen, int step) => (seen & ~1) == step << 1;
+    private static int Seen(int step, int idA, bool aListens, int idB, bool bListens)
+    {
+        var lowListens = idA <= idB ? aListens : bListens;
+        var highListens = idA <= idB ? bListens : aListens;
+        return (step << 2) | (lowListens ? LowListens : 0) | (highListens ? HighListens : 0);
+    }
 
-    private static bool Listens(int seen) => (seen & 1) != 0;
+    // Compared shifted, so a step count past a quarter of the int range still matches itself.
+    private static bool SeenIn(int seen, int step) => (seen & ~BothListen) == step << 2;
 
     /// <summary>The table entry of a pair, from the home of either of its ids; -1 when it has none.</summary>
     private int Find(long key) => Find(key, (int)(key >> 32), (int)key);

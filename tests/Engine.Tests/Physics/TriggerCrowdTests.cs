@@ -126,7 +126,8 @@ public sealed class TriggerCrowdTests : EngineTest
     public void Triggers_moving_as_bodies_pair_once_with_each_other_and_with_zones_while_switching_off_reorders_the_world()
     {
         // Switching colliders off and on moves others to new places in the world's list, so a pair between
-        // two moving triggers is found from one side in one step and from the other in the next.
+        // two moving triggers is found from one side in one step and from the other in the next. Every
+        // third one listens for stays, which must reach the sides that listen whichever side found the pair.
         ZoneLog.Events.Clear();
         var random = new Random(7);
         var all = new List<SphereCollider>();
@@ -140,6 +141,8 @@ public sealed class TriggerCrowdTests : EngineTest
             trigger.Radius = moving ? UnitRadius * 2f : ZoneRadius;
             trigger.IsTrigger = true;
             obj.AddComponent<ZoneLog>();
+            if (i % 3 == 0)
+                obj.AddComponent<StayLog>();
             if (moving)
                 bodies.Add(obj.AddComponent<PhysicsBody>());
             all.Add(trigger);
@@ -174,7 +177,16 @@ public sealed class TriggerCrowdTests : EngineTest
                 {
                     var touching = Meets(a, b);
                     if (touching && inside.Add((a, b)))
+                    {
                         expected.AddRange(new[] { $"enter {all[a].Name} {all[b].Name}", $"enter {all[b].Name} {all[a].Name}" });
+                    }
+                    else if (touching)
+                    {
+                        if (a % 3 == 0)
+                            expected.Add($"stay {all[a].Name} {all[b].Name}");
+                        if (b % 3 == 0)
+                            expected.Add($"stay {all[b].Name} {all[a].Name}");
+                    }
                     else if (!touching && inside.Remove((a, b)))
                         expected.AddRange(new[] { $"exit {all[a].Name} {all[b].Name}", $"exit {all[b].Name} {all[a].Name}" });
                 }
