@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace ProvinceDefense.Engine.Physics;
 
@@ -18,20 +19,32 @@ internal sealed class PairTable
         public Collider B;
         public long Key;
         public int FirstSeen;
+        // Whether A has the lower id, which tells the two sides' stay bits in _seen apart.
+        public bool AIsLow;
     }
 
-    /// <summary>A table entry: the pair's key, its index in the dense array plus one (0 is an empty entry) and its home.</summary>
+    /// <summary>
+    /// A table entry: the pair's key and its index in the dense array plus one (0 is an empty entry), with
+    /// the top bit set when its home is drawn from the key's higher id. Twelve bytes, so a trigger's pairs
+    /// take fewer cache lines: a touch reads nothing else of the table.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
     private struct Slot
     {
         public long Key;
-        public int PairPlusOne;
-        public int Home;
+        public int Entry;
+
+        public readonly bool IsEmpty => Entry == 0;
+        public readonly int Pair => (Entry & int.MaxValue) - 1;
+        public readonly int Home => HomeOf(Entry < 0 ? (int)Key : (int)(Key >> 32));
+
+        public static int EntryOf(int pair, bool homeIsHigh) => (pair + 1) | (homeIsHigh ? int.MinValue : 0);
     }
 
     private Pair[] _pairs = new Pair[128];
-    // What a touch writes, beside the pairs in one int each (the step last seen, doubled, plus one when a
-    // side listens for stays): a step touches most pairs in no order, and four bytes a pair stay in cache
-    // where the whole pair would not.
+    // What a touch writes, beside the pairs in one int each (the step last seen, times four, plus a bit for
+    // each side that listens for stays, the lower id's first): a step touches most pairs in no order, and
+    // four bytes a pair stay in cache where the whole pair would not.
     private int[] _seen = new int[128];
     private Slot[] _table = new Slot[256];
     // Each collider's pairs in a list of their own, for taking a collider out without a walk over every
@@ -50,18 +63,19 @@ internal sealed class PairTable
     public int Count { get; private set; }
 
     /// <summary>
-    /// Marks the pair seen in this step, noting whether a side listens for stays now; true when it is new.
+    /// Marks the pair seen in this step, noting which sides listen for stays now; true when it is new.
     /// </summary>
-    public bool Touch(Collider a, Collider b, int step) => Touch(a, a.Id, b, b.Id, step, listens: false);
+    public bool Touch(Collider a, Collider b, int step) => Touch(a, a.Id, b, b.Id, step, aListens: false, bListens: false);
 
     /// <inheritdoc cref="Touch(Collider, Collider, int)"/>
-    public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool listens)
+    public bool Touch(Collider a, int idA, Collider b, int idB, int step, bool aListens, bool bListens)
     {
+        var seen = Seen(step, idA, aListens, idB, bListens);
         var key = KeyOf(idA, idB);
         var at = Find(key, idA, idB);
         if (at >= 0)
         {
-            _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
+            _seen[_table[at].Pair] = seen;
             return false;
         }
         if (Count == _pairs.Length)
@@ -69,15 +83,15 @@ internal sealed class PairTable
         // Kept at most half full, so probes stay short.
         if ((Count + 1) * 2 > _table.Length)
             Grow(_table.Length * 2);
-        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step };
-        _seen[Count] = Seen(step, listens);
+        _pairs[Count] = new Pair { A = a, B = b, Key = key, FirstSeen = step, AIsLow = idA <= idB };
+        _seen[Count] = seen;
         if (_listed)
         {
             Link(Count * 2, a);
             if (b != a)
                 Link(Count * 2 + 1, b);
         }
-        Place(_table, key, HomeOf(idA), Count);
+        Place(_table, key, Slot.EntryOf(Count, homeIsHigh: idA != idB && idA == (int)key), HomeOf(idA));
         Count++;
         return true;
     }
@@ -108,18 +122,18 @@ internal sealed class PairTable
     public int Capacity => _pairs.Length;
 
     /// <summary>Like <see cref="Touch"/> for a pair known unchanged: marks it seen only if it exists.</summary>
-    public void TouchExisting(int idA, int idB, int step, bool listens)
+    public void TouchExisting(int idA, int idB, int step, bool aListens, bool bListens)
     {
         var at = Find(KeyOf(idA, idB), idA, idB);
         if (at >= 0)
-            _seen[_table[at].PairPlusOne - 1] = Seen(step, listens);
+            _seen[_table[at].Pair] = Seen(step, idA, aListens, idB, bListens);
     }
 
     /// <summary>
     /// Reads the table where the pairs a collider touches first would sit, so a loop over many colliders
     /// brings those cache lines in together rather than one miss at a time later; answers what it read.
     /// </summary>
-    public int Warm(int id) => _table[HomeOf(id) & (_table.Length - 1)].PairPlusOne;
+    public int Warm(int id) => _table[HomeOf(id) & (_table.Length - 1)].Entry;
 
     /// <summary>Drops the pairs not seen in this step, reporting each as an exit when a list is given.</summary>
     public void RemoveUnseen(int step, List<PhysicsEvent>? exits)
@@ -133,14 +147,23 @@ internal sealed class PairTable
         }
     }
 
-    /// <summary>Reports a stay for every pair that was already touching before this step and has a side that listens.</summary>
+    /// <summary>
+    /// Reports a stay for every pair that was already touching before this step and has a side that listens,
+    /// with which sides do.
+    /// </summary>
     public void AddStays(int step, List<PhysicsEvent> events)
     {
         for (var i = 0; i < Count; i++)
         {
             var seen = _seen[i];
-            if (Listens(seen) && SeenIn(seen, step) && _pairs[i].FirstSeen != step)
-                events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerStay, _pairs[i].A, _pairs[i].B));
+            if ((seen & BothListen) == 0 || !SeenIn(seen, step))
+                continue;
+            ref var pair = ref _pairs[i];
+            if (pair.FirstSeen == step)
+                continue;
+            var aListens = (seen & (pair.AIsLow ? LowListens : HighListens)) != 0;
+            var bListens = (seen & (pair.AIsLow ? HighListens : LowListens)) != 0;
+            events.Add(PhysicsEvent.Stay(pair.A, aListens, pair.B, bListens));
         }
     }
 
@@ -201,7 +224,8 @@ internal sealed class PairTable
         {
             _pairs[i] = _pairs[last];
             _seen[i] = _seen[last];
-            _table[Find(_pairs[i].Key)].PairPlusOne = i + 1;
+            ref var moved = ref _table[Find(_pairs[i].Key)];
+            moved.Entry = Slot.EntryOf(i, moved.Entry < 0);
             if (_listed)
             {
                 MoveNode(last * 2, i * 2, _pairs[i].A);
@@ -260,12 +284,19 @@ internal sealed class PairTable
         }
     }
 
-    private static int Seen(int step, bool listens) => (step << 1) | (listens ? 1 : 0);
+    private const int LowListens = 1;
+    private const int HighListens = 2;
+    private const int BothListen = LowListens | HighListens;
 
-    // Compared doubled, so a step count past half the int range still matches itself.
-    private static bool SeenIn(int seen, int step) => (seen & ~1) == step << 1;
+    private static int Seen(int step, int idA, bool aListens, int idB, bool bListens)
+    {
+        var lowListens = idA <= idB ? aListens : bListens;
+        var highListens = idA <= idB ? bListens : aListens;
+        return (step << 2) | (lowListens ? LowListens : 0) | (highListens ? HighListens : 0);
+    }
 
-    private static bool Listens(int seen) => (seen & 1) != 0;
+    // Compared shifted, so a step count past a quarter of the int range still matches itself.
+    private static bool SeenIn(int seen, int step) => (seen & ~BothListen) == step << 2;
 
     /// <summary>The table entry of a pair, from the home of either of its ids; -1 when it has none.</summary>
     private int Find(long key) => Find(key, (int)(key >> 32), (int)key);
@@ -282,20 +313,20 @@ internal sealed class PairTable
         for (var at = home & mask; ; at = (at + 1) & mask)
         {
             ref var slot = ref _table[at];
-            if (slot.PairPlusOne == 0)
+            if (slot.IsEmpty)
                 return -1;
             if (slot.Key == key)
                 return at;
         }
     }
 
-    private static void Place(Slot[] table, long key, int home, int pair)
+    private static void Place(Slot[] table, long key, int entry, int home)
     {
         var mask = table.Length - 1;
         var at = home & mask;
-        while (table[at].PairPlusOne != 0)
+        while (!table[at].IsEmpty)
             at = (at + 1) & mask;
-        table[at] = new Slot { Key = key, PairPlusOne = pair + 1, Home = home };
+        table[at] = new Slot { Key = key, Entry = entry };
     }
 
     /// <summary>Removes a table entry, shifting later entries of the same run back so lookups still find them.</summary>
@@ -303,7 +334,7 @@ internal sealed class PairTable
     {
         var mask = _table.Length - 1;
         var hole = at;
-        for (var next = (hole + 1) & mask; _table[next].PairPlusOne != 0; next = (next + 1) & mask)
+        for (var next = (hole + 1) & mask; !_table[next].IsEmpty; next = (next + 1) & mask)
         {
             var home = _table[next].Home & mask;
             // The entry may fill the hole only if its home is not inside (hole, next].
@@ -322,8 +353,8 @@ internal sealed class PairTable
         for (var i = 0; i < _table.Length; i++)
         {
             ref var slot = ref _table[i];
-            if (slot.PairPlusOne != 0)
-                Place(table, slot.Key, slot.Home, slot.PairPlusOne - 1);
+            if (!slot.IsEmpty)
+                Place(table, slot.Key, slot.Entry, slot.Home);
         }
         _table = table;
     }

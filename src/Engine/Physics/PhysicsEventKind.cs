@@ -1,6 +1,6 @@
 namespace ProvinceDefense.Engine.Physics;
 
-internal enum PhysicsEventKind
+internal enum PhysicsEventKind : byte
 {
     None,
     TriggerEnter,

@@ -31,16 +31,15 @@ public sealed partial class PhysicsWorld
                 if (other.IsTrigger && (j < i || (!self.HasBody && !other.HasBody)))
                     continue;
                 // Neither changed since the last step: the pair is as it was.
-                var listens = self.ListensToStay || other.ListensToStay;
                 if (!self.Moved && !other.Moved)
                 {
-                    _triggerPairs.TouchExisting(self.Id, other.Id, step, listens);
+                    _triggerPairs.TouchExisting(self.Id, other.Id, step, self.ListensToStay, other.ListensToStay);
                     continue;
                 }
                 if (!ShapesOverlap(self, i, other, j))
                     continue;
                 var otherCollider = _colliders[j];
-                if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, listens))
+                if (_triggerPairs.Touch(trigger, self.Id, otherCollider, other.Id, step, self.ListensToStay, other.ListensToStay))
                     _events.Add(PhysicsEvent.Trigger(PhysicsEventKind.TriggerEnter, trigger, otherCollider));
             }
         }
@@ -105,10 +104,11 @@ public sealed partial class PhysicsWorld
                         SendCollision(e.B, new Collision(e.A, back, -e.RelativeVelocity));
                     break;
                 case PhysicsEventKind.TriggerStay:
-                    // Only to the sides that listen; whether they do was settled when the stays were gathered.
-                    if (e.A.StayListeners.Check(e.A.SceneObject, _stepNumber))
+                    // Only to the sides that listen; whether they do was settled when the stays were gathered, and
+                    // the report carries it, so a side that does not listen is not read at all.
+                    if (e.AListens)
                         SendTrigger(e.Kind, e.A, e.B);
-                    if (!Void(e) && e.B.StayListeners.Check(e.B.SceneObject, _stepNumber))
+                    if (e.BListens && !Void(e))
                         SendTrigger(e.Kind, e.B, e.A);
                     break;
                 default:
@@ -121,7 +121,9 @@ public sealed partial class PhysicsWorld
         _events.Clear();
     }
 
-    private bool Void(in PhysicsEvent e) => RemovedSinceStep(e.A) || RemovedSinceStep(e.B);
+    // With no collider taken out anywhere since the step began, no report is void and no stamp need be read.
+    private bool Void(in PhysicsEvent e) =>
+        Volatile.Read(ref _removals) != _stepRemovals && (RemovedSinceStep(e.A) || RemovedSinceStep(e.B));
 
     private bool RemovedSinceStep(Collider collider) => collider.RemovedAt - _stepRemovals > 0;
 

@@ -30,15 +30,20 @@ public sealed class TriggerCrowdTests : EngineTest
     }
 
     // The wide zones each hold dozens of pairs, so their runs in the pair table are long and cross each
-    // other: lookups and the removals that close gaps step over other zones' pairs.
+    // other: lookups and the removals that close gaps step over other zones' pairs. Zones made after the
+    // units have the higher id of each of their pairs, and their pairs' homes are drawn from that side.
     [Theory]
-    [InlineData(ZoneRadius)]
-    [InlineData(12f)]
-    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd(float zoneRadius)
+    [InlineData(ZoneRadius, false)]
+    [InlineData(12f, false)]
+    [InlineData(12f, true)]
+    public void Enters_stays_and_exits_follow_the_overlaps_of_a_moving_crowd(float zoneRadius, bool zonesAfterUnits)
     {
         ZoneLog.Events.Clear();
         var random = new Random(15);
         var zones = new List<SphereCollider>();
+        var units = new List<SphereCollider>();
+        if (zonesAfterUnits)
+            AddUnits();
         for (var i = 0; i < 60; i++)
         {
             var zone = new SceneObject("z" + i);
@@ -51,12 +56,17 @@ public sealed class TriggerCrowdTests : EngineTest
                 zone.AddComponent<StayLog>();
             zones.Add(trigger);
         }
-        var units = new List<SphereCollider>();
-        for (var i = 0; i < 90; i++)
+        if (!zonesAfterUnits)
+            AddUnits();
+
+        void AddUnits()
         {
-            var unit = new SceneObject("u" + i) { Layer = Layers.Units };
-            unit.Transform.Position = RandomPoint(random);
-            units.Add(unit.AddComponent<SphereCollider>());
+            for (var i = 0; i < 90; i++)
+            {
+                var unit = new SceneObject("u" + i) { Layer = Layers.Units };
+                unit.Transform.Position = RandomPoint(random);
+                units.Add(unit.AddComponent<SphereCollider>());
+            }
         }
 
         var inside = new HashSet<(int Zone, int Unit)>();
@@ -116,7 +126,8 @@ public sealed class TriggerCrowdTests : EngineTest
     public void Triggers_moving_as_bodies_pair_once_with_each_other_and_with_zones_while_switching_off_reorders_the_world()
     {
         // Switching colliders off and on moves others to new places in the world's list, so a pair between
-        // two moving triggers is found from one side in one step and from the other in the next.
+        // two moving triggers is found from one side in one step and from the other in the next. Every
+        // third one listens for stays, which must reach the sides that listen whichever side found the pair.
         ZoneLog.Events.Clear();
         var random = new Random(7);
         var all = new List<SphereCollider>();
@@ -130,6 +141,8 @@ public sealed class TriggerCrowdTests : EngineTest
             trigger.Radius = moving ? UnitRadius * 2f : ZoneRadius;
             trigger.IsTrigger = true;
             obj.AddComponent<ZoneLog>();
+            if (i % 3 == 0)
+                obj.AddComponent<StayLog>();
             if (moving)
                 bodies.Add(obj.AddComponent<PhysicsBody>());
             all.Add(trigger);
@@ -164,7 +177,16 @@ public sealed class TriggerCrowdTests : EngineTest
                 {
                     var touching = Meets(a, b);
                     if (touching && inside.Add((a, b)))
+                    {
                         expected.AddRange(new[] { $"enter {all[a].Name} {all[b].Name}", $"enter {all[b].Name} {all[a].Name}" });
+                    }
+                    else if (touching)
+                    {
+                        if (a % 3 == 0)
+                            expected.Add($"stay {all[a].Name} {all[b].Name}");
+                        if (b % 3 == 0)
+                            expected.Add($"stay {all[b].Name} {all[a].Name}");
+                    }
                     else if (!touching && inside.Remove((a, b)))
                         expected.AddRange(new[] { $"exit {all[a].Name} {all[b].Name}", $"exit {all[b].Name} {all[a].Name}" });
                 }
