@@ -141,6 +141,8 @@ public sealed partial class GameplayState
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
         physics.ReserveTriggerPairs((int)Math.Min((ulong)physics.ColliderCount + unitColliders, int.MaxValue));
+        // Splashes and projectiles look up the entity of each collider they touch.
+        ComponentCache<IEntity>.Reserve((int)Math.Min(unitColliders, (ulong)int.MaxValue));
         // While loading, not in a frame of play: every coin is a scene object.
         _coinsController.Reserve(province.NightCoins(anyLeft: true));
 
