@@ -138,6 +138,8 @@ public sealed partial class GameplayState
             FirstLifeReserves.ReadyParked(kind, pools, province);
         }
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
+        // The parked units' bars, the floating texts and the windows are all made by now.
+        Engine.UI.UiSystem.Current.ReserveCanvases();
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
         physics.ReserveTriggerPairs((int)Math.Min((ulong)physics.ColliderCount + unitColliders, int.MaxValue));
