@@ -22,6 +22,7 @@ using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
+using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -123,6 +124,7 @@ public sealed partial class GameplayState
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
         AbilityEffectReserves.ReserveFor(hero, pools, _hitVfxController);
+        HealthInfo.ReserveTexts(hero.DamageContainer.DamageThreshold);
         // The towers and squads that stand already: their first shots and swings would come mid-night.
         foreach (var building in province.Buildings)
         {
@@ -136,9 +138,13 @@ public sealed partial class GameplayState
             FirstLifeReserves.ReadyParked(kind, pools, province);
         }
         _markersController.GetMarker<UnitMarkers>().Reserve(prefilled);
+        // The parked units' bars, the floating texts and the windows are all made by now.
+        Engine.UI.UiSystem.Current.ReserveCanvases();
         // The units out at once, with what stands already, touch each other's sensors: their pairs get room now.
         var physics = Engine.Physics.PhysicsWorld.ForCurrentEngine();
         physics.ReserveTriggerPairs((int)Math.Min((ulong)physics.ColliderCount + unitColliders, int.MaxValue));
+        // Splashes and projectiles look up the entity of each collider they touch.
+        ComponentCache<IEntity>.Reserve((int)Math.Min(unitColliders, (ulong)int.MaxValue));
         // While loading, not in a frame of play: every coin is a scene object.
         _coinsController.Reserve(province.NightCoins(anyLeft: true));
 

@@ -26,6 +26,7 @@ public sealed class Canvas : UiBehaviour
     [Authored] private Camera? _camera;
 
     private static int _createdCount;
+    private static int _liveCount;
     private bool _layoutStale = true;
     private bool _drawCheckStale = true;
     // The UI that holds the canvas while it is registered, which brings a parked canvas back.
@@ -41,7 +42,14 @@ public sealed class Canvas : UiBehaviour
     private Quaternion _turnedUnder;
     private Quaternion _turnedLocal;
 
-    public Canvas() => _createdCount++;
+    public Canvas()
+    {
+        _createdCount++;
+        _liveCount++;
+    }
+
+    /// <summary>The canvases made and not destroyed yet, templates included.</summary>
+    internal static int LiveCount => _liveCount;
 
     public CanvasRenderMode RenderMode { get => _renderMode; set { _renderMode = value; LayoutStale = true; } }
     public int SortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
@@ -249,6 +257,7 @@ public sealed class Canvas : UiBehaviour
 
     protected internal override void OnDestroy()
     {
+        _liveCount--;
         if (!Node.IsDestroyed)
             Node.HasOwnCanvas = false;
     }

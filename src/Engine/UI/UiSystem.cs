@@ -196,6 +196,23 @@ public sealed partial class UiSystem
         field?.OnFocusChanged(true);
     }
 
+    /// <summary>
+    /// Room for every canvas that exists to be registered at once, made while loading: a night's bars and
+    /// floating texts coming out together grew the canvas list and the draw order's arrays mid-night.
+    /// </summary>
+    public void ReserveCanvases()
+    {
+        var total = Math.Max(_canvases.Count, Canvas.LiveCount);
+        _canvases.EnsureCapacity(total);
+        if (_parked.Length < total)
+            Array.Resize(ref _parked, total);
+        if (_sorted.Length < total)
+        {
+            Array.Resize(ref _sorted, total);
+            Array.Resize(ref _sortKeys, total);
+        }
+    }
+
     internal void Register(Canvas canvas)
     {
         if (_canvases.Contains(canvas))

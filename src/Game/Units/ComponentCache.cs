@@ -18,6 +18,9 @@ public static class ComponentCache<T> where T : class
 
     public static void Register(SceneObject obj, T component) => Cache[obj] = component;
 
+    /// <summary>Room for that many more objects, made while loading: a fight's first looks at new units grew the table mid-night.</summary>
+    public static void Reserve(int count) => Cache.EnsureCapacity((int)Math.Min((long)Cache.Count + Math.Max(0, count), Array.MaxLength));
+
     public static void Remove(SceneObject obj) => Cache.Remove(obj);
 
     public static void Clear() => Cache.Clear();

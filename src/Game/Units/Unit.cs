@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using ProvinceDefense.Engine.Animation;
 using ProvinceDefense.Engine.Content;
 using ProvinceDefense.Engine.Navigation;
@@ -46,7 +47,10 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private readonly Action _onSuperAttackCasted;
     private AutoHealController? _autoHealController;
     private float _superAttackCharge;
-    private CancellationTokenSource? _superCooldownCanceller;
+    // Counts the recharges started; a release ends the latest one, as cancelling a source of its own did,
+    // with no source and no task a cast.
+    private int _recharges;
+    private int _endedRecharge;
     private Team _team;
     private float? _width;
     // One per unit: each life's death or despawn flow runs on a run of it, ended as the unit is released.
@@ -243,7 +247,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         SceneObject.SetActive(false);
         if (_navMeshAgent != null)
             _navMeshAgent.Enabled = false;
-        _superCooldownCanceller?.Cancel();
+        _endedRecharge = _recharges;
         if (_hasDeathFlow)
         {
             _hasDeathFlow = false;
@@ -270,8 +274,7 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     {
         SuperAttackCasted?.Invoke();
         PlayFeedback(FeedbackTypes.SuperAttack);
-        _superCooldownCanceller = new CancellationTokenSource();
-        RechargeAsync(_superCooldownCanceller.Token).Forget();
+        RechargeAsync(++_recharges).Forget();
     }
 
     public void EnableAttackRange(bool status)
@@ -449,12 +452,14 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         SpecialAttackCharge = _superAttackCharge + data.Cooldown * damage / data.FullCooldownResetDamage;
     }
 
-    private async Task RechargeAsync(CancellationToken token)
+    [AsyncMethodBuilder(typeof(FrameTaskBuilder))]
+    private async ValueTask RechargeAsync(int recharge)
     {
         SpecialAttackCharge = 0f;
-        while (_superAttackCharge < SpecialCooldown && !token.IsCancellationRequested)
+        while (_superAttackCharge < SpecialCooldown && recharge != _endedRecharge)
         {
-            if (!await FrameTasks.TryYield(token))
+            await FrameTasks.Yield();
+            if (recharge == _endedRecharge)
                 return;
             SpecialAttackCharge = _superAttackCharge + Time.DeltaTime;
         }

@@ -20,6 +20,14 @@ public sealed class WorldCanvasTests : UiTestBase
         return (canvas, image);
     }
 
+    /// <summary>The main camera, 10 units back, looking down the z axis.</summary>
+    private static void MakeCamera()
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>();
+    }
+
     /// <summary>The canvases as drawn, told apart by their images.</summary>
     private List<string> Drawn()
     {
@@ -187,9 +195,7 @@ public sealed class WorldCanvasTests : UiTestBase
     [Fact]
     public void DrawOrder_FollowsDepthAndSortingOrder_ThroughSmallMoves_Shuffles_HidingReparentingAndCanvasesComingAndGoing()
     {
-        var camera = new SceneObject("Camera");
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>();
+        MakeCamera();
         for (var i = 0; i < 60; i++)
             _world.Add(MakeWorldCanvas($"w{i}", 1f + (i * 37 % 60) * 0.5f));
         var top = MakeCanvas("top", order: 5);
@@ -226,5 +232,40 @@ public sealed class WorldCanvasTests : UiTestBase
             Step();
             Assert.Equal(Expected(top, bottom), Drawn());
         }
+    }
+
+    [Fact]
+    public void ReservedRoom_TakesEveryCanvasThatExists_ComingOutAtOnce_InTheOrderAFullSortGives()
+    {
+        MakeCamera();
+        for (var i = 0; i < 8; i++)
+            _world.Add(MakeWorldCanvas($"w{i}", 1f + i));
+        Step();
+        // A crowd's bars, made inactive and never registered yet, the way a night's units wait while loading.
+        for (var i = 0; i < 60; i++)
+        {
+            var obj = new SceneObject($"bar{i}");
+            obj.SetActive(false);
+            obj.AddComponent<UiNode>().SizeDelta = new Vector2(100, 100);
+            var canvas = obj.AddComponent<Canvas>();
+            canvas.ScaleWithScreen = false;
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            canvas.Transform.LocalScale = new Vector3(0.01f);
+            canvas.Transform.Position = new Vector3(0f, 0f, 0.5f + (i * 37 % 60) * 0.5f);
+            var image = MakeNode(obj, $"bar{i} image", new Vector2(50, 50)).SceneObject.AddComponent<UiImage>();
+            _world.Add((canvas, image));
+        }
+        var registered = Ui.Canvases.Count;
+
+        Ui.ReserveCanvases();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 8; i < _world.Count; i++)
+            _world[i].Canvas.SceneObject.SetActive(true);
+        var registering = GC.GetAllocatedBytesForCurrentThread() - before;
+        Step();
+
+        Assert.Equal(0, registering);
+        Assert.Equal(registered + 60, Ui.Canvases.Count);
+        Assert.Equal(Expected(), Drawn());
     }
 }

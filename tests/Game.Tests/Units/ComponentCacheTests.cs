@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Scene;
+using ProvinceDefense.Game.Tests.Support;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Testing;
 
@@ -11,6 +12,10 @@ public sealed class ComponentCacheTests : EngineTest
     }
 
     private sealed class Other : Component
+    {
+    }
+
+    private sealed class Reserved : Component
     {
     }
 
@@ -55,5 +60,25 @@ public sealed class ComponentCacheTests : EngineTest
         obj.AddComponent<Other>();
         CacheRegistry.ClearAll();
         Assert.True(ComponentCache<Other>.TryGet(obj, out _));
+    }
+
+    [Fact]
+    public void ReservedRoom_TakesTheFirstLookupsOfHitsAndMisses_WithoutGrowing()
+    {
+        var objects = Enumerable.Range(0, 100).Select(i => new SceneObject("o" + i)).ToArray();
+        foreach (var obj in objects.Where((_, i) => i % 2 == 0))
+            obj.AddComponent<Reserved>();
+        // The first lookup makes the table and runs the counting once.
+        Bytes.Of(() => ComponentCache<Reserved>.TryGet(objects[0], out _));
+
+        ComponentCache<Reserved>.Reserve(objects.Length);
+        long bytes = 0;
+        var found = 0;
+        foreach (var obj in objects.Skip(1))
+            bytes += Bytes.Of(() => found += ComponentCache<Reserved>.TryGet(obj, out _) ? 1 : 0);
+
+        Assert.Equal(49, found);
+        Assert.Equal(100, ComponentCache<Reserved>.Count);
+        Assert.Equal(0, bytes);
     }
 }

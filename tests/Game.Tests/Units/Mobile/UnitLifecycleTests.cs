@@ -383,10 +383,7 @@ public sealed class UnitLifecycleTests : EngineTest
     [Fact]
     public void SpecialCharge_FillsWithAutoDamage_IsCapped_AndACastEmptiesIt()
     {
-        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f).Set("_fullCooldownResetDamage", 50f);
-        var config = UnitKit.Config(attacks: new[] { new AttackData(), special });
-        var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
-        var (unit, _) = Take(template, config, Team.Defenders);
+        var (unit, _, _) = TakeWithSpecial(resetDamage: 50f);
         var charges = new List<float>();
         unit.SuperAttackCharged += charges.Add;
         var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
@@ -404,12 +401,54 @@ public sealed class UnitLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void WithoutAResetDamage_AutoHitsLeaveTheChargeAlone()
+    public void AReleaseEndsTheRunningRecharge_SoTheNextLifeChargesAtItsOwnPace()
     {
-        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f).Set("_fullCooldownResetDamage", 0f);
+        var (unit, pool, config) = TakeWithSpecial();
+        unit.OnSuperAttackCasted();
+        Step(30);
+        unit.Release();
+        var left = unit.SpecialAttackCharge;
+        Step(30);
+        Assert.Equal(left, unit.SpecialAttackCharge);
+
+        Assert.Same(unit, pool.Take());
+        unit.Init(Team.Defenders, config, _pools, _province, preview: false);
+        unit.OnSuperAttackCasted();
+        Step(60);
+        // A recharge left from the last life would fill it twice as fast.
+        Assert.InRange(unit.SpecialAttackCharge, 0.95f, 1.05f);
+    }
+
+    [Fact]
+    public void ACastAfterTheLastRechargeEnded_MakesNothing()
+    {
+        var (unit, _, _) = TakeWithSpecial();
+        unit.OnSuperAttackCasted();
+        Step(700);
+        Assert.Equal(10f, unit.SpecialAttackCharge);
+
+        var bytes = Bytes.Of(unit.OnSuperAttackCasted);
+        Step(700);
+
+        Assert.Equal(10f, unit.SpecialAttackCharge);
+        if (Bytes.Optimized)
+            Assert.Equal(0, bytes);
+    }
+
+    /// <summary>A defender with a Special of 10 s on its attack point, refilled by its Auto damage when <paramref name="resetDamage"/> is above 0.</summary>
+    private (Unit Unit, IPool<Unit> Pool, UnitConfig Config) TakeWithSpecial(float resetDamage = 0f)
+    {
+        var special = new AttackData().Set("_slot", AbilitySlots.Special).Set("_cooldown", 10f).Set("_fullCooldownResetDamage", resetDamage);
         var config = UnitKit.Config(attacks: new[] { new AttackData(), special });
         var template = UnitKit.Template(author: u => u.AttackPoints[0].Set("_slot", AbilitySlots.Auto | AbilitySlots.Special));
-        var (unit, _) = Take(template, config, Team.Defenders);
+        var (unit, pool) = Take(template, config, Team.Defenders);
+        return (unit, pool, config);
+    }
+
+    [Fact]
+    public void WithoutAResetDamage_AutoHitsLeaveTheChargeAlone()
+    {
+        var (unit, _, _) = TakeWithSpecial(resetDamage: 0f);
         var auto = (FakeAbility)unit.GetAbility(AbilitySlots.Auto)!;
         auto.RaiseDamage(0f);
         auto.RaiseDamage(5f);
