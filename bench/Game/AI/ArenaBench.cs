@@ -325,6 +325,14 @@ public sealed class ArenaBench : IBenchmark
         var hitEffects = new HitVfxController(pools, bus, engine.Content.Load<SurfaceConfig>("SurfaceConfig"));
         var input = new SceneObject("input").AddComponent<InputWindow>();
         var province = new ArenaProvince(bus, pools, new ArenaWindows(input), new ArmorConfig(), null);
+        // As the session loads the kinds its waves send: their units parked, then readied for their first life.
+        for (var kind = 0; kind < Monsters.Length; kind++)
+        {
+            var config = engine.Content.Load<UnitConfig>(Monsters[kind]);
+            var perLane = (RaidersPerLane - kind + Monsters.Length - 1) / Monsters.Length;
+            pools.Get(config.Prefab!).Reserve((uint)(perLane * lanes));
+            FirstLifeReserves.ReadyParked(config, pools, province);
+        }
         var kinds = new HashSet<UnitConfig>(ReferenceEqualityComparer.Instance);
         Unit Spawn(string id, Vector3 at, Team team)
         {
@@ -363,7 +371,19 @@ public sealed class ArenaBench : IBenchmark
             {
                 var at = new Vector3(10f + i % 8 * 2f, 0f, z - 4f + i / 8 * 2f);
                 var monster = Spawn(Monsters[i % Monsters.Length], at, Team.Raiders);
-                _ = new UnitBehaviour(monster, province, new Harass(monster, keep, keep.GetVitalOrgan(monster.OriginPosition), canAttackObstacles: true), _ => true);
+                var point = keep.GetVitalOrgan(monster.OriginPosition);
+                // As a wave spawns it: the harass readied while loading goes at the keep.
+                Harass harass;
+                if (UnitBehaviour.SpareDefaultState(monster) is Harass { IsReusable: true, CanAttackObstacles: true } spare)
+                {
+                    spare.Reuse(keep, point);
+                    harass = spare;
+                }
+                else
+                {
+                    harass = new Harass(monster, keep, point, canAttackObstacles: true);
+                }
+                _ = UnitBehaviour.Take(monster, province, harass, _ => true);
                 raiders.Add(monster);
             }
         }

@@ -43,6 +43,13 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children ?? NoChildren;
     public int ChildCount => _children?.Count ?? 0;
 
+    /// <summary>Room for this many children, made now (while loading) so that hanging them on later grows nothing.</summary>
+    public void EnsureChildCapacity(int capacity)
+    {
+        if (capacity > 0)
+            (_children ??= new List<Transform>(capacity)).EnsureCapacity(capacity);
+    }
+
     /// <summary>Changes whenever a child is added, removed or moved among its siblings (for caches of children).</summary>
     internal int ChildrenVersion { get; private set; }
 

@@ -29,7 +29,12 @@ public sealed class ObjectsPool<T> : Pool<T> where T : Component, IObject
         if (_parkedStates.TryGetValue(item, out var state))
             state.Restore();
         else
+        {
             _parkedStates.Add(item, ParkedState.Capture(item.SceneObject));
+            // Room for every copy made, made with the copy: a crowd of them released at once mid-night
+            // then grows no list under the holder.
+            _poolParent.EnsureChildCapacity(_parkedStates.Count);
+        }
         base.Enqueue(item);
     }
 

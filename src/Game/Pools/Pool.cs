@@ -151,6 +151,10 @@ public class Pool<TObject> : IPool<TObject>, IDisposablePool where TObject : cla
         }
         if (made == 0)
             throw new InvalidOperationException($"The factory of {this} made no object.");
+        // Room to park, or to hand out, every copy made, made with them: a crowd of them coming back or
+        // going out at once mid-night grows nothing.
+        _available.EnsureCapacity(_returnHandlers.Count);
+        _used.EnsureCapacity(_returnHandlers.Count);
     }
 
     /// <summary>Hands out the oldest parked object.</summary>

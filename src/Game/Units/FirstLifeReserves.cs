@@ -1,4 +1,5 @@
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Game.Common.Events;
 using ProvinceDefense.Game.Pools;
 using ProvinceDefense.Game.Provinces;
 using ProvinceDefense.Game.Units.AI;
@@ -13,11 +14,16 @@ namespace ProvinceDefense.Game.Units;
 /// </summary>
 public static class FirstLifeReserves
 {
+    private const int CrowdWatchers = 64;
+
     /// <summary>Readies every unit parked now in the kind's pool that has not lived yet.</summary>
     public static void ReadyParked(IUnitTemplate kind, IPoolManager pools, IProvince province)
     {
         if (kind.Prefab is not { } template)
             return;
+        // Each unit in a crowd is watched by the target sets of dozens around it: the first raise of its
+        // end to that many, or its list growing to them, would rent fresh room mid-night.
+        HandlerList<IDamageable>.ReserveRoom(CrowdWatchers);
         // Only a head start: a kind whose config fails here is logged and still fails, as before, only
         // where it is first spawned.
         try

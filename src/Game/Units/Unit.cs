@@ -179,8 +179,12 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
         if (Config != null)
             return false;
         ReadyFirstLife(pools, province, config.Perk.AttackData);
+        // Arrows and sparks stuck in a unit hang on its root: room for them now, not at the first volley.
+        Transform.EnsureChildCapacity(Transform.ChildCount + StuckChildrenRoom);
         return true;
     }
+
+    private const int StuckChildrenRoom = 8;
 
     public void SetBehaviour(IBehaviour? behaviour) => Behaviour = behaviour;
 

@@ -181,4 +181,33 @@ public sealed class TransformTests : EngineTest
         Assert.Null(root.GetComponentInChildren<Rendering.DirectionalLight>());
         Assert.Same(light, root.GetComponentInChildren<Rendering.DirectionalLight>(includeInactive: true));
     }
+    [Fact]
+    public void RoomForChildren_LetsThemHangOnWithoutTheListGrowing_AndKeepsThoseThereInOrder()
+    {
+        var root = new SceneObject("root").Transform;
+        var first = new SceneObject("first").Transform;
+        var second = new SceneObject("second").Transform;
+        first.SetParent(root);
+        second.SetParent(root);
+        var stuck = new Transform[12];
+        for (var i = 0; i < stuck.Length; i++)
+            stuck[i] = new SceneObject($"stuck {i}").Transform;
+        // A first child past the default room, so a list left as it was would have to grow.
+        stuck[0].SetParent(root);
+        stuck[0].SetParent(null);
+
+        root.EnsureChildCapacity(root.ChildCount + stuck.Length);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var child in stuck)
+            child.SetParent(root);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([first, second, .. stuck], root.Children);
+        // Room asked on a leaf, or none at all, makes nothing amiss.
+        var leaf = new SceneObject("leaf").Transform;
+        leaf.EnsureChildCapacity(0);
+        leaf.EnsureChildCapacity(4);
+        Assert.Equal(0, leaf.ChildCount);
+        Assert.Empty(leaf.Children);
+    }
 }

@@ -63,6 +63,30 @@ public sealed class PoolManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_crowd_of_copies_out_on_the_stage_comes_back_at_once_without_growing_the_pool()
+    {
+        var pool = (ObjectsPool<PooledMarker>)_manager.Get(MakeTemplate("Spark"));
+        var stage = new SceneObject("Stage").Transform;
+        // Made one by one as a fight asks, each stuck on the stage before the next, so the holder never
+        // has more than one parked.
+        var sparks = new PooledMarker[40];
+        for (var i = 0; i < sparks.Length; i++)
+        {
+            sparks[i] = pool.Take()!;
+            sparks[i].Transform.SetParent(stage);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var spark in sparks)
+            spark.Release();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(sparks, pool.Parked);
+        Assert.Equal(sparks.Length, pool.PoolParent.ChildCount);
+    }
+
+    [Fact]
     public void Get_GivesOnePoolPerTemplate_AndKeepsItAfterDispose_WithEveryObjectBack()
     {
         var arrow = MakeTemplate("Arrow");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using ProvinceDefense.Engine.Logging;
+using ProvinceDefense.Engine.Scene;
 using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Tests.Spawning;
 using ProvinceDefense.Game.Tests.Support;
@@ -96,6 +97,17 @@ public sealed class FirstLifeReservesTests : EngineTest
         Assert.Null(parked.Behaviour);
         Assert.False(parked.SceneObject.ActiveSelf);
         Assert.Equal(parkedListeners, Listeners(parked));
+        // Arrows and sparks stuck in it hang on its root, which has room for a volley of them already.
+        var children = parked.Transform.Children.ToArray();
+        var stuck = Enumerable.Range(0, 8).Select(i => new SceneObject($"arrow {i}").Transform).ToArray();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var arrow in stuck)
+            arrow.SetParent(parked.Transform);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (var arrow in stuck)
+            SceneObject.Destroy(arrow.SceneObject);
+        Step();
+        Assert.Equal(children, parked.Transform.Children);
         // Readied again for the same session (another kind of the template), it keeps what was made; for
         // another session's bus it makes the strike again, which that session could renew.
         FirstLifeReserves.ReadyParked(readiedKind, _kit.Pools, _kit.Province);

@@ -109,6 +109,23 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
         return snapshot;
     }
 
+    /// <summary>
+    /// While loading: the shared pool's room for raising, and for lists growing to, up to this many handlers
+    /// of the type, so the first crowd that large mid-night rents what is there rather than allocating.
+    /// </summary>
+    public static void ReserveRoom(int handlers)
+    {
+        var pool = ArrayPool<TDelegate>.Shared;
+        for (var size = OwnCapacity; size < handlers * 2 && size > 0; size *= 2)
+        {
+            // Two of each size: the room of a list grown to it and the copy a raise of that list hands round.
+            var room = pool.Rent(size);
+            var copy = pool.Rent(size);
+            pool.Return(room);
+            pool.Return(copy);
+        }
+    }
+
     protected static void Return(TDelegate[] snapshot, int count)
     {
         Array.Clear(snapshot, 0, count);

@@ -165,6 +165,28 @@ public sealed class HandlerListTests
     }
 
     [Fact]
+    public void Room_reserved_while_loading_lets_a_first_crowd_grow_and_raise_without_allocating()
+    {
+        // A handler type no other test raises, so the shared pool has no room for it but this.
+        HandlerList<Reserved>.ReserveRoom(40);
+        var list = new HandlerList<Reserved>();
+        var heard = 0;
+        var handlers = Enumerable.Range(0, 40).Select(_ => (Action<Reserved>)(_ => heard++)).ToArray();
+        var reserved = new Reserved();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var handler in handlers)
+            list.Add(handler);
+        list.Invoke(reserved);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(40, heard);
+    }
+
+    private sealed class Reserved;
+
+    [Fact]
     public void Handlers_that_left_a_list_which_grew_and_shrank_are_not_kept_alive_by_it()
     {
         var list = new HandlerList<int>();
