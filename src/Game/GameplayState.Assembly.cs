@@ -22,7 +22,6 @@ using ProvinceDefense.Game.Spawning;
 using ProvinceDefense.Game.Spawning.Markers;
 using ProvinceDefense.Game.States;
 using ProvinceDefense.Game.UI;
-using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.UI.Windows;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.AI;
@@ -124,7 +123,6 @@ public sealed partial class GameplayState
 
         var (prefilled, unitColliders) = await PrefillPoolsAsync(province.Invasions, province.SurvivedCycles, pools);
         AbilityEffectReserves.ReserveFor(hero, pools, _hitVfxController);
-        HealthInfo.ReserveTexts(hero.DamageContainer.DamageThreshold);
         // The towers and squads that stand already: their first shots and swings would come mid-night.
         foreach (var building in province.Buildings)
         {

@@ -371,18 +371,8 @@ public sealed class ArenaBench : IBenchmark
             {
                 var at = new Vector3(10f + i % 8 * 2f, 0f, z - 4f + i / 8 * 2f);
                 var monster = Spawn(Monsters[i % Monsters.Length], at, Team.Raiders);
-                var point = keep.GetVitalOrgan(monster.OriginPosition);
-                // As a wave spawns it: the harass readied while loading goes at the keep.
-                Harass harass;
-                if (UnitBehaviour.SpareDefaultState(monster) is Harass { IsReusable: true, CanAttackObstacles: true } spare)
-                {
-                    spare.Reuse(keep, point);
-                    harass = spare;
-                }
-                else
-                {
-                    harass = new Harass(monster, keep, point, canAttackObstacles: true);
-                }
+                // The harass a wave's spawn takes: the one readied while loading goes at the keep.
+                var harass = Harass.ForSpawn(monster, keep, keep.GetVitalOrgan(monster.OriginPosition));
                 _ = UnitBehaviour.Take(monster, province, harass, _ => true);
                 raiders.Add(monster);
             }

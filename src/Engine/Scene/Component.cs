@@ -95,6 +95,8 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    // For the engine's own counts: a component destroyed before it ever woke gets no OnDestroy.
+    internal virtual void OnDestroyedAsleep() { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 
     // Physics reports, sent to the components of both objects involved, once per physics step.

@@ -235,6 +235,8 @@ public sealed class SceneObject
             var component = _components[i];
             if (component.IsAwake && !component.IsDestroyedFlag)
                 SafeCall(component, static c => c.OnDestroy());
+            else if (!component.IsDestroyedFlag)
+                component.OnDestroyedAsleep();
             component.IsDestroyedFlag = true;
         }
         if (Transform.Parent != null)
@@ -251,6 +253,8 @@ public sealed class SceneObject
         DeactivateComponent(component);
         if (component.IsAwake)
             SafeCall(component, static c => c.OnDestroy());
+        else
+            component.OnDestroyedAsleep();
         component.IsDestroyedFlag = true;
         _components.Remove(component);
         ComponentsVersion++;

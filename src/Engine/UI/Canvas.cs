@@ -255,6 +255,8 @@ public sealed class Canvas : UiBehaviour
             UnparkBelow(Transform);
     }
 
+    internal override void OnDestroyedAsleep() => _liveCount--;
+
     protected internal override void OnDestroy()
     {
         _liveCount--;

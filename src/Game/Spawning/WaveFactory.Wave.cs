@@ -224,17 +224,7 @@ public static partial class WaveFactory
             {
                 case StateTypes.Harass:
                     var target = _province.MainBuilding;
-                    var point = target.GetVitalOrgan(unit.OriginPosition);
-                    // A pooled unit's harass of its last life, exited with its behaviour, is readied again.
-                    if (UnitBehaviour.SpareDefaultState(unit) is Harass { IsReusable: true, CanAttackObstacles: true } spare)
-                    {
-                        spare.Reuse(target, point);
-                        defaultState = spare;
-                    }
-                    else
-                    {
-                        defaultState = new Harass(unit, target, point, canAttackObstacles: true);
-                    }
+                    defaultState = Harass.ForSpawn(unit, target, target.GetVitalOrgan(unit.OriginPosition));
                     filter = static entity => entity.Type.IsBuilding();
                     break;
                 case StateTypes.Observe:

@@ -460,10 +460,12 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private async ValueTask RechargeAsync(int recharge)
     {
         SpecialAttackCharge = 0f;
-        while (_superAttackCharge < SpecialCooldown && recharge != _endedRecharge)
+        // A release ends every refill started before it, also one a later cast replaced and one a second
+        // release in the same frame overtook: none of them may charge a parked unit or its next life.
+        while (_superAttackCharge < SpecialCooldown && recharge > _endedRecharge)
         {
             await FrameTasks.Yield();
-            if (recharge == _endedRecharge)
+            if (recharge <= _endedRecharge)
                 return;
             SpecialAttackCharge = _superAttackCharge + Time.DeltaTime;
         }

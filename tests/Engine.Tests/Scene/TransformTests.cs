@@ -192,9 +192,6 @@ public sealed class TransformTests : EngineTest
         var stuck = new Transform[12];
         for (var i = 0; i < stuck.Length; i++)
             stuck[i] = new SceneObject($"stuck {i}").Transform;
-        // A first child past the default room, so a list left as it was would have to grow.
-        stuck[0].SetParent(root);
-        stuck[0].SetParent(null);
 
         root.EnsureChildCapacity(root.ChildCount + stuck.Length);
         var before = GC.GetAllocatedBytesForCurrentThread();

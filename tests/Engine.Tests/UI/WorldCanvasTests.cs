@@ -234,6 +234,30 @@ public sealed class WorldCanvasTests : UiTestBase
         }
     }
 
+    private static int LiveCanvases() =>
+        (int)typeof(Canvas).GetProperty("LiveCount", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!.GetValue(null)!;
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void TheCanvasesCounted_FallBackWhenOneIsDestroyed_WokenOrNot(bool everActive, bool enabled)
+    {
+        var before = LiveCanvases();
+        var obj = new SceneObject("bar");
+        if (!everActive)
+            obj.SetActive(false);
+        obj.AddComponent<UiNode>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.Enabled = enabled;
+        Assert.Equal(before + 1, LiveCanvases());
+
+        SceneObject.Destroy(obj);
+        Step();
+
+        Assert.Equal(before, LiveCanvases());
+    }
+
     [Fact]
     public void ReservedRoom_TakesEveryCanvasThatExists_ComingOutAtOnce_InTheOrderAFullSortGives()
     {

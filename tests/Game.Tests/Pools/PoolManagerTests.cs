@@ -87,6 +87,23 @@ public sealed class PoolManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_crowd_reserved_while_loading_goes_out_at_once_without_growing_the_list_in_use()
+    {
+        var pool = (ObjectsPool<PooledMarker>)_manager.Get(MakeTemplate("Bolt"));
+        Assert.True(pool.Reserve(40));
+        var taken = new PooledMarker[40];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < taken.Length; i++)
+            taken[i] = pool.Take()!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(taken, pool.Used);
+        Assert.Empty(pool.Parked);
+    }
+
+    [Fact]
     public void Get_GivesOnePoolPerTemplate_AndKeepsItAfterDispose_WithEveryObjectBack()
     {
         var arrow = MakeTemplate("Arrow");

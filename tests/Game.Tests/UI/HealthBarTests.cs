@@ -229,38 +229,6 @@ public sealed class HealthBarTests : EngineTest
         Assert.Equal(held, _trail.FillAmount);
     }
 
-    [Fact]
-    public void TextsReservedForAMaximum_ShowEveryWholeHealthBelowIt_WithoutMakingAText()
-    {
-        // A maximum of its own, so no other test has made these texts; a fraction shows as before.
-        var health = new Health(173.5f);
-        _bar.Init(health, useForceHide: false);
-        // The first hits start the slide, show the bar and warm the hit's code; what they make is not the texts'.
-        Action hit = () => health.Hit(1f);
-        health.Hit(0.5f);
-        for (var i = 0; i < 3; i++)
-            Bytes.Of(hit);
-        Assert.Equal("170 / 173.5", _text.Text);
-
-        HealthInfo.ReserveTexts(173.5f);
-        long bytes = 0;
-        for (var i = 0; i < 170; i++)
-            bytes += Bytes.Of(hit);
-
-        Assert.Equal("0 / 173.5", _text.Text);
-        Assert.Equal(0, bytes);
-    }
-
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(-20f)]
-    [InlineData(float.NaN)]
-    [InlineData(1e9f)]
-    public void AMaximumWithoutWholeHealthsWithinTheShare_ReservesNothing(float maximum)
-    {
-        Assert.Equal(0, Bytes.Of(() => HealthInfo.ReserveTexts(maximum)));
-    }
-
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);

@@ -112,6 +112,7 @@ public abstract class HandlerStore<TDelegate> where TDelegate : Delegate
     /// <summary>
     /// While loading: the shared pool's room for raising, and for lists growing to, up to this many handlers
     /// of the type, so the first crowd that large mid-night rents what is there rather than allocating.
+    /// Best effort: the shared pool may let go of arrays it has held unused for long.
     /// </summary>
     public static void ReserveRoom(int handlers)
     {

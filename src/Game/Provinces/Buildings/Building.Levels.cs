@@ -1,7 +1,6 @@
 using ProvinceDefense.Engine.Logging;
 using ProvinceDefense.Engine.Tasks;
 using ProvinceDefense.Game.ResearchTree;
-using ProvinceDefense.Game.UI.Views;
 using ProvinceDefense.Game.Units;
 using ProvinceDefense.Game.Units.Attacks;
 using TreeExtensions = ProvinceDefense.Game.ResearchTree.ResearchTreeExtensions;
@@ -127,9 +126,6 @@ public sealed partial class Building
             CacheAbilities(GetNativeAbilities(attacks));
         ForceSpawnSlavesAsync(perk, preview: false).Forget();
         Canvas?.HealthInfo?.Init(DamageContainer, false);
-        // The castle stands the whole session: its bar's texts for this level's health are made by day.
-        if (_startingType == EntityType.Castle && Canvas?.HealthInfo != null)
-            HealthInfo.ReserveTexts(DamageContainer.DamageThreshold);
         UpdateAreaCost();
         if (Level > 0)
         {

@@ -245,21 +245,6 @@ public sealed class HealthInfo : Component
         return text;
     }
 
-    /// <summary>
-    /// Makes the texts of every whole health under <paramref name="maximum"/>, highest first, for a bar that
-    /// stands the whole session (the hero's, the castle's): each hit that takes it lower than ever showed a
-    /// value not seen yet, a new text mid-night. Within the share's cap; a maximum above it is left alone.
-    /// </summary>
-    public static void ReserveTexts(float maximum)
-    {
-        if (!(maximum > 0f) || maximum > MaxSharedTexts)
-            return;
-        var top = (int)MathF.Ceiling(maximum);
-        Texts.EnsureCapacity(Math.Min(Texts.Count + top + 1, MaxSharedTexts));
-        for (var remaining = top; remaining >= 0 && Texts.Count < MaxSharedTexts; remaining--)
-            Text(remaining, maximum);
-    }
-
     private bool NeedsCorrection(bool visible) =>
         _canvasGroup != null && (visible ? _canvasGroup.Alpha < 1f : _canvasGroup.Alpha > 0f);
 

@@ -419,6 +419,32 @@ public sealed class UnitLifecycleTests : EngineTest
         Assert.InRange(unit.SpecialAttackCharge, 0.95f, 1.05f);
     }
 
+    [Theory]
+    [InlineData("a second release in the same frame, after a cast in the next life")]
+    [InlineData("a refill replaced by a second cast")]
+    public void AReleaseEndsEveryRechargeStartedBeforeIt_SoAParkedUnitKeepsItsCharge(string order)
+    {
+        var (unit, pool, config) = TakeWithSpecial();
+        unit.OnSuperAttackCasted();
+        Step(30);
+        if (order.StartsWith("a second release", StringComparison.Ordinal))
+        {
+            // Taken again, cast and released before the first ended refill's next yield resumes.
+            unit.Release();
+            Assert.Same(unit, pool.Take());
+            unit.Init(Team.Defenders, config, _pools, _province, preview: false);
+            unit.OnSuperAttackCasted();
+        }
+        else
+            unit.OnSuperAttackCasted();
+        unit.Release();
+        var parked = unit.SpecialAttackCharge;
+
+        Step(60);
+
+        Assert.Equal(parked, unit.SpecialAttackCharge);
+    }
+
     [Fact]
     public void ACastAfterTheLastRechargeEnded_MakesNothing()
     {

@@ -29,6 +29,20 @@ public sealed class Harass : Assign, IFrameSignal
     {
     }
 
+    /// <summary>
+    /// The harass a wave's spawn starts with: the pooled unit's harass of its last life (or the one readied
+    /// while loading), exited with its behaviour, readied again for this target; otherwise a new one.
+    /// </summary>
+    internal static Harass ForSpawn(Unit unit, IEntity target, IEntityPosition point)
+    {
+        if (UnitBehaviour.SpareDefaultState(unit) is Harass { IsReusable: true, CanAttackObstacles: true } spare)
+        {
+            spare.Reuse(target, point);
+            return spare;
+        }
+        return new Harass(unit, target, point, canAttackObstacles: true);
+    }
+
     /// <summary>A harass to reuse, made before its first target: <see cref="Reuse"/> readies it for each.</summary>
     public Harass(Unit unit, bool canAttackObstacles) : this(unit, null!, null!, canAttackObstacles, holdsPoint: false) => MakeWalk();
 
