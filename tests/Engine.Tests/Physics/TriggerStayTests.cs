@@ -192,4 +192,47 @@ public sealed class TriggerStayTests : EngineTest
         Assert.Equal(enters, ranges.Sum(r => r.Events.Count));
         Assert.All(ranges, r => Assert.DoesNotContain(r.Events, e => e.StartsWith("exit", StringComparison.Ordinal)));
     }
+
+    private static readonly List<string> NestedLog = new();
+
+    private sealed class NestedListener : Component
+    {
+        protected override void OnTriggerStay(Collider other) => NestedLog.Add($"stay {Name} {other.Name}");
+    }
+
+    /// <summary>Gives the unit a stay handler and steps the world again, from inside its own stay.</summary>
+    private sealed class NestedStepper : Component
+    {
+        public SceneObject? GiveTo { get; set; }
+
+        protected override void OnTriggerStay(Collider other)
+        {
+            NestedLog.Add($"stay {Name} {other.Name}");
+            if (GiveTo is not { } target)
+                return;
+            GiveTo = null;
+            target.AddComponent<NestedListener>();
+            ProvinceDefense.Engine.Physics.Physics.Simulate(StepDt);
+        }
+    }
+
+    [Fact]
+    public void A_step_run_from_inside_delivery_leaves_the_outer_steps_stays_to_the_listening_it_gathered()
+    {
+        NestedLog.Clear();
+        var zone = new SceneObject("zone");
+        var trigger = zone.AddComponent<SphereCollider>();
+        trigger.Radius = 2f;
+        trigger.IsTrigger = true;
+        var stepper = zone.AddComponent<NestedStepper>();
+        var unit = Unit("unit", Vector3.Zero);
+        Step(2, StepDt);
+        NestedLog.Clear();
+
+        stepper.GiveTo = unit.SceneObject;
+        Step(1, StepDt);
+
+        // The unit listens from the inner step on: the outer step gathered the pair with the zone alone listening.
+        Assert.Equal(new[] { "stay zone unit", "stay zone unit", "stay zone unit", "stay unit zone" }, NestedLog);
+    }
 }
