@@ -47,8 +47,8 @@ public sealed partial class Unit : EntityBase, IMovable, IObject
     private readonly Action _onSuperAttackCasted;
     private AutoHealController? _autoHealController;
     private float _superAttackCharge;
-    // Counts the recharges started; a release ends the latest one, as cancelling a source of its own did,
-    // with no source and no task a cast.
+    // Counts the recharges started; a release ends every one started before it, with no source and no
+    // task a cast.
     private int _recharges;
     private int _endedRecharge;
     private Team _team;
