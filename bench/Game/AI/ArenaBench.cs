@@ -43,9 +43,9 @@ namespace ProvinceDefense.Bench.Game.AI;
 /// profiler sees the optimised code from the first frame (the difference of two runs then has no compiling in it).
 /// ARENA_ROUNDS=n (2 or more) adds n pairs of 250 and 1,000 units after the table, timed one after the other,
 /// each printing both sizes' simulation per unit and their ratio, then the rounds' median ratio and best against best.
-/// The set-up reserves each kind of unit's splash and hit effects through the calls the session makes while loading
-/// for its hero, so the fight's first hits find them parked as a session's do; projectiles and the other effects
-/// fill on demand, as they do in a session.
+/// The set-up parks the raiders' kinds and readies their first lives, and reserves every kind's effects and
+/// projectiles, the defenders' too, through the calls the session makes while loading, so the fight starts as a
+/// session's night does.
 /// </summary>
 public sealed class ArenaBench : IBenchmark
 {
